@@ -1,0 +1,305 @@
+using System.Numerics;
+using Scrapworks.Engine.Input;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.Storage;
+
+namespace Scrapworks.Engine.Core;
+
+/// <summary>
+/// The one loaded scene: its objects, the frame loop, and the services its objects use
+/// (time, input, physics, random numbers, preferences, data folder, clock, log).
+/// </summary>
+public sealed class Scene
+{
+    /// <summary>Most fixed steps run in one frame; the rest of a long frame is dropped.</summary>
+    public const int MaxFixedStepsPerFrame = 12;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component?> _components = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<Component> _deferred = new();
+    private int _buildDepth;
+    private int _nullSlots;
+
+    public Scene(SceneOptions? options = null)
+    {
+        options ??= new SceneOptions();
+        Random = new SceneRandom(options.Seed);
+        Preferences = options.Preferences ?? new MemoryPreferences();
+        DataFolder = options.DataFolder;
+        Clock = options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Log = options.Log ?? new MemoryLog();
+        Services = options.Services ?? new PlatformServices();
+        Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld(this);
+        Active = this;
+    }
+
+    /// <summary>The scene the registry searches: the one created or activated last.</summary>
+    public static Scene? Active { get; private set; }
+
+    public void MakeActive() => Active = this;
+
+    public Time Time { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneRandom Random { get; }
+    public PhysicsWorld Physics { get; }
+    public RoutineRunner Routines { get; }
+    public IPreferences Preferences { get; }
+    public DataFolder? DataFolder { get; }
+    public IClock Clock { get; }
+    public ILog Log { get; }
+    public PlatformServices Services { get; }
+    public bool QuitRequested { get; private set; }
+    public bool IsBuilding => _buildDepth > 0;
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Asks the host to close the game at the end of this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Builds objects as one unit: components wake only when the whole tree is built,
+    /// so Awake sees the children and fields that the builder set up.
+    /// </summary>
+    public BuildScope BeginBuild()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        // a component woken here may build more; those join the list and are handled in turn
+        for (int i = 0; i < _deferred.Count; i++)
+        {
+            var c = _deferred[i];
+            if (!c.IsDestroyed) c.GameObject.RefreshComponent(c);
+        }
+        _deferred.Clear();
+    }
+
+    internal void DeferActivation(Component c)
+    {
+        if (!_deferred.Contains(c)) _deferred.Add(c);
+    }
+
+    /// <summary>Creates an object from a template factory and places it.</summary>
+    public GameObject Instantiate(Func<Scene, GameObject> template, Vector3 position, Quaternion rotation,
+        Transform? parent = null)
+    {
+        GameObject go;
+        using (BeginBuild())
+        {
+            go = template(this);
+            if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+            go.Transform.SetPositionAndRotation(position, rotation);
+        }
+        return go;
+    }
+
+    public GameObject Instantiate(Func<Scene, GameObject> template, Transform? parent = null)
+    {
+        GameObject go;
+        using (BeginBuild())
+        {
+            go = template(this);
+            if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        return go;
+    }
+
+    internal void Register(GameObject go) => _objects.Add(go);
+    internal void Register(Component c)
+    {
+        c.SceneIndex = _components.Count;
+        _components.Add(c);
+    }
+    internal void QueueStart(Component c) => _startQueue.Add(c);
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go is null || go.IsDestroyed || go.DestroyQueued) return;
+        go.DestroyQueued = true;
+        _destroyQueue.Add(go);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.IsDestroyed || _componentDestroyQueue.Contains(c)) return;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys now: for teardown and tests, never from inside a callback loop.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        DestroyTree(go);
+    }
+
+    /// <summary>First active object's enabled component of type T, in creation order.</summary>
+    public T? FindFirstActive<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    public void FindAllActive<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && c.IsActiveAndEnabled) into.Add(t);
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.ActiveInHierarchy && go.CompareTag(tag)) return go;
+        return null;
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && go.Name == name) return go;
+        return null;
+    }
+
+    /// <summary>Runs one frame of the given length.</summary>
+    public void Tick(float frameDelta)
+    {
+        Time.BeginFrame(frameDelta);
+        RunStarts();
+
+        int steps = 0;
+        float fixedDt = Time.FixedDeltaTime;
+        while (Time.Accumulator + 1e-6f >= fixedDt && steps < MaxFixedStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            Time.AdvanceFixed();
+            Each(Component.CallbackMask.FixedUpdate, static c => c.RunFixedUpdate());
+            Physics.Step();
+            Time.InFixedStep = false;
+            Time.Accumulator -= fixedDt;
+            steps++;
+            RunStarts();
+        }
+        if (steps == MaxFixedStepsPerFrame) Time.Accumulator = MathF.Min(Time.Accumulator, fixedDt);
+        if (Time.Accumulator < 0f) Time.Accumulator = 0f;
+
+        Each(Component.CallbackMask.Update, static c => c.RunUpdate());
+        Routines.Run();
+        Each(Component.CallbackMask.LateUpdate, static c => c.RunLateUpdate());
+        ProcessDestroys();
+        Input.EndFrame();
+        Time.EndFrame();
+    }
+
+    public void SetPaused(bool paused)
+    {
+        foreach (var c in _components)
+            if (c is not null && c.IsActiveAndEnabled) c.RunOnApplicationPause(paused);
+    }
+
+    public void NotifyQuit()
+    {
+        foreach (var c in _components)
+            if (c is not null && c.IsActiveAndEnabled) c.RunOnApplicationQuit();
+    }
+
+    private void Each(Component.CallbackMask mask, Action<Component> call)
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c is null || (c.Callbacks & mask) == 0 || !c.IsActiveAndEnabled || c.State != LifecycleState.Started) continue;
+            call(c);
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startBatch)
+            {
+                if (c.State != LifecycleState.Awake || !c.IsActiveAndEnabled) continue;
+                c.State = LifecycleState.Started;
+                c.RunStart();
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    /// <summary>Ends the frame's destructions, so a destroyed object tests as gone from here on.</summary>
+    public void ProcessDestroys()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponent(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var go = _destroyQueue[i];
+            if (!go.IsDestroyed) DestroyTree(go);
+        }
+        _destroyQueue.Clear();
+        if (_nullSlots > 256 && _nullSlots > _components.Count / 4)
+        {
+            _components.RemoveAll(static c => c is null);
+            for (int i = 0; i < _components.Count; i++) _components[i]!.SceneIndex = i;
+            _nullSlots = 0;
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        for (int i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(go.Transform.GetChild(i).GameObject);
+        for (int i = go.Components.Count - 1; i >= 0; i--) DestroyComponent(go.Components[i], detach: false);
+        go.Transform.DetachFromParent();
+        go.MarkDestroyed();
+        _objects.Remove(go);
+    }
+
+    private void DestroyComponent(Component c, bool detach = true)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsEnabledInScene)
+        {
+            c.IsEnabledInScene = false;
+            Routines.StopAll(c);
+            c.RunOnDisable();
+        }
+        if (c.State != LifecycleState.Created) c.RunOnDestroy();
+        c.State = LifecycleState.Destroyed;
+        if (c.SceneIndex >= 0 && c.SceneIndex < _components.Count && _components[c.SceneIndex] == c)
+        {
+            _components[c.SceneIndex] = null;
+            _nullSlots++;
+        }
+        if (detach) c.GameObject.RemoveComponent(c);
+    }
+
+    public readonly struct BuildScope(Scene scene) : IDisposable
+    {
+        public void Dispose() => scene.EndBuild();
+    }
+}
+
+/// <summary>What a scene is made with; everything has a default suitable for tests.</summary>
+public sealed class SceneOptions
+{
+    public int Seed { get; init; } = 1;
+    public IPreferences? Preferences { get; init; }
+    public DataFolder? DataFolder { get; init; }
+    public IClock? Clock { get; init; }
+    public ILog? Log { get; init; }
+    public PlatformServices? Services { get; init; }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Scrapworks.Engine.Core;
+
+/// <summary>
+/// The scene's one seeded random source (xoshiro128**): the same seed gives the same run
+/// on every machine and runtime version.
+/// </summary>
+public sealed class SceneRandom
+{
+    private uint _s0, _s1, _s2, _s3;
+
+    public SceneRandom(int seed) => Reseed(seed);
+
+    public void Reseed(int seed)
+    {
+        // splitmix32 spreads a small seed over the whole state
+        uint x = unchecked((uint)seed);
+        _s0 = SplitMix(ref x); _s1 = SplitMix(ref x); _s2 = SplitMix(ref x); _s3 = SplitMix(ref x);
+        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+    }
+
+    private static uint SplitMix(ref uint x)
+    {
+        unchecked
+        {
+            uint z = x += 0x9E3779B9u;
+            z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+            z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+            return z ^ (z >> 16);
+        }
+    }
+
+    public uint NextUInt()
+    {
+        unchecked
+        {
+            uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
+            uint t = _s1 << 9;
+            _s2 ^= _s0; _s3 ^= _s1; _s1 ^= _s2; _s0 ^= _s3;
+            _s2 ^= t;
+            _s3 = BitOperations.RotateLeft(_s3, 11);
+            return result;
+        }
+    }
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public float NextFloat() => (NextUInt() >> 8) * (1f / 16777216f);
+
+    /// <summary>Uniform in [0, 1], as the design's "random value" is inclusive.</summary>
+    public float Value => (NextUInt() >> 8) * (1f / 16777215f);
+
+    /// <summary>Float in [min, max] (inclusive, either order).</summary>
+    public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>Integer in [min, maxExclusive); min when the range is empty.</summary>
+    public int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        ulong span = (ulong)((long)maxExclusive - min);
+        return (int)(min + (long)((NextUInt() * span) >> 32));
+    }
+
+    public Vector2 InsideUnitCircle()
+    {
+        float angle = Range(0f, MathF.Tau);
+        float r = MathF.Sqrt(Value);
+        return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+    }
+
+    public Vector3 OnUnitSphere()
+    {
+        float z = Range(-1f, 1f);
+        float a = Range(0f, MathF.Tau);
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Scrapworks.Engine.Input;
+
+/// <summary>Keys the game reads. Hosts map their devices onto these.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Space,
+    Enter,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    C,
+    K,
+    Alpha0,
+    Alpha1,
+    Alpha2,
+    Alpha3,
+    Alpha4,
+    Alpha5,
+    Alpha6,
+    Alpha7,
+    Alpha8,
+    Alpha9,
+}
+
+/// <summary>
+/// Input of the current frame as the host reported it: keys that went down, keys held,
+/// the pointer (touch 0) and the floating joystick.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _held = new();
+
+    public Joystick Joystick { get; } = new();
+
+    /// <summary>Pointer position in screen pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+
+    /// <summary>Scroll wheel (or pinch) amount this frame.</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>Touches this frame; on the desktop the mouse is touch 0.</summary>
+    public int TouchCount => PointerHeld || PointerWentUp ? 1 : 0;
+
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public void PressKey(Key key)
+    {
+        _down.Add(key);
+        _held.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => _held.Remove(key);
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerWentDown |= held && !PointerHeld;
+        PointerWentUp |= !held && PointerHeld;
+        PointerHeld = held;
+        PointerPosition = position;
+    }
+
+    /// <summary>Clears the one-frame edges; the scene calls this at the end of each frame.</summary>
+    internal void EndFrame()
+    {
+        _down.Clear();
+        PointerWentDown = false;
+        PointerWentUp = false;
+        Scroll = 0f;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+
+namespace Scrapworks.Engine.Rendering;
+
+/// <summary>A ray in world space.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+
+    /// <summary>Where the ray meets the horizontal plane y = height, if it does in front.</summary>
+    public bool IntersectHorizontalPlane(float height, out Vector3 point)
+    {
+        point = default;
+        if (MathF.Abs(Direction.Y) < 1e-6f) return false;
+        float t = (height - Origin.Y) / Direction.Y;
+        if (t < 0f) return false;
+        point = GetPoint(t);
+        return true;
+    }
+}
+
+/// <summary>A perspective or orthographic camera looking along its object's +z.</summary>
+public sealed class Camera : Component
+{
+    public bool Orthographic { get; set; }
+
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView { get; set; } = 45f;
+
+    /// <summary>Half the visible height in world units (orthographic).</summary>
+    public float OrthographicSize { get; set; } = 10f;
+
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 500f;
+    public Color Background { get; set; } = new(180, 205, 225);
+
+    /// <summary>Screen size in pixels, set by the host each frame.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public float Aspect => ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 16f / 9f;
+
+    /// <summary>The scene's active camera: the first enabled one.</summary>
+    public static Camera? Main(Scene scene) => scene.FindFirstActive<Camera>();
+
+    /// <summary>
+    /// A ray through a screen point (pixels, origin top left) into the left-handed world.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        float nx = screen.X / ScreenSize.X * 2f - 1f;
+        float ny = 1f - screen.Y / ScreenSize.Y * 2f;
+        var rot = Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        if (Orthographic)
+        {
+            var origin = Transform.Position + right * (nx * OrthographicSize * Aspect) + up * (ny * OrthographicSize);
+            return new Ray(origin, forward);
+        }
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        var dir = Vector3.Normalize(forward + right * (nx * tan * Aspect) + up * (ny * tan));
+        return new Ray(Transform.Position, dir);
+    }
+
+    /// <summary>Screen point (pixels, origin top left) of a world point, and its depth along the view.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Transform.InverseTransformDirection(world - Transform.Position);
+        float depth = local.Z;
+        float nx, ny;
+        if (Orthographic)
+        {
+            nx = local.X / (OrthographicSize * Aspect);
+            ny = local.Y / OrthographicSize;
+        }
+        else
+        {
+            float tan = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+            float z = MathF.Max(depth, 1e-4f);
+            nx = local.X / (z * tan * Aspect);
+            ny = local.Y / (z * tan);
+        }
+        return new Vector3((nx + 1f) * 0.5f * ScreenSize.X, (1f - ny) * 0.5f * ScreenSize.Y, depth);
+    }
+}

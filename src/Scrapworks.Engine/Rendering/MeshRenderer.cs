@@ -1,0 +1,53 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+
+namespace Scrapworks.Engine.Rendering;
+
+/// <summary>Built-in shapes, each a unit-sized primitive centred on its object.</summary>
+public enum PrimitiveShape
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Cone,
+    Capsule,
+    Plane,
+    Mesh,
+}
+
+/// <summary>
+/// Describes what to draw at this object: a shape or a run-time mesh, colour, optional
+/// scrolling texture. Static renderers are merged into chunk meshes by the renderer;
+/// everything else is drawn instanced each frame.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+    public Mesh? Mesh { get; set; }
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Local offset and scale of the shape relative to the object.</summary>
+    public Vector3 Offset { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Name of a procedural texture ("belt", "stripes", ...); empty for plain colour.</summary>
+    public string Texture { get; set; } = "";
+
+    /// <summary>Texture offset; a belt scrolls by changing it each frame.</summary>
+    public Vector2 TextureOffset { get; set; }
+
+    /// <summary>Never moves after the scene is built: merged into chunks.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Draws a soft blob shadow on the floor under the object.</summary>
+    public bool CastsBlobShadow { get; set; }
+
+    /// <summary>Light it as a solid (false for flat decals and UI-like marks).</summary>
+    public bool Lit { get; set; } = true;
+
+    /// <summary>World matrix of the drawn shape (object pose times offset, rotation and size).</summary>
+    public Matrix4x4 ShapeMatrix =>
+        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
+        Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
+}

@@ -1,0 +1,18 @@
+namespace Scrapworks.Engine.Storage;
+
+/// <summary>
+/// String-keyed store of small values. Every write is visible at once and durable
+/// without a flush; keys are case-sensitive.
+/// </summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}
