@@ -105,6 +105,7 @@ public abstract class Component
         FixedUpdate = 2,
         LateUpdate = 4,
         Trigger = 8,
+        TriggerStay = 16,
     }
 }
 
@@ -123,6 +124,7 @@ internal static class CallbackMasks
             if (Overrides(type, "LateUpdate")) mask |= Component.CallbackMask.LateUpdate;
             if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
                 mask |= Component.CallbackMask.Trigger;
+            if (Overrides(type, "OnTriggerStay")) mask |= Component.CallbackMask.TriggerStay;
             Cache[type] = mask;
             return mask;
         }

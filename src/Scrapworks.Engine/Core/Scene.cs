@@ -56,6 +56,9 @@ public sealed class Scene
     public PlatformServices Services { get; }
     public bool QuitRequested { get; private set; }
     public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Bumped whenever any transform changes parent.</summary>
+    internal int HierarchyVersion { get; set; }
     public IReadOnlyList<GameObject> Objects => _objects;
 
     /// <summary>Asks the host to close the game at the end of this frame.</summary>

@@ -156,6 +156,7 @@ public sealed class Transform
             _localScale = parent is null ? scale : GameMath.SafeDivide(scale, parent.LossyScale);
         }
         MarkDirty();
+        GameObject.Scene.HierarchyVersion++;
         GameObject.OnParentChanged();
     }
 
@@ -172,6 +173,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.Scene.HierarchyVersion++;
     }
 
     private void MarkDirty()

@@ -3,9 +3,164 @@ using Scrapworks.Engine.Core;
 
 namespace Scrapworks.Engine.Physics;
 
-/// <summary>A volume that raises trigger contacts with other volumes.</summary>
+/// <summary>
+/// A volume in the scene. Triggers report contacts (OnTriggerEnter/Stay/Exit) with other
+/// colliders when one side belongs to a body (a <see cref="Rigidbody"/> or
+/// <see cref="CharacterBody"/> on its object or an ancestor); solid boxes block character bodies.
+/// Colliders are triggers unless told otherwise, since that is what the game mostly uses.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; } = true;
-    public Vector3 Center { get; set; }
+    private bool _isTrigger = true;
+    private Vector3 _center;
+    private int _shapeVersion = int.MinValue;
+    private WorldShape _shape;
+    private Component? _body;
+    private long _bodyStamp = -1;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; ShapeChanged(); }
+    }
+
+    /// <summary>Offset of the volume from its object, in the object's own frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>World-space box around the volume.</summary>
+    public Bounds Bounds => Shape.Bounds;
+
+    /// <summary>The Rigidbody or CharacterBody this collider moves with, if any.</summary>
+    public Component? AttachedBody => Body;
+
+    /// <summary>Order of first registration: contacts are reported in this order.</summary>
+    internal int Id { get; private set; }
+
+    internal int WorldIndex { get; set; } = -1;
+
+    /// <summary>True while the world runs this collider (enabled on an active object).</summary>
+    internal bool InWorld => WorldIndex >= 0;
+
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            int v = Transform.Version;
+            if (v != _shapeVersion)
+            {
+                _shape = BuildShape();
+                _shapeVersion = v;
+            }
+            return ref _shape;
+        }
+    }
+
+    internal Component? Body
+    {
+        get
+        {
+            long stamp = Scene.Physics.BodyStamp;
+            if (stamp != _bodyStamp)
+            {
+                _body = FindBody();
+                _bodyStamp = stamp;
+            }
+            return _body;
+        }
+    }
+
+    /// <summary>Takes part in trigger contacts: its body, if any, detects collisions.</summary>
+    internal bool TakesPartInContacts => Body is not CharacterBody { DetectCollisions: false };
+
+    /// <summary>Blocks character bodies: a solid box whose own body, if any, detects collisions.</summary>
+    internal bool IsObstacle => !_isTrigger && this is BoxCollider && TakesPartInContacts;
+
+    protected sealed override void OnEnable()
+    {
+        if (Id == 0) Id = Scene.Physics.NextColliderId();
+        Scene.Physics.Add(this);
+    }
+
+    protected sealed override void OnDisable() => Scene.Physics.Remove(this);
+
+    /// <summary>Subclasses call this when a size changes so the world shape is rebuilt.</summary>
+    protected void ShapeChanged() => _shapeVersion = int.MinValue;
+
+    private protected abstract WorldShape BuildShape();
+
+    private Component? FindBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (c is Rigidbody or CharacterBody && c.IsActiveAndEnabled) return c;
+        }
+        return null;
+    }
+}
+
+/// <summary>A ball of Radius around Center.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    private protected override WorldShape BuildShape()
+    {
+        var s = Vector3.Abs(Transform.LossyScale);
+        return WorldShape.Sphere(Transform.TransformPoint(Center), _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+    }
+}
+
+/// <summary>A box of Size around Center, turned with its object.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
+
+    private protected override WorldShape BuildShape() =>
+        WorldShape.Box(Transform.TransformPoint(Center), Transform.Rotation, Vector3.Abs(_size * Transform.LossyScale) * 0.5f);
+}
+
+/// <summary>A capsule along its object's up axis: Height end to end, including the round caps.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = value; ShapeChanged(); }
+    }
+
+    private protected override WorldShape BuildShape()
+    {
+        var s = Vector3.Abs(Transform.LossyScale);
+        float r = _radius * MathF.Max(s.X, s.Z);
+        float half = MathF.Max(0f, _height * s.Y * 0.5f - r);
+        var c = Transform.TransformPoint(Center);
+        var up = Transform.Up * half;
+        return WorldShape.Capsule(c - up, c + up, r);
+    }
 }

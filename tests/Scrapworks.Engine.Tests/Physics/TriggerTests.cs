@@ -1,0 +1,123 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
+
+namespace Scrapworks.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Log { get; } = new();
+        protected override void OnTriggerEnter(Collider other) => Log.Add("enter " + other.GameObject.Name);
+        protected override void OnTriggerExit(Collider other) => Log.Add("exit " + other.GameObject.Name);
+    }
+
+    private sealed class StayCounter : Component
+    {
+        public int Stays;
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    private static (GameObject go, Recorder rec) Zone(Scene scene, string name, Vector3 at, float size = 2f)
+    {
+        var go = GameObject.Create(scene, name, at);
+        go.Add(new BoxCollider { Size = new Vector3(size) });
+        return (go, go.Add(new Recorder()));
+    }
+
+    private static (GameObject go, Recorder rec) Mover(Scene scene, string name, Vector3 at)
+    {
+        var go = GameObject.Create(scene, name, at);
+        go.Add(new Rigidbody());
+        go.Add(new SphereCollider { Radius = 0.5f });
+        return (go, go.Add(new Recorder()));
+    }
+
+    [Fact]
+    public void Enter_once_then_exit_when_moving_away()
+    {
+        var scene = new Scene();
+        var (_, zoneRec) = Zone(scene, "zone", Vector3.Zero);
+        var (mover, moverRec) = Mover(scene, "mover", new Vector3(5, 0, 0));
+
+        scene.Tick(0.02f);
+        Assert.Empty(zoneRec.Log);
+        mover.Transform.Position = new Vector3(1.2f, 0, 0); // sphere reaches 0.7, box edge at 1
+        scene.Tick(0.02f);
+        scene.Tick(0.02f);
+        Assert.Equal(["enter mover"], zoneRec.Log);
+        Assert.Equal(["enter zone"], moverRec.Log);
+
+        mover.Transform.Position = new Vector3(1.6f, 0, 0);
+        scene.Tick(0.02f);
+        Assert.Equal(["enter mover", "exit mover"], zoneRec.Log);
+    }
+
+    [Fact]
+    public void Disabling_ends_contact_and_reenabling_reports_fresh_enter()
+    {
+        var scene = new Scene();
+        var (zone, zoneRec) = Zone(scene, "zone", Vector3.Zero);
+        Mover(scene, "mover", Vector3.Zero);
+        scene.Tick(0.02f);
+
+        var col = zone.GetComponent<Collider>()!;
+        col.Enabled = false;
+        col.Enabled = true; // same frame: still an exit and a fresh enter
+        scene.Tick(0.02f);
+        Assert.Equal(["enter mover", "exit mover", "enter mover"], zoneRec.Log);
+    }
+
+    [Fact]
+    public void Destroyed_object_ends_contact_with_exit_to_survivor_only()
+    {
+        var scene = new Scene();
+        var (zone, zoneRec) = Zone(scene, "zone", Vector3.Zero);
+        var (mover, moverRec) = Mover(scene, "mover", Vector3.Zero);
+        scene.Tick(0.02f);
+
+        mover.Destroy();
+        scene.Tick(0.02f);
+        scene.Tick(0.02f);
+        Assert.Equal(["enter mover", "exit mover"], zoneRec.Log);
+        Assert.Equal(["enter zone"], moverRec.Log);
+        Assert.Equal(0, scene.Physics.ContactCount);
+        Assert.True(zone.GetComponent<Collider>()!.InWorld);
+    }
+
+    [Fact]
+    public void Static_pairs_are_ignored_and_body_on_parent_receives_child_contacts()
+    {
+        var scene = new Scene();
+        var (_, a) = Zone(scene, "a", Vector3.Zero);
+        var (_, b) = Zone(scene, "b", Vector3.Zero);
+        var vehicle = GameObject.Create(scene, "vehicle", new Vector3(0, 0, 10));
+        vehicle.Add(new Rigidbody());
+        var vehicleRec = vehicle.Add(new Recorder());
+        var bed = GameObject.Create(scene, "bed", new Vector3(0, 0, 10), vehicle.Transform);
+        bed.Add(new BoxCollider());
+
+        scene.Tick(0.02f);
+        Assert.Empty(a.Log);
+        Assert.Empty(b.Log);
+
+        vehicle.Transform.Position = Vector3.Zero;
+        scene.Tick(0.02f);
+        Assert.Equal(["enter bed"], a.Log);
+        Assert.Equal(["enter a", "enter b"], vehicleRec.Log);
+    }
+
+    [Fact]
+    public void Stay_is_reported_each_step_while_touching()
+    {
+        var scene = new Scene();
+        var zone = GameObject.Create(scene, "zone", Vector3.Zero);
+        zone.Add(new SphereCollider());
+        var stays = zone.Add(new StayCounter());
+        Mover(scene, "mover", Vector3.Zero);
+        scene.Tick(0.02f);
+        scene.Tick(0.06f);
+        Assert.Equal(3, stays.Stays);
+    }
+}
