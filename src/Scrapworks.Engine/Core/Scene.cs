@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Input;
+using Scrapworks.Engine.Navigation;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
@@ -36,6 +37,7 @@ public sealed class Scene
         Services = options.Services ?? new PlatformServices();
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationGrid(this);
         Active = this;
     }
 
@@ -48,6 +50,9 @@ public sealed class Scene
     public InputState Input { get; } = new();
     public SceneRandom Random { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The walkable floor; the game builds it once the floor and machines stand.</summary>
+    public NavigationGrid Navigation { get; }
     public RoutineRunner Routines { get; }
     public IPreferences Preferences { get; }
     public DataFolder? DataFolder { get; }

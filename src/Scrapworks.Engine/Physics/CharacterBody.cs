@@ -27,6 +27,9 @@ public sealed class CharacterBody : Component
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
 
+    /// <summary>Boxes whose top is at most this far above the feet (floor plates, kerbs) do not block.</summary>
+    public float StepOffset { get; set; } = 0.3f;
+
     /// <summary>Lowest height the body's feet may reach.</summary>
     public float FloorHeight { get; set; }
 
@@ -112,27 +115,10 @@ public sealed class CharacterBody : Component
     private Vector2 Penetration(Vector3 pos, in WorldShape box)
     {
         const float skin = 1e-4f;
-        if (box.Bounds.Max.Y <= pos.Y + skin || box.Bounds.Min.Y >= pos.Y + Height - skin) return Vector2.Zero;
-        Vector2 u, v, center = new(box.Center.X, box.Center.Z);
-        float hx, hz;
-        if (MathF.Abs(box.AxisY.Y) > 0.999f)
-        {
-            // upright box: its footprint is a turned rectangle
-            u = Vector2.Normalize(new Vector2(box.AxisX.X, box.AxisX.Z));
-            v = new Vector2(-u.Y, u.X);
-            hx = box.Half.X;
-            hz = box.Half.Z;
-        }
-        else
-        {
-            u = Vector2.UnitX;
-            v = Vector2.UnitY;
-            var ext = box.Bounds.Extents;
-            hx = ext.X;
-            hz = ext.Z;
-        }
-        var d = new Vector2(pos.X, pos.Z) - center;
-        float lx = Vector2.Dot(d, u), lz = Vector2.Dot(d, v);
+        if (box.Bounds.Max.Y <= pos.Y + StepOffset || box.Bounds.Min.Y >= pos.Y + Height - skin) return Vector2.Zero;
+        var fp = new Footprint(box);
+        var l = fp.ToLocal(new Vector2(pos.X, pos.Z));
+        float hx = fp.HalfU, hz = fp.HalfV, lx = l.X, lz = l.Y;
         float cx = Math.Clamp(lx, -hx, hx), cz = Math.Clamp(lz, -hz, hz);
         float ox = lx - cx, oz = lz - cz;
         float distSq = ox * ox + oz * oz;
@@ -151,6 +137,6 @@ public sealed class CharacterBody : Component
                 ? new Vector2((lx >= 0f ? 1f : -1f) * (px + Radius + skin), 0f)
                 : new Vector2(0f, (lz >= 0f ? 1f : -1f) * (pz + Radius + skin));
         }
-        return u * local.X + v * local.Y;
+        return fp.ToWorldOffset(local);
     }
 }
