@@ -1,6 +1,15 @@
 using Scrapworks.Engine.Core;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>The scooter offer in the world: hidden while the boost runs; the boost changes the walking speed.</summary>
 public sealed class GyroScooterManager : Component
 {
+    public GameObject? targetTransform;
+    public CharacterAnimator? characterAnimator;
+
+    /// <summary>Called when the scooter boost starts (true) and ends (false).</summary>
+    public void CheckStatus(bool isActive)
+    {
+        characterAnimator?.RefreshSpeed();
+        targetTransform?.SetActive(!isActive);
+    }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+
+namespace Scrapworks.Game.Tests.Player;
+
+public sealed class CharacterSwitcherTests : IDisposable
+{
+    private readonly Scene _scene = new();
+    private readonly GameObject _walker;
+    private readonly CharacterMechanics _vehicle;
+    private readonly CharacterSwitcher _switcher;
+    private readonly CameraScript _camera;
+    private readonly GameObject _beam;
+
+    public CharacterSwitcherTests()
+    {
+        _walker = new GameObject(_scene, "walker");
+        _walker.Add(new CharacterMechanics());
+        _vehicle = new GameObject(_scene, "vehicle").Add(new CharacterMechanics { isVehicle = true });
+        _vehicle.Transform.Position = new Vector3(7.75f, 0f, 5f);
+        _camera = new GameObject(_scene, "camera").Add(new CameraScript
+        {
+            playerTransform = _walker.Transform,
+            vehicleTransform = _vehicle.Transform,
+            offset = new Vector3(0f, 10f, -8f),
+        });
+        _beam = new GameObject(_scene, "beam");
+        _switcher = new GameObject(_scene, "switcher").Add(new CharacterSwitcher
+        {
+            characterObject = _walker,
+            vehicle = _vehicle,
+            advShopCraneBeam = _beam,
+        });
+        _scene.Tick(0.02f);
+    }
+
+    // unsubscribes the switcher from the static boost events
+    public void Dispose() => _switcher.GameObject.SetActive(false);
+
+    [Theory]
+    [InlineData(7f, -2.0f, true)]
+    [InlineData(5.01f, -2.0f, true)]
+    [InlineData(10.49f, -2.0f, true)]
+    [InlineData(5f, -2.0f, false)]    // the borders never switch
+    [InlineData(10.5f, -2.0f, false)]
+    [InlineData(7f, -2.1f, false)]
+    [InlineData(4f, 3f, false)]       // beside the gate, on the far side
+    public void Walker_enters_the_vehicle_inside_the_gate(float x, float z, bool switches)
+    {
+        Assert.False(_vehicle.Enabled);
+        _walker.Transform.Position = new Vector3(x, 0f, z);
+        _switcher.Scene.Tick(0.02f);
+
+        Assert.Equal(switches, _switcher.IsVehicle);
+        Assert.Equal(!switches, _walker.ActiveSelf);
+        Assert.Equal(switches, _vehicle.Enabled);
+        Assert.Equal(switches ? z - 1.5f : z, _walker.Transform.Position.Z, 4);
+        Assert.Same(switches ? _vehicle.Transform : _walker.Transform, _camera.targetObject);
+    }
+
+    [Theory]
+    [InlineData(7f, 1.8f, true)]
+    [InlineData(5f, 1.8f, false)]
+    [InlineData(10.5f, 1.8f, false)]
+    [InlineData(7f, 1.9f, false)]
+    public void Vehicle_returns_to_the_walker_inside_the_gate(float x, float z, bool switches)
+    {
+        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
+        _scene.Tick(0.02f);
+        Assert.True(_switcher.IsVehicle);
+
+        _vehicle.Transform.Position = new Vector3(x, 0f, z);
+        _scene.Tick(0.02f);
+        Assert.Equal(!switches, _switcher.IsVehicle);
+        Assert.Equal(switches, _walker.ActiveSelf);
+        Assert.Equal(!switches, _vehicle.Enabled);
+        Assert.Equal(switches ? z + 1.5f : z, _vehicle.Transform.Position.Z, 2);
+        // the walker waits where it was pushed, out of the gate
+        Assert.Equal(-3.5f, _walker.Transform.Position.Z, 4);
+    }
+
+    [Fact]
+    public void Entering_and_leaving_the_advanced_shop_area()
+    {
+        Assert.False(_beam.ActiveSelf);
+        _walker.Transform.Position = new Vector3(0f, 0f, -18.5f);
+        _scene.Tick(0.02f);
+        Assert.True(_switcher.InAdvShop);
+        Assert.True(_beam.ActiveSelf);
+        Assert.Equal(_camera.advShopOffset, _camera.offset);
+
+        _walker.Transform.Position = new Vector3(0f, 0f, -17.5f);
+        _scene.Tick(0.02f);
+        Assert.False(_switcher.InAdvShop);
+        Assert.False(_beam.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 10f, -8f), _camera.offset);
+    }
+
+    [Fact]
+    public void Boost_events_reach_the_switcher_only_while_enabled()
+    {
+        AdsEventManager.RaiseOnX10Grant(true);
+        AdsEventManager.RaiseOnDriverGrant(true);
+        Assert.True(_switcher.X10Granted);
+        Assert.True(_switcher.VehicleAIActive);
+
+        _switcher.Enabled = false;
+        AdsEventManager.RaiseOnX10Grant(false);
+        Assert.True(_switcher.X10Granted);
+        _switcher.Enabled = true;
+        AdsEventManager.RaiseOnX10Grant(false);
+        AdsEventManager.RaiseOnDriverGrant(false);
+        Assert.False(_switcher.X10Granted);
+        Assert.False(_switcher.VehicleAIActive);
+    }
+}
