@@ -16,7 +16,7 @@ public static class FactoryScene
             root.Add(new SystemManager());
             root.Add(new OrvaneHelper());
             BuildFloor(scene);
-            BuildCamera(scene);
+            PlayerSetup.Build(scene);
         }
     }
 
@@ -55,13 +55,5 @@ public static class FactoryScene
     {
         var center = new Vector3((fromX + toX) * 0.5f, 0f, FactoryLayout.WallZ);
         Prims.Box(scene, "Wall", center, new Vector3(toX - fromX, height, thickness), Palette.Wall, parent, isStatic: true);
-    }
-
-    private static void BuildCamera(Scene scene)
-    {
-        var cam = new GameObject(scene, "MainCamera");
-        cam.Transform.Position = FactoryLayout.WalkerStart + new Vector3(0f, 17f, -14f);
-        cam.Transform.Rotation = GameMath.Euler(50f, 0f, 0f);
-        cam.Add(new Camera { FieldOfView = 42f, Background = Palette.Sky });
     }
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using GAME.SceneSetup;
+using Scrapworks.Engine.Core;
+
+namespace Scrapworks.Game.Tests.Player;
+
+/// <summary>The built factory scene, driven by the joystick only.</summary>
+public sealed class PlayerSceneTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly Scene _scene = new();
+
+    public PlayerSceneTests() => FactoryScene.Build(_scene);
+
+    public void Dispose() => ComponentsManager.CharacterSwitcher?.GameObject.SetActive(false);
+
+    private void Hold(Vector2 stick, float seconds)
+    {
+        _scene.Input.Joystick.SetDirection(stick);
+        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) _scene.Tick(Frame);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, -1f)]
+    public void Stick_moves_the_walker_the_same_way_on_screen(float x, float y)
+    {
+        var walker = ComponentsManager.CharacterMechanics!.Transform;
+        var lens = Scrapworks.Engine.Rendering.Camera.Main(_scene)!;
+        Hold(Vector2.Zero, 0.1f);
+        var before = lens.WorldToScreenPoint(walker.Position);
+        Hold(new Vector2(x, y), 0.4f);
+        var after = lens.WorldToScreenPoint(walker.Position);
+        // screen y grows downwards
+        var moved = Vector2.Normalize(new Vector2(after.X - before.X, before.Y - after.Y));
+        Assert.True(Vector2.Dot(moved, new Vector2(x, y)) > 0.95f, $"moved {moved} on screen for stick ({x}, {y})");
+    }
+
+    [Fact]
+    public void Right_then_up_walks_through_the_gate_into_the_vehicle_and_the_camera_follows()
+    {
+        var switcher = ComponentsManager.CharacterSwitcher!;
+        var camera = ComponentsManager.CameraScript!;
+        Hold(Vector2.UnitX, 0.4f);
+        Assert.False(switcher.IsVehicle);
+        Hold(Vector2.UnitY, 1.5f);
+        Assert.True(switcher.IsVehicle);
+        Assert.Same(ComponentsManager.CharacterMechanics, switcher.vehicle);
+
+        Hold(Vector2.UnitY, 2f);
+        var vehicle = switcher.vehicle!.Transform.Position;
+        Assert.True(vehicle.Z > FactoryLayout.VehicleStart.Z + 5f, $"vehicle at {vehicle}");
+        var cam = camera.Transform.Position;
+        Assert.InRange(cam.Z - vehicle.Z, CameraSetup.VehicleOffset.Z - 3f, CameraSetup.VehicleOffset.Z + 1f);
+        Assert.InRange(cam.Y, CameraSetup.VehicleOffset.Y - 2f, CameraSetup.VehicleOffset.Y + 1f);
+    }
+}
