@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.Mathematics;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 
 /// <summary>
@@ -38,11 +39,18 @@ public sealed class CharacterMechanics : Component
     private Vector3 _lastMoveVector;
     private float _lastRotationYDelta;
     private float _speedSkinMultiplier = 1f;
+    private CharacterBody? _body;
 
     public float RotationDeltaY => _lastRotationYDelta;
     public Vector3 LastMoveVector => _lastMoveVector;
 
-    protected override void Awake() => mContr ??= Scene.Input.Joystick;
+    protected override void Awake()
+    {
+        mContr ??= Scene.Input.Joystick;
+        _body = GetComponent<CharacterBody>() ??
+                throw new InvalidOperationException($"'{GameObject.Name}' moves with a character body, and has none.");
+        _body.DetectCollisions = true;
+    }
 
     protected override void OnEnable()
     {
@@ -114,7 +122,7 @@ public sealed class CharacterMechanics : Component
             ? turnedFacing * _dampedMoveVector.Length() + new Vector3(0f, VehicleGroundPush, 0f)
             : _dampedMoveVector + new Vector3(0f, WalkerGroundPush, 0f);
         _lastMoveVector = velocity;
-        MoveBody(velocity * dt);
+        _body!.Move(velocity * dt);
     }
 
     /// <summary>
@@ -122,7 +130,7 @@ public sealed class CharacterMechanics : Component
     /// its length; a zero target leaves it as it is. Turning about the vertical also covers a
     /// target straight behind, where the turning plane would otherwise be undefined.
     /// </summary>
-    internal static Vector3 TurnTowards(Vector3 facing, Vector3 target, float maxRadians)
+    private static Vector3 TurnTowards(Vector3 facing, Vector3 target, float maxRadians)
     {
         var flatTarget = new Vector2(target.X, target.Z);
         if (flatTarget.LengthSquared() < 1e-12f) return facing;
@@ -131,11 +139,5 @@ public sealed class CharacterMechanics : Component
         float delta = GameMath.DeltaAngle(current * GameMath.Rad2Deg, wanted * GameMath.Rad2Deg) * GameMath.Deg2Rad;
         float yaw = current + Math.Clamp(delta, -maxRadians, maxRadians);
         return new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * facing.Length();
-    }
-
-    private void MoveBody(Vector3 delta)
-    {
-        var p = Transform.Position + delta;
-        Transform.Position = new Vector3(p.X, MathF.Max(p.Y, 0f), p.Z);
     }
 }

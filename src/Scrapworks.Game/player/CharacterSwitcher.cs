@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
 
 /// <summary>
 /// Swaps the walker and the garbage vehicle when the active body drives through the gate,
@@ -22,6 +23,7 @@ public sealed class CharacterSwitcher : Component
     public GameObject? garbageSpawnButtonWrapper;
     public float advShopThresholdZ = -18f;
 
+    private CharacterBody? _vehicleCharacterController;
     private Transform? _currentTransform;
     private bool _isVehicle;
     private bool _x10Granted;
@@ -50,6 +52,7 @@ public sealed class CharacterSwitcher : Component
     protected override void Start()
     {
         _isVehicle = false;
+        _vehicleCharacterController = vehicle?.GetComponent<CharacterBody>();
         _currentTransform = characterObject?.Transform;
         ApplyActiveBody();
         garbageSpawnButtonWrapper?.SetActive(false);
@@ -95,6 +98,8 @@ public sealed class CharacterSwitcher : Component
     {
         characterObject?.SetActive(!_isVehicle);
         if (vehicle is not null) vehicle.Enabled = _isVehicle;
+        // the parked vehicle blocks nobody and touches no garbage
+        if (_vehicleCharacterController is not null) _vehicleCharacterController.DetectCollisions = _isVehicle;
     }
 
     private void SetInAdvShop(bool value)

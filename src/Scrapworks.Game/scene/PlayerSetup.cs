@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 
 namespace GAME.SceneSetup;
@@ -11,10 +12,16 @@ namespace GAME.SceneSetup;
 /// </summary>
 public static class PlayerSetup
 {
-    // Walker
+    // Walker: a capsule about as wide as the figure's shoulders
+    public const float WalkerRadius = 0.35f;
+    public const float WalkerHeight = 1.6f;
     public const float WalkerSpeed = CharacterAnimator.WalkBaseSpeed;
     public const float WalkerTurnRate = 14f;   // radians per second
     public const float WalkerDamping = 0.08f;  // seconds
+
+    // Vehicle: an upright capsule round the truck's body
+    public const float VehicleRadius = 0.9f;
+    public const float VehicleHeight = 1.6f;
 
     // Vehicle: it turns at TurnRate × speed × 0.15 radians per second, about 3 at full speed
     public const float VehicleSpeed = 7f;
@@ -56,8 +63,16 @@ public static class PlayerSetup
     /// <summary>The two bodies, for the set-ups of other areas (bags, pads, tutorial arrows).</summary>
     public sealed record Bodies(GameObject Walker, GameObject Vehicle, Transform VehicleBlade);
 
+    /// <summary>Objects of the floor plan that bodies cannot pass through.</summary>
+    public static readonly string[] SolidFloorParts = ["Wall", "GatePost"];
+
+    /// <summary>Invisible walls just outside the floor's edge.</summary>
+    public const float BoundaryThickness = 1f;
+    public const float BoundaryHeight = 3f;
+
     public static Bodies Build(Scene scene)
     {
+        BuildObstacles(scene);
         var walker = BuildWalker(scene);
         var (vehicle, blade) = BuildVehicle(scene);
         CameraSetup.Build(scene, walker.Transform, vehicle.Transform);
@@ -112,6 +127,7 @@ public static class PlayerSetup
         }).Play();
         Compass(scene, walker.Transform, 0.9f);
 
+        walker.Add(new CharacterBody { Radius = WalkerRadius, Height = WalkerHeight });
         walker.Add(new CharacterMechanics
         {
             animator = animator,
@@ -186,6 +202,7 @@ public static class PlayerSetup
 
         Compass(scene, vehicle.Transform, 2f);
 
+        vehicle.Add(new CharacterBody { Radius = VehicleRadius, Height = VehicleHeight });
         var mechanics = vehicle.Add(new CharacterMechanics
         {
             isVehicle = true,
@@ -224,5 +241,36 @@ public static class PlayerSetup
         if (beacon)
             Prims.Part(root, PrimitiveShape.Sphere, new Vector3(0f, 1.52f, 0.72f), new Vector3(0.22f, 0.16f, 0.22f), Look.Beacon);
         return [root];
+    }
+
+    /// <summary>
+    /// Makes the floor plan's walls and gate posts solid (each box exactly as it is drawn) and
+    /// closes the floor's edges.
+    /// </summary>
+    private static void BuildObstacles(Scene scene)
+    {
+        foreach (var go in scene.Objects)
+        {
+            if (Array.IndexOf(SolidFloorParts, go.Name) < 0) continue;
+            var shape = go.GetComponent<MeshRenderer>();
+            if (shape is not null) go.Add(new BoxCollider { IsTrigger = false, Center = shape.Offset, Size = shape.Size });
+        }
+
+        var bounds = new GameObject(scene, "FloorBounds");
+        var min = FactoryLayout.FloorMin;
+        var max = FactoryLayout.FloorMax;
+        var mid = (min + max) * 0.5f;
+        var size = max - min + new Vector2(2f * BoundaryThickness);
+        float t = BoundaryThickness;
+        Boundary(bounds, new Vector3(mid.X, 0f, min.Y - t * 0.5f), new Vector3(size.X, BoundaryHeight, t));
+        Boundary(bounds, new Vector3(mid.X, 0f, max.Y + t * 0.5f), new Vector3(size.X, BoundaryHeight, t));
+        Boundary(bounds, new Vector3(min.X - t * 0.5f, 0f, mid.Y), new Vector3(t, BoundaryHeight, size.Y));
+        Boundary(bounds, new Vector3(max.X + t * 0.5f, 0f, mid.Y), new Vector3(t, BoundaryHeight, size.Y));
+    }
+
+    private static void Boundary(GameObject parent, Vector3 foot, Vector3 size)
+    {
+        var go = GameObject.Create(parent.Scene, "Boundary", foot, parent.Transform);
+        go.Add(new BoxCollider { IsTrigger = false, Center = new Vector3(0f, size.Y * 0.5f, 0f), Size = size });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 
 namespace Scrapworks.Game.Tests.Player;
@@ -13,6 +14,7 @@ public class CharacterMechanicsTests
     {
         var go = new GameObject(scene, isVehicle ? "vehicle" : "walker");
         var model = new GameObject(scene, "model", go.Transform);
+        go.Add(new CharacterBody());
         return go.Add(new CharacterMechanics
         {
             isVehicle = isVehicle,

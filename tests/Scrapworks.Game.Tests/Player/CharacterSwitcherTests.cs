@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
 
 namespace Scrapworks.Game.Tests.Player;
 
@@ -15,8 +16,11 @@ public sealed class CharacterSwitcherTests : IDisposable
     public CharacterSwitcherTests()
     {
         _walker = new GameObject(_scene, "walker");
+        _walker.Add(new CharacterBody());
         _walker.Add(new CharacterMechanics());
-        _vehicle = new GameObject(_scene, "vehicle").Add(new CharacterMechanics { isVehicle = true });
+        var vehicleObject = new GameObject(_scene, "vehicle");
+        vehicleObject.Add(new CharacterBody());
+        _vehicle = vehicleObject.Add(new CharacterMechanics { isVehicle = true });
         _vehicle.Transform.Position = new Vector3(7.75f, 0f, 5f);
         _camera = new GameObject(_scene, "camera").Add(new CameraScript
         {

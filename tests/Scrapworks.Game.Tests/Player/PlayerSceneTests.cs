@@ -56,4 +56,15 @@ public sealed class PlayerSceneTests : IDisposable
         Assert.InRange(cam.Z - vehicle.Z, CameraSetup.VehicleOffset.Z - 3f, CameraSetup.VehicleOffset.Z + 1f);
         Assert.InRange(cam.Y, CameraSetup.VehicleOffset.Y - 2f, CameraSetup.VehicleOffset.Y + 1f);
     }
+
+    [Fact]
+    public void The_wall_beside_the_gate_stops_the_walker()
+    {
+        var walker = ComponentsManager.CharacterMechanics!.Transform;
+        Hold(-Vector2.UnitX, 2f);
+        Hold(Vector2.UnitY, 3f);
+        Assert.False(ComponentsManager.CharacterSwitcher!.IsVehicle);
+        Assert.InRange(walker.Position.Z, -1.2f, -FactoryLayout.WallThickness * 0.5f - PlayerSetup.WalkerRadius + 0.01f);
+        Assert.True(walker.Position.X < FactoryLayout.GateMinX - 1f, walker.Position.ToString());
+    }
 }

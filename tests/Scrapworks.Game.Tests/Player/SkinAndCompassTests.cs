@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 
 namespace Scrapworks.Game.Tests.Player;
@@ -11,6 +12,7 @@ public class SkinAndCompassTests
     {
         var scene = new Scene();
         var vehicle = new GameObject(scene, "vehicle");
+        vehicle.Add(new CharacterBody());
         var mechanics = vehicle.Add(new CharacterMechanics { isVehicle = true, damping = 0f, maxMoveSpeed = 4f });
         var anim = vehicle.Add(new Animator());
         GameObject Part(string name) => new(scene, name, vehicle.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 
 namespace Scrapworks.Game.Tests.Player;
@@ -25,6 +26,7 @@ public class WalkSpeedAndScooterTests
             var scooter = new GameObject(Scene, "scooter", go.Transform);
             scooter.SetActive(false);
             Inner = model.Transform;
+            go.Add(new CharacterBody());
             var anim = model.Add(new Animator());
             Mechanics = go.Add(new CharacterMechanics { animator = anim, damping = 0f, gyroScooter = scooter });
             Animator = go.Add(new CharacterAnimator { animator = anim });
