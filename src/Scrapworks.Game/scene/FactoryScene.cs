@@ -17,6 +17,7 @@ public static class FactoryScene
             root.Add(new OrvaneHelper());
             BuildFloor(scene);
             PlayerSetup.Build(scene);
+            GarbageFieldSetup.Build(scene);
         }
     }
 
