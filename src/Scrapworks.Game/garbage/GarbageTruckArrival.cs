@@ -23,6 +23,7 @@ public sealed class GarbageTruckArrival : Component
 
     private Animator? _animator;
     private GarbageVehicle? _vehicle;
+    private bool _gone;
 
     protected override void Start()
     {
@@ -33,6 +34,12 @@ public sealed class GarbageTruckArrival : Component
 
     protected override void Update()
     {
+        // hidden from here, not from inside the routine, which hiding would stop mid-step
+        if (_gone)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
         if (_animator is not null && _animator.ConsumeTrigger(GarbageVehicle.ArriveTrigger)) StartRoutine(Arrive());
     }
 
@@ -45,7 +52,7 @@ public sealed class GarbageTruckArrival : Component
         yield return new WaitForSeconds(0.6f);
         yield return Tip(tipAngle, 0f);
         yield return DriveTo(roadEnd);
-        GameObject.SetActive(false);
+        _gone = true;
     }
 
     private IEnumerator DriveTo(Vector3 target)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 
 namespace GAME.SceneSetup;
@@ -15,6 +16,9 @@ public static class GarbageLooks
 
     /// <summary>Edge of a raw-material box; a stack places boxes 0.26 apart.</summary>
     public static readonly Vector3 BoxSize = new(0.34f, 0.24f, 0.34f);
+
+    /// <summary>The trigger radius by which bags find a piece.</summary>
+    public const float PieceRadius = 0.35f;
 
     public const float TrashBagSize = 0.8f;
     public static readonly Color TrashBagColor = Color.Hex("#3A4048");
@@ -141,6 +145,7 @@ public static class GarbageLooks
         var wrapper = new GameObject(scene, "BoxWrapper", root.Transform);
         var plain = Prims.Box(scene, "PlainBox", Vector3.Zero, BoxSize, Palette.Floor, wrapper.Transform);
         plain.GetComponent<MeshRenderer>()!.CastsBlobShadow = true;
+        root.Add(new SphereCollider { Radius = BoxSize.X * 0.5f, Center = new Vector3(0f, BoxSize.Y * 0.5f, 0f) });
         var player = root.Add(new ScriptedAnimationPlayer { Enabled = false });
         root.Add(new RecycleItem { innerObject = plain, boxWrapper = wrapper.Transform, scriptedAnimationPlayer = player });
         return root;
@@ -181,6 +186,7 @@ public static class GarbageLooks
     {
         var root = new GameObject(scene, "Garbage." + kind) { Tag = GarbageTag };
         var inner = new GameObject(scene, "Inner", root.Transform);
+        root.Add(new SphereCollider { Radius = PieceRadius, Center = new Vector3(0f, PieceRadius * 0.5f, 0f) });
         var player = root.Add(new ScriptedAnimationPlayer { Enabled = false });
         root.Add(new GarbageItem { garbageType = kind, innerBox = inner.Transform, scriptedAnimationPlayer = player });
         return (root, inner);
