@@ -34,7 +34,7 @@ public sealed class GameObject
     /// <summary>True for a live object; false for empty or destroyed (the engine's "is gone" test).</summary>
     public static bool IsAlive(GameObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public static bool IsAlive(Component? c) => c is not null && !c.IsDestroyed && !c.GameObject.IsDestroyed;
+    public static bool IsAlive(Component? c) => c is not null && c.IsAttached && !c.IsDestroyed && !c.GameObject.IsDestroyed;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 

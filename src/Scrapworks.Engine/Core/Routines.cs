@@ -49,7 +49,9 @@ public sealed class Routine
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            if (!IsRunning) return; // the step stopped its own routine (or disabled its owner)
+            if (!more)
             {
                 _stack.Pop();
                 continue;
@@ -96,7 +98,8 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine(owner, body) { StartedFrame = _scene.Time.FrameCount };
+        // one started inside a frame first resumes in the next; one started between frames, in the next frame
+        var r = new Routine(owner, body) { StartedFrame = _scene.IsTicking ? _scene.Time.FrameCount : -1 };
         if (!owner.IsActiveAndEnabled)
         {
             // like the engines we stand in for: a routine needs a running owner

@@ -64,6 +64,9 @@ public sealed class Scene
 
     /// <summary>Bumped whenever any transform changes parent.</summary>
     internal int HierarchyVersion { get; set; }
+
+    /// <summary>Inside Tick (as opposed to set-up or host code between frames).</summary>
+    internal bool IsTicking { get; private set; }
     public IReadOnlyList<GameObject> Objects => _objects;
 
     /// <summary>Asks the host to close the game at the end of this frame.</summary>
@@ -182,6 +185,7 @@ public sealed class Scene
     /// <summary>Runs one frame of the given length.</summary>
     public void Tick(float frameDelta)
     {
+        IsTicking = true;
         Time.BeginFrame(frameDelta);
         RunStarts();
 
@@ -207,18 +211,28 @@ public sealed class Scene
         ProcessDestroys();
         Input.EndFrame();
         Time.EndFrame();
+        IsTicking = false;
     }
 
     public void SetPaused(bool paused)
     {
-        foreach (var c in _components)
+        // by index over a snapshot: a handler may create objects (a pause popup)
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
             if (c is not null && c.IsActiveAndEnabled) c.RunOnApplicationPause(paused);
+        }
     }
 
     public void NotifyQuit()
     {
-        foreach (var c in _components)
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
             if (c is not null && c.IsActiveAndEnabled) c.RunOnApplicationQuit();
+        }
     }
 
     private void Each(Component.CallbackMask mask, Action<Component> call)

@@ -1,0 +1,93 @@
+using Scrapworks.Engine.Core;
+
+namespace Scrapworks.Engine.Tests.Core;
+
+public class SceneEdgeTests
+{
+    private sealed class Spawner : Component
+    {
+        public Probe? Spawned;
+        protected override void Update()
+        {
+            if (Spawned is null) Spawned = new GameObject(Scene, "spawned").Add(new Probe());
+        }
+    }
+
+    private sealed class Probe : Component
+    {
+        public List<string> Log { get; } = new();
+        protected override void Start() => Log.Add("Start");
+        protected override void Update() => Log.Add("Update");
+        protected override void LateUpdate() => Log.Add("LateUpdate");
+        protected override void OnDestroy() => Log.Add("OnDestroy");
+    }
+
+    private sealed class PausePopup : Component
+    {
+        protected override void OnApplicationPause(bool paused) => new GameObject(Scene, "popup").Add(new Probe());
+    }
+
+    private sealed class ChainDestroyer : Component
+    {
+        public GameObject? Other;
+        protected override void OnDestroy() => Scene.Destroy(Other);
+    }
+
+    [Fact]
+    public void Component_created_in_update_starts_before_its_first_update_and_skips_this_frames_late_update()
+    {
+        var scene = new Scene();
+        var spawner = new GameObject(scene).Add(new Spawner());
+        scene.Tick(0.02f);
+        Assert.Empty(spawner.Spawned!.Log);
+        scene.Tick(0.02f);
+        Assert.Equal(["Start", "Update", "LateUpdate"], spawner.Spawned.Log);
+    }
+
+    [Fact]
+    public void Pause_handler_may_create_objects()
+    {
+        var scene = new Scene();
+        for (int i = 0; i < 3; i++) new GameObject(scene).Add(new PausePopup());
+        scene.SetPaused(true);
+        Assert.Equal(6, scene.Objects.Count);
+    }
+
+    [Fact]
+    public void Destroy_requested_from_on_destroy_happens_in_the_same_frame()
+    {
+        var scene = new Scene();
+        var second = new GameObject(scene, "second");
+        var probe = second.Add(new Probe());
+        var first = new GameObject(scene, "first");
+        first.Add(new ChainDestroyer { Other = second });
+        scene.Tick(0.02f);
+
+        first.Destroy();
+        scene.Tick(0.02f);
+
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal("OnDestroy", probe.Log[^1]);
+        Assert.Null(scene.FindByName("second"));
+    }
+
+    [Fact]
+    public void Destroying_a_parent_takes_its_children_and_find_moves_to_the_next_live_one()
+    {
+        var scene = new Scene();
+        var parent = new GameObject(scene, "parent");
+        var child = new GameObject(scene, "child", parent.Transform).Add(new Probe());
+        var other = new GameObject(scene, "other").Add(new Probe());
+        scene.Tick(0.02f);
+        Assert.Same(child, scene.FindFirstActive<Probe>());
+
+        scene.Destroy(parent);
+        scene.Tick(0.02f);
+
+        Assert.True(child.IsDestroyed);
+        Assert.False(GameObject.IsAlive(child));
+        Assert.Same(other, scene.FindFirstActive<Probe>());
+        Assert.False(GameObject.IsAlive(new Probe())); // never attached
+    }
+}
