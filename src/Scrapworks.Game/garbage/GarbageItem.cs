@@ -19,6 +19,11 @@ public sealed class GarbageItem : Component
     /// <summary>The idle animation, switched off once the piece starts flying.</summary>
     public Animator? animator { get; init; }
 
+    /// <summary>The look this piece was made from, when the field's pool made it.</summary>
+    public Func<Scene, GameObject>? Template { get; internal set; }
+
+    private ScriptedAnimationCallback? _backToPool;
+
     public void SetGarbageType(int type) => garbageType = (GarbageType)type;
 
     public GarbageType GetGarbageType() => garbageType;
@@ -33,19 +38,41 @@ public sealed class GarbageItem : Component
         Play(new ThrowAwayScriptedAnimation(InnerBox, LocalPoint(initialPosition), LocalRotation(initialRotation)),
             ThrowAsideLength, destroyOnEnd: false);
 
-    /// <summary>The flight into the shredder's mouth; the piece is gone at its end.</summary>
-    public void ThrowToSortingMachine(Vector3 initialPosition, Quaternion initialRotation) =>
-        Play(new ThrowToShredderScriptedAnimation(InnerBox, LocalPoint(initialPosition),
-            LocalRotation(initialRotation), Scene.Random), ThrowToSortingMachineLength, destroyOnEnd: true);
+    /// <summary>The flight into the shredder's mouth; the piece is gone at its end (back to the field's pool).</summary>
+    public void ThrowToSortingMachine(Vector3 initialPosition, Quaternion initialRotation)
+    {
+        var flight = new ThrowToShredderScriptedAnimation(InnerBox, LocalPoint(initialPosition),
+            LocalRotation(initialRotation), Scene.Random);
+        var trash = ComponentsManager.TrashManager;
+        if (trash is null || Template is null)
+        {
+            Play(flight, ThrowToSortingMachineLength, destroyOnEnd: true);
+            return;
+        }
+        _backToPool ??= () => ComponentsManager.TrashManager?.Recycle(this);
+        Play(flight, ThrowToSortingMachineLength, destroyOnEnd: false, _backToPool);
+    }
+
+    /// <summary>Back to the pose and idle state the template gave it.</summary>
+    internal void ResetLook()
+    {
+        if (innerBox is not null)
+        {
+            innerBox.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            innerBox.LocalScale = Vector3.One;
+        }
+        if (scriptedAnimationPlayer is not null) scriptedAnimationPlayer.Enabled = false;
+        if (animator is not null) animator.Enabled = true;
+    }
 
     private Transform InnerBox => innerBox ?? throw new InvalidOperationException("A garbage piece needs its inner box.");
 
-    private void Play(IScriptedAnimation flight, float length, bool destroyOnEnd)
+    private void Play(IScriptedAnimation flight, float length, bool destroyOnEnd, ScriptedAnimationCallback? callback = null)
     {
         var player = scriptedAnimationPlayer ?? throw new InvalidOperationException("A garbage piece needs its animation player.");
         if (animator is not null) animator.Enabled = false;
         player.Enabled = true;
-        player.Play(flight, length, disableOnEnd: true, destroyOnEnd, callback: null);
+        player.Play(flight, length, disableOnEnd: true, destroyOnEnd, callback);
     }
 
     private Vector3 LocalPoint(Vector3 world) => Transform.InverseTransformPoint(world);

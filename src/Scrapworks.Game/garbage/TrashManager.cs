@@ -36,6 +36,12 @@ public sealed class TrashManager : Component
     public Color[] recycledGarbageMaterials { get; init; } = [];
 
     private readonly List<Transform> _freeGarbage = new(512);
+    private GarbagePool? _pool;
+
+    private GarbagePool Pool => _pool ??= new GarbagePool(Transform);
+
+    /// <summary>Shredded pieces waiting to be reused by the next piles.</summary>
+    public int IdleGarbageCount => _pool?.IdleCount ?? 0;
 
     protected override void Start()
     {
@@ -65,7 +71,8 @@ public sealed class TrashManager : Component
                     random.Range(-PileHeightJitter, PileHeightJitter), random.Range(-PileRadius, PileRadius));
                 float tilt = random.Range(0, 2) * 90f;
                 float yaw = random.Range(0f, 360f);
-                var piece = Scene.Instantiate(template, spawnPosition + offset, GameMath.Euler(tilt, yaw, 0f));
+                var piece = Pool.Take(template, spawnPosition + offset, GameMath.Euler(tilt, yaw, 0f));
+                piece.garbageType = (GarbageType)id;
                 _freeGarbage.Add(piece.Transform);
             }
         }
@@ -88,6 +95,13 @@ public sealed class TrashManager : Component
         }
         position = _freeGarbage[Scene.Random.Range(0, _freeGarbage.Count)].Position;
         return true;
+    }
+
+    /// <summary>A piece has been through the shredder: it waits for the next pile.</summary>
+    public void Recycle(GarbageItem piece)
+    {
+        _freeGarbage.Remove(piece.Transform);
+        Pool.Return(piece);
     }
 
     public int GetFreeGarbageCount() => _freeGarbage.Count;

@@ -43,4 +43,42 @@ public class GarbageItemTests
         Near.Equal(new Vector3(0, 1, 0), inner.Position, what: "end");
         Assert.False(piece.scriptedAnimationPlayer!.Enabled);
     }
+
+    [Fact]
+    public void Shredded_pieces_of_the_field_wait_in_the_pool_and_come_back_whole_in_the_next_pile()
+    {
+        var scene = new Scene();
+        var kinds = new[] { new GarbageTypeMesh { title = "Cans", garbageTemplates = [GarbageLooks.TinCan] } };
+        var trash = FieldFixture.Manager(scene, 1, kinds);
+        trash.GenerateGarbage(Vector3.Zero, -1);
+        scene.Tick(0f);
+        var shredded = FieldFixture.Pieces(scene).Take(3).ToList();
+        var mouth = new GameObject(scene, "mouth").Transform;
+        foreach (var piece in shredded)
+        {
+            trash.RemoveFromList(piece.Transform, byAI: false);
+            var (p, r) = (piece.Transform.Position, piece.Transform.Rotation);
+            piece.Transform.SetParent(mouth, worldPositionStays: false);
+            piece.ThrowToSortingMachine(p, r);
+        }
+        FieldFixture.Run(scene, 0.35f);
+        Assert.All(shredded, p => Assert.False(p.GameObject.ActiveSelf));
+        Assert.All(shredded, p => Assert.False(p.GameObject.IsDestroyed));
+        Assert.Equal(3, trash.IdleGarbageCount);
+        Assert.Equal(12, FieldFixture.Pieces(scene).Count);
+
+        trash.GenerateGarbage(new Vector3(20, 0, 0), -1);
+        Assert.Equal(0, trash.IdleGarbageCount);
+        Assert.Equal(27, trash.GetFreeGarbageCount());
+        Assert.Equal(27, scene.Objects.Count(o => o.Name == "Garbage.Metal"));
+        foreach (var piece in shredded)
+        {
+            Assert.True(piece.GameObject.ActiveInHierarchy);
+            Assert.Null(piece.Transform.Parent);
+            Assert.InRange(piece.Transform.Position.X, 16f, 24f);
+            Near.Equal(Vector3.One, piece.innerBox!.LocalScale);
+            Near.Equal(Vector3.Zero, piece.innerBox.LocalPosition);
+            Assert.Equal(GarbageType.Paper, piece.GetGarbageType());
+        }
+    }
 }
