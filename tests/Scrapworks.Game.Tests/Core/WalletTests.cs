@@ -1,0 +1,191 @@
+using GAME.Basic;
+using GAME.Core.Saves;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Storage;
+
+namespace Scrapworks.Game.Tests.Core;
+
+public sealed class WalletTests : IDisposable
+{
+    private readonly TempDataFolder _data = new();
+    private readonly List<(float balance, float change)> _money = new();
+    private readonly List<float> _forLevel = new();
+    private readonly List<int> _hard = new();
+
+    public WalletTests() => Wallet.PlayerMoneyEvent += OnMoney;
+
+    public void Dispose()
+    {
+        Wallet.PlayerMoneyEvent -= OnMoney;
+        _data.Dispose();
+    }
+
+    private void OnMoney(float balance, float change) => _money.Add((balance, change));
+
+    private Wallet NewWallet()
+    {
+        var wallet = new GameObject(_data.Scene, "wallet").Add(new Wallet());
+        wallet.PlayerMoneyForLevelEvent += _forLevel.Add;
+        wallet.PlayerHardMoneyEvent += _hard.Add;
+        _data.Scene.Tick(0.02f);
+        return wallet;
+    }
+
+    private (float money, float forLevel, int hard) Saved()
+    {
+        var records = (Wallet.WalletSave[])SaveFile.ReadArray(_data.General("emkcah.bsf"), SaveFileKind.Wallet.Shape);
+        var r = Assert.Single(records);
+        return (r.playerMoney, r.playerForLevelMoney, r.playerHardMoney);
+    }
+
+    private void PlaceSave(float money, float forLevel, int hard)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_data.General("emkcah.bsf"))!);
+        SaveFile.WriteArray(_data.General("emkcah.bsf"), SaveFileKind.Wallet.Shape,
+            new[] { new Wallet.WalletSave { playerMoney = money, playerForLevelMoney = forLevel, playerHardMoney = hard } });
+    }
+
+    [Fact]
+    public void Start_loads_the_saved_balances_without_announcing_them()
+    {
+        PlaceSave(1234.5f, 5000.25f, 17);
+        var wallet = NewWallet();
+        Assert.Equal((1234.5f, 17f), (wallet.GetMoney, wallet.GetHardMoney));
+        Assert.Empty(_money);
+        Assert.Empty(_hard);
+    }
+
+    [Fact]
+    public void Earning_and_spending_save_at_once_and_report_each_change()
+    {
+        var wallet = NewWallet();
+        wallet.AddMoney(10f);
+        Assert.Equal((10f, 10f, 0), Saved());
+        wallet.UseMoney(4f);
+        Assert.Equal((6f, 10f, 0), Saved());
+        wallet.AddMoney(0f);
+
+        Assert.Equal([(10f, 10f), (6f, -4f), (6f, 0f)], _money);
+        Assert.Equal([10f, 10f, 10f], _forLevel);
+        Assert.Equal(6f, wallet.GetMoney);
+    }
+
+    [Fact]
+    public void Spending_more_than_the_balance_drives_money_negative_but_not_hard_money()
+    {
+        var wallet = NewWallet();
+        wallet.UseMoney(3f);
+        Assert.Equal(-3f, wallet.GetMoney);
+
+        wallet.AddHardMoney(4, noEffect: true);
+        wallet.UseHardMoney(5);
+        Assert.Equal(4f, wallet.GetHardMoney);
+        Assert.Equal([4], _hard);
+        wallet.UseHardMoney(3);
+        Assert.Equal((-3f, 0f, 1), Saved());
+        Assert.Equal([4, 1], _hard);
+    }
+
+    [Fact]
+    public void Negative_and_zero_amounts_that_mean_nothing_change_nothing()
+    {
+        var wallet = NewWallet();
+        wallet.AddMoney(-1f);
+        wallet.UseMoney(-1f);
+        wallet.AddHardMoney(-1, noEffect: true);
+        wallet.UseHardMoney(0);
+        wallet.UseHardMoney(-2);
+        Assert.Empty(_money);
+        Assert.Empty(_hard);
+        Assert.False(File.Exists(_data.General("emkcah.bsf")));
+    }
+
+    [Fact]
+    public void A_second_load_ignores_a_file_changed_meanwhile()
+    {
+        PlaceSave(5f, 5f, 5);
+        var wallet = NewWallet();
+        PlaceSave(99f, 99f, 99);
+        wallet.Load();
+        Assert.Equal(5f, wallet.GetMoney);
+    }
+
+    [Fact]
+    public void Reset_zeroes_everything_saves_and_announces()
+    {
+        PlaceSave(50f, 70f, 9);
+        var wallet = NewWallet();
+        wallet.ResetMoney();
+        Assert.Equal((0f, 0f, 0), Saved());
+        Assert.Equal([(0f, 0f)], _money);
+        Assert.Equal([0f], _forLevel);
+        Assert.Equal([0], _hard);
+    }
+
+    [Fact]
+    public void An_unreadable_save_gives_zero_balances_and_the_next_change_writes_a_fresh_file()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_data.General("emkcah.bsf"))!);
+        File.Copy(SaveFixtures.File("corrupt-truncated/emkcah.bsf"), _data.General("emkcah.bsf"));
+        var wallet = NewWallet();
+        Assert.Equal(0f, wallet.GetMoney);
+        Assert.Single(_data.Log.Lines);
+        wallet.AddHardMoney(2, noEffect: false);
+        Assert.Equal((0f, 0f, 2), Saved());
+    }
+
+    [Fact]
+    public void A_change_made_before_start_does_not_overwrite_the_save_with_zeros()
+    {
+        PlaceSave(100f, 100f, 3);
+        var wallet = new GameObject(_data.Scene, "wallet").Add(new Wallet());
+        wallet.AddMoney(0f);
+        Assert.Equal((100f, 100f, 3), Saved());
+        Assert.Equal([(100f, 0f)], _money);
+    }
+
+    [Fact]
+    public void A_failed_save_keeps_the_old_file_and_the_new_balance()
+    {
+        PlaceSave(8f, 8f, 0);
+        var wallet = NewWallet();
+        // the temporary file's place is taken by a folder, so the write fails
+        Directory.CreateDirectory(_data.General("emkcah.bsf") + AtomicFile.TempSuffix);
+
+        wallet.AddMoney(2f);
+
+        Assert.Equal(10f, wallet.GetMoney);
+        Assert.Equal([(10f, 2f)], _money);
+        Assert.Equal((8f, 8f, 0), Saved());
+        Assert.Contains("Wallet could not be saved", Assert.Single(_data.Log.Lines));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_wallet_works_in_memory()
+    {
+        var scene = new Scene();
+        var wallet = new GameObject(scene, "wallet").Add(new Wallet());
+        scene.Tick(0.02f);
+        wallet.AddMoney(7f);
+        Assert.Equal(7f, wallet.GetMoney);
+    }
+
+    [Fact]
+    public void Player_level_reads_on_enable_announces_at_start_and_stores_each_rise()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PlayerData.PlayerLevelKey, 3);
+        var scene = new Scene(new SceneOptions { Preferences = prefs });
+        var levels = new List<int>();
+        var data = new GameObject(scene, "player").Add(new PlayerData());
+        data.PlayerLevelEvent += levels.Add;
+        Assert.Equal(3, data.GetLevel);
+
+        scene.Tick(0.02f);
+        data.AddLevel();
+        data.UpdateText();
+
+        Assert.Equal([3, 4, 4], levels);
+        Assert.Equal(4, prefs.GetInt(PlayerData.PlayerLevelKey));
+    }
+}
