@@ -1,6 +1,9 @@
+using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>The two growing halls: the first-line hall and the second-line hall.</summary>
 public sealed class DynamicRoomManager : Component
 {
+    public DynamicRoom? firstRoom;
+    public DynamicRoom? secondRoom;
 }
