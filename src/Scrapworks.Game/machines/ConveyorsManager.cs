@@ -130,8 +130,7 @@ public sealed class ConveyorsManager : Component
 
     /// <summary>Upgrade price of the record at <paramref name="position"/>, kept fractional.</summary>
     public float UpgradePrice(int position) =>
-        GAME.Core.Machines.UpgradePrice.Of(GameBalance.UpgradeMachines[Math.Min(position, GameBalance.UpgradeMachines.Length - 1)],
-            machinesItem[position].Level);
+        GameBalance.UpgradeMachines[Math.Min(position, GameBalance.UpgradeMachines.Count - 1)].GetPrice(machinesItem[position].Level);
 
     private void RefreshUpgradePad(int position) =>
         machinesItem[position].UpgradePriceText = ((int)UpgradePrice(position)).ToString(CultureInfo.InvariantCulture);

@@ -45,7 +45,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
     private IDelayedActivator? _delayedActivator;
     private int _level;
     private bool _activated;
-    private int _maxCapacity = GAME.Basic.GameBalance.CalculateMachineCapacity(0);
+    private int _maxCapacity = GameBalance.CalculateMachineCapacity(0);
     private int _savedValue;
     private RecycleItem? _clone;
     private int _width;
@@ -93,7 +93,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
     {
         _level = level;
         LevelDisplayText = "lvl " + (level + 1).ToString(CultureInfo.InvariantCulture);
-        _maxCapacity = GAME.Basic.GameBalance.CalculateMachineCapacity(level);
+        _maxCapacity = GameBalance.CalculateMachineCapacity(level);
         RefreshCountText();
     }
 

@@ -43,7 +43,7 @@ public sealed class SortingManager : Component, IManagement
     /// <summary>The cycle length at upgrade level <paramref name="u"/>, never below the shortest cycle.</summary>
     public static float CalculateSortingSpeed(int u) => MathF.Max(RecycleMachine.MinCycleLength, u / -10f + BaseCycleLength);
 
-    public static int UpgradePriceAt(int u) => (int)UpgradePrice.Of(GameBalance.UpgradeRecycleMachine, u);
+    public static int UpgradePriceAt(int u) => GameBalance.UpgradeRecycleMachine.GetWholePrice(u);
 
     public int UpgradePriceNow => UpgradePriceAt(_recycleMachineLevel);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GAME.Core.Machines;
+using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
@@ -24,15 +25,7 @@ internal sealed class MachinesFixture
     public Scene Scene { get; }
     public IPreferences Prefs { get; }
 
-    public static GameObject Box(Scene scene)
-    {
-        var go = new GameObject(scene, "Box");
-        go.Add(new SphereCollider { Radius = 0.3f });
-        go.Add(new RecycleItem());
-        var mesh = new GameObject(scene, "Mesh", go.Transform);
-        mesh.Add(new MeshRenderer());
-        return go;
-    }
+    public static GameObject Box(Scene scene) => GarbageLooks.Box(scene);
 
     /// <summary>A shredder with <paramref name="stacks"/> sorting stacks (ids 0..n-1) and optionally the advanced line.</summary>
     public RecycleMachine Shredder(int stacks = 5, bool advancedLine = false)
