@@ -1,27 +1,37 @@
-using System.Diagnostics;
-using GAME.Host;
-using Scrapworks.Engine.Core;
+using Scrapworks.Desktop.Commands;
 
 namespace Scrapworks.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int UsageError = 2;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses the command line and runs the verb; bad arguments touch nothing and return 2.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        if (args.Length >= 1 && args[0] == "simulate")
+        Arguments parsed;
+        try
         {
-            float seconds = 60f;
-            for (int i = 1; i + 1 < args.Length; i += 2)
-                if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
-            var game = new ScrapworksGame(new SceneOptions());
-            int frames = (int)MathF.Round(seconds * 60f);
-            var sw = Stopwatch.StartNew();
-            for (int f = 0; f < frames; f++) game.Tick(1f / 60f);
-            double micros = sw.Elapsed.TotalMicroseconds / Math.Max(1, frames);
-            Console.WriteLine($"{{\"seconds\":{seconds},\"frames\":{frames},\"simMicrosPerFrame\":{micros:F2}}}");
-            return 0;
+            parsed = CommandLine.Parse(args);
         }
-        Console.Error.WriteLine("the window is not built yet; try: scrapworks simulate --seconds 60");
-        return 2;
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"scrapworks: {e.Message} (see 'scrapworks --help')");
+            return UsageError;
+        }
+        switch (parsed.Verb)
+        {
+            case Verb.Help:
+                stdout.WriteLine(CommandLine.Help);
+                return 0;
+            case Verb.Simulate:
+                return SimulateCommand.Run(parsed, stdout);
+            case Verb.Save:
+                return SaveDispatch.Run(parsed.Rest, stdout, stderr);
+            default:
+                return PlayCommand.Run(parsed, stdout, stderr);
+        }
     }
 }

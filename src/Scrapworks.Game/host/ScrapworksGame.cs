@@ -3,19 +3,34 @@ using Scrapworks.Engine.Core;
 
 namespace GAME.Host;
 
+/// <summary>How a host starts the game, beyond what the scene itself needs.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The automatic player drives the game (hosts pass --bot).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>Named starting situation for a simulation run; empty for a normal start.</summary>
+    public string Scenario { get; init; } = "";
+}
+
 /// <summary>
 /// The game as a host runs it: one scene built from the factory set-up, stepped frame by frame.
 /// The window and the headless simulation both drive this same object.
 /// </summary>
 public sealed class ScrapworksGame
 {
-    public ScrapworksGame(SceneOptions options)
+    public ScrapworksGame(SceneOptions options, LaunchOptions? launch = null)
     {
+        Launch = launch ?? new LaunchOptions();
         Scene = new Scene(options);
         FactoryScene.Build(Scene);
     }
 
     public Scene Scene { get; }
+
+    public LaunchOptions Launch { get; }
+
+    public bool Bot => Launch.Bot;
 
     public bool QuitRequested => Scene.QuitRequested;
 

@@ -1,0 +1,189 @@
+using System.Globalization;
+
+namespace Scrapworks.Desktop.Commands;
+
+internal enum Verb
+{
+    Play,
+    Simulate,
+    Save,
+    Help,
+}
+
+/// <summary>What the command line asked for, checked and typed.</summary>
+internal sealed record Arguments
+{
+    public Verb Verb { get; init; } = Verb.Play;
+    public string? DataDir { get; init; }
+    public int Seed { get; init; } = 1;
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Bot { get; init; }
+    public double? Seconds { get; init; }
+    public string Scenario { get; init; } = "";
+
+    /// <summary>Objects of the benchmark scene; null plays the game.</summary>
+    public int? BenchmarkObjects { get; init; }
+
+    /// <summary>Replaces the view with the mirror check's markers.</summary>
+    public bool OrientationScene { get; init; }
+
+    /// <summary>Everything after `save`, for the save command to parse.</summary>
+    public string[] Rest { get; init; } = [];
+}
+
+/// <summary>A bad command line; the message is one line for standard error.</summary>
+internal sealed class UsageException(string message) : Exception(message);
+
+/// <summary>
+/// The small hand-written parser: a verb (play when omitted), then options as `--name value`
+/// or `--name=value`. Anything unknown, missing or malformed is a UsageException.
+/// </summary>
+internal static class CommandLine
+{
+    public const string Help = """
+        Usage:
+          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot]
+          scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR]
+          scrapworks save ...
+          scrapworks --help
+
+        play       opens the game window (the default). With --frames, plays exactly N frames at a
+                   fixed 1/60 s step and exits; --screenshot saves the last frame as a PNG.
+        simulate   runs the game without a window at 1/60 s per frame for S simulated seconds and
+                   prints a one-line JSON summary last.
+        save       save-file tools.
+
+        Options:
+          --data-dir DIR     where saves and settings live (default $XDG_DATA_HOME/scrapworks)
+          --seed N           seed of the game's random numbers (default 1)
+          --window WxH       window size in pixels (default 1280x720)
+          --bot              let the automatic player play
+          --scenario NAME    starting situation of a simulation
+        """;
+
+    private delegate Arguments Apply(Arguments a, string value);
+
+    private sealed record Option(bool TakesValue, Apply Apply);
+
+    private static readonly Dictionary<string, Option> PlayOptions = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = new(true, static (a, v) => a with { DataDir = v }),
+        ["--seed"] = new(true, static (a, v) => a with { Seed = Int("--seed", v, int.MinValue) }),
+        ["--window"] = new(true, ParseWindow),
+        ["--frames"] = new(true, static (a, v) => a with { Frames = Int("--frames", v, 1) }),
+        ["--screenshot"] = new(true, static (a, v) => a with { Screenshot = v }),
+        ["--bot"] = new(false, static (a, _) => a with { Bot = true }),
+        // not in the help: the renderer's benchmark and mirror-check scenes
+        ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 1) }),
+        ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
+    };
+
+    private static readonly Dictionary<string, Option> SimulateOptions = new(StringComparer.Ordinal)
+    {
+        ["--seconds"] = new(true, static (a, v) => a with { Seconds = Seconds(v) }),
+        ["--bot"] = new(false, static (a, _) => a with { Bot = true }),
+        ["--scenario"] = new(true, static (a, v) => a with { Scenario = v }),
+        ["--seed"] = new(true, static (a, v) => a with { Seed = Int("--seed", v, int.MinValue) }),
+        ["--data-dir"] = new(true, static (a, v) => a with { DataDir = v }),
+    };
+
+    public static Arguments Parse(IReadOnlyList<string> args)
+    {
+        if (args.Count == 0) return new Arguments();
+        string first = args[0];
+        if (first is "--help" or "-h" or "help") return new Arguments { Verb = Verb.Help };
+        if (first == "save") return new Arguments { Verb = Verb.Save, Rest = args.Skip(1).ToArray() };
+
+        var (verb, options, from) = first switch
+        {
+            "play" => (Verb.Play, PlayOptions, 1),
+            "simulate" => (Verb.Simulate, SimulateOptions, 1),
+            _ when first.StartsWith('-') => (Verb.Play, PlayOptions, 0),
+            _ => throw new UsageException($"unknown command '{first}'"),
+        };
+        var result = ParseOptions(new Arguments { Verb = verb }, args, from, options, verb);
+        return Validate(result);
+    }
+
+    private static Arguments ParseOptions(Arguments result, IReadOnlyList<string> args, int from,
+        Dictionary<string, Option> options, Verb verb)
+    {
+        for (int i = from; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") return new Arguments { Verb = Verb.Help };
+            string name = arg, value = "";
+            bool inline = false;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+                inline = true;
+            }
+            if (!options.TryGetValue(name, out var option))
+                throw new UsageException(arg.StartsWith('-')
+                    ? $"unknown option '{name}' for '{VerbName(verb)}'"
+                    : $"unexpected argument '{arg}'");
+            if (!option.TakesValue)
+            {
+                if (inline) throw new UsageException($"option '{name}' takes no value");
+            }
+            else if (!inline)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"option '{name}' needs a value");
+                value = args[++i];
+            }
+            if (option.TakesValue && value.Length == 0) throw new UsageException($"option '{name}' needs a value");
+            result = option.Apply(result, value);
+        }
+        return result;
+    }
+
+    private static Arguments Validate(Arguments a)
+    {
+        if (a.Verb == Verb.Simulate && a.Seconds is null) throw new UsageException("simulate needs --seconds S");
+        if (a.Screenshot is { } shot)
+        {
+            if (a.Frames is null) throw new UsageException("--screenshot needs --frames N");
+            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new UsageException($"--screenshot needs a .png file name, got '{shot}'");
+        }
+        return a;
+    }
+
+    private static string VerbName(Verb verb) => verb.ToString().ToLowerInvariant();
+
+    private static int Int(string name, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"option '{name}' needs a whole number, got '{value}'");
+        if (n < min) throw new UsageException($"option '{name}' must be at least {min}, got {n}");
+        return n;
+    }
+
+    private static double Seconds(string value)
+    {
+        const double max = 24 * 3600 * 365;
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s))
+            throw new UsageException($"option '--seconds' needs a number, got '{value}'");
+        if (s <= 0 || s > max) throw new UsageException($"option '--seconds' must be above 0 and at most {max}, got {value}");
+        return s;
+    }
+
+    private static Arguments ParseWindow(Arguments a, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            throw new UsageException($"option '--window' needs WIDTHxHEIGHT such as 1280x720, got '{value}'");
+        if (w < 320 || h < 240 || w > 7680 || h > 4320)
+            throw new UsageException($"option '--window' must be between 320x240 and 7680x4320, got '{value}'");
+        return a with { WindowWidth = w, WindowHeight = h };
+    }
+}

@@ -1,0 +1,33 @@
+using Scrapworks.Desktop.Window;
+using Scrapworks.Engine.Audio;
+
+namespace Scrapworks.Desktop.Commands;
+
+/// <summary>`scrapworks [play]`: the game in its window.</summary>
+internal static class PlayCommand
+{
+    public static int Run(Arguments args, TextWriter stdout, TextWriter stderr)
+    {
+        // raylib's X11 window cannot open without a display and crashes the process instead
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            stderr.WriteLine("scrapworks: no display to open the window on (DISPLAY is not set); " +
+                             "on a machine without one, run it under 'xvfb-run -a scrapworks ...'");
+            return 1;
+        }
+        if (args.Screenshot is { } shot)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(shot));
+            if (folder is not null && !Directory.Exists(folder))
+            {
+                stderr.WriteLine($"scrapworks: the folder for the screenshot does not exist: {folder}");
+                return Program.UsageError;
+            }
+        }
+        var mixer = new AudioMixer();
+        var game = HostOptions.CreateGame(args, mixer);
+        if (args.BenchmarkObjects is { } n) BenchmarkScene.Add(game.Scene, n);
+        if (args.OrientationScene) OrientationScene.Add(game.Scene);
+        return new GameWindow(args, stdout).Run(game, mixer);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using GAME.Host;
+using Scrapworks.Engine.Audio;
+
+namespace Scrapworks.Desktop.Commands;
+
+/// <summary>`scrapworks simulate`: the game without a window, at a fixed 1/60 s per frame, as fast as it runs.</summary>
+internal static class SimulateCommand
+{
+    public const float FrameDelta = 1f / 60f;
+
+    public static int Run(Arguments args, TextWriter stdout)
+    {
+        var mixer = new AudioMixer();
+        var game = HostOptions.CreateGame(args, mixer);
+        long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
+        int samplesPerFrame = mixer.SampleRate / 60;
+        var clock = Stopwatch.StartNew();
+        long run = 0;
+        while (run < frames && !game.QuitRequested)
+        {
+            game.Tick(FrameDelta);
+            mixer.Advance(samplesPerFrame);
+            run++;
+        }
+        clock.Stop();
+        double micros = clock.Elapsed.TotalMicroseconds / Math.Max(1, run);
+        stdout.WriteLine(SimulationReport.ToJson(game.Scene, run / 60.0, run, micros));
+        return 0;
+    }
+}

@@ -1,0 +1,29 @@
+using GAME.Host;
+using Scrapworks.Desktop.Commands;
+using Scrapworks.Engine.Audio;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.Storage;
+
+namespace Scrapworks.Desktop;
+
+/// <summary>The one place where the desktop decides what a scene is made with.</summary>
+internal static class HostOptions
+{
+    /// <summary>A fresh game for one run: data folder, seed, real clock, console log, preferences, mixer.</summary>
+    public static ScrapworksGame CreateGame(Arguments args, AudioMixer mixer)
+    {
+        var services = new PlatformServices();
+        services.Set(mixer);
+        var options = new SceneOptions
+        {
+            Seed = args.Seed,
+            DataFolder = DataFolder.Resolve(args.DataDir),
+            Clock = new SystemClock(),
+            Log = new ConsoleLog(),
+            Preferences = new MemoryPreferences(),
+            Services = services,
+        };
+        return new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario });
+    }
+}

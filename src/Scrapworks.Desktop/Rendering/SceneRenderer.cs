@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Camera = Scrapworks.Engine.Rendering.Camera;
+using Color = Scrapworks.Engine.Rendering.Color;
+
+namespace Scrapworks.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's MeshRenderers from its active camera. The game's world is left-handed;
+/// raylib's is right-handed: the camera is placed with z negated, everything below it is
+/// drawn in game coordinates under a z mirror, and the mirror's flipped winding is answered
+/// by culling front faces instead of back faces.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    /// <summary>Blob shadows sit just above the floor and fade and shrink as the body rises.</summary>
+    private const float ShadowLift = 0.015f;
+    private const float ShadowFadeHeight = 4f;
+    private static readonly Color ShadowColor = new(30, 36, 48, 90);
+
+    private readonly ShapeMeshes _shapes = new();
+    private readonly StaticChunks _chunks;
+    private readonly RuntimeMeshes _runtime = new();
+    private readonly TextureLibrary _textures = new();
+    private readonly LitShader _perObject = LitShader.PerObject();
+    private readonly LitShader _instanced = LitShader.Instanced();
+    private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
+    private readonly InstanceBatch _shadows = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _statics = new();
+    private readonly List<MeshRenderer> _singles = new();
+    private readonly List<ParticleEffect> _effects = new();
+
+    public SceneRenderer() => _chunks = new StaticChunks(_shapes);
+
+    /// <summary>Draw calls issued in the last frame (chunks, batches and single objects).</summary>
+    public int DrawCalls { get; private set; }
+
+    public static Vector3 ToRl(Vector3 game) => new(game.X, game.Y, -game.Z);
+
+    public static Camera3D ToRaylib(Camera camera)
+    {
+        var t = camera.Transform;
+        return new Camera3D
+        {
+            Position = ToRl(t.Position),
+            Target = ToRl(t.Position + t.Forward),
+            Up = ToRl(t.Up),
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    public void Draw(Scene scene)
+    {
+        DrawCalls = 0;
+        var camera = Camera.Main(scene);
+        Raylib.ClearBackground((camera?.Background ?? new Color(180, 205, 225)).ToRl());
+        if (camera is null) return;
+        Sort(scene);
+        _chunks.Update(_statics);
+
+        var rlCamera = ToRaylib(camera);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(rlCamera);
+        Rlgl.Scalef(1f, 1f, -1f);
+        Rlgl.SetCullFace(0);
+
+        DrawChunks();
+        DrawBatches(opaque: true);
+        DrawSingles();
+        DrawShadows();
+        DrawBatches(opaque: false);
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+
+        // billboards face the camera by themselves: drawn in raylib space, no mirror
+        scene.FindAllActive(_effects);
+        if (_effects.Count > 0)
+        {
+            Raylib.BeginMode3D(rlCamera);
+            ParticleBillboards.Draw(_effects, rlCamera, _textures.Blob, scene.Time.GameTime);
+            Raylib.EndMode3D();
+            _effects.Clear();
+        }
+        _runtime.EndFrame();
+    }
+
+    private void Sort(Scene scene)
+    {
+        _renderers.Clear();
+        _statics.Clear();
+        _singles.Clear();
+        _shadows.Clear();
+        foreach (var b in _batches.Values) b.Clear();
+        scene.FindAllActive(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (r.CastsBlobShadow) AddShadow(r);
+            if (StaticChunks.Accepts(r)) _statics.Add(r);
+            else if (r.Shape == PrimitiveShape.Mesh || r.Texture.Length > 0) _singles.Add(r);
+            else Batch(new BatchKey(r.Shape, r.Lit, r.Color.A)).Add(r.ShapeMatrix, r.Color);
+        }
+    }
+
+    private InstanceBatch Batch(BatchKey key)
+    {
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new InstanceBatch();
+        return batch;
+    }
+
+    private void AddShadow(MeshRenderer r)
+    {
+        var m = r.ShapeMatrix;
+        var centre = m.Translation;
+        float width = new Vector3(m.M11, m.M12, m.M13).Length();
+        float depth = new Vector3(m.M31, m.M32, m.M33).Length();
+        float height = MathF.Max(0f, centre.Y - new Vector3(m.M21, m.M22, m.M23).Length() * 0.5f);
+        float fade = Math.Clamp(1f - height / ShadowFadeHeight, 0.2f, 1f);
+        float size = MathF.Max(width, depth) * 1.25f * (0.6f + 0.4f * fade);
+        var world = Matrix4x4.CreateScale(size, 1f, size) *
+                    Matrix4x4.CreateTranslation(centre.X, ShadowLift, centre.Z);
+        _shadows.Add(world, ShadowColor);
+    }
+
+    private void DrawChunks()
+    {
+        if (_chunks.Meshes.Count == 0) return;
+        _perObject.SetLit(true);
+        _perObject.SetDiffuse(Raylib_cs.Color.White, _textures.White);
+        foreach (var mesh in _chunks.Meshes)
+        {
+            Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawBatches(bool opaque)
+    {
+        foreach (var (key, batch) in _batches)
+        {
+            if (batch.Count == 0 || (key.Alpha == 255) != opaque) continue;
+            _instanced.SetLit(key.Lit);
+            _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, key.Alpha), _textures.White);
+            Raylib.DrawMeshInstanced(_shapes.Mesh(key.Shape), _instanced.Material, batch.Items, batch.Count);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawSingles()
+    {
+        foreach (var r in _singles)
+        {
+            Raylib_cs.Mesh mesh;
+            bool twoSided = r.Shape == PrimitiveShape.Mesh;
+            if (twoSided)
+            {
+                if (r.Mesh is null || !_runtime.TryGet(r.Mesh, out mesh)) continue;
+                Rlgl.DisableBackfaceCulling();
+            }
+            else mesh = _shapes.Mesh(r.Shape);
+            _perObject.SetLit(r.Lit);
+            _perObject.SetUvOffset(r.TextureOffset);
+            _perObject.SetDiffuse(r.Color.ToRl(), _textures.Get(r.Texture));
+            Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Transpose(r.ShapeMatrix));
+            DrawCalls++;
+            if (twoSided) Rlgl.EnableBackfaceCulling();
+        }
+        _perObject.SetUvOffset(Vector2.Zero);
+    }
+
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        _instanced.SetLit(false);
+        _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, ShadowColor.A), _textures.Blob);
+        Raylib.DrawMeshInstanced(_shapes.Mesh(PrimitiveShape.Plane), _instanced.Material, _shadows.Items, _shadows.Count);
+        DrawCalls++;
+        Rlgl.EnableDepthMask();
+    }
+}

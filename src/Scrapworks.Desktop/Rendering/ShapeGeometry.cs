@@ -1,0 +1,189 @@
+using System.Numerics;
+using Scrapworks.Engine.Rendering;
+
+namespace Scrapworks.Desktop.Rendering;
+
+/// <summary>Vertex data of one shape, on the CPU: what chunks merge and what is uploaded.</summary>
+internal sealed class Geometry
+{
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<Vector2> Uvs { get; } = new();
+    public List<int> Indices { get; } = new();
+
+    public int Add(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        Positions.Add(position);
+        Normals.Add(normal);
+        Uvs.Add(uv);
+        return Positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle whose front faces along the vertices' normals, whatever order it was given in.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+        var expected = Normals[a] + Normals[b] + Normals[c];
+        if (Vector3.Dot(face, expected) < 0f) (b, c) = (c, b);
+        Indices.Add(a);
+        Indices.Add(b);
+        Indices.Add(c);
+    }
+
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+}
+
+/// <summary>
+/// The primitive shapes, low-poly on purpose (the toy look). Every shape fits the unit box
+/// centred on the origin: cube 1×1×1, sphere of diameter 1, cylinder and cone of diameter 1
+/// and height 1, a capsule of diameter 1 and height 1 (its caps a quarter of the height),
+/// and a 1×1 plane facing up.
+/// </summary>
+internal static class ShapeGeometry
+{
+    private const int Segments = 20;
+    private const int Rings = 10;
+
+    public static Geometry Build(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Sphere => Sphere(),
+        PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.Capsule => Capsule(),
+        PrimitiveShape.Plane => Plane(),
+        _ => Cube(),
+    };
+
+    private static Geometry Cube()
+    {
+        var g = new Geometry();
+        Span<(Vector3 N, Vector3 U, Vector3 V)> faces =
+        [
+            (Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY), (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ), (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        ];
+        foreach (var (n, u, v) in faces)
+        {
+            var c = n * 0.5f;
+            int a = g.Add(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 1));
+            int b = g.Add(c + u * 0.5f - v * 0.5f, n, new Vector2(1, 1));
+            int d = g.Add(c + u * 0.5f + v * 0.5f, n, new Vector2(1, 0));
+            int e = g.Add(c - u * 0.5f + v * 0.5f, n, new Vector2(0, 0));
+            g.Quad(a, b, d, e);
+        }
+        return g;
+    }
+
+    private static Geometry Plane()
+    {
+        var g = new Geometry();
+        var n = Vector3.UnitY;
+        int a = g.Add(new(-0.5f, 0, -0.5f), n, new(0, 1));
+        int b = g.Add(new(0.5f, 0, -0.5f), n, new(1, 1));
+        int c = g.Add(new(0.5f, 0, 0.5f), n, new(1, 0));
+        int d = g.Add(new(-0.5f, 0, 0.5f), n, new(0, 0));
+        g.Quad(a, b, c, d);
+        return g;
+    }
+
+    private static Vector3 Ring(int j, float radius, float y)
+    {
+        float phi = MathF.Tau * j / Segments;
+        return new Vector3(MathF.Cos(phi) * radius, y, MathF.Sin(phi) * radius);
+    }
+
+    private static void Cap(Geometry g, float y, float radius)
+    {
+        var n = new Vector3(0, MathF.Sign(y), 0);
+        int centre = g.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
+        int first = g.Positions.Count;
+        for (int j = 0; j <= Segments; j++)
+        {
+            var p = Ring(j, radius, y);
+            g.Add(p, n, new Vector2(0.5f + p.X, 0.5f + p.Z));
+        }
+        for (int j = 0; j < Segments; j++) g.Triangle(centre, first + j, first + j + 1);
+    }
+
+    private static void Side(Geometry g, float y0, float y1, float r0, float r1, float v0, float v1)
+    {
+        int first = g.Positions.Count;
+        float slope = (r0 - r1) / (y1 - y0);
+        for (int j = 0; j <= Segments; j++)
+        {
+            var dir = Ring(j, 1f, 0f);
+            var n = Vector3.Normalize(new Vector3(dir.X, slope, dir.Z));
+            float u = j / (float)Segments;
+            g.Add(Ring(j, r0, y0), n, new Vector2(u, v0));
+            g.Add(Ring(j, r1, y1), n, new Vector2(u, v1));
+        }
+        for (int j = 0; j < Segments; j++)
+        {
+            int a = first + j * 2;
+            g.Quad(a, a + 2, a + 3, a + 1);
+        }
+    }
+
+    private static Geometry Cylinder()
+    {
+        var g = new Geometry();
+        Side(g, -0.5f, 0.5f, 0.5f, 0.5f, 1f, 0f);
+        Cap(g, 0.5f, 0.5f);
+        Cap(g, -0.5f, 0.5f);
+        return g;
+    }
+
+    private static Geometry Cone()
+    {
+        var g = new Geometry();
+        // a tiny top radius keeps the normals of the tip well defined
+        Side(g, -0.5f, 0.5f, 0.5f, 0.001f, 1f, 0f);
+        Cap(g, -0.5f, 0.5f);
+        return g;
+    }
+
+    private static Geometry Sphere() => Ellipsoid(0.5f, 0.5f, 0f);
+
+    private static Geometry Capsule() => Ellipsoid(0.5f, 0.25f, 0.25f);
+
+    /// <summary>
+    /// A sphere of <paramref name="radius"/> with halves <paramref name="height"/> tall, pulled
+    /// apart by ±<paramref name="gap"/>; the equator is doubled so the band between is straight.
+    /// </summary>
+    private static Geometry Ellipsoid(float radius, float height, float gap)
+    {
+        var g = new Geometry();
+        var rows = new List<(float Theta, float Shift)>();
+        for (int i = 0; i <= Rings; i++)
+        {
+            float theta = MathF.PI * i / Rings;
+            if (i * 2 == Rings && gap > 0f) rows.Add((theta, gap));
+            rows.Add((theta, i * 2 < Rings ? gap : -gap));
+        }
+        foreach (var (theta, shift) in rows)
+        {
+            float y = MathF.Cos(theta), r = MathF.Sin(theta);
+            for (int j = 0; j <= Segments; j++)
+            {
+                var dir = Ring(j, r, y);
+                var n = Vector3.Normalize(new Vector3(dir.X / radius, dir.Y / height, dir.Z / radius));
+                var p = new Vector3(dir.X * radius, dir.Y * height + shift, dir.Z * radius);
+                g.Add(p, n, new Vector2(j / (float)Segments, theta / MathF.PI));
+            }
+        }
+        for (int i = 0; i + 1 < rows.Count; i++)
+            for (int j = 0; j < Segments; j++)
+            {
+                int a = i * (Segments + 1) + j, b = a + Segments + 1;
+                if (i == 0) g.Triangle(a, b, b + 1);
+                else if (i == rows.Count - 2) g.Triangle(a, b, a + 1);
+                else g.Quad(a, b, b + 1, a + 1);
+            }
+        return g;
+    }
+}

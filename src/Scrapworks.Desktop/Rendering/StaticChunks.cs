@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrapworks.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Scrapworks.Desktop.Rendering;
+
+/// <summary>
+/// Scenery that never moves, baked into a few large meshes in world space with vertex
+/// colours: one draw call per chunk instead of one per object.
+/// </summary>
+internal sealed class StaticChunks
+{
+    private readonly ShapeMeshes _shapes;
+    private readonly List<RlMesh> _chunks = new();
+    private int _builtFrom = -1;
+
+    public StaticChunks(ShapeMeshes shapes) => _shapes = shapes;
+
+    public IReadOnlyList<RlMesh> Meshes => _chunks;
+
+    /// <summary>Whether a renderer belongs in a chunk: static, lit, opaque, a plain primitive.</summary>
+    public static bool Accepts(MeshRenderer r) =>
+        r.IsStatic && r.Lit && r.Shape != PrimitiveShape.Mesh && r.Texture.Length == 0 && r.Color.A == 255;
+
+    /// <summary>Rebuilds when the set of static renderers changed size (objects switched on or off).</summary>
+    public void Update(List<MeshRenderer> statics)
+    {
+        if (statics.Count == _builtFrom) return;
+        foreach (var m in _chunks) Raylib.UnloadMesh(m);
+        _chunks.Clear();
+        _builtFrom = statics.Count;
+
+        var g = new Geometry();
+        var colors = new List<Scrapworks.Engine.Rendering.Color>();
+        foreach (var r in statics)
+        {
+            var shape = _shapes.Geometry(r.Shape);
+            if (g.Positions.Count + shape.Positions.Count > GpuMesh.MaxVertices) Flush(ref g, colors);
+            Append(g, colors, shape, r.ShapeMatrix, r.Color);
+        }
+        Flush(ref g, colors);
+    }
+
+    private void Flush(ref Geometry g, List<Scrapworks.Engine.Rendering.Color> colors)
+    {
+        if (g.Positions.Count > 0) _chunks.Add(GpuMesh.Upload(g, colors));
+        g = new Geometry();
+        colors.Clear();
+    }
+
+    private static void Append(Geometry into, List<Scrapworks.Engine.Rendering.Color> colors, Geometry shape,
+        Matrix4x4 world, Scrapworks.Engine.Rendering.Color color)
+    {
+        var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
+        int first = into.Positions.Count;
+        for (int i = 0; i < shape.Positions.Count; i++)
+        {
+            var n = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
+            into.Add(Vector3.Transform(shape.Positions[i], world),
+                n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY, shape.Uvs[i]);
+            colors.Add(color);
+        }
+        foreach (int i in shape.Indices) into.Indices.Add(first + i);
+    }
+}
+
+/// <summary>The primitive shapes, uploaded once, with their CPU geometry for merging.</summary>
+internal sealed class ShapeMeshes
+{
+    private readonly Dictionary<PrimitiveShape, (Geometry Geometry, RlMesh Mesh)> _shapes = new();
+
+    public ShapeMeshes()
+    {
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            if (shape == PrimitiveShape.Mesh) continue;
+            var g = ShapeGeometry.Build(shape);
+            _shapes[shape] = (g, GpuMesh.Upload(g));
+        }
+    }
+
+    public Geometry Geometry(PrimitiveShape shape) => _shapes[shape].Geometry;
+
+    public RlMesh Mesh(PrimitiveShape shape) => _shapes[shape].Mesh;
+}

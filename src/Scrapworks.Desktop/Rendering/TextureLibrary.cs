@@ -1,0 +1,58 @@
+using Raylib_cs;
+
+namespace Scrapworks.Desktop.Rendering;
+
+/// <summary>
+/// The procedural textures a MeshRenderer can name ("belt", "stripes", "checker"), made once
+/// at start-up; an unknown or empty name draws in plain colour.
+/// </summary>
+internal sealed class TextureLibrary
+{
+    private readonly Dictionary<string, Texture2D> _byName = new(StringComparer.Ordinal);
+
+    public TextureLibrary()
+    {
+        White = FromImage(Raylib.GenImageColor(4, 4, Raylib_cs.Color.White));
+        // soft round spot: blob shadows and particles
+        Blob = FromImage(Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0)));
+        _byName["belt"] = Belt();
+        _byName["stripes"] = Stripes();
+        _byName["checker"] = FromImage(Raylib.GenImageChecked(64, 64, 16, 16, new Raylib_cs.Color(235, 235, 235, 255),
+            new Raylib_cs.Color(200, 200, 200, 255)));
+    }
+
+    public Texture2D White { get; }
+    public Texture2D Blob { get; }
+
+    public Texture2D Get(string name) => name.Length > 0 && _byName.TryGetValue(name, out var t) ? t : White;
+
+    private static Texture2D FromImage(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    /// <summary>Rubber belt: dark with lighter cross ribs, so its scrolling is visible.</summary>
+    private static Texture2D Belt()
+    {
+        var image = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(78, 84, 92, 255));
+        for (int y = 0; y < 64; y += 16) Raylib.ImageDrawRectangle(ref image, 0, y, 64, 5, new Raylib_cs.Color(120, 128, 138, 255));
+        Raylib.ImageDrawRectangle(ref image, 0, 0, 3, 64, new Raylib_cs.Color(60, 64, 70, 255));
+        Raylib.ImageDrawRectangle(ref image, 61, 0, 3, 64, new Raylib_cs.Color(60, 64, 70, 255));
+        return FromImage(image);
+    }
+
+    /// <summary>Diagonal warning stripes.</summary>
+    private static Texture2D Stripes()
+    {
+        var image = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(245, 196, 48, 255));
+        var dark = new Raylib_cs.Color(60, 60, 66, 255);
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                if ((x + y) % 32 < 14) Raylib.ImageDrawPixel(ref image, x, y, dark);
+        return FromImage(image);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrapworks.Engine.UI;
+
+namespace Scrapworks.Desktop.Ui;
+
+/// <summary>The few pictures the interface names, drawn from shapes so no image files are needed.</summary>
+internal static class Icons
+{
+    public static void Draw(string name, UiRect r, float alpha)
+    {
+        var c = r.Center;
+        float s = MathF.Min(r.Width, r.Height) * 0.5f;
+        int a = (int)(255 * alpha);
+        switch (name)
+        {
+            case "coin":
+                Raylib.DrawCircleV(c, s, new Color(214, 150, 30, a));
+                Raylib.DrawCircleV(c, s * 0.82f, new Color(250, 200, 60, a));
+                Raylib.DrawRing(c, s * 0.5f, s * 0.6f, 0f, 360f, 32, new Color(214, 150, 30, a));
+                break;
+            case "gem":
+                var top = c + new Vector2(0, -s);
+                var left = c + new Vector2(-s * 0.9f, -s * 0.25f);
+                var right = c + new Vector2(s * 0.9f, -s * 0.25f);
+                var bottom = c + new Vector2(0, s);
+                Raylib.DrawTriangle(top, left, right, new Color(120, 230, 140, a));
+                Raylib.DrawTriangle(left, bottom, right, new Color(40, 180, 90, a));
+                break;
+            case "close":
+                float t = MathF.Max(2f, s * 0.22f);
+                Raylib.DrawLineEx(c + new Vector2(-s, -s) * 0.55f, c + new Vector2(s, s) * 0.55f, t, new Color(255, 255, 255, a));
+                Raylib.DrawLineEx(c + new Vector2(s, -s) * 0.55f, c + new Vector2(-s, s) * 0.55f, t, new Color(255, 255, 255, a));
+                break;
+            case "lock":
+                Raylib.DrawRing(c + new Vector2(0, -s * 0.25f), s * 0.35f, s * 0.52f, 180f, 360f, 24, new Color(255, 255, 255, a));
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.65f, c.Y - s * 0.2f, s * 1.3f, s * 1.0f), 0.3f, 6,
+                    new Color(255, 255, 255, a));
+                break;
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Input;
+using Scrapworks.Engine.UI;
+using EColor = Scrapworks.Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Scrapworks.Desktop.Ui;
+
+/// <summary>Draws every interface canvas of the scene, lowest sort order first, and the floating joystick.</summary>
+internal sealed class UiPainter
+{
+    private const int RoundSegments = 10;
+
+    private readonly Fonts _fonts;
+    private readonly List<UiCanvas> _canvases = new();
+
+    public UiPainter(Fonts fonts) => _fonts = fonts;
+
+    public void Draw(Scene scene, Vector2 screen)
+    {
+        DrawJoystick(scene.Input.Joystick);
+        _canvases.Clear();
+        scene.FindAllActive(_canvases);
+        // stable: canvases of one order keep their creation order, as the pointer router assumes
+        for (int i = 1; i < _canvases.Count; i++)
+            for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
+                (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
+        foreach (var canvas in _canvases)
+        {
+            canvas.ScreenSize = screen;
+            canvas.Layout();
+            DrawTree(canvas.Root, screen);
+        }
+    }
+
+    /// <summary>Base ring where the pointer went down, knob where it is now.</summary>
+    private static void DrawJoystick(Joystick stick)
+    {
+        if (!stick.IsTouched) return;
+        Raylib.DrawCircleV(stick.Origin, stick.Radius, new RColor(20, 30, 45, 60));
+        Raylib.DrawRing(stick.Origin, stick.Radius - 4f, stick.Radius, 0f, 360f, 48, new RColor(255, 255, 255, 170));
+        Raylib.DrawCircleV(stick.Knob, stick.Radius * 0.42f, new RColor(255, 255, 255, 210));
+        Raylib.DrawRing(stick.Knob, stick.Radius * 0.42f - 3f, stick.Radius * 0.42f, 0f, 360f, 32, new RColor(40, 60, 90, 120));
+    }
+
+    private void DrawTree(UiElement e, Vector2 screen)
+    {
+        if (!e.Active || e.EffectiveAlpha <= 0.001f) return;
+        DrawElement(e, screen);
+        bool clip = e.ClipsChildren;
+        if (clip) Raylib.BeginScissorMode((int)e.Rect.X, (int)e.Rect.Y, (int)MathF.Ceiling(e.Rect.Width), (int)MathF.Ceiling(e.Rect.Height));
+        foreach (var child in e.Children) DrawTree(child, screen);
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    private void DrawElement(UiElement e, Vector2 screen)
+    {
+        float a = e.EffectiveAlpha;
+        switch (e)
+        {
+            case UiWindow w:
+                Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Fade(w.DimColor, w.OpenAmount));
+                break;
+            case UiButton b:
+                var rect = b.Rect;
+                var color = b.Color;
+                if (b.IsPressed)
+                {
+                    color = color.Scaled(0.82f);
+                    rect = Shrink(rect, 0.04f);
+                }
+                else if (!b.Interactable) color = EColor.Lerp(color, new EColor(150, 150, 150, color.A), 0.6f);
+                DrawImage(b, rect, color, a);
+                break;
+            case UiImage img:
+                DrawImage(img, img.Rect, img.Color, a);
+                break;
+            case UiLabel label:
+                DrawLabel(label, a);
+                break;
+            case UiSlider slider:
+                DrawSlider(slider, a);
+                break;
+        }
+    }
+
+    private static UiRect Shrink(UiRect r, float share) =>
+        new(r.X + r.Width * share * 0.5f, r.Y + r.Height * share * 0.5f, r.Width * (1f - share), r.Height * (1f - share));
+
+    private static RColor Fade(EColor c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0f, 255f));
+
+    private static Rectangle Rl(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(UiRect r, float radiusPixels)
+    {
+        float shortSide = MathF.Min(r.Width, r.Height);
+        return shortSide <= 0f ? 0f : Math.Clamp(radiusPixels * 2f / shortSide, 0f, 1f);
+    }
+
+    private static void DrawImage(UiImage img, UiRect rect, EColor color, float alpha)
+    {
+        var c = Fade(color, alpha);
+        float roundness = Roundness(rect, img.CornerRadius * img.PixelScale);
+        switch (img.Fill)
+        {
+            case FillMethod.Radial360:
+                if (img.FillAmount > 0f)
+                    Raylib.DrawCircleSector(rect.Center, MathF.Min(rect.Width, rect.Height) * 0.5f, -90f,
+                        -90f + 360f * img.FillAmount, 48, c);
+                break;
+            case FillMethod.Horizontal:
+                if (img.FillAmount <= 0f) break;
+                Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * img.FillAmount), (int)MathF.Ceiling(rect.Height));
+                Rounded(rect, roundness, c);
+                Raylib.EndScissorMode();
+                break;
+            default:
+                Rounded(rect, roundness, c);
+                break;
+        }
+        if (img.Icon.Length > 0) Icons.Draw(img.Icon, rect, alpha);
+    }
+
+    private static void Rounded(UiRect rect, float roundness, RColor c)
+    {
+        if (roundness <= 0f) Raylib.DrawRectangleRec(Rl(rect), c);
+        else Raylib.DrawRectangleRounded(Rl(rect), roundness, RoundSegments, c);
+    }
+
+    private unsafe void DrawLabel(UiLabel label, float alpha)
+    {
+        if (label.Text.Length == 0) return;
+        var font = label.Bold ? _fonts.Bold : _fonts.Regular;
+        float size = label.FontSize * label.PixelScale;
+        var text = NativeText.For(label);
+        var measured = Raylib.MeasureTextEx(font, text, size, 0f);
+        var r = label.Rect;
+        float x = label.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - measured.X,
+            _ => r.X + (r.Width - measured.X) * 0.5f,
+        };
+        // whole pixels keep small text crisp
+        var at = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
+        if (label.Shadow)
+            Raylib.DrawTextEx(font, text, at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, 0f,
+                new RColor(0, 0, 0, (int)(90 * alpha)));
+        Raylib.DrawTextEx(font, text, at, size, 0f, Fade(label.Color, alpha));
+    }
+
+    private static void DrawSlider(UiSlider s, float alpha)
+    {
+        var r = s.Rect;
+        Raylib.DrawRectangleRounded(Rl(r), 1f, RoundSegments, Fade(s.BackgroundColor, alpha));
+        float fill = r.Width * s.Normalized;
+        if (fill > 0.5f)
+        {
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(fill), (int)MathF.Ceiling(r.Height));
+            Raylib.DrawRectangleRounded(Rl(r), 1f, RoundSegments, Fade(s.FillColor, alpha));
+            Raylib.EndScissorMode();
+        }
+        if (s.ShowHandle && s.Interactable)
+        {
+            var centre = new Vector2(r.X + fill, r.Y + r.Height * 0.5f);
+            Raylib.DrawCircleV(centre, r.Height * 0.9f, Fade(s.HandleColor, alpha));
+            Raylib.DrawRing(centre, r.Height * 0.9f - 2f, r.Height * 0.9f, 0f, 360f, 32, new RColor(0, 0, 0, (int)(60 * alpha)));
+        }
+    }
+}

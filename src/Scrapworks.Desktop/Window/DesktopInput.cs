@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrapworks.Engine.Input;
+using Scrapworks.Engine.UI;
+
+namespace Scrapworks.Desktop.Window;
+
+/// <summary>
+/// Reads the mouse and keyboard once per frame into the scene's input: keys through
+/// raylib's key queue (so a tap shorter than a frame still counts), the mouse as touch 0
+/// through the UI's pointer router, and WASD or the arrows as the joystick's keys.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.C, Key.C), (KeyboardKey.K, Key.K),
+        (KeyboardKey.Zero, Key.Alpha0), (KeyboardKey.One, Key.Alpha1), (KeyboardKey.Two, Key.Alpha2),
+        (KeyboardKey.Three, Key.Alpha3), (KeyboardKey.Four, Key.Alpha4), (KeyboardKey.Five, Key.Alpha5),
+        (KeyboardKey.Six, Key.Alpha6), (KeyboardKey.Seven, Key.Alpha7), (KeyboardKey.Eight, Key.Alpha8),
+        (KeyboardKey.Nine, Key.Alpha9),
+    ];
+
+    private readonly PointerRouter _router = new();
+    private readonly HashSet<KeyboardKey> _held = new();
+    private readonly List<KeyboardKey> _released = new();
+
+    public void Read(Scrapworks.Engine.Core.Scene scene)
+    {
+        var input = scene.Input;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = Map((KeyboardKey)k);
+            if (key == Key.None) continue;
+            input.PressKey(key);
+            _held.Add((KeyboardKey)k);
+        }
+        foreach (var k in _held)
+            if (Raylib.IsKeyUp(k)) _released.Add(k);
+        foreach (var k in _released)
+        {
+            _held.Remove(k);
+            input.ReleaseKey(Map(k));
+        }
+        _released.Clear();
+
+        var pointer = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // a click shorter than a frame only shows as a tap gesture
+        if (!down && !input.PointerHeld && Raylib.IsGestureDetected(Gesture.Tap)) _router.Feed(scene, pointer, true);
+        _router.Feed(scene, pointer, down);
+        _router.Scroll(scene, pointer, Raylib.GetMouseWheelMove());
+
+        int x = (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right) ? 1 : 0)
+              - (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left) ? 1 : 0);
+        int y = (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up) ? 1 : 0)
+              - (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down) ? 1 : 0);
+        input.Joystick.SetKeys(x, y);
+    }
+
+    private static Key Map(KeyboardKey k)
+    {
+        foreach (var (rl, game) in KeyMap)
+            if (rl == k) return game;
+        return Key.None;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Numerics;
+using GAME.Host;
+using Raylib_cs;
+using Scrapworks.Desktop.Commands;
+using Scrapworks.Desktop.Rendering;
+using Scrapworks.Desktop.Ui;
+using Scrapworks.Engine.Audio;
+using Camera = Scrapworks.Engine.Rendering.Camera;
+
+namespace Scrapworks.Desktop.Window;
+
+/// <summary>
+/// The native window and its frame loop: input in, one game frame, the world, the interface.
+/// With a frame count the loop steps a fixed 1/60 s, so a run (and its screenshot) repeats.
+/// </summary>
+internal sealed class GameWindow
+{
+    public const string Title = "Scrapworks";
+    public const int TargetFps = 60;
+
+    private readonly Arguments _args;
+    private readonly TextWriter _stdout;
+    private readonly List<Camera> _cameras = new();
+
+    public GameWindow(Arguments args, TextWriter stdout)
+    {
+        _args = args;
+        _stdout = stdout;
+    }
+
+    public int Run(ScrapworksGame game, AudioMixer mixer)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
+        // Escape is the game's back key: it quits through the game, not through raylib
+        Raylib.SetExitKey(KeyboardKey.Null);
+        bool benchmark = _args.BenchmarkObjects is not null;
+        Raylib.SetTargetFPS(benchmark ? 0 : TargetFps);
+        int result;
+        using (var sound = new SoundOutput(mixer, game.Scene.Log))
+        {
+            var renderer = new SceneRenderer();
+            var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
+            result = Loop(game, sound, renderer, painter);
+        }
+        Raylib.CloseWindow();
+        return result;
+    }
+
+    private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter)
+    {
+        var input = new DesktopInput();
+        int? frames = _args.Frames;
+        Screenshot? shot = _args.Screenshot is null ? null : new Screenshot(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var measured = Stopwatch.StartNew();
+        int frame = 0, measuredFrom = Math.Min(30, (frames ?? 0) / 4);
+        while (!Raylib.WindowShouldClose() && !game.QuitRequested && (frames is null || frame < frames))
+        {
+            if (frame == measuredFrom) measured.Restart();
+            float dt = frames is null ? Raylib.GetFrameTime() : 1f / TargetFps;
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SetScreenSize(game, screen);
+            input.Read(game.Scene);
+            game.Tick(dt);
+            sound.AfterFrame(dt);
+
+            bool last = frames is not null && frame == frames - 1;
+            Raylib.BeginDrawing();
+            if (last && shot is not null) shot.Begin((int)screen.X, (int)screen.Y);
+            renderer.Draw(game.Scene);
+            painter.Draw(game.Scene, screen);
+            if (last && shot is not null) shot.End();
+            Raylib.EndDrawing();
+            frame++;
+        }
+        double seconds = measured.Elapsed.TotalSeconds;
+        int counted = frame - measuredFrom;
+        if (_args.BenchmarkObjects is { } n && counted > 0)
+            _stdout.WriteLine($"benchmark: {n} objects, {counted / seconds:F1} fps over {counted} frames, {renderer.DrawCalls} draw calls");
+        if (shot is null) return 0;
+        bool saved = shot.Save(Path.GetFullPath(_args.Screenshot!));
+        shot.Dispose();
+        if (saved) return 0;
+        Console.Error.WriteLine($"scrapworks: could not write the screenshot '{_args.Screenshot}'");
+        return 1;
+    }
+
+    private void SetScreenSize(ScrapworksGame game, Vector2 screen)
+    {
+        _cameras.Clear();
+        game.Scene.FindAllActive(_cameras);
+        foreach (var c in _cameras) c.ScreenSize = screen;
+    }
+}

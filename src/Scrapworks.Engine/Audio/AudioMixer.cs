@@ -1,0 +1,89 @@
+namespace Scrapworks.Engine.Audio;
+
+/// <summary>
+/// The software mixer: players add into one stereo float stream, and its sample clock
+/// counts the frames it has produced. The host pulls blocks for the sound card (from the
+/// audio thread) or, without a device, advances the clock in step with the game.
+/// </summary>
+public sealed class AudioMixer
+{
+    public const string MasterVolume = "MasterVolume";
+
+    /// <summary>At or below this level a parameter means silence.</summary>
+    public const float SilentDecibels = -80f;
+
+    private readonly List<AudioSource> _sources = new();
+    private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
+    private readonly float[] _scratch = new float[2048];
+    private long _clock;
+
+    public AudioMixer(int sampleRate = 48000)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        SampleRate = sampleRate;
+    }
+
+    internal object Gate { get; } = new();
+
+    public int SampleRate { get; }
+
+    /// <summary>Sample frames produced so far.</summary>
+    public long SampleClock
+    {
+        get { lock (Gate) return _clock; }
+    }
+
+    /// <summary>The audio clock in seconds.</summary>
+    public double DspTime => SampleClock / (double)SampleRate;
+
+    public AudioSource CreateSource()
+    {
+        var source = new AudioSource(this);
+        lock (Gate) _sources.Add(source);
+        return source;
+    }
+
+    /// <summary>Sets an exposed level in decibels (0 = unchanged, -80 = silent).</summary>
+    public void SetFloat(string name, float decibels)
+    {
+        lock (Gate) _parameters[name] = decibels;
+    }
+
+    public bool GetFloat(string name, out float decibels)
+    {
+        lock (Gate) return _parameters.TryGetValue(name, out decibels);
+    }
+
+    internal long ToSample(double seconds) => (long)Math.Round(seconds * SampleRate);
+
+    /// <summary>Mixes the next block into an interleaved stereo buffer and advances the clock.</summary>
+    public void Render(Span<float> stereo)
+    {
+        int frames = stereo.Length / 2;
+        stereo.Clear();
+        lock (Gate)
+        {
+            for (int i = 0; i < _sources.Count; i++) _sources[i].MixInto(stereo, _clock, frames, SampleRate);
+            float gain = Gain(MasterVolume);
+            for (int i = 0; i < frames * 2; i++) stereo[i] = Math.Clamp(stereo[i] * gain, -1f, 1f);
+            _clock += frames;
+        }
+    }
+
+    /// <summary>Moves the clock on by <paramref name="frames"/> without a device, playing into nothing.</summary>
+    public void Advance(int frames)
+    {
+        while (frames > 0)
+        {
+            int n = Math.Min(frames, _scratch.Length / 2);
+            Render(_scratch.AsSpan(0, n * 2));
+            frames -= n;
+        }
+    }
+
+    private float Gain(string parameter)
+    {
+        if (!_parameters.TryGetValue(parameter, out float db)) return 1f;
+        return db <= SilentDecibels ? 0f : MathF.Pow(10f, db / 20f);
+    }
+}

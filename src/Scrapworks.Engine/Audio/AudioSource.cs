@@ -1,0 +1,125 @@
+namespace Scrapworks.Engine.Audio;
+
+/// <summary>
+/// One player of the mixer. Starts and stops can be scheduled on the mixer's sample clock,
+/// so clips chained back to back meet on the exact sample.
+/// </summary>
+public sealed class AudioSource
+{
+    private readonly AudioMixer _mixer;
+    private AudioClip? _clip;
+    private float _volume = 1f;
+    private bool _loop;
+    private bool _enabled = true;
+    private bool _playing;
+    private long _startSample;
+    private long _endSample = long.MaxValue;
+
+    internal AudioSource(AudioMixer mixer) => _mixer = mixer;
+
+    public AudioClip? Clip
+    {
+        get { lock (_mixer.Gate) return _clip; }
+        set { lock (_mixer.Gate) _clip = value; }
+    }
+
+    public float Volume
+    {
+        get { lock (_mixer.Gate) return _volume; }
+        set { lock (_mixer.Gate) _volume = Math.Clamp(value, 0f, 1f); }
+    }
+
+    public bool Loop
+    {
+        get { lock (_mixer.Gate) return _loop; }
+        set { lock (_mixer.Gate) _loop = value; }
+    }
+
+    /// <summary>A disabled player is silent and stops what it plays.</summary>
+    public bool Enabled
+    {
+        get { lock (_mixer.Gate) return _enabled; }
+        set
+        {
+            lock (_mixer.Gate)
+            {
+                _enabled = value;
+                if (!value) _playing = false;
+            }
+        }
+    }
+
+    /// <summary>True from Play or PlayScheduled until the clip ends or is stopped (also while waiting to start).</summary>
+    public bool IsPlaying
+    {
+        get { lock (_mixer.Gate) return _playing; }
+    }
+
+    /// <summary>Starts at the next sample the mixer renders.</summary>
+    public void Play()
+    {
+        lock (_mixer.Gate) Start(_mixer.SampleClock);
+    }
+
+    /// <summary>Starts exactly at mixer time <paramref name="dspTime"/> (seconds); a time in the past starts at once.</summary>
+    public void PlayScheduled(double dspTime)
+    {
+        lock (_mixer.Gate) Start(Math.Max(_mixer.ToSample(dspTime), _mixer.SampleClock));
+    }
+
+    /// <summary>Stops exactly at mixer time <paramref name="dspTime"/> (seconds).</summary>
+    public void SetScheduledEndTime(double dspTime)
+    {
+        lock (_mixer.Gate) _endSample = _mixer.ToSample(dspTime);
+    }
+
+    public void Stop()
+    {
+        lock (_mixer.Gate) _playing = false;
+    }
+
+    private void Start(long sample)
+    {
+        if (!_enabled || _clip is null) return;
+        _startSample = sample;
+        _endSample = long.MaxValue;
+        _playing = true;
+    }
+
+    /// <summary>Adds this player's share of the block [blockStart, blockStart + frames) to a stereo buffer.</summary>
+    internal void MixInto(Span<float> stereo, long blockStart, int frames, int mixerRate)
+    {
+        var clip = _clip;
+        if (!_playing || clip is null || clip.Frames == 0) return;
+        long blockEnd = blockStart + frames;
+        if (_endSample <= blockStart)
+        {
+            _playing = false;
+            return;
+        }
+        long from = Math.Max(_startSample, blockStart);
+        long to = Math.Min(_endSample, blockEnd);
+        double step = clip.SampleRate / (double)mixerRate;
+        var data = clip.Samples;
+        int channels = clip.Channels;
+        for (long t = from; t < to; t++)
+        {
+            long src = (long)((t - _startSample) * step);
+            if (src >= clip.Frames)
+            {
+                if (!_loop)
+                {
+                    _playing = false;
+                    return;
+                }
+                src %= clip.Frames;
+            }
+            int o = (int)(t - blockStart) * 2;
+            int i = (int)src * channels;
+            float l = data[i], r = channels == 2 ? data[i + 1] : l;
+            stereo[o] += l * _volume;
+            stereo[o + 1] += r * _volume;
+        }
+        if (_endSample <= blockEnd) _playing = false;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Scrapworks.Engine.UI;
+
+/// <summary>
+/// A rectangle of the interface tree. Its rect comes from its parent's: the anchors pick a
+/// point or span of the parent (0..1, origin top left), the pivot is the point of this rect
+/// that sits at the anchor reference plus <see cref="AnchoredPosition"/>, and
+/// <see cref="SizeDelta"/> is its size beyond the anchor span. Offsets and sizes are in
+/// canvas units, which the canvas scales to the window.
+/// </summary>
+public class UiElement
+{
+    private readonly List<UiElement> _children = new();
+
+    public UiElement(string name = "") => Name = name;
+
+    public string Name { get; set; }
+    public UiElement? Parent { get; private set; }
+    public IReadOnlyList<UiElement> Children => _children;
+
+    public bool Active { get; set; } = true;
+    public bool ActiveInHierarchy => Active && (Parent?.ActiveInHierarchy ?? true);
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Scale about the pivot; children scale with it.</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>Opacity, multiplied down the tree.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Takes the pointer where it is drawn, so a press here never reaches the world.</summary>
+    public bool BlocksPointer { get; set; }
+
+    /// <summary>Rect in screen pixels after the last layout.</summary>
+    public UiRect Rect { get; private set; }
+
+    /// <summary>Screen pixels per canvas unit after the last layout (font sizes and radii use it).</summary>
+    public float PixelScale { get; private set; } = 1f;
+
+    /// <summary>Opacity after the last layout, including every parent's.</summary>
+    public float EffectiveAlpha { get; private set; } = 1f;
+
+    /// <summary>Children are clipped to this rect, for drawing and for the pointer.</summary>
+    public virtual bool ClipsChildren => false;
+
+    /// <summary>Receives pointer gestures (buttons, sliders, scroll views).</summary>
+    public virtual bool HandlesPointer => false;
+
+    public T Add<T>(T child) where T : UiElement
+    {
+        child.Parent?._children.Remove(child);
+        child.Parent = this;
+        _children.Add(child);
+        return child;
+    }
+
+    public void Remove(UiElement child)
+    {
+        if (_children.Remove(child)) child.Parent = null;
+    }
+
+    /// <summary>Anchors at one point of the parent, with this size, pivot at the same point unless given.</summary>
+    public UiElement Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        AnchorMin = AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>Fills the parent, inset by <paramref name="inset"/> canvas units on every side.</summary>
+    public UiElement Stretch(float inset = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(-2f * inset);
+        return this;
+    }
+
+    /// <summary>Computes this rect and its children's from the parent's rect.</summary>
+    public void Layout(UiRect parent, float pixelScale, float parentAlpha)
+    {
+        var spanMin = parent.Min + parent.Size * AnchorMin;
+        var spanMax = parent.Min + parent.Size * AnchorMax;
+        var span = spanMax - spanMin;
+        var size = Vector2.Max(Vector2.Zero, span + SizeDelta * pixelScale) * Scale;
+        var pivotAt = spanMin + span * Pivot + AnchoredPosition * pixelScale;
+        Rect = new UiRect(pivotAt - size * Pivot, size);
+        PixelScale = pixelScale * Scale;
+        EffectiveAlpha = Math.Clamp(parentAlpha * Alpha, 0f, 1f);
+        var inner = ChildArea();
+        foreach (var child in _children)
+            if (child.Active) child.Layout(inner, PixelScale, EffectiveAlpha);
+    }
+
+    /// <summary>The rect children are laid out in (a scroll view moves it).</summary>
+    protected virtual UiRect ChildArea() => Rect;
+
+    /// <summary>Advances animations by <paramref name="dt"/> seconds.</summary>
+    public void Tick(float dt)
+    {
+        OnTick(dt);
+        foreach (var child in _children)
+            if (child.Active) child.Tick(dt);
+    }
+
+    protected virtual void OnTick(float dt) { }
+
+    /// <summary>The top-most element under <paramref name="p"/> that takes the pointer, if any.</summary>
+    public virtual UiElement? HitTest(Vector2 p)
+    {
+        if (!Active || EffectiveAlpha <= 0.001f) return null;
+        bool inside = Rect.Contains(p);
+        if (ClipsChildren && !inside) return null;
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            var hit = _children[i].HitTest(p);
+            if (hit is not null) return hit;
+        }
+        return (BlocksPointer || HandlesPointer) && inside ? this : null;
+    }
+
+    protected internal virtual void OnPointerDown(Vector2 p) { }
+    protected internal virtual void OnDrag(Vector2 p) { }
+    protected internal virtual void OnPointerUp(Vector2 p) { }
+
+    /// <summary>Lets go of a gesture without acting on it (another element took it over).</summary>
+    protected internal virtual void OnPointerCancel() { }
+
+    protected internal virtual bool OnScroll(float amount) => false;
+}

@@ -1,0 +1,45 @@
+using System.Text;
+using System.Text.Json;
+using Scrapworks.Engine.Core;
+
+namespace GAME.Host;
+
+/// <summary>
+/// The one-line JSON summary that `scrapworks simulate` prints last: run length, cost of a
+/// frame, and the game's counters as they stand at the end of the run.
+/// </summary>
+public static class SimulationReport
+{
+    /// <summary>
+    /// Each counter reads its value from the scene at the end of the run; a subsystem that
+    /// keeps a counter replaces its reader here (one line each). Order is the output order.
+    /// </summary>
+    private static readonly (string Name, Func<Scene, double> Read)[] Counters =
+    [
+        ("freeGarbage", static _ => 0),
+        ("garbageCollected", static _ => 0),
+        ("boxesMade", static _ => 0),
+        ("productsMade", static _ => 0),
+        ("unitsDelivered", static _ => 0),
+        ("ordersCompleted", static _ => 0),
+        ("money", static _ => 0),
+        ("hardMoney", static _ => 0),
+    ];
+
+    public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
+
+    public static string ToJson(Scene scene, double seconds, long frames, double simMicrosPerFrame)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("seconds", seconds);
+            json.WriteNumber("frames", frames);
+            json.WriteNumber("simMicrosPerFrame", Math.Round(simMicrosPerFrame, 2));
+            foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+using GAME.Host;
+using Scrapworks.Desktop;
+using Scrapworks.Desktop.Commands;
+
+namespace Scrapworks.Game.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("unknown command 'fly'", "fly")]
+    [InlineData("unknown option '--fast' for 'play'", "--fast")]
+    [InlineData("unknown option '--seconds' for 'play'", "play", "--seconds", "3")]
+    [InlineData("unknown option '--window' for 'simulate'", "simulate", "--seconds", "1", "--window", "800x600")]
+    [InlineData("option '--seed' needs a value", "--seed")]
+    [InlineData("option '--data-dir' needs a value", "--data-dir", "--bot")]
+    [InlineData("option '--seed' needs a whole number, got 'abc'", "--seed", "abc")]
+    [InlineData("option '--frames' must be at least 1, got 0", "--frames", "0")]
+    [InlineData("option '--seconds' needs a number, got 'ten'", "simulate", "--seconds", "ten")]
+    [InlineData("option '--seconds' needs a number, got 'NaN'", "simulate", "--seconds", "NaN")]
+    [InlineData("option '--seconds' must be above 0", "simulate", "--seconds", "-1")]
+    [InlineData("option '--window' needs WIDTHxHEIGHT", "--window", "big")]
+    [InlineData("option '--window' must be between", "--window", "10x10")]
+    [InlineData("option '--bot' takes no value", "--bot=yes")]
+    [InlineData("simulate needs --seconds S", "simulate")]
+    [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
+    [InlineData("--screenshot needs a .png file name", "--frames", "2", "--screenshot", "a.jpg")]
+    [InlineData("unexpected argument 'extra'", "play", "extra")]
+    public void Bad_arguments_give_one_line_and_exit_code_2_and_touch_nothing(string message, params string[] args)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "scrapworks-cli-" + Guid.NewGuid().ToString("N"));
+        var (code, stdout, stderr) = Run([.. args, "--data-dir", dataDir]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(message, lines[0]);
+        Assert.False(Directory.Exists(dataDir));
+    }
+
+    [Fact]
+    public void Simulate_prints_one_json_summary_as_its_last_line()
+    {
+        var (code, stdout, _) = Run("simulate", "--seconds", "1.5", "--seed", "7", "--bot");
+
+        Assert.Equal(0, code);
+        var last = stdout.TrimEnd().Split('\n')[^1];
+        using var json = JsonDocument.Parse(last);
+        var root = json.RootElement;
+        Assert.Equal(90, root.GetProperty("frames").GetInt64());
+        Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 6);
+        Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() >= 0);
+        foreach (var counter in SimulationReport.CounterNames) Assert.Equal(0, root.GetProperty(counter).GetDouble());
+    }
+
+    [Fact]
+    public void Options_parse_in_both_spellings_and_reach_the_game()
+    {
+        var a = CommandLine.Parse(["--window=1600x900", "--seed", "-3", "--frames", "5", "--screenshot", "shot.PNG", "--bot"]);
+        Assert.Equal((Verb.Play, 1600, 900, -3, 5, "shot.PNG", true),
+            (a.Verb, a.WindowWidth, a.WindowHeight, a.Seed, a.Frames, a.Screenshot, a.Bot));
+
+        var s = CommandLine.Parse(["simulate", "--seconds=60", "--scenario", "late-game"]);
+        Assert.Equal((Verb.Simulate, 60.0, "late-game", false), (s.Verb, s.Seconds, s.Scenario, s.Bot));
+
+        var game = HostOptions.CreateGame(s with { Bot = true }, new Scrapworks.Engine.Audio.AudioMixer());
+        Assert.True(game.Bot);
+        Assert.Equal("late-game", game.Launch.Scenario);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("play", "--help")]
+    [InlineData("simulate", "-h")]
+    public void Help_goes_to_stdout(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(0, code);
+        Assert.Contains("scrapworks simulate --seconds S", stdout);
+        Assert.Equal("", stderr);
+    }
+
+    [Fact]
+    public void Save_is_dispatched_with_the_rest_of_the_line()
+    {
+        var a = CommandLine.Parse(["save", "dump", "--anything"]);
+        Assert.Equal(Verb.Save, a.Verb);
+        Assert.Equal(["dump", "--anything"], a.Rest);
+    }
+}
