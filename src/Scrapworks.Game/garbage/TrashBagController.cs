@@ -3,8 +3,6 @@ public sealed class TrashBagController : ParabolicThrowController
 {
     private int _garbageType = -1;
 
-    public int GarbageKind => _garbageType;
-
     /// <summary>The pile's kind: −1 for every kind in play, 0..4 for one kind.</summary>
     public void SetGarbageType(int type) => _garbageType = type;
 

@@ -27,7 +27,7 @@ public sealed class TrashManager : Component
     public GarbageTypeMesh[] garbageTypes { get; init; } = [];
 
     /// <summary>The on-screen button that calls for more garbage.</summary>
-    public GameObject? spawnGarbageButton { get; init; }
+    public GameObject? spawnGarbageButton { get; set; }
 
     /// <summary>The collect-garbage mission, told of every piece a bag takes.</summary>
     public IGarbageCounter? garbageMission { get; set; }

@@ -66,17 +66,19 @@ public static class GarbageFieldSetup
         Prims.Part(cannon, PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.6f, 0.6f, 1.6f), CannonBody)
             .CastsBlobShadow = true;
         Prims.Part(cannon, PrimitiveShape.Cube, new Vector3(0f, 1f, -0.1f), new Vector3(1f, 0.9f, 1.1f), Palette.Gate);
-        Prims.Part(cannon, PrimitiveShape.Cylinder, new Vector3(0f, 1.6f, 0.4f), new Vector3(0.6f, 1.6f, 0.6f), CannonBody,
-            GameMath.Euler(45f, 0f, 0f));
-        Prims.Part(cannon, PrimitiveShape.Cylinder, new Vector3(0f, 2.14f, 0.94f), new Vector3(0.72f, 0.14f, 0.72f),
-            Palette.Gate, GameMath.Euler(45f, 0f, 0f));
+        var barrel = new GameObject(scene, "Barrel", cannon.Transform);
+        barrel.Transform.SetLocalPositionAndRotation(new Vector3(0f, 1.6f, 0.4f), GameMath.Euler(45f, 0f, 0f));
+        Prims.Part(barrel, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 1.6f, 0.6f), CannonBody);
+        Prims.Part(barrel, PrimitiveShape.Cylinder, new Vector3(0f, 0.76f, 0f), new Vector3(0.72f, 0.14f, 0.72f), Palette.Gate);
+        var animator = cannon.Add(new Animator());
+        cannon.Add(new CanonRecoil { animator = animator, barrel = barrel.Transform });
         var reach = aim - position;
         cannon.Add(new ParabolicCanon
         {
             projectileTemplate = GarbageLooks.TrashBag,
             localStartPoint = CannonMouth,
             localEndPoint = new Vector3(0f, 0f, new Vector2(reach.X, reach.Z).Length()),
-            animator = cannon.Add(new Animator()),
+            animator = animator,
         });
     }
 
