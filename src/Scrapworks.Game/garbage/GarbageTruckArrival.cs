@@ -23,7 +23,6 @@ public sealed class GarbageTruckArrival : Component
 
     private Animator? _animator;
     private GarbageVehicle? _vehicle;
-    private bool _gone;
 
     protected override void Start()
     {
@@ -34,12 +33,6 @@ public sealed class GarbageTruckArrival : Component
 
     protected override void Update()
     {
-        // hidden from here, not from inside the routine, which hiding would stop mid-step
-        if (_gone)
-        {
-            GameObject.SetActive(false);
-            return;
-        }
         if (_animator is not null && _animator.ConsumeTrigger(GarbageVehicle.ArriveTrigger)) StartRoutine(Arrive());
     }
 
@@ -52,7 +45,7 @@ public sealed class GarbageTruckArrival : Component
         yield return new WaitForSeconds(0.6f);
         yield return Tip(tipAngle, 0f);
         yield return DriveTo(roadEnd);
-        _gone = true;
+        GameObject.SetActive(false);
     }
 
     private IEnumerator DriveTo(Vector3 target)

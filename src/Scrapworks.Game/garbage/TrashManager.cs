@@ -17,9 +17,6 @@ public sealed class TrashManager : Component
     public const float PileRadius = 4f;
     public const float PileHeightJitter = 0.1f;
 
-    /// <summary>The sorting module level, saved by the sorting manager as it changes.</summary>
-    public const string SortingLevelKey = "RecycleManager_Level";
-
     /// <summary>Where the garbage truck's pile lands.</summary>
     public Transform? garbagePoint { get; init; }
 
@@ -109,7 +106,7 @@ public sealed class TrashManager : Component
     /// <summary>The number of garbage kinds in play: one per working sorting line.</summary>
     public int GetSortingMachinesCount()
     {
-        int k = Scene.Preferences.GetInt(SortingLevelKey) + 1;
+        int k = (ComponentsManager.SortingManager?.GetLevel ?? 0) + 1;
         return Math.Clamp(k, 1, KindCount);
     }
 

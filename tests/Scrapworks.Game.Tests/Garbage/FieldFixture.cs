@@ -3,7 +3,7 @@ using Scrapworks.Engine.Core;
 
 namespace Scrapworks.Game.Tests.Garbage;
 
-/// <summary>A scene with only the garbage field's manager, its kinds in play set through the sorting level.</summary>
+/// <summary>A scene with the garbage field's manager and a sorting manager whose level sets the kinds in play.</summary>
 internal static class FieldFixture
 {
     public sealed class Counter : IGarbageCounter
@@ -14,7 +14,8 @@ internal static class FieldFixture
 
     public static TrashManager Manager(Scene scene, int kindsInPlay = 1, GarbageTypeMesh[]? kinds = null)
     {
-        scene.Preferences.SetInt(TrashManager.SortingLevelKey, kindsInPlay - 1);
+        scene.Preferences.SetInt(SortingManager.LevelKey, kindsInPlay - 1);
+        new GameObject(scene, "sorting").Add(new SortingManager());
         return new GameObject(scene, "field").Add(new TrashManager
         {
             garbageTypes = kinds ?? GarbageLooks.Kinds(),

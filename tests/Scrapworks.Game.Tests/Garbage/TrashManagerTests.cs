@@ -116,7 +116,8 @@ public class TrashManagerTests
     public void The_truck_dumps_a_mixed_pile_at_the_garbage_point()
     {
         var scene = new Scene();
-        scene.Preferences.SetInt(TrashManager.SortingLevelKey, 1);
+        scene.Preferences.SetInt(SortingManager.LevelKey, 1);
+        new GameObject(scene, "sorting").Add(new SortingManager());
         var point = new GameObject(scene, "point").Transform;
         point.Position = new Vector3(8, 0, 29);
         var trash = new GameObject(scene, "field").Add(new TrashManager
