@@ -14,18 +14,32 @@ public enum CollisionFlags
 }
 
 /// <summary>
-/// A kinematic character: an upright capsule standing on its object's position. Move slides it
-/// along solid boxes (walls, machines) and never lets it sink below the floor. With
-/// DetectCollisions off it moves freely, blocks nobody, and its colliders take no part in
-/// trigger contacts (the ones they had end with exits on the next step).
+/// A kinematic character: an upright solid capsule standing on its object's position. It is
+/// itself a collider, so trigger zones notice it without another collider on the object. Move
+/// slides it along solid boxes (walls, machines) and never lets it sink below the floor. With
+/// DetectCollisions off it moves freely, blocks nobody, and it and the colliders moving with it
+/// take no part in trigger contacts (the ones they had end with exits on the next step).
 /// </summary>
-public sealed class CharacterBody : Component
+public sealed class CharacterBody : Collider
 {
     private const int PushIterations = 4;
     private readonly List<BoxCollider> _nearby = new();
+    private float _radius = 0.5f;
+    private float _height = 2f;
 
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    public CharacterBody() => IsTrigger = false;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = value; ShapeChanged(); }
+    }
 
     /// <summary>Boxes whose top is at most this far above the feet (floor plates, kerbs) do not block.</summary>
     public float StepOffset { get; set; } = 0.3f;
@@ -40,9 +54,6 @@ public sealed class CharacterBody : Component
 
     public CollisionFlags LastFlags { get; private set; }
     public bool IsGrounded => (LastFlags & CollisionFlags.Below) != 0;
-
-    protected override void OnEnable() => Scene.Physics.BodiesChanged();
-    protected override void OnDisable() => Scene.Physics.BodiesChanged();
 
     public CollisionFlags Move(Vector3 delta)
     {
@@ -138,5 +149,15 @@ public sealed class CharacterBody : Component
                 : new Vector2(0f, (lz >= 0f ? 1f : -1f) * (pz + Radius + skin));
         }
         return fp.ToWorldOffset(local);
+    }
+
+    /// <summary>The capsule from the feet up, upright whatever the object's turn (the body never tips).</summary>
+    private protected override WorldShape BuildShape()
+    {
+        var s = Vector3.Abs(Transform.LossyScale);
+        float r = _radius * MathF.Max(s.X, s.Z);
+        float h = MathF.Max(_height * s.Y, 2f * r);
+        var feet = Transform.Position + Center;
+        return WorldShape.Capsule(feet + new Vector3(0f, r, 0f), feet + new Vector3(0f, h - r, 0f), r);
     }
 }

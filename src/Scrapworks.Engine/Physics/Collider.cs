@@ -7,7 +7,8 @@ namespace Scrapworks.Engine.Physics;
 /// A volume in the scene. Triggers report contacts (OnTriggerEnter/Stay/Exit) with other
 /// colliders when one side belongs to a body (a <see cref="Rigidbody"/> or
 /// <see cref="CharacterBody"/> on its object or an ancestor); solid boxes block character bodies.
-/// Colliders are triggers unless told otherwise, since that is what the game mostly uses.
+/// Colliders are triggers unless told otherwise, since that is what the game mostly uses
+/// (a <see cref="CharacterBody"/> is the exception: it is a solid capsule).
 /// </summary>
 public abstract class Collider : Component
 {
@@ -83,9 +84,14 @@ public abstract class Collider : Component
     {
         if (Id == 0) Id = Scene.Physics.NextColliderId();
         Scene.Physics.Add(this);
+        if (this is CharacterBody) Scene.Physics.BodiesChanged();
     }
 
-    protected sealed override void OnDisable() => Scene.Physics.Remove(this);
+    protected sealed override void OnDisable()
+    {
+        Scene.Physics.Remove(this);
+        if (this is CharacterBody) Scene.Physics.BodiesChanged();
+    }
 
     /// <summary>Subclasses call this when a size changes so the world shape is rebuilt.</summary>
     protected void ShapeChanged() => _shapeVersion = int.MinValue;

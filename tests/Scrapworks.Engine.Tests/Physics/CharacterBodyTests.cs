@@ -90,22 +90,56 @@ public class CharacterBodyTests
         Assert.Equal(CollisionFlags.Below, flags);
     }
 
+    private sealed class ZoneLog : Component
+    {
+        public List<Collider> Entered { get; } = new();
+        public int Exits;
+        protected override void OnTriggerEnter(Collider other) => Entered.Add(other);
+        protected override void OnTriggerExit(Collider other) => Exits++;
+    }
+
     [Fact]
-    public void Detect_collisions_off_walks_through_walls_and_ends_trigger_contacts()
+    public void The_body_itself_sets_off_trigger_zones()
+    {
+        var scene = new Scene();
+        var zone = GameObject.Create(scene, "zone", new Vector3(3f, 0.5f, 0f));
+        zone.Add(new BoxCollider { Size = new Vector3(2f, 1f, 2f) });
+        var log = zone.Add(new ZoneLog());
+        var body = Walker(scene, Vector3.Zero);
+
+        for (int i = 0; i < 10; i++)
+        {
+            body.Move(new Vector3(0.2f, 0f, 0f));
+            scene.Tick(0.02f);
+        }
+
+        Assert.Equal([body], log.Entered);
+        Assert.Equal(2f, body.Transform.Position.X, 4); // triggers never block
+    }
+
+    [Fact]
+    public void Detect_collisions_off_walks_through_walls_and_ends_trigger_contacts_of_everything_it_carries()
     {
         var scene = new Scene();
         Wall(scene, new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 20f));
         var zone = GameObject.Create(scene, "zone", new Vector3(0f, 1f, 0f));
         zone.Add(new BoxCollider { Size = new Vector3(4f) });
+        var log = zone.Add(new ZoneLog());
         var body = Walker(scene, Vector3.Zero);
-        body.GameObject.Add(new CapsuleCollider { Radius = 0.5f, Height = 2f, Center = Vector3.UnitY, IsTrigger = false });
+        var bagTrigger = GameObject.Create(scene, "bag", new Vector3(0f, 1f, 0f), body.Transform);
+        bagTrigger.Add(new SphereCollider { Radius = 0.5f });
         scene.Tick(0.02f);
-        Assert.Equal(1, scene.Physics.ContactCount);
+        Assert.Equal(2, log.Entered.Count);
 
         body.DetectCollisions = false;
         scene.Tick(0.02f);
+        Assert.Equal(2, log.Exits);
         Assert.Equal(0, scene.Physics.ContactCount);
         body.Move(new Vector3(4f, 0f, 0f));
         Assert.Equal(4f, body.Transform.Position.X, 4);
+
+        body.DetectCollisions = true;
+        body.Move(new Vector3(-4f, 0f, 0f));
+        Assert.True(body.Transform.Position.X > 2f, "the wall blocks again");
     }
 }

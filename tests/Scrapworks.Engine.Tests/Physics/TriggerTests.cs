@@ -120,4 +120,70 @@ public class TriggerTests
         scene.Tick(0.06f);
         Assert.Equal(3, stays.Stays);
     }
+
+    private sealed class Collector : Component
+    {
+        public List<string> Log { get; } = new();
+        public string Action { get; init; } = "";
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Log.Add("enter " + other.GameObject.Name);
+            switch (Action)
+            {
+                case "disable other": other.Enabled = false; break;
+                case "destroy other": other.GameObject.Destroy(); break;
+                case "hide self": GameObject.SetActive(false); break;
+            }
+        }
+        protected override void OnTriggerExit(Collider other) => Log.Add("exit " + other.GameObject.Name);
+    }
+
+    [Fact]
+    public void Contacts_are_reported_in_registration_order_wherever_the_colliders_sit()
+    {
+        var scene = new Scene();
+        scene.Physics.CellSize = 1f;
+        // registered far-to-near so that grid order and registration order differ
+        Zone(scene, "z1", new Vector3(1.5f, 0f, 1.5f));
+        Zone(scene, "z2", new Vector3(-1.5f, 0f, -1.5f));
+        Zone(scene, "z3", new Vector3(1.5f, 0f, -1.5f));
+        var (mover, rec) = Mover(scene, "mover", new Vector3(0f, 0f, 20f));
+        mover.GetComponent<SphereCollider>()!.Radius = 1.2f;
+        scene.Tick(0.02f);
+        mover.Transform.Position = Vector3.Zero;
+        scene.Tick(0.02f);
+        mover.Transform.Position = new Vector3(0f, 0f, 20f);
+        scene.Tick(0.02f);
+        Assert.Equal(["enter z1", "enter z2", "enter z3", "exit z1", "exit z2", "exit z3"], rec.Log);
+    }
+
+    [Theory]
+    [InlineData("disable other", true)]  // a pickup switched off as it is collected: its object still hears the exit
+    [InlineData("destroy other", false)] // a piece taken into the bag
+    [InlineData("hide self", false)]     // a coin pile hiding itself once collected
+    public void A_handler_may_end_contacts_while_the_pass_is_sending_them(string action, bool pieceHearsExit)
+    {
+        var scene = new Scene();
+        var bag = GameObject.Create(scene, "bag", new Vector3(0f, 0f, 20f));
+        bag.Add(new Rigidbody());
+        bag.Add(new SphereCollider { Radius = 3f });
+        var bagLog = bag.Add(new Collector { Action = action == "hide self" ? "" : action });
+        var pieces = new List<Collector>();
+        for (int i = 0; i < 3; i++)
+        {
+            var piece = GameObject.Create(scene, "p" + i, new Vector3(i - 1f, 0f, 0f));
+            piece.Add(new SphereCollider { Radius = 0.3f });
+            pieces.Add(piece.Add(new Collector { Action = action == "hide self" ? action : "" }));
+        }
+        scene.Tick(0.02f);
+
+        bag.Transform.Position = Vector3.Zero;
+        for (int i = 0; i < 3; i++) scene.Tick(0.02f);
+
+        // every piece entered once and left once; a gone object hears nothing more
+        Assert.Equal(["enter p0", "enter p1", "enter p2", "exit p0", "exit p1", "exit p2"], bagLog.Log);
+        string[] pieceLog = pieceHearsExit ? ["enter bag", "exit bag"] : ["enter bag"];
+        Assert.All(pieces, p => Assert.Equal(pieceLog, p.Log));
+        Assert.Equal(0, scene.Physics.ContactCount);
+    }
 }
