@@ -15,13 +15,16 @@ internal static class HostOptions
     {
         var services = new PlatformServices();
         services.Set(mixer);
+        var dataFolder = DataFolder.Resolve(args.DataDir);
+        var clock = new SystemClock();
+        var log = new ConsoleLog();
         var options = new SceneOptions
         {
             Seed = args.Seed,
-            DataFolder = DataFolder.Resolve(args.DataDir),
-            Clock = new SystemClock(),
-            Log = new ConsoleLog(),
-            Preferences = new MemoryPreferences(),
+            DataFolder = dataFolder,
+            Clock = clock,
+            Log = log,
+            Preferences = new SqlitePreferences(dataFolder.Combine(SqlitePreferences.FileName), log, clock),
             Services = services,
         };
         return new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario });

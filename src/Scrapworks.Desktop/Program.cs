@@ -29,7 +29,7 @@ public static class Program
             case Verb.Simulate:
                 return SimulateCommand.Run(parsed, stdout);
             case Verb.Save:
-                return SaveDispatch.Run(parsed.Rest, stdout, stderr);
+                return SaveCommand.Run(parsed.Rest, stdout, stderr);
             default:
                 return PlayCommand.Run(parsed, stdout, stderr);
         }

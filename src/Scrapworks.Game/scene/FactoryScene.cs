@@ -15,6 +15,7 @@ public static class FactoryScene
             var root = new GameObject(scene, "Bootstrap");
             root.Add(new SystemManager());
             root.Add(new OrvaneHelper());
+            CoreSetup.Build(scene);
             BuildFloor(scene);
             PlayerSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
