@@ -22,8 +22,8 @@ public static class CameraSetup
 
     // Offsets from the followed body. Each puts the centre of the view a little ahead of the body,
     // so more of the way ahead is on screen than of the way behind.
-    public static readonly Vector3 WalkerOffset = new(0f, 13f, -9.5f);
-    public static readonly Vector3 VehicleOffset = new(0f, 17f, -12.5f);
+    public static readonly Vector3 WalkerOffset = new(0f, 16f, -12f);
+    public static readonly Vector3 VehicleOffset = new(0f, 20f, -15f);
     public static readonly Vector3 AdvShopOffset = new(0f, 26f, -17f);
     public const float AdvShopZValue = -26f;
 

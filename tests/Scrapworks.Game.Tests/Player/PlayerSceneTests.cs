@@ -67,4 +67,33 @@ public sealed class PlayerSceneTests : IDisposable
         Assert.InRange(walker.Position.Z, -1.2f, -FactoryLayout.WallThickness * 0.5f - PlayerSetup.WalkerRadius + 0.01f);
         Assert.True(walker.Position.X < FactoryLayout.GateMinX - 1f, walker.Position.ToString());
     }
+
+    [Fact]
+    public void From_the_start_the_camera_shows_the_way_to_the_next_places()
+    {
+        var lens = Scrapworks.Engine.Rendering.Camera.Main(_scene)!;
+        lens.ScreenSize = new Vector2(1280, 720);
+        Hold(Vector2.Zero, 3f);
+        Vector3[] walkerSees =
+        [
+            new((FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f, 0f, FactoryLayout.WallZ),
+            FactoryLayout.ShredderPosition,
+            FactoryLayout.SortingStack(0),
+            FactoryLayout.LineInputStack(0),
+        ];
+        foreach (var p in walkerSees) AssertOnScreen(lens, p);
+
+        // into the vehicle: it starts just beyond the gate, facing the field
+        Hold(Vector2.UnitY, 1f);
+        Assert.True(ComponentsManager.CharacterSwitcher!.IsVehicle);
+        Hold(Vector2.Zero, 3f);
+        AssertOnScreen(lens, FactoryLayout.ShredderIntake);
+        AssertOnScreen(lens, FactoryLayout.FieldCenter);
+    }
+
+    private static void AssertOnScreen(Scrapworks.Engine.Rendering.Camera lens, Vector3 world)
+    {
+        var s = lens.WorldToScreenPoint(world);
+        Assert.True(s.Z > 0f && s.X > 0f && s.X < 1280f && s.Y > 0f && s.Y < 720f, $"{world} shows at {s}");
+    }
 }
