@@ -20,6 +20,7 @@ internal sealed record Arguments
     public int WindowHeight { get; init; } = 720;
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    public Window.InputScript? Script { get; init; }
     public bool Bot { get; init; }
     public double? Seconds { get; init; }
     public string Scenario { get; init; } = "";
@@ -61,6 +62,7 @@ internal static class CommandLine
           --seed N           seed of the game's random numbers (default 1)
           --window WxH       window size in pixels (default 1280x720)
           --bot              let the automatic player play
+          --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
           --scenario NAME    starting situation of a simulation
         """;
 
@@ -75,6 +77,7 @@ internal static class CommandLine
         ["--window"] = new(true, ParseWindow),
         ["--frames"] = new(true, static (a, v) => a with { Frames = Int("--frames", v, 1) }),
         ["--screenshot"] = new(true, static (a, v) => a with { Screenshot = v }),
+        ["--script"] = new(true, static (a, v) => a with { Script = Window.InputScript.Parse(v) }),
         ["--bot"] = new(false, static (a, _) => a with { Bot = true }),
         // not in the help: the renderer's benchmark and mirror-check scenes
         ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 1) }),

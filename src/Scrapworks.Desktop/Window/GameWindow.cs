@@ -63,6 +63,7 @@ internal sealed class GameWindow
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SetScreenSize(game, screen);
             input.Read(game.Scene);
+            _args.Script?.Apply(game.Scene);
             game.Tick(dt);
             sound.AfterFrame(dt);
 
