@@ -20,8 +20,8 @@ public sealed class OrvaneHelper : Component
         if (input.GetKeyDown(Key.Alpha9)) ShowFactory();
     }
 
-    // The halls and the city switch hook in here as they are built.
-    private static void ApplyRoomSize(int size) => _ = size;
+    // The city switch hooks in here as it is built.
+    private static void ApplyRoomSize(int size) => ComponentsManager.DynamicRoomManager?.secondRoom?.SetRoomSize(size, true);
 
     private static void ShowCity() { }
 

@@ -19,6 +19,7 @@ public static class FactoryScene
             BuildFloor(scene);
             PlayerSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
+            ProductionSetup.Build(scene);
         }
     }
 

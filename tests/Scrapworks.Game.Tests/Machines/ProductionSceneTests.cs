@@ -1,0 +1,81 @@
+using GAME.Core.Machines;
+using GAME.Host;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Storage;
+
+namespace Scrapworks.Game.Tests.Machines;
+
+/// <summary>The production chain in the whole factory scene, as the player meets it.</summary>
+public class ProductionSceneTests
+{
+    private static ScrapworksGame Start(IPreferences prefs)
+    {
+        MachinesEventManager.ClearAll();
+        MachineCrafting.ClearProductionListeners();
+        ADSManager.SpeedMultiple = 1;
+        var game = new ScrapworksGame(new SceneOptions { Preferences = prefs });
+        game.Tick(1f / 60f);
+        return game;
+    }
+
+    private static void Run(ScrapworksGame game, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60); i++) game.Tick(1f / 60f);
+    }
+
+    [Fact]
+    public void Records_and_stacks_are_consistent()
+    {
+        var game = Start(new MemoryPreferences());
+        var lines = ComponentsManager.ConveyorsManager!;
+        for (int i = 0; i < lines.machinesItem.Length; i++)
+        {
+            var record = lines.machinesItem[i];
+            Assert.Equal(i, record.ID);
+            Assert.Equal(i, record.MachineCraftingComponent!.ID);
+            Assert.Contains((ResourceList)record.MachineCraftingComponent.ProductID, Enum.GetValues<ResourceList>());
+        }
+        var stacks = new List<WarehousePlace>();
+        foreach (var o in game.Scene.Objects)
+            if (o.GetComponent<WarehousePlace>() is { } w) stacks.Add(w);
+        Assert.Equal(5 + 4 + 14, stacks.Count);
+        Assert.Equal(stacks.Count, stacks.Select(s => s.saveId).Distinct().Count());
+        Assert.Equal(5, ComponentsManager.RecycleMachine!._warehousePlace.Length);
+        Assert.True(lines.machinesItem.Length <= GameBalance.UpgradeMachines.Count);
+    }
+
+    [Fact]
+    public void Garbage_fed_in_becomes_boxes_and_a_bought_line_turns_them_into_products_across_restarts()
+    {
+        var prefs = new MemoryPreferences();
+        var game = Start(prefs);
+        var shredder = ComponentsManager.RecycleMachine!;
+        var lines = ComponentsManager.ConveyorsManager!;
+        var paper = shredder._warehousePlace[0];
+        Assert.Equal(2, paper.ItemCount);
+        Assert.Equal(2, lines.machinesItem[0].MachineCraftingComponent!._warehousePlace!.ItemCount);
+
+        ProductionDevKeys.FeedShredder();
+        Run(game, 10f);
+        Assert.Equal(5, paper.ItemCount); // three cycles of 3.3 s
+        ProductionDevKeys.BuyNextLine();
+        Assert.Equal(1, lines.GetLevel);
+        var machine = lines.machinesItem[0].MachineCraftingComponent!;
+        Run(game, 0.1f);
+        Assert.True(machine.IsActivated());
+        game.Scene.Objects.First(o => o.GetComponent<ProductionDevKeys>() is not null).GetComponent<ProductionDevKeys>()!.StockLines();
+        Assert.Equal(4, machine.InputCount);
+        Run(game, 30f);
+        Assert.True(machine.ProductsMade >= 4, $"made {machine.ProductsMade}");
+        Assert.Equal(2 + machine.ProductsMade, machine._warehousePlace!.ItemCount);
+        int boxesMade = shredder.BoxesMade;
+        int products = machine._warehousePlace.ItemCount;
+
+        var again = Start(prefs);
+        _ = again;
+        Assert.Equal(1, ComponentsManager.ConveyorsManager!.GetLevel);
+        Assert.Equal(2 + boxesMade, ComponentsManager.RecycleMachine!._warehousePlace[0].ItemCount);
+        Assert.Equal(products, ComponentsManager.ConveyorsManager.machinesItem[0].MachineCraftingComponent!._warehousePlace!.ItemCount);
+        Assert.True(ComponentsManager.ConveyorsManager.machinesItem[0].MachineObject!.ActiveSelf);
+    }
+}
