@@ -71,10 +71,13 @@ public static class ProductionSetup
     public static readonly Color HallWall = Palette.Wall;
     public static readonly Color HallLamp = Color.Hex("#FFE08A");
 
-    // Shredder: the mouth on the field side, the upgrade zone on the hall side.
-    public static readonly Vector3 ShredderMouth = FactoryLayout.ShredderPosition + new Vector3(0f, 1.6f, 1.2f);
-    public static readonly Vector3 ShredderZoneSize = new(4.5f, 2f, 3.5f);
+    // Shredder: its body stands against the dividing wall on the field side, flush with the wall's
+    // hall face; the mouth is on top, the upgrade zone on the hall side.
     public static readonly Vector3 ShredderBodySize = new(3.6f, 2.6f, 2.2f);
+    public static readonly Vector3 ShredderBodyAt =
+        FactoryLayout.ShredderPosition + new Vector3(0f, 0f, ShredderBodySize.Z * 0.5f - FactoryLayout.WallThickness * 0.5f);
+    public static readonly Vector3 ShredderMouth = ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.2f, 0f);
+    public static readonly Vector3 ShredderZoneSize = new(4.5f, 2f, 3.5f);
     public static readonly Vector3 SortingUpgradeZone = FactoryLayout.ShredderPosition + new Vector3(0f, 0f, -2.4f);
 
     /// <summary>The advanced line's stack of garbage kind <paramref name="kind"/> (1..4), in the gap after that kind's stack.</summary>
@@ -113,9 +116,9 @@ public static class ProductionSetup
     {
         var zone = GameObject.Create(scene, "Shredder", FactoryLayout.ShredderIntake, parent);
         zone.Add(new BoxCollider { Size = ShredderZoneSize, Center = new Vector3(0f, 1f, 0f) });
-        var body = Prims.Box(scene, "ShredderBody", FactoryLayout.ShredderPosition, ShredderBodySize, ShredderBody, parent);
+        var body = Prims.Box(scene, "ShredderBody", ShredderBodyAt, ShredderBodySize, ShredderBody, parent);
         body.Add(new BoxCollider { IsTrigger = false, Size = ShredderBodySize, Center = new Vector3(0f, ShredderBodySize.Y * 0.5f, 0f) });
-        Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, ShredderBodySize.Y + 0.1f, 0.6f), new Vector3(3f, 0.2f, 1.4f), MachineTrim);
+        Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, ShredderBodySize.Y + 0.1f, 0f), new Vector3(3f, 0.2f, 1.4f), MachineTrim);
         var mouth = GameObject.Create(scene, "ShredderMouth", ShredderMouth, parent);
         mouth.Transform.Rotation = Scrapworks.Engine.Mathematics.GameMath.Euler(0f, 90f, 0f);
         var particles = mouth.Add(new ParticleEffect { Color = Palette.WallTop, Rate = 40f, Speed = 2.5f });
