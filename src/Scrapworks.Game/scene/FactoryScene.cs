@@ -20,6 +20,7 @@ public static class FactoryScene
             PlayerSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
+            HudSetup.Build(scene);
         }
     }
 

@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>The object that holds the factory's screen interface; the registry finds the HUD's canvas through it.</summary>
 public sealed class MenuUI : Component
 {
 }

@@ -1,6 +1,19 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>The world-map panel, opened and closed from its pad in the factory and its close button.</summary>
 public sealed class WorldMapUI : Component
 {
+    public const string ShowParameter = "show";
+
+    public Animator? worldWrapperAnimator;
+    private bool _isOpen;
+
+    public bool IsOpen => _isOpen;
+
+    public void ShowWrapper()
+    {
+        _isOpen = !_isOpen;
+        worldWrapperAnimator?.SetBool(ShowParameter, _isOpen);
+    }
 }
