@@ -20,7 +20,7 @@ public sealed class PointerRouter
     /// <summary>True while the current gesture belongs to the interface.</summary>
     public bool UiHasPointer { get; private set; }
 
-    /// <summary>The element that owns the current gesture, if the interface took it.</summary>
+    /// <summary>The element that acts on the current gesture; null when nothing does (or the world has it).</summary>
     public UiElement? Captured => _captured;
 
     /// <summary>Reports the pointer for this frame and routes its press, drag or release.</summary>
@@ -76,9 +76,9 @@ public sealed class PointerRouter
         _downAt = p;
         var handler = hit;
         while (handler is not null && !handler.HandlesPointer) handler = handler.Parent;
-        // a press on a plain panel is swallowed: it belongs to the interface but does nothing
-        _captured = handler ?? hit;
-        _captured.OnPointerDown(p);
+        // a press on a plain panel (or a locked control) is swallowed: it belongs to the interface but does nothing
+        _captured = handler;
+        _captured?.OnPointerDown(p);
     }
 
     private void Drag(Scene scene, Vector2 p)
