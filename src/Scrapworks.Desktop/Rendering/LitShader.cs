@@ -17,7 +17,7 @@ internal sealed class LitShader
     /// Direction the key light travels: down, towards +x (it comes from the left) and towards +z,
     /// so the faces turned to the factory camera get some of it too.
     /// </summary>
-    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.45f));
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
 
     private const string Fragment = """
         #version 330

@@ -145,7 +145,7 @@ internal sealed class SceneRenderer
             if (batch.Count == 0 || (key.Alpha == 255) != opaque) continue;
             _instanced.SetLit(key.Lit);
             _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, key.Alpha), _textures.White);
-            Raylib.DrawMeshInstanced(_shapes.Mesh(key.Shape), _instanced.Material, batch.Items, batch.Count);
+            Raylib.DrawMeshInstanced(_shapes.Instanced(key.Shape), _instanced.Material, batch.Items, batch.Count);
             DrawCalls++;
         }
     }
@@ -161,7 +161,7 @@ internal sealed class SceneRenderer
                 if (r.Mesh is null || !_runtime.TryGet(r.Mesh, out mesh)) continue;
                 Rlgl.DisableBackfaceCulling();
             }
-            else mesh = _shapes.Mesh(r.Shape);
+            else mesh = _shapes.Single(r.Shape);
             _perObject.SetLit(r.Lit);
             _perObject.SetUvOffset(r.TextureOffset);
             _perObject.SetDiffuse(r.Color.ToRl(), _textures.Get(r.Texture));
@@ -178,7 +178,7 @@ internal sealed class SceneRenderer
         Rlgl.DisableDepthMask();
         _instanced.SetLit(false);
         _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, ShadowColor.A), _textures.Blob);
-        Raylib.DrawMeshInstanced(_shapes.Mesh(PrimitiveShape.Plane), _instanced.Material, _shadows.Items, _shadows.Count);
+        Raylib.DrawMeshInstanced(_shapes.Instanced(PrimitiveShape.Plane), _instanced.Material, _shadows.Items, _shadows.Count);
         DrawCalls++;
         Rlgl.EnableDepthMask();
     }

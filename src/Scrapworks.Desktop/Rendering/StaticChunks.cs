@@ -65,10 +65,14 @@ internal sealed class StaticChunks
     }
 }
 
-/// <summary>The primitive shapes, uploaded once, with their CPU geometry for merging.</summary>
+/// <summary>
+/// The primitive shapes, uploaded once, with their CPU geometry for merging. Each shape has
+/// two GPU copies: instanced drawing leaves per-instance attribute state on the mesh's
+/// vertex array, which would corrupt the attributes of a per-object draw of the same copy.
+/// </summary>
 internal sealed class ShapeMeshes
 {
-    private readonly Dictionary<PrimitiveShape, (Geometry Geometry, RlMesh Mesh)> _shapes = new();
+    private readonly Dictionary<PrimitiveShape, (Geometry Geometry, RlMesh Single, RlMesh Instanced)> _shapes = new();
 
     public ShapeMeshes()
     {
@@ -76,11 +80,17 @@ internal sealed class ShapeMeshes
         {
             if (shape == PrimitiveShape.Mesh) continue;
             var g = ShapeGeometry.Build(shape);
-            _shapes[shape] = (g, GpuMesh.Upload(g));
+            // white vertex colours: without the attribute some GL drivers read undefined alpha
+            var white = Enumerable.Repeat(Scrapworks.Engine.Rendering.Color.White, g.Positions.Count).ToArray();
+            _shapes[shape] = (g, GpuMesh.Upload(g, white), GpuMesh.Upload(g));
         }
     }
 
     public Geometry Geometry(PrimitiveShape shape) => _shapes[shape].Geometry;
 
-    public RlMesh Mesh(PrimitiveShape shape) => _shapes[shape].Mesh;
+    /// <summary>The copy for one object at a time (DrawMesh).</summary>
+    public RlMesh Single(PrimitiveShape shape) => _shapes[shape].Single;
+
+    /// <summary>The copy for DrawMeshInstanced only.</summary>
+    public RlMesh Instanced(PrimitiveShape shape) => _shapes[shape].Instanced;
 }

@@ -8,7 +8,9 @@ public static class Palette
     public static readonly Color Floor = Color.Hex("#E6E1D6");
     public static readonly Color FieldGround = Color.Hex("#B9C79A");
     public static readonly Color HallFloor = Color.Hex("#D9DEE3");
-    public static readonly Color Wall = Color.Hex("#8FA3B8");
+    public static readonly Color HallSeam = Color.Hex("#C3CAD3");
+    public static readonly Color FieldPatch = Color.Hex("#A9B98A");
+    public static readonly Color Wall = Color.Hex("#A3B6C9");
     public static readonly Color WallTop = Color.Hex("#6F8399");
     public static readonly Color Gate = Color.Hex("#F28C38");
     public static readonly Color Road = Color.Hex("#5E636B");
