@@ -51,6 +51,8 @@ public sealed class CharacterSwitcher : Component
 
     protected override void Start()
     {
+        if (characterObject is null || vehicle is null)
+            throw new InvalidOperationException("The character switcher needs both the walker and the vehicle.");
         _isVehicle = false;
         _vehicleCharacterController = vehicle?.GetComponent<CharacterBody>();
         _currentTransform = characterObject?.Transform;

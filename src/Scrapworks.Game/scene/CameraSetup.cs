@@ -33,7 +33,7 @@ public static class CameraSetup
         go.Transform.Position = walker.Position + WalkerOffset;
         go.Transform.Rotation = GameMath.Euler(Pitch, Yaw, 0f);
         go.Add(new Camera { FieldOfView = FieldOfView, Background = Palette.Sky });
-        return go.Add(new CameraScript
+        var script = go.Add(new CameraScript
         {
             damping = Damping,
             offset = WalkerOffset,
@@ -44,5 +44,7 @@ public static class CameraSetup
             playerTransform = walker,
             vehicleTransform = vehicle,
         });
+        go.Add(new NewObjectsCameraZoom { cameraScript = script });
+        return script;
     }
 }
