@@ -1,0 +1,161 @@
+using GAME.Core.Machines;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.Storage;
+
+namespace Scrapworks.Game.Tests.Logistics;
+
+public class OrderTests
+{
+    private sealed class Place
+    {
+        public required Scene Scene;
+        public required CarTask Task;
+        public required CoinReward Coins;
+        public required Animator Car;
+        public required TaskManager Manager;
+
+        public void Run(float seconds)
+        {
+            int frames = (int)MathF.Round(seconds * 50f);
+            for (int i = 0; i < frames; i++) Scene.Tick(0.02f);
+        }
+    }
+
+    private static Place Build(int id = 0, bool firstTask = false, IPreferences? prefs = null, int seed = 1)
+    {
+        var scene = new Scene(new SceneOptions { Preferences = prefs ?? new MemoryPreferences(), Seed = seed });
+        Place place;
+        using (scene.BeginBuild())
+        {
+            var managers = new GameObject(scene, "Managers");
+            var manager = managers.Add(new TaskManager());
+            managers.Add(new ProductDatabase());
+            var placeGo = new GameObject(scene, "Place");
+            var car = new GameObject(scene, "Car", placeGo.Transform);
+            var animator = car.Add(new Animator());
+            var pileGo = new GameObject(scene, "Coins", placeGo.Transform);
+            var coins = pileGo.Add(new CoinReward { coinTemplate = static s => new GameObject(s, "Coin") });
+            var task = placeGo.Add(new CarTask { ID = id, carInnerObject = car, coinReward = coins, _isFirstTask = firstTask });
+            place = new Place { Scene = scene, Task = task, Coins = coins, Car = animator, Manager = manager };
+        }
+        scene.Tick(0.02f);
+        return place;
+    }
+
+    private static float Price(int product) => ComponentsManager.ProductDatabase?.GetProductPrice(product) ?? 0f;
+
+    [Fact]
+    public void Order_sizes_grow_with_the_shared_index_and_survive_a_restart()
+    {
+        var prefs = new MemoryPreferences();
+        var place = Build(prefs: prefs);
+        // the place's own first order has already been drawn: index 1, exactly 2 units
+        Assert.Equal(2, place.Task.ProductValue);
+        Assert.Equal(1, prefs.GetInt(TaskManager.IndexValueKey, 0));
+
+        var amounts = new List<int>();
+        for (int i = 0; i < 30; i++) amounts.Add(place.Manager.GetTask(0).amount);
+        Assert.InRange(amounts[0], 2, 3);
+        Assert.All(amounts, a => Assert.InRange(a, 2, 12));
+        Assert.Contains(12, amounts);
+        Assert.Equal(TaskManager.MaxIndexValue, prefs.GetInt(TaskManager.IndexValueKey, 0));
+
+        var restarted = Build(prefs: prefs);
+        Assert.Equal(TaskManager.MaxIndexValue, restarted.Manager.IndexValue);
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(3, 400)]
+    [InlineData(8, 900)]
+    [InlineData(9, 0)]
+    [InlineData(-1, 0)]
+    public void Each_place_orders_its_own_line_s_product(int place, int product)
+    {
+        var p = Build();
+        var (number, value, _) = p.Manager.GetTask(place);
+        Assert.Equal(place, number);
+        Assert.Equal(product, value);
+        Assert.Equal(place, p.Manager.LastMachineId);
+    }
+
+    [Fact]
+    public void Place_zero_is_owned_from_the_start_and_its_vehicle_drives_in()
+    {
+        var place = Build();
+        Assert.True(place.Task.IsBought);
+        Assert.True(place.Car.GetBool(CarTask.InParameter));
+        Assert.Equal(100, place.Task.ProductID);
+    }
+
+    [Fact]
+    public void A_complete_order_leaves_after_0_7_s_pays_its_pile_and_the_next_comes_4_s_later()
+    {
+        var place = Build();
+        var task = place.Task;
+        int amount = task.ProductValue;
+        var sold = new List<int>();
+        void OnSell(int id) => sold.Add(id);
+        MachinesEventManager.OnSellProduct += OnSell;
+        try
+        {
+            for (int i = amount - 1; i >= 0; i--) Assert.Equal(i, task.AddItem());
+            Assert.Equal(-1, task.AddItem()); // the order is complete: refused
+            Assert.Equal(Enumerable.Repeat(100, amount), sold);
+        }
+        finally
+        {
+            MachinesEventManager.OnSellProduct -= OnSell;
+        }
+
+        place.Run(0.66f);
+        Assert.True(place.Car.GetBool(CarTask.InParameter));
+        Assert.Equal(0, place.Coins.RewardValue);
+        place.Run(0.06f);
+        Assert.False(place.Car.GetBool(CarTask.InParameter));
+        Assert.Equal((int)(Price(100) * amount), place.Coins.RewardValue);
+        Assert.Equal(1, task.OrdersCompleted);
+
+        place.Run(3.9f);
+        Assert.False(place.Car.GetBool(CarTask.InParameter));
+        place.Run(0.14f);
+        Assert.True(place.Car.GetBool(CarTask.InParameter));
+        Assert.Equal(task.ProductValue, task.RemainingValue);
+    }
+
+    [Fact]
+    public void A_first_task_asks_for_one_unit_whatever_was_drawn()
+    {
+        var place = Build(firstTask: true);
+        Assert.Equal(1, place.Task.ProductValue);
+        Assert.Equal(0, place.Task.AddItem());
+        place.Run(5f);
+        Assert.Equal(2, place.Manager.IndexValue);
+        Assert.InRange(place.Task.ProductValue, 2, 3);
+    }
+
+    [Theory]
+    [InlineData(3, new[] { 1, 2 })]
+    [InlineData(1, new int[0])]
+    [InlineData(9, new[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
+    public void Places_are_offered_once_their_line_is_bought(int level, int[] offered)
+    {
+        var scene = new Scene();
+        var pads = new List<GameObject>();
+        var tasks = new List<CarTask>();
+        using (scene.BeginBuild())
+        {
+            for (int i = 0; i < 9; i++)
+            {
+                var pad = new GameObject(scene, "Pad" + i);
+                pads.Add(pad);
+                tasks.Add(new GameObject(scene, "Place" + i).Add(new CarTask { ID = i, unlockUIObject = pad }));
+            }
+        }
+        scene.Tick(0.02f);
+        MachinesEventManager.RaiseOnBuildMachine(level);
+        var shown = pads.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i).ToArray();
+        Assert.Equal(offered, shown);
+    }
+}
