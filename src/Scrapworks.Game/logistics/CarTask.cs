@@ -40,6 +40,9 @@ public sealed class CarTask : Component
     public bool IsBought => _isBought;
     public int RewardCoins => _rewardCoins;
 
+    /// <summary>The vehicle stands at the place with units still missing.</summary>
+    public bool IsWaiting => _isBought && productValue > 0 && (_carInnerAnimator?.GetBool(InParameter) ?? true);
+
     /// <summary>Units accepted into orders and orders completed at this place since the scene started.</summary>
     public int UnitsDelivered { get; private set; }
     public int OrdersCompleted { get; private set; }

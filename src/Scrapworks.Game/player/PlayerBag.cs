@@ -539,7 +539,7 @@ public sealed class PlayerBag : Component
 
     private void SwayStack(float dt)
     {
-        _animAmp = MathF.Min(0.2f, _animAmp + _characterMechanics!.TurnRate * dt * 0.0015f);
+        _animAmp = MathF.Min(0.2f, _animAmp + _characterMechanics!.RotationDeltaY * dt * 0.0015f);
         _phase += dt * 8f;
         if (_phase > 6.28318f) _phase -= 6.28318f;
         for (int i = 0; i < recycleItem.Count; i++)
@@ -560,7 +560,16 @@ public sealed class PlayerBag : Component
 
     private void PointCompass(CompassTarget target)
     {
-        _ = target;
-        _ = compassController;
+        var points = ComponentsManager.CompassManager;
+        if (compassController is null || points is null) return;
+        compassController.SetTarget(target switch
+        {
+            CompassTarget.Garbage => points.GarbagePoint,
+            CompassTarget.Recycle => First(points.RecycleMachinePoint),
+            CompassTarget.Machine => First(points.MachineReceivingPoint),
+            _ => First(points.VehiclePoint),
+        });
     }
+
+    private static Transform? First(Transform[] points) => points.Length > 0 ? points[0] : null;
 }

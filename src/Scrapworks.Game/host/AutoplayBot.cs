@@ -1,0 +1,231 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using GAME.SceneSetup;
+using Scrapworks.Engine.Mathematics;
+
+namespace GAME.Host;
+
+/// <summary>
+/// Plays the factory loop from a new game by moving the joystick only: it never touches items
+/// or money, so everything it achieves is done by the game's own rules. Each moment it follows
+/// the first goal of a short list that the scene makes possible.
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    /// <summary>How close to a zone's centre the bot stops.</summary>
+    public const float ArriveDistance = 0.4f;
+
+    /// <summary>The scene is looked at again this often (new lines, new piles).</summary>
+    public const float RescanSeconds = 0.5f;
+
+    private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
+
+    /// <summary>Just past the switch lines, inside the gate, on either side.</summary>
+    private static readonly Vector3 WalkerGateTarget = new(GateX, 0f, FactoryLayout.WallZ - 1.5f);
+    private static readonly Vector3 VehicleGateTarget = new(GateX, 0f, FactoryLayout.WallZ + 1.5f);
+
+    private readonly List<CarTask> _places = new();
+    private readonly List<CoinReward> _piles = new();
+    private readonly List<WarehousePlace> _stacks = new();
+    private readonly List<MachineCrafting> _machines = new();
+    private readonly List<GarbageItem> _garbage = new();
+    private readonly (string Name, Func<Vector3?> Target)[] _walkerGoals;
+    private readonly (string Name, Func<Vector3?> Target)[] _vehicleGoals;
+    private float _rescanTimer;
+    private PlayerBag? _walkerBag;
+    private PlayerBag? _vehicleBag;
+
+    public AutoplayBot()
+    {
+        _walkerGoals =
+        [
+            ("collect coins", CoinPile),
+            ("deliver products", OrderForCarriedProduct),
+            ("feed a machine", MachineForCarriedBox),
+            ("take products", ProductStack),
+            ("take raw material", SortingStack),
+            ("fetch garbage", WalkerGate),
+        ];
+        _vehicleGoals =
+        [
+            ("unload garbage", ShredderWhenLoaded),
+            ("collect garbage", NearestGarbage),
+            ("back to the hall", VehicleGate),
+        ];
+    }
+
+    /// <summary>The goal followed in the last frame, for logs and tests.</summary>
+    public string Goal { get; private set; } = "";
+
+    protected override void Update()
+    {
+        var switcher = ComponentsManager.CharacterSwitcher;
+        if (switcher?.characterObject is null || switcher.vehicle is null) return;
+        if ((_rescanTimer -= Scene.Time.DeltaTime) <= 0f) Rescan(switcher);
+
+        bool driving = switcher.IsVehicle;
+        var body = driving ? switcher.vehicle.Transform : switcher.characterObject.Transform;
+        var goals = driving ? _vehicleGoals : _walkerGoals;
+        Vector3? target = null;
+        foreach (var (name, choose) in goals)
+        {
+            target = choose();
+            if (target is null) continue;
+            Goal = name;
+            break;
+        }
+        Steer(body, target, driving ? switcher.vehicle.controlCorrectionAngle : Mechanics(switcher)?.controlCorrectionAngle ?? 0f);
+    }
+
+    private static CharacterMechanics? Mechanics(CharacterSwitcher switcher) =>
+        switcher.characterObject?.GetComponent<CharacterMechanics>();
+
+    private void Rescan(CharacterSwitcher switcher)
+    {
+        _rescanTimer = RescanSeconds;
+        _walkerBag = switcher.characterObject?.GetComponent<PlayerBag>();
+        _vehicleBag = switcher.vehicle?.GetComponent<PlayerBag>();
+        _places.Clear();
+        Scene.FindAllActive(_places);
+        _piles.Clear();
+        Scene.FindAllActive(_piles);
+        _stacks.Clear();
+        Scene.FindAllActive(_stacks);
+        _machines.Clear();
+        Scene.FindAllActive(_machines);
+        _garbage.Clear();
+        Scene.FindAllActive(_garbage);
+    }
+
+    private void Steer(Transform body, Vector3? target, float correctionDegrees)
+    {
+        var joystick = Scene.Input.Joystick;
+        if (target is null)
+        {
+            joystick.SetDirection(Vector2.Zero);
+            return;
+        }
+        var to = target.Value - body.Position;
+        to.Y = 0f;
+        if (to.Length() < ArriveDistance)
+        {
+            joystick.SetDirection(Vector2.Zero);
+            return;
+        }
+        // the stick is turned by the correction angle before it moves the body: undo that turn
+        float a = correctionDegrees * GameMath.Deg2Rad;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        joystick.SetDirection(Vector2.Normalize(new Vector2(to.X * cos + to.Z * sin, -to.X * sin + to.Z * cos)));
+    }
+
+    // ---- walker goals, in order ----
+
+    private Vector3? CoinPile()
+    {
+        foreach (var pile in _piles)
+            if (pile.RewardValue > 0 && !pile.Picked) return pile.Transform.Position;
+        return null;
+    }
+
+    private Vector3? OrderForCarriedProduct()
+    {
+        int product = CarriedBox(ResourceRules.IsProduct);
+        if (product < 0) return null;
+        foreach (var place in _places)
+        {
+            if (!place.IsBought || place.ProductID != product) continue;
+            if (place.IsWaiting) return place.GetLoadPoint().Position;
+            var stack = place.GetComponentInChildren<VehicleWarehouse>();
+            return stack?.Transform.Position ?? place.Transform.Position;
+        }
+        return null;
+    }
+
+    private Vector3? MachineForCarriedBox()
+    {
+        foreach (var machine in _machines)
+            if (machine.CanTakeResource() && Carries((int)machine.NecessaryResource)) return machine.Transform.Position;
+        return null;
+    }
+
+    private Vector3? ProductStack()
+    {
+        if (_walkerBag is null || _walkerBag.ItemCounter > _walkerBag.MaxCapacity) return null;
+        foreach (var stack in _stacks)
+            if (ResourceRules.IsProduct(stack.id) && stack.ItemCount > 0 && PlaceOrdering(stack.id)) return stack.Transform.Position;
+        return null;
+    }
+
+    private Vector3? SortingStack()
+    {
+        if (_walkerBag is null || _walkerBag.ItemCounter > _walkerBag.MaxCapacity) return null;
+        foreach (var stack in _stacks)
+        {
+            if (ResourceRules.IsProduct(stack.id) || stack.ItemCount == 0) continue;
+            foreach (var machine in _machines)
+                if ((int)machine.NecessaryResource == stack.id && machine.CanTakeResource()) return stack.Transform.Position;
+        }
+        return null;
+    }
+
+    private Vector3? WalkerGate() => _walkerBag is { ItemCounter: 0 } ? WalkerGateTarget : null;
+
+    // ---- vehicle goals, in order ----
+
+    private Vector3? ShredderWhenLoaded()
+    {
+        if (_vehicleBag is null || _vehicleBag.ItemCounter == 0) return null;
+        bool full = _vehicleBag.ItemCounter >= _vehicleBag.MaxCapacity * _vehicleBag.BagMultiplier;
+        bool fieldEmpty = ComponentsManager.TrashManager is not { } trash || trash.GetFreeGarbageCount() == 0;
+        return full || fieldEmpty || HallHasWork() ? FactoryLayout.ShredderIntake : null;
+    }
+
+    private Vector3? NearestGarbage()
+    {
+        var vehicle = ComponentsManager.CharacterSwitcher?.vehicle;
+        if (vehicle is null || HallHasWork()) return null;
+        var from = vehicle.Transform.Position;
+        Vector3? nearest = null;
+        float best = float.MaxValue;
+        foreach (var piece in _garbage)
+        {
+            // pieces on the field are loose; a carried or flying piece hangs under its holder
+            if (piece.IsDestroyed || piece.Transform.Parent is not null) continue;
+            float d = Vector3.DistanceSquared(piece.Transform.Position, from);
+            if (d >= best) continue;
+            best = d;
+            nearest = piece.Transform.Position;
+        }
+        return nearest;
+    }
+
+    private Vector3? VehicleGate() => VehicleGateTarget;
+
+    // ---- what the scene shows ----
+
+    /// <summary>The hall has boxes or coins waiting for the walker: time to unload and leave the vehicle.</summary>
+    private bool HallHasWork() => SortingStack() is not null || ProductStack() is not null || CoinPile() is not null;
+
+    private bool PlaceOrdering(int product)
+    {
+        foreach (var place in _places)
+            if (place.IsBought && place.ProductID == product) return true;
+        return false;
+    }
+
+    private int CarriedBox(Func<int, bool> kind)
+    {
+        if (_walkerBag is null) return -1;
+        foreach (var box in _walkerBag.recycleItem)
+            if (kind(box.ID)) return box.ID;
+        return -1;
+    }
+
+    private bool Carries(int id)
+    {
+        if (_walkerBag is null) return false;
+        foreach (var box in _walkerBag.recycleItem)
+            if (box.ID == id) return true;
+        return false;
+    }
+}
