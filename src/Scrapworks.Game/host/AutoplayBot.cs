@@ -1,3 +1,4 @@
+using GAME.Core.Machines;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using GAME.SceneSetup;

@@ -1,3 +1,4 @@
+using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 
@@ -16,4 +17,6 @@ public sealed class AICharacter : Component
     }
 
     public bool CheckMachineCoincidence(MachineCrafting machine) => machine is not null;
+
+    public bool IsTargetWarehouse(WarehousePlace place) => place is not null;
 }

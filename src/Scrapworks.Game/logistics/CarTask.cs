@@ -7,7 +7,7 @@ using Scrapworks.Engine.Rendering;
 /// One vehicle place with its current order: the vehicle drives in, is loaded with the line's
 /// product, drives away when the order is complete and leaves its pay as a pile of coins.
 /// </summary>
-public sealed class CarTask : Component
+public sealed class CarTask : Component, IVehicleOrder
 {
     public const string VehicleTaskTag = "VehicleTask";
     public const string BoughtKeyPrefix = "vehicle_place_";
@@ -48,6 +48,10 @@ public sealed class CarTask : Component
     public int OrdersCompleted { get; private set; }
 
     public Transform GetLoadPoint() => loadPoint ?? Transform;
+
+    public int PlaceId => ID;
+    public int OrderProduct => ProductID;
+    public int OrderAmount => ProductValue;
 
     private string BoughtKey => BoughtKeyPrefix + ID;
 

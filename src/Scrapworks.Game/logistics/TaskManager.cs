@@ -1,3 +1,4 @@
+using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 

@@ -11,7 +11,7 @@ using Scrapworks.Engine.Rendering;
 /// workers): takes items on contact or from warehouse stacks and hands them out, one per
 /// interval, to the receiver the carrier stands at.
 /// </summary>
-public sealed class PlayerBag : Component
+public sealed class PlayerBag : Component, IBoxCarrier
 {
     public const int StartCapacity = 2;
     public const float StartGiveAwayTimer = 0.25f;
@@ -85,6 +85,10 @@ public sealed class PlayerBag : Component
     public bool IsGivingToMachine => _isGetItemActive;
     public bool IsGivingToWarehouse => _isGetItemToVehicleWarehouseActive;
     public bool IsGivingToOrder => _isTaskWork;
+    public bool IsVehicleBag => isVehicle;
+
+    /// <summary>The player's bag takes from every stack; a worker's only from the stack of its current step.</summary>
+    public bool TakesFrom(WarehousePlace place) => _aiCharacter?.IsTargetWarehouse(place) ?? true;
 
     /// <summary>Garbage pieces this bag has picked up since the scene started.</summary>
     public int GarbageCollected { get; private set; }
@@ -259,7 +263,7 @@ public sealed class PlayerBag : Component
         AddItemInBag(piece.GameObject);
         garbageItems.Add(piece);
         GarbageCollected++;
-        _trashManager?.RemoveFromList(piece, _isAiVehicle);
+        _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
         _garbageItemsCounter = garbageItems.Count;
         _isGarbage = true;
         if (_aiCharacter is not null)
@@ -473,12 +477,12 @@ public sealed class PlayerBag : Component
     {
         if (!flies)
         {
-            shredder.AddItemInMachine(piece.garbageType);
+            shredder.AddItemInMachine((int)piece.garbageType);
             return;
         }
         var oldPosition = piece.Transform.Position;
         var oldRotation = piece.Transform.Rotation;
-        shredder.AddItemInMachine(piece.garbageType);
+        shredder.AddItemInMachine((int)piece.garbageType);
         var mouth = _receptionPoint ?? shredder.Transform;
         piece.Transform.SetParent(mouth, worldPositionStays: true);
         _receptionPointPhase += 0.3f;
