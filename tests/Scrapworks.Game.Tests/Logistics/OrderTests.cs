@@ -96,7 +96,7 @@ public class OrderTests
         var task = place.Task;
         int amount = task.ProductValue;
         var sold = new List<int>();
-        void OnSell(int id) => sold.Add(id);
+        void OnSell(ResourceList id) => sold.Add((int)id);
         MachinesEventManager.OnSellProduct += OnSell;
         try
         {
