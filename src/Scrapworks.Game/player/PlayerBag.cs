@@ -200,8 +200,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         }
         if (item.GetComponent<RecycleItem>() is { } box) box.ThrowToPlayer(oldPosition, oldRotation);
         else item.GetComponent<GarbageItem>()?.ThrowToVehicle(oldPosition, oldRotation);
-        var sphere = item.GetComponent<Collider>();
-        if (sphere is not null) sphere.Enabled = false;
+        SetTrigger(item, false);
         _characterAnimator?.PlayerCarryingStatus(true);
         _itemCounter++;
         CheckClearBagButtonActivator(true);
@@ -252,8 +251,15 @@ public sealed class PlayerBag : Component, IBoxCarrier
         }
     }
 
+    private static void SetTrigger(GameObject item, bool enabled)
+    {
+        var sphere = item.GetComponent<Collider>();
+        if (sphere is not null) sphere.Enabled = enabled;
+    }
+
     private void TakeGarbage(GarbageItem piece)
     {
+        if (piece.Transform.Parent is not null) return;
         StartBlade();
         if (_itemCounter >= FullCount)
         {
@@ -460,7 +466,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             _itemCounter = garbageItems.Count - 1;
             garbageItems.RemoveAt(garbageItems.Count - 1);
             _garbageItemsCounter = garbageItems.Count;
-            if (!flies) piece.GameObject.Destroy();
+            if (!flies) Discard(piece);
             _characterAnimator?.PlayerCarryingStatus(false);
             CheckMaxCapacity();
             if (garbageItems.Count == 0)
@@ -473,8 +479,18 @@ public sealed class PlayerBag : Component, IBoxCarrier
         }
     }
 
+    /// <summary>A piece that does not fly is gone at once: back to the field's pool when there is one.</summary>
+    private void Discard(GarbageItem piece)
+    {
+        if (_trashManager is not null) _trashManager.Recycle(piece);
+        else piece.GameObject.Destroy();
+    }
+
     private void HandToShredder(RecycleMachine shredder, GarbageItem piece, bool flies)
     {
+        // the piece leaves the bag: its trigger works again once the field reuses it
+        // (only loose pieces are taken, so a piece on its way into the mouth stays put)
+        SetTrigger(piece.GameObject, true);
         if (!flies)
         {
             shredder.AddItemInMachine((int)piece.garbageType);

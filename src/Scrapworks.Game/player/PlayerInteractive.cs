@@ -8,6 +8,8 @@ using Scrapworks.Engine.Rendering;
 /// </summary>
 public sealed class PlayerInteractive : Component
 {
+    /// <summary>The walking character's tag, by which pads tell the player from workers.</summary>
+    public const string PlayerTag = "Player";
     public const string CoinsTag = "Coins";
     public const string UiButtonInSceneTag = "UiButtonInScene";
     public const string InParameter = "in";

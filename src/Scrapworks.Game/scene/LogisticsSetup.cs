@@ -1,0 +1,220 @@
+using System.Numerics;
+using GAME.Core.Machines;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Mathematics;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Engine.Rendering;
+
+namespace GAME.SceneSetup;
+
+/// <summary>
+/// Orders and their vehicle places, the coin piles they pay into, and the bags and interaction
+/// zones of the player's two bodies.
+/// </summary>
+public static class LogisticsSetup
+{
+    /// <summary>Money price of each vehicle place; place 0 is owned from the start.</summary>
+    public static readonly int[] PlacePrices = [0, 120, 300, 700, 1500, 3200, 6500, 13000, 26000];
+
+    /// <summary>Places whose very first order asks for one unit, so the first delivery comes quickly.</summary>
+    public static readonly bool[] FirstTaskPlaces = [true, false, false, false, false, false, false, false, false];
+
+    public const float OrderVehicleSpeed = 9f;
+
+    /// <summary>Order vehicles drive on the road's far lane and turn into their bay at the last moment.</summary>
+    public const float RoadLaneZ = FactoryLayout.OrderRoadZ - 0.5f;
+    public const float RoadApproach = 14f;
+    public const float BayTurn = 3f;
+    public const float BayPull = 1.5f;
+
+    public static readonly Vector3 OrderVehicleSize = new(3.2f, 1.4f, 1.8f);
+    public const float VehicleWarehouseRadius = 1.1f;
+
+    /// <summary>Coin piles sit beside each bay, on the hall side, out of the way of the stacks.</summary>
+    public static readonly Vector3 CoinSpotOffset = new(-1.7f, 0f, 2.1f);
+    public const float CoinPileRadius = 0.9f;
+    public const int CoinPileWidth = 3;
+    public const int CoinPileLength = 3;
+    public static readonly Vector3 CoinSize = new(0.42f, 0.1f, 0.42f);
+
+    public static Vector3 CoinSpot(int place) => FactoryLayout.VehiclePlace(place) + CoinSpotOffset;
+
+    // Carriers: the walker's stack rides on its back, the vehicle's in its bin.
+    public const float WalkerTriggerRadius = 0.55f;
+    public static readonly Vector3 WalkerStackAnchor = new(0f, 1.0f, -0.42f);
+    public const float VehicleTriggerRadius = 1.5f;
+    public static readonly Vector3 VehicleTriggerCenter = new(0f, 0.5f, 0.9f);
+    public static readonly Vector3 VehicleStackAnchor = new(-0.25f, 1.72f, -1.0f);
+    public static readonly Vector3 FullMarkerOffset = new(0f, 2.3f, 0f);
+
+    public static class Look
+    {
+        public static readonly Color Coin = Color.Hex("#F5C542");
+        public static readonly Color CoinShadow = Color.Hex("#00000040");
+        public static readonly Color VanBody = Color.Hex("#F4F1E8");
+        public static readonly Color VanCab = Color.Hex("#3E6FB0");
+        public static readonly Color VanWheel = Color.Hex("#2E2E33");
+        public static readonly Color Bay = Color.Hex("#C9CFD6");
+        public static readonly Color FullMarker = Color.Hex("#E5484D");
+        public static readonly Color StackSpark = Color.Hex("#FFF3B0");
+    }
+
+    public static void Build(Scene scene)
+    {
+        var orders = new GameObject(scene, "TaskManager");
+        var catalogue = ProductCatalog.Items();
+        var icons = new ProductIcon?[FactoryLayout.VehiclePlaceCount];
+        for (int i = 0; i < icons.Length; i++)
+            icons[i] = Array.Find(catalogue, p => p.ID == ResourceRules.ProductOfLine(i))?.productTypeSprite;
+        orders.Add(new TaskManager { ProductSpriteOnCircle = icons });
+
+        var places = new GameObject(scene, "VehiclePlaces");
+        for (int i = 0; i < FactoryLayout.VehiclePlaceCount; i++) BuildPlace(scene, places.Transform, i, icons[i]);
+        HookUpCarriers(scene);
+    }
+
+    private static void BuildPlace(Scene scene, Transform parent, int id, ProductIcon? icon)
+    {
+        var bay = FactoryLayout.VehiclePlace(id);
+        var place = GameObject.Create(scene, "VehiclePlace" + id, bay, parent);
+        var marker = Prims.Box(scene, "BayMarker", FactoryLayout.VehicleWarehouse(id) - bay, new Vector3(1.6f, 0.02f, 1.6f),
+            Look.Bay, place.Transform);
+        marker.GetComponent<MeshRenderer>()!.Lit = false;
+
+        var stack = GameObject.Create(scene, "VehicleWarehouse" + id, FactoryLayout.VehicleWarehouse(id), place.Transform);
+        var stackTrigger = stack.Add(new SphereCollider { Radius = VehicleWarehouseRadius });
+        stack.Add(new VehicleWarehouse
+        {
+            warehouseProductType = (ResourceList)ResourceRules.ProductOfLine(id),
+            positionPoints = stack.Transform,
+            _triggerColliders = [stackTrigger],
+        });
+
+        var (car, loadPoint, badge) = BuildOrderVehicle(scene, place.Transform, bay, icon);
+        var pile = BuildCoinPile(scene, place.Transform, CoinSpot(id));
+        place.Add(new CarTask
+        {
+            ID = id,
+            priceToUnlock = PlacePrices[id],
+            warehouseSquareSprite = marker,
+            carInnerObject = car,
+            coinReward = pile,
+            productIconImage = badge,
+            loadPoint = loadPoint,
+            _isFirstTask = FirstTaskPlaces[id],
+        });
+    }
+
+    private static (GameObject Car, Transform LoadPoint, MeshRenderer Badge) BuildOrderVehicle(
+        Scene scene, Transform parent, Vector3 bay, ProductIcon? icon)
+    {
+        var car = new GameObject(scene, "OrderVehicle", parent);
+        var animator = car.Add(new Animator());
+        car.Add(new Rigidbody());
+        var body = new GameObject(scene, "Body", car.Transform) { Tag = CarTask.VehicleTaskTag };
+        body.Add(new BoxCollider { Size = new Vector3(OrderVehicleSize.Z, OrderVehicleSize.Y, OrderVehicleSize.X),
+            Center = new Vector3(0f, OrderVehicleSize.Y * 0.5f, 0f) });
+
+        // the van faces along its motion (+z of its own frame)
+        var cargo = Prims.Part(car, PrimitiveShape.Cube, new Vector3(0f, 0.95f, -0.35f), new Vector3(1.6f, 1.2f, 2.1f), Look.VanBody);
+        cargo.CastsBlobShadow = true;
+        Prims.Part(car, PrimitiveShape.Cube, new Vector3(0f, 0.75f, 1.1f), new Vector3(1.5f, 0.9f, 0.9f), Look.VanCab);
+        var wheelTurn = GameMath.Euler(0f, 0f, 90f);
+        foreach (var x in new[] { -0.75f, 0.75f })
+            foreach (var z in new[] { -1.0f, 1.0f })
+                Prims.Part(car, PrimitiveShape.Cylinder, new Vector3(x, 0.3f, z), new Vector3(0.55f, 0.25f, 0.55f), Look.VanWheel, wheelTurn);
+        var badge = Prims.Part(car, PrimitiveShape.Cylinder, new Vector3(0f, 1.6f, -0.35f), new Vector3(0.8f, 0.05f, 0.8f),
+            icon?.Color ?? Color.White);
+        badge.Lit = false;
+        var loadPoint = GameObject.Create(scene, "LoadPoint", Vector3.Zero, car.Transform);
+        loadPoint.Transform.LocalPosition = new Vector3(0f, 1.0f, -0.6f);
+
+        float lane = RoadLaneZ;
+        car.Add(new OrderVehicleDrive
+        {
+            animator = animator,
+            speed = OrderVehicleSpeed,
+            // the last leg runs along the road, so the van parks facing it, its side to the stack
+            arrivalPath = [new(bay.X + RoadApproach, 0f, lane), new(bay.X + BayTurn, 0f, lane), new(bay.X + BayPull, 0f, bay.Z), bay],
+            departurePath = [new(bay.X - BayTurn, 0f, lane), new(bay.X - RoadApproach, 0f, lane)],
+        });
+        return (car, loadPoint.Transform, badge);
+    }
+
+    private static CoinReward BuildCoinPile(Scene scene, Transform parent, Vector3 at)
+    {
+        var go = GameObject.Create(scene, "CoinPile", at, parent);
+        go.Tag = PlayerInteractive.CoinsTag;
+        go.Add(new SphereCollider { Radius = CoinPileRadius });
+        var shadow = Prims.Box(scene, "CoinShadow", new Vector3(-0.5f, 0.01f, 0.7f), new Vector3(1.8f, 0.01f, 1.8f),
+            Look.CoinShadow, go.Transform);
+        shadow.GetComponent<MeshRenderer>()!.Lit = false;
+        var sparks = new GameObject(scene, "CoinSparks", go.Transform);
+        var burst = sparks.Add(new ParticleEffect { Color = Look.Coin, Loop = false, Duration = 0.3f, Rate = 40f, Speed = 3f });
+        go.Add(new PickCoinScriptedAnimation { pickEffect = burst });
+        return go.Add(new CoinReward
+        {
+            coinTemplate = Coin,
+            maxWidth = CoinPileWidth,
+            maxLength = CoinPileLength,
+            shadow = shadow,
+            setCoinParticle = burst,
+        });
+    }
+
+    public static GameObject Coin(Scene scene)
+    {
+        var coin = new GameObject(scene, "Coin");
+        var r = coin.Add(new MeshRenderer
+        {
+            Shape = PrimitiveShape.Cylinder, Size = CoinSize, Offset = new Vector3(0f, CoinSize.Y * 0.5f, 0f), Color = Look.Coin,
+        });
+        r.CastsBlobShadow = false;
+        return coin;
+    }
+
+    /// <summary>Gives the player's two bodies, built by the player set-up, their bags and trigger volumes.</summary>
+    private static void HookUpCarriers(Scene scene)
+    {
+        CharacterSwitcher? switcher = null;
+        foreach (var go in scene.Objects)
+            if (go.GetComponent<CharacterSwitcher>() is { } s) switcher = s;
+        if (switcher?.characterObject is not { } walker || switcher.vehicle?.GameObject is not { } vehicle) return;
+
+        walker.Tag = PlayerInteractive.PlayerTag;
+        walker.Add(new SphereCollider { Radius = WalkerTriggerRadius, Center = new Vector3(0f, 0.5f, 0f) });
+        var walkerStack = GameObject.Create(scene, "Stack", Vector3.Zero, walker.Transform);
+        walkerStack.Transform.LocalPosition = WalkerStackAnchor;
+        var spark = new GameObject(scene, "StackSpark", walkerStack.Transform);
+        walker.Add(new PlayerBag
+        {
+            parentTransformForGarbageItems = [walkerStack.Transform],
+            compassController = walker.GetComponentInChildren<CompassController>(includeInactive: true),
+            maxCapacityObject = FullMarker(scene, walker.Transform),
+            animateStack = true,
+            stackParticle = spark.Add(new ParticleEffect { Color = Look.StackSpark, Loop = false, Duration = 0.15f, Rate = 30f }),
+        });
+        walker.Add(new PlayerInteractive());
+
+        vehicle.Add(new SphereCollider { Radius = VehicleTriggerRadius, Center = VehicleTriggerCenter });
+        var bin = GameObject.Create(scene, "Stack", Vector3.Zero, vehicle.Transform);
+        bin.Transform.LocalPosition = VehicleStackAnchor;
+        vehicle.Add(new PlayerBag
+        {
+            isVehicle = true,
+            parentTransformForGarbageItems = [bin.Transform],
+            compassController = vehicle.GetComponentInChildren<CompassController>(includeInactive: true),
+            maxCapacityObject = FullMarker(scene, vehicle.Transform),
+            superBlade = vehicle.Transform.Find("VehicleInner")?.Find("SuperBlade"),
+        });
+    }
+
+    private static GameObject FullMarker(Scene scene, Transform carrier)
+    {
+        var marker = Prims.Shape(scene, "FullMarker", PrimitiveShape.Sphere, FullMarkerOffset, new Vector3(0.35f),
+            Look.FullMarker, carrier);
+        marker.GetComponent<MeshRenderer>()!.Lit = false;
+        marker.SetActive(false);
+        return marker;
+    }
+}
