@@ -64,9 +64,9 @@ public sealed class Wallet : Component
         if (value < 0) return;
         Load();
         _playerHardMoney += value;
-        // With the gem flight in the scene the change is committed when its gems land (unless
-        // noEffect); until that effect exists it is committed at once.
-        HardMoneyChange();
+        // the gem flight commits the change when its gems land (at once with noEffect)
+        if (ComponentsManager.HardMoneyEffect is { } effect) effect.HardMoneyEffectStart(noEffect, value);
+        else HardMoneyChange();
     }
 
     public void UseHardMoney(int value)

@@ -24,7 +24,6 @@ public sealed class CarTask : Component, IVehicleOrder
     public GameObject? carInnerObject;
     public CoinReward? coinReward;
     public MeshRenderer? productIconImage;
-    public WorldText? productValueDisplayText;
     public Transform? loadPoint;
     private UITaskItem? _uiTaskItem;
     private int productValue;
@@ -39,6 +38,9 @@ public sealed class CarTask : Component, IVehicleOrder
     public int RemainingValue => productValue;
     public bool IsBought => _isBought;
     public int RewardCoins => _rewardCoins;
+
+    /// <summary>The label on the vehicle: units still missing, never below 0.</summary>
+    public string RemainingText { get; private set; } = "0";
 
     /// <summary>The vehicle stands at the place with units still missing.</summary>
     public bool IsWaiting => _isBought && productValue > 0 && (_carInnerAnimator?.GetBool(InParameter) ?? true);
@@ -104,7 +106,7 @@ public sealed class CarTask : Component, IVehicleOrder
         ProductID = product;
         productValue = ProductValue = _isFirstTask ? 1 : amount;
         MachineId = place;
-        if (productIconImage is not null && manager is not null) productIconImage.Color = manager.ProductColor(MachineId);
+        if (productIconImage is not null && manager?.ProductIcon(MachineId) is { } icon) productIconImage.Color = icon.Color;
         _rewardCoins = (int)((ComponentsManager.ProductDatabase?.GetProductPrice(ProductID) ?? 0) * productValue);
         _uiTaskItem = manager?.AddListEntry(MachineId, amount);
         RefreshLabels();
@@ -146,7 +148,7 @@ public sealed class CarTask : Component, IVehicleOrder
     private void RefreshLabels()
     {
         int shown = Math.Max(0, productValue);
-        if (productValueDisplayText is not null) productValueDisplayText.Text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RemainingText = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _uiTaskItem?.UpdateText(shown);
     }
 }

@@ -1,6 +1,6 @@
 using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
-using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 /// <summary>
 /// Makes the orders of the vehicle places (product and amount) and keeps the on-screen list of open orders.
@@ -11,8 +11,9 @@ public sealed class TaskManager : Component
     public const int MaxIndexValue = 11;
     public const int MinAmount = 2;
 
-    public Color[] ProductSpriteOnCircle = [];
-    public Transform? UITaskItemParentTransform;
+    public ProductIcon?[] ProductSpriteOnCircle = [];
+    public UiElement? UITaskItemParentTransform;
+    public float listEntrySpacing = 64f;
     public Func<Scene, GameObject>? UITaskItemTemplate;
     private int _indexValue;
     private int _lastMachineId;
@@ -20,8 +21,8 @@ public sealed class TaskManager : Component
 
     public int IndexValue => _indexValue;
 
-    public Color ProductColor(int machineId) =>
-        machineId >= 0 && machineId < ProductSpriteOnCircle.Length ? ProductSpriteOnCircle[machineId] : Color.White;
+    public ProductIcon? ProductIcon(int machineId) =>
+        machineId >= 0 && machineId < ProductSpriteOnCircle.Length ? ProductSpriteOnCircle[machineId] : null;
     public int LastMachineId => _lastMachineId;
 
     protected override void Awake() => _indexValue = Scene.Preferences.GetInt(IndexValueKey, 0);
@@ -42,10 +43,21 @@ public sealed class TaskManager : Component
     public UITaskItem? AddListEntry(int machineId, int amount)
     {
         if (UITaskItemTemplate is null || UITaskItemParentTransform is null) return null;
-        var entry = Scene.Instantiate(UITaskItemTemplate, UITaskItemParentTransform);
+        var entry = Scene.Instantiate(UITaskItemTemplate, Transform);
         entry.Transform.LocalScale = System.Numerics.Vector3.One;
         var item = entry.GetComponent<UITaskItem>();
-        item?.Init(machineId, amount);
+        if (item is null) return null;
+        if (item.root is not null) UITaskItemParentTransform.Add(item.root);
+        item.Init(machineId, amount);
+        LayoutList();
         return item;
+    }
+
+    /// <summary>Stacks the open orders downwards in the order they came.</summary>
+    public void LayoutList()
+    {
+        if (UITaskItemParentTransform is null) return;
+        var entries = UITaskItemParentTransform.Children;
+        for (int i = 0; i < entries.Count; i++) entries[i].AnchoredPosition = new System.Numerics.Vector2(0f, -i * listEntrySpacing);
     }
 }

@@ -1,23 +1,38 @@
 using System.Globalization;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.UI;
 
-/// <summary>One open order in the on-screen list: the product's icon and the units still missing.</summary>
+/// <summary>One open order in the on-screen list: the product's badge and the units still missing.</summary>
 public sealed class UITaskItem : Component
 {
-    public UIImage? icon;
-    public UILabel? amountDisplayText;
+    public UiElement? root;
+    public UiImage? icon;
+    public UiLabel? iconGlyph;
+    public UiLabel? amountDisplayText;
 
     public string AmountText => amountDisplayText?.Text ?? "";
 
     public void Init(int machineID, int amount)
     {
-        var icons = ComponentsManager.TaskManager?.ProductSpriteOnCircle;
-        if (icon is not null && icons is not null && machineID >= 0 && machineID < icons.Length) icon.Color = icons[machineID];
+        if (ComponentsManager.TaskManager?.ProductIcon(machineID) is { } sprite)
+        {
+            if (icon is not null) icon.Color = sprite.Color;
+            if (iconGlyph is not null) iconGlyph.Text = sprite.Glyph;
+        }
         UpdateText(amount);
     }
 
     public void UpdateText(int amount)
     {
         if (amountDisplayText is not null) amountDisplayText.Text = amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (root?.Parent is { } list)
+        {
+            list.Remove(root);
+            ComponentsManager.TaskManager?.LayoutList();
+        }
     }
 }

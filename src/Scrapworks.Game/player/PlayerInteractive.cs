@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 /// <summary>
 /// The player's reactions to walking onto things: coin piles are collected, pads in the world
@@ -19,8 +20,8 @@ public sealed class PlayerInteractive : Component
     public const float HoldRingSeconds = 0.7f;
     public const int RatePromptFactor = 5;
 
-    public GameObject? canvasProgress;
-    public UIImage? openPopupProgress;
+    public UiElement? canvasProgress;
+    public UiImage? openPopupProgress;
     private Animator? _viewInteractiveAnim;
     private UI_Button_Interactable? uiButtonInteractable;
     private bool _isActive;
@@ -30,6 +31,7 @@ public sealed class PlayerInteractive : Component
 
     public int OrderCounter => _orderCounter;
     public bool IsPadActive => _isActive;
+    public UI_Button_Interactable? ActivePad => _isActive ? uiButtonInteractable : null;
 
     /// <summary>Money collected from coin piles since the scene started (after multipliers).</summary>
     public float MoneyCollected { get; private set; }
@@ -43,7 +45,7 @@ public sealed class PlayerInteractive : Component
     public void OpenPopupProgress(float timer, bool status)
     {
         if (openPopupProgress is not null) openPopupProgress.FillAmount = timer / HoldRingSeconds;
-        canvasProgress?.SetActive(status);
+        if (canvasProgress is not null) canvasProgress.Active = status;
     }
 
     protected override void FixedUpdate()

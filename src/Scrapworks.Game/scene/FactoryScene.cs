@@ -22,6 +22,7 @@ public static class FactoryScene
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
             HudSetup.Build(scene);
+            LogisticsSetup.Build(scene);
         }
     }
 }

@@ -4,6 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 namespace GAME.SceneSetup;
 
@@ -40,15 +41,22 @@ public static class LogisticsSetup
     public static Vector3 CoinSpot(int place) => FactoryLayout.VehiclePlace(place) + CoinSpotOffset;
 
     // Carriers: the walker's stack rides on its back, the vehicle's in its bin.
-    public const float WalkerTriggerRadius = 0.55f;
     public static readonly Vector3 WalkerStackAnchor = new(0f, 1.0f, -0.42f);
-    public const float VehicleTriggerRadius = 1.5f;
-    public static readonly Vector3 VehicleTriggerCenter = new(0f, 0.5f, 0.9f);
     public static readonly Vector3 VehicleStackAnchor = new(-0.25f, 1.72f, -1.0f);
     public static readonly Vector3 FullMarkerOffset = new(0f, 2.3f, 0f);
 
+    // The order list sits under the money counter; the hold ring just above the player.
+    public const int OrdersCanvasOrder = 5;
+    public static readonly Vector2 OrderListPosition = new(24f, -110f);
+    public static readonly Vector2 OrderEntrySize = new(150f, 56f);
+    public static readonly Vector2 HoldRingPosition = new(0f, -90f);
+    public static readonly Vector3 MoneyTextOffset = new(0f, 3f, 0f);
+
     public static class Look
     {
+        public static readonly Color Panel = Color.Hex("#1E2630C8");
+        public static readonly Color RingBack = Color.Hex("#1E263099");
+        public static readonly Color RingFill = Color.Hex("#F5C542");
         public static readonly Color Coin = Color.Hex("#F5C542");
         public static readonly Color CoinShadow = Color.Hex("#00000040");
         public static readonly Color VanBody = Color.Hex("#F4F1E8");
@@ -66,11 +74,50 @@ public static class LogisticsSetup
         var icons = new ProductIcon?[FactoryLayout.VehiclePlaceCount];
         for (int i = 0; i < icons.Length; i++)
             icons[i] = Array.Find(catalogue, p => p.ID == ResourceRules.ProductOfLine(i))?.productTypeSprite;
-        orders.Add(new TaskManager { ProductSpriteOnCircle = icons });
+        var canvas = orders.Add(new UiCanvas { SortOrder = OrdersCanvasOrder });
+        var list = canvas.Root.Add(new UiElement("OrderList")).Place(new Vector2(0f, 1f), OrderListPosition, OrderEntrySize);
+        orders.Add(new TaskManager
+        {
+            ProductSpriteOnCircle = icons,
+            UITaskItemParentTransform = list,
+            UITaskItemTemplate = OrderEntry,
+            listEntrySpacing = OrderEntrySize.Y + 8f,
+        });
+        var (ring, fill) = HoldRing(canvas.Root);
 
         var places = new GameObject(scene, "VehiclePlaces");
         for (int i = 0; i < FactoryLayout.VehiclePlaceCount; i++) BuildPlace(scene, places.Transform, i, icons[i]);
-        HookUpCarriers(scene);
+        HookUpCarriers(scene, ring, fill);
+    }
+
+    /// <summary>One entry of the on-screen order list: a dark rounded chip with the product badge and the count.</summary>
+    public static GameObject OrderEntry(Scene scene)
+    {
+        var go = new GameObject(scene, "UITaskItem");
+        var chip = new UiImage("OrderChip") { Color = Look.Panel, CornerRadius = 14f, BlocksPointer = false };
+        chip.Place(new Vector2(0f, 1f), Vector2.Zero, OrderEntrySize);
+        var badge = chip.Add(new UiImage("Badge") { CornerRadius = 24f, BlocksPointer = false });
+        badge.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(44f, 44f));
+        var glyph = badge.Add(new UiLabel("Glyph") { FontSize = 18f, Bold = true });
+        glyph.Stretch();
+        var amount = chip.Add(new UiLabel("Amount") { FontSize = 30f, Bold = true, Shadow = true, Align = TextAlign.Left });
+        amount.Place(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(OrderEntrySize.X - 66f, 44f));
+        go.Add(new UITaskItem { root = chip, icon = badge, iconGlyph = glyph, amountDisplayText = amount });
+        return go;
+    }
+
+    /// <summary>The hold ring over the player (the camera keeps the player near the middle of the screen).</summary>
+    private static (UiElement Ring, UiImage Fill) HoldRing(UiElement root)
+    {
+        var ring = root.Add(new UiImage("HoldRing") { Color = Look.RingBack, CornerRadius = 40f, BlocksPointer = false });
+        ring.Place(new Vector2(0.5f, 0.5f), HoldRingPosition, new Vector2(64f, 64f));
+        var fill = ring.Add(new UiImage("HoldRingFill")
+        {
+            Color = Look.RingFill, CornerRadius = 40f, Fill = FillMethod.Radial360, FillAmount = 0f, BlocksPointer = false,
+        });
+        fill.Stretch(4f);
+        ring.Active = false;
+        return (ring, fill);
     }
 
     private static void BuildPlace(Scene scene, Transform parent, int id, ProductIcon? icon)
@@ -151,7 +198,9 @@ public static class LogisticsSetup
         shadow.GetComponent<MeshRenderer>()!.Lit = false;
         var sparks = new GameObject(scene, "CoinSparks", go.Transform);
         var burst = sparks.Add(new ParticleEffect { Color = Look.Coin, Loop = false, Duration = 0.3f, Rate = 40f, Speed = 3f });
-        go.Add(new PickCoinScriptedAnimation { pickEffect = burst });
+        var text = GameObject.Create(scene, "MoneyText", at + MoneyTextOffset, go.Transform);
+        text.SetActive(false);
+        go.Add(new PickCoinScriptedAnimation { pickEffect = burst, moneyText = text });
         return go.Add(new CoinReward
         {
             coinTemplate = Coin,
@@ -173,16 +222,16 @@ public static class LogisticsSetup
         return coin;
     }
 
-    /// <summary>Gives the player's two bodies, built by the player set-up, their bags and trigger volumes.</summary>
-    private static void HookUpCarriers(Scene scene)
+    /// <summary>Gives the player's two bodies, built by the player set-up, their bags and interaction zones.</summary>
+    private static void HookUpCarriers(Scene scene, UiElement ring, UiImage ringFill)
     {
         CharacterSwitcher? switcher = null;
         foreach (var go in scene.Objects)
             if (go.GetComponent<CharacterSwitcher>() is { } s) switcher = s;
         if (switcher?.characterObject is not { } walker || switcher.vehicle?.GameObject is not { } vehicle) return;
 
+        // the bodies' own capsules are their trigger volumes
         walker.Tag = PlayerInteractive.PlayerTag;
-        walker.Add(new SphereCollider { Radius = WalkerTriggerRadius, Center = new Vector3(0f, 0.5f, 0f) });
         var walkerStack = GameObject.Create(scene, "Stack", Vector3.Zero, walker.Transform);
         walkerStack.Transform.LocalPosition = WalkerStackAnchor;
         var spark = new GameObject(scene, "StackSpark", walkerStack.Transform);
@@ -194,9 +243,8 @@ public static class LogisticsSetup
             animateStack = true,
             stackParticle = spark.Add(new ParticleEffect { Color = Look.StackSpark, Loop = false, Duration = 0.15f, Rate = 30f }),
         });
-        walker.Add(new PlayerInteractive());
+        walker.Add(new PlayerInteractive { canvasProgress = ring, openPopupProgress = ringFill });
 
-        vehicle.Add(new SphereCollider { Radius = VehicleTriggerRadius, Center = VehicleTriggerCenter });
         var bin = GameObject.Create(scene, "Stack", Vector3.Zero, vehicle.Transform);
         bin.Transform.LocalPosition = VehicleStackAnchor;
         vehicle.Add(new PlayerBag

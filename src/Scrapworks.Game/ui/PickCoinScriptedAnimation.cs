@@ -1,4 +1,5 @@
 using System.Numerics;
+using GAME.Basic;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
@@ -20,7 +21,7 @@ public sealed class PickCoinScriptedAnimation : Component
     public readonly List<GameObject> coins = new();
     public Animator? animatorComponent;
     public Animator? x2Animator;
-    public WorldText? moneyText;
+    public GameObject? moneyText;
     public ParticleEffect? pickEffect;
     public bool destroyOnEnd;
 
@@ -33,15 +34,18 @@ public sealed class PickCoinScriptedAnimation : Component
     private Transform? _playerTransform;
 
     public bool IsPlaying => _isPlaying;
+
+    /// <summary>The floating text, "+" and the amount.</summary>
+    public string MoneyText { get; private set; } = "";
     public float Progress => _t;
 
     public void Setup(Transform playerTransform, int money)
     {
         _playerTransform = playerTransform;
+        MoneyText = "+" + FormatMoneys.FormatMoney(money, false);
         if (moneyText is null) return;
         moneyText.Transform.Rotation = TextTilt;
-        moneyText.Text = "+" + GAME.Basic.FormatMoneys.FormatMoney(money, false);
-        moneyText.GameObject.SetActive(true);
+        moneyText.SetActive(true);
         _initialTextScale = moneyText.Transform.LocalScale;
     }
 
@@ -92,7 +96,7 @@ public sealed class PickCoinScriptedAnimation : Component
             GameObject.Destroy();
             return;
         }
-        moneyText?.GameObject.SetActive(false);
+        moneyText?.SetActive(false);
         coins.Clear();
     }
 

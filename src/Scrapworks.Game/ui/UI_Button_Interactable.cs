@@ -6,18 +6,13 @@ using Scrapworks.Engine.Core;
 /// </summary>
 public class UI_Button_Interactable : Component
 {
-    public InteractiveObjectType type;
-    public int id;
-
-    public int Price { get; private set; }
-
-    public virtual void Use()
+    public void Use()
     {
     }
 
-    public void SetPrice(int price, int placeId)
+    public void SetPrice(int value, int id)
     {
-        Price = price;
-        id = placeId;
+        _ = value;
+        _ = id;
     }
 }

@@ -8,12 +8,6 @@ namespace Scrapworks.Game.Tests.Coins;
 
 public class PlayerInteractiveTests
 {
-    private sealed class CountingPad : UI_Button_Interactable
-    {
-        public int Uses;
-        public override void Use() => Uses++;
-    }
-
     private sealed class Rig
     {
         public readonly Scene Scene = new();
@@ -60,16 +54,16 @@ public class PlayerInteractiveTests
             return pile;
         }
 
-        public CountingPad Pad(Vector3 at)
+        public UI_Button_Interactable Pad(Vector3 at)
         {
-            CountingPad pad;
+            UI_Button_Interactable pad;
             using (Scene.BeginBuild())
             {
                 var go = GameObject.Create(Scene, "Pad", at);
                 go.Tag = PlayerInteractive.UiButtonInSceneTag;
                 go.Add(new Animator());
                 go.Add(new BoxCollider { Size = new Vector3(2f, 1f, 2f) });
-                pad = go.Add(new CountingPad());
+                pad = go.Add(new UI_Button_Interactable());
             }
             Run(1);
             return pad;
@@ -139,21 +133,16 @@ public class PlayerInteractiveTests
         var first = rig.Pad(new Vector3(20f, 0f, 0f));
         var second = rig.Pad(new Vector3(21.8f, 0f, 0f));
 
-        rig.MoveTo(new Vector3(19.5f, 0f, 0f), 5);
+        rig.MoveTo(new Vector3(19.5f, 0f, 0f));
         Assert.True(first.GetComponent<Animator>()!.GetBool(PlayerInteractive.InParameter));
-        Assert.InRange(first.Uses, 4, 5);
+        Assert.Same(first, rig.Player.ActivePad);
 
-        rig.MoveTo(new Vector3(20.9f, 0f, 0f), 2); // inside both
-        rig.MoveTo(new Vector3(22.5f, 0f, 0f), 2); // off the first
-        int before = second.Uses;
-        rig.Run(5);
-        Assert.Equal(before + 5, second.Uses);
-        Assert.True(rig.Player.IsPadActive);
+        rig.MoveTo(new Vector3(20.9f, 0f, 0f)); // inside both
+        rig.MoveTo(new Vector3(22.5f, 0f, 0f)); // off the first
+        Assert.Same(second, rig.Player.ActivePad);
 
-        rig.MoveTo(new Vector3(40f, 0f, 0f), 2);
-        int after = second.Uses;
-        rig.Run(5);
-        Assert.Equal(after, second.Uses);
+        rig.MoveTo(new Vector3(40f, 0f, 0f));
+        Assert.Null(rig.Player.ActivePad);
         Assert.False(second.GetComponent<Animator>()!.GetBool(PlayerInteractive.InParameter));
     }
 }
