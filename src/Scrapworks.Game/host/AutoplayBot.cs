@@ -13,8 +13,14 @@ namespace GAME.Host;
 /// </summary>
 public sealed class AutoplayBot : Component
 {
-    /// <summary>How close to a zone's centre the bot stops.</summary>
+    /// <summary>How close to a zone's centre the bot stops; the vehicle turns wide and stops sooner.</summary>
     public const float ArriveDistance = 0.4f;
+    public const float VehicleArriveDistance = 1.2f;
+
+    /// <summary>The way is planned again this often, and the walkable grid rebuilt now and then as rooms grow.</summary>
+    public const float ReplanSeconds = 0.5f;
+    public const float RebuildGridSeconds = 10f;
+    public const float GridCell = 0.5f;
 
     /// <summary>The scene is looked at again this often (new lines, new piles).</summary>
     public const float RescanSeconds = 0.5f;
@@ -32,7 +38,11 @@ public sealed class AutoplayBot : Component
     private readonly List<GarbageItem> _garbage = new();
     private readonly (string Name, Func<Vector3?> Target)[] _walkerGoals;
     private readonly (string Name, Func<Vector3?> Target)[] _vehicleGoals;
+    private readonly List<Vector3> _corners = new();
     private float _rescanTimer;
+    private float _replanTimer;
+    private float _gridTimer;
+    private Vector3? _plannedFor;
     private PlayerBag? _walkerBag;
     private PlayerBag? _vehicleBag;
 
@@ -55,6 +65,9 @@ public sealed class AutoplayBot : Component
         ];
     }
 
+    /// <summary>Puts a bot into a built scene.</summary>
+    public static AutoplayBot Attach(Scene scene) => new GameObject(scene, "AutoplayBot").Add(new AutoplayBot());
+
     /// <summary>The goal followed in the last frame, for logs and tests.</summary>
     public string Goal { get; private set; } = "";
 
@@ -75,8 +88,34 @@ public sealed class AutoplayBot : Component
             Goal = name;
             break;
         }
-        Steer(body, target, driving ? switcher.vehicle.controlCorrectionAngle : Mechanics(switcher)?.controlCorrectionAngle ?? 0f);
+        var waypoint = target is { } goal ? NextWaypoint(body.Position, goal) : (Vector3?)null;
+        Steer(body, waypoint, driving ? VehicleArriveDistance : ArriveDistance,
+            driving ? switcher.vehicle.controlCorrectionAngle : Mechanics(switcher)?.controlCorrectionAngle ?? 0f);
     }
+
+    /// <summary>The next corner of a walkable way to the goal, or the goal itself when there is no grid.</summary>
+    private Vector3 NextWaypoint(Vector3 from, Vector3 goal)
+    {
+        var grid = Scene.Navigation;
+        float dt = Scene.Time.DeltaTime;
+        if (!grid.IsBuilt || (_gridTimer -= dt) <= 0f)
+        {
+            grid.Rebuild(FactoryLayout.FloorMin, FactoryLayout.FloorMax, GridCell);
+            _gridTimer = RebuildGridSeconds;
+            _plannedFor = null;
+        }
+        if ((_replanTimer -= dt) <= 0f || _plannedFor is not { } planned || Vector3.DistanceSquared(planned, goal) > 0.01f)
+        {
+            _replanTimer = ReplanSeconds;
+            _plannedFor = goal;
+            if (!grid.FindPath(from, goal, _corners)) _corners.Clear();
+        }
+        // drop corners already reached; the last one is the goal
+        while (_corners.Count > 1 && HorizontalDistance(_corners[0], from) < ArriveDistance) _corners.RemoveAt(0);
+        return _corners.Count > 0 ? _corners[0] : goal;
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     private static CharacterMechanics? Mechanics(CharacterSwitcher switcher) =>
         switcher.characterObject?.GetComponent<CharacterMechanics>();
@@ -98,7 +137,7 @@ public sealed class AutoplayBot : Component
         Scene.FindAllActive(_garbage);
     }
 
-    private void Steer(Transform body, Vector3? target, float correctionDegrees)
+    private void Steer(Transform body, Vector3? target, float arriveDistance, float correctionDegrees)
     {
         var joystick = Scene.Input.Joystick;
         if (target is null)
@@ -108,7 +147,7 @@ public sealed class AutoplayBot : Component
         }
         var to = target.Value - body.Position;
         to.Y = 0f;
-        if (to.Length() < ArriveDistance)
+        if (to.Length() < arriveDistance)
         {
             joystick.SetDirection(Vector2.Zero);
             return;

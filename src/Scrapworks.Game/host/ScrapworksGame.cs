@@ -24,6 +24,7 @@ public sealed class ScrapworksGame
         Launch = launch ?? new LaunchOptions();
         Scene = new Scene(options);
         FactoryScene.Build(Scene);
+        if (Launch.Bot) AutoplayBot.Attach(Scene);
     }
 
     public Scene Scene { get; }

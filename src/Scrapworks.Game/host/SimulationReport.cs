@@ -17,13 +17,13 @@ public static class SimulationReport
     private static readonly (string Name, Func<Scene, double> Read)[] Counters =
     [
         ("freeGarbage", static _ => 0),
-        ("garbageCollected", static _ => 0),
+        ("garbageCollected", LoopCounters.GarbageCollected),
         ("boxesMade", static _ => 0),
         ("productsMade", static _ => 0),
-        ("unitsDelivered", static _ => 0),
-        ("ordersCompleted", static _ => 0),
-        ("money", static _ => 0),
-        ("hardMoney", static _ => 0),
+        ("unitsDelivered", LoopCounters.UnitsDelivered),
+        ("ordersCompleted", LoopCounters.OrdersCompleted),
+        ("money", LoopCounters.Money),
+        ("hardMoney", LoopCounters.HardMoney),
     ];
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);

@@ -107,6 +107,8 @@ public sealed class PlayerBag : Component, IBoxCarrier
         _aiCharacter = GetComponent<AICharacter>();
         _characterAnimator = GetComponent<CharacterAnimator>();
         _characterMechanics = GetComponent<CharacterMechanics>();
+        // the player's bags start at upgrade level 0; the upgrade manager applies the saved level at its start
+        if (_aiCharacter is null) UpdateCapacity(0);
         if (!isVehicle) return;
         _playerVehicleAI = GetComponent<PlayerVehicleAI>();
         _isAiVehicle = _playerVehicleAI is not null;

@@ -146,12 +146,12 @@ public class BagTests
     public void A_full_self_driving_vehicle_reports_full_and_takes_nothing_more()
     {
         var rig = Rig.With(Carrier.SelfDriving);
-        rig.Collect(PlayerBag.StartCapacity);
+        rig.Collect(rig.Bag.MaxCapacity);
         Assert.False(rig.Driver!.IsFull);
         var last = rig.Piece(new Vector3(0f, 0f, 10f));
         rig.MoveTo(new Vector3(0f, 0f, 10f));
         Assert.True(rig.Driver.IsFull);
-        Assert.Equal(PlayerBag.StartCapacity, rig.Bag.ItemCounter);
+        Assert.Equal(rig.Bag.MaxCapacity, rig.Bag.ItemCounter);
         Assert.Null(last.Transform.Parent);
     }
 
@@ -159,7 +159,7 @@ public class BagTests
     public void The_full_marker_shows_once_the_stack_is_full_and_hides_when_leaving_the_shredder()
     {
         var rig = Rig.With(Carrier.Vehicle);
-        rig.Collect(1);
+        rig.Collect(rig.Bag.MaxCapacity - 1);
         Assert.False(rig.Marker.ActiveSelf);
         rig.Collect(1);
         Assert.True(rig.Marker.ActiveSelf);
@@ -202,7 +202,6 @@ public class BagTests
     public void Leaving_the_shredder_stops_the_unloading_after_the_current_piece()
     {
         var rig = Rig.With(Carrier.Vehicle);
-        rig.Bag.UpdateCapacity(0);
         rig.Collect(10);
         var shredder = rig.Shredder(new Vector3(-100f, 0f, 0f), out _);
         rig.MoveTo(shredder.Transform.Position, 6);
@@ -242,7 +241,6 @@ public class BagTests
     public void Walking_away_from_a_machine_does_not_stop_the_hand_over()
     {
         var rig = Rig.With(Carrier.Walker);
-        rig.Bag.UpdateCapacity(0);
         MachineCrafting machine;
         using (rig.Scene.BeginBuild())
         {
@@ -267,9 +265,7 @@ public class BagTests
     {
         var walker = Rig.With(Carrier.Walker).Bag;
         var vehicle = Rig.With(Carrier.Vehicle).Bag;
-        Assert.Equal((PlayerBag.StartCapacity, 0.13f), (walker.MaxCapacity, walker.GiveAwayTimer), new IntervalComparer());
-        walker.UpdateCapacity(0);
-        vehicle.UpdateCapacity(0);
+        // the player's bags start at upgrade level 0
         Assert.Equal((4, 0.12f), (walker.MaxCapacity, walker.GiveAwayTimer), new IntervalComparer());
         Assert.Equal((32, 0.03f), (vehicle.MaxCapacity, vehicle.GiveAwayTimer), new IntervalComparer());
         walker.UpdateCapacity(18);
