@@ -18,13 +18,20 @@ public static class SimulationReport
     [
         ("freeGarbage", static _ => 0),
         ("garbageCollected", LoopCounters.GarbageCollected),
-        ("boxesMade", static _ => 0),
-        ("productsMade", static _ => 0),
+        ("boxesMade", static s => s.FindFirstActive<RecycleMachine>()?.BoxesMade ?? 0),
+        ("productsMade", static s => ProductsMade(s)),
         ("unitsDelivered", LoopCounters.UnitsDelivered),
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
     ];
+
+    private static int ProductsMade(Scene scene)
+    {
+        var machines = new List<GAME.Core.Machines.MachineCrafting>();
+        scene.FindAllActive(machines);
+        return machines.Sum(static m => m.ProductsMade);
+    }
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
 

@@ -306,11 +306,12 @@ public static class ProductionSetup
 
         float beltLength = beltStart.Z - beltEnd.Z;
         var beltCenter = new Vector3(beltStart.X, 0f, (beltStart.Z + beltEnd.Z) * 0.5f);
-        var belt = Prims.Box(scene, name + "Belt", beltCenter, new Vector3(BeltWidth, BeltHeight, beltLength + 0.6f), BeltColor,
+        // the machine's parts are placed relative to the machine object, which stands at the input stack
+        var belt = Prims.Box(scene, name + "Belt", beltCenter - input, new Vector3(BeltWidth, BeltHeight, beltLength + 0.6f), BeltColor,
             machineObject.Transform).GetComponent<MeshRenderer>()!;
         belt.Texture = "belt";
         var bodySize = new Vector3(1.8f, 1.7f, 1.6f);
-        var body = Prims.Box(scene, name + "Body", machineAt, bodySize, MachineBody, machineObject.Transform);
+        var body = Prims.Box(scene, name + "Body", machineAt - input, bodySize, MachineBody, machineObject.Transform);
         Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, bodySize.Y + 0.15f, 0f), new Vector3(1f, 0.3f, 1f),
             GarbageLooks.KindColors[(int)r.Material]);
         var solid = GameObject.Create(scene, name + "Solid", beltCenter, machineObject.Transform);
@@ -322,7 +323,7 @@ public static class ProductionSetup
         });
         var sleep = GameObject.Create(scene, name + "Sleep", machineAt + new Vector3(0f, bodySize.Y + 0.4f, 0f), machineObject.Transform)
             .Add(new ParticleEffect { Color = MachineTrim, Rate = 3f, Speed = 0.4f, Size = 0.2f });
-        var sign = Prims.Shape(scene, name + "NoMaterial", PrimitiveShape.Sphere, machineAt + new Vector3(0f, bodySize.Y + 0.9f, 0f),
+        var sign = Prims.Shape(scene, name + "NoMaterial", PrimitiveShape.Sphere, machineAt - input + new Vector3(0f, bodySize.Y + 0.9f, 0f),
             new Vector3(0.5f, 0.5f, 0.5f), NoMaterialColor, machineObject.Transform);
         sign.GetComponent<MeshRenderer>()!.Lit = false;
         sign.SetActive(false);
@@ -350,7 +351,7 @@ public static class ProductionSetup
             UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt),
             MachineObject = machineObject,
             MachineCraftingComponent = machine,
-            _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt + new Vector3(-1.8f, 0f, 0f)),
+            _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt - input + new Vector3(-1.8f, 0f, 0f)),
             UpgradeParticle = GameObject.Create(scene, name + "UpgradeBurst", machineAt, machineObject.Transform)
                 .Add(new ParticleEffect { Color = HallLamp, Loop = false, Rate = 60f }),
             SecondLineLevel = secondLineLevel,
