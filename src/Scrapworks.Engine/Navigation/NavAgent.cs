@@ -39,10 +39,15 @@ public sealed class NavAgent : Component
 
     public IReadOnlyList<Vector3> Corners => _corners;
 
+    /// <summary>The floor it walks on: the scene's unless set (the city has its own).</summary>
+    public NavigationGrid? Grid { get; set; }
+
+    private NavigationGrid Floor => Grid ?? Scene.Navigation;
+
     /// <summary>Plans a path to target; false (and no path) when the target cannot be reached.</summary>
     public bool SetDestination(Vector3 target)
     {
-        var grid = Scene.Navigation;
+        var grid = Floor;
         Destination = target;
         _gridVersion = grid.Version;
         if (!grid.FindPath(Transform.Position, target, _corners))
@@ -79,7 +84,7 @@ public sealed class NavAgent : Component
             Velocity = Vector3.Zero;
             return;
         }
-        if (_gridVersion != Scene.Navigation.Version && !SetDestination(Destination)) return;
+        if (_gridVersion != Floor.Version && !SetDestination(Destination)) return;
 
         float dt = Scene.Time.DeltaTime;
         var start = Transform.Position;

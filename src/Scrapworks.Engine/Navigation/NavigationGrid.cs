@@ -15,9 +15,11 @@ public sealed class NavigationGrid
     private readonly Scene _scene;
     private readonly List<BoxCollider> _obstacles = new();
     private readonly PathSearch _search = new();
+    private readonly List<(Vector2 Min, Vector2 Max)> _pieces = new();
     private bool[] _walkable = [];
 
-    internal NavigationGrid(Scene scene) => _scene = scene;
+    /// <summary>Every scene has one (<see cref="Scene.Navigation"/>); make more for separate areas.</summary>
+    public NavigationGrid(Scene scene) => _scene = scene;
 
     /// <summary>Clearance kept from obstacles, in metres.</summary>
     public float AgentRadius { get; set; } = 0.4f;
@@ -40,6 +42,37 @@ public sealed class NavigationGrid
     /// <summary>Rebuilds from the floor rectangle (x, z) and the scene's standing solid boxes.</summary>
     public void Rebuild(Vector2 min, Vector2 max, float cellSize)
     {
+        _pieces.Clear();
+        Build(min, max, cellSize);
+    }
+
+    /// <summary>
+    /// Rebuilds from walkable pieces (rectangles on the ground, x and z, such as the squares
+    /// laid under the city's districts): only cells whose centre lies on a piece are floor.
+    /// </summary>
+    public void Rebuild(IReadOnlyList<(Vector2 Min, Vector2 Max)> pieces, float cellSize)
+    {
+        if (pieces.Count == 0) throw new ArgumentException("No walkable pieces.", nameof(pieces));
+        _pieces.Clear();
+        _pieces.AddRange(pieces);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (a, b) in _pieces)
+        {
+            min = Vector2.Min(min, Vector2.Min(a, b));
+            max = Vector2.Max(max, Vector2.Max(a, b));
+        }
+        Build(min, max, cellSize);
+    }
+
+    /// <summary>Rebuilds over the same floor, after obstacles came or went.</summary>
+    public void Rebuild()
+    {
+        if (IsBuilt) Build(Min, Max, CellSize);
+    }
+
+    private void Build(Vector2 min, Vector2 max, float cellSize)
+    {
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), "Cell size must be positive.");
         if (!(max.X > min.X && max.Y > min.Y)) throw new ArgumentException("The floor rectangle is empty.");
         Min = min;
@@ -48,17 +81,29 @@ public sealed class NavigationGrid
         Width = (int)MathF.Ceiling((max.X - min.X) / cellSize);
         Depth = (int)MathF.Ceiling((max.Y - min.Y) / cellSize);
         if (_walkable.Length != Width * Depth) _walkable = new bool[Width * Depth];
-        Array.Fill(_walkable, true);
+        if (_pieces.Count == 0) Array.Fill(_walkable, true);
+        else LayPieces();
         _scene.Physics.GetStaticObstacles(_obstacles);
         foreach (var box in _obstacles) Carve(box.Shape);
         _search.Resize(Width * Depth);
         Version++;
     }
 
-    /// <summary>Rebuilds over the same floor, after obstacles came or went.</summary>
-    public void Rebuild()
+    private void LayPieces()
     {
-        if (IsBuilt) Rebuild(Min, Max, CellSize);
+        Array.Fill(_walkable, false);
+        for (int cell = 0; cell < _walkable.Length; cell++)
+        {
+            var c = CellCenter(cell, 0f);
+            foreach (var (a, b) in _pieces)
+            {
+                var lo = Vector2.Min(a, b);
+                var hi = Vector2.Max(a, b);
+                if (c.X < lo.X || c.X > hi.X || c.Z < lo.Y || c.Z > hi.Y) continue;
+                _walkable[cell] = true;
+                break;
+            }
+        }
     }
 
     public bool IsWalkable(Vector3 p) => CellAt(p, out int x, out int z) && _walkable[z * Width + x];

@@ -126,4 +126,30 @@ public class NavigationTests
         Assert.False(agent.HasPath);
         Assert.Equal(0f, agent.RemainingDistance);
     }
+
+    [Fact]
+    public void Walkable_pieces_limit_the_floor_and_an_agent_may_walk_its_own_grid()
+    {
+        var scene = new Scene();
+        var city = new NavigationGrid(scene);
+        // two district squares joined by a path along z = 8..10
+        city.Rebuild([(new Vector2(0f, 0f), new Vector2(10f, 10f)), (new Vector2(20f, 0f), new Vector2(30f, 10f)),
+            (new Vector2(10f, 8f), new Vector2(20f, 10f))], 0.5f);
+        var corners = new List<Vector3>();
+
+        Assert.False(city.IsWalkable(new Vector3(15f, 0f, 2f)));
+        Assert.True(city.FindPath(new Vector3(5f, 0f, 2f), new Vector3(25f, 0f, 2f), corners));
+        Assert.All(corners, c => Assert.True(city.IsWalkable(c), $"corner {c} is off the pieces"));
+        Assert.Contains(corners, c => c.Z > 8f);
+        Assert.False(scene.Navigation.IsBuilt); // the scene's own floor is untouched
+
+        var agent = GameObject.Create(scene, "citizen", new Vector3(5f, 0f, 2f)).Add(new NavAgent { Grid = city, Speed = 10f });
+        Assert.True(agent.SetDestination(new Vector3(25f, 0f, 2f)));
+        for (int i = 0; i < 300 && agent.HasPath; i++)
+        {
+            scene.Tick(0.02f);
+            Assert.True(city.IsWalkable(agent.Transform.Position), $"left the pieces at {agent.Transform.Position}");
+        }
+        Assert.Equal(new Vector3(25f, 0f, 2f), agent.Transform.Position);
+    }
 }
