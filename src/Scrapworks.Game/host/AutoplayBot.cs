@@ -36,8 +36,8 @@ public sealed class AutoplayBot : Component
     private readonly List<WarehousePlace> _stacks = new();
     private readonly List<MachineCrafting> _machines = new();
     private readonly List<GarbageItem> _garbage = new();
-    private readonly (string Name, Func<Vector3?> Target)[] _walkerGoals;
-    private readonly (string Name, Func<Vector3?> Target)[] _vehicleGoals;
+    private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _walkerGoals;
+    private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _vehicleGoals;
     private readonly List<Vector3> _corners = new();
     private float _rescanTimer;
     private float _replanTimer;
@@ -50,18 +50,20 @@ public sealed class AutoplayBot : Component
     {
         _walkerGoals =
         [
-            ("collect coins", CoinPile),
-            ("deliver products", OrderForCarriedProduct),
-            ("feed a machine", MachineForCarriedBox),
-            ("take products", ProductStack),
-            ("take raw material", SortingStack),
-            ("fetch garbage", WalkerGate),
+            ("open the first line", FirstLinePad, ArriveDistance),
+            ("collect coins", CoinPile, ArriveDistance),
+            ("deliver products", OrderForCarriedProduct, ArriveDistance),
+            ("feed a machine", MachineForCarriedBox, ArriveDistance),
+            ("take products", ProductStack, ArriveDistance),
+            ("take raw material", SortingStack, ArriveDistance),
+            ("fetch garbage", WalkerGate, ArriveDistance),
         ];
         _vehicleGoals =
         [
-            ("unload garbage", ShredderWhenLoaded),
-            ("collect garbage", NearestGarbage),
-            ("back to the hall", VehicleGate),
+            ("unload garbage", ShredderWhenLoaded, VehicleArriveDistance),
+            // drive right through a piece: the body has to touch it
+            ("collect garbage", NearestGarbage, 0f),
+            ("back to the hall", VehicleGate, VehicleArriveDistance),
         ];
     }
 
@@ -81,16 +83,20 @@ public sealed class AutoplayBot : Component
         var body = driving ? switcher.vehicle.Transform : switcher.characterObject.Transform;
         var goals = driving ? _vehicleGoals : _walkerGoals;
         Vector3? target = null;
-        foreach (var (name, choose) in goals)
+        float arrive = ArriveDistance;
+        foreach (var (name, choose, distance) in goals)
         {
             target = choose();
             if (target is null) continue;
             Goal = name;
+            arrive = distance;
             break;
         }
         var waypoint = target is { } goal ? NextWaypoint(body.Position, goal) : (Vector3?)null;
-        Steer(body, waypoint, driving ? VehicleArriveDistance : ArriveDistance,
+        bool last = _corners.Count <= 1;
+        Steer(body, waypoint, last ? arrive : ArriveDistance,
             driving ? switcher.vehicle.controlCorrectionAngle : Mechanics(switcher)?.controlCorrectionAngle ?? 0f);
+        PressBuyInOpenPopup();
     }
 
     /// <summary>The next corner of a walkable way to the goal, or the goal itself when there is no grid.</summary>
@@ -160,6 +166,24 @@ public sealed class AutoplayBot : Component
 
     // ---- walker goals, in order ----
 
+    /// <summary>A new game's first line is free, but it is opened through its pad and popup like any other.</summary>
+    private Vector3? FirstLinePad()
+    {
+        var lines = ComponentsManager.ConveyorsManager;
+        if (lines is null || lines.GetLevel > 0 || lines.machinesItem.Length == 0) return null;
+        var pad = lines.machinesItem[0].UIButtonObject;
+        return pad is not null && pad.ActiveInHierarchy && pad.GetComponentInChildren<UI_Button_Interactable>() is not null
+            ? pad.Transform.Position
+            : null;
+    }
+
+    /// <summary>The purchase popup's buy button, pressed as a player would once the pad has opened it.</summary>
+    private static void PressBuyInOpenPopup()
+    {
+        var lines = ComponentsManager.ConveyorsManager;
+        if (lines?.popupOpenProductionLine is { } popup && popup.GetBool(ConveyorsManager.ShowParameter)) lines.MoneyBuy();
+    }
+
     private Vector3? CoinPile()
     {
         foreach (var pile in _piles)
@@ -170,7 +194,7 @@ public sealed class AutoplayBot : Component
     private Vector3? OrderForCarriedProduct()
     {
         int product = CarriedBox(ResourceRules.IsProduct);
-        if (product < 0) return null;
+        if (product < 0 || (!BagFull && ProductStack() is not null)) return null;
         foreach (var place in _places)
         {
             if (!place.IsBought || place.ProductID != product) continue;
@@ -183,6 +207,7 @@ public sealed class AutoplayBot : Component
 
     private Vector3? MachineForCarriedBox()
     {
+        if (!BagFull && SortingStack() is not null) return null;
         foreach (var machine in _machines)
             if (machine.CanTakeResource() && Carries((int)machine.NecessaryResource)) return machine.Transform.Position;
         return null;
@@ -190,7 +215,7 @@ public sealed class AutoplayBot : Component
 
     private Vector3? ProductStack()
     {
-        if (_walkerBag is null || _walkerBag.ItemCounter > _walkerBag.MaxCapacity) return null;
+        if (_walkerBag is null || BagFull || CarriedBox(IsRaw) >= 0) return null;
         foreach (var stack in _stacks)
             if (ResourceRules.IsProduct(stack.id) && stack.ItemCount > 0 && PlaceOrdering(stack.id)) return stack.Transform.Position;
         return null;
@@ -198,7 +223,7 @@ public sealed class AutoplayBot : Component
 
     private Vector3? SortingStack()
     {
-        if (_walkerBag is null || _walkerBag.ItemCounter > _walkerBag.MaxCapacity) return null;
+        if (_walkerBag is null || BagFull || CarriedBox(ResourceRules.IsProduct) >= 0) return null;
         foreach (var stack in _stacks)
         {
             if (ResourceRules.IsProduct(stack.id) || stack.ItemCount == 0) continue;
@@ -245,6 +270,11 @@ public sealed class AutoplayBot : Component
 
     /// <summary>The hall has boxes or coins waiting for the walker: time to unload and leave the vehicle.</summary>
     private bool HallHasWork() => SortingStack() is not null || ProductStack() is not null || CoinPile() is not null;
+
+    /// <summary>A stack hands out until the bag holds one more than its capacity.</summary>
+    private bool BagFull => _walkerBag is { } bag && bag.ItemCounter > bag.MaxCapacity;
+
+    private static bool IsRaw(int id) => !ResourceRules.IsProduct(id);
 
     private bool PlaceOrdering(int product)
     {

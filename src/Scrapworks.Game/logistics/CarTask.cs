@@ -49,6 +49,9 @@ public sealed class CarTask : Component, IVehicleOrder
     public int UnitsDelivered { get; private set; }
     public int OrdersCompleted { get; private set; }
 
+    /// <summary>Money this place has put into its coin pile.</summary>
+    public int RewardsPaid { get; private set; }
+
     public Transform GetLoadPoint() => loadPoint ?? Transform;
 
     public int PlaceId => ID;
@@ -136,6 +139,7 @@ public sealed class CarTask : Component, IVehicleOrder
         {
             coinReward.ShowRewardNotification(ADSManager.MoneyMultiple > 1f);
             coinReward.AddNewCoin(_rewardCoins);
+            RewardsPaid += Math.Max(0, _rewardCoins);
         }
         if (_uiTaskItem is not null) _uiTaskItem.GameObject.Destroy();
         _uiTaskItem = null;
