@@ -21,8 +21,8 @@ public static class FactoryScene
             PlayerSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
-            HudSetup.Build(scene);
             LogisticsSetup.Build(scene);
+            HudSetup.Build(scene);
         }
     }
 }

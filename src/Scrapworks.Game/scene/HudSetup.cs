@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 
@@ -61,6 +62,28 @@ public static class HudSetup
     /// <summary>What other set-ups hang their windows and labels on.</summary>
     public sealed record Hud(UiCanvas Windows, UiCanvas WorldLabels);
 
+    // The upgrade window
+    public static readonly Vector2 UpgradeWindowSize = new(560f, 400f);
+    public const string UpgradeTitle = "Strong hands";
+    public const string UpgradeHint = "Carry more, hand over faster, walk faster";
+    public const string LevelCaption = "Level";
+    public static readonly Vector2 BuyButtonSize = new(260f, 72f);
+
+    // Pads on the floor, in the corner west of the first-line hall
+    public static readonly Vector3 PadSize = new(1.8f, 0.06f, 1.8f);
+    public static readonly Vector3 PadTriggerSize = new(1.6f, 1.2f, 1.6f);
+    public const string UpgradePadCaption = "Upgrade";
+    public const string WorldMapPadCaption = "World map";
+
+    public static class PadLook
+    {
+        public static readonly Color Upgrade = Color.Hex("#3E6FB0");
+        public static readonly Color WorldMap = Color.Hex("#3DBE6B");
+        public static readonly Color Pay = Color.Hex("#F4C430");
+        public static readonly Color Hire = Color.Hex("#8E6BBF");
+        public static readonly Color Rim = Color.Hex("#F4F1E8");
+    }
+
     public static Hud Build(Scene scene)
     {
         var labels = new GameObject(scene, "WorldLabels");
@@ -78,6 +101,7 @@ public static class HudSetup
         var mapBar = MapProgress(canvas.Root);
         BuildSettings(scene, canvas.Root, windowCanvas.Root);
         BuildWorldMap(scene, windowCanvas.Root);
+        BuildUpgrades(scene, windowCanvas.Root);
         // last, so the cover lies over everything on the HUD
         var splash = Splash(canvas.Root);
         hud.Add(new GameUI
@@ -206,5 +230,84 @@ public static class HudSetup
         close = body.Add(new UiButton("Close") { Color = Look.CloseButton, CornerRadius = CloseButtonSize * 0.5f, Icon = "close" });
         close.Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(CloseButtonSize));
         return body;
+    }
+
+    private static void BuildUpgrades(Scene scene, UiElement windows)
+    {
+        var go = new GameObject(scene, "PlayerUpgrades");
+        var animator = go.Add(new Animator());
+        var window = Window(windows, animator, "UpgradeWindow", UpgradeWindowSize, UpgradeTitle, out var close);
+        var hint = window.Add(new UiLabel("Hint", UpgradeHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
+        hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(UpgradeWindowSize.X - 60f, 36f));
+        var caption = window.Add(new UiLabel("LevelCaption", LevelCaption)
+        {
+            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+        });
+        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(-120f, -20f), new Vector2(200f, 50f));
+        var level = window.Add(new UiLabel("Level", "3") { FontSize = TitleFontSize, Color = Look.WindowTitle, Bold = true });
+        level.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, -20f), new Vector2(120f, 50f));
+        var bar = window.Add(new UiSlider("LevelBar")
+        {
+            Interactable = false, ShowHandle = false, FillColor = Look.SwitchOn, BackgroundColor = new Color(0, 0, 0, 40),
+        });
+        bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(UpgradeWindowSize.X - 100f, 22f));
+
+        var buy = window.Add(new UiButton("Buy") { Color = PadLook.Pay, CornerRadius = 20f });
+        buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
+        var coin = buy.Add(new UiImage("Coin") { Color = Color.Clear, Icon = "coin", BlocksPointer = false });
+        coin.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
+        var price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true, Color = Look.WindowTitle });
+        price.Stretch();
+        price.AnchoredPosition = new Vector2(24f, 0f);
+
+        var bags = new List<PlayerBag?>();
+        var switcher = FindInScene<CharacterSwitcher>(scene);
+        var walker = switcher?.characterObject;
+        bags.Add(walker?.GetComponent<PlayerBag>());
+        bags.Add(switcher?.vehicle?.GetComponent<PlayerBag>());
+        var upgrades = go.Add(new PlayerUpgradeManager
+        {
+            windowWrapper = animator,
+            levelDisplayText = [level],
+            priceDisplayText = [price],
+            sliders = [bar],
+            _playerBag = bags.ToArray(),
+            _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
+        });
+        buy.Clicked += () => upgrades.Upgrade(0);
+        close.Clicked += upgrades.CloseWindow;
+
+        var pads = new GameObject(scene, "PlayerPads");
+        var upgradePad = Pad(scene, pads.Transform, "UpgradePad", FactoryLayout.UpgradePad, PadLook.Upgrade, UpgradePadCaption);
+        upgradePad.Add(new UIButton_OpenWrapper());
+        var mapPad = Pad(scene, pads.Transform, "WorldMapPad", FactoryLayout.WorldMapPad, PadLook.WorldMap, WorldMapPadCaption);
+        mapPad.Add(new UIButton_OpenWrapper { worldMapButton = true });
+    }
+
+    /// <summary>
+    /// A pad on the floor: a rounded slab with a coloured face, a trigger the player stands in,
+    /// a highlight controller ("in") and a label standing over it.
+    /// </summary>
+    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption)
+    {
+        var pad = GameObject.Create(scene, name, position, parent);
+        pad.Tag = PlayerInteractive.UiButtonInSceneTag;
+        pad.Add(new Animator());
+        pad.Add(new BoxCollider { Size = PadTriggerSize, Center = new Vector3(0f, PadTriggerSize.Y * 0.5f, 0f) });
+        var rim = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y * 0.5f, 0f), PadSize, PadLook.Rim);
+        rim.Lit = false;
+        var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
+            new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
+        face.Lit = false;
+        pad.Add(new WorldLabel { Text = caption });
+        return pad;
+    }
+
+    /// <summary>A component built earlier in this same build (the registry cannot see objects that have not woken).</summary>
+    public static T? FindInScene<T>(Scene scene) where T : class
+    {
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<T>() is { } found) return found;
+        return null;
     }
 }
