@@ -3,6 +3,7 @@ using GAME.Basic;
 using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 /// <summary>
 /// The production lines: which are bought, their levels and prices, the order in which they are
@@ -26,6 +27,14 @@ public sealed class ConveyorsManager : Component
     public Animator? popupOpenProductionLine;
     public Animator? unlockNewLineWrapper;
     public Animator? adUnlockWindowAnim;
+    public UiLabel machineLevelDisplayText = new();
+    public UiLabel machineCapacityDisplayText = new();
+    public UiLabel upgradePriceDisplayText = new();
+    public UiLabel plusLevelsText = new();
+    public UiLabel pupop_adButtonText = new();
+    public UiLabel popup_adButtonCounterWatchedText = new();
+    public UiLabel priceDisplayText = new();
+    public UiLabel hardMoneyPriceDisplayText = new();
     public bool useOpenTime;
     public MachineData[] machinesItem = [];
     private int _unlockCurrentID;
@@ -45,20 +54,6 @@ public sealed class ConveyorsManager : Component
     public bool IsOpen => _isOpen;
     public int PlusLevels => _plusLevels;
     public int UnlockCurrentID => _unlockCurrentID;
-
-    // upgrade window
-    public string MachineLevelDisplayText { get; private set; } = "";
-    public string MachineCapacityDisplayText { get; private set; } = "";
-    public string UpgradePriceDisplayText { get; private set; } = "";
-    public string PlusLevelsText { get; private set; } = "";
-
-    // ad-unlock popup
-    public string PupopAdButtonText { get; private set; } = "";
-    public string PopupAdButtonCounterWatchedText { get; private set; } = "";
-
-    // purchase popup
-    public string PriceDisplayText { get; private set; } = "";
-    public string HardMoneyPriceDisplayText { get; private set; } = "";
 
     private bool _initialized;
 
@@ -89,6 +84,7 @@ public sealed class ConveyorsManager : Component
             m.Level = prefs.GetInt(LevelKeyPrefix + m.ID);
             m.MachineCraftingComponent?.SetLevel(m.Level);
             if (prefs.HasKey(PriceKeyPrefix + m.ID)) m.Price = prefs.GetInt(PriceKeyPrefix + m.ID);
+            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(m.Price, m.ID);
             if (m.IsActive == 1)
             {
                 m.MachineObject?.SetActive(true);
@@ -132,8 +128,13 @@ public sealed class ConveyorsManager : Component
     public float UpgradePrice(int position) =>
         GameBalance.UpgradeMachines[Math.Min(position, GameBalance.UpgradeMachines.Count - 1)].GetPrice(machinesItem[position].Level);
 
-    private void RefreshUpgradePad(int position) =>
-        machinesItem[position].UpgradePriceText = ((int)UpgradePrice(position)).ToString(CultureInfo.InvariantCulture);
+    private void RefreshUpgradePad(int position)
+    {
+        var m = machinesItem[position];
+        int whole = (int)UpgradePrice(position);
+        m.UpgradePriceText = whole.ToString(CultureInfo.InvariantCulture);
+        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.SetPrice(whole, m.ID);
+    }
 
     public MachineData? GetMachineData(int id)
     {
@@ -201,8 +202,8 @@ public sealed class ConveyorsManager : Component
     {
         var m = machinesItem[_machineID];
         string needed = m.AdsToUnlock.ToString(CultureInfo.InvariantCulture);
-        PupopAdButtonText = "Watch " + needed + " Videos";
-        PopupAdButtonCounterWatchedText = WatchedAds.ToString(CultureInfo.InvariantCulture) + "/" + needed;
+        pupop_adButtonText.Text = "Watch " + needed + " Videos";
+        popup_adButtonCounterWatchedText.Text = WatchedAds.ToString(CultureInfo.InvariantCulture) + "/" + needed;
     }
 
     /// <summary>Reward of the ad-unlock popup: one more ad watched; the last one buys the line.</summary>
@@ -331,12 +332,12 @@ public sealed class ConveyorsManager : Component
     private void UpdateTexts(int id)
     {
         var m = machinesItem[id];
-        PlusLevelsText = string.Format(CultureInfo.InvariantCulture, "+{0} lvl", _plusLevels);
-        MachineLevelDisplayText = "Level " + (m.Level + 1).ToString(CultureInfo.InvariantCulture);
-        MachineCapacityDisplayText = (m.Level + 2).ToString(CultureInfo.InvariantCulture);
-        UpgradePriceDisplayText = FormatMoneys.FormatMoney(UpgradePrice(id), false);
-        PriceDisplayText = FormatMoneys.FormatMoney(m.Price, false);
-        HardMoneyPriceDisplayText = FormatMoneys.FormatMoney(m.HardMoneyPrice, false);
+        plusLevelsText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} lvl", _plusLevels);
+        machineLevelDisplayText.Text = "Level " + (m.Level + 1).ToString(CultureInfo.InvariantCulture);
+        machineCapacityDisplayText.Text = (m.Level + 2).ToString(CultureInfo.InvariantCulture);
+        upgradePriceDisplayText.Text = FormatMoneys.FormatMoney(UpgradePrice(id), false);
+        priceDisplayText.Text = FormatMoneys.FormatMoney(m.Price, false);
+        hardMoneyPriceDisplayText.Text = FormatMoneys.FormatMoney(m.HardMoneyPrice, false);
     }
 
     private bool IsRecord(int position) => (uint)position < (uint)machinesItem.Length;

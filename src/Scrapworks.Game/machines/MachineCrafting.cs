@@ -4,6 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 namespace GAME.Core.Machines;
 
@@ -38,6 +39,8 @@ public sealed class MachineCrafting : Component, IDelayActivated
     public WarehousePlace? _warehousePlace;
     public MeshRenderer? conveyorMoveMesh;
     public Animator? machineAnimator;
+    public UiLabel levelDisplayText = new() { Text = "lvl 1" };
+    public UiLabel stackValueDisplayText = new();
     private readonly List<RecycleItem> _items = new();
     public GameObject? noMaterialSign;
     private readonly List<ItemInProduction> _itemsTransform = new();
@@ -61,8 +64,6 @@ public sealed class MachineCrafting : Component, IDelayActivated
     public int RidingCount => _itemTransformCounter;
     public IReadOnlyList<ItemInProduction> Riding => _itemsTransform;
     public RecycleItem? LastRestored => _clone;
-    public string LevelDisplayText { get; private set; } = "lvl 1";
-    public string StackValueDisplayText { get; private set; } = "";
 
     /// <summary>Products this machine made since the scene started.</summary>
     public int ProductsMade { get; private set; }
@@ -92,7 +93,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
     public void SetLevel(int level)
     {
         _level = level;
-        LevelDisplayText = "lvl " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        levelDisplayText.Text = "lvl " + (level + 1).ToString(CultureInfo.InvariantCulture);
         _maxCapacity = GameBalance.CalculateMachineCapacity(level);
         RefreshCountText();
     }
@@ -143,7 +144,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
     }
 
     private void RefreshCountText() =>
-        StackValueDisplayText = _items.Count.ToString(CultureInfo.InvariantCulture) + "/" +
+        stackValueDisplayText.Text = _items.Count.ToString(CultureInfo.InvariantCulture) + "/" +
                                 _maxCapacity.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Makes <paramref name="count"/> product boxes on the line's stack at once (the spin reward).</summary>

@@ -3,6 +3,7 @@ using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 /// <summary>
 /// The shredder: counts the garbage thrown in per kind and, once per sorting cycle, turns some of
@@ -23,6 +24,7 @@ public sealed class RecycleMachine : Component, IMachine
     public WarehousePlace[] advLineSortingWarehouses = [];
     public int stackLimit;
     public int advStackLimit;
+    public UiLabel garbageCounterDisplayText = new() { Text = "0" };
     private int _garbageCounter;
     private int[] _garbageCounterById = [];
     private int _level;
@@ -42,9 +44,6 @@ public sealed class RecycleMachine : Component, IMachine
 
     /// <summary>Fill of the cycle-progress ring, 0 to 1.</summary>
     public float ProgressFill { get; private set; }
-
-    /// <summary>The counter label over the shredder.</summary>
-    public string GarbageCounterText { get; private set; } = "0";
 
     /// <summary>Raw-material boxes made since the scene started.</summary>
     public int BoxesMade { get; private set; }
@@ -155,5 +154,5 @@ public sealed class RecycleMachine : Component, IMachine
         _garbageCounterById[kind] = Math.Max(0, _garbageCounterById[kind] - rate);
     }
 
-    private void RefreshCounterText() => GarbageCounterText = _garbageCounter.ToString(CultureInfo.InvariantCulture);
+    private void RefreshCounterText() => garbageCounterDisplayText.Text = _garbageCounter.ToString(CultureInfo.InvariantCulture);
 }

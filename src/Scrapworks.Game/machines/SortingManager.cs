@@ -3,6 +3,7 @@ using GAME.Basic;
 using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 /// <summary>
 /// The shredder's owner side: which sorting modules are bought, the upgrade level that sets the
@@ -24,6 +25,10 @@ public sealed class SortingManager : Component, IManagement
     public const int AdLevels = 3;
 
     public Animator? windowWrapperAnim;
+    public UiLabel levelDisplayText = new();
+    public UiLabel priceDisplayText = new();
+    public UiLabel priceInUIDisplayText = new();
+    public UiLabel sortingSpeedDisplayText = new();
     public RecycleMachineItem[] _recycleMachineItems = [];
     private bool _isOpen;
     private int _recycleMachineLevel;
@@ -34,11 +39,6 @@ public sealed class SortingManager : Component, IManagement
     public int UpgradeLevel => _recycleMachineLevel;
     public bool IsOpen => _isOpen;
 
-    // label texts: over the machine, and in the upgrade window
-    public string LevelDisplayText { get; private set; } = "";
-    public string PriceDisplayText { get; private set; } = "";
-    public string PriceInUIDisplayText { get; private set; } = "";
-    public string SortingSpeedDisplayText { get; private set; } = "";
 
     /// <summary>The cycle length at upgrade level <paramref name="u"/>, never below the shortest cycle.</summary>
     public static float CalculateSortingSpeed(int u) => MathF.Max(RecycleMachine.MinCycleLength, u / -10f + BaseCycleLength);
@@ -68,6 +68,7 @@ public sealed class SortingManager : Component, IManagement
             var item = _recycleMachineItems[a];
             if (prefs.HasKey(PriceKeyPrefix + item.ID)) item.Price = prefs.GetInt(PriceKeyPrefix + item.ID);
             item.IsActive = prefs.GetInt(BoughtKeyPrefix + item.ID);
+            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(item.Price, item.ID);
             if (item.IsActive == 1)
             {
                 item.MachineObject?.SetActive(true);
@@ -121,9 +122,9 @@ public sealed class SortingManager : Component, IManagement
 
     private void UpdateText()
     {
-        LevelDisplayText = "lvl " + (_recycleMachineLevel + 1).ToString(CultureInfo.InvariantCulture);
-        PriceDisplayText = PriceInUIDisplayText = FormatMoneys.FormatMoney(UpgradePriceNow, false);
-        SortingSpeedDisplayText = CalculateSortingSpeed(_recycleMachineLevel).ToString("F2", CultureInfo.InvariantCulture) + "s";
+        levelDisplayText.Text = "lvl " + (_recycleMachineLevel + 1).ToString(CultureInfo.InvariantCulture);
+        priceDisplayText.Text = priceInUIDisplayText.Text = FormatMoneys.FormatMoney(UpgradePriceNow, false);
+        sortingSpeedDisplayText.Text = CalculateSortingSpeed(_recycleMachineLevel).ToString("F2", CultureInfo.InvariantCulture) + "s";
     }
 
     /// <summary>A pay pad reports the price still to pay for module <paramref name="id"/>.</summary>

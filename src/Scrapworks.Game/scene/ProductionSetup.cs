@@ -106,9 +106,10 @@ public static class ProductionSetup
     {
         var root = new GameObject(scene, "Production");
         BuildShredder(scene, root.Transform);
-        BuildSorting(scene, root.Transform);
+        var sorting = BuildSorting(scene, root.Transform);
         BuildHalls(scene, root.Transform);
-        BuildLines(scene, root.Transform);
+        var lines = BuildLines(scene, root.Transform);
+        ProductionWindows.Build(scene, sorting, lines);
         root.Add(new ProductionDevKeys());
     }
 
@@ -133,6 +134,7 @@ public static class ProductionSetup
             advLineSortingWarehouses = new WarehousePlace[RecycleMachine.AdvLineStacks],
             stackLimit = StackLimit,
             advStackLimit = AdvStackLimit,
+            garbageCounterDisplayText = Label(scene, parent, "ShredderCounter", ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.9f, 0f)),
         });
         for (int i = 0; i < sortingStacks.Length; i++)
             sortingStacks[i] = Stack(scene, parent, "SortingStack" + i, FactoryLayout.SortingStack(i), id: i, saveId: i);
@@ -161,7 +163,7 @@ public static class ProductionSetup
         });
     }
 
-    private static void BuildSorting(Scene scene, Transform parent)
+    private static SortingManager BuildSorting(Scene scene, Transform parent)
     {
         var items = new RecycleMachineItem[SortingModules.Length];
         for (int i = 0; i < items.Length; i++)
@@ -181,13 +183,22 @@ public static class ProductionSetup
                 Sprite = ((GarbageType)i).ToString(),
             };
         }
-        var sorting = new GameObject(scene, "SortingManager", parent);
-        sorting.Add(new Animator());
-        sorting.Add(new SortingManager { windowWrapperAnim = sorting.GetComponent<Animator>(), _recycleMachineItems = items });
         var zone = GameObject.Create(scene, "SortingUpgradeZone", SortingUpgradeZone, parent);
         zone.Add(new SphereCollider { Radius = 0.9f });
         zone.Add(new UIRecycle());
+        var go = new GameObject(scene, "SortingManager", parent);
+        return go.Add(new SortingManager
+        {
+            windowWrapperAnim = go.Add(new Animator()),
+            levelDisplayText = Label(scene, parent, "SortingLevel", SortingUpgradeZone + new Vector3(0f, 1.4f, 0f)),
+            priceDisplayText = Label(scene, parent, "SortingPrice", SortingUpgradeZone + new Vector3(0f, 0.6f, 0f)),
+            _recycleMachineItems = items,
+        });
     }
+
+    /// <summary>A text over a point of the world; its label is what the managers write.</summary>
+    private static Scrapworks.Engine.UI.UiLabel Label(Scene scene, Transform parent, string name, Vector3 at) =>
+        GameObject.Create(scene, name, at, parent).Add(new WorldLabel()).Label;
 
     /// <summary>A pay pad's place on the floor: a flat rounded marker the player stands on.</summary>
     private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at)
@@ -265,7 +276,7 @@ public static class ProductionSetup
         return tile;
     }
 
-    private static void BuildLines(Scene scene, Transform parent)
+    private static ConveyorsManager BuildLines(Scene scene, Transform parent)
     {
         var records = new MachineData[FirstLine.Length + SecondLine.Length];
         for (int i = 0; i < FirstLine.Length; i++)
@@ -278,7 +289,7 @@ public static class ProductionSetup
         var manager = new GameObject(scene, "ConveyorsManager", parent);
         var windows = new Animator[4];
         for (int w = 0; w < windows.Length; w++) windows[w] = new GameObject(scene, "LineWindow" + w, manager.Transform).Add(new Animator());
-        manager.Add(new ConveyorsManager
+        return manager.Add(new ConveyorsManager
         {
             windowWrapperAnim = windows[0],
             popupOpenProductionLine = windows[1],
@@ -338,6 +349,8 @@ public static class ProductionSetup
             _warehousePlace = products,
             conveyorMoveMesh = belt,
             machineAnimator = animator,
+            levelDisplayText = Label(scene, machineObject.Transform, name + "Level", machineAt + new Vector3(0f, bodySize.Y + 0.5f, 0f)),
+            stackValueDisplayText = Label(scene, machineObject.Transform, name + "Input", input + new Vector3(0f, 1.6f, 0f)),
             noMaterialSign = sign,
         });
         machineObject.Add(new DelayedActivator());

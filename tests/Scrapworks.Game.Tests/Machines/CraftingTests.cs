@@ -77,8 +77,8 @@ public class CraftingTests
         Give(line, 20);
         Assert.Equal(capacity, line.Machine.InputCount);
         Assert.False(line.Machine.CanTakeResource());
-        Assert.Equal(label, line.Machine.LevelDisplayText);
-        Assert.Equal($"{capacity}/{capacity}", line.Machine.StackValueDisplayText);
+        Assert.Equal(label, line.Machine.levelDisplayText.Text);
+        Assert.Equal($"{capacity}/{capacity}", line.Machine.stackValueDisplayText.Text);
     }
 
     [Fact]

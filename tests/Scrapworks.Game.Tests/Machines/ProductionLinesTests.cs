@@ -79,7 +79,7 @@ public class ProductionLinesTests
         MachinesEventManager.OnBuildMachine += built.Add;
 
         w.Lines.ShowOpenLinePopup(0);
-        Assert.Equal("10", w.Lines.PriceDisplayText);
+        Assert.Equal("10", w.Lines.priceDisplayText.Text);
         w.Lines.MoneyBuy();
         w.F.Run(1f);
 
@@ -130,13 +130,13 @@ public class ProductionLinesTests
         w.Lines.MoneyBuy();
 
         w.Lines.AdUnlockShowPopup(2);
-        Assert.Equal(("Watch 3 Videos", "0/3"), (w.Lines.PupopAdButtonText, w.Lines.PopupAdButtonCounterWatchedText));
+        Assert.Equal(("Watch 3 Videos", "0/3"), (w.Lines.pupop_adButtonText.Text, w.Lines.popup_adButtonCounterWatchedText.Text));
         w.Lines.UnlockAdWatched();
-        Assert.Equal("1/3", w.Lines.PopupAdButtonCounterWatchedText);
+        Assert.Equal("1/3", w.Lines.popup_adButtonCounterWatchedText.Text);
 
         var again = Build(w.F.Prefs);
         again.Lines.AdUnlockShowPopup(2);
-        Assert.Equal("1/3", again.Lines.PopupAdButtonCounterWatchedText);
+        Assert.Equal("1/3", again.Lines.popup_adButtonCounterWatchedText.Text);
         again.Lines.UnlockAdWatched();
         Assert.Equal(2, again.Lines.GetLevel);
         again.Lines.UnlockAdWatched();
@@ -185,11 +185,11 @@ public class ProductionLinesTests
         w.Lines.MoneyUpgrade();
         Assert.Equal(9.8f, w.Lines.UpgradePrice(0), 0.00001f);
         Assert.Equal("9", w.Lines.machinesItem[0].UpgradePriceText);
-        Assert.Equal(("Level 3", "4"), (w.Lines.MachineLevelDisplayText, w.Lines.MachineCapacityDisplayText));
+        Assert.Equal(("Level 3", "4"), (w.Lines.machineLevelDisplayText.Text, w.Lines.machineCapacityDisplayText.Text));
 
         int plus = w.Lines.PlusLevels;
         Assert.InRange(plus, 3, 4);
-        Assert.Equal($"+{plus} lvl", w.Lines.PlusLevelsText);
+        Assert.Equal($"+{plus} lvl", w.Lines.plusLevelsText.Text);
         w.Lines.AdsUpgrade();
         Assert.Equal(2 + plus, w.Lines.machinesItem[0].Level);
         Assert.Equal(2 + plus, w.F.Prefs.GetInt("Machines_Level0"));

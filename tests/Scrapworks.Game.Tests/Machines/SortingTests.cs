@@ -118,8 +118,8 @@ public class SortingTests
         f.Run(0.05f);
         if (price is not null) Assert.Equal(price, SortingManager.UpgradePriceAt(u));
         Assert.Equal(cycle, shredder.recycleTimer, 4);
-        Assert.Equal(level, sorting.LevelDisplayText);
-        Assert.Equal(speed, sorting.SortingSpeedDisplayText);
+        Assert.Equal(level, sorting.levelDisplayText.Text);
+        Assert.Equal(speed, sorting.sortingSpeedDisplayText.Text);
         Assert.Equal(u, f.Prefs.GetInt(SortingManager.UpgradeLevelKey));
     }
 
