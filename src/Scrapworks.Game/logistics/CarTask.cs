@@ -24,6 +24,7 @@ public sealed class CarTask : Component, IVehicleOrder
     public GameObject? carInnerObject;
     public CoinReward? coinReward;
     public MeshRenderer? productIconImage;
+    public WorldLabel? productValueDisplayText;
     public Transform? loadPoint;
     private UITaskItem? _uiTaskItem;
     private int productValue;
@@ -153,6 +154,7 @@ public sealed class CarTask : Component, IVehicleOrder
     {
         int shown = Math.Max(0, productValue);
         RemainingText = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (productValueDisplayText is not null) productValueDisplayText.Text = RemainingText;
         _uiTaskItem?.UpdateText(shown);
     }
 }

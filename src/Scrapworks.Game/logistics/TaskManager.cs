@@ -53,11 +53,11 @@ public sealed class TaskManager : Component
         return item;
     }
 
-    /// <summary>Stacks the open orders downwards in the order they came.</summary>
+    /// <summary>Stacks the open orders down the screen in the order they came.</summary>
     public void LayoutList()
     {
         if (UITaskItemParentTransform is null) return;
         var entries = UITaskItemParentTransform.Children;
-        for (int i = 0; i < entries.Count; i++) entries[i].AnchoredPosition = new System.Numerics.Vector2(0f, -i * listEntrySpacing);
+        for (int i = 0; i < entries.Count; i++) entries[i].AnchoredPosition = new System.Numerics.Vector2(0f, i * listEntrySpacing);
     }
 }

@@ -5,6 +5,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.Services;
 
 /// <summary>
 /// The carried stack of every carrier (the walker, the garbage vehicle, self-driving vehicles,
@@ -206,6 +207,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         _characterAnimator?.PlayerCarryingStatus(true);
         _itemCounter++;
         CheckClearBagButtonActivator(true);
+        if (IsPlayers) Scene.Services.Get<IHaptics>()?.Tap();
         CheckMaxCapacity();
     }
 

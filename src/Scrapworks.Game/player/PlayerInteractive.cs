@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
 
 /// <summary>
@@ -89,6 +90,7 @@ public sealed class PlayerInteractive : Component
         MoneyCollected += paid;
         Scene.Preferences.SetInt(FirstStartKey, 1);
         CountCoinPile();
+        Scene.Services.Get<IHaptics>()?.Tap();
         coins.PickAll(out int picked);
         if (coins.CoinFlight is { } flight)
         {

@@ -47,10 +47,18 @@ public static class LogisticsSetup
 
     // The order list sits under the money counter; the hold ring just above the player.
     public const int OrdersCanvasOrder = 5;
-    public static readonly Vector2 OrderListPosition = new(24f, -110f);
+    public static readonly Vector2 OrderListPosition = new(24f, 100f);
     public static readonly Vector2 OrderEntrySize = new(150f, 56f);
     public static readonly Vector2 HoldRingPosition = new(0f, -90f);
     public static readonly Vector3 MoneyTextOffset = new(0f, 3f, 0f);
+
+    // Gem flight: from the middle of a 1280×720 layout to the HUD's gem counter
+    public const string GemCounterName = "Balance.gem";
+    public const int GemFlightOrder = 20;
+    public const int GemIcons = 5;
+    public const float GemIconSize = 40f;
+    public static readonly Vector2 GemFlightStart = new(640f, 330f);
+    public static readonly Vector3 RemainingLabelOffset = new(0f, 2.1f, -0.35f);
 
     public static class Look
     {
@@ -75,7 +83,7 @@ public static class LogisticsSetup
         for (int i = 0; i < icons.Length; i++)
             icons[i] = Array.Find(catalogue, p => p.ID == ResourceRules.ProductOfLine(i))?.productTypeSprite;
         var canvas = orders.Add(new UiCanvas { SortOrder = OrdersCanvasOrder });
-        var list = canvas.Root.Add(new UiElement("OrderList")).Place(new Vector2(0f, 1f), OrderListPosition, OrderEntrySize);
+        var list = canvas.Root.Add(new UiElement("OrderList")).Place(Vector2.Zero, OrderListPosition, OrderEntrySize);
         orders.Add(new TaskManager
         {
             ProductSpriteOnCircle = icons,
@@ -88,6 +96,30 @@ public static class LogisticsSetup
         var places = new GameObject(scene, "VehiclePlaces");
         for (int i = 0; i < FactoryLayout.VehiclePlaceCount; i++) BuildPlace(scene, places.Transform, i, icons[i]);
         HookUpCarriers(scene, ring, fill);
+        BuildGemFlight(scene);
+    }
+
+    /// <summary>Granted gems fly from the middle of the screen to the HUD's gem counter.</summary>
+    private static void BuildGemFlight(Scene scene)
+    {
+        UiElement? counter = null;
+        foreach (var go in scene.Objects)
+            if (go.GetComponent<UiCanvas>() is { } hud)
+                foreach (var panel in hud.Root.Children)
+                    if (panel.Name == GemCounterName) counter = panel;
+
+        var effect = new GameObject(scene, "HardMoneyEffect");
+        var canvas = effect.Add(new UiCanvas { SortOrder = GemFlightOrder });
+        var group = canvas.Root.Add(new UiElement("Gems")).Place(Vector2.Zero, GemFlightStart, new Vector2(GemIconSize * GemIcons, GemIconSize));
+        group.Pivot = new Vector2(0.5f, 0.5f);
+        var gems = new List<UiElement>();
+        for (int i = 0; i < GemIcons; i++)
+        {
+            var gem = group.Add(new UiImage("Gem" + i) { Color = Color.Clear, Icon = "gem", BlocksPointer = false });
+            gem.Place(Vector2.Zero, new Vector2(i * GemIconSize, 0f), new Vector2(GemIconSize));
+            gems.Add(gem);
+        }
+        effect.Add(new HardMoneyEffect { gemTargetTransform = counter, innerObject = group, hardMoneyObjects = gems, canvas = canvas });
     }
 
     /// <summary>One entry of the on-screen order list: a dark rounded chip with the product badge and the count.</summary>
@@ -95,7 +127,7 @@ public static class LogisticsSetup
     {
         var go = new GameObject(scene, "UITaskItem");
         var chip = new UiImage("OrderChip") { Color = Look.Panel, CornerRadius = 14f, BlocksPointer = false };
-        chip.Place(new Vector2(0f, 1f), Vector2.Zero, OrderEntrySize);
+        chip.Place(Vector2.Zero, Vector2.Zero, OrderEntrySize);
         var badge = chip.Add(new UiImage("Badge") { CornerRadius = 24f, BlocksPointer = false });
         badge.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(44f, 44f));
         var glyph = badge.Add(new UiLabel("Glyph") { FontSize = 18f, Bold = true });
@@ -137,7 +169,7 @@ public static class LogisticsSetup
             _triggerColliders = [stackTrigger],
         });
 
-        var (car, loadPoint, badge) = BuildOrderVehicle(scene, place.Transform, bay, icon);
+        var (car, loadPoint, badge, remaining) = BuildOrderVehicle(scene, place.Transform, bay, icon);
         var pile = BuildCoinPile(scene, place.Transform, CoinSpot(id));
         place.Add(new CarTask
         {
@@ -147,12 +179,13 @@ public static class LogisticsSetup
             carInnerObject = car,
             coinReward = pile,
             productIconImage = badge,
+            productValueDisplayText = remaining,
             loadPoint = loadPoint,
             _isFirstTask = FirstTaskPlaces[id],
         });
     }
 
-    private static (GameObject Car, Transform LoadPoint, MeshRenderer Badge) BuildOrderVehicle(
+    private static (GameObject Car, Transform LoadPoint, MeshRenderer Badge, WorldLabel Remaining) BuildOrderVehicle(
         Scene scene, Transform parent, Vector3 bay, ProductIcon? icon)
     {
         var car = new GameObject(scene, "OrderVehicle", parent);
@@ -185,7 +218,10 @@ public static class LogisticsSetup
             arrivalPath = [new(bay.X + RoadApproach, 0f, lane), new(bay.X + BayTurn, 0f, lane), new(bay.X + BayPull, 0f, bay.Z), bay],
             departurePath = [new(bay.X - BayTurn, 0f, lane), new(bay.X - RoadApproach, 0f, lane)],
         });
-        return (car, loadPoint.Transform, badge);
+        var label = GameObject.Create(scene, "Remaining", Vector3.Zero, car.Transform);
+        label.Transform.LocalPosition = RemainingLabelOffset;
+        var remaining = label.Add(new WorldLabel { fontSize = 34f });
+        return (car, loadPoint.Transform, badge, remaining);
     }
 
     private static CoinReward BuildCoinPile(Scene scene, Transform parent, Vector3 at)
@@ -199,6 +235,7 @@ public static class LogisticsSetup
         var sparks = new GameObject(scene, "CoinSparks", go.Transform);
         var burst = sparks.Add(new ParticleEffect { Color = Look.Coin, Loop = false, Duration = 0.3f, Rate = 40f, Speed = 3f });
         var text = GameObject.Create(scene, "MoneyText", at + MoneyTextOffset, go.Transform);
+        text.Add(new WorldLabel { fontSize = 40f, offset = Vector3.Zero });
         text.SetActive(false);
         go.Add(new PickCoinScriptedAnimation { pickEffect = burst, moneyText = text });
         return go.Add(new CoinReward

@@ -32,12 +32,15 @@ public sealed class PickCoinScriptedAnimation : Component
     private Vector3 _initialTextScale = Vector3.One;
     private float _moneyOffsetMultiplier = 1f;
     private Transform? _playerTransform;
+    private WorldLabel? _textRenderer;
 
     public bool IsPlaying => _isPlaying;
 
     /// <summary>The floating text, "+" and the amount.</summary>
     public string MoneyText { get; private set; } = "";
     public float Progress => _t;
+
+    protected override void Awake() => _textRenderer = moneyText?.GetComponent<WorldLabel>();
 
     public void Setup(Transform playerTransform, int money)
     {
@@ -46,6 +49,7 @@ public sealed class PickCoinScriptedAnimation : Component
         if (moneyText is null) return;
         moneyText.Transform.Rotation = TextTilt;
         moneyText.SetActive(true);
+        if (_textRenderer is not null) _textRenderer.Text = MoneyText;
         _initialTextScale = moneyText.Transform.LocalScale;
     }
 
@@ -118,6 +122,8 @@ public sealed class PickCoinScriptedAnimation : Component
         moneyText.Transform.LocalPosition = _moneyOffsetMultiplier * MoneyOffset;
         float u = t < 0.5f ? 2f * t - 0.5f : 2f * t - 1.5f;
         float a = t < 0.5f ? 0.25f : 0.1f;
-        moneyText.Transform.LocalScale = _initialTextScale * (1f + a * (1f - 4f * u * u));
+        float pulse = 1f + a * (1f - 4f * u * u);
+        moneyText.Transform.LocalScale = _initialTextScale * pulse;
+        if (_textRenderer is not null) _textRenderer.Label.Scale = pulse;
     }
 }

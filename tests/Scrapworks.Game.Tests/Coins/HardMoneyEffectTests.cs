@@ -1,0 +1,51 @@
+using GAME.Basic;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.UI;
+
+namespace Scrapworks.Game.Tests.Coins;
+
+public class HardMoneyEffectTests
+{
+    private static (Scene Scene, Wallet Wallet, HardMoneyEffect Effect, List<int> Announced) Rig()
+    {
+        var scene = new Scene();
+        Wallet wallet;
+        HardMoneyEffect effect;
+        using (scene.BeginBuild())
+        {
+            wallet = new GameObject(scene, "Wallet").Add(new Wallet());
+            var group = new UiElement("Gems");
+            var gems = new List<UiElement> { group.Add(new UiImage("g0")), group.Add(new UiImage("g1")), group.Add(new UiImage("g2")) };
+            effect = new GameObject(scene, "Effect").Add(new HardMoneyEffect { innerObject = group, hardMoneyObjects = gems });
+        }
+        scene.Tick(0.01f);
+        var announced = new List<int>();
+        wallet.PlayerHardMoneyEvent += announced.Add;
+        return (scene, wallet, effect, announced);
+    }
+
+    [Fact]
+    public void Granted_gems_reach_the_counter_after_the_wait_and_the_flight()
+    {
+        var (scene, wallet, effect, announced) = Rig();
+        wallet.AddHardMoney(2, false);
+        Assert.Equal(2f, wallet.GetHardMoney);
+        Assert.Equal(new[] { true, true, false }, effect.hardMoneyObjects.Select(g => g.Active));
+
+        for (int i = 0; i < 120; i++) scene.Tick(0.01f); // 1.2 s: flying, not landed
+        Assert.True(effect.IsFlying);
+        Assert.Empty(announced);
+        for (int i = 0; i < 10; i++) scene.Tick(0.01f); // 1.3 s: landed
+        Assert.Equal(new[] { 2 }, announced);
+        Assert.False(effect.innerObject!.Active);
+    }
+
+    [Fact]
+    public void Gems_granted_without_the_effect_are_shown_at_once()
+    {
+        var (_, wallet, effect, announced) = Rig();
+        wallet.AddHardMoney(3, true);
+        Assert.Equal(new[] { 3 }, announced);
+        Assert.False(effect.IsWaiting);
+    }
+}
