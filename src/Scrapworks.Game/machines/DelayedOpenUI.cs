@@ -8,6 +8,7 @@ public sealed class DelayedOpenUI : Component
 {
     public GameObject? canvas;
     private bool _progressShown;
+    private int _shownKey = int.MinValue;
 
     public string ProgressText { get; private set; } = "";
     public float ProgressFill { get; private set; }
@@ -21,7 +22,13 @@ public sealed class DelayedOpenUI : Component
                 _progressShown = true;
                 canvas?.SetActive(true);
             }
-            ProgressText = Format(value);
+            // the text changes once a second: build it only then, not every frame
+            int key = Key(value);
+            if (key != _shownKey)
+            {
+                _shownKey = key;
+                ProgressText = Format(value);
+            }
             ProgressFill = maxDelay > 0 ? 1f - value / maxDelay : 1f;
         }
         else if (_progressShown)
@@ -29,6 +36,12 @@ public sealed class DelayedOpenUI : Component
             _progressShown = false;
             canvas?.SetActive(false);
         }
+    }
+
+    private static int Key(float value)
+    {
+        int t = (int)value;
+        return t <= 60 ? -1 - (int)MathF.Round(value, MidpointRounding.AwayFromZero) : t;
     }
 
     /// <summary>Whole seconds up to a minute ("45s"), then minutes and seconds ("2m 05s").</summary>
