@@ -23,6 +23,7 @@ public static class FactoryScene
             ProductionSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
+            FleetSetup.Build(scene);
         }
     }
 }
