@@ -18,6 +18,8 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private Component? _body;
     private long _bodyStamp = -1;
+    private PhysicsWorld? _world;
+    private int _edits;
 
     public bool IsTrigger
     {
@@ -64,7 +66,7 @@ public abstract class Collider : Component
     {
         get
         {
-            long stamp = Scene.Physics.BodyStamp;
+            long stamp = (_world ??= Scene.Physics).BodyStamp;
             if (stamp != _bodyStamp)
             {
                 _body = FindBody();
@@ -94,7 +96,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>Subclasses call this when a size changes so the world shape is rebuilt.</summary>
-    protected void ShapeChanged() => _shapeVersion = int.MinValue;
+    protected void ShapeChanged()
+    {
+        _shapeVersion = int.MinValue;
+        _edits++;
+    }
+
+    /// <summary>Changes whenever the world shape may have: a move of the object or an edit of the volume.</summary>
+    internal long ShapeKey => ((long)_edits << 32) | (uint)Transform.Version;
 
     private protected abstract WorldShape BuildShape();
 

@@ -38,6 +38,7 @@ public sealed class PhysicsWorld
         if (c.InWorld) return;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
+        _pass.CollidersChanged();
     }
 
     internal void Remove(Collider c)
@@ -49,10 +50,11 @@ public sealed class PhysicsWorld
         moved.WorldIndex = c.WorldIndex;
         _colliders.RemoveAt(last);
         c.WorldIndex = -1;
+        _pass.CollidersChanged();
         _pass.EndContacts(c);
     }
 
-    internal void Step() => _pass.Run(_colliders, CellSize);
+    internal void Step() => _pass.Run(_colliders, BodyStamp, CellSize);
 
     /// <summary>Fills results with the colliders touching a sphere, in registration order; returns their count.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)

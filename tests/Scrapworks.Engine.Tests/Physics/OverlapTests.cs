@@ -51,14 +51,14 @@ public class OverlapTests
         Assert.Equal(touching, Intersection.Overlaps(cb.Shape, ca.Shape));
     }
 
-    [Fact]
-    public void Broad_phase_finds_the_same_pairs_as_testing_every_pair()
+    // 300 colliders of every shape, about a third on bodies; small cells, so many span several and a few far more than the limit
+    private static (Scene scene, List<Collider> colliders, HashSet<(int, int)> touching) RandomField()
     {
         var scene = new Scene(new SceneOptions { Seed = 3 });
-        scene.Physics.CellSize = 2f; // small cells: many colliders span several, some span far more than the limit
+        scene.Physics.CellSize = 2f;
         var rnd = scene.Random;
         var colliders = new List<Collider>();
-        var seen = new HashSet<(int, int)>();
+        var touching = new HashSet<(int, int)>();
         for (int i = 0; i < 300; i++)
         {
             var at = new Vector3(rnd.Range(0f, 40f), rnd.Range(0f, 2f), rnd.Range(0f, 40f));
@@ -76,27 +76,75 @@ public class OverlapTests
             };
             c.IsTrigger = rnd.Value < 0.7f;
             colliders.Add(c);
-            go.Add(new PairLog(seen, i));
+            go.Add(new PairLog(touching, i));
         }
-        scene.Tick(0.02f);
+        return (scene, colliders, touching);
+    }
 
+    private static HashSet<(int, int)> EveryPair(List<Collider> colliders)
+    {
         var expected = new HashSet<(int, int)>();
         for (int i = 0; i < colliders.Count; i++)
         for (int j = 0; j < colliders.Count; j++)
         {
             Collider a = colliders[i], b = colliders[j];
-            if (i == j || (a.AttachedBody is null && b.AttachedBody is null) || (!a.IsTrigger && !b.IsTrigger)) continue;
+            if (i == j || !a.InWorld || !b.InWorld) continue;
+            if ((a.AttachedBody is null && b.AttachedBody is null) || (!a.IsTrigger && !b.IsTrigger)) continue;
             if (Intersection.Overlaps(a.Shape, b.Shape)) expected.Add((i, j));
         }
+        return expected;
+    }
+
+    [Fact]
+    public void Broad_phase_finds_the_same_pairs_as_testing_every_pair()
+    {
+        var (scene, colliders, touching) = RandomField();
+        scene.Tick(0.02f);
+
+        var expected = EveryPair(colliders);
         Assert.True(expected.Count > 50, "the fixture should have plenty of contacts");
-        Assert.Equal(expected.Order(), seen.Order());
+        Assert.Equal(expected.Order(), touching.Order());
         Assert.Equal(expected.Count / 2, scene.Physics.ContactCount);
     }
 
-    private sealed class PairLog(HashSet<(int, int)> seen, int self) : Component
+    [Fact]
+    public void Broad_phase_keeps_up_as_colliders_move_change_come_and_go()
     {
-        protected override void OnTriggerEnter(Collider other) =>
-            Assert.True(seen.Add((self, int.Parse(other.GameObject.Name[1..], System.Globalization.CultureInfo.InvariantCulture))));
+        var (scene, colliders, touching) = RandomField();
+        var rnd = new SceneRandom(11);
+        scene.Tick(0.02f);
+        for (int round = 0; round < 30; round++)
+        {
+            for (int k = 0; k < 10; k++)
+            {
+                var c = colliders[rnd.Range(0, colliders.Count)];
+                switch (rnd.Range(0, 5))
+                {
+                    case 0: c.Transform.Position += new Vector3(rnd.Range(-3f, 3f), 0f, rnd.Range(-3f, 3f)); break;
+                    case 1: c.Enabled = !c.Enabled; break;
+                    case 2:
+                        if (c is SphereCollider s) s.Radius = rnd.Range(0.2f, 3f);
+                        else c.Center = new Vector3(rnd.Range(-1f, 1f), 0f, 0f);
+                        break;
+                    case 3:
+                        var rb = c.GetComponent<Rigidbody>();
+                        if (rb is null) c.GameObject.Add(new Rigidbody());
+                        else rb.Enabled = !rb.Enabled;
+                        break;
+                    default: c.IsTrigger = !c.IsTrigger; break;
+                }
+            }
+            if (round == 15) scene.Physics.CellSize = 5f;
+            scene.Tick(0.02f);
+            Assert.Equal(EveryPair(colliders).Order(), touching.Order());
+        }
+    }
+
+    private sealed class PairLog(HashSet<(int, int)> touching, int self) : Component
+    {
+        private static int Index(Collider c) => int.Parse(c.GameObject.Name[1..], System.Globalization.CultureInfo.InvariantCulture);
+        protected override void OnTriggerEnter(Collider other) => Assert.True(touching.Add((self, Index(other))));
+        protected override void OnTriggerExit(Collider other) => Assert.True(touching.Remove((self, Index(other))));
     }
 
     [Fact]
