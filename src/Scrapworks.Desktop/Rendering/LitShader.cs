@@ -42,6 +42,16 @@ internal sealed class LitShader
         }
         """;
 
+    // The inverse-transpose of a rotation times a scale, without a matrix inverse per vertex
+    // (costly under software GL): divide by each axis's squared scale, then rotate.
+    private const string NormalFunction = """
+        vec3 NormalToWorld(mat3 m, vec3 n)
+        {
+            vec3 s = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            return m * (n / max(s, vec3(1e-8)));
+        }
+        """;
+
     private const string PerObjectVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -51,11 +61,12 @@ internal sealed class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragNormal;
+        """ + NormalFunction + """
         out vec4 fragColor;
         out vec2 fragTexCoord;
         void main()
         {
-            fragNormal = transpose(inverse(mat3(matModel))) * vertexNormal;
+            fragNormal = NormalToWorld(mat3(matModel), vertexNormal);
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -70,6 +81,7 @@ internal sealed class LitShader
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
+        """ + NormalFunction + """
         out vec4 fragColor;
         out vec2 fragTexCoord;
         void main()
@@ -79,7 +91,7 @@ internal sealed class LitShader
             model[0].w = 0.0;
             model[1].w = 0.0;
             model[2].w = 0.0;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragNormal = NormalToWorld(mat3(model), vertexNormal);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }

@@ -45,8 +45,8 @@ internal sealed class Geometry
 /// </summary>
 internal static class ShapeGeometry
 {
-    private const int Segments = 20;
-    private const int Rings = 10;
+    private const int Segments = 12;
+    private const int Rings = 6;
 
     public static Geometry Build(PrimitiveShape shape) => shape switch
     {

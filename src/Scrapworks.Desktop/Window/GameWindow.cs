@@ -56,6 +56,7 @@ internal sealed class GameWindow
         Screenshot? shot = _args.Screenshot is null ? null : new Screenshot(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var measured = Stopwatch.StartNew();
         int frame = 0, measuredFrom = Math.Min(30, (frames ?? 0) / 4);
+        long simTicks = 0, drawTicks = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested && (frames is null || frame < frames))
         {
             if (frame == measuredFrom) measured.Restart();
@@ -64,7 +65,9 @@ internal sealed class GameWindow
             SetScreenSize(game, screen);
             input.Read(game.Scene);
             _args.Script?.Apply(game.Scene);
+            long t0 = Stopwatch.GetTimestamp();
             game.Tick(dt);
+            long t1 = Stopwatch.GetTimestamp();
             sound.AfterFrame(dt);
 
             bool last = frames is not null && frame == frames - 1;
@@ -73,13 +76,21 @@ internal sealed class GameWindow
             renderer.Draw(game.Scene);
             painter.Draw(game.Scene, screen);
             if (last && shot is not null) shot.End();
+            long t2 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (frame >= measuredFrom)
+            {
+                simTicks += t1 - t0;
+                drawTicks += t2 - t1;
+            }
             frame++;
         }
         double seconds = measured.Elapsed.TotalSeconds;
         int counted = frame - measuredFrom;
         if (_args.BenchmarkObjects is { } n && counted > 0)
-            _stdout.WriteLine($"benchmark: {n} objects, {counted / seconds:F1} fps over {counted} frames, {renderer.DrawCalls} draw calls");
+            _stdout.WriteLine($"benchmark: {n} objects, {counted / seconds:F1} fps over {counted} frames, " +
+                              $"simulation {Ms(simTicks, counted):F2} ms, drawing {Ms(drawTicks, counted):F2} ms a frame, " +
+                              $"{renderer.DrawCalls} draw calls");
         if (shot is null) return 0;
         bool saved = shot.Save(Path.GetFullPath(_args.Screenshot!));
         shot.Dispose();
@@ -87,6 +98,8 @@ internal sealed class GameWindow
         Console.Error.WriteLine($"scrapworks: could not write the screenshot '{_args.Screenshot}'");
         return 1;
     }
+
+    private static double Ms(long ticks, int frames) => ticks * 1000.0 / Stopwatch.Frequency / frames;
 
     private void SetScreenSize(ScrapworksGame game, Vector2 screen)
     {

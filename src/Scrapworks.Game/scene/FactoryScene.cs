@@ -17,7 +17,6 @@ public static class FactoryScene
             root.Add(new OrvaneHelper());
             CoreSetup.Build(scene);
             FloorSetup.Build(scene);
-            TitleSign.Build(scene);
             PlayerSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
