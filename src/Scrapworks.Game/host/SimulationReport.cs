@@ -16,7 +16,7 @@ public static class SimulationReport
     /// </summary>
     private static readonly (string Name, Func<Scene, double> Read)[] Counters =
     [
-        ("freeGarbage", static _ => 0),
+        ("freeGarbage", static s => s.FindFirstActive<TrashManager>()?.GetFreeGarbageCount() ?? 0),
         ("garbageCollected", LoopCounters.GarbageCollected),
         ("boxesMade", static s => s.FindFirstActive<RecycleMachine>()?.BoxesMade ?? 0),
         ("productsMade", static s => ProductsMade(s)),

@@ -11,13 +11,16 @@ namespace GAME.SceneSetup;
 /// </summary>
 public static class GarbageFieldSetup
 {
-    /// <summary>Where each cannon of <see cref="FactoryLayout.CannonPositions"/> aims: one quarter of the field each.</summary>
+    /// <summary>
+    /// Where each cannon of <see cref="FactoryLayout.CannonPositions"/> aims. Bags stray 30° and
+    /// 5 units either way and piles spread 4 more, so the aims keep clear of the wall and the road.
+    /// </summary>
     public static readonly Vector3[] CannonAims =
     [
-        new(2f, 0f, 10f),
-        new(2f, 0f, 20f),
-        new(14f, 0f, 10f),
-        new(14f, 0f, 20f),
+        new(2f, 0f, 14f),
+        new(2f, 0f, 16f),
+        new(14f, 0f, 14f),
+        new(14f, 0f, 16f),
     ];
 
     /// <summary>The barrel's mouth, in the cannon's own space (the cannon faces its aim).</summary>

@@ -59,7 +59,7 @@ public class CommandLineTests
         Assert.Equal(90, root.GetProperty("frames").GetInt64());
         Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 6);
         Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() >= 0);
-        foreach (var counter in SimulationReport.CounterNames) Assert.Equal(0, root.GetProperty(counter).GetDouble());
+        foreach (var counter in SimulationReport.CounterNames) Assert.True(root.GetProperty(counter).GetDouble() >= 0, counter);
     }
 
     [Fact]
