@@ -64,7 +64,7 @@ public static class ProductionSetup
     public static readonly Color MachineTrim = Color.Hex("#F2F2F2");
     public static readonly Color BeltColor = Color.Hex("#3D4148");
     public static readonly Color ShredderBody = Color.Hex("#3E5C76");
-    public static readonly Color PadColor = Palette.Gate;
+    public const string UpgradeCaption = "Upgrade";
     public static readonly Color NoMaterialColor = Color.Hex("#E05A47");
     public static readonly Color[] FirstHallTiles = [Color.Hex("#CDD5DC"), Color.Hex("#C3CCD5")];
     public static readonly Color[] SecondHallTiles = [Color.Hex("#D6CFC4"), Color.Hex("#CCC4B8")];
@@ -83,8 +83,8 @@ public static class ProductionSetup
     /// <summary>The advanced line's stack of garbage kind <paramref name="kind"/> (1..4), in the gap after that kind's stack.</summary>
     public static Vector3 AdvSortingStack(int kind) => FactoryLayout.SortingStack(kind) + new Vector3(1.75f, 0f, 0f);
 
-    /// <summary>Where a sorting module's pay pad lies: in front of its stack.</summary>
-    public static Vector3 ModulePad(int i) => FactoryLayout.SortingStack(i) + new Vector3(0f, 0f, -2.6f);
+    /// <summary>Where a sorting module stands, behind its stack; its pay pad lies there until it is bought.</summary>
+    public static Vector3 SortingModule(int i) => FactoryLayout.SortingStack(i) + new Vector3(0f, 0f, 1.4f);
 
     // Second hall: belts run south from the input stack past the machine to the product stack.
     public static Vector3 SecondLineBeltStart(int i) => FactoryLayout.SecondLineInputStack(i) + new Vector3(0f, 0f, -1.2f);
@@ -168,7 +168,7 @@ public static class ProductionSetup
         var items = new RecycleMachineItem[SortingModules.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            var at = FactoryLayout.SortingStack(i) + new Vector3(0f, 0f, 1.4f);
+            var at = SortingModule(i);
             var module = Prims.Box(scene, "SortingModule" + i, at, new Vector3(1.6f, 1.2f, 0.9f), GarbageLooks.KindColors[i], parent);
             module.Add(new BoxCollider { IsTrigger = false, Size = new Vector3(1.6f, 1.2f, 0.9f), Center = new Vector3(0f, 0.6f, 0f) });
             Prims.Part(module, PrimitiveShape.Cube, new Vector3(0f, 1.25f, 0f), new Vector3(1.2f, 0.1f, 0.6f), MachineTrim);
@@ -177,7 +177,7 @@ public static class ProductionSetup
             {
                 ID = i,
                 MachineObject = module,
-                UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, ModulePad(i)),
+                UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, SortingModule(i), ((GarbageType)i).ToString()),
                 Price = SortingModules[i].Price,
                 RewardHardMoney = SortingModules[i].RewardHardMoney,
                 Sprite = ((GarbageType)i).ToString(),
@@ -200,13 +200,9 @@ public static class ProductionSetup
     private static Scrapworks.Engine.UI.UiLabel Label(Scene scene, Transform parent, string name, Vector3 at) =>
         GameObject.Create(scene, name, at, parent).Add(new WorldLabel()).Label;
 
-    /// <summary>A pay pad's place on the floor: a flat rounded marker the player stands on.</summary>
-    private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at)
-    {
-        var pad = Prims.Shape(scene, name, PrimitiveShape.Cylinder, at, new Vector3(1.4f, 0.05f, 1.4f), PadColor, parent);
-        pad.GetComponent<MeshRenderer>()!.Lit = false;
-        return pad;
-    }
+    /// <summary>A pay pad's place on the floor (world position): the player stands on it to pay or to open its window.</summary>
+    private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption) =>
+        HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption);
 
     private static void BuildHalls(Scene scene, Transform parent)
     {
@@ -356,15 +352,16 @@ public static class ProductionSetup
         machineObject.Add(new DelayedActivator());
         machineObject.SetActive(false);
 
-        var padAt = input + new Vector3(0f, 0f, 1.6f);
+        // first-hall pads lie north of the input stack; second-hall ones beside it, clear of the sorting stacks
+        var padAt = input + (secondLine ? new Vector3(1.7f, 0f, 0f) : new Vector3(0f, 0f, 1.6f));
         return new MachineData
         {
             ID = id,
             machineName = r.Name,
-            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt),
+            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name),
             MachineObject = machineObject,
             MachineCraftingComponent = machine,
-            _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt - input + new Vector3(-1.8f, 0f, 0f)),
+            _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt + new Vector3(-1.8f, 0f, 0f), UpgradeCaption),
             UpgradeParticle = GameObject.Create(scene, name + "UpgradeBurst", machineAt, machineObject.Transform)
                 .Add(new ParticleEffect { Color = HallLamp, Loop = false, Rate = 60f }),
             SecondLineLevel = secondLineLevel,
