@@ -2,9 +2,14 @@ namespace GAME.Core.Saves;
 
 /// <summary>
 /// Replaces a file so that a crash or a full disk never leaves it half written: the new
-/// contents go to a temporary file in the same folder, are forced to disk, and are then
-/// renamed over the old file, which a reader sees whole until that moment.
+/// contents go to a temporary file in the same folder, are flushed to the system, and are
+/// then renamed over the old file, which a reader sees whole until that moment.
 /// </summary>
+/// <remarks>
+/// No fsync: it costs milliseconds here and the wallet saves on every money change. A crash
+/// of the game loses nothing without it; only a power cut could, and ext4 already orders
+/// the data of a file renamed over another before the rename.
+/// </remarks>
 public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
@@ -18,7 +23,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
             }
             File.Move(temp, path, overwrite: true);
         }
