@@ -102,6 +102,7 @@ public static class HudSetup
         BuildSettings(scene, canvas.Root, windowCanvas.Root);
         BuildWorldMap(scene, windowCanvas.Root);
         BuildUpgrades(scene, windowCanvas.Root);
+        ArmProductionPads(scene);
         // last, so the cover lies over everything on the HUD
         var splash = Splash(canvas.Root);
         hud.Add(new GameUI
@@ -282,6 +283,32 @@ public static class HudSetup
         upgradePad.Add(new UIButton_OpenWrapper());
         var mapPad = Pad(scene, pads.Transform, "WorldMapPad", FactoryLayout.WorldMapPad, PadLook.WorldMap, WorldMapPadCaption);
         mapPad.Add(new UIButton_OpenWrapper { worldMapButton = true });
+    }
+
+    /// <summary>
+    /// Makes the production chain's floor markers into pay pads: a line's buy pad opens its
+    /// purchase window, its upgrade pad its upgrade window, a sorting module's pad is paid in.
+    /// </summary>
+    private static void ArmProductionPads(Scene scene)
+    {
+        if (FindInScene<ConveyorsManager>(scene) is { } lines)
+            foreach (var m in lines.machinesItem)
+            {
+                Arm(m.UIButtonObject, InteractiveObjectType.Machine);
+                Arm(m._UIUpgradeComponent, InteractiveObjectType.MachineUpgrade);
+            }
+        if (FindInScene<SortingManager>(scene) is { } sorting)
+            foreach (var item in sorting._recycleMachineItems) Arm(item.UIButtonObject, InteractiveObjectType.Recycle);
+    }
+
+    private static void Arm(GameObject? marker, InteractiveObjectType type)
+    {
+        if (marker is null) return;
+        marker.Tag = PlayerInteractive.UiButtonInSceneTag;
+        marker.Add(new Animator());
+        marker.Add(new BoxCollider { Size = PadTriggerSize, Center = new Vector3(0f, PadTriggerSize.Y * 0.5f, 0f) });
+        var label = marker.Add(new WorldLabel());
+        marker.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = label });
     }
 
     /// <summary>

@@ -197,3 +197,25 @@ public class HudTests
         public void Tap() { }
     }
 }
+
+public class ScenePadsTests
+{
+    [Fact]
+    public void Production_markers_become_pads_of_their_kind_with_their_prices()
+    {
+        var scene = new Scene();
+        GAME.SceneSetup.FactoryScene.Build(scene);
+        scene.Tick(1f / 60f);
+        var sorting = ComponentsManager.SortingManager!;
+        var module = sorting._recycleMachineItems[1];
+        var modulePad = module.UIButtonObject!.GetComponent<UI_Button_Interactable>()!;
+        Assert.Equal((InteractiveObjectType.Recycle, module.Price, 1), (modulePad._objectType, (int)modulePad.Price, modulePad.ID));
+        Assert.Equal(FormatMoneys.FormatMoney(module.Price, false), modulePad.priceDisplayText!.Text);
+
+        var line = ComponentsManager.ConveyorsManager!.machinesItem[1];
+        var buyPad = line.UIButtonObject!.GetComponent<UI_Button_Interactable>()!;
+        Assert.Equal((InteractiveObjectType.Machine, line.Price, 1), (buyPad._objectType, (int)buyPad.Price, buyPad.ID));
+        var upgradePad = line._UIUpgradeComponent!.GetComponent<UI_Button_Interactable>()!;
+        Assert.Equal(InteractiveObjectType.MachineUpgrade, upgradePad._objectType);
+    }
+}
