@@ -22,6 +22,10 @@ public sealed class AutoplayBot : Component
     public const float RebuildGridSeconds = 10f;
     public const float GridCell = 0.5f;
 
+    /// <summary>A piece inside the vehicle's turning circle can be circled forever: after this long it is left for a while.</summary>
+    public const float ChaseSeconds = 4f;
+    public const float LeaveAloneSeconds = 30f;
+
     /// <summary>The scene is looked at again this often (new lines, new piles).</summary>
     public const float RescanSeconds = 0.5f;
 
@@ -43,6 +47,9 @@ public sealed class AutoplayBot : Component
     private float _replanTimer;
     private float _gridTimer;
     private Vector3? _plannedFor;
+    private GarbageItem? _chased;
+    private double _chasedSince;
+    private readonly List<(GarbageItem Piece, double Until)> _leftAlone = new();
     private PlayerBag? _walkerBag;
     private PlayerBag? _vehicleBag;
 
@@ -70,6 +77,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Puts a bot into a built scene.</summary>
     public static AutoplayBot Attach(Scene scene) => new GameObject(scene, "AutoplayBot").Add(new AutoplayBot());
 
+    /// <summary>Where the bot steered in the last frame.</summary>
+    public Vector3? LastTarget { get; private set; }
+
     /// <summary>The goal followed in the last frame, for logs and tests.</summary>
     public string Goal { get; private set; } = "";
 
@@ -93,6 +103,7 @@ public sealed class AutoplayBot : Component
             break;
         }
         var waypoint = target is { } goal ? NextWaypoint(body.Position, goal) : (Vector3?)null;
+        LastTarget = waypoint;
         bool last = _corners.Count <= 1;
         Steer(body, waypoint, last ? arrive : ArriveDistance,
             driving ? switcher.vehicle.controlCorrectionAngle : Mechanics(switcher)?.controlCorrectionAngle ?? 0f);
@@ -249,19 +260,38 @@ public sealed class AutoplayBot : Component
     {
         var vehicle = ComponentsManager.CharacterSwitcher?.vehicle;
         if (vehicle is null || HallHasWork()) return null;
+        double now = Scene.Time.GameTime;
+        _leftAlone.RemoveAll(e => e.Until < now || e.Piece.IsDestroyed);
         var from = vehicle.Transform.Position;
-        Vector3? nearest = null;
+        GarbageItem? nearest = null;
         float best = float.MaxValue;
         foreach (var piece in _garbage)
         {
             // pieces on the field are loose; a carried or flying piece hangs under its holder
-            if (piece.IsDestroyed || piece.Transform.Parent is not null) continue;
+            if (piece.IsDestroyed || piece.Transform.Parent is not null || !piece.GameObject.ActiveInHierarchy || IsLeftAlone(piece)) continue;
             float d = Vector3.DistanceSquared(piece.Transform.Position, from);
             if (d >= best) continue;
             best = d;
-            nearest = piece.Transform.Position;
+            nearest = piece;
         }
-        return nearest;
+        if (nearest != _chased)
+        {
+            _chased = nearest;
+            _chasedSince = now;
+        }
+        else if (nearest is not null && now - _chasedSince > ChaseSeconds)
+        {
+            _leftAlone.Add((nearest, now + LeaveAloneSeconds));
+            _chased = null;
+        }
+        return nearest?.Transform.Position;
+    }
+
+    private bool IsLeftAlone(GarbageItem piece)
+    {
+        foreach (var (p, _) in _leftAlone)
+            if (p == piece) return true;
+        return false;
     }
 
     private Vector3? VehicleGate() => VehicleGateTarget;
