@@ -22,8 +22,8 @@ public sealed class AutoplayBot : Component
     public const float RebuildGridSeconds = 10f;
     public const float GridCell = 0.5f;
 
-    /// <summary>A piece inside the vehicle's turning circle can be circled forever: after this long it is left for a while.</summary>
-    public const float ChaseSeconds = 4f;
+    /// <summary>A piece inside the vehicle's turning circle can be circled forever: after this long without a pick-up it is left for a while.</summary>
+    public const float ChaseSeconds = 3f;
     public const float LeaveAloneSeconds = 30f;
 
     /// <summary>The scene is looked at again this often (new lines, new piles).</summary>
@@ -47,8 +47,8 @@ public sealed class AutoplayBot : Component
     private float _replanTimer;
     private float _gridTimer;
     private Vector3? _plannedFor;
-    private GarbageItem? _chased;
-    private double _chasedSince;
+    private int _collectedSeen;
+    private double _lastPickUp;
     private readonly List<(GarbageItem Piece, double Until)> _leftAlone = new();
     private PlayerBag? _walkerBag;
     private PlayerBag? _vehicleBag;
@@ -274,15 +274,17 @@ public sealed class AutoplayBot : Component
             best = d;
             nearest = piece;
         }
-        if (nearest != _chased)
+        // no pick-up for a while: the vehicle is circling what it aims at
+        int collected = _vehicleBag?.GarbageCollected ?? 0;
+        if (collected != _collectedSeen || _lastPickUp > now)
         {
-            _chased = nearest;
-            _chasedSince = now;
+            _collectedSeen = collected;
+            _lastPickUp = now;
         }
-        else if (nearest is not null && now - _chasedSince > ChaseSeconds)
+        else if (nearest is not null && now - _lastPickUp > ChaseSeconds)
         {
             _leftAlone.Add((nearest, now + LeaveAloneSeconds));
-            _chased = null;
+            _lastPickUp = now;
         }
         return nearest?.Transform.Position;
     }
