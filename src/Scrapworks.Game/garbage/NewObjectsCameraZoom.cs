@@ -1,13 +1,11 @@
 using System.Globalization;
+using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 
 /// <summary>Shows off each product with a short zoom and fly-over the first time it is made.</summary>
 public sealed class NewObjectsCameraZoom : Component
 {
     public const string OpenedRecycleItemsKey = "openedRecycleItems";
-
-    /// <summary>Object kind of a produced box, as the production event reports it.</summary>
-    public const int RecycleItemKind = 0;
 
     /// <summary>The first product is made in the tutorial, where the camera has its own script.</summary>
     public const int FirstProductId = 100;
@@ -19,6 +17,10 @@ public sealed class NewObjectsCameraZoom : Component
     public CameraScript? cameraScript;
 
     private readonly List<int> _openedRecycleItems = new();
+
+    protected override void OnEnable() => MachineCrafting.OnObjectProduction += OnObjectProduction;
+
+    protected override void OnDisable() => MachineCrafting.OnObjectProduction -= OnObjectProduction;
 
     protected override void Start()
     {
@@ -35,7 +37,7 @@ public sealed class NewObjectsCameraZoom : Component
     /// <summary>A crafting machine made a product box: the first of each product gets the show.</summary>
     public void OnObjectProduction(Transform target, int type, int id)
     {
-        if (type != RecycleItemKind || id == FirstProductId || _openedRecycleItems.Contains(id)) return;
+        if (type != MachineCrafting.RecycleItemKind || id == FirstProductId || _openedRecycleItems.Contains(id)) return;
         if (cameraScript is not null)
         {
             cameraScript.SetZoom(Zoom, ShowInterval, ReturnAfter);

@@ -17,7 +17,6 @@ public sealed class CharacterAnimator : Component
     public float normalSpeed = WalkBaseSpeed;
 
     private float _speedMove;
-    private int _level;
     private CharacterMechanics? _characterMechanics;
     private bool _isVehicle;
 
@@ -32,15 +31,11 @@ public sealed class CharacterAnimator : Component
     /// <summary>Walking speed for a player upgrade level (0 to 20), faster while the scooter runs.</summary>
     public void SetNormalSpeed(int value)
     {
-        _level = value;
         bool scooter = _characterMechanics?.isGyroScooter ?? false;
         normalSpeed = (float)value / MaxUpgradeLevel + (scooter ? ScooterBaseSpeed : WalkBaseSpeed);
         _speedMove = normalSpeed;
         _characterMechanics?.SetSpeed(_speedMove);
     }
-
-    /// <summary>Applies the last level again, for a change of the scooter state.</summary>
-    public void RefreshSpeed() => SetNormalSpeed(_level);
 
     /// <summary>The bag reports whether it carries anything; carrying does not slow the player.</summary>
     public void PlayerCarryingStatus(bool status)

@@ -23,6 +23,8 @@ public sealed class CharacterSwitcher : Component
     public GameObject? garbageSpawnButtonWrapper;
     public float advShopThresholdZ = -18f;
 
+    private PlayerBag? _characterPlayerBag;
+    private PlayerBag? _vehiclePlayerBag;
     private CharacterBody? _vehicleCharacterController;
     private Transform? _currentTransform;
     private bool _isVehicle;
@@ -34,7 +36,6 @@ public sealed class CharacterSwitcher : Component
     public bool IsVehicle => _isVehicle;
 
     public bool InAdvShop => _inAdvShop;
-    public bool X10Granted => _x10Granted;
     public bool VehicleAIActive => _vehicleAIActive;
 
     protected override void OnEnable()
@@ -54,7 +55,9 @@ public sealed class CharacterSwitcher : Component
         if (characterObject is null || vehicle is null)
             throw new InvalidOperationException("The character switcher needs both the walker and the vehicle.");
         _isVehicle = false;
-        _vehicleCharacterController = vehicle?.GetComponent<CharacterBody>();
+        _vehicleCharacterController = vehicle.GetComponent<CharacterBody>();
+        _characterPlayerBag = characterObject.GetComponent<PlayerBag>();
+        _vehiclePlayerBag = vehicle.GetComponent<PlayerBag>();
         _currentTransform = characterObject?.Transform;
         ApplyActiveBody();
         garbageSpawnButtonWrapper?.SetActive(false);
@@ -86,10 +89,14 @@ public sealed class CharacterSwitcher : Component
         if (_isVehicle)
         {
             if (characterObject is not null) characterObject.Transform.Position += new Vector3(0f, 0f, -GatePush);
+            _characterPlayerBag?.CheckClearBagButtonActivator(false);
+            // the vehicle bag may have missed the boost's event while it was parked
+            _vehiclePlayerBag?.SetBagMultiplier(_x10Granted ? PlayerBag.BoostedMultiplier : 1);
         }
-        else if (vehicle is not null)
+        else
         {
-            vehicle.Transform.Position += new Vector3(0f, 0f, GatePush);
+            if (vehicle is not null) vehicle.Transform.Position += new Vector3(0f, 0f, GatePush);
+            _characterPlayerBag?.CheckClearBagButtonActivator(true);
         }
         ApplyActiveBody();
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;

@@ -4,12 +4,12 @@ using Scrapworks.Engine.Core;
 public sealed class GyroScooterManager : Component
 {
     public GameObject? targetTransform;
-    public CharacterAnimator? characterAnimator;
 
     /// <summary>Called when the scooter boost starts (true) and ends (false).</summary>
     public void CheckStatus(bool isActive)
     {
-        characterAnimator?.RefreshSpeed();
+        // the upgrade picks the scooter's speed while the boost runs
+        ComponentsManager.PlayerUpgradeManager?.UpdateSpeed();
         targetTransform?.SetActive(!isActive);
     }
 }

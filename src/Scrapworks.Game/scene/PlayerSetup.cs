@@ -81,7 +81,7 @@ public static class PlayerSetup
         var garbagePoint = GameObject.Create(scene, "GarbagePoint", FactoryLayout.FieldCenter, systems.Transform);
         var recyclePoint = GameObject.Create(scene, "MainRecyclePoint", FactoryLayout.ShredderIntake, systems.Transform);
         systems.Add(new CompassManager { GarbagePoint = garbagePoint.Transform, MainRecyclePoint = recyclePoint.Transform });
-        systems.Add(new GyroScooterManager { characterAnimator = walker.GetComponent<CharacterAnimator>() });
+        systems.Add(new GyroScooterManager());
         systems.Add(new CharacterSwitcher
         {
             characterObject = walker,

@@ -9,6 +9,7 @@ public sealed class CharacterSwitcherTests : IDisposable
     private readonly Scene _scene = new();
     private readonly GameObject _walker;
     private readonly CharacterMechanics _vehicle;
+    private readonly PlayerBag _vehicleBag;
     private readonly CharacterSwitcher _switcher;
     private readonly CameraScript _camera;
     private readonly GameObject _beam;
@@ -20,6 +21,7 @@ public sealed class CharacterSwitcherTests : IDisposable
         _walker.Add(new CharacterMechanics());
         var vehicleObject = new GameObject(_scene, "vehicle");
         vehicleObject.Add(new CharacterBody());
+        _vehicleBag = vehicleObject.Add(new PlayerBag { isVehicle = true });
         _vehicle = vehicleObject.Add(new CharacterMechanics { isVehicle = true });
         _vehicle.Transform.Position = new Vector3(7.75f, 0f, 5f);
         _camera = new GameObject(_scene, "camera").Add(new CameraScript
@@ -101,20 +103,48 @@ public sealed class CharacterSwitcherTests : IDisposable
     }
 
     [Fact]
-    public void Boost_events_reach_the_switcher_only_while_enabled()
+    public void Ten_times_boost_reaches_the_vehicle_bag_on_the_switch_even_if_the_bag_missed_it()
     {
+        _vehicleBag.Enabled = false;
         AdsEventManager.RaiseOnX10Grant(true);
-        AdsEventManager.RaiseOnDriverGrant(true);
-        Assert.True(_switcher.X10Granted);
-        Assert.True(_switcher.VehicleAIActive);
+        _vehicleBag.Enabled = true;
+        Assert.Equal(1, _vehicleBag.BagMultiplier);
 
+        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
+        _scene.Tick(0.02f);
+        Assert.True(_switcher.IsVehicle);
+        Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
+
+        // the boost ends while the switcher is off: its record stays, so the next switch keeps 10
         _switcher.Enabled = false;
+        _vehicleBag.Enabled = false;
         AdsEventManager.RaiseOnX10Grant(false);
-        Assert.True(_switcher.X10Granted);
         _switcher.Enabled = true;
+        _vehicleBag.Enabled = true;
+        _vehicle.Transform.Position = new Vector3(7f, 0f, 1.8f);
+        _scene.Tick(0.02f);
+        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
+        _scene.Tick(0.02f);
+        Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
+
         AdsEventManager.RaiseOnX10Grant(false);
+        _vehicle.Transform.Position = new Vector3(7f, 0f, 1.8f);
+        _scene.Tick(0.02f);
+        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
+        _scene.Tick(0.02f);
+        Assert.Equal(1, _vehicleBag.BagMultiplier);
+    }
+
+    [Fact]
+    public void Driver_boost_is_recorded_only_while_enabled()
+    {
+        AdsEventManager.RaiseOnDriverGrant(true);
+        Assert.True(_switcher.VehicleAIActive);
+        _switcher.Enabled = false;
         AdsEventManager.RaiseOnDriverGrant(false);
-        Assert.False(_switcher.X10Granted);
+        Assert.True(_switcher.VehicleAIActive);
+        _switcher.Enabled = true;
+        AdsEventManager.RaiseOnDriverGrant(false);
         Assert.False(_switcher.VehicleAIActive);
     }
 }

@@ -18,6 +18,7 @@ public class WalkSpeedAndScooterTests
         public readonly Transform Inner;
         public readonly GameObject Offer;
         public readonly GyroScooterManager Sign;
+        public readonly PlayerUpgradeManager Upgrade;
 
         public Walker()
         {
@@ -32,7 +33,8 @@ public class WalkSpeedAndScooterTests
             Animator = go.Add(new CharacterAnimator { animator = anim });
             Tilt = go.Add(new GyroScooterController { playerInner = Inner, gyroScooter = scooter.Transform, Enabled = false });
             Offer = new GameObject(Scene, "offer");
-            Sign = new GameObject(Scene, "sign").Add(new GyroScooterManager { targetTransform = Offer, characterAnimator = Animator });
+            Sign = new GameObject(Scene, "sign").Add(new GyroScooterManager { targetTransform = Offer });
+            Upgrade = new GameObject(Scene, "upgrade").Add(new PlayerUpgradeManager { _characterAnimator = Animator });
         }
 
         /// <summary>What the boost does when it starts or ends.</summary>
@@ -65,7 +67,9 @@ public class WalkSpeedAndScooterTests
     public void Scooter_boost_raises_the_speed_and_hides_the_offer_until_it_ends()
     {
         var w = new Walker();
-        w.Animator.SetNormalSpeed(10);
+        w.Scene.Preferences.SetInt(PlayerUpgradeManager.LevelKeyPrefix + "0", 10);
+        w.Scene.Tick(Frame);
+        Assert.Equal(4.5f, w.Mechanics.maxMoveSpeed, 5);
         w.Scooter(true);
         Assert.Equal(6.5f, w.Mechanics.maxMoveSpeed, 5);
         Assert.False(w.Offer.ActiveSelf);
@@ -78,10 +82,11 @@ public class WalkSpeedAndScooterTests
     public void End_of_game_stops_the_walker_until_the_next_speed()
     {
         var w = new Walker();
+        w.Scene.Tick(Frame); // the upgrade applies its level at start
         w.Mechanics.EndGame(true);
         w.Scene.Input.Joystick.SetDirection(Vector2.UnitX);
         for (int i = 0; i < 10; i++) w.Scene.Tick(Frame);
-        Assert.Equal(0f, w.Mechanics.Transform.Position.X);
+        Assert.Equal(0f, w.Mechanics.Transform.Position.X, 5);
         w.Animator.SetNormalSpeed(0);
         for (int i = 0; i < 10; i++) w.Scene.Tick(Frame);
         Assert.True(w.Mechanics.Transform.Position.X > 0.3f);
