@@ -1,4 +1,5 @@
 using GAME.Host;
+using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 
 namespace Scrapworks.Game.Tests.Garbage;
@@ -25,5 +26,23 @@ public class FieldSupplyTests
         Assert.True(free >= 60, $"{free} pieces lie free");
         Assert.Equal(countAtMinute, free);
         Assert.Equal(free, FieldFixture.Pieces(scene).Count);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_piece_lands_on_the_vehicle_side_of_the_wall_inside_the_floor(int seed)
+    {
+        var game = new ScrapworksGame(new SceneOptions { Seed = seed });
+        for (int frame = 0; frame < 8 * 60; frame++) game.Tick(1f / 60f);
+        var pieces = FieldFixture.Pieces(game.Scene);
+        Assert.True(pieces.Count >= 300);
+        foreach (var piece in pieces)
+        {
+            var p = piece.Transform.Position;
+            Assert.True(p.Z > 2f && p.Z < FactoryLayout.FloorMax.Y + 4f, $"z {p.Z}");
+            Assert.InRange(p.X, FactoryLayout.FloorMin.X, FactoryLayout.FloorMax.X);
+        }
     }
 }
