@@ -28,7 +28,7 @@ public static class ProductionSetup
         new("Toilet paper line", ResourceList.ToiletPaper, ResourceList.PaperRaw, 0, 0, 0, NoAdsSpin: true),
         new("Bottle line", ResourceList.PlasticBottle, ResourceList.PlasticRaw, 60, 8, 2),
         new("Crate line", ResourceList.WoodenBox, ResourceList.WoodRaw, 200, 15, 3),
-        new("Window line", ResourceList.Window, ResourceList.GlassRaw, 500, 25, 4, AdsToUnlock: 4),
+        new("Window line", ResourceList.Window, ResourceList.GlassRaw, 500, 25, 4),
         new("Pipe line", ResourceList.MetalTube, ResourceList.MetalRaw, 1200, 40, 5),
         new("Book line", ResourceList.Book, ResourceList.PaperRaw, 1800, 55, 6),
         new("Shoe line", ResourceList.Shoes, ResourceList.PlasticRaw, 2800, 75, 8),
@@ -177,7 +177,8 @@ public static class ProductionSetup
             {
                 ID = i,
                 MachineObject = module,
-                UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, SortingModule(i), ((GarbageType)i).ToString()),
+                UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, SortingModule(i), ((GarbageType)i).ToString(),
+                    InteractiveObjectType.Recycle),
                 Price = SortingModules[i].Price,
                 RewardHardMoney = SortingModules[i].RewardHardMoney,
                 Sprite = ((GarbageType)i).ToString(),
@@ -200,9 +201,16 @@ public static class ProductionSetup
     private static Scrapworks.Engine.UI.UiLabel Label(Scene scene, Transform parent, string name, Vector3 at) =>
         GameObject.Create(scene, name, at, parent).Add(new WorldLabel()).Label;
 
-    /// <summary>A pay pad's place on the floor (world position): the player stands on it to pay or to open its window.</summary>
-    private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption) =>
-        HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption);
+    /// <summary>
+    /// A pay pad on the floor (world position): standing on it pays in a sorting module, or opens a
+    /// line's purchase popup or upgrade window. Its label shows the price once the owner sets it.
+    /// </summary>
+    private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type)
+    {
+        var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption);
+        pad.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = pad.GetComponent<WorldLabel>() });
+        return pad;
+    }
 
     private static void BuildHalls(Scene scene, Transform parent)
     {
@@ -358,10 +366,11 @@ public static class ProductionSetup
         {
             ID = id,
             machineName = r.Name,
-            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name),
+            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine),
             MachineObject = machineObject,
             MachineCraftingComponent = machine,
-            _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt + new Vector3(-1.8f, 0f, 0f), UpgradeCaption),
+            _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt + new Vector3(-1.8f, 0f, 0f), UpgradeCaption,
+                InteractiveObjectType.MachineUpgrade),
             UpgradeParticle = GameObject.Create(scene, name + "UpgradeBurst", machineAt, machineObject.Transform)
                 .Add(new ParticleEffect { Color = HallLamp, Loop = false, Rate = 60f }),
             SecondLineLevel = secondLineLevel,
