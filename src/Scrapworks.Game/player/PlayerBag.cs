@@ -6,6 +6,7 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
+using Scrapworks.Engine.UI;
 
 /// <summary>
 /// The carried stack of every carrier (the walker, the garbage vehicle, self-driving vehicles,
@@ -35,7 +36,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     public Transform[] parentTransformForGarbageItems = [];
     public CompassController? compassController;
     public GameObject? maxCapacityObject;
-    public GameObject? buttonClearBag;
+    public UiButton? buttonClearBag;
     public Collider? bagTrigger;
     public bool animateStack;
     public ParticleEffect? stackParticle;
@@ -117,12 +118,14 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     protected override void OnEnable()
     {
+        if (buttonClearBag is not null) buttonClearBag.Clicked += ClearBag;
         if (_itemCounter > 0) _characterAnimator?.PlayerCarryingStatus(true);
         if (isVehicle) AdsEventManager.OnX10Grant += X10Granted;
     }
 
     protected override void OnDisable()
     {
+        if (buttonClearBag is not null) buttonClearBag.Clicked -= ClearBag;
         if (isVehicle) AdsEventManager.OnX10Grant -= X10Granted;
     }
 
@@ -527,7 +530,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     public void CheckClearBagButtonActivator(bool status)
     {
         if (!IsPlayersWalker || buttonClearBag is null) return;
-        buttonClearBag.SetActive(status && _itemCounter > 0);
+        buttonClearBag.Active = status && _itemCounter > 0;
     }
 
     public void ClearBag()

@@ -50,6 +50,7 @@ public static class LogisticsSetup
     public static readonly Vector2 OrderListPosition = new(24f, 100f);
     public static readonly Vector2 OrderEntrySize = new(150f, 56f);
     public static readonly Vector2 HoldRingPosition = new(0f, -90f);
+    public static readonly Vector2 ClearBagButtonPosition = new(-24f, 0f);
     public static readonly Vector3 MoneyTextOffset = new(0f, 3f, 0f);
 
     // Gem flight: from the middle of a 1280×720 layout to the HUD's gem counter
@@ -65,6 +66,7 @@ public static class LogisticsSetup
         public static readonly Color Panel = Color.Hex("#1E2630C8");
         public static readonly Color RingBack = Color.Hex("#1E263099");
         public static readonly Color RingFill = Color.Hex("#F5C542");
+        public static readonly Color ClearBag = Color.Hex("#E5484DE0");
         public static readonly Color Coin = Color.Hex("#F5C542");
         public static readonly Color CoinShadow = Color.Hex("#00000040");
         public static readonly Color VanBody = Color.Hex("#F4F1E8");
@@ -87,15 +89,17 @@ public static class LogisticsSetup
         orders.Add(new TaskManager
         {
             ProductSpriteOnCircle = icons,
+            machineCrafting = FirstLineMachines(scene),
             UITaskItemParentTransform = list,
             UITaskItemTemplate = OrderEntry,
             listEntrySpacing = OrderEntrySize.Y + 8f,
         });
         var (ring, fill) = HoldRing(canvas.Root);
+        var clearBag = ClearBagButton(canvas.Root);
 
         var places = new GameObject(scene, "VehiclePlaces");
         for (int i = 0; i < FactoryLayout.VehiclePlaceCount; i++) BuildPlace(scene, places.Transform, i, icons[i]);
-        HookUpCarriers(scene, ring, fill);
+        HookUpCarriers(scene, ring, fill, clearBag);
         BuildGemFlight(scene);
     }
 
@@ -122,6 +126,19 @@ public static class LogisticsSetup
         effect.Add(new HardMoneyEffect { gemTargetTransform = counter, innerObject = group, hardMoneyObjects = gems, canvas = canvas });
     }
 
+    /// <summary>The first hall's crafting machines by line number, as the production set-up built them.</summary>
+    private static MachineCrafting?[] FirstLineMachines(Scene scene)
+    {
+        var machines = new MachineCrafting?[FactoryLayout.VehiclePlaceCount];
+        var all = new List<MachineCrafting>();
+        foreach (var go in scene.Objects)
+            go.GetComponents(all);
+        foreach (var m in all)
+            if (ResourceRules.LineOfProduct(m.ProductID) is int line && line >= 0 && line < machines.Length && machines[line] is null)
+                machines[line] = m;
+        return machines;
+    }
+
     /// <summary>One entry of the on-screen order list: a dark rounded chip with the product badge and the count.</summary>
     public static GameObject OrderEntry(Scene scene)
     {
@@ -136,6 +153,15 @@ public static class LogisticsSetup
         amount.Place(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(OrderEntrySize.X - 66f, 44f));
         go.Add(new UITaskItem { root = chip, icon = badge, iconGlyph = glyph, amountDisplayText = amount });
         return go;
+    }
+
+    /// <summary>Empties the walker's stack; shown only while it carries something.</summary>
+    private static UiButton ClearBagButton(UiElement root)
+    {
+        var button = root.Add(new UiButton("ClearBag") { Color = Look.ClearBag, CornerRadius = 30f, Icon = "close" });
+        button.Place(new Vector2(1f, 0.5f), ClearBagButtonPosition, new Vector2(60f, 60f));
+        button.Active = false;
+        return button;
     }
 
     /// <summary>The hold ring over the player (the camera keeps the player near the middle of the screen).</summary>
@@ -260,7 +286,7 @@ public static class LogisticsSetup
     }
 
     /// <summary>Gives the player's two bodies, built by the player set-up, their bags and interaction zones.</summary>
-    private static void HookUpCarriers(Scene scene, UiElement ring, UiImage ringFill)
+    private static void HookUpCarriers(Scene scene, UiElement ring, UiImage ringFill, UiButton clearBag)
     {
         CharacterSwitcher? switcher = null;
         foreach (var go in scene.Objects)
@@ -278,6 +304,7 @@ public static class LogisticsSetup
             compassController = walker.GetComponentInChildren<CompassController>(includeInactive: true),
             maxCapacityObject = FullMarker(scene, walker.Transform),
             animateStack = true,
+            buttonClearBag = clearBag,
             stackParticle = spark.Add(new ParticleEffect { Color = Look.StackSpark, Loop = false, Duration = 0.15f, Rate = 30f }),
         });
         walker.Add(new PlayerInteractive { canvasProgress = ring, openPopupProgress = ringFill });

@@ -3,6 +3,7 @@ using GAME.Core.Machines;
 using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Engine.UI;
 
 namespace Scrapworks.Game.Tests.Bag;
 
@@ -258,6 +259,27 @@ public class BagTests
         Assert.Equal(3, machine.InputCount + machine.RidingCount + machine.ProductsMade);
         Assert.Equal(new[] { 100 }, rig.Bag.recycleItem.Select(b => b.ID));
         Assert.False(rig.Bag.IsGivingToMachine);
+    }
+
+    [Fact]
+    public void The_clear_bag_button_shows_while_the_walker_carries_and_empties_the_stack()
+    {
+        var rig = Rig.With(Carrier.Walker);
+        var button = new UiButton("ClearBag");
+        rig.Bag.buttonClearBag = button;
+        rig.Bag.Enabled = false;
+        rig.Bag.Enabled = true; // subscribes to the button
+        var boxes = new[] { rig.Box(0), rig.Box(100) };
+        foreach (var b in boxes) rig.Bag.AddRecycleItem(b);
+        Assert.True(button.Active);
+
+        button.Click();
+        rig.Run(1);
+
+        Assert.Equal(0, rig.Bag.ItemCounter);
+        Assert.Empty(rig.Bag.recycleItem);
+        Assert.All(boxes, b => Assert.True(b.IsDestroyed));
+        Assert.False(button.Active);
     }
 
     [Fact]
