@@ -7,7 +7,8 @@ namespace GAME.SceneSetup;
 
 /// <summary>
 /// The nine products: names, prices, icons and models. Prices climb line by line; the first
-/// line's toilet paper pays for the second line within three or four small orders.
+/// line's toilet paper pays for the bottle line (60) in about three orders of its first,
+/// small sizes (1, 2, 2–3 units) and for the plastic sorting module (40) in one or two more.
 /// </summary>
 public static class ProductCatalog
 {
@@ -21,15 +22,15 @@ public static class ProductCatalog
 
     public static ProductItem[] Items() =>
     [
-        Item(ResourceList.ToiletPaper, "Toilet paper", 6, "TP", Palette.Paper, ToiletPaperModel),
-        Item(ResourceList.PlasticBottle, "Plastic bottle", 9, "PB", Palette.Plastic, PlasticBottleModel),
-        Item(ResourceList.WoodenBox, "Wooden crate", 13, "WC", Palette.Wood, WoodenBoxModel),
-        Item(ResourceList.Window, "Window", 19, "W", Palette.Glass, WindowModel),
-        Item(ResourceList.MetalTube, "Metal pipe", 27, "MP", Palette.Metal, MetalTubeModel),
-        Item(ResourceList.Book, "Book", 38, "B", Color.Hex("#D9534F"), BookModel),
-        Item(ResourceList.Shoes, "Shoes", 52, "S", Color.Hex("#8E6BBF"), ShoesModel),
-        Item(ResourceList.GlassBottle, "Glass bottle", 72, "GB", Color.Hex("#2E9E5B"), GlassBottleModel),
-        Item(ResourceList.Bucket, "Bucket", 98, "BK", Color.Hex("#3E7CB1"), BucketModel),
+        Item(ResourceList.ToiletPaper, "Toilet paper", 10, "TP", Palette.Paper, ToiletPaperModel),
+        Item(ResourceList.PlasticBottle, "Plastic bottle", 14, "PB", Palette.Plastic, PlasticBottleModel),
+        Item(ResourceList.WoodenBox, "Wooden crate", 20, "WC", Palette.Wood, WoodenBoxModel),
+        Item(ResourceList.Window, "Window", 28, "W", Palette.Glass, WindowModel),
+        Item(ResourceList.MetalTube, "Metal pipe", 38, "MP", Palette.Metal, MetalTubeModel),
+        Item(ResourceList.Book, "Book", 50, "B", Color.Hex("#D9534F"), BookModel),
+        Item(ResourceList.Shoes, "Shoes", 65, "S", Color.Hex("#8E6BBF"), ShoesModel),
+        Item(ResourceList.GlassBottle, "Glass bottle", 85, "GB", Color.Hex("#2E9E5B"), GlassBottleModel),
+        Item(ResourceList.Bucket, "Bucket", 110, "BK", Color.Hex("#3E7CB1"), BucketModel),
     ];
 
     /// <summary>The catalogue as a scene object.</summary>

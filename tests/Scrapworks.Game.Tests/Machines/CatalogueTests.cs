@@ -81,4 +81,13 @@ public class CatalogueTests
             Assert.NotEmpty(model.Transform.Children);
         }
     }
+
+    [Fact]
+    public void Four_early_orders_of_toilet_paper_pay_for_the_second_line_even_at_their_smallest()
+    {
+        var db = ProductCatalog.Build(new Scene());
+        // the first orders ask for 1, then at least 2 units each
+        int paid = db.GetProductPrice((int)ResourceList.ToiletPaper) * (1 + 2 + 2 + 2);
+        Assert.True(paid >= ProductionSetup.FirstLine[1].Price, $"{paid} does not pay for the second line");
+    }
 }
