@@ -15,11 +15,13 @@ public class EngineBenchmarks
 {
     private Scene _scene = null!;
     private Wanderer[] _movers = null!;
+    private Collider _blinker = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         (_scene, _movers) = BusyScene.Build();
+        _blinker = _scene.FindByName("zone")!.GetComponent<Collider>()!;
         for (int i = 0; i < 200; i++) _scene.Tick(Time.DefaultFixedDelta); // reach steady state
     }
 
@@ -29,6 +31,17 @@ public class EngineBenchmarks
     {
         foreach (var m in _movers) m.Advance(Time.DefaultFixedDelta);
         _scene.Physics.Step();
+    }
+
+    /// <summary>
+    /// The same with one static zone switched off or on before every step (a piece collected,
+    /// a machine renewing its contacts), so the static grid is rebuilt every time: the worst case.
+    /// </summary>
+    [Benchmark]
+    public void TriggerPassStaticChurn()
+    {
+        _blinker.Enabled = !_blinker.Enabled;
+        TriggerPass();
     }
 
     /// <summary>A whole frame holding one fixed step: FixedUpdate, trigger pass, Update, routines, LateUpdate.</summary>
