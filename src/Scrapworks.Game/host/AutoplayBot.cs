@@ -21,6 +21,8 @@ public sealed class AutoplayBot : Component
     public const float ReplanSeconds = 0.5f;
     public const float RebuildGridSeconds = 10f;
     public const float GridCell = 0.5f;
+    public const float StuckSeconds = 0.5f;
+    public const float StuckStep = 0.01f;
 
     /// <summary>A piece inside the vehicle's turning circle can be circled forever: after this long without a pick-up it is left for a while.</summary>
     public const float ChaseSeconds = 3f;
@@ -47,6 +49,8 @@ public sealed class AutoplayBot : Component
     private float _replanTimer;
     private float _gridTimer;
     private Vector3? _plannedFor;
+    private Vector3 _lastPosition;
+    private float _stuckTime;
     private int _collectedSeen;
     private double _lastPickUp;
     private readonly List<(GarbageItem Piece, double Until)> _leftAlone = new();
@@ -115,6 +119,14 @@ public sealed class AutoplayBot : Component
     {
         var grid = Scene.Navigation;
         float dt = Scene.Time.DeltaTime;
+        // pressed against something new (a machine just bought): look at the floor again
+        _stuckTime = Vector3.DistanceSquared(from, _lastPosition) < StuckStep * StuckStep ? _stuckTime + dt : 0f;
+        _lastPosition = from;
+        if (_stuckTime > StuckSeconds)
+        {
+            _stuckTime = 0f;
+            _gridTimer = 0f;
+        }
         if (!grid.IsBuilt || (_gridTimer -= dt) <= 0f)
         {
             grid.Rebuild(FactoryLayout.FloorMin, FactoryLayout.FloorMax, GridCell);
