@@ -90,4 +90,26 @@ public class SceneEdgeTests
         Assert.Same(other, scene.FindFirstActive<Probe>());
         Assert.False(GameObject.IsAlive(new Probe())); // never attached
     }
+
+    [Fact]
+    public void After_many_destructions_the_component_list_is_packed_and_keeps_its_order()
+    {
+        var scene = new Scene();
+        var probes = new List<Probe>();
+        for (int i = 0; i < 600; i++) probes.Add(new GameObject(scene, "o" + i).Add(new Probe()));
+        scene.Tick(0.02f);
+        for (int i = 0; i < 500; i++) probes[i].GameObject.Destroy();
+        scene.Tick(0.02f); // destroys, then packs the list
+
+        Assert.Same(probes[500], scene.FindFirstActive<Probe>());
+        var all = new List<Probe>();
+        scene.FindAllActive(all);
+        Assert.Equal(probes.Skip(500), all);
+
+        scene.Destroy(probes[500]); // a component destroyed after the packing is found at its new place
+        scene.Tick(0.02f);
+        Assert.True(probes[500].IsDestroyed);
+        Assert.Same(probes[501], scene.FindFirstActive<Probe>());
+        Assert.All(probes.Skip(501), p => Assert.Equal("Update", p.Log[^2]));
+    }
 }
