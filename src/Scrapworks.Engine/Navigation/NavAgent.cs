@@ -44,13 +44,21 @@ public sealed class NavAgent : Component
 
     private NavigationGrid Floor => Grid ?? Scene.Navigation;
 
-    /// <summary>Plans a path to target; false (and no path) when the target cannot be reached.</summary>
+    /// <summary>The last path ends short of the destination, which it cannot reach.</summary>
+    public bool IsPathPartial { get; private set; }
+
+    /// <summary>
+    /// Plans a path to target. A target walled off is walked towards as far as the floor goes
+    /// (IsPathPartial); false, and no path, only when there is no floor at all.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         var grid = Floor;
         Destination = target;
         _gridVersion = grid.Version;
-        if (!grid.FindPath(Transform.Position, target, _corners))
+        bool found = grid.FindPath(Transform.Position, target, _corners, partial: true, out bool reached);
+        IsPathPartial = found && !reached;
+        if (!found)
         {
             ResetPath();
             return false;

@@ -122,20 +122,26 @@ public sealed class NavigationGrid
 
     /// <summary>
     /// Finds a path and fills corners with its turning points, from the start itself to the
-    /// goal (or the nearest walkable point to it), at the start's height. False when there is
-    /// no grid or the goal cannot be reached.
+    /// goal (or the nearest walkable point to it), at the start's height. When the goal cannot
+    /// be reached: false, or with partial, true with the way to the reachable point closest
+    /// to it (reached then says which).
     /// </summary>
-    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners, bool partial = false) =>
+        FindPath(from, to, corners, partial, out _);
+
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners, bool partial, out bool reached)
     {
         corners.Clear();
+        reached = false;
         if (!IsBuilt) return false;
         int start = NearestWalkable(from, Math.Max(Width, Depth));
         int goal = NearestWalkable(to, Math.Max(Width, Depth));
         if (start < 0 || goal < 0) return false;
-        var cells = _search.Run(this, start, goal);
+        var cells = _search.Run(this, start, goal, partial);
         if (cells is null) return false;
+        reached = cells[^1] == goal;
 
-        var end = IsWalkable(to) ? to with { Y = from.Y } : CellCenter(goal, from.Y);
+        var end = reached && IsWalkable(to) ? to with { Y = from.Y } : CellCenter(cells[^1], from.Y);
         corners.Add(from);
         // string pulling: keep the farthest point still in a straight clear line
         var anchor = from;

@@ -23,8 +23,11 @@ internal sealed class PathSearch
         _searchId = 0;
     }
 
-    /// <summary>The cells from start to goal, both included; null when the goal is cut off.</summary>
-    public List<int>? Run(NavigationGrid grid, int start, int goal)
+    /// <summary>
+    /// The cells from start to goal, both included. When the goal is cut off: null, or with
+    /// partial, the way to the reachable cell closest to the goal.
+    /// </summary>
+    public List<int>? Run(NavigationGrid grid, int start, int goal, bool partial)
     {
         int w = grid.Width;
         _searchId++;
@@ -33,12 +36,20 @@ internal sealed class PathSearch
         _g[start] = 0f;
         _parent[start] = -1;
         _open.Push(start, Heuristic(start, goal, w));
+        int closest = start;
+        float closestH = float.MaxValue;
         while (_open.Count > 0)
         {
             int cur = _open.Pop();
             if (_closed[cur]) continue;
             _closed[cur] = true;
             if (cur == goal) return Trace(goal);
+            float h = Heuristic(cur, goal, w);
+            if (h < closestH)
+            {
+                closestH = h;
+                closest = cur;
+            }
             int cx = cur % w, cz = cur / w;
             for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
@@ -58,7 +69,7 @@ internal sealed class PathSearch
                 _open.Push(n, g + Heuristic(n, goal, w));
             }
         }
-        return null;
+        return partial ? Trace(closest) : null;
     }
 
     private void Touch(int cell)

@@ -57,7 +57,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Enclosed_goal_is_unreachable_and_a_goal_inside_an_obstacle_snaps_beside_it()
+    public void Enclosed_goal_is_unreachable_or_walked_towards_and_a_goal_inside_an_obstacle_snaps_beside_it()
     {
         var scene = new Scene();
         void Box(Vector3 c, Vector3 s) =>
@@ -73,6 +73,12 @@ public class NavigationTests
 
         Assert.False(scene.Navigation.FindPath(Vector3.Zero, new Vector3(5f, 0f, 5f), corners));
         Assert.Empty(corners);
+        // an agent sent into the room walks up to its wall instead of standing still
+        var agent = GameObject.Create(scene, "worker", Vector3.Zero).Add(new NavAgent { Speed = 10f });
+        Assert.True(agent.SetDestination(new Vector3(5f, 0f, 5f)));
+        Assert.True(agent.IsPathPartial);
+        for (int i = 0; i < 200 && agent.HasPath; i++) scene.Tick(0.02f);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(5f, 0f, 5f)), 2.4f, 3.4f);
 
         Assert.True(scene.Navigation.FindPath(Vector3.Zero, new Vector3(-5f, 0f, -5f), corners));
         var end = corners[^1];
