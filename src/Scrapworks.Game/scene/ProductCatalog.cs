@@ -7,8 +7,8 @@ namespace GAME.SceneSetup;
 
 /// <summary>
 /// The nine products: names, prices, icons and models. Prices climb line by line; the first
-/// line's toilet paper pays for the bottle line (60) in about three orders of its first,
-/// small sizes (1, 2, 2–3 units) and for the plastic sorting module (40) in one or two more.
+/// line's toilet paper pays for the bottle line (60) within four of the first, small orders
+/// (1 unit, then 2 to 4) and for the plastic sorting module (40) in one or two more.
 /// </summary>
 public static class ProductCatalog
 {
