@@ -23,8 +23,9 @@ public sealed class ScrapworksGame
     {
         Launch = launch ?? new LaunchOptions();
         Scene = new Scene(options);
-        FactoryScene.Build(Scene);
+        // the bot comes first so that it moves the stick before the bodies read it in the same frame
         if (Launch.Bot) AutoplayBot.Attach(Scene);
+        FactoryScene.Build(Scene);
     }
 
     public Scene Scene { get; }
