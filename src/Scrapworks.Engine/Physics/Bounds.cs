@@ -19,7 +19,5 @@ public readonly struct Bounds(Vector3 min, Vector3 max)
     public bool Intersects(in Bounds o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
 
-    public Bounds Expanded(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
-
     public override string ToString() => $"[{Min} .. {Max}]";
 }

@@ -96,13 +96,6 @@ public sealed class CharacterBody : Collider
         return flags;
     }
 
-    /// <summary>Puts the body where it stands, without sliding (spawns, teleports).</summary>
-    public void Teleport(Vector3 position)
-    {
-        Transform.Position = position with { Y = MathF.Max(position.Y, FloorHeight) };
-        Velocity = Vector3.Zero;
-    }
-
     private bool PushOut(ref Vector3 pos)
     {
         bool touched = false;

@@ -22,13 +22,6 @@ internal static class Intersection
         };
     }
 
-    /// <summary>Does a sphere touch a shape (used by queries).</summary>
-    public static bool SphereOverlaps(Vector3 center, float radius, in WorldShape s)
-    {
-        var probe = WorldShape.Sphere(center, radius);
-        return Overlaps(probe, s);
-    }
-
     private static float Sq(float v) => v * v;
 
     private static bool SphereSphere(Vector3 a, float ra, Vector3 b, float rb) =>
@@ -36,7 +29,7 @@ internal static class Intersection
 
     private static bool SphereBox(Vector3 c, float r, in WorldShape box) => PointBoxSq(c, box) <= r * r;
 
-    public static float PointBoxSq(Vector3 p, in WorldShape box)
+    private static float PointBoxSq(Vector3 p, in WorldShape box)
     {
         var local = box.ToBoxLocal(p);
         var clamped = Vector3.Clamp(local, -box.Half, box.Half);

@@ -4,8 +4,6 @@ namespace Scrapworks.Engine.Physics;
 internal struct CellRange
 {
     public int MinX, MinZ, MaxX, MaxZ;
-
-    public readonly int CellCount => (MaxX - MinX + 1) * (MaxZ - MinZ + 1);
 }
 
 /// <summary>

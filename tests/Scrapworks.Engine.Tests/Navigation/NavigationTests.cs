@@ -84,6 +84,9 @@ public class NavigationTests
         var end = corners[^1];
         Assert.True(scene.Navigation.IsWalkable(end));
         Assert.InRange(Vector3.Distance(end, new Vector3(-5f, 0f, -5f)), 1.3f, 2.2f);
+        Assert.True(scene.Navigation.SamplePosition(new Vector3(-5f, 0f, -5f), 2.5f, out var sampled));
+        Assert.Equal(Vector3.Distance(end, new Vector3(-5f, 0f, -5f)), Vector3.Distance(sampled, new Vector3(-5f, 0f, -5f)), 3);
+        Assert.False(scene.Navigation.SamplePosition(new Vector3(-5f, 0f, -5f), 0.5f, out _));
     }
 
     [Fact]
