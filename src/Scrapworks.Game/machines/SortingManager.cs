@@ -153,6 +153,8 @@ public sealed class SortingManager : Component, IManagement
         DestroyPad(item);
         var machine = ComponentsManager.RecycleMachine;
         machine?.AddLevel();
+        // one volley right away, so the new kind appears on the field
+        ComponentsManager.TrashPolygon?.SpawnRandomGarbage(1);
         if (a + 1 < _recycleMachineItems.Length) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {

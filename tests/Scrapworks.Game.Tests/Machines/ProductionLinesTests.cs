@@ -12,7 +12,7 @@ public class ProductionLinesTests
         DynamicRoom SecondHall);
 
     /// <summary>Four first-line records and two second-line records, each with a hidden machine and a pad.</summary>
-    private static Factory Build(IPreferences? prefs = null)
+    private static Factory Build(IPreferences? prefs = null, int secondsToOpen = 0)
     {
         var f = new MachinesFixture(prefs);
         f.Shredder(stacks: 0);
@@ -43,9 +43,10 @@ public class ProductionLinesTests
                 InSecondLine = inSecond,
                 SecondLineLevel = inSecond ? i - 3 : 0,
                 NoAdsSpin = i == 1,
+                SecondsToOpen = secondsToOpen,
             };
         }
-        var lines = new GameObject(f.Scene, "Lines").Add(new ConveyorsManager { machinesItem = records });
+        var lines = new GameObject(f.Scene, "Lines").Add(new ConveyorsManager { machinesItem = records, useOpenTime = secondsToOpen > 0 });
         f.Scene.Tick(MachinesFixture.Frame);
         return new Factory(f, lines, wallet, player, first, second);
     }
@@ -219,5 +220,22 @@ public class ProductionLinesTests
         var again = Build(w.F.Prefs);
         Assert.True(again.Lines.AdvLineOpened);
         Assert.Equal(1, again.SecondHall.RoomSize);
+    }
+
+    [Fact]
+    public void A_line_bought_with_an_opening_delay_stays_shut_until_the_delay_ends()
+    {
+        var w = Build(secondsToOpen: 60);
+        w.Wallet.AddMoney(100);
+        w.Lines.ShowOpenLinePopup(0);
+        w.Lines.MoneyBuy();
+        var machine = w.Lines.machinesItem[0].MachineCraftingComponent!;
+        w.F.Run(1f);
+        Assert.False(machine.IsActivated());
+        Assert.False(machine.CanTakeResource());
+        Assert.Equal((1, 0), (w.Lines.GetLevel, w.Lines.GetActiveLevel));
+        for (int i = 0; i < 60 * 4; i++) w.F.Scene.Tick(0.25f);
+        Assert.True(machine.IsActivated());
+        Assert.Equal(1, w.Lines.GetActiveLevel);
     }
 }
