@@ -22,11 +22,14 @@ public sealed class ScrapworksGame
     public ScrapworksGame(SceneOptions options, LaunchOptions? launch = null)
     {
         Launch = launch ?? new LaunchOptions();
-        Scene = new Scene(options);
+        Scene = new Scene(Launch.Scenario == LateFactoryScenario.Name ? LateFactoryScenario.Prepare(options) : options);
         // the bot comes first so that it moves the stick before the bodies read it in the same frame
         if (Launch.Bot) AutoplayBot.Attach(Scene);
         FactoryScene.Build(Scene);
     }
+
+    /// <summary>The starting situations a host may name; empty is a normal start.</summary>
+    public static readonly IReadOnlyList<string> Scenarios = ["", LateFactoryScenario.Name];
 
     public Scene Scene { get; }
 

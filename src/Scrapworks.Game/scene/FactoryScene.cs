@@ -23,6 +23,7 @@ public static class FactoryScene
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
             FleetSetup.Build(scene);
+            WorkersSetup.Build(scene);
         }
     }
 }

@@ -330,6 +330,14 @@ public static class HudSetup
         return pad;
     }
 
+    /// <summary>The canvas the windows open on, built with the HUD.</summary>
+    public static UiCanvas WindowsCanvas(Scene scene)
+    {
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<UiCanvas>() is { SortOrder: WindowsOrder } canvas) return canvas;
+        throw new InvalidOperationException("The HUD's windows canvas is not built");
+    }
+
     /// <summary>A component built earlier in this same build (the registry cannot see objects that have not woken).</summary>
     public static T? FindInScene<T>(Scene scene) where T : class
     {

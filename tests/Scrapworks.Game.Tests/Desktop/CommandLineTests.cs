@@ -31,6 +31,7 @@ public class CommandLineTests
     [InlineData("option '--window' must be between", "--window", "10x10")]
     [InlineData("option '--bot' takes no value", "--bot=yes")]
     [InlineData("simulate needs --seconds S", "simulate")]
+    [InlineData("unknown scenario 'late-game'", "simulate", "--seconds", "1", "--scenario", "late-game")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a .png file name", "--frames", "2", "--screenshot", "a.jpg")]
     [InlineData("unexpected argument 'extra'", "play", "extra")]
@@ -69,12 +70,12 @@ public class CommandLineTests
         Assert.Equal((Verb.Play, 1600, 900, -3, 5, "shot.PNG", true),
             (a.Verb, a.WindowWidth, a.WindowHeight, a.Seed, a.Frames, a.Screenshot, a.Bot));
 
-        var s = CommandLine.Parse(["simulate", "--seconds=60", "--scenario", "late-game"]);
-        Assert.Equal((Verb.Simulate, 60.0, "late-game", false), (s.Verb, s.Seconds, s.Scenario, s.Bot));
+        var s = CommandLine.Parse(["simulate", "--seconds=60", "--scenario", "late-factory"]);
+        Assert.Equal((Verb.Simulate, 60.0, "late-factory", false), (s.Verb, s.Seconds, s.Scenario, s.Bot));
 
         var game = HostOptions.CreateGame(s with { Bot = true }, new Scrapworks.Engine.Audio.AudioMixer());
         Assert.True(game.Bot);
-        Assert.Equal("late-game", game.Launch.Scenario);
+        Assert.Equal("late-factory", game.Launch.Scenario);
     }
 
     [Theory]
