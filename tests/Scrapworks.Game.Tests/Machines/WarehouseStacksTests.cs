@@ -94,6 +94,26 @@ public class WarehouseStacksTests
     }
 
     [Fact]
+    public void Restart_rebuilds_the_vehicle_warehouse_from_its_counts_and_loads_the_rebuilt_products()
+    {
+        var f = new MachinesFixture();
+        var (warehouse, _) = VehiclePlace(f);
+        for (int i = 0; i < 4; i++) warehouse.AddItem(200, Product(f), true);
+        warehouse.AddItem(0, Product(f), true);
+
+        var again = new MachinesFixture(f.Prefs);
+        GAME.SceneSetup.ProductCatalog.Build(again.Scene);
+        var (restored, order) = VehiclePlace(again);
+        Assert.Equal(3, restored.SaveId);
+        Assert.Equal((1, 4), (restored.Count(0), restored.Count(1)));
+        Assert.Equal(new[] { 2, 2, 1 }, new[] { restored.Stacks.Stack(0).Count, restored.Stacks.Stack(1).Count, restored.Stacks.Stack(2).Count });
+        order.OrderAmount = order.Missing = 3;
+        Vehicle(again, order, Vector3.Zero);
+        again.Run(0.1f);
+        Assert.Equal((1, 1, 0), (restored.Count(1), again.Prefs.GetInt("VehicleWarehouse_amount_3_1"), order.Missing));
+    }
+
+    [Fact]
     public void Taking_from_the_middle_of_an_advanced_stack_lowers_the_items_above()
     {
         var f = new MachinesFixture();
