@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 namespace Scrapworks.Desktop.Commands;
 
@@ -17,6 +18,10 @@ internal static class OrientationScene
         var cameras = new List<Camera>();
         scene.FindAllActive(cameras);
         foreach (var c in cameras) c.Enabled = false;
+        // the HUD and its loading cover would hide the markers
+        var canvases = new List<UiCanvas>();
+        scene.FindAllActive(canvases);
+        foreach (var c in canvases) c.Enabled = false;
         using (scene.BeginBuild())
         {
             var cam = new GameObject(scene, "OrientationCamera");

@@ -11,6 +11,21 @@ internal static class SimulateCommand
 
     public static int Run(Arguments args, TextWriter stdout)
     {
+        // without --data-dir a simulation plays in a scratch folder, never on the player's own save
+        if (args.DataDir is not null) return Simulate(args, stdout);
+        var scratch = Directory.CreateTempSubdirectory("scrapworks-simulate-");
+        try
+        {
+            return Simulate(args with { DataDir = scratch.FullName }, stdout);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private static int Simulate(Arguments args, TextWriter stdout)
+    {
         var mixer = new AudioMixer();
         var game = HostOptions.CreateGame(args, mixer);
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
