@@ -273,7 +273,8 @@ public sealed class AutoplayBot : Component
         var vehicle = ComponentsManager.CharacterSwitcher?.vehicle;
         if (vehicle is null || HallHasWork()) return null;
         double now = Scene.Time.GameTime;
-        _leftAlone.RemoveAll(e => e.Until < now || e.Piece.IsDestroyed);
+        for (int i = _leftAlone.Count - 1; i >= 0; i--)
+            if (_leftAlone[i].Until < now || _leftAlone[i].Piece.IsDestroyed) _leftAlone.RemoveAt(i);
         var from = vehicle.Transform.Position;
         GarbageItem? nearest = null;
         float best = float.MaxValue;
