@@ -16,7 +16,6 @@ public static class MachinesEventManager
     public static event Action<int>? OnOpenMachine;
 
     public static void RaiseOnBuildSortingModule(ResourceList resource) => OnBuildSortingModule?.Invoke(resource);
-    public static void RaiseOnSellProduct(ResourceList product) => OnSellProduct?.Invoke(product);
     public static void RaiseOnSellProduct(int product) => OnSellProduct?.Invoke((ResourceList)product);
     public static void RaiseOnBuildMachine(int level) => OnBuildMachine?.Invoke(level);
     public static void RaiseOnOpenMachine(int id) => OnOpenMachine?.Invoke(id);

@@ -22,15 +22,11 @@ public sealed class VehicleWarehouse : Component, IWarehouse
     public Collider[] _triggerColliders = [];
     private int _tempId;
     private readonly ItemStacks _stacks = new(UsedStacks);
-    private IVehicleOrder? _carTask;
-    private GameObject? _clone;
     private bool _restored;
 
     public int SaveId => _saveID;
     public ItemStacks Stacks => _stacks;
     public int LastAddedIndex => _tempId;
-    public IVehicleOrder? LoadingOrder => _carTask;
-    public GameObject? LastRestored => _clone;
 
     public int Count(int productIndex) => _WarehouseItems[productIndex].Items.Count;
 
@@ -56,8 +52,7 @@ public sealed class VehicleWarehouse : Component, IWarehouse
             if (template is null) continue;
             for (int k = 0; k < count; k++)
             {
-                _clone = Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-                AddItem(p, _clone, false);
+                AddItem(p, Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity), false);
             }
         }
     }
@@ -93,7 +88,6 @@ public sealed class VehicleWarehouse : Component, IWarehouse
     /// <summary>Hands the order as many held units of its product as it still needs.</summary>
     public void LoadVehicle(IVehicleOrder order)
     {
-        _carTask = order;
         int index = order.OrderProduct / 100 - 1;
         if (index < 0 || index >= ProductKinds) return;
         var list = _WarehouseItems[index].Items;

@@ -38,7 +38,6 @@ public sealed class WarehousePlace : Component
     private readonly Warehouse _warehouse = new();
     private IBoxCarrier? _playerBag;
     private Animator? _animator;
-    private RecycleItem? _clone;
     private float _tempTimer;
     private float _giveAwayTimer = 0.15f;
     private int _savedValue;
@@ -49,7 +48,6 @@ public sealed class WarehousePlace : Component
     public bool IsHandingOut => _isWorking;
     public Warehouse Cursor => _warehouse;
     public IReadOnlyList<RecycleItem> Items => _recycleItems;
-    public RecycleItem? LastMade => _clone;
 
     private string Key => KeyPrefix + saveId;
 
@@ -77,7 +75,6 @@ public sealed class WarehousePlace : Component
     {
         var box = BoxMaker.Make(Scene, id);
         _recycleItems.Add(box);
-        _clone = box;
         var corner = (resourceWarehousePoints ?? Transform).Position;
         box.Transform.SetParent(Transform, worldPositionStays: false);
         box.Transform.Position = corner + SlotOffset();
