@@ -40,6 +40,10 @@ public static class LogisticsSetup
 
     public static Vector3 CoinSpot(int place) => FactoryLayout.VehiclePlace(place) + CoinSpotOffset;
 
+    /// <summary>A small pile next to where a new game starts, so the first thing the player learns is picking up coins.</summary>
+    public static readonly Vector3 FirstCoinSpot = FactoryLayout.WalkerStart + new Vector3(-2.5f, 0f, -1.2f);
+    public const int FirstCoinReward = 10;
+
     // Carriers: the walker's stack rides on its back, the vehicle's in its bin.
     public static readonly Vector3 WalkerStackAnchor = new(0f, 1.0f, -0.42f);
     public static readonly Vector3 VehicleStackAnchor = new(-0.25f, 1.72f, -1.0f);
@@ -96,6 +100,8 @@ public static class LogisticsSetup
         });
         var (ring, fill) = HoldRing(canvas.Root);
         var clearBag = ClearBagButton(canvas.Root);
+
+        BuildCoinPile(scene, orders.Transform, FirstCoinSpot).GameObject.Add(new FirstCoin { firstReward = FirstCoinReward });
 
         var places = new GameObject(scene, "VehiclePlaces");
         for (int i = 0; i < FactoryLayout.VehiclePlaceCount; i++) BuildPlace(scene, places.Transform, i, icons[i]);

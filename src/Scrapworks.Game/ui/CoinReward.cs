@@ -36,6 +36,9 @@ public sealed class CoinReward : Component
     private int _height;
 
     public int CoinCount => _coinsInStack.Count;
+
+    /// <summary>Money put into this pile since the scene started.</summary>
+    public int TotalAdded { get; private set; }
     public IReadOnlyList<GameObject> Coins => _coinsInStack;
     public PickCoinScriptedAnimation? CoinFlight => _pickCoinScriptedAnimation;
 
@@ -63,6 +66,7 @@ public sealed class CoinReward : Component
 
         shadow?.SetActive(true);
         RewardValue += rewardValue;
+        TotalAdded += rewardValue;
         setCoinParticle?.Play();
         x2Notification?.SetActive(_showX2Notification);
 

@@ -98,4 +98,23 @@ public class CoinRewardTests
         Assert.All(coins, c => Assert.True(c.IsDestroyed));
         Assert.Empty(flight.coins);
     }
+
+    [Theory]
+    [InlineData(false, 10)]
+    [InlineData(true, 0)]
+    public void The_first_pile_is_laid_out_only_until_coins_were_ever_collected(bool collectedBefore, int waiting)
+    {
+        var prefs = new Scrapworks.Engine.Storage.MemoryPreferences();
+        if (collectedBefore) prefs.SetInt(PlayerInteractive.FirstStartKey, 1);
+        var scene = new Scene(new SceneOptions { Preferences = prefs });
+        CoinReward pile;
+        using (scene.BeginBuild())
+        {
+            pile = Pile(scene);
+            pile.GameObject.Add(new FirstCoin { firstReward = 10 });
+        }
+        scene.Tick(0.02f);
+        Assert.Equal(collectedBefore, pile.GameObject.IsDestroyed);
+        Assert.Equal(waiting, collectedBefore ? 0 : pile.RewardValue);
+    }
 }

@@ -14,15 +14,19 @@ public class AutoplayEndToEndTests
         float start = wallet.GetMoney;
         var places = new List<CarTask>();
         game.Scene.FindAllActive(places);
+        var piles = new List<CoinReward>();
+        game.Scene.FindAllActive(piles);
 
-        int Paid() => places.Sum(p => p.RewardsPaid);
-        int Waiting() => places.Sum(p => p.coinReward?.RewardValue ?? 0);
-        for (int f = 0; f < 180 * 60 && (Paid() == 0 || Waiting() > 0); f++) game.Tick(1f / 60f);
+        int Orders() => places.Sum(p => p.OrdersCompleted);
+        int Added() => piles.Sum(p => p.TotalAdded);
+        int Waiting() => piles.Sum(p => p.RewardValue);
+        for (int f = 0; f < 180 * 60 && (Orders() == 0 || Waiting() > 0); f++) game.Tick(1f / 60f);
 
-        Assert.True(places.Sum(p => p.OrdersCompleted) >= 1);
-        Assert.True(Paid() > 0);
+        Assert.True(Orders() >= 1);
         Assert.Equal(0, Waiting());
-        Assert.Equal(Paid(), wallet.GetMoney - start);
-        Assert.Equal(Paid(), LoopCounters.Money(game.Scene) - start);
+        // every coin in the wallet came from a pile, and every pile paid what it held
+        Assert.True(places.Sum(p => p.RewardsPaid) > 0);
+        Assert.Equal(Added(), wallet.GetMoney - start);
+        Assert.Equal(Added(), LoopCounters.Money(game.Scene) - start);
     }
 }
