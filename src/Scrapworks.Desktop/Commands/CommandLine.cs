@@ -46,7 +46,7 @@ internal static class CommandLine
 {
     public const string Help = """
         Usage:
-          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot]
+          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME]
           scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR]
           scrapworks save ...
           scrapworks --help
@@ -79,6 +79,7 @@ internal static class CommandLine
         ["--screenshot"] = new(true, static (a, v) => a with { Screenshot = v }),
         ["--script"] = new(true, static (a, v) => a with { Script = Window.InputScript.Parse(v) }),
         ["--bot"] = new(false, static (a, _) => a with { Bot = true }),
+        ["--scenario"] = new(true, static (a, v) => a with { Scenario = v }),
         // not in the help: the renderer's benchmark and mirror-check scenes
         ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 1) }),
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
