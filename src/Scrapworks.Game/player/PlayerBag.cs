@@ -589,13 +589,15 @@ public sealed class PlayerBag : Component, IBoxCarrier
     {
         var points = ComponentsManager.CompassManager;
         if (compassController is null || points is null) return;
-        compassController.SetTarget(target switch
+        var point = target switch
         {
             CompassTarget.Garbage => points.GarbagePoint,
-            CompassTarget.Recycle => First(points.RecycleMachinePoint),
+            CompassTarget.Recycle => First(points.RecycleMachinePoint) ?? points.MainRecyclePoint,
             CompassTarget.Machine => First(points.MachineReceivingPoint),
             _ => First(points.VehiclePoint),
-        });
+        };
+        // a scene without that kind of point keeps the arrow where it was
+        if (point is not null) compassController.SetTarget(point);
     }
 
     private static Transform? First(Transform[] points) => points.Length > 0 ? points[0] : null;

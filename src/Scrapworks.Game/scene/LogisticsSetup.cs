@@ -104,7 +104,9 @@ public static class LogisticsSetup
         BuildCoinPile(scene, orders.Transform, FirstCoinSpot).GameObject.Add(new FirstCoin { firstReward = FirstCoinReward });
 
         var places = new GameObject(scene, "VehiclePlaces");
-        for (int i = 0; i < FactoryLayout.VehiclePlaceCount; i++) BuildPlace(scene, places.Transform, i, icons[i]);
+        var bays = new Transform[FactoryLayout.VehiclePlaceCount];
+        for (int i = 0; i < bays.Length; i++) bays[i] = BuildPlace(scene, places.Transform, i, icons[i]);
+        PointCompasses(scene, bays);
         HookUpCarriers(scene, ring, fill, clearBag);
         BuildGemFlight(scene);
     }
@@ -184,7 +186,19 @@ public static class LogisticsSetup
         return (ring, fill);
     }
 
-    private static void BuildPlace(Scene scene, Transform parent, int id, ProductIcon? icon)
+    /// <summary>The compass points of the walker's work: where products go and where raw material goes.</summary>
+    private static void PointCompasses(Scene scene, Transform[] bays)
+    {
+        CompassManager? compass = null;
+        foreach (var go in scene.Objects)
+            if (go.GetComponent<CompassManager>() is { } c) compass = c;
+        if (compass is null) return;
+        if (compass.VehiclePoint.Length == 0) compass.VehiclePoint = bays;
+        if (compass.MachineReceivingPoint.Length == 0)
+            compass.MachineReceivingPoint = Array.ConvertAll(FirstLineMachines(scene), m => m?.Transform ?? compass.Transform);
+    }
+
+    private static Transform BuildPlace(Scene scene, Transform parent, int id, ProductIcon? icon)
     {
         var bay = FactoryLayout.VehiclePlace(id);
         var place = GameObject.Create(scene, "VehiclePlace" + id, bay, parent);
@@ -215,6 +229,7 @@ public static class LogisticsSetup
             loadPoint = loadPoint,
             _isFirstTask = FirstTaskPlaces[id],
         });
+        return place.Transform;
     }
 
     private static (GameObject Car, Transform LoadPoint, MeshRenderer Badge, WorldLabel Remaining) BuildOrderVehicle(
