@@ -32,6 +32,7 @@ public abstract class Component
     internal bool IsAttached => _gameObject is not null;
     internal bool IsEnabledInScene { get; set; }
     internal int SceneIndex { get; set; } = -1;
+    internal bool PendingWake { get; set; }
     internal CallbackMask Callbacks { get; private set; }
 
     /// <summary>Enabled components receive per-frame and trigger calls when their object is active.</summary>

@@ -23,7 +23,9 @@ public sealed class Scene
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<Component> _deferred = new();
+    private readonly Stack<int> _buildStarts = new();
     private int _buildDepth;
+    private bool _waking;
     private int _nullSlots;
 
     public Scene(SceneOptions? options = null)
@@ -78,25 +80,51 @@ public sealed class Scene
     /// </summary>
     public BuildScope BeginBuild()
     {
+        _buildStarts.Push(_deferred.Count);
         _buildDepth++;
         return new BuildScope(this);
     }
 
     internal void EndBuild()
     {
+        int start = _buildStarts.Pop();
         if (--_buildDepth > 0) return;
-        // a component woken here may build more; those join the list and are handled in turn
-        for (int i = 0; i < _deferred.Count; i++)
+        if (_waking)
+        {
+            // built from inside a waking component: wake just this build's part now, so the
+            // caller can use it, and leave the outer build's queue to its own loop
+            WakeDeferred(start);
+            _deferred.RemoveRange(start, _deferred.Count - start);
+            return;
+        }
+        _waking = true;
+        try
+        {
+            WakeDeferred(0);
+            _deferred.Clear();
+        }
+        finally
+        {
+            _waking = false;
+        }
+    }
+
+    private void WakeDeferred(int from)
+    {
+        // a component woken here may add more without a build scope; those join the list in turn
+        for (int i = from; i < _deferred.Count; i++)
         {
             var c = _deferred[i];
+            c.PendingWake = false;
             if (!c.IsDestroyed) c.GameObject.RefreshComponent(c);
         }
-        _deferred.Clear();
     }
 
     internal void DeferActivation(Component c)
     {
-        if (!_deferred.Contains(c)) _deferred.Add(c);
+        if (c.PendingWake) return;
+        c.PendingWake = true;
+        _deferred.Add(c);
     }
 
     /// <summary>Creates an object from a template factory and places it.</summary>

@@ -92,6 +92,29 @@ public class LifecycleTests
         Assert.Equal(["c:Awake", "c:OnEnable", "c:OnDisable", "c:OnEnable"], child.Log);
     }
 
+    [Fact]
+    public void Object_built_inside_a_waking_component_wakes_at_once_without_waking_the_rest_early()
+    {
+        var scene = new Scene();
+        var order = new List<string>();
+        using (scene.BeginBuild())
+        {
+            new GameObject(scene, "a").Add(new Callback(() =>
+            {
+                order.Add("a begins");
+                scene.Instantiate(s =>
+                {
+                    var x = new GameObject(s, "x");
+                    x.Add(new Callback(() => order.Add("x")));
+                    return x;
+                });
+                order.Add("a ends");
+            }));
+            new GameObject(scene, "b").Add(new Callback(() => order.Add("b")));
+        }
+        Assert.Equal(["a begins", "x", "a ends", "b"], order);
+    }
+
     private sealed class Callback(Action onAwake) : Component
     {
         protected override void Awake() => onAwake();
