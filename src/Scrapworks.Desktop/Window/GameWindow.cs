@@ -90,7 +90,7 @@ internal sealed class GameWindow
         if (_args.BenchmarkObjects is { } n && counted > 0)
             _stdout.WriteLine($"benchmark: {n} objects, {counted / seconds:F1} fps over {counted} frames, " +
                               $"simulation {Ms(simTicks, counted):F2} ms, drawing {Ms(drawTicks, counted):F2} ms a frame, " +
-                              $"{renderer.DrawCalls} draw calls");
+                              $"{renderer.DrawCalls} draw calls, audio clock {sound.Clock:F2} s ({(sound.HasDevice ? "sound card" : "silent")})");
         if (shot is null) return 0;
         bool saved = shot.Save(Path.GetFullPath(_args.Screenshot!));
         shot.Dispose();

@@ -39,6 +39,9 @@ internal sealed class SoundOutput : IDisposable
 
     public bool HasDevice { get; }
 
+    /// <summary>The mixer's clock in seconds.</summary>
+    public double Clock => _mixer.DspTime;
+
     /// <summary>Without a device, keeps the mixer's clock in step with the frame.</summary>
     public void AfterFrame(float frameSeconds)
     {
