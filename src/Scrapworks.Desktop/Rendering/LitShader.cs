@@ -93,7 +93,7 @@ internal sealed class LitShader
             model[2].w = 0.0;
             fragNormal = NormalToWorld(mat3(model), vertexNormal);
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0)); // two matrix-vector products, not a matrix product per vertex
         }
         """;
 

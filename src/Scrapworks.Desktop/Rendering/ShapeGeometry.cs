@@ -45,7 +45,8 @@ internal sealed class Geometry
 /// </summary>
 internal static class ShapeGeometry
 {
-    private const int Segments = 12;
+    private const int Segments = 10;
+    // even, so the capsule can split at the equator
     private const int Rings = 6;
 
     public static Geometry Build(PrimitiveShape shape) => shape switch
