@@ -27,6 +27,10 @@ public sealed class AICharacter : Component
     public const int SecondAreaProductsRole = 3;
     public const int SecondAreaMachinesRole = 4;
 
+    // waits hold no state of their own, so every routine can share them
+    private static readonly WaitForSeconds OrderWait = new(OrderDelay);
+    private static readonly WaitForSeconds SearchWait = new(GarbageSearchInterval);
+
     public int ID;
     public WarehousePlace?[] _warehousePlaces = [];
     public Transform?[] machines = [];
@@ -198,7 +202,7 @@ public sealed class AICharacter : Component
     private IEnumerator GarbageSearch()
     {
         _searchingGarbage = true;
-        while (!FindGarbageTarget()) yield return new WaitForSeconds(GarbageSearchInterval);
+        while (!FindGarbageTarget()) yield return SearchWait;
         _searchingGarbage = false;
     }
 
@@ -207,7 +211,7 @@ public sealed class AICharacter : Component
     private IEnumerator DelayedOrder(Transform? target)
     {
         _pendingOrders++;
-        yield return new WaitForSeconds(OrderDelay);
+        yield return OrderWait;
         _pendingOrders--;
         _targetObject = target;
         if (target is not null && !target.GameObject.IsDestroyed) _agent?.SetDestination(target.Position);
