@@ -82,7 +82,11 @@ internal sealed class SceneRenderer
         if (_effects.Count > 0)
         {
             Raylib.BeginMode3D(rlCamera);
+            // soft spots must not hide each other through their clear corners
+            Rlgl.DisableDepthMask();
             ParticleBillboards.Draw(_effects, rlCamera, _textures.Blob, scene.Time.GameTime);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
             _effects.Clear();
         }
