@@ -13,35 +13,43 @@ internal struct Contact
 }
 
 /// <summary>
-/// Finds the touching pairs of one step. Colliders without a body stand still, so their grid
-/// is kept from step to step and rebuilt only when one of them moves, changes or comes or goes;
-/// the colliders of bodies get a fresh grid each step and are the only ones that look for
-/// contacts. A pair counts when one side is a trigger and one side has a body.
+/// Finds the touching pairs of one step. Colliders without a body mostly stand still, so their
+/// grid is kept from step to step: one that comes, goes, moves or changes is taken out or put
+/// in on its own. The colliders of bodies get a fresh grid each step and are the only ones
+/// that look for contacts. A pair counts when one side is a trigger and one side has a body.
 /// </summary>
 internal sealed class BroadPhase
 {
-    private readonly ColliderSet _static = new();
+    private readonly StaticSet _static = new();
     private readonly ColliderSet _moving = new();
     private readonly List<Collider> _withBody = new();
+    private readonly List<Collider> _added = new();
+    private readonly List<Collider> _removed = new();
     private bool _classified;
     private long _bodyStamp = long.MinValue;
     private float _inverseCell;
     private Contact[] _out = [];
     private int _count;
 
-    /// <summary>A collider came into or left the world.</summary>
-    public void CollidersChanged() => _classified = false;
+    public void Added(Collider c)
+    {
+        if (_classified) _added.Add(c);
+    }
+
+    public void Removed(Collider c)
+    {
+        if (_classified) _removed.Add(c);
+    }
 
     /// <summary>Fills pairs (sorted by key) and returns how many.</summary>
     public int FindPairs(List<Collider> colliders, long bodyStamp, float cellSize, ref Contact[] pairs)
     {
         float inverse = 1f / cellSize;
-        if (!_classified || bodyStamp != _bodyStamp) Classify(colliders, bodyStamp);
-        if (inverse != _inverseCell || _static.HasChanged())
-        {
-            _inverseCell = inverse;
-            _static.Index(inverse);
-        }
+        // a body came, went or changed hands, or the cells changed size: sort every collider afresh
+        if (!_classified || bodyStamp != _bodyStamp || inverse != _inverseCell) Classify(colliders, bodyStamp, inverse);
+        else ApplyChanges();
+        _static.Refresh(inverse);
+
         _moving.Clear();
         foreach (var c in _withBody)
         {
@@ -58,19 +66,56 @@ internal sealed class BroadPhase
         return _count;
     }
 
-    private void Classify(List<Collider> colliders, long bodyStamp)
+    private void Classify(List<Collider> colliders, long bodyStamp, float inverse)
     {
-        _static.Clear();
+        foreach (var c in _withBody) c.BodySlot = -1;
         _withBody.Clear();
+        _static.Clear();
         foreach (var c in colliders)
         {
-            var body = c.Body;
-            if (body is null) _static.Add(c, null);
-            else _withBody.Add(c);
+            if (c.Body is null) _static.Put(c);
+            else AddWithBody(c);
         }
-        _static.Invalidate();
+        _static.Index(inverse);
+        _added.Clear();
+        _removed.Clear();
         _classified = true;
         _bodyStamp = bodyStamp;
+        _inverseCell = inverse;
+    }
+
+    /// <summary>Colliders that came or went since the last step; the body stamp is unchanged, so nobody's body changed.</summary>
+    private void ApplyChanges()
+    {
+        foreach (var c in _removed)
+        {
+            if (c.StaticSlot >= 0) _static.Take(c);
+            else if (c.BodySlot >= 0) RemoveWithBody(c);
+        }
+        foreach (var c in _added)
+        {
+            if (!c.InWorld || c.StaticSlot >= 0 || c.BodySlot >= 0) continue;
+            if (c.Body is null) _static.Put(c);
+            else AddWithBody(c);
+        }
+        _added.Clear();
+        _removed.Clear();
+    }
+
+    private void AddWithBody(Collider c)
+    {
+        c.BodySlot = _withBody.Count;
+        _withBody.Add(c);
+    }
+
+    private void RemoveWithBody(Collider c)
+    {
+        int last = _withBody.Count - 1;
+        var moved = _withBody[last];
+        _withBody[c.BodySlot] = moved;
+        moved.BodySlot = c.BodySlot;
+        _withBody.RemoveAt(last);
+        c.BodySlot = -1;
     }
 
     private void Query(int i)
@@ -78,7 +123,8 @@ internal sealed class BroadPhase
         ref readonly var a = ref _moving.Items[i];
         if (a.Oversized)
         {
-            for (int j = 0; j < _static.Count; j++) Consider(a, _static.Items[j]);
+            for (int j = 0; j < _static.Count; j++)
+                if (_static.Items[j].Collider is not null) Consider(a, _static.Items[j]);
             for (int j = 0; j < _moving.Count; j++)
                 if (j != i) Consider(a, _moving.Items[j]);
             return;
@@ -102,33 +148,36 @@ internal sealed class BroadPhase
                 int j = grid.ItemOf(e);
                 if (j == self) continue;
                 ref readonly var b = ref set.Items[j];
+                if (b.Collider is null) continue; // taken out, its entries wait for the next repack
                 // a pair sharing several cells is taken in one of them only
                 if (x != Math.Max(r.MinX, b.Cells.MinX) || z != Math.Max(r.MinZ, b.Cells.MinZ)) continue;
                 Consider(a, b);
             }
         }
         foreach (int j in set.Oversized)
-            if (j != self) Consider(a, set.Items[j]);
+            if (j != self && set.Items[j].Collider is not null) Consider(a, set.Items[j]);
     }
 
     private void Consider(in ColliderSet.Item a, in ColliderSet.Item b)
     {
+        var ca = a.Collider!;
+        var cb = b.Collider!;
         if (b.Body is not null)
         {
             if (b.Body == a.Body) return;
-            if (b.Collider.Id < a.Collider.Id) return; // the other body finds this pair
+            if (cb.Id < ca.Id) return; // the other body finds this pair
         }
-        if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) return;
-        if (a.Collider.GameObject == b.Collider.GameObject) return;
-        if (!Intersection.Overlaps(a.Collider.Shape, b.Collider.Shape)) return;
+        if (!ca.IsTrigger && !cb.IsTrigger) return;
+        if (ca.GameObject == cb.GameObject) return;
+        if (!Intersection.Overlaps(ca.Shape, cb.Shape)) return;
 
-        bool aFirst = a.Collider.Id < b.Collider.Id;
+        bool aFirst = ca.Id < cb.Id;
         ref readonly var lo = ref aFirst ? ref a : ref b;
         ref readonly var hi = ref aFirst ? ref b : ref a;
         if (_count == _out.Length) Array.Resize(ref _out, Math.Max(64, _out.Length * 2));
         _out[_count++] = new Contact
         {
-            Key = ((long)lo.Collider.Id << 32) | (uint)hi.Collider.Id,
+            Key = ((long)lo.Collider!.Id << 32) | (uint)hi.Collider!.Id,
             A = lo.Collider,
             B = hi.Collider,
             BodyA = lo.Body,
@@ -138,14 +187,15 @@ internal sealed class BroadPhase
 }
 
 /// <summary>Colliders with their grid cells, indexed on a grid of their own.</summary>
-internal sealed class ColliderSet
+internal class ColliderSet
 {
     /// <summary>A collider covering more cells than this is tested against every query instead.</summary>
     private const int MaxCellsPerCollider = 64;
 
     public struct Item
     {
-        public Collider Collider;
+        /// <summary>Null once taken out of a static set.</summary>
+        public Collider? Collider;
         public Component? Body;
         public CellRange Cells;
         public bool Oversized;
@@ -156,44 +206,127 @@ internal sealed class ColliderSet
     public int Count;
     public readonly List<int> Oversized = new();
     public readonly SpatialGrid Grid = new();
-    private bool _stale = true;
 
-    public void Clear() => Count = 0;
+    public virtual void Clear() => Count = 0;
 
-    public void Add(Collider c, Component? body)
+    public int Add(Collider c, Component? body)
     {
         if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
-        Items[Count++] = new Item { Collider = c, Body = body };
+        Items[Count] = new Item { Collider = c, Body = body };
+        return Count++;
     }
 
-    public void Invalidate() => _stale = true;
-
-    /// <summary>Has any member moved or changed shape since it was indexed?</summary>
-    public bool HasChanged()
-    {
-        if (_stale) return true;
-        for (int i = 0; i < Count; i++)
-            if (Items[i].Collider.ShapeKey != Items[i].ShapeKey) return true;
-        return false;
-    }
-
-    public void Index(float inverseCell)
+    /// <summary>Works out every member's cells and builds the grid anew.</summary>
+    public virtual void Index(float inverseCell)
     {
         Oversized.Clear();
         int entries = 0;
         for (int i = 0; i < Count; i++)
-        {
-            ref var item = ref Items[i];
-            item.Cells = SpatialGrid.RangeOf(item.Collider.Shape.Bounds, inverseCell);
-            item.ShapeKey = item.Collider.ShapeKey;
-            long cells = (long)(item.Cells.MaxX - item.Cells.MinX + 1) * (item.Cells.MaxZ - item.Cells.MinZ + 1);
-            item.Oversized = cells > MaxCellsPerCollider;
-            if (item.Oversized) Oversized.Add(i);
-            else entries += (int)cells;
-        }
+            if (Items[i].Collider is not null) entries += Place(i, inverseCell);
         Grid.Clear(entries);
         for (int i = 0; i < Count; i++)
-            if (!Items[i].Oversized) Grid.Insert(i, Items[i].Cells);
-        _stale = false;
+            if (Items[i].Collider is not null && !Items[i].Oversized) Grid.Insert(i, Items[i].Cells);
+    }
+
+    /// <summary>Puts one more member on the grid as it stands.</summary>
+    protected void IndexOne(int i, float inverseCell)
+    {
+        Place(i, inverseCell);
+        if (!Items[i].Oversized) Grid.Insert(i, Items[i].Cells);
+    }
+
+    /// <summary>Works out a member's cells; returns how many grid entries it needs.</summary>
+    private int Place(int i, float inverseCell)
+    {
+        ref var item = ref Items[i];
+        var c = item.Collider!;
+        item.Cells = SpatialGrid.RangeOf(c.Shape.Bounds, inverseCell);
+        item.ShapeKey = c.ShapeKey;
+        long cells = (long)(item.Cells.MaxX - item.Cells.MinX + 1) * (item.Cells.MaxZ - item.Cells.MinZ + 1);
+        item.Oversized = cells > MaxCellsPerCollider;
+        if (!item.Oversized) return (int)cells;
+        Oversized.Add(i);
+        return 0;
+    }
+}
+
+/// <summary>
+/// The colliders without a body. Members are taken out and put back one at a time (a taken
+/// slot stays empty until enough pile up to be worth repacking the whole set).
+/// </summary>
+internal sealed class StaticSet : ColliderSet
+{
+    private int _empty;
+    private readonly List<Collider> _moved = new();
+    private float _inverseCell;
+
+    public override void Clear()
+    {
+        for (int i = 0; i < Count; i++)
+            if (Items[i].Collider is { } c) c.StaticSlot = -1;
+        base.Clear();
+        _empty = 0;
+    }
+
+    /// <summary>Adds a member; it goes on the grid at the next <see cref="Refresh"/> or <see cref="ColliderSet.Index"/>.</summary>
+    public void Put(Collider c)
+    {
+        c.StaticSlot = Add(c, null);
+        Items[c.StaticSlot].ShapeKey = long.MinValue; // not on the grid yet
+    }
+
+    public void Take(Collider c)
+    {
+        Items[c.StaticSlot].Collider = null;
+        c.StaticSlot = -1;
+        _empty++;
+    }
+
+    public override void Index(float inverseCell)
+    {
+        _inverseCell = inverseCell;
+        base.Index(inverseCell);
+    }
+
+    /// <summary>Puts newcomers on the grid and moves members that moved or changed shape.</summary>
+    public void Refresh(float inverseCell)
+    {
+        if (inverseCell != _inverseCell || (_empty > 32 && _empty * 2 > Count))
+        {
+            Repack();
+            Index(inverseCell);
+            return;
+        }
+        _moved.Clear();
+        int count = Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = Items[i].Collider;
+            if (c is null || c.ShapeKey == Items[i].ShapeKey) continue;
+            if (Items[i].ShapeKey == long.MinValue) IndexOne(i, inverseCell); // a newcomer
+            else _moved.Add(c);
+        }
+        foreach (var c in _moved)
+        {
+            Take(c);
+            Put(c);
+            IndexOne(c.StaticSlot, inverseCell);
+        }
+    }
+
+    /// <summary>Closes the empty slots, keeping the members' order.</summary>
+    private void Repack()
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            var c = Items[i].Collider;
+            if (c is null) continue;
+            Items[n] = Items[i];
+            c.StaticSlot = n++;
+        }
+        Array.Clear(Items, n, Count - n);
+        Count = n;
+        _empty = 0;
     }
 }

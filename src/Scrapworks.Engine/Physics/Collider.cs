@@ -45,6 +45,10 @@ public abstract class Collider : Component
 
     internal int WorldIndex { get; set; } = -1;
 
+    // where the broad phase keeps this collider: among the static ones, or among those with a body
+    internal int StaticSlot { get; set; } = -1;
+    internal int BodySlot { get; set; } = -1;
+
     /// <summary>True while the world runs this collider (enabled on an active object).</summary>
     internal bool InWorld => WorldIndex >= 0;
 

@@ -38,7 +38,7 @@ public sealed class PhysicsWorld
         if (c.InWorld) return;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
-        _pass.CollidersChanged();
+        _pass.Added(c);
     }
 
     internal void Remove(Collider c)
@@ -50,7 +50,7 @@ public sealed class PhysicsWorld
         moved.WorldIndex = c.WorldIndex;
         _colliders.RemoveAt(last);
         c.WorldIndex = -1;
-        _pass.CollidersChanged();
+        _pass.Removed(c);
         _pass.EndContacts(c);
     }
 

@@ -33,7 +33,9 @@ internal sealed class TriggerPass
         }
     }
 
-    public void CollidersChanged() => _broad.CollidersChanged();
+    public void Added(Collider c) => _broad.Added(c);
+
+    public void Removed(Collider c) => _broad.Removed(c);
 
     public void Run(List<Collider> colliders, long bodyStamp, float cellSize)
     {

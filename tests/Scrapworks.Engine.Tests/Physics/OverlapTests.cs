@@ -113,12 +113,14 @@ public class OverlapTests
         var (scene, colliders, touching) = RandomField();
         var rnd = new SceneRandom(11);
         scene.Tick(0.02f);
-        for (int round = 0; round < 30; round++)
+        for (int round = 0; round < 60; round++)
         {
+            // first only moves, toggles and edits (the grids are updated piece by piece), then bodies come and go too
+            int kinds = round < 40 ? 4 : 5;
             for (int k = 0; k < 10; k++)
             {
                 var c = colliders[rnd.Range(0, colliders.Count)];
-                switch (rnd.Range(0, 5))
+                switch (rnd.Range(0, kinds))
                 {
                     case 0: c.Transform.Position += new Vector3(rnd.Range(-3f, 3f), 0f, rnd.Range(-3f, 3f)); break;
                     case 1: c.Enabled = !c.Enabled; break;
@@ -126,15 +128,15 @@ public class OverlapTests
                         if (c is SphereCollider s) s.Radius = rnd.Range(0.2f, 3f);
                         else c.Center = new Vector3(rnd.Range(-1f, 1f), 0f, 0f);
                         break;
-                    case 3:
+                    case 3: c.IsTrigger = !c.IsTrigger; break;
+                    default:
                         var rb = c.GetComponent<Rigidbody>();
                         if (rb is null) c.GameObject.Add(new Rigidbody());
                         else rb.Enabled = !rb.Enabled;
                         break;
-                    default: c.IsTrigger = !c.IsTrigger; break;
                 }
             }
-            if (round == 15) scene.Physics.CellSize = 5f;
+            if (round == 50) scene.Physics.CellSize = 5f;
             scene.Tick(0.02f);
             Assert.Equal(EveryPair(colliders).Order(), touching.Order());
         }
