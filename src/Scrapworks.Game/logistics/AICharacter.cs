@@ -167,8 +167,8 @@ public sealed class AICharacter : Component
             return false;
         }
         if (ComponentsManager.TrashManager is not { } field || !field.GetRandomGarbageItemPosition(out var piece)) return false;
-        _agent?.SetDestination(piece);
-        return true;
+        // a piece it cannot reach counts as none found, so it asks again in a second rather than every frame
+        return _agent?.SetDestination(piece) ?? false;
     }
 
     /// <summary>Next step of the route, then a delayed order to walk to its stack.</summary>

@@ -263,3 +263,42 @@ public class WorkersHiringTests
         Assert.True(second.delivered > first.delivered, $"units delivered {first.delivered} then {second.delivered}");
     }
 }
+
+public class GarbageCollectorTests
+{
+    [Fact]
+    public void With_no_garbage_the_collector_asks_again_each_second_and_then_fetches_it_for_the_shredder()
+    {
+        var scene = new Scene();
+        TrashManager field;
+        AICharacter worker;
+        NavAgent agent;
+        Transform shredderPoint;
+        using (scene.BeginBuild())
+        {
+            field = Scrapworks.Game.Tests.Garbage.FieldFixture.Manager(scene);
+            var points = new GameObject(scene, "points");
+            shredderPoint = GameObject.Create(scene, "shredder", new Vector3(-10f, 0f, 0f), points.Transform).Transform;
+            var garbagePoint = GameObject.Create(scene, "field", new Vector3(0f, 0f, 10f), points.Transform).Transform;
+            points.Add(new CompassManager { GarbagePoint = garbagePoint, MainRecyclePoint = shredderPoint });
+            var go = GameObject.Create(scene, "worker", Vector3.Zero);
+            go.Add(new Rigidbody());
+            go.Add(new SphereCollider { Radius = 0.45f, Center = new Vector3(0f, 0.5f, 0f) });
+            agent = go.Add(new NavAgent { Speed = 4f });
+            go.Add(new PlayerBag { isVehicle = true });
+            worker = go.Add(new AICharacter { ID = AICharacter.GarbageRole });
+        }
+        scene.Navigation.Rebuild(new Vector2(-20f, -20f), new Vector2(20f, 20f), 0.5f);
+        Scrapworks.Game.Tests.Garbage.FieldFixture.Run(scene, 4f); // it has reached the field: nothing there
+        Assert.False(agent.HasPath);
+
+        var at = new Vector3(6f, 0f, 6f);
+        field.GenerateGarbage(at, 0);
+        Scrapworks.Game.Tests.Garbage.FieldFixture.Run(scene, 1.05f);
+        Assert.True(agent.HasPath || worker.isBusy);
+
+        Scrapworks.Game.Tests.Garbage.FieldFixture.Run(scene, 6f);
+        Assert.True(worker.isBusy);
+        Assert.Equal(shredderPoint.Position.X, agent.Destination.X, 1);
+    }
+}
