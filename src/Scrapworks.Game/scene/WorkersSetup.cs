@@ -27,6 +27,7 @@ public static class WorkersSetup
 
     public static readonly Vector2 HireWindowSize = new(520f, 340f);
     public const string HireTitle = "Hire a worker";
+    public const string HireHint = "Works one route for good, without you";
     public static class Look
     {
         public static readonly Color Vest = Color.Hex("#3DBE6B");
@@ -144,6 +145,11 @@ public static class WorkersSetup
         var go = new GameObject(scene, "HireWorker");
         var animator = go.Add(new Animator());
         var window = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, animator, "HireWindow", HireWindowSize, HireTitle, out var close);
+        var hint = window.Add(new Scrapworks.Engine.UI.UiLabel("Hint", HireHint)
+        {
+            FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText,
+        });
+        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(HireWindowSize.X - 60f, 48f));
         var buy = window.Add(new Scrapworks.Engine.UI.UiButton("Buy") { Color = HudSetup.PadLook.Hire, CornerRadius = 20f });
         buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), HudSetup.BuyButtonSize);
         var gem = buy.Add(new Scrapworks.Engine.UI.UiImage("Gem") { Color = Color.Clear, Icon = "gem", BlocksPointer = false });
