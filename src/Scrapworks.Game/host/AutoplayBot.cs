@@ -19,7 +19,7 @@ public sealed class AutoplayBot : Component
 
     /// <summary>The way is planned again this often, and the walkable grid rebuilt now and then as rooms grow.</summary>
     public const float ReplanSeconds = 0.5f;
-    public const float RebuildGridSeconds = 10f;
+    public const float RebuildGridSeconds = 30f;
     public const float GridCell = 0.5f;
     public const float StuckSeconds = 0.5f;
     public const float StuckStep = 0.01f;
@@ -28,8 +28,9 @@ public sealed class AutoplayBot : Component
     public const float ChaseSeconds = 3f;
     public const float LeaveAloneSeconds = 30f;
 
-    /// <summary>The scene is looked at again this often (new lines, new piles).</summary>
+    /// <summary>The bags and the loose garbage are looked at again this often; the rest every few looks.</summary>
     public const float RescanSeconds = 0.5f;
+    public const int FullScanEvery = 6;
 
     private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
 
@@ -46,6 +47,8 @@ public sealed class AutoplayBot : Component
     private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _vehicleGoals;
     private readonly List<Vector3> _corners = new();
     private float _rescanTimer;
+    private float _garbageTimer;
+    private int _fullScans;
     private float _replanTimer;
     private float _gridTimer;
     private Vector3? _plannedFor;
@@ -120,7 +123,8 @@ public sealed class AutoplayBot : Component
         var grid = Scene.Navigation;
         float dt = Scene.Time.DeltaTime;
         // pressed against something new (a machine just bought): look at the floor again
-        _stuckTime = Vector3.DistanceSquared(from, _lastPosition) < StuckStep * StuckStep ? _stuckTime + dt : 0f;
+        bool pushing = Scene.Input.Joystick.Direction != Vector2.Zero;
+        _stuckTime = pushing && Vector3.DistanceSquared(from, _lastPosition) < StuckStep * StuckStep ? _stuckTime + dt : 0f;
         _lastPosition = from;
         if (_stuckTime > StuckSeconds)
         {
@@ -154,6 +158,9 @@ public sealed class AutoplayBot : Component
         _rescanTimer = RescanSeconds;
         _walkerBag = switcher.characterObject?.GetComponent<PlayerBag>();
         _vehicleBag = switcher.vehicle?.GetComponent<PlayerBag>();
+        // places, piles, stacks and machines change only when something is bought
+        if (--_fullScans > 0) return;
+        _fullScans = FullScanEvery;
         _places.Clear();
         Scene.FindAllActive(_places);
         _piles.Clear();
@@ -162,6 +169,13 @@ public sealed class AutoplayBot : Component
         Scene.FindAllActive(_stacks);
         _machines.Clear();
         Scene.FindAllActive(_machines);
+    }
+
+    /// <summary>The loose pieces, looked up only while driving.</summary>
+    private void RescanGarbage()
+    {
+        if ((_garbageTimer -= Scene.Time.DeltaTime) > 0f) return;
+        _garbageTimer = RescanSeconds;
         _garbage.Clear();
         Scene.FindAllActive(_garbage);
     }
@@ -272,6 +286,7 @@ public sealed class AutoplayBot : Component
     {
         var vehicle = ComponentsManager.CharacterSwitcher?.vehicle;
         if (vehicle is null || HallHasWork()) return null;
+        RescanGarbage();
         double now = Scene.Time.GameTime;
         for (int i = _leftAlone.Count - 1; i >= 0; i--)
             if (_leftAlone[i].Until < now || _leftAlone[i].Piece.IsDestroyed) _leftAlone.RemoveAt(i);
