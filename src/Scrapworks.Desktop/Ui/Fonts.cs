@@ -3,23 +3,34 @@ using Raylib_cs;
 namespace Scrapworks.Desktop.Ui;
 
 /// <summary>
-/// The shipped TTF fonts, rasterised once at 48 px with bilinear filtering: clean from about
-/// 14 to 48 px. A missing file falls back to raylib's bitmap font rather than failing.
+/// The shipped TTF fonts, each rasterised once at two sizes with bilinear filtering: text is
+/// drawn from the size nearest above it, so it stays clean from about 14 px to large titles.
+/// A missing file falls back to raylib's bitmap font rather than failing.
 /// </summary>
 internal sealed class Fonts
 {
-    public const int BaseSize = 48;
+    /// <summary>Glyph size of the small set; text up to this size uses it.</summary>
+    public const int SmallSize = 32;
+
+    /// <summary>Glyph size of the large set, for titles and big numbers.</summary>
+    public const int LargeSize = 80;
+
+    private readonly Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
 
     public Fonts(string folder)
     {
-        Regular = Load(Path.Combine(folder, "DejaVuSans.ttf"));
-        Bold = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
+        string regular = Path.Combine(folder, "DejaVuSans.ttf"), bold = Path.Combine(folder, "DejaVuSans-Bold.ttf");
+        _regularSmall = Load(regular, SmallSize);
+        _regularLarge = Load(regular, LargeSize);
+        _boldSmall = Load(bold, SmallSize);
+        _boldLarge = Load(bold, LargeSize);
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    public Font For(bool bold, float pixelSize) => pixelSize <= SmallSize
+        ? bold ? _boldSmall : _regularSmall
+        : bold ? _boldLarge : _regularLarge;
 
-    /// <summary>ASCII plus the few symbols the interface uses (×, …, •, ✓, €, arrows).</summary>
+    /// <summary>ASCII plus the few symbols the interface uses (×, …, •, ✓, €, arrows, °).</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -28,11 +39,11 @@ internal sealed class Fonts
         return list.ToArray();
     }
 
-    private static Font Load(string path)
+    private static Font Load(string path, int size)
     {
         if (!File.Exists(path)) return Raylib.GetFontDefault();
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

@@ -132,8 +132,8 @@ internal sealed class UiPainter
     private unsafe void DrawLabel(UiLabel label, float alpha)
     {
         if (label.Text.Length == 0) return;
-        var font = label.Bold ? _fonts.Bold : _fonts.Regular;
         float size = label.FontSize * label.PixelScale;
+        var font = _fonts.For(label.Bold, size);
         var text = NativeText.For(label);
         var measured = Raylib.MeasureTextEx(font, text, size, 0f);
         var r = label.Rect;
