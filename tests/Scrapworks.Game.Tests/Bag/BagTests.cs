@@ -195,6 +195,13 @@ public class BagTests
 
         Assert.Equal(flights, flown.Count);
         Assert.Equal(carried, shredder.CountOf((int)GarbageType.Paper));
+        // a piece leaving the bag gets its trigger back for when the field reuses it, yet the
+        // pieces flying into the mouth are not taken again by the vehicle standing right there
+        var inFlight = flown.Where(p => !p.IsDestroyed).ToList();
+        Assert.NotEmpty(inFlight);
+        Assert.All(inFlight, p => Assert.True(p.GetComponent<Collider>()!.Enabled));
+        rig.Run(20);
+        Assert.Equal(0, rig.Bag.ItemCounter);
         // one flight per 0.03 s: the whole stack takes about flights × 0.03 s
         Assert.InRange(frames * Frame, (flights - 1) * PlayerBag.UnloadFlightGap, (flights + 2) * PlayerBag.UnloadFlightGap);
     }
