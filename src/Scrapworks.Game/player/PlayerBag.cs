@@ -231,11 +231,15 @@ public sealed class PlayerBag : Component, IBoxCarrier
             EnterShredder(shredder);
         }
         if (other.GetComponent<MachineCrafting>() is { } machine) EnterMachine(machine, other);
-        if (other.GetComponent<VehicleWarehouse>() is { } vehicleWarehouse && recycleItem.Count > 0)
+        if (other.GetComponent<VehicleWarehouse>() is { } vehicleWarehouse)
         {
-            _vehicleWarehouse = vehicleWarehouse;
-            _id = (int)vehicleWarehouse.warehouseProductType;
-            _isGetItemToVehicleWarehouseActive = true;
+            if (recycleItem.Count > 0)
+            {
+                _vehicleWarehouse = vehicleWarehouse;
+                _id = (int)vehicleWarehouse.warehouseProductType;
+                _isGetItemToVehicleWarehouseActive = true;
+            }
+            _aiCharacter?.AITriggered(other, _itemCounter);
         }
         if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
         {
