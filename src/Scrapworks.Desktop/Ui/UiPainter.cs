@@ -29,6 +29,7 @@ internal sealed class UiPainter
                 (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
         foreach (var canvas in _canvases)
         {
+            // again here: a canvas made during the frame has not seen the window yet
             canvas.ScreenSize = screen;
             canvas.Layout();
             DrawTree(canvas.Root, screen);

@@ -6,6 +6,7 @@ using Scrapworks.Desktop.Commands;
 using Scrapworks.Desktop.Rendering;
 using Scrapworks.Desktop.Ui;
 using Scrapworks.Engine.Audio;
+using Scrapworks.Engine.UI;
 using Camera = Scrapworks.Engine.Rendering.Camera;
 
 namespace Scrapworks.Desktop.Window;
@@ -22,6 +23,7 @@ internal sealed class GameWindow
     private readonly Arguments _args;
     private readonly TextWriter _stdout;
     private readonly List<Camera> _cameras = new();
+    private readonly List<UiCanvas> _canvases = new();
 
     public GameWindow(Arguments args, TextWriter stdout)
     {
@@ -101,10 +103,14 @@ internal sealed class GameWindow
 
     private static double Ms(long ticks, int frames) => ticks * 1000.0 / Stopwatch.Frequency / frames;
 
+    /// <summary>Cameras and canvases learn the window size before input and the frame use it.</summary>
     private void SetScreenSize(ScrapworksGame game, Vector2 screen)
     {
         _cameras.Clear();
         game.Scene.FindAllActive(_cameras);
         foreach (var c in _cameras) c.ScreenSize = screen;
+        _canvases.Clear();
+        game.Scene.FindAllActive(_canvases);
+        foreach (var c in _canvases) c.ScreenSize = screen;
     }
 }
