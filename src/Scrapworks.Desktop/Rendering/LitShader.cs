@@ -30,13 +30,17 @@ internal sealed class LitShader
         uniform float ambient;
         uniform float lit;
         uniform vec2 uvOffset;
+        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord + uvOffset) * colDiffuse * fragColor;
-            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            // most surfaces are plain colour: skip the texture fetch (costly in software GL)
+            vec4 tex = textured > 0.5 ? texture(texture0, fragTexCoord + uvOffset) : vec4(1.0);
+            vec4 base = tex * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
             // a touch of sky light from above keeps faces turned away from the sun from going flat
-            float sky = 0.08 * clamp(normalize(fragNormal).y, 0.0, 1.0);
+            float sky = 0.08 * clamp(n.y, 0.0, 1.0);
             float light = mix(1.0, ambient + (1.0 - ambient) * diffuse + sky, lit);
             finalColor = vec4(base.rgb * light, base.a);
         }
@@ -99,6 +103,7 @@ internal sealed class LitShader
 
     private readonly int _litLoc;
     private readonly int _uvLoc;
+    private readonly int _texturedLoc;
 
     private LitShader(Shader shader, bool instanced)
     {
@@ -110,6 +115,7 @@ internal sealed class LitShader
         }
         _litLoc = Raylib.GetShaderLocation(shader, "lit");
         _uvLoc = Raylib.GetShaderLocation(shader, "uvOffset");
+        _texturedLoc = Raylib.GetShaderLocation(shader, "textured");
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), Ambient, ShaderUniformDataType.Float);
         SetLit(true);
@@ -131,9 +137,11 @@ internal sealed class LitShader
 
     public void SetUvOffset(Vector2 offset) => Raylib.SetShaderValue(Shader, _uvLoc, offset, ShaderUniformDataType.Vec2);
 
-    public unsafe void SetDiffuse(Raylib_cs.Color color, Texture2D texture)
+    /// <summary>Colour of the next draws, and their texture (none for plain colour).</summary>
+    public unsafe void SetDiffuse(Raylib_cs.Color color, Texture2D? texture = null)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        if (texture is { } t) Material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+        Raylib.SetShaderValue(Shader, _texturedLoc, texture is null ? 0f : 1f, ShaderUniformDataType.Float);
     }
 }

@@ -134,7 +134,7 @@ internal sealed class SceneRenderer
     {
         if (_chunks.Meshes.Count == 0) return;
         _perObject.SetLit(true);
-        _perObject.SetDiffuse(Raylib_cs.Color.White, _textures.White);
+        _perObject.SetDiffuse(Raylib_cs.Color.White);
         foreach (var mesh in _chunks.Meshes)
         {
             Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Identity);
@@ -148,7 +148,7 @@ internal sealed class SceneRenderer
         {
             if (batch.Count == 0 || (key.Alpha == 255) != opaque) continue;
             _instanced.SetLit(key.Lit);
-            _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, key.Alpha), _textures.White);
+            _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, key.Alpha));
             Raylib.DrawMeshInstanced(_shapes.Instanced(key.Shape), _instanced.Material, batch.Items, batch.Count);
             DrawCalls++;
         }

@@ -12,7 +12,6 @@ internal sealed class TextureLibrary
 
     public TextureLibrary()
     {
-        White = FromImage(Raylib.GenImageColor(4, 4, Raylib_cs.Color.White));
         // soft round spot: blob shadows and particles
         Blob = FromImage(Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0)));
         _byName["belt"] = Belt();
@@ -21,10 +20,10 @@ internal sealed class TextureLibrary
             new Raylib_cs.Color(200, 200, 200, 255)));
     }
 
-    public Texture2D White { get; }
     public Texture2D Blob { get; }
 
-    public Texture2D Get(string name) => name.Length > 0 && _byName.TryGetValue(name, out var t) ? t : White;
+    /// <summary>The named texture; null (plain colour) for an empty or unknown name.</summary>
+    public Texture2D? Get(string name) => name.Length > 0 && _byName.TryGetValue(name, out var t) ? t : null;
 
     private static Texture2D FromImage(Image image)
     {
