@@ -27,6 +27,7 @@ public sealed class Scene
     private int _buildDepth;
     private bool _waking;
     private int _nullSlots;
+    private bool _objectsDestroyed;
 
     public Scene(SceneOptions? options = null)
     {
@@ -180,6 +181,7 @@ public sealed class Scene
     {
         if (go.IsDestroyed) return;
         DestroyTree(go);
+        DropDestroyedObjects();
     }
 
     /// <summary>First active object's enabled component of type T, in creation order.</summary>
@@ -301,6 +303,7 @@ public sealed class Scene
             if (!go.IsDestroyed) DestroyTree(go);
         }
         _destroyQueue.Clear();
+        DropDestroyedObjects();
         if (_nullSlots > 256 && _nullSlots > _components.Count / 4)
         {
             _components.RemoveAll(static c => c is null);
@@ -315,7 +318,15 @@ public sealed class Scene
         for (int i = go.Components.Count - 1; i >= 0; i--) DestroyComponent(go.Components[i], detach: false);
         go.Transform.DetachFromParent();
         go.MarkDestroyed();
-        _objects.Remove(go);
+        _objectsDestroyed = true;
+    }
+
+    // one pass for a whole frame's destructions instead of a search of the list per object
+    private void DropDestroyedObjects()
+    {
+        if (!_objectsDestroyed) return;
+        _objectsDestroyed = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
     private void DestroyComponent(Component c, bool detach = true)
