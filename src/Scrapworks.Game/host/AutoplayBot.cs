@@ -3,6 +3,8 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using GAME.SceneSetup;
 using Scrapworks.Engine.Mathematics;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 namespace GAME.Host;
 
@@ -32,6 +34,9 @@ public sealed class AutoplayBot : Component
     public const float RescanSeconds = 0.5f;
     public const int FullScanEvery = 6;
 
+    /// <summary>The name the interface gives every window's × button.</summary>
+    public const string CloseButtonName = "Close";
+
     private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
 
     /// <summary>Just past the switch lines, inside the gate, on either side.</summary>
@@ -43,6 +48,7 @@ public sealed class AutoplayBot : Component
     private readonly List<WarehousePlace> _stacks = new();
     private readonly List<MachineCrafting> _machines = new();
     private readonly List<GarbageItem> _garbage = new();
+    private readonly List<UiCanvas> _canvases = new();
     private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _walkerGoals;
     private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _vehicleGoals;
     private readonly List<Vector3> _corners = new();
@@ -158,6 +164,7 @@ public sealed class AutoplayBot : Component
         _rescanTimer = RescanSeconds;
         _walkerBag = switcher.characterObject?.GetComponent<PlayerBag>();
         _vehicleBag = switcher.vehicle?.GetComponent<PlayerBag>();
+        CloseWindows();
         // places, piles, stacks and machines change only when something is bought
         if (--_fullScans > 0) return;
         _fullScans = FullScanEvery;
@@ -169,6 +176,8 @@ public sealed class AutoplayBot : Component
         Scene.FindAllActive(_stacks);
         _machines.Clear();
         Scene.FindAllActive(_machines);
+        _canvases.Clear();
+        Scene.FindAllActive(_canvases);
     }
 
     /// <summary>The loose pieces, looked up only while driving.</summary>
@@ -212,6 +221,35 @@ public sealed class AutoplayBot : Component
         return pad is not null && pad.ActiveInHierarchy && pad.GetComponentInChildren<UI_Button_Interactable>() is not null
             ? pad.Transform.Position
             : null;
+    }
+
+    /// <summary>
+    /// Windows open when the walker passes over their pads; the bot buys nothing there, so it closes
+    /// them with their × as a player would (the first line's purchase popup is answered instead).
+    /// </summary>
+    private void CloseWindows()
+    {
+        var purchase = ComponentsManager.ConveyorsManager?.popupOpenProductionLine;
+        foreach (var canvas in _canvases) CloseIn(canvas.Root, purchase);
+    }
+
+    private static void CloseIn(UiElement element, Animator? keepOpen)
+    {
+        if (element is UiWindow { IsShown: true } window && window.Animator != keepOpen && FindClose(window) is { } close)
+            close.Click();
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++) CloseIn(children[i], keepOpen);
+    }
+
+    private static UiButton? FindClose(UiElement element)
+    {
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is UiButton { Name: CloseButtonName } button) return button;
+            if (FindClose(children[i]) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>The purchase popup's buy button, pressed as a player would once the pad has opened it.</summary>
