@@ -52,7 +52,9 @@ internal sealed class UiPainter
         DrawElement(e, screen);
         bool clip = e.ClipsChildren;
         if (clip) Raylib.BeginScissorMode((int)e.Rect.X, (int)e.Rect.Y, (int)MathF.Ceiling(e.Rect.Width), (int)MathF.Ceiling(e.Rect.Height));
-        foreach (var child in e.Children) DrawTree(child, screen);
+        var children = e.Children;
+        // by index: enumerating the read-only list would allocate every frame
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], screen);
         if (clip) Raylib.EndScissorMode();
     }
 
