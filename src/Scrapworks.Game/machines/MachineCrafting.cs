@@ -49,19 +49,17 @@ public sealed class MachineCrafting : Component, IDelayActivated
     private int _level;
     private bool _activated;
     private int _maxCapacity = GameBalance.CalculateMachineCapacity(0);
-    private int _savedValue;
     private RecycleItem? _clone;
     private int _width;
     private int _length;
     private int _height;
     private float _tempWorkTimer;
-    private int _itemTransformCounter;
     private bool _started;
 
     public int GetLevel => _level;
     public int MaxCapacity => _maxCapacity;
     public int InputCount => _items.Count;
-    public int RidingCount => _itemTransformCounter;
+    public int RidingCount => _itemsTransform.Count;
     public IReadOnlyList<ItemInProduction> Riding => _itemsTransform;
     public RecycleItem? LastRestored => _clone;
 
@@ -70,7 +68,6 @@ public sealed class MachineCrafting : Component, IDelayActivated
 
     private string SaveKey => SavedValuesKeyPrefix + ID;
 
-
     protected override void OnEnable()
     {
         MachinesEventManager.OnBuildSortingModule += OnBuildSortingModule;
@@ -78,9 +75,9 @@ public sealed class MachineCrafting : Component, IDelayActivated
         _started = true;
         _machineSphereCollider = GetComponent<Collider>();
         _delayedActivator = GetComponent<IDelayedActivator>();
-        _savedValue = Scene.Preferences.GetInt(SaveKey);
+        int saved = Scene.Preferences.GetInt(SaveKey);
         _delayedActivator?.CheckInitialTime();
-        for (int i = 0; i < _savedValue; i++)
+        for (int i = 0; i < saved; i++)
         {
             _clone = BoxMaker.Make(Scene, (int)NecessaryResource);
             AddItemInMachine(_clone);
@@ -209,7 +206,6 @@ public sealed class MachineCrafting : Component, IDelayActivated
         box.Transform.Position = positionPoints.Length > 0 ? positionPoints[0].Position : Transform.Position;
         _itemsTransform.Add(new ItemInProduction(box));
         _items.RemoveAt(last);
-        _itemTransformCounter = _itemsTransform.Count;
         Retreat();
         RestartTrigger();
     }
@@ -240,7 +236,6 @@ public sealed class MachineCrafting : Component, IDelayActivated
                 var product = _warehousePlace?.AddItem();
                 node.GameObject.Destroy();
                 _itemsTransform.RemoveAt(i--);
-                _itemTransformCounter = _itemsTransform.Count;
                 ProductsMade++;
                 if (product is not null) OnObjectProduction?.Invoke(product.Transform, RecycleItemKind, ProductID);
                 if (_itemsTransform.Count == 0) sleepParticle?.Play();
