@@ -16,7 +16,6 @@ public sealed class CharacterAnimator : Component
     public Animator? animator;
     public float normalSpeed = WalkBaseSpeed;
 
-    private float _speedMove;
     private CharacterMechanics? _characterMechanics;
     private bool _isVehicle;
 
@@ -25,7 +24,6 @@ public sealed class CharacterAnimator : Component
         _characterMechanics = GetComponent<CharacterMechanics>();
         // the carrier's own flag: the vehicle's bag and mechanics are set up together
         _isVehicle = _characterMechanics?.isVehicle ?? false;
-        _speedMove = normalSpeed;
     }
 
     /// <summary>Walking speed for a player upgrade level (0 to 20), faster while the scooter runs.</summary>
@@ -33,8 +31,7 @@ public sealed class CharacterAnimator : Component
     {
         bool scooter = _characterMechanics?.isGyroScooter ?? false;
         normalSpeed = (float)value / MaxUpgradeLevel + (scooter ? ScooterBaseSpeed : WalkBaseSpeed);
-        _speedMove = normalSpeed;
-        _characterMechanics?.SetSpeed(_speedMove);
+        _characterMechanics?.SetSpeed(normalSpeed);
     }
 
     /// <summary>The bag reports whether it carries anything; carrying does not slow the player.</summary>
@@ -42,7 +39,7 @@ public sealed class CharacterAnimator : Component
     {
         if (_isVehicle) return;
         animator?.SetBool(CarryingParameter, status);
-        _characterMechanics?.SetSpeed(_speedMove);
+        _characterMechanics?.SetSpeed(normalSpeed);
     }
 
     public void SetBladeActive(bool value) => animator?.SetBool(BladeParameter, value);
