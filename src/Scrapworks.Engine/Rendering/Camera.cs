@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Scrapworks.Engine.Core;
 
 namespace Scrapworks.Engine.Rendering;
@@ -40,8 +41,30 @@ public sealed class Camera : Component
 
     public float Aspect => ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 16f / 9f;
 
+    // the search is done again only after a camera of the scene was enabled or disabled
+    private static readonly ConditionalWeakTable<Scene, MainCache> Cache = new();
+
     /// <summary>The scene's active camera: the first enabled one.</summary>
-    public static Camera? Main(Scene scene) => scene.FindFirstActive<Camera>();
+    public static Camera? Main(Scene scene)
+    {
+        var cache = Cache.GetOrCreateValue(scene);
+        if (cache.Stale)
+        {
+            cache.Camera = scene.FindFirstActive<Camera>();
+            cache.Stale = false;
+        }
+        return cache.Camera;
+    }
+
+    protected override void OnEnable() => Cache.GetOrCreateValue(Scene).Stale = true;
+
+    protected override void OnDisable() => Cache.GetOrCreateValue(Scene).Stale = true;
+
+    private sealed class MainCache
+    {
+        public Camera? Camera;
+        public bool Stale = true;
+    }
 
     /// <summary>
     /// A ray through a screen point (pixels, origin top left) into the left-handed world.
