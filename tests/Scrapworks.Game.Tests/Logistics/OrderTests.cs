@@ -2,6 +2,8 @@ using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Engine.UI;
+using GAME.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Logistics;
 
@@ -29,7 +31,11 @@ public class OrderTests
         using (scene.BeginBuild())
         {
             var managers = new GameObject(scene, "Managers");
-            var manager = managers.Add(new TaskManager());
+            var manager = managers.Add(new TaskManager
+            {
+                UITaskItemParentTransform = new UiElement("List"),
+                UITaskItemTemplate = LogisticsSetup.OrderEntry,
+            });
             managers.Add(new ProductDatabase());
             var placeGo = new GameObject(scene, "Place");
             var car = new GameObject(scene, "Car", placeGo.Transform);
@@ -128,9 +134,18 @@ public class OrderTests
     public void A_first_task_asks_for_one_unit_whatever_was_drawn()
     {
         var place = Build(firstTask: true);
+        var list = place.Manager.UITaskItemParentTransform!;
         Assert.Equal(1, place.Task.ProductValue);
+        Assert.Single(list.Children);
+        var entries = new List<UITaskItem>();
+        place.Scene.FindAllActive(entries);
+        Assert.Equal("1", Assert.Single(entries).AmountText);
+
         Assert.Equal(0, place.Task.AddItem());
-        place.Run(5f);
+        place.Run(1f);
+        Assert.Empty(list.Children); // the entry leaves with the vehicle
+        place.Run(4f);
+        Assert.Single(list.Children);
         Assert.Equal(2, place.Manager.IndexValue);
         Assert.InRange(place.Task.ProductValue, 2, 3);
     }
