@@ -19,7 +19,6 @@ public sealed class PlayerInteractive : Component
     public const string FirstStartKey = "FirstStart";
     public const int MaxOrderCounter = 9;
     public const float HoldRingSeconds = 0.7f;
-    public const int RatePromptFactor = 5;
 
     public UiElement? canvasProgress;
     public UiImage? openPopupProgress;
@@ -83,7 +82,8 @@ public sealed class PlayerInteractive : Component
 
     private void CollectCoins(CoinReward coins)
     {
-        int x = 1;
+        // the rate prompt's factor (5 while it is shown) joins here once the prompt exists
+        const int x = 1;
         float multiplier = ADSManager.MoneyMultiple;
         float paid = x * (coins.RewardValue * multiplier);
         ComponentsManager.PlayerWallet?.AddMoney(paid);
