@@ -59,7 +59,7 @@ internal sealed class SceneRenderer
         var camera = Camera.Main(scene);
         Raylib.ClearBackground((camera?.Background ?? new Color(180, 205, 225)).ToRl());
         if (camera is null) return;
-        Sort(scene);
+        Sort(scene, new ViewFrustum(camera));
         _chunks.Update(_statics);
 
         var rlCamera = ToRaylib(camera);
@@ -93,7 +93,7 @@ internal sealed class SceneRenderer
         _runtime.EndFrame();
     }
 
-    private void Sort(Scene scene)
+    private void Sort(Scene scene, in ViewFrustum view)
     {
         _renderers.Clear();
         _statics.Clear();
@@ -103,10 +103,17 @@ internal sealed class SceneRenderer
         scene.FindAllActive(_renderers);
         foreach (var r in _renderers)
         {
-            if (r.CastsBlobShadow) AddShadow(r);
-            if (StaticChunks.Accepts(r)) _statics.Add(r);
-            else if (r.Shape == PrimitiveShape.Mesh || r.Texture.Length > 0) _singles.Add(r);
-            else Batch(new BatchKey(r.Shape, r.Lit, r.Color.A)).Add(r.ShapeMatrix, r.Color);
+            var world = r.ShapeMatrix;
+            if (r.CastsBlobShadow) AddShadow(world, view);
+            if (StaticChunks.Accepts(r))
+            {
+                _statics.Add(r);
+                continue;
+            }
+            // run-time meshes are not unit-box shapes: they are never culled
+            if (r.Shape != PrimitiveShape.Mesh && !view.MayContain(world.Translation, ViewFrustum.BoundingRadius(world))) continue;
+            if (r.Shape == PrimitiveShape.Mesh || r.Texture.Length > 0) _singles.Add(r);
+            else Batch(new BatchKey(r.Shape, r.Lit, r.Color.A)).Add(world, r.Color);
         }
     }
 
@@ -116,18 +123,17 @@ internal sealed class SceneRenderer
         return batch;
     }
 
-    private void AddShadow(MeshRenderer r)
+    private void AddShadow(in Matrix4x4 m, in ViewFrustum view)
     {
-        var m = r.ShapeMatrix;
         var centre = m.Translation;
         float width = new Vector3(m.M11, m.M12, m.M13).Length();
         float depth = new Vector3(m.M31, m.M32, m.M33).Length();
         float height = MathF.Max(0f, centre.Y - new Vector3(m.M21, m.M22, m.M23).Length() * 0.5f);
         float fade = Math.Clamp(1f - height / ShadowFadeHeight, 0.2f, 1f);
         float size = MathF.Max(width, depth) * 1.25f * (0.6f + 0.4f * fade);
-        var world = Matrix4x4.CreateScale(size, 1f, size) *
-                    Matrix4x4.CreateTranslation(centre.X, ShadowLift, centre.Z);
-        _shadows.Add(world, ShadowColor);
+        var spot = new Vector3(centre.X, ShadowLift, centre.Z);
+        if (!view.MayContain(spot, size * 0.71f)) return;
+        _shadows.Add(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(spot), ShadowColor);
     }
 
     private void DrawChunks()

@@ -59,3 +59,63 @@ public class RenderDataTests
         Assert.Null(GpuMesh.FromEngine(new Mesh()));
     }
 }
+
+public class ViewFrustumTests
+{
+    private static Scrapworks.Engine.Rendering.Camera CameraAt(Vector3 position, Quaternion rotation, bool orthographic = false)
+    {
+        var scene = new Scrapworks.Engine.Core.Scene();
+        var go = new Scrapworks.Engine.Core.GameObject(scene, "Cam");
+        go.Transform.Position = position;
+        go.Transform.Rotation = rotation;
+        return go.Add(new Scrapworks.Engine.Rendering.Camera { FieldOfView = 40f, ScreenSize = new(1600f, 900f), Orthographic = orthographic, OrthographicSize = 5f });
+    }
+
+    [Theory]
+    // camera at the origin looking along +z, 40° vertical, 16:9: half-width at depth 10 is ~6.5
+    [InlineData(0f, 0f, 10f, 0.1f, true)]
+    [InlineData(6f, 0f, 10f, 0.1f, true)]
+    [InlineData(8f, 0f, 10f, 0.1f, false)]     // right of the view
+    [InlineData(-8f, 0f, 10f, 0.1f, false)]    // left
+    [InlineData(-8f, 0f, 10f, 2f, true)]       // big enough to reach in
+    [InlineData(0f, 4.5f, 10f, 0.1f, false)]   // above (half-height ~3.6)
+    [InlineData(0f, -4.5f, 10f, 0.1f, false)]  // below
+    [InlineData(0f, 0f, -3f, 1f, false)]       // behind the camera
+    [InlineData(0f, 0f, 600f, 1f, false)]      // past the far plane
+    public void Spheres_outside_the_view_are_culled_and_those_touching_it_are_kept(float x, float y, float z, float r, bool seen)
+    {
+        var view = new ViewFrustum(CameraAt(Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(seen, view.MayContain(new Vector3(x, y, z), r));
+    }
+
+    [Fact]
+    public void A_pitched_camera_sees_the_floor_ahead_and_not_behind()
+    {
+        var cam = CameraAt(new Vector3(0f, 13f, -9.5f), Scrapworks.Engine.Mathematics.GameMath.Euler(50f, 0f, 0f));
+        var view = new ViewFrustum(cam);
+        Assert.True(view.MayContain(Vector3.Zero, 0.5f));
+        Assert.False(view.MayContain(new Vector3(0f, 0f, -30f), 0.5f));
+        // every point the camera projects inside the screen passes
+        var ray = cam.ScreenPointToRay(new Vector2(1590f, 890f));
+        Assert.True(ray.IntersectHorizontalPlane(0f, out var corner));
+        Assert.True(view.MayContain(corner, 0.01f));
+    }
+
+    [Fact]
+    public void Orthographic_views_cut_at_their_size()
+    {
+        var view = new ViewFrustum(CameraAt(Vector3.Zero, Quaternion.Identity, orthographic: true));
+        Assert.True(view.MayContain(new Vector3(8.5f, 4.5f, 50f), 0.1f));   // half-width 5 × 16/9 ≈ 8.9
+        Assert.False(view.MayContain(new Vector3(9.5f, 0f, 50f), 0.1f));
+        Assert.False(view.MayContain(new Vector3(0f, 5.5f, 50f), 0.1f));
+    }
+
+    [Fact]
+    public void The_bounding_radius_covers_a_scaled_rotated_box()
+    {
+        var world = Matrix4x4.CreateScale(2f, 1f, 4f) * Matrix4x4.CreateRotationY(0.6f);
+        float r = ViewFrustum.BoundingRadius(world);
+        foreach (var corner in new[] { new Vector3(0.5f, 0.5f, 0.5f), new Vector3(-0.5f, 0.5f, -0.5f), new Vector3(0.5f, -0.5f, -0.5f) })
+            Assert.True(Vector3.Transform(corner, world).Length() <= r + 1e-4f);
+    }
+}
