@@ -99,6 +99,13 @@ public abstract class Collider : Component
         if (this is CharacterBody) Scene.Physics.BodiesChanged();
     }
 
+    /// <summary>Switches the collider off and on: whatever it touches is reported as entering again on the next step.</summary>
+    public void Reenable()
+    {
+        Enabled = false;
+        Enabled = true;
+    }
+
     /// <summary>Subclasses call this when a size changes so the world shape is rebuilt.</summary>
     protected void ShapeChanged()
     {

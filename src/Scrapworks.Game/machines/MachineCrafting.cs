@@ -178,12 +178,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
     }
 
     // a bag standing at the machine is reported as entering again and resumes giving
-    private void RestartTrigger()
-    {
-        if (_machineSphereCollider is null) return;
-        _machineSphereCollider.Enabled = false;
-        _machineSphereCollider.Enabled = true;
-    }
+    private void RestartTrigger() => _machineSphereCollider?.Reenable();
 
     protected override void Update()
     {

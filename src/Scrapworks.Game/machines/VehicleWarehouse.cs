@@ -66,11 +66,7 @@ public sealed class VehicleWarehouse : Component, IWarehouse
         _stacks.Place(item, positionPoints ?? Transform);
         if (instantSave) Save();
         // a vehicle already at the place is reported as entering again and takes the new item
-        foreach (var trigger in _triggerColliders)
-        {
-            trigger.Enabled = false;
-            trigger.Enabled = true;
-        }
+        foreach (var trigger in _triggerColliders) trigger.Reenable();
         return true;
     }
 

@@ -117,12 +117,7 @@ public sealed class WarehousePlace : Component
     private void Save() => Scene.Preferences.SetInt(Key, _recycleItems.Count);
 
     // a bag already inside is reported as entering again and the hand-out resumes
-    private void RestartTrigger()
-    {
-        if (_collider is null) return;
-        _collider.Enabled = false;
-        _collider.Enabled = true;
-    }
+    private void RestartTrigger() => _collider?.Reenable();
 
     protected override void OnTriggerEnter(Collider other)
     {
