@@ -40,7 +40,6 @@ public sealed class WarehousePlace : Component
     private Animator? _animator;
     private float _tempTimer;
     private float _giveAwayTimer = 0.15f;
-    private int _savedValue;
     private bool _restored;
 
     public int ItemCount => _recycleItems.Count;
@@ -59,9 +58,9 @@ public sealed class WarehousePlace : Component
         _collider = GetComponent<Collider>();
         if (saveId < 0) saveId = id;
         var prefs = Scene.Preferences;
-        _savedValue = prefs.HasKey(Key) ? prefs.GetInt(Key) : id == 0 ? NewGameBoxes : 0;
+        int saved = prefs.HasKey(Key) ? prefs.GetInt(Key) : id == 0 ? NewGameBoxes : 0;
         bool firstProducts = id == FirstProductStack && !prefs.HasKey(KeyPrefix + FirstProductStack);
-        for (int i = 0; i < _savedValue; i++) AddItem();
+        for (int i = 0; i < saved; i++) AddItem();
         if (firstProducts)
             for (int i = 0; i < NewGameBoxes; i++) AddItem();
     }
