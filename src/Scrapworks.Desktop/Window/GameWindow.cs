@@ -94,6 +94,13 @@ internal sealed class GameWindow
                               $"simulation {Ms(simTicks, counted):F2} ms, drawing {Ms(drawTicks, counted):F2} ms a frame, " +
                               $"{renderer.DrawCalls} draw calls, audio clock {sound.Clock:F2} s ({(sound.HasDevice ? "sound card" : "silent")})");
         if (shot is null) return 0;
+        if (frame < frames)
+        {
+            // closed (or quit) before the last frame: there is nothing to save
+            shot.Dispose();
+            Console.Error.WriteLine($"scrapworks: the game closed after {frame} of {frames} frames; no screenshot written");
+            return 1;
+        }
         bool saved = shot.Save(Path.GetFullPath(_args.Screenshot!));
         shot.Dispose();
         if (saved) return 0;
