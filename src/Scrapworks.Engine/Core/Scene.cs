@@ -65,9 +65,6 @@ public sealed class Scene
     public bool QuitRequested { get; private set; }
     public bool IsBuilding => _buildDepth > 0;
 
-    /// <summary>Bumped whenever any transform changes parent.</summary>
-    internal int HierarchyVersion { get; set; }
-
     /// <summary>Inside Tick (as opposed to set-up or host code between frames).</summary>
     internal bool IsTicking { get; private set; }
     public IReadOnlyList<GameObject> Objects => _objects;

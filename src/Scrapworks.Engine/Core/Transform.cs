@@ -156,7 +156,7 @@ public sealed class Transform
             _localScale = parent is null ? scale : GameMath.SafeDivide(scale, parent.LossyScale);
         }
         MarkDirty();
-        GameObject.Scene.HierarchyVersion++;
+        GameObject.Scene.Physics.ParentChanged(this);
         GameObject.OnParentChanged();
     }
 
@@ -173,7 +173,6 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        GameObject.Scene.HierarchyVersion++;
     }
 
     private void MarkDirty()

@@ -45,7 +45,7 @@ internal sealed class BroadPhase
     public int FindPairs(List<Collider> colliders, long bodyStamp, float cellSize, ref Contact[] pairs)
     {
         float inverse = 1f / cellSize;
-        // a body came, went or changed hands, or the cells changed size: sort every collider afresh
+        // a body came or went, or the cells changed size: sort every collider afresh
         if (!_classified || bodyStamp != _bodyStamp || inverse != _inverseCell) Classify(colliders, bodyStamp, inverse);
         else ApplyChanges();
         _static.Refresh(inverse);
@@ -84,7 +84,10 @@ internal sealed class BroadPhase
         _inverseCell = inverse;
     }
 
-    /// <summary>Colliders that came or went since the last step; the body stamp is unchanged, so nobody's body changed.</summary>
+    /// <summary>
+    /// Colliders that came, went or changed parent since the last step (one that changed parent is
+    /// taken out and put back, where its body now says); the body stamp is unchanged, so no one else's body changed.
+    /// </summary>
     private void ApplyChanges()
     {
         foreach (var c in _removed)

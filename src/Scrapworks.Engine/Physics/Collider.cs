@@ -17,7 +17,7 @@ public abstract class Collider : Component
     private int _shapeVersion = int.MinValue;
     private WorldShape _shape;
     private Component? _body;
-    private long _bodyStamp = -1;
+    private int _bodyStamp = -1;
     private PhysicsWorld? _world;
     private int _edits;
 
@@ -70,7 +70,7 @@ public abstract class Collider : Component
     {
         get
         {
-            long stamp = (_world ??= Scene.Physics).BodyStamp;
+            int stamp = (_world ??= Scene.Physics).BodyStamp;
             if (stamp != _bodyStamp)
             {
                 _body = FindBody();
@@ -79,6 +79,9 @@ public abstract class Collider : Component
             return _body;
         }
     }
+
+    /// <summary>Its object or an ancestor changed parent: the body is looked up again on next use.</summary>
+    internal void ForgetBody() => _bodyStamp = -1;
 
     /// <summary>Takes part in trigger contacts: its body, if any, detects collisions.</summary>
     internal bool TakesPartInContacts => Body is not CharacterBody { DetectCollisions: false };

@@ -26,12 +26,29 @@ public sealed class PhysicsWorld
     /// <summary>Pairs touching after the last step.</summary>
     public int ContactCount => _pass.ContactCount;
 
-    /// <summary>Changes whenever a body appears or goes, or the hierarchy changes: colliders then look up their body again.</summary>
-    internal long BodyStamp => ((long)_bodyVersion << 32) | (uint)_scene.HierarchyVersion;
+    /// <summary>Changes whenever a body appears or goes: every collider then looks up its body again.</summary>
+    internal int BodyStamp => _bodyVersion;
 
     internal int NextColliderId() => ++_lastId;
 
     internal void BodiesChanged() => _bodyVersion++;
+
+    /// <summary>
+    /// A transform changed parent: only the colliders below it may move with another body now,
+    /// so only they look up their body again and are sorted afresh in the broad phase.
+    /// </summary>
+    internal void ParentChanged(Transform moved)
+    {
+        foreach (var c in moved.GameObject.Components)
+        {
+            if (c is not Collider collider) continue;
+            collider.ForgetBody();
+            if (!collider.InWorld) continue;
+            _pass.Removed(collider);
+            _pass.Added(collider);
+        }
+        for (int i = 0; i < moved.ChildCount; i++) ParentChanged(moved.GetChild(i));
+    }
 
     internal void Add(Collider c)
     {

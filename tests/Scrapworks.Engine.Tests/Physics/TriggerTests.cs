@@ -109,6 +109,46 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_collider_handed_between_holders_takes_the_body_of_each()
+    {
+        var scene = new Scene();
+        var (_, zone) = Zone(scene, "zone", Vector3.Zero);
+        Recorder Holder(string name)
+        {
+            var go = GameObject.Create(scene, name, new Vector3(0, 0, 10));
+            go.Add(new Rigidbody());
+            return go.Add(new Recorder());
+        }
+        var bag = Holder("bag");
+        var truck = Holder("truck");
+        var piece = GameObject.Create(scene, "piece", Vector3.Zero);
+        GameObject.Create(scene, "inner", Vector3.Zero, piece.Transform).Add(new SphereCollider());
+
+        scene.Tick(0.02f);
+        Assert.Empty(zone.Log); // no body on either side
+
+        piece.Transform.SetParent(bag.Transform);
+        scene.Tick(0.02f);
+        Assert.Equal(["enter inner"], zone.Log);
+        Assert.Equal(["enter zone"], bag.Log);
+
+        piece.Transform.SetParent(null);
+        scene.Tick(0.02f);
+        Assert.Equal(["enter inner", "exit inner"], zone.Log);
+        Assert.Equal(["enter zone", "exit zone"], bag.Log);
+
+        // in and out again within one frame: the contact carries on, with the last holder's body
+        piece.Transform.SetParent(truck.Transform);
+        scene.Tick(0.02f);
+        piece.Transform.SetParent(bag.Transform);
+        piece.Transform.SetParent(truck.Transform);
+        scene.Tick(0.02f);
+        Assert.Equal(["enter inner", "exit inner", "enter inner"], zone.Log);
+        Assert.Equal(["enter zone"], truck.Log);
+        Assert.Equal(["enter zone", "exit zone"], bag.Log);
+    }
+
+    [Fact]
     public void Stay_is_reported_each_step_while_touching()
     {
         var scene = new Scene();
