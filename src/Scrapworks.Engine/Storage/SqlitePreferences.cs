@@ -17,7 +17,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private const int FloatKind = 1;
     private const int StringKind = 2;
 
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly MemoryPreferences _values = new();
     private SqliteConnection _connection = null!;
     private SqliteCommand _upsert = null!;
     private SqliteParameter _upsertKey = null!;
@@ -46,46 +46,55 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public string Path { get; }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.HasKey(key);
 
-    public void SetInt(string key, int value) => Upsert(key, IntKind, value, value);
+    public void SetInt(string key, int value)
+    {
+        Upsert(key, IntKind, value);
+        _values.SetInt(key, value);
+    }
 
     // floats go in as their bits, so NaN and -0 come back exactly
-    public void SetFloat(string key, float value) => Upsert(key, FloatKind, BitConverter.SingleToInt32Bits(value), value);
+    public void SetFloat(string key, float value)
+    {
+        Upsert(key, FloatKind, BitConverter.SingleToInt32Bits(value));
+        _values.SetFloat(key, value);
+    }
 
-    public void SetString(string key, string value) => Upsert(key, StringKind, value, value);
+    public void SetString(string key, string value)
+    {
+        Upsert(key, StringKind, value);
+        _values.SetString(key, value);
+    }
 
     public void DeleteKey(string key)
     {
         _deleteKey.Value = key;
         _delete.ExecuteNonQuery();
-        _values.Remove(key);
+        _values.DeleteKey(key);
     }
 
     public void DeleteAll()
     {
         _deleteAll.ExecuteNonQuery();
-        _values.Clear();
+        _values.DeleteAll();
     }
 
     public void Dispose() => Close();
 
-    private void Upsert(string key, int kind, object stored, object value)
+    // the copy in memory is updated by the caller once this has committed
+    private void Upsert(string key, int kind, object stored)
     {
         _upsertKey.Value = key;
         _upsertKind.Value = kind;
         _upsertValue.Value = stored;
         _upsert.ExecuteNonQuery();
-        _values[key] = value;
     }
 
     private void Open()
@@ -125,7 +134,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private void LoadAll()
     {
-        _values.Clear();
+        _values.DeleteAll();
         using var select = _connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM prefs;";
         using var reader = select.ExecuteReader();
@@ -134,9 +143,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             string key = reader.GetString(0);
             switch (reader.GetInt32(1))
             {
-                case IntKind: _values[key] = reader.GetInt32(2); break;
-                case FloatKind: _values[key] = BitConverter.Int32BitsToSingle(reader.GetInt32(2)); break;
-                case StringKind: _values[key] = reader.GetString(2); break;
+                case IntKind: _values.SetInt(key, reader.GetInt32(2)); break;
+                case FloatKind: _values.SetFloat(key, BitConverter.Int32BitsToSingle(reader.GetInt32(2))); break;
+                case StringKind: _values.SetString(key, reader.GetString(2)); break;
                 default: throw new SqliteException($"unknown value kind for key {key}", 11);
             }
         }
