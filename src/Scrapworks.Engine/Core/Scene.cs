@@ -18,6 +18,12 @@ public sealed class Scene
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Component?> _components = new();
+
+    // the components whose type has each per-frame callback, in creation order: a frame walks
+    // these instead of every component of the scene once per callback
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -155,6 +161,9 @@ public sealed class Scene
     {
         c.SceneIndex = _components.Count;
         _components.Add(c);
+        if ((c.Callbacks & Component.CallbackMask.FixedUpdate) != 0) _fixedUpdates.Add(c);
+        if ((c.Callbacks & Component.CallbackMask.Update) != 0) _updates.Add(c);
+        if ((c.Callbacks & Component.CallbackMask.LateUpdate) != 0) _lateUpdates.Add(c);
     }
     internal void QueueStart(Component c) => _startQueue.Add(c);
 
@@ -222,7 +231,7 @@ public sealed class Scene
         {
             Time.InFixedStep = true;
             Time.AdvanceFixed();
-            Each(Component.CallbackMask.FixedUpdate, static c => c.RunFixedUpdate());
+            Each(_fixedUpdates, static c => c.RunFixedUpdate());
             Physics.Step();
             Time.InFixedStep = false;
             Time.Accumulator -= fixedDt;
@@ -232,9 +241,9 @@ public sealed class Scene
         if (steps == MaxFixedStepsPerFrame) Time.Accumulator = MathF.Min(Time.Accumulator, fixedDt);
         if (Time.Accumulator < 0f) Time.Accumulator = 0f;
 
-        Each(Component.CallbackMask.Update, static c => c.RunUpdate());
+        Each(_updates, static c => c.RunUpdate());
         Routines.Run();
-        Each(Component.CallbackMask.LateUpdate, static c => c.RunLateUpdate());
+        Each(_lateUpdates, static c => c.RunLateUpdate());
         ProcessDestroys();
         Input.EndFrame();
         Time.EndFrame();
@@ -262,13 +271,14 @@ public sealed class Scene
         }
     }
 
-    private void Each(Component.CallbackMask mask, Action<Component> call)
+    private static void Each(List<Component> callees, Action<Component> call)
     {
-        int count = _components.Count;
+        // by index over a snapshot: a callback may create components, which wait for the next pass
+        int count = callees.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c is null || (c.Callbacks & mask) == 0 || !c.IsActiveAndEnabled || c.State != LifecycleState.Started) continue;
+            var c = callees[i];
+            if (!c.IsActiveAndEnabled || c.State != LifecycleState.Started) continue;
             call(c);
         }
     }
@@ -305,6 +315,9 @@ public sealed class Scene
         {
             _components.RemoveAll(static c => c is null);
             for (int i = 0; i < _components.Count; i++) _components[i]!.SceneIndex = i;
+            _fixedUpdates.RemoveAll(static c => c.IsDestroyed);
+            _updates.RemoveAll(static c => c.IsDestroyed);
+            _lateUpdates.RemoveAll(static c => c.IsDestroyed);
             _nullSlots = 0;
         }
     }

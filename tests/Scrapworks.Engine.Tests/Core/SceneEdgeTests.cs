@@ -27,6 +27,16 @@ public class SceneEdgeTests
         protected override void OnApplicationPause(bool paused) => new GameObject(Scene, "popup").Add(new Probe());
     }
 
+    private sealed class Ordered : Component
+    {
+        public List<string>? Log;
+        protected override void FixedUpdate() => Log!.Add("fixed " + GameObject.Name);
+        protected override void Update() => Log!.Add("update " + GameObject.Name);
+        protected override void LateUpdate() => Log!.Add("late " + GameObject.Name);
+    }
+
+    private sealed class Idle : Component;
+
     private sealed class ChainDestroyer : Component
     {
         public GameObject? Other;
@@ -89,6 +99,27 @@ public class SceneEdgeTests
         Assert.False(GameObject.IsAlive(child));
         Assert.Same(other, scene.FindFirstActive<Probe>());
         Assert.False(GameObject.IsAlive(new Probe())); // never attached
+    }
+
+    [Fact]
+    public void Each_callback_reaches_components_in_creation_order_whenever_they_were_enabled()
+    {
+        var scene = new Scene();
+        var log = new List<string>();
+        var a = new GameObject(scene, "a").Add(new Ordered { Log = log, Enabled = false });
+        new GameObject(scene, "idle").Add(new Idle());
+        new GameObject(scene, "b").Add(new Ordered { Log = log });
+        var c = new GameObject(scene, "c");
+        c.SetActive(false);
+        c.Add(new Ordered { Log = log });
+        scene.Tick(0.02f);
+        Assert.Equal(["fixed b", "update b", "late b"], log);
+
+        c.SetActive(true);
+        a.Enabled = true;
+        log.Clear();
+        scene.Tick(0.02f);
+        Assert.Equal(["fixed a", "fixed b", "fixed c", "update a", "update b", "update c", "late a", "late b", "late c"], log);
     }
 
     [Fact]
