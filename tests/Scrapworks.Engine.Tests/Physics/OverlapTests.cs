@@ -90,6 +90,7 @@ public class OverlapTests
             Collider a = colliders[i], b = colliders[j];
             if (i == j || !a.InWorld || !b.InWorld) continue;
             if ((a.AttachedBody is null && b.AttachedBody is null) || (!a.IsTrigger && !b.IsTrigger)) continue;
+            if (a.AttachedBody == b.AttachedBody) continue; // parts of one body do not touch each other
             if (Intersection.Overlaps(a.Shape, b.Shape)) expected.Add((i, j));
         }
         return expected;
@@ -113,10 +114,11 @@ public class OverlapTests
         var (scene, colliders, touching) = RandomField();
         var rnd = new SceneRandom(11);
         scene.Tick(0.02f);
-        for (int round = 0; round < 60; round++)
+        for (int round = 0; round < 80; round++)
         {
-            // first only moves, toggles and edits (the grids are updated piece by piece), then bodies come and go too
-            int kinds = round < 40 ? 4 : 5;
+            // first only moves, toggles and edits (the grids are updated piece by piece), then bodies come
+            // and go too, then colliders are handed from one object to another (a parent's body reaches them)
+            int kinds = round < 40 ? 4 : round < 60 ? 5 : 6;
             for (int k = 0; k < 10; k++)
             {
                 var c = colliders[rnd.Range(0, colliders.Count)];
@@ -129,16 +131,26 @@ public class OverlapTests
                         else c.Center = new Vector3(rnd.Range(-1f, 1f), 0f, 0f);
                         break;
                     case 3: c.IsTrigger = !c.IsTrigger; break;
-                    default:
+                    case 4:
                         var rb = c.GetComponent<Rigidbody>();
                         if (rb is null) c.GameObject.Add(new Rigidbody());
                         else rb.Enabled = !rb.Enabled;
                         break;
+                    default:
+                        var holder = colliders[rnd.Range(0, colliders.Count)].Transform;
+                        bool loop = false;
+                        for (var t = holder; t is not null; t = t.Parent) loop |= t == c.Transform;
+                        c.Transform.SetParent(loop || rnd.Value < 0.3f ? null : holder);
+                        break;
                 }
             }
             if (round == 50) scene.Physics.CellSize = 5f;
+            // once colliders sit below others, a body also hears its children's contacts, which the log cannot
+            // tell apart: from then on only the number of contacts is compared
+            if (round == 60) colliders.ForEach(static c => c.GetComponent<PairLog>()!.Enabled = false);
             scene.Tick(0.02f);
-            Assert.Equal(EveryPair(colliders).Order(), touching.Order());
+            if (round < 60) Assert.Equal(EveryPair(colliders).Order(), touching.Order());
+            else Assert.Equal(EveryPair(colliders).Count / 2, scene.Physics.ContactCount);
         }
     }
 
