@@ -120,7 +120,7 @@ public static class GarbageLooks
         var (root, inner) = Piece(scene, GarbageType.Metal);
         var c = Palette.Metal;
         Prims.Part(inner, PrimitiveShape.Cylinder, new Vector3(0f, 0.18f, 0f), new Vector3(0.26f, 0.36f, 0.26f), c);
-        Prims.Part(inner, PrimitiveShape.Cylinder, new Vector3(0f, 0.18f, 0f), new Vector3(0.27f, 0.16f, 0.27f), Palette.Gate);
+        Prims.Part(inner, PrimitiveShape.Cylinder, new Vector3(0f, 0.18f, 0f), new Vector3(0.27f, 0.16f, 0.27f), c.Scaled(0.7f));
         return root;
     }
 

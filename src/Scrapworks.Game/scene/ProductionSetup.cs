@@ -62,7 +62,8 @@ public static class ProductionSetup
 
     public static readonly Color MachineBody = Color.Hex("#4F6D8A");
     public static readonly Color MachineTrim = Color.Hex("#F2F2F2");
-    public static readonly Color BeltColor = Color.Hex("#3D4148");
+    /// <summary>The belt texture is dark rubber already; a dark tint on top of it would draw the belt black.</summary>
+    public static readonly Color BeltColor = Color.White;
     public static readonly Color ShredderBody = Color.Hex("#3E5C76");
     public const string UpgradeCaption = "Upgrade";
     public static readonly Color NoMaterialColor = Color.Hex("#E05A47");
@@ -71,14 +72,27 @@ public static class ProductionSetup
     public static readonly Color HallWall = Palette.Wall;
     public static readonly Color HallLamp = Color.Hex("#FFE08A");
 
-    // Shredder: its body stands against the dividing wall on the field side, flush with the wall's
-    // hall face; the mouth is on top, the upgrade zone on the hall side.
+    // Each hall's lamps hang on the dividing wall's hall face, half sunk into it, above the sorting modules.
+    public static readonly Vector3 HallLampSize = new(0.35f, 0.35f, 0.35f);
+    public const float HallLampHeight = 1.6f;
+    public const float HallLampZ = FactoryLayout.WallZ - FactoryLayout.WallThickness * 0.5f - 0.1f;
+
+    // Shredder: its body stands against the dividing wall on the field side and stands a little
+    // proud of the wall's hall face (a flush face would flicker with the wall's, and the wall's cap
+    // would poke out of it); the mouth is on top, the upgrade zone on the hall side.
     public static readonly Vector3 ShredderBodySize = new(3.6f, 2.6f, 2.2f);
-    public static readonly Vector3 ShredderBodyAt =
-        FactoryLayout.ShredderPosition + new Vector3(0f, 0f, ShredderBodySize.Z * 0.5f - FactoryLayout.WallThickness * 0.5f);
+    public const float ShredderProud = 0.12f;
+    public static readonly Vector3 ShredderBodyAt = FactoryLayout.ShredderPosition +
+        new Vector3(0f, 0f, ShredderBodySize.Z * 0.5f - FactoryLayout.WallThickness * 0.5f - ShredderProud);
     public static readonly Vector3 ShredderMouth = ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.2f, 0f);
     public static readonly Vector3 ShredderZoneSize = new(4.5f, 2f, 3.5f);
     public static readonly Vector3 SortingUpgradeZone = FactoryLayout.ShredderPosition + new Vector3(0f, 0f, -2.4f);
+    public static readonly Vector3 SortingUpgradeMarkSize = new(1.6f, 0.02f, 1.6f);
+
+    // Labels keep their screen size, so the two lines over the upgrade zone stand far enough apart
+    // not to overlap from the vehicle's higher camera either.
+    public const float SortingLevelLabelHeight = 2f;
+    public const float SortingPriceLabelHeight = 0.5f;
 
     /// <summary>The advanced line's stack of garbage kind <paramref name="kind"/> (1..4), in the gap after that kind's stack.</summary>
     public static Vector3 AdvSortingStack(int kind) => FactoryLayout.SortingStack(kind) + new Vector3(1.75f, 0f, 0f);
@@ -187,12 +201,15 @@ public static class ProductionSetup
         var zone = GameObject.Create(scene, "SortingUpgradeZone", SortingUpgradeZone, parent);
         zone.Add(new SphereCollider { Radius = 0.9f });
         zone.Add(new UIRecycle());
+        // a painted square marks where to stand for the shredder's upgrade window
+        var mark = Prims.Box(scene, "SortingUpgradeMark", SortingUpgradeZone, SortingUpgradeMarkSize, HudSetup.PadLook.Upgrade, parent);
+        mark.GetComponent<MeshRenderer>()!.Lit = false;
         var go = new GameObject(scene, "SortingManager", parent);
         return go.Add(new SortingManager
         {
             windowWrapperAnim = go.Add(new Animator()),
-            levelDisplayText = Label(scene, parent, "SortingLevel", SortingUpgradeZone + new Vector3(0f, 1.4f, 0f)),
-            priceDisplayText = Label(scene, parent, "SortingPrice", SortingUpgradeZone + new Vector3(0f, 0.6f, 0f)),
+            levelDisplayText = Label(scene, parent, "SortingLevel", SortingUpgradeZone + new Vector3(0f, SortingLevelLabelHeight, 0f)),
+            priceDisplayText = Label(scene, parent, "SortingPrice", SortingUpgradeZone + new Vector3(0f, SortingPriceLabelHeight, 0f)),
             _recycleMachineItems = items,
         });
     }
@@ -243,7 +260,7 @@ public static class ProductionSetup
             if (s >= 1 && s <= tiles)
             {
                 var lamp = Prims.Shape(scene, name + "Lamp" + s, PrimitiveShape.Sphere,
-                    origin + new Vector3(width * (s - 0.5f), 2.6f, -0.3f), new Vector3(0.35f, 0.35f, 0.35f), HallLamp, parent);
+                    new Vector3(origin.X + width * (s - 0.5f), HallLampHeight, HallLampZ), HallLampSize, HallLamp, parent);
                 lamp.GetComponent<MeshRenderer>()!.Lit = false;
                 lamp.SetActive(false);
                 shown.Add(lamp);
