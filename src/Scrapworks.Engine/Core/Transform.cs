@@ -17,6 +17,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // the enabled colliders of this object, told of every move so the broad phase need not look for moves
+    private List<Physics.Collider>? _colliders;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -175,10 +178,16 @@ public sealed class Transform
         Parent = null;
     }
 
+    internal void AddCollider(Physics.Collider c) => (_colliders ??= new List<Physics.Collider>(1)).Add(c);
+
+    internal void RemoveCollider(Physics.Collider c) => _colliders?.Remove(c);
+
     private void MarkDirty()
     {
         Version++;
         _dirty = true;
+        if (_colliders is not null)
+            foreach (var c in _colliders) c.ShapeMoved();
         foreach (var c in _children) c.MarkDirty();
     }
 

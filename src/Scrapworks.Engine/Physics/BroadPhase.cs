@@ -255,7 +255,8 @@ internal class ColliderSet
 
 /// <summary>
 /// The colliders without a body. Members are taken out and put back one at a time (a taken
-/// slot stays empty until enough pile up to be worth repacking the whole set).
+/// slot stays empty until enough pile up to be worth repacking the whole set). Members say
+/// when they move, so a step looks only at those that did.
 /// </summary>
 internal sealed class StaticSet : ColliderSet
 {
@@ -268,14 +269,36 @@ internal sealed class StaticSet : ColliderSet
         for (int i = 0; i < Count; i++)
             if (Items[i].Collider is { } c) c.StaticSlot = -1;
         base.Clear();
+        ForgetMoves();
         _empty = 0;
     }
 
     /// <summary>Adds a member; it goes on the grid at the next <see cref="Refresh"/> or <see cref="ColliderSet.Index"/>.</summary>
     public void Put(Collider c)
     {
+        Place(c);
+        Moved(c);
+    }
+
+    private void Place(Collider c)
+    {
         c.StaticSlot = Add(c, null);
+        c.StaticHome = this;
         Items[c.StaticSlot].ShapeKey = long.MinValue; // not on the grid yet
+    }
+
+    /// <summary>A member moved or changed, or is new: the next <see cref="Refresh"/> looks at it.</summary>
+    public void Moved(Collider c)
+    {
+        if (c.StaticDirty) return;
+        c.StaticDirty = true;
+        _moved.Add(c);
+    }
+
+    private void ForgetMoves()
+    {
+        foreach (var c in _moved) c.StaticDirty = false;
+        _moved.Clear();
     }
 
     public void Take(Collider c)
@@ -289,6 +312,7 @@ internal sealed class StaticSet : ColliderSet
     {
         _inverseCell = inverseCell;
         base.Index(inverseCell);
+        ForgetMoves(); // every member has just been placed as it stands
     }
 
     /// <summary>Puts newcomers on the grid and moves members that moved or changed shape.</summary>
@@ -300,21 +324,20 @@ internal sealed class StaticSet : ColliderSet
             Index(inverseCell);
             return;
         }
-        _moved.Clear();
-        int count = Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = Items[i].Collider;
-            if (c is null || c.ShapeKey == Items[i].ShapeKey) continue;
-            if (Items[i].ShapeKey == long.MinValue) IndexOne(i, inverseCell); // a newcomer
-            else _moved.Add(c);
-        }
         foreach (var c in _moved)
         {
-            Take(c);
-            Put(c);
-            IndexOne(c.StaticSlot, inverseCell);
+            c.StaticDirty = false;
+            if (c.StaticSlot < 0) continue; // taken out since
+            int i = c.StaticSlot;
+            if (Items[i].ShapeKey == long.MinValue) IndexOne(i, inverseCell); // a newcomer
+            else if (c.ShapeKey != Items[i].ShapeKey)
+            {
+                Take(c);
+                Place(c);
+                IndexOne(c.StaticSlot, inverseCell);
+            }
         }
+        _moved.Clear();
     }
 
     /// <summary>Closes the empty slots, keeping the members' order.</summary>

@@ -47,6 +47,8 @@ public abstract class Collider : Component
 
     // where the broad phase keeps this collider: among the static ones, or among those with a body
     internal int StaticSlot { get; set; } = -1;
+    internal StaticSet? StaticHome { get; set; }
+    internal bool StaticDirty { get; set; }
     internal int BodySlot { get; set; } = -1;
 
     /// <summary>True while the world runs this collider (enabled on an active object).</summary>
@@ -92,12 +94,14 @@ public abstract class Collider : Component
     protected sealed override void OnEnable()
     {
         if (Id == 0) Id = Scene.Physics.NextColliderId();
+        Transform.AddCollider(this);
         Scene.Physics.Add(this);
         if (this is CharacterBody) Scene.Physics.BodiesChanged();
     }
 
     protected sealed override void OnDisable()
     {
+        Transform.RemoveCollider(this);
         Scene.Physics.Remove(this);
         if (this is CharacterBody) Scene.Physics.BodiesChanged();
     }
@@ -114,6 +118,13 @@ public abstract class Collider : Component
     {
         _shapeVersion = int.MinValue;
         _edits++;
+        ShapeMoved();
+    }
+
+    /// <summary>The object moved or the volume changed: a place among the static colliders is looked at again.</summary>
+    internal void ShapeMoved()
+    {
+        if (StaticSlot >= 0) StaticHome!.Moved(this);
     }
 
     /// <summary>Changes whenever the world shape may have: a move of the object or an edit of the volume.</summary>
