@@ -65,6 +65,7 @@ public static class ProductionSetup
     /// <summary>The belt texture is dark rubber already; a dark tint on top of it would draw the belt black.</summary>
     public static readonly Color BeltColor = Color.White;
     public static readonly Color ShredderBody = Color.Hex("#3E5C76");
+    public static readonly Color HopperOpening = Color.Hex("#1F2A36");
     public const string UpgradeCaption = "Upgrade";
     public static readonly Color NoMaterialColor = Color.Hex("#E05A47");
     public static readonly Color[] FirstHallTiles = [Color.Hex("#CDD5DC"), Color.Hex("#C3CCD5")];
@@ -133,7 +134,10 @@ public static class ProductionSetup
         zone.Add(new BoxCollider { Size = ShredderZoneSize, Center = new Vector3(0f, 1f, 0f) });
         var body = Prims.Box(scene, "ShredderBody", ShredderBodyAt, ShredderBodySize, ShredderBody, parent);
         body.Add(new BoxCollider { IsTrigger = false, Size = ShredderBodySize, Center = new Vector3(0f, ShredderBodySize.Y * 0.5f, 0f) });
-        Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, ShredderBodySize.Y + 0.1f, 0f), new Vector3(3f, 0.2f, 1.4f), MachineTrim);
+        // a rimmed hopper on top with a dark opening, so the box reads as a machine that swallows
+        Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, ShredderBodySize.Y + 0.175f, 0f), new Vector3(3.2f, 0.35f, 2f), MachineTrim);
+        Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, ShredderBodySize.Y + 0.36f, 0f), new Vector3(2.7f, 0.02f, 1.5f),
+            HopperOpening);
         var mouth = GameObject.Create(scene, "ShredderMouth", ShredderMouth, parent);
         mouth.Transform.Rotation = Scrapworks.Engine.Mathematics.GameMath.Euler(0f, 90f, 0f);
         var particles = mouth.Add(new ParticleEffect { Color = Palette.WallTop, Rate = 40f, Speed = 2.5f });
@@ -344,8 +348,10 @@ public static class ProductionSetup
         belt.Texture = "belt";
         var bodySize = new Vector3(1.8f, 1.7f, 1.6f);
         var body = Prims.Box(scene, name + "Body", machineAt - input, bodySize, MachineBody, machineObject.Transform);
-        Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, bodySize.Y + 0.15f, 0f), new Vector3(1f, 0.3f, 1f),
+        // the hopper, in the colour of the material the line takes, with a dark opening seen from above
+        Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, bodySize.Y + 0.15f, 0f), new Vector3(1.2f, 0.3f, 1.2f),
             GarbageLooks.KindColors[(int)r.Material]);
+        Prims.Part(body, PrimitiveShape.Cube, new Vector3(0f, bodySize.Y + 0.31f, 0f), new Vector3(0.9f, 0.02f, 0.9f), HopperOpening);
         var solid = GameObject.Create(scene, name + "Solid", beltCenter, machineObject.Transform);
         solid.Add(new BoxCollider
         {
