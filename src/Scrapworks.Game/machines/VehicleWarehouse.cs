@@ -64,16 +64,14 @@ public sealed class VehicleWarehouse : Component, IWarehouse
         _tempId = id;
         _WarehouseItems[id].Items.Add(item);
         _stacks.Place(item, positionPoints ?? Transform);
-        if (instantSave) Save();
+        if (instantSave) Save(id);
         // a vehicle already at the place is reported as entering again and takes the new item
         foreach (var trigger in _triggerColliders) trigger.Reenable();
         return true;
     }
 
-    private void Save()
-    {
-        for (int p = 0; p < ProductKinds; p++) Scene.Preferences.SetInt(KeyFor(_saveID, p), _WarehouseItems[p].Items.Count);
-    }
+    // only the kind that changed: the others are as they were last written
+    private void Save(int productIndex) => Scene.Preferences.SetInt(KeyFor(_saveID, productIndex), Count(productIndex));
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -104,7 +102,7 @@ public sealed class VehicleWarehouse : Component, IWarehouse
             else item.Destroy(); // without a box it cannot fly away, and it must not stay behind
             list.RemoveAt(list.Count - 1);
             _stacks.ShiftItemsAbove(item);
-            Save();
+            Save(index);
         }
     }
 }
