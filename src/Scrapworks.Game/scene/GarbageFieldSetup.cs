@@ -32,6 +32,8 @@ public static class GarbageFieldSetup
     public const float TruckRoadZ = 30f;
     public static readonly Vector3 TruckStop = new(FactoryLayout.TruckDumpPoint.X + 2.5f, 0f, TruckRoadZ);
     public static readonly Vector3 TruckRoadEnd = new(FactoryLayout.FloorMax.X, 0f, TruckRoadZ);
+    /// <summary>The road's surface stands clear of the field's painted patches, which would flicker through it.</summary>
+    public const float TruckRoadTop = 0.03f;
     public const float TruckSpeed = 9f;
     public const float TruckTipAngle = -40f;
     public static readonly Color TruckCab = Color.Hex("#2F8F83");
@@ -56,7 +58,7 @@ public static class GarbageFieldSetup
         polygon.Add(new TrashPolygon());
 
         var road = FactoryLayout.TruckRoadStart;
-        Prims.Box(scene, "TruckRoad", new Vector3((road.X + TruckRoadEnd.X) * 0.5f, -0.09f, TruckRoadZ),
+        Prims.Box(scene, "TruckRoad", new Vector3((road.X + TruckRoadEnd.X) * 0.5f, TruckRoadTop - 0.1f, TruckRoadZ),
             new Vector3(TruckRoadEnd.X - road.X, 0.1f, 3.2f), Palette.Road, field.Transform, isStatic: true);
         BuildTruck(scene, field.Transform);
     }
@@ -89,7 +91,7 @@ public static class GarbageFieldSetup
     {
         var truck = new GameObject(scene, "GarbageTruck", parent);
         truck.Transform.Position = FactoryLayout.TruckRoadStart;
-        Prims.Part(truck, PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(1.9f, 0.4f, 4.6f), Palette.Road)
+        Prims.Part(truck, PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(1.8f, 0.4f, 4.5f), Palette.Road)
             .CastsBlobShadow = true;
         Prims.Part(truck, PrimitiveShape.Cube, new Vector3(0f, 1.3f, 1.65f), new Vector3(1.9f, 1.3f, 1.3f), TruckCab);
         Prims.Part(truck, PrimitiveShape.Cube, new Vector3(0f, 1.55f, 2.31f), new Vector3(1.6f, 0.55f, 0.04f),

@@ -100,8 +100,8 @@ public static class PlayerSetup
         // legs and arms hang from pivots at the hip and the shoulder so the pose can swing them
         var leftLeg = Limb(model, "LeftLeg", new Vector3(-0.12f, 0.58f, 0f), new Vector3(0.18f, 0.5f, 0.2f), Look.Trousers);
         var rightLeg = Limb(model, "RightLeg", new Vector3(0.12f, 0.58f, 0f), new Vector3(0.18f, 0.5f, 0.2f), Look.Trousers);
-        Prims.Part(leftLeg.GameObject, PrimitiveShape.Cube, new Vector3(0f, -0.53f, 0.04f), new Vector3(0.2f, 0.12f, 0.28f), Look.Boots);
-        Prims.Part(rightLeg.GameObject, PrimitiveShape.Cube, new Vector3(0f, -0.53f, 0.04f), new Vector3(0.2f, 0.12f, 0.28f), Look.Boots);
+        Prims.Part(leftLeg.GameObject, PrimitiveShape.Cube, new Vector3(0f, -0.52f, 0.05f), new Vector3(0.2f, 0.12f, 0.28f), Look.Boots);
+        Prims.Part(rightLeg.GameObject, PrimitiveShape.Cube, new Vector3(0f, -0.52f, 0.05f), new Vector3(0.2f, 0.12f, 0.28f), Look.Boots);
         var torso = Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.86f, 0f), new Vector3(0.5f, 0.58f, 0.3f), Look.Vest);
         torso.CastsBlobShadow = true;
         Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.8f, 0f), new Vector3(0.52f, 0.06f, 0.32f), Look.VestStripe);
