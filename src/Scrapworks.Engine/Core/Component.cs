@@ -67,7 +67,6 @@ public abstract class Component
     protected virtual void OnTriggerStay(Collider other) { }
     protected virtual void OnTriggerExit(Collider other) { }
     protected virtual void OnApplicationPause(bool paused) { }
-    protected virtual void OnApplicationQuit() { }
 
     // The scene calls these; subclasses override the protected callbacks above.
     internal void RunAwake() => Awake();
@@ -82,7 +81,6 @@ public abstract class Component
     internal void RunOnTriggerStay(Collider other) => OnTriggerStay(other);
     internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
     internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
-    internal void RunOnApplicationQuit() => OnApplicationQuit();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -204,13 +204,6 @@ public sealed class Scene
             if (c is T t && c.IsActiveAndEnabled) into.Add(t);
     }
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in _objects)
-            if (go.ActiveInHierarchy && go.CompareTag(tag)) return go;
-        return null;
-    }
-
     public GameObject? FindByName(string name)
     {
         foreach (var go in _objects)
@@ -258,16 +251,6 @@ public sealed class Scene
         {
             var c = _components[i];
             if (c is not null && c.IsActiveAndEnabled) c.RunOnApplicationPause(paused);
-        }
-    }
-
-    public void NotifyQuit()
-    {
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c is not null && c.IsActiveAndEnabled) c.RunOnApplicationQuit();
         }
     }
 

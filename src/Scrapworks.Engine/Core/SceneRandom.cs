@@ -44,9 +44,6 @@ public sealed class SceneRandom
         }
     }
 
-    /// <summary>Uniform in [0, 1).</summary>
-    public float NextFloat() => (NextUInt() >> 8) * (1f / 16777216f);
-
     /// <summary>Uniform in [0, 1], as the design's "random value" is inclusive.</summary>
     public float Value => (NextUInt() >> 8) * (1f / 16777215f);
 
@@ -59,20 +56,5 @@ public sealed class SceneRandom
         if (maxExclusive <= min) return min;
         ulong span = (ulong)((long)maxExclusive - min);
         return (int)(min + (long)((NextUInt() * span) >> 32));
-    }
-
-    public Vector2 InsideUnitCircle()
-    {
-        float angle = Range(0f, MathF.Tau);
-        float r = MathF.Sqrt(Value);
-        return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
-    }
-
-    public Vector3 OnUnitSphere()
-    {
-        float z = Range(-1f, 1f);
-        float a = Range(0f, MathF.Tau);
-        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 }

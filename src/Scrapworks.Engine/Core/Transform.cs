@@ -114,7 +114,6 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -135,11 +134,6 @@ public sealed class Transform
 
     /// <summary>Rotates by Euler degrees about the object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * GameMath.Euler(eulerDegrees);
-
-    /// <summary>Rotates by Euler degrees about the world axes.</summary>
-    public void RotateWorld(Vector3 eulerDegrees) => Rotation = GameMath.Euler(eulerDegrees) * Rotation;
-
-    public void Translate(Vector3 world) => Position += world;
 
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -162,8 +156,6 @@ public sealed class Transform
         GameObject.Scene.Physics.ParentChanged(this);
         GameObject.OnParentChanged();
     }
-
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     public Transform? Find(string name)
     {

@@ -52,9 +52,6 @@ public sealed class InputState
     /// <summary>Scroll wheel (or pinch) amount this frame.</summary>
     public float Scroll { get; set; }
 
-    /// <summary>Touches this frame; on the desktop the mouse is touch 0.</summary>
-    public int TouchCount => PointerHeld || PointerWentUp ? 1 : 0;
-
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKey(Key key) => _held.Contains(key);
 

@@ -18,8 +18,6 @@ public static class GameMath
 
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
@@ -49,12 +47,6 @@ public static class GameMath
     }
 
     public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
-
-    public static float PingPong(float t, float length)
-    {
-        t = Repeat(t, length * 2f);
-        return length - MathF.Abs(t - length);
-    }
 
     /// <summary>
     /// Critically damped spring towards target (the classic game-programming form):

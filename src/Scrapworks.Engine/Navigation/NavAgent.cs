@@ -37,8 +37,6 @@ public sealed class NavAgent : Component
 
     public Vector3 Velocity { get; private set; }
 
-    public IReadOnlyList<Vector3> Corners => _corners;
-
     /// <summary>The floor it walks on: the scene's unless set (the city has its own).</summary>
     public NavigationGrid? Grid { get; set; }
 

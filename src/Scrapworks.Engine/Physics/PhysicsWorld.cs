@@ -20,9 +20,6 @@ public sealed class PhysicsWorld
     /// <summary>Side of a broad-phase cell in metres; about the size of a typical trigger zone.</summary>
     public float CellSize { get; set; } = 4f;
 
-    /// <summary>Colliders currently in the world (enabled, on active objects).</summary>
-    public int ColliderCount => _colliders.Count;
-
     /// <summary>Pairs touching after the last step.</summary>
     public int ContactCount => _pass.ContactCount;
 

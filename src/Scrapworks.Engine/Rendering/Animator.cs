@@ -19,7 +19,6 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
     public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
     /// <summary>Reads and clears a trigger, as an animation state that fires on it would.</summary>
