@@ -24,6 +24,12 @@ public static class FloorSetup
     /// <summary>Painted marks lie this far above the floor so they never flicker into it.</summary>
     public const float PaintLift = 0.012f;
 
+    /// <summary>Tile seams lie lower than the road and the gate sill painted over them.</summary>
+    public const float SeamLift = PaintLift * 0.5f;
+
+    /// <summary>Plain ground under everything, so no sky shows past the floor's edges.</summary>
+    public static readonly Vector2 OuterGroundSize = new(240f, 200f);
+
     public const float RoadWidth = 3f;
     public const float RoadDashLength = 1.4f;
     public const float RoadDashGap = 1.6f;
@@ -54,6 +60,8 @@ public static class FloorSetup
         Slab(scene, "FieldGround", parent, new Vector3(fieldCenter.X, 0f, FactoryLayout.WallZ + fieldDepth * 0.5f),
             new Vector2(fieldSize.X + 2f * FieldMargin, fieldDepth), Palette.FieldGround);
         Slab(scene, "HallFloor", parent, HallCenter, HallSize, Palette.HallFloor);
+        Prims.Box(scene, "OuterGround", new Vector3(11f, -SlabThickness * 2f, 0f),
+            new Vector3(OuterGroundSize.X, SlabThickness, OuterGroundSize.Y), Palette.FieldPatch, parent, isStatic: true);
         Slab(scene, "AdvShopFloor", parent, AdvShopFloorCenter, AdvShopFloorSize, Palette.Floor);
         foreach (var (at, radius) in FieldPatches)
             Prims.Shape(scene, "FieldPatch", PrimitiveShape.Cylinder, new Vector3(at.X, 0f, at.Y),
@@ -65,10 +73,10 @@ public static class FloorSetup
         var min = new Vector2(HallCenter.X - HallSize.X * 0.5f, HallCenter.Z - HallSize.Y * 0.5f);
         var max = min + HallSize;
         for (float x = min.X + TileSize; x < max.X; x += TileSize)
-            Prims.Box(scene, "Seam", new Vector3(x, 0f, HallCenter.Z), new Vector3(SeamWidth, PaintLift, HallSize.Y),
+            Prims.Box(scene, "Seam", new Vector3(x, 0f, HallCenter.Z), new Vector3(SeamWidth, SeamLift, HallSize.Y),
                 Palette.HallSeam, parent, isStatic: true);
         for (float z = min.Y + TileSize; z < max.Y; z += TileSize)
-            Prims.Box(scene, "Seam", new Vector3(HallCenter.X, 0f, z), new Vector3(HallSize.X, PaintLift, SeamWidth),
+            Prims.Box(scene, "Seam", new Vector3(HallCenter.X, 0f, z), new Vector3(HallSize.X, SeamLift, SeamWidth),
                 Palette.HallSeam, parent, isStatic: true);
     }
 
