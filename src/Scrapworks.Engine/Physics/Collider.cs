@@ -166,6 +166,9 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;
 
+    /// <summary>Place in the world's list of boxes while in the world.</summary>
+    internal int BoxSlot { get; set; } = -1;
+
     public Vector3 Size
     {
         get => _size;

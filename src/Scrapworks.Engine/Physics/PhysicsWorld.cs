@@ -11,6 +11,9 @@ public sealed class PhysicsWorld
 {
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();
+
+    // the boxes among them, where a character's move looks for walls without going through every collider
+    private readonly List<BoxCollider> _boxes = new();
     private readonly TriggerPass _pass = new();
     private int _lastId;
     private int _bodyVersion;
@@ -52,6 +55,11 @@ public sealed class PhysicsWorld
         if (c.InWorld) return;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
+        if (c is BoxCollider box)
+        {
+            box.BoxSlot = _boxes.Count;
+            _boxes.Add(box);
+        }
         _pass.Added(c);
     }
 
@@ -64,6 +72,14 @@ public sealed class PhysicsWorld
         moved.WorldIndex = c.WorldIndex;
         _colliders.RemoveAt(last);
         c.WorldIndex = -1;
+        if (c is BoxCollider box)
+        {
+            var lastBox = _boxes[^1];
+            _boxes[box.BoxSlot] = lastBox;
+            lastBox.BoxSlot = box.BoxSlot;
+            _boxes.RemoveAt(_boxes.Count - 1);
+            box.BoxSlot = -1;
+        }
         _pass.Removed(c);
         _pass.EndContacts(c);
     }
@@ -109,16 +125,20 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>Solid boxes whose bounds touch an area, other than those moving with the given body.</summary>
+    /// <summary>
+    /// Solid boxes whose bounds touch an area, other than those moving with the given body, in
+    /// the world's order (the order a body is pushed out of them in).
+    /// </summary>
     internal void GetObstacles(in Bounds area, Component? except, List<BoxCollider> into)
     {
         into.Clear();
-        foreach (var c in _colliders)
+        foreach (var box in _boxes)
         {
-            if (c is not BoxCollider box || !box.IsObstacle) continue;
+            if (!box.IsObstacle) continue;
             if (except is not null && box.Body == except) continue;
             if (box.Shape.Bounds.Intersects(area)) into.Add(box);
         }
+        if (into.Count > 1) into.Sort(static (a, b) => a.WorldIndex.CompareTo(b.WorldIndex));
     }
 
     /// <summary>Solid boxes that stand still (no body): what the walkable grid is carved from.</summary>

@@ -61,6 +61,35 @@ public class CharacterBodyTests
     }
 
     [Fact]
+    public void Walls_that_go_away_stop_blocking_and_block_again_when_back()
+    {
+        var scene = new Scene();
+        // three walls across three lanes (z = -4, 0, 4), faces at x = 1.5; a trigger zone among them never blocks
+        var walls = new[] { -4f, 0f, 4f }.Select(z => Wall(scene, new Vector3(2f, 1f, z), new Vector3(1f, 2f, 2f))).ToArray();
+        Wall(scene, new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 2f), trigger: true);
+        float Reach(float z)
+        {
+            var body = Walker(scene, new Vector3(0f, 0f, z));
+            MoveInSteps(body, new Vector3(4f, 0f, 0f), 20);
+            float x = MathF.Round(body.Transform.Position.X, 2); // 1 where a wall stands, 4 where none
+            scene.DestroyImmediate(body.GameObject);
+            return x;
+        }
+
+        Assert.Equal((1f, 1f, 1f), (Reach(-4f), Reach(0f), Reach(4f)));
+
+        walls[0].Enabled = false; // the first in the world's lists: the others change places in them
+        Assert.Equal((4f, 1f, 1f), (Reach(-4f), Reach(0f), Reach(4f)));
+
+        walls[0].Enabled = true;
+        scene.DestroyImmediate(walls[2].GameObject);
+        Assert.Equal((1f, 1f, 4f), (Reach(-4f), Reach(0f), Reach(4f)));
+
+        walls[0].Enabled = false; // moved in the lists by the destruction: it must leave from its new place
+        Assert.Equal((4f, 1f, 4f), (Reach(-4f), Reach(0f), Reach(4f)));
+    }
+
+    [Fact]
     public void Never_sinks_below_the_floor_and_reports_ground()
     {
         var scene = new Scene();
