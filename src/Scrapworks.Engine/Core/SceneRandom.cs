@@ -44,7 +44,7 @@ public sealed class SceneRandom
         }
     }
 
-    /// <summary>Uniform in [0, 1], as the design's "random value" is inclusive.</summary>
+    /// <summary>Uniform in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) * (1f / 16777215f);
 
     /// <summary>Float in [min, max] (inclusive, either order).</summary>
