@@ -145,8 +145,8 @@ public sealed class PhysicsWorld
     public void GetStaticObstacles(List<BoxCollider> into)
     {
         into.Clear();
-        foreach (var c in _colliders)
-            if (c is BoxCollider { IsTrigger: false } box && box.Body is null) into.Add(box);
+        foreach (var box in _boxes)
+            if (!box.IsTrigger && box.Body is null) into.Add(box);
         into.Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 }
