@@ -50,7 +50,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private int _bagMultiplier = 1;
     private float _giveAwayTimer = StartGiveAwayTimer;
     private int _itemCounter;
-    private int _garbageItemsCounter;
     private bool _isGarbage;
     private bool _isResource;
     private float _tempTimerGetItem;
@@ -185,7 +184,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             return;
         }
         AddItemInBag(item.GameObject);
-        if (_aiCharacter is null) PointCompass(item.ID > 98 ? CompassTarget.Vehicle : CompassTarget.Machine);
+        if (_aiCharacter is null) PointCompass(ResourceRules.IsProduct(item.ID) ? CompassTarget.Vehicle : CompassTarget.Machine);
         recycleItem.Add(item);
         _isResource = true;
         CheckMaxCapacity();
@@ -281,7 +280,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
         garbageItems.Add(piece);
         GarbageCollected++;
         _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
-        _garbageItemsCounter = garbageItems.Count;
         _isGarbage = true;
         if (_aiCharacter is not null)
         {
@@ -476,7 +474,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
             if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
             _itemCounter = garbageItems.Count - 1;
             garbageItems.RemoveAt(garbageItems.Count - 1);
-            _garbageItemsCounter = garbageItems.Count;
             if (!flies) Discard(piece);
             _characterAnimator?.PlayerCarryingStatus(false);
             CheckMaxCapacity();
@@ -543,7 +540,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
         foreach (var box in recycleItem) box.GameObject.Destroy();
         garbageItems.Clear();
         recycleItem.Clear();
-        _garbageItemsCounter = 0;
         _characterAnimator?.PlayerCarryingStatus(false);
         _isGarbage = _isResource = false;
         _itemCounter = 0;
