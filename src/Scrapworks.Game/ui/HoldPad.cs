@@ -7,7 +7,7 @@ using Scrapworks.Engine.Physics;
 /// </summary>
 public abstract class HoldPad : Component
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = PlayerInteractive.PlayerTag;
 
     public PlayerInteractive? _playerInteractive;
     protected float _timerToOpen;

@@ -10,7 +10,7 @@ using Scrapworks.Engine.Rendering;
 /// </summary>
 public class UI_Button_Interactable : Component
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = PlayerInteractive.PlayerTag;
     public const string InParameter = "in";
     public const float HoldSeconds = 0.7f;
 
