@@ -233,6 +233,19 @@ public static class HudSetup
         return body;
     }
 
+    /// <summary>A window's buy button along its bottom edge: the currency's icon and the price beside it.</summary>
+    public static UiButton BuyButton(UiElement window, Color color, string iconName, string icon, out UiLabel price)
+    {
+        var buy = window.Add(new UiButton("Buy") { Color = color, CornerRadius = 20f });
+        buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
+        var badge = buy.Add(new UiImage(iconName) { Color = Color.Clear, Icon = icon, BlocksPointer = false });
+        badge.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
+        price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true });
+        price.Stretch();
+        price.AnchoredPosition = new Vector2(24f, 0f);
+        return buy;
+    }
+
     private static void BuildUpgrades(Scene scene, UiElement windows)
     {
         var go = new GameObject(scene, "PlayerUpgrades");
@@ -253,13 +266,8 @@ public static class HudSetup
         });
         bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(UpgradeWindowSize.X - 100f, 22f));
 
-        var buy = window.Add(new UiButton("Buy") { Color = PadLook.Pay, CornerRadius = 20f });
-        buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
-        var coin = buy.Add(new UiImage("Coin") { Color = Color.Clear, Icon = "coin", BlocksPointer = false });
-        coin.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
-        var price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true, Color = Look.WindowTitle });
-        price.Stretch();
-        price.AnchoredPosition = new Vector2(24f, 0f);
+        var buy = BuyButton(window, PadLook.Pay, "Coin", "coin", out var price);
+        price.Color = Look.WindowTitle;
 
         var bags = new List<PlayerBag?>();
         var switcher = FindInScene<CharacterSwitcher>(scene);

@@ -150,13 +150,7 @@ public static class WorkersSetup
             FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText,
         });
         hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(HireWindowSize.X - 60f, 48f));
-        var buy = window.Add(new Scrapworks.Engine.UI.UiButton("Buy") { Color = HudSetup.PadLook.Hire, CornerRadius = 20f });
-        buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), HudSetup.BuyButtonSize);
-        var gem = buy.Add(new Scrapworks.Engine.UI.UiImage("Gem") { Color = Color.Clear, Icon = "gem", BlocksPointer = false });
-        gem.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
-        var price = buy.Add(new Scrapworks.Engine.UI.UiLabel("Price") { FontSize = HudSetup.BalanceFontSize, Bold = true });
-        price.Stretch();
-        price.AnchoredPosition = new Vector2(24f, 0f);
+        var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, "Gem", "gem", out var price);
         var hire = go.Add(new HireWorker { windowWrapper = animator, priceDisplayText = price });
         buy.Clicked += hire.Buy;
         close.Clicked += hire.CloseWindow;
