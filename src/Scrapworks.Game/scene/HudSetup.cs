@@ -312,11 +312,17 @@ public static class HudSetup
     private static void Arm(GameObject? marker, InteractiveObjectType type)
     {
         if (marker is null) return;
-        marker.Tag = PlayerInteractive.UiButtonInSceneTag;
-        marker.Add(new Animator());
-        marker.Add(new BoxCollider { Size = PadTriggerSize, Center = new Vector3(0f, PadTriggerSize.Y * 0.5f, 0f) });
+        MakePadTrigger(marker);
         var label = marker.Add(new WorldLabel());
         marker.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = label });
+    }
+
+    /// <summary>What makes an object a pad: the tag the player's interaction looks for, the highlight and the trigger.</summary>
+    private static void MakePadTrigger(GameObject pad)
+    {
+        pad.Tag = PlayerInteractive.UiButtonInSceneTag;
+        pad.Add(new Animator());
+        pad.Add(new BoxCollider { Size = PadTriggerSize, Center = new Vector3(0f, PadTriggerSize.Y * 0.5f, 0f) });
     }
 
     /// <summary>
@@ -326,9 +332,7 @@ public static class HudSetup
     public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption)
     {
         var pad = GameObject.Create(scene, name, position, parent);
-        pad.Tag = PlayerInteractive.UiButtonInSceneTag;
-        pad.Add(new Animator());
-        pad.Add(new BoxCollider { Size = PadTriggerSize, Center = new Vector3(0f, PadTriggerSize.Y * 0.5f, 0f) });
+        MakePadTrigger(pad);
         var rim = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y * 0.5f, 0f), PadSize, PadLook.Rim);
         rim.Lit = false;
         var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
