@@ -26,7 +26,7 @@ public sealed class PlayerInteractive : Component
     private UI_Button_Interactable? uiButtonInteractable;
     private bool _isActive;
     private int _orderCounter;
-    private Component? _aiCharacter;
+    private AICharacter? _aiCharacter;
     private Collider? _currentTriggerObject;
 
     public int OrderCounter => _orderCounter;
@@ -82,10 +82,8 @@ public sealed class PlayerInteractive : Component
 
     private void CollectCoins(CoinReward coins)
     {
-        // the rate prompt's factor (5 while it is shown) joins here once the prompt exists
-        const int x = 1;
         float multiplier = ADSManager.MoneyMultiple;
-        float paid = x * (coins.RewardValue * multiplier);
+        float paid = coins.RewardValue * multiplier;
         ComponentsManager.PlayerWallet?.AddMoney(paid);
         MoneyCollected += paid;
         Scene.Preferences.SetInt(FirstStartKey, 1);
@@ -94,7 +92,7 @@ public sealed class PlayerInteractive : Component
         coins.PickAll(out int picked);
         if (coins.CoinFlight is { } flight)
         {
-            flight.Setup(Transform, (int)(picked * x * multiplier));
+            flight.Setup(Transform, (int)(picked * multiplier));
             flight.Play();
         }
     }
