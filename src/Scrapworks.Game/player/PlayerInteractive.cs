@@ -18,7 +18,7 @@ public sealed class PlayerInteractive : Component
     public const string OrderCounterKey = "_orderCounter";
     public const string FirstStartKey = "FirstStart";
     public const int MaxOrderCounter = 9;
-    public const float HoldRingSeconds = 0.7f;
+    public const float HoldRingSeconds = UI_Button_Interactable.HoldSeconds;
 
     public UiElement? canvasProgress;
     public UiImage? openPopupProgress;
