@@ -65,6 +65,7 @@ public sealed class AutoplayBot : Component
     private readonly List<(GarbageItem Piece, double Until)> _leftAlone = new();
     private PlayerBag? _walkerBag;
     private PlayerBag? _vehicleBag;
+    private CharacterMechanics? _walkerMechanics;
 
     public AutoplayBot()
     {
@@ -119,7 +120,7 @@ public sealed class AutoplayBot : Component
         LastTarget = waypoint;
         bool last = _corners.Count <= 1;
         Steer(body, waypoint, last ? arrive : ArriveDistance,
-            driving ? switcher.vehicle.controlCorrectionAngle : Mechanics(switcher)?.controlCorrectionAngle ?? 0f);
+            driving ? switcher.vehicle.controlCorrectionAngle : _walkerMechanics?.controlCorrectionAngle ?? 0f);
         PressBuyInOpenPopup();
     }
 
@@ -156,14 +157,12 @@ public sealed class AutoplayBot : Component
 
     private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
-    private static CharacterMechanics? Mechanics(CharacterSwitcher switcher) =>
-        switcher.characterObject?.GetComponent<CharacterMechanics>();
-
     private void Rescan(CharacterSwitcher switcher)
     {
         _rescanTimer = RescanSeconds;
         _walkerBag = switcher.characterObject?.GetComponent<PlayerBag>();
         _vehicleBag = switcher.vehicle?.GetComponent<PlayerBag>();
+        _walkerMechanics = switcher.characterObject?.GetComponent<CharacterMechanics>();
         CloseWindows();
         // places, piles, stacks and machines change only when something is bought
         if (--_fullScans > 0) return;
