@@ -59,8 +59,15 @@ internal sealed class GameWindow
         var measured = Stopwatch.StartNew();
         int frame = 0, measuredFrom = Math.Min(30, (frames ?? 0) / 4);
         long simTicks = 0, drawTicks = 0;
+        bool focused = true;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested && (frames is null || frame < frames))
         {
+            // losing the window's focus is the desktop's pause; fixed-length runs never pause
+            if (frames is null && Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                game.Scene.SetPaused(!focused);
+            }
             if (frame == measuredFrom) measured.Restart();
             float dt = frames is null ? Raylib.GetFrameTime() : 1f / TargetFps;
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
