@@ -34,7 +34,7 @@ public sealed class TaskManager : Component
         Scene.Preferences.SetInt(IndexValueKey, _indexValue);
         _lastMachineId = productType;
         int amount = Scene.Random.Range(MinAmount, _indexValue + 2);
-        int product = productType is >= 0 and <= 8 ? 100 * (productType + 1) : 0;
+        int product = productType is >= 0 and <= 8 ? ResourceRules.ProductOfLine(productType) : 0;
         if (productType >= 0 && productType < machineCrafting.Length) machineCrafting[productType]?.SetTaskProductID(product);
         return (productType, product, amount);
     }
