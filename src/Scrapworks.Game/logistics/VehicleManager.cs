@@ -8,7 +8,7 @@ using Scrapworks.Engine.Core;
 public sealed class VehicleManager : Component, IManagement
 {
     public const string LevelKey = "VehicleManagerLevel";
-    public const string BoughtKeyPrefix = "vehicle_place_";
+    public const string BoughtKeyPrefix = CarTask.BoughtKeyPrefix;
     public const string PriceKeyPrefix = "vehicle_place_price_";
 
     public CarTask[] vehicles = [];
