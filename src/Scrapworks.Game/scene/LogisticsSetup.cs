@@ -189,10 +189,7 @@ public static class LogisticsSetup
     /// <summary>The compass points of the walker's work: where products go and where raw material goes.</summary>
     private static void PointCompasses(Scene scene, Transform[] bays)
     {
-        CompassManager? compass = null;
-        foreach (var go in scene.Objects)
-            if (go.GetComponent<CompassManager>() is { } c) compass = c;
-        if (compass is null) return;
+        if (HudSetup.FindInScene<CompassManager>(scene) is not { } compass) return;
         if (compass.VehiclePoint.Length == 0) compass.VehiclePoint = bays;
         if (compass.MachineReceivingPoint.Length == 0)
             compass.MachineReceivingPoint = Array.ConvertAll(FirstLineMachines(scene), m => m?.Transform ?? compass.Transform);
@@ -309,9 +306,7 @@ public static class LogisticsSetup
     /// <summary>Gives the player's two bodies, built by the player set-up, their bags and interaction zones.</summary>
     private static void HookUpCarriers(Scene scene, UiElement ring, UiImage ringFill, UiButton clearBag)
     {
-        CharacterSwitcher? switcher = null;
-        foreach (var go in scene.Objects)
-            if (go.GetComponent<CharacterSwitcher>() is { } s) switcher = s;
+        var switcher = HudSetup.FindInScene<CharacterSwitcher>(scene);
         if (switcher?.characterObject is not { } walker || switcher.vehicle?.GameObject is not { } vehicle) return;
 
         // the bodies' own capsules are their trigger volumes
