@@ -13,11 +13,7 @@ public static class FleetSetup
 
     public static void Build(Scene scene)
     {
-        var places = new List<CarTask>();
-        foreach (var go in scene.Objects)
-            if (!go.IsDestroyed && go.GetComponent<CarTask>() is { } place) places.Add(place);
-        places.Sort(static (a, b) => a.ID.CompareTo(b.ID));
-
+        var places = PlacesById(scene);
         var fleet = new GameObject(scene, "VehicleManager");
         foreach (var place in places)
         {
@@ -31,6 +27,16 @@ public static class FleetSetup
             });
             place.unlockUIObject = pad;
         }
-        fleet.Add(new VehicleManager { vehicles = places.ToArray(), rewardHardMoney = RewardHardMoney });
+        fleet.Add(new VehicleManager { vehicles = places, rewardHardMoney = RewardHardMoney });
+    }
+
+    /// <summary>The vehicle places the logistics set-up built, by place number.</summary>
+    public static CarTask[] PlacesById(Scene scene)
+    {
+        var places = new List<CarTask>();
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<CarTask>() is { } place) places.Add(place);
+        places.Sort(static (a, b) => a.ID.CompareTo(b.ID));
+        return places.ToArray();
     }
 }

@@ -80,11 +80,8 @@ public static class WorkersSetup
         /// <summary>A marker zone on each vehicle place's stack area: a worker that reaches it has delivered there.</summary>
         private static Transform?[] VehicleTriggers(Scene scene)
         {
-            var places = new List<CarTask>();
-            foreach (var go in scene.Objects)
-                if (!go.IsDestroyed && go.GetComponent<CarTask>() is { } place) places.Add(place);
-            places.Sort(static (a, b) => a.ID.CompareTo(b.ID));
-            var nodes = new Transform?[places.Count];
+            var places = FleetSetup.PlacesById(scene);
+            var nodes = new Transform?[places.Length];
             for (int i = 0; i < nodes.Length; i++)
             {
                 var node = GameObject.Create(scene, "VehicleTrigger", FactoryLayout.VehicleWarehouse(places[i].ID), places[i].Transform);
