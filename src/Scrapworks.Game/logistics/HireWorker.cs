@@ -5,7 +5,7 @@ using Scrapworks.Engine.UI;
 /// <summary>The hire window: one worker offered for gems (or a watched ad), opened from its pad.</summary>
 public sealed class HireWorker : Component
 {
-    public const string ShowParameter = "show";
+    public const string ShowParameter = UiWindow.ShowParameter;
 
     public Animator? windowWrapper;
     public UiLabel? priceDisplayText;

@@ -10,7 +10,7 @@ using Scrapworks.Engine.UI;
 public sealed class PlayerUpgradeManager : Component
 {
     public const string LevelKeyPrefix = "UserUpgradeLevel";
-    public const string ShowParameter = "show";
+    public const string ShowParameter = UiWindow.ShowParameter;
     public const string MaxText = "Max";
 
     /// <summary>Levels above this are not sold; the label reads "Max".</summary>

@@ -10,7 +10,7 @@ using Scrapworks.Engine.UI;
 /// </summary>
 public sealed class SettingsUI : Component
 {
-    public const string ShowParameter = "show";
+    public const string ShowParameter = UiWindow.ShowParameter;
     public const string VibrationKey = "vibrationSaves";
     public const string MusicKey = "musicSourceSaves";
     public const string AllAudioKey = "allAudioSourceSaves";

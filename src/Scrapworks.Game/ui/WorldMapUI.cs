@@ -1,10 +1,11 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 /// <summary>The world-map panel, opened and closed from its pad in the factory and its close button.</summary>
 public sealed class WorldMapUI : Component
 {
-    public const string ShowParameter = "show";
+    public const string ShowParameter = UiWindow.ShowParameter;
 
     public Animator? worldWrapperAnimator;
     private bool _isOpen;
