@@ -14,9 +14,9 @@ public sealed class SettingsUI : Component
     public const string VibrationKey = "vibrationSaves";
     public const string MusicKey = "musicSourceSaves";
     public const string AllAudioKey = "allAudioSourceSaves";
-    public const string MasterVolume = "MasterVolume";
+    public const string MasterVolume = AudioMixer.MasterVolume;
     public const float AudibleDecibels = 0f;
-    public const float MutedDecibels = -80f;
+    public const float MutedDecibels = AudioMixer.SilentDecibels;
 
     public const int VibrationToggle = 0;
     public const int MusicToggle = 1;
