@@ -11,7 +11,7 @@ using Scrapworks.Engine.Rendering;
 public class UI_Button_Interactable : Component
 {
     public const string PlayerTag = PlayerInteractive.PlayerTag;
-    public const string InParameter = "in";
+    public const string InParameter = PlayerInteractive.InParameter;
     public const float HoldSeconds = 0.7f;
 
     /// <summary>A full price drains in this many physics steps when the money suffices.</summary>
