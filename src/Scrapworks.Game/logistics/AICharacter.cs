@@ -122,33 +122,33 @@ public sealed class AICharacter : Component
                 if (other.GetComponent<WarehousePlace>() is { } stack)
                 {
                     if (stack.id != _stepCycle) return;
-                    if (!empty) DelayedWalkTo(machines.ElementAtOrDefault(_stepCycle));
+                    if (!empty) DelayedWalkTo(NodeAt(machines, _stepCycle));
                     else Advance();
                 }
                 else if (other.GetComponentInParent<MachineCrafting>() is { } machine && machine.ID == _stepCycle &&
-                         _targetObject == machines.ElementAtOrDefault(_stepCycle))
+                         _targetObject == NodeAt(machines, _stepCycle))
                     Advance();
                 break;
             case FirstAreaProductsRole:
             case SecondAreaProductsRole:
                 if (other.GetComponent<WarehousePlace>() is { } products)
                 {
-                    if (!empty) DelayedWalkTo(vehicleWarehouse.ElementAtOrDefault(_stepCycle));
+                    if (!empty) DelayedWalkTo(NodeAt(vehicleWarehouse, _stepCycle));
                     else if (products == StackAt(_stepCycle)) Advance();
                 }
                 // only its own place counts: walking past the neighbours' places on the way is no delivery
-                else if (other.GetComponent<VehicleTrigger>() is not null && other.Transform == vehicleWarehouse.ElementAtOrDefault(_stepCycle))
+                else if (other.GetComponent<VehicleTrigger>() is not null && other.Transform == NodeAt(vehicleWarehouse, _stepCycle))
                     Advance();
                 break;
             case SecondAreaMachinesRole:
                 SetBagCapacity();
                 if (other.GetComponent<WarehousePlace>() is { } input)
                 {
-                    if (!empty) DelayedWalkTo(machines.ElementAtOrDefault(_stepCycle));
+                    if (!empty) DelayedWalkTo(NodeAt(machines, _stepCycle));
                     else if (input == StackAt(_stepCycle)) Advance();
                 }
                 else if (other.GetComponentInParent<MachineCrafting>() is { } machine &&
-                         machine.ID == _stepCycle + SecondAreaFirstStep && _targetObject == machines.ElementAtOrDefault(_stepCycle))
+                         machine.ID == _stepCycle + SecondAreaFirstStep && _targetObject == NodeAt(machines, _stepCycle))
                     Advance();
                 break;
         }
@@ -224,10 +224,11 @@ public sealed class AICharacter : Component
 
     private WarehousePlace? StackAt(int step) => step >= 0 && step < _warehousePlaces.Length ? _warehousePlaces[step] : null;
 
+    private static Transform? NodeAt(Transform?[] nodes, int step) => step >= 0 && step < nodes.Length ? nodes[step] : null;
+
     private MachineCrafting? MachineAt(int step)
     {
-        var node = machines.ElementAtOrDefault(step);
-        return node?.GameObject.GetComponentInParent<MachineCrafting>();
+        return NodeAt(machines, step)?.GameObject.GetComponentInParent<MachineCrafting>();
     }
 
     /// <summary>
