@@ -50,7 +50,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private int _bagMultiplier = 1;
     private float _giveAwayTimer = StartGiveAwayTimer;
     private int _itemCounter;
-    private bool _isGarbage;
     private bool _isResource;
     private float _tempTimerGetItem;
     private bool _isGetItemActive;
@@ -178,7 +177,8 @@ public sealed class PlayerBag : Component, IBoxCarrier
     /// <summary>A warehouse stack hands over one box; the stack checks the capacity, not the bag.</summary>
     public void AddRecycleItem(RecycleItem item)
     {
-        if (_isGarbage)
+        // garbage and boxes never share a bag
+        if (garbageItems.Count > 0)
         {
             CheckMaxCapacity();
             return;
@@ -280,7 +280,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
         garbageItems.Add(piece);
         GarbageCollected++;
         _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
-        _isGarbage = true;
         if (_aiCharacter is not null)
         {
             _aiCharacter.AITriggered(piece.GetComponent<Collider>()!, _itemCounter);
@@ -480,7 +479,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
             if (garbageItems.Count == 0)
             {
                 shredder.trashParticleInShredder?.Stop();
-                _isGarbage = false;
                 if (_playerVehicleAI is { returningHome: false }) _playerVehicleAI.ReleaseTarget();
             }
             if (flies) yield return new WaitForSeconds(UnloadFlightGap);
@@ -541,7 +539,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         garbageItems.Clear();
         recycleItem.Clear();
         _characterAnimator?.PlayerCarryingStatus(false);
-        _isGarbage = _isResource = false;
+        _isResource = false;
         _itemCounter = 0;
         CheckClearBagButtonActivator(false);
         clearBagParticle?.Play();
