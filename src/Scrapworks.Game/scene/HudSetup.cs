@@ -21,6 +21,8 @@ public static class HudSetup
 
     public const float Margin = 16f;
     public static readonly Vector2 BalancePanelSize = new(240f, 64f);
+    /// <summary>A balance panel is named after its icon under this prefix ("Balance.gem").</summary>
+    public const string BalancePanelPrefix = "Balance.";
     public const float BalanceIconSize = 46f;
     public const float BalanceFontSize = 40f;
     public static readonly Vector2 MapBarSize = new(360f, 18f);
@@ -120,7 +122,7 @@ public static class HudSetup
 
     private static UiLabel BalancePanel(UiElement parent, Vector2 corner, Vector2 offset, string icon)
     {
-        var panel = parent.Add(new UiImage("Balance." + icon) { Color = Look.Panel, CornerRadius = BalancePanelSize.Y * 0.5f });
+        var panel = parent.Add(new UiImage(BalancePanelPrefix + icon) { Color = Look.Panel, CornerRadius = BalancePanelSize.Y * 0.5f });
         panel.Place(corner, offset, BalancePanelSize);
         var badge = panel.Add(new UiImage("Icon") { Color = Color.Clear, Icon = icon, BlocksPointer = false });
         badge.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(BalanceIconSize));

@@ -58,7 +58,7 @@ public static class LogisticsSetup
     public static readonly Vector3 MoneyTextOffset = new(0f, 3f, 0f);
 
     // Gem flight: from the middle of a 1280×720 layout to the HUD's gem counter
-    public const string GemCounterName = "Balance.gem";
+    public const string GemCounterName = HudSetup.BalancePanelPrefix + "gem";
     public const int GemFlightOrder = 20;
     public const int GemIcons = 5;
     public const float GemIconSize = 40f;
