@@ -145,18 +145,9 @@ public class UI_Button_Interactable : Component
     /// <summary>Takes one share, or all the player has left when that is less.</summary>
     private void PayShare(Wallet wallet)
     {
-        float amount = MathF.Min(_tempUseMoney, _price);
-        float money = wallet.GetMoney;
-        if (amount >= money)
-        {
-            _price -= money;
-            wallet.UseMoney(money);
-        }
-        else
-        {
-            _price -= amount;
-            wallet.UseMoney(amount);
-        }
+        float amount = MathF.Min(MathF.Min(_tempUseMoney, _price), wallet.GetMoney);
+        _price -= amount;
+        wallet.UseMoney(amount);
     }
 
     private void ReportProgress()
