@@ -271,18 +271,15 @@ public static class HudSetup
         var buy = BuyButton(window, PadLook.Pay, "Coin", "coin", out var price);
         price.Color = Look.WindowTitle;
 
-        var bags = new List<PlayerBag?>();
         var switcher = FindInScene<CharacterSwitcher>(scene);
         var walker = switcher?.characterObject;
-        bags.Add(walker?.GetComponent<PlayerBag>());
-        bags.Add(switcher?.vehicle?.GetComponent<PlayerBag>());
         var upgrades = go.Add(new PlayerUpgradeManager
         {
             windowWrapper = animator,
             levelDisplayText = [level],
             priceDisplayText = [price],
             sliders = [bar],
-            _playerBag = bags.ToArray(),
+            _playerBag = [walker?.GetComponent<PlayerBag>(), switcher?.vehicle?.GetComponent<PlayerBag>()],
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
         });
         buy.Clicked += () => upgrades.Upgrade(0);
