@@ -4,6 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Navigation;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 namespace GAME.SceneSetup;
 
@@ -142,7 +143,7 @@ public static class WorkersSetup
         var go = new GameObject(scene, "HireWorker");
         var animator = go.Add(new Animator());
         var window = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, animator, "HireWindow", HireWindowSize, HireTitle, out var close);
-        var hint = window.Add(new Scrapworks.Engine.UI.UiLabel("Hint", HireHint)
+        var hint = window.Add(new UiLabel("Hint", HireHint)
         {
             FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText,
         });
