@@ -7,7 +7,7 @@ namespace GAME.Host;
 /// <summary>
 /// A developed factory for measuring: every sorting module, every first-hall line and vehicle
 /// place bought, five workers hired and the stacks filled. It is played into a save of its own
-/// (fresh preferences and a temporary data folder, never the player's) through the game's own
+/// (fresh preferences and a folder of its own under the run's data folder, never the player's saves) through the game's own
 /// operations, and the run then starts from that save as any start would.
 /// </summary>
 public static class LateFactoryScenario
@@ -26,7 +26,7 @@ public static class LateFactoryScenario
     /// <summary>The options of a run that starts from the prepared save.</summary>
     public static SceneOptions Prepare(SceneOptions options)
     {
-        var folder = Directory.CreateTempSubdirectory("scrapworks-late-factory-").FullName;
+        var folder = FreshFolder(options.DataFolder);
         var prepared = new SceneOptions
         {
             Seed = options.Seed,
@@ -42,6 +42,19 @@ public static class LateFactoryScenario
         // the next scene is the run; nothing of this one may keep listening to class-wide events
         foreach (var go in scene.Objects.Where(static o => o.Transform.Parent is null).ToList()) scene.DestroyImmediate(go);
         return prepared;
+    }
+
+    /// <summary>
+    /// The scenario's own folder inside the run's data folder, emptied first, so runs leave
+    /// nothing behind and never touch the player's saves beside it.
+    /// </summary>
+    private static string FreshFolder(DataFolder? runFolder)
+    {
+        if (runFolder is null) return Directory.CreateTempSubdirectory("scrapworks-late-factory-").FullName;
+        var folder = runFolder.Combine(Path.Combine("Scenarios", Name));
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 
     private static void Play(Scene scene)
