@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using GAME.Basic;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Benchmarks;
 

@@ -1,4 +1,9 @@
 using BenchmarkDotNet.Running;
 
-// Every benchmark class in this assembly; pick with --filter, e.g. --filter '*Trigger*'.
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+namespace Scrapworks.Benchmarks;
+
+public static class Program
+{
+    // Every benchmark class in this assembly; pick with --filter, e.g. --filter '*Trigger*'.
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

@@ -1,9 +1,9 @@
-using GAME.Host;
 using Scrapworks.Desktop.Commands;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Host;
 
 namespace Scrapworks.Desktop;
 

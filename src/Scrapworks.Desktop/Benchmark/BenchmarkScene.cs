@@ -1,9 +1,9 @@
 using System.Numerics;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.SceneSetup;
 
-namespace Scrapworks.Desktop.Commands;
+namespace Scrapworks.Desktop.Benchmark;
 
 /// <summary>
 /// `--benchmark-scene N`: N moving, shadowed objects of mixed shapes and colours in front

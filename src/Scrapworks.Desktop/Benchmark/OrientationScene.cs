@@ -3,7 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 
-namespace Scrapworks.Desktop.Commands;
+namespace Scrapworks.Desktop.Benchmark;
 
 /// <summary>
 /// `--orientation-scene`: a camera high above the factory looking along +z at three markers,

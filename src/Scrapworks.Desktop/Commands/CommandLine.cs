@@ -151,7 +151,7 @@ internal static class CommandLine
     private static Arguments Validate(Arguments a)
     {
         if (a.Verb == Verb.Simulate && a.Seconds is null) throw new UsageException("simulate needs --seconds S");
-        if (!GAME.Host.ScrapworksGame.Scenarios.Contains(a.Scenario)) throw new UsageException($"unknown scenario '{a.Scenario}'");
+        if (!Scrapworks.Game.Host.ScrapworksGame.Scenarios.Contains(a.Scenario)) throw new UsageException($"unknown scenario '{a.Scenario}'");
         if (a.Screenshot is { } shot)
         {
             if (a.Frames is null) throw new UsageException("--screenshot needs --frames N");

@@ -1,3 +1,4 @@
+using Scrapworks.Desktop.Benchmark;
 using Scrapworks.Desktop.Window;
 using Scrapworks.Engine.Audio;
 

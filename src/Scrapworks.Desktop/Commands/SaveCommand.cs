@@ -1,4 +1,4 @@
-using GAME.Core.Saves;
+using Scrapworks.Game.Core.Saves;
 
 namespace Scrapworks.Desktop.Commands;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using GAME.Host;
 using Scrapworks.Engine.Audio;
+using Scrapworks.Game.Host;
 
 namespace Scrapworks.Desktop.Commands;
 

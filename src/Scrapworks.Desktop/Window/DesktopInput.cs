@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.UI;

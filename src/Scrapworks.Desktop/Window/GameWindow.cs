@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using GAME.Host;
 using Raylib_cs;
 using Scrapworks.Desktop.Commands;
 using Scrapworks.Desktop.Rendering;
 using Scrapworks.Desktop.Ui;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Host;
 using Camera = Scrapworks.Engine.Rendering.Camera;
 
 namespace Scrapworks.Desktop.Window;

@@ -1,9 +1,12 @@
 using System.Numerics;
-using GAME.Core.Machines;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Bag;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.Tests.Camera;
 

@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.Tests.Camera;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Coins;
 

@@ -1,6 +1,7 @@
-using GAME.Basic;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Coins;
 

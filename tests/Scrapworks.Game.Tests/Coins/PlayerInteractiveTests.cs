@@ -1,8 +1,11 @@
 using System.Numerics;
-using GAME.Basic;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Coins;
 

@@ -1,5 +1,5 @@
-using GAME.Basic;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Tests.Core;
 
@@ -9,7 +10,7 @@ public class DeveloperKeysTests
     public void K_pressed_three_times_gives_the_second_hall_sizes_0_1_and_2()
     {
         var scene = new Scene();
-        GAME.SceneSetup.FactoryScene.Build(scene);
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
         var room = ComponentsManager.DynamicRoomManager!.secondRoom!;
 

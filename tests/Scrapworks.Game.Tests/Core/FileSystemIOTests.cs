@@ -1,6 +1,6 @@
-using GAME.Core.Achievements;
-using GAME.Core.Saves;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Core.Saves;
 
 namespace Scrapworks.Game.Tests.Core;
 

@@ -1,3 +1,5 @@
+using Scrapworks.Game.Core;
+
 namespace Scrapworks.Game.Tests.Core;
 
 public class GameBalanceTests

@@ -1,7 +1,5 @@
-using GAME.Basic;
-using GAME.City.Building;
-using GAME.Core.Achievements;
-using GAME.Core.Saves;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Core.Saves;
 
 namespace Scrapworks.Game.Tests.Core;
 

@@ -1,7 +1,7 @@
-using GAME.Core.Saves;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core.Saves;
 
 namespace Scrapworks.Game.Tests.Core;
 

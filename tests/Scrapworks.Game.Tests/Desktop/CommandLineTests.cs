@@ -1,7 +1,7 @@
 using System.Text.Json;
-using GAME.Host;
 using Scrapworks.Desktop;
 using Scrapworks.Desktop.Commands;
+using Scrapworks.Game.Host;
 
 namespace Scrapworks.Game.Tests.Desktop;
 

@@ -1,10 +1,13 @@
 using System.Numerics;
-using GAME.Basic;
-using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Fleet;
 
@@ -91,7 +94,6 @@ public class FleetTests
             Run(steps);
         }
     }
-
 
     [Fact]
     public void A_part_payment_survives_a_restart_and_the_rest_buys_the_place()
@@ -191,10 +193,10 @@ public class FleetSceneTests
     public void Every_place_but_the_first_has_a_pay_pad_with_its_price()
     {
         var scene = new Scene();
-        GAME.SceneSetup.FactoryScene.Build(scene);
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
         var fleet = ComponentsManager.VehicleManager!;
-        Assert.Equal(GAME.SceneSetup.FactoryLayout.VehiclePlaceCount, fleet.vehicles.Length);
+        Assert.Equal(Scrapworks.Game.SceneSetup.FactoryLayout.VehiclePlaceCount, fleet.vehicles.Length);
         Assert.Null(fleet.vehicles[0].unlockUIObject);
         for (int i = 1; i < fleet.vehicles.Length; i++)
         {
@@ -203,7 +205,7 @@ public class FleetSceneTests
             var pad = place.unlockUIObject!.GetComponent<UI_Button_Interactable>()!;
             Assert.Equal(InteractiveObjectType.Vehicle, pad._objectType);
             Assert.Equal(i, pad.ID);
-            Assert.Equal(GAME.SceneSetup.LogisticsSetup.PlacePrices[i], pad.Price);
+            Assert.Equal(Scrapworks.Game.SceneSetup.LogisticsSetup.PlacePrices[i], pad.Price);
             Assert.Equal(FormatMoneys.FormatMoney(pad.Price, false), pad.priceDisplayText!.Text);
         }
     }

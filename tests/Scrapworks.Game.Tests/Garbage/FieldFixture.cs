@@ -1,5 +1,7 @@
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Garbage;
 

@@ -1,6 +1,8 @@
-using GAME.Host;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Host;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Garbage;
 

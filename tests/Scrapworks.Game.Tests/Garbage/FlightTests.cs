@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
+using Scrapworks.Game.Garbage.Flights;
 
 namespace Scrapworks.Game.Tests.Garbage;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Garbage;
 

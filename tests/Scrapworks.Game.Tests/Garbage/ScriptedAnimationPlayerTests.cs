@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Garbage.Flights;
 
 namespace Scrapworks.Game.Tests.Garbage;
 

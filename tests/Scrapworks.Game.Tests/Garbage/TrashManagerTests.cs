@@ -1,6 +1,8 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Garbage;
 
@@ -76,7 +78,7 @@ public class TrashManagerTests
     {
         var scene = new Scene();
         var trash = FieldFixture.Manager(scene);
-        scene.Instantiate(GAME.SceneSetup.GarbageLooks.TinCan, new Vector3(1, 0, 1), Quaternion.Identity);
+        scene.Instantiate(Scrapworks.Game.SceneSetup.GarbageLooks.TinCan, new Vector3(1, 0, 1), Quaternion.Identity);
         trash.GenerateGarbage(Vector3.Zero, -1);
         scene.Tick(0f);
         Assert.Equal(16, trash.GetFreeGarbageCount());
@@ -122,7 +124,7 @@ public class TrashManagerTests
         point.Position = new Vector3(8, 0, 29);
         var trash = new GameObject(scene, "field").Add(new TrashManager
         {
-            garbageTypes = GAME.SceneSetup.GarbageLooks.Kinds(),
+            garbageTypes = Scrapworks.Game.SceneSetup.GarbageLooks.Kinds(),
             garbagePoint = point,
         });
         new GameObject(scene, "truck").Add(new GarbageVehicle()).SetGarbage();

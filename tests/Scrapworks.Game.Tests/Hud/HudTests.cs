@@ -1,10 +1,12 @@
-using GAME.Basic;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Hud;
 
@@ -204,7 +206,7 @@ public class ScenePadsTests
     public void Production_markers_become_pads_of_their_kind_with_their_prices()
     {
         var scene = new Scene();
-        GAME.SceneSetup.FactoryScene.Build(scene);
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
         var sorting = ComponentsManager.SortingManager!;
         var module = sorting._recycleMachineItems[1];

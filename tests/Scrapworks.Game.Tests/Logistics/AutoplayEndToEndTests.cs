@@ -1,5 +1,8 @@
-using GAME.Host;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Host;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Logistics;
 

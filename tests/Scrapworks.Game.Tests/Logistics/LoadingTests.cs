@@ -1,8 +1,10 @@
 using System.Numerics;
-using GAME.Core.Machines;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Logistics;
 

@@ -1,9 +1,12 @@
-using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
-using GAME.SceneSetup;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Logistics;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Tests.Garbage;
 
 namespace Scrapworks.Game.Tests.Machines;

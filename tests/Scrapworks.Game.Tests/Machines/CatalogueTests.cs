@@ -1,6 +1,8 @@
 using System.Numerics;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Machines;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
-using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -23,7 +24,7 @@ public class CraftingTests
             f.Prefs.SetInt(SortingManager.LevelKey, sortingLevel);
         }
         f.Shredder(stacks: 0);
-        GAME.SceneSetup.ProductCatalog.Build(f.Scene);
+        Scrapworks.Game.SceneSetup.ProductCatalog.Build(f.Scene);
         new GameObject(f.Scene, "Sorting").Add(new SortingManager());
         GameObject machineObject;
         MachineCrafting machine;

@@ -1,6 +1,6 @@
-using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Machines;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using GAME.Core.Machines;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Machines;
 

@@ -1,8 +1,7 @@
-using System.Numerics;
-using GAME.Basic;
-using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Machines;
 

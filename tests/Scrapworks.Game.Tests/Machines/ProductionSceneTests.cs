@@ -1,7 +1,9 @@
-using GAME.Core.Machines;
-using GAME.Host;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Host;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Machines;
 

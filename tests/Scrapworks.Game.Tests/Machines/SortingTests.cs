@@ -1,5 +1,5 @@
-using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Machines;
 

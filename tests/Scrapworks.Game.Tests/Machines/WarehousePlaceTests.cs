@@ -1,6 +1,6 @@
 using System.Numerics;
-using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Machines;
 

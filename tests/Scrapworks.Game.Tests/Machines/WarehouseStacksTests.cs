@@ -1,7 +1,7 @@
 using System.Numerics;
-using GAME.Core.Machines;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -102,7 +102,7 @@ public class WarehouseStacksTests
         warehouse.AddItem(0, Product(f), true);
 
         var again = new MachinesFixture(f.Prefs);
-        GAME.SceneSetup.ProductCatalog.Build(again.Scene);
+        Scrapworks.Game.SceneSetup.ProductCatalog.Build(again.Scene);
         var (restored, order) = VehiclePlace(again);
         Assert.Equal(3, restored.SaveId);
         Assert.Equal((1, 4), (restored.Count(0), restored.Count(1)));

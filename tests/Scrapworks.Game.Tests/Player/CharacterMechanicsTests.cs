@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Tests.Player;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Player;
 

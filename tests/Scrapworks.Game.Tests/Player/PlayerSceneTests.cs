@@ -1,6 +1,7 @@
 using System.Numerics;
-using GAME.SceneSetup;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Player;
 

@@ -1,8 +1,9 @@
-using GAME.Basic;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Tests.Upgrades;
 
@@ -131,7 +132,7 @@ public class PlayerUpgradeSceneTests
     public void Factory_scene_upgrades_the_players_own_bags_and_walker()
     {
         var scene = new Scene();
-        GAME.SceneSetup.FactoryScene.Build(scene);
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
         var upgrades = ComponentsManager.PlayerUpgradeManager!;
         var switcher = ComponentsManager.CharacterSwitcher!;

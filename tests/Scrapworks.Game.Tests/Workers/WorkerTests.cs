@@ -1,10 +1,15 @@
 using System.Numerics;
-using GAME.Core.Machines;
-using GAME.Host;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Navigation;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Host;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.Tests.Machines;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Workers;
 
@@ -191,7 +196,7 @@ public class WorkersHiringTests
         Scene Start()
         {
             var scene = new Scene(new SceneOptions { Preferences = prefs });
-            GAME.SceneSetup.FactoryScene.Build(scene);
+            Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
             scene.Tick(1f / 60f);
             return scene;
         }

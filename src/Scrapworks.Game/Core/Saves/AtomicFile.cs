@@ -1,0 +1,48 @@
+namespace Scrapworks.Game.Core.Saves;
+
+/// <summary>
+/// Replaces a file so that a crash or a full disk never leaves it half written: the new
+/// contents go to a temporary file in the same folder, are flushed to the system, and are
+/// then renamed over the old file, which a reader sees whole until that moment.
+/// </summary>
+/// <remarks>
+/// No fsync: it costs milliseconds here and the wallet saves on every money change. A crash
+/// of the game loses nothing without it; only a power cut could, and ext4 already orders
+/// the data of a file renamed over another before the rename.
+/// </remarks>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Writes through <paramref name="write"/>; on any failure the old file is untouched and the error is rethrown.</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        string temp = path + TempSuffix;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush();
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the next write truncates it anyway
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
+
+namespace Scrapworks.Game.Core;
+
+/// <summary>
+/// Money, hard money and the money earned toward map progress. Every change is written to
+/// the wallet's save file at once and announced through the events.
+/// </summary>
+public sealed class Wallet : Component
+{
+    private float _playerMoney;
+    private float _playerForLevelMoney;
+    private int _playerHardMoney;
+    private WalletSave[] _walletSave = [];
+    private bool _isLoaded;
+
+    /// <summary>New money balance and the change; class-wide, so listeners need no wallet.</summary>
+    public static event Action<float, float>? PlayerMoneyEvent;
+
+    public event Action<int>? PlayerHardMoneyEvent;
+
+    public event Action<float>? PlayerMoneyForLevelEvent;
+
+    public float GetMoney => _playerMoney;
+
+    public float GetHardMoney => _playerHardMoney;
+
+    protected override void Start() => Load();
+
+    /// <summary>Reads the save file the first time only; a later call does nothing.</summary>
+    public void Load()
+    {
+        if (_isLoaded) return;
+        var saved = FileSystemIO.Load<WalletSave>(SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+        _walletSave = saved is { Length: > 0 } ? saved : [new WalletSave()];
+        var record = _walletSave[0];
+        _playerMoney = record.playerMoney;
+        _playerForLevelMoney = record.playerForLevelMoney;
+        _playerHardMoney = record.playerHardMoney;
+        _isLoaded = true;
+    }
+
+    public void AddMoney(float value)
+    {
+        if (value < 0f) return;
+        Load();
+        _playerMoney += value;
+        _playerForLevelMoney += value;
+        MoneyChange(value);
+    }
+
+    /// <summary>Spends without testing the balance: callers check <see cref="GetMoney"/> first.</summary>
+    public void UseMoney(float value)
+    {
+        if (value < 0f) return;
+        Load();
+        _playerMoney -= value;
+        MoneyChange(-value);
+    }
+
+    public void AddHardMoney(int value, bool noEffect)
+    {
+        if (value < 0) return;
+        Load();
+        _playerHardMoney += value;
+        // the gem flight commits the change when its gems land (at once with noEffect)
+        if (ComponentsManager.HardMoneyEffect is { } effect) effect.HardMoneyEffectStart(noEffect, value);
+        else HardMoneyChange();
+    }
+
+    public void UseHardMoney(int value)
+    {
+        Load();
+        if (_playerHardMoney < value) return;
+        if (value <= 0) return;
+        _playerHardMoney -= value;
+        HardMoneyChange();
+    }
+
+    /// <summary>Saves and announces the hard-money balance.</summary>
+    public void HardMoneyChange()
+    {
+        Load();
+        _walletSave[0].playerHardMoney = _playerHardMoney;
+        Persist();
+        PlayerHardMoneyEvent?.Invoke(_playerHardMoney);
+    }
+
+    /// <summary>Zeroes all three amounts for a new game, saves and announces.</summary>
+    public void ResetMoney()
+    {
+        Load();
+        _playerHardMoney = 0;
+        _playerMoney = 0f;
+        _playerForLevelMoney = 0f;
+        MoneyChange(0f);
+        HardMoneyChange();
+    }
+
+    private void MoneyChange(float change)
+    {
+        _walletSave[0].playerMoney = _playerMoney;
+        _walletSave[0].playerForLevelMoney = _playerForLevelMoney;
+        Persist();
+        PlayerMoneyEvent?.Invoke(_playerMoney, change);
+        PlayerMoneyForLevelEvent?.Invoke(_playerForLevelMoney);
+    }
+
+    /// <summary>
+    /// A failed write (a full disk) keeps the previous file; the balance stays in memory and
+    /// the next change writes it again, so the game carries on rather than stopping.
+    /// </summary>
+    private void Persist()
+    {
+        try
+        {
+            FileSystemIO.Save(_walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Log.Error($"Wallet could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>The saved record: one per wallet file.</summary>
+    [SaveRecordName("GAME.Basic.Wallet+WalletSave")]
+    public sealed class WalletSave
+    {
+        public float playerMoney;
+        public float playerForLevelMoney;
+        public int playerHardMoney;
+    }
+}

@@ -1,0 +1,25 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core;
+
+namespace Scrapworks.Game.Garbage;
+
+/// <summary>The garbage truck: arrives at start and dumps a mixed pile at the field's garbage point.</summary>
+public sealed class GarbageVehicle : Component
+{
+    public const string ArriveTrigger = "in";
+
+    private Animator? _trashVehicleAnimator;
+
+    protected override void Start()
+    {
+        _trashVehicleAnimator = GetComponent<Animator>();
+        UseVehicle();
+    }
+
+    /// <summary>Plays the truck's arrival.</summary>
+    public void UseVehicle() => _trashVehicleAnimator?.SetTrigger(ArriveTrigger);
+
+    /// <summary>The dumping moment of the arrival.</summary>
+    public void SetGarbage() => ComponentsManager.TrashManager?.GenerateGarbage(-1);
+}

@@ -1,0 +1,32 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Player;
+
+namespace Scrapworks.Game.Host;
+
+/// <summary>The core loop's counters as the scene holds them, for the simulation report.</summary>
+public static class LoopCounters
+{
+    /// <summary>Garbage pieces taken by every bag (hidden bodies included).</summary>
+    public static double GarbageCollected(Scene scene) => Sum<PlayerBag>(scene, static b => b.GarbageCollected);
+
+    /// <summary>Units accepted into orders at every vehicle place.</summary>
+    public static double UnitsDelivered(Scene scene) => Sum<CarTask>(scene, static t => t.UnitsDelivered);
+
+    public static double OrdersCompleted(Scene scene) => Sum<CarTask>(scene, static t => t.OrdersCompleted);
+
+    public static double Money(Scene scene) => Wallet(scene)?.GetMoney ?? 0f;
+
+    public static double HardMoney(Scene scene) => Wallet(scene)?.GetHardMoney ?? 0f;
+
+    private static Wallet? Wallet(Scene scene) => scene.FindFirstActive<Wallet>();
+
+    private static double Sum<T>(Scene scene, Func<T, int> read) where T : class
+    {
+        double total = 0;
+        foreach (var go in scene.Objects)
+            if (go.GetComponent<T>() is { } c) total += read(c);
+        return total;
+    }
+}

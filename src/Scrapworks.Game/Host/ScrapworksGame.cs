@@ -1,0 +1,43 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.SceneSetup;
+
+namespace Scrapworks.Game.Host;
+
+/// <summary>How a host starts the game, beyond what the scene itself needs.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The automatic player drives the game (hosts pass --bot).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>Named starting situation for a simulation run; empty for a normal start.</summary>
+    public string Scenario { get; init; } = "";
+}
+
+/// <summary>
+/// The game as a host runs it: one scene built from the factory set-up, stepped frame by frame.
+/// The window and the headless simulation both drive this same object.
+/// </summary>
+public sealed class ScrapworksGame
+{
+    public ScrapworksGame(SceneOptions options, LaunchOptions? launch = null)
+    {
+        Launch = launch ?? new LaunchOptions();
+        Scene = new Scene(Launch.Scenario == LateFactoryScenario.Name ? LateFactoryScenario.Prepare(options) : options);
+        // the bot comes first so that it moves the stick before the bodies read it in the same frame
+        if (Launch.Bot) AutoplayBot.Attach(Scene);
+        FactoryScene.Build(Scene);
+    }
+
+    /// <summary>The starting situations a host may name; empty is a normal start.</summary>
+    public static readonly IReadOnlyList<string> Scenarios = ["", LateFactoryScenario.Name];
+
+    public Scene Scene { get; }
+
+    public LaunchOptions Launch { get; }
+
+    public bool Bot => Launch.Bot;
+
+    public bool QuitRequested => Scene.QuitRequested;
+
+    public void Tick(float frameDelta) => Scene.Tick(frameDelta);
+}

@@ -1,0 +1,54 @@
+using System.Text;
+using System.Text.Json;
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Machines;
+
+namespace Scrapworks.Game.Host;
+
+/// <summary>
+/// The one-line JSON summary that `scrapworks simulate` prints last: run length, cost of a
+/// frame, and the game's counters as they stand at the end of the run.
+/// </summary>
+public static class SimulationReport
+{
+    /// <summary>
+    /// Each counter reads its value from the scene at the end of the run; a subsystem that
+    /// keeps a counter replaces its reader here (one line each). Order is the output order.
+    /// </summary>
+    private static readonly (string Name, Func<Scene, double> Read)[] Counters =
+    [
+        ("freeGarbage", static s => s.FindFirstActive<TrashManager>()?.GetFreeGarbageCount() ?? 0),
+        ("garbageCollected", LoopCounters.GarbageCollected),
+        ("boxesMade", static s => s.FindFirstActive<RecycleMachine>()?.BoxesMade ?? 0),
+        ("productsMade", static s => ProductsMade(s)),
+        ("unitsDelivered", LoopCounters.UnitsDelivered),
+        ("ordersCompleted", LoopCounters.OrdersCompleted),
+        ("money", LoopCounters.Money),
+        ("hardMoney", LoopCounters.HardMoney),
+    ];
+
+    private static int ProductsMade(Scene scene)
+    {
+        var machines = new List<Scrapworks.Game.Machines.MachineCrafting>();
+        scene.FindAllActive(machines);
+        return machines.Sum(static m => m.ProductsMade);
+    }
+
+    public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
+
+    public static string ToJson(Scene scene, double seconds, long frames, double simMicrosPerFrame)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("seconds", seconds);
+            json.WriteNumber("frames", frames);
+            json.WriteNumber("simMicrosPerFrame", Math.Round(simMicrosPerFrame, 2));
+            foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

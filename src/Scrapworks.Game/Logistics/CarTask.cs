@@ -1,0 +1,165 @@
+using System.Collections;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.Logistics;
+
+/// <summary>
+/// One vehicle place with its current order: the vehicle drives in, is loaded with the line's
+/// product, drives away when the order is complete and leaves its pay as a pile of coins.
+/// </summary>
+public sealed class CarTask : Component, IVehicleOrder
+{
+    public const string VehicleTaskTag = "VehicleTask";
+    public const string BoughtKeyPrefix = "vehicle_place_";
+    public const string InParameter = "in";
+    public const float DepartureDelay = 0.7f;
+    public const float NextOrderDelay = 4f;
+
+    public int ProductID;
+    public int ID;
+    public int priceToUnlock;
+    public GameObject? unlockUIObject;
+    public GameObject? warehouseSquareSprite;
+    public GameObject? unlockUIAdsObject;
+    public GameObject? carInnerObject;
+    public CoinReward? coinReward;
+    public MeshRenderer? productIconImage;
+    public WorldLabel? productValueDisplayText;
+    public Transform? loadPoint;
+    private UITaskItem? _uiTaskItem;
+    private int productValue;
+    private int _rewardCoins;
+    private bool _isTaskEndChecker;
+    public int ProductValue;
+    public int MachineId;
+    public bool _isFirstTask;
+    private Animator? _carInnerAnimator;
+    private bool _isBought;
+
+    public int RemainingValue => productValue;
+    public bool IsBought => _isBought;
+    public int RewardCoins => _rewardCoins;
+
+    /// <summary>The label on the vehicle: units still missing, never below 0.</summary>
+    public string RemainingText { get; private set; } = "0";
+
+    /// <summary>The vehicle stands at the place with units still missing.</summary>
+    public bool IsWaiting => _isBought && productValue > 0 && (_carInnerAnimator?.GetBool(InParameter) ?? true);
+
+    /// <summary>Units accepted into orders and orders completed at this place since the scene started.</summary>
+    public int UnitsDelivered { get; private set; }
+    public int OrdersCompleted { get; private set; }
+
+    /// <summary>Money this place has put into its coin pile.</summary>
+    public int RewardsPaid { get; private set; }
+
+    public Transform GetLoadPoint() => loadPoint ?? Transform;
+
+    public int PlaceId => ID;
+    public int OrderProduct => ProductID;
+    public int OrderAmount => ProductValue;
+
+    private string BoughtKey => BoughtKeyPrefix + ID;
+
+    protected override void OnEnable()
+    {
+        _carInnerAnimator = carInnerObject?.GetComponent<Animator>();
+        MachinesEventManager.OnBuildMachine += CheckUIVisibility;
+    }
+
+    protected override void OnDisable() => MachinesEventManager.OnBuildMachine -= CheckUIVisibility;
+
+    protected override void Start()
+    {
+        CheckUIVisibility(ComponentsManager.ConveyorsManager?.GetLevel ?? 0);
+        if (ID == 0 || Scene.Preferences.HasKey(BoughtKey)) Buy();
+        else
+        {
+            carInnerObject?.SetActive(false);
+            warehouseSquareSprite?.SetActive(false);
+        }
+        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(priceToUnlock, ID);
+    }
+
+    /// <summary>The pay pads are offered once the place's production line exists and until it is bought.</summary>
+    public void CheckUIVisibility(int level)
+    {
+        if (_isBought) return;
+        bool offered = ID < level && ID > 0 && !Scene.Preferences.HasKey(BoughtKey);
+        unlockUIObject?.SetActive(offered);
+        unlockUIAdsObject?.SetActive(offered);
+    }
+
+    public void Buy()
+    {
+        if (_isBought) return;
+        _isBought = true;
+        unlockUIObject?.SetActive(false);
+        unlockUIAdsObject?.SetActive(false);
+        carInnerObject?.SetActive(true);
+        _carInnerAnimator ??= carInnerObject?.GetComponent<Animator>();
+        warehouseSquareSprite?.SetActive(true);
+        TaskStart();
+    }
+
+    public void TaskStart()
+    {
+        _isTaskEndChecker = false;
+        var manager = ComponentsManager.TaskManager;
+        var (place, product, amount) = manager?.GetTask(ID) ?? (ID, 0, 0);
+        ProductID = product;
+        productValue = ProductValue = _isFirstTask ? 1 : amount;
+        MachineId = place;
+        if (productIconImage is not null && manager?.ProductIcon(MachineId) is { } icon) productIconImage.Color = icon.Color;
+        _rewardCoins = (int)((ComponentsManager.ProductDatabase?.GetProductPrice(ProductID) ?? 0) * productValue);
+        _uiTaskItem = manager?.AddListEntry(MachineId, amount);
+        RefreshLabels();
+        _carInnerAnimator?.SetBool(InParameter, true);
+    }
+
+    /// <summary>One unit handed in. Returns the units still missing; negative means the order was complete and the unit is refused.</summary>
+    public int AddItem()
+    {
+        productValue--;
+        RefreshLabels();
+        if (productValue < 0) return productValue;
+        // only units that are really taken count as sold
+        UnitsDelivered++;
+        MachinesEventManager.RaiseOnSellProduct(ProductID);
+        if (productValue > 0 || _isTaskEndChecker) return productValue;
+        _isTaskEndChecker = true;
+        StartRoutine(CompleteOrder());
+        return productValue;
+    }
+
+    private IEnumerator CompleteOrder()
+    {
+        yield return new WaitForSeconds(DepartureDelay);
+        _carInnerAnimator?.SetBool(InParameter, false);
+        if (coinReward is not null)
+        {
+            coinReward.ShowRewardNotification(ADSManager.MoneyMultiple > 1f);
+            coinReward.AddNewCoin(_rewardCoins);
+            RewardsPaid += Math.Max(0, _rewardCoins);
+        }
+        if (_uiTaskItem is not null) _uiTaskItem.GameObject.Destroy();
+        _uiTaskItem = null;
+        _isFirstTask = false;
+        OrdersCompleted++;
+        yield return new WaitForSeconds(NextOrderDelay);
+        TaskStart();
+    }
+
+    private void RefreshLabels()
+    {
+        int shown = Math.Max(0, productValue);
+        RemainingText = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (productValueDisplayText is not null) productValueDisplayText.Text = RemainingText;
+        _uiTaskItem?.UpdateText(shown);
+    }
+}

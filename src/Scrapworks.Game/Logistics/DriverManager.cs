@@ -1,0 +1,8 @@
+using Scrapworks.Engine.Core;
+
+namespace Scrapworks.Game.Logistics;
+
+/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+public sealed class DriverManager : Component
+{
+}

@@ -1,0 +1,63 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
+
+namespace Scrapworks.Game.Logistics;
+
+/// <summary>
+/// The fleet of vehicle places: what is still to pay for each place while it is paid in,
+/// the purchase itself, the fleet level (places bought beyond the first) and its reward.
+/// </summary>
+public sealed class VehicleManager : Component, IManagement
+{
+    public const string LevelKey = "VehicleManagerLevel";
+    public const string BoughtKeyPrefix = CarTask.BoughtKeyPrefix;
+    public const string PriceKeyPrefix = "vehicle_place_price_";
+
+    public CarTask[] vehicles = [];
+    private int _level;
+    public int rewardHardMoney;
+
+    public int GetLevel => _level;
+
+    /// <summary>Runs before the places start, so each one offers its remaining price on its pad.</summary>
+    protected override void Awake() => Init();
+
+    public void Init()
+    {
+        _level = Scene.Preferences.GetInt(LevelKey, 0);
+        foreach (var place in vehicles)
+        {
+            string key = PriceKeyPrefix + place.ID;
+            if (Scene.Preferences.HasKey(key)) place.priceToUnlock = Scene.Preferences.GetInt(key, place.priceToUnlock);
+        }
+    }
+
+    /// <summary>A pay pad reports what is still to pay for place <paramref name="id"/>.</summary>
+    public void BuyingProcess(int id, int price)
+    {
+        foreach (var place in vehicles)
+        {
+            if (place.ID != id) continue;
+            place.priceToUnlock = price;
+            Scene.Preferences.SetInt(PriceKeyPrefix + id, price);
+        }
+    }
+
+    /// <summary>Place <paramref name="id"/> is bought, paid in on its pad or unlocked by an ad.</summary>
+    public void Buy(int id)
+    {
+        foreach (var place in vehicles)
+        {
+            // a place already owned must not pay its reward or raise the level again
+            if (place.ID != id || place.IsBought) continue;
+            place.Buy();
+            Scene.Preferences.SetInt(BoughtKeyPrefix + id, 1);
+            var wallet = ComponentsManager.PlayerWallet;
+            wallet?.AddMoney(0f);
+            wallet?.AddHardMoney(rewardHardMoney, false);
+            _level++;
+            Scene.Preferences.SetInt(LevelKey, _level);
+        }
+    }
+}

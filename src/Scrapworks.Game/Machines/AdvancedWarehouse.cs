@@ -1,0 +1,86 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+
+namespace Scrapworks.Game.Machines;
+
+/// <summary>
+/// The input stack of an advanced shop: bags unload the kinds the shop's product needs, and the
+/// shop's receivers take them out again.
+/// </summary>
+public sealed class AdvancedWarehouse : Component, IWarehouse
+{
+    public const string KeyPrefix = "AdvancedWarehouse_amount_";
+
+    public ResourceList[] resourceTypes = [];
+    public Transform? positionPlace;
+    private IAdvancedShop? _advancedShop;
+    private int _warehouseSaveId;
+    private readonly Dictionary<ResourceList, WarehouseItems> _warehouseItems = new();
+    private readonly ItemStacks _stacks = new(ItemStacks.StackCount);
+
+    public ItemStacks Stacks => _stacks;
+
+    private string KeyFor(ResourceList kind) => KeyPrefix + _warehouseSaveId + "_" + (int)kind;
+
+    /// <summary>Called once by the shop at its start-up: learns the accepted kinds and restores them.</summary>
+    public void Setup(IAdvancedShop shop)
+    {
+        _advancedShop = shop;
+        _warehouseSaveId = shop.WarehouseSaveId;
+        resourceTypes = shop.AcceptedResources;
+        _warehouseItems.Clear();
+        foreach (var kind in resourceTypes) _warehouseItems[kind] = new WarehouseItems();
+        var products = ComponentsManager.ProductDatabase;
+        foreach (var kind in resourceTypes)
+        {
+            int count = Scene.Preferences.GetInt(KeyFor(kind));
+            for (int k = 0; k < count; k++)
+            {
+                GameObject? item;
+                if ((int)kind >= 100)
+                {
+                    var template = products?.GetProductTemplate((int)kind);
+                    item = template is null ? null : Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+                }
+                else item = BoxMaker.Make(Scene, (int)kind).GameObject;
+                if (item is not null) AddItem((int)kind, item, false);
+            }
+        }
+    }
+
+    public bool AddItem(int id, GameObject item, bool instantSave)
+    {
+        if (!_warehouseItems.TryGetValue((ResourceList)id, out var list)) return false;
+        list.Items.Add(item);
+        _stacks.Place(item, positionPlace ?? Transform);
+        if (instantSave) Save((ResourceList)id);
+        _advancedShop?.CheckForResources();
+        return true;
+    }
+
+    public int GetResourceCount(ResourceList type) =>
+        _warehouseItems.TryGetValue(type, out var list) ? list.Items.Count : 0;
+
+    /// <summary>Hands the newest item of that kind to <paramref name="target"/> (a receiver hatch).</summary>
+    public bool TryGetResource(ResourceList type, Transform target, out GameObject? item)
+    {
+        item = null;
+        if (!_warehouseItems.TryGetValue(type, out var list) || list.Items.Count == 0) return false;
+        item = list.Items[^1];
+        if (item.GetComponent<RecycleItem>() is { } box)
+        {
+            var pos = item.Transform.Position;
+            var rot = item.Transform.Rotation;
+            item.Transform.SetParent(target, worldPositionStays: false);
+            item.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            box.ThrowToVehicle(pos, rot, true);
+        }
+        list.Items.RemoveAt(list.Items.Count - 1);
+        _stacks.ShiftItemsAbove(item);
+        Save(type);
+        return true;
+    }
+
+    private void Save(ResourceList kind) => Scene.Preferences.SetInt(KeyFor(kind), GetResourceCount(kind));
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.Machines;
+
+/// <summary>
+/// The shredder's owner side: which sorting modules are bought, the upgrade level that sets the
+/// cycle length, the upgrade window, and the purchase of modules through their pay pads.
+/// </summary>
+public sealed class SortingManager : Component, IManagement
+{
+    public const string LevelKey = "RecycleManager_Level";
+    public const string UpgradeLevelKey = "RecycleManager_UpgradeLevel";
+    public const string BoughtKeyPrefix = "Recycle_Machines";
+    public const string PriceKeyPrefix = "Recycle_Machines_Price";
+    public const string ShowParameter = "show";
+    public const float BaseCycleLength = 3.3f;
+
+    /// <summary>The window opens and the money upgrade works only below this level.</summary>
+    public const int MaxWindowLevel = 26;
+
+    /// <summary>Levels one rewarded ad grants from the window.</summary>
+    public const int AdLevels = 3;
+
+    public Animator? windowWrapperAnim;
+    public UiLabel levelDisplayText = new();
+    public UiLabel priceDisplayText = new();
+    public UiLabel priceInUIDisplayText = new();
+    public UiLabel sortingSpeedDisplayText = new();
+    public RecycleMachineItem[] _recycleMachineItems = [];
+    private bool _isOpen;
+    private int _recycleMachineLevel;
+    private int _level;
+    private bool _initialized;
+
+    public int GetLevel => _level;
+    public int UpgradeLevel => _recycleMachineLevel;
+    public bool IsOpen => _isOpen;
+
+    /// <summary>The cycle length at upgrade level <paramref name="u"/>, never below the shortest cycle.</summary>
+    public static float CalculateSortingSpeed(int u) => MathF.Max(RecycleMachine.MinCycleLength, u / -10f + BaseCycleLength);
+
+    public static int UpgradePriceAt(int u) => GameBalance.UpgradeRecycleMachine.GetWholePrice(u);
+
+    public int UpgradePriceNow => UpgradePriceAt(_recycleMachineLevel);
+
+    protected override void OnEnable()
+    {
+        if (_initialized) return;
+        _initialized = true;
+        var prefs = Scene.Preferences;
+        prefs.SetInt(BoughtKeyPrefix + 0, 1);
+        _level = prefs.GetInt(LevelKey);
+        _recycleMachineLevel = prefs.GetInt(UpgradeLevelKey);
+        Init();
+    }
+
+    protected override void Start() => UpdateText();
+
+    public void Init()
+    {
+        var prefs = Scene.Preferences;
+        for (int a = 0; a < _recycleMachineItems.Length; a++)
+        {
+            var item = _recycleMachineItems[a];
+            if (prefs.HasKey(PriceKeyPrefix + item.ID)) item.Price = prefs.GetInt(PriceKeyPrefix + item.ID);
+            item.IsActive = prefs.GetInt(BoughtKeyPrefix + item.ID);
+            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(item.Price, item.ID);
+            if (item.IsActive == 1)
+            {
+                item.MachineObject?.SetActive(true);
+                MachinesEventManager.RaiseOnBuildSortingModule(GetResourceById(a));
+                DestroyPad(item);
+            }
+            if (a >= 1 && _recycleMachineItems[a - 1].IsActive != 1) item.UIButtonObject?.SetActive(false);
+        }
+        UpdateRecycleMachineTimer();
+    }
+
+    public void ShowWindow()
+    {
+        if (_recycleMachineLevel >= MaxWindowLevel) return;
+        SetOpen(true);
+    }
+
+    public void CloseWindow() => SetOpen(false);
+
+    private void SetOpen(bool open)
+    {
+        _isOpen = open;
+        windowWrapperAnim?.SetBool(ShowParameter, open);
+    }
+
+    /// <summary>The window's money button.</summary>
+    public void Upgrade()
+    {
+        if (_recycleMachineLevel > MaxWindowLevel - 1) return;
+        var wallet = ComponentsManager.PlayerWallet;
+        int price = UpgradePriceNow;
+        if (wallet is null || wallet.GetMoney < price) return;
+        wallet.UseMoney(price);
+        AdsUpgrade(1);
+    }
+
+    /// <summary>Adds upgrade levels; the rewarded ad grants <see cref="AdLevels"/> with no cap.</summary>
+    public void AdsUpgrade(int levelValue)
+    {
+        _recycleMachineLevel += levelValue;
+        Scene.Preferences.SetInt(UpgradeLevelKey, _recycleMachineLevel);
+        UpdateRecycleMachineTimer();
+        UpdateText();
+    }
+
+    public void UpdateRecycleMachineTimer()
+    {
+        var machine = ComponentsManager.RecycleMachine;
+        if (machine is not null) machine.recycleTimer = CalculateSortingSpeed(_recycleMachineLevel);
+    }
+
+    private void UpdateText()
+    {
+        levelDisplayText.Text = "lvl " + (_recycleMachineLevel + 1).ToString(CultureInfo.InvariantCulture);
+        priceDisplayText.Text = priceInUIDisplayText.Text = FormatMoneys.FormatMoney(UpgradePriceNow, false);
+        sortingSpeedDisplayText.Text = CalculateSortingSpeed(_recycleMachineLevel).ToString("F2", CultureInfo.InvariantCulture) + "s";
+    }
+
+    /// <summary>A pay pad reports the price still to pay for module <paramref name="id"/>.</summary>
+    public void BuyingProcess(int id, int price)
+    {
+        if ((uint)id >= (uint)_recycleMachineItems.Length) return;
+        var item = _recycleMachineItems[id];
+        item.Price = price;
+        Scene.Preferences.SetInt(PriceKeyPrefix + item.ID, price);
+    }
+
+    /// <summary>Module <paramref name="id"/> is paid in full.</summary>
+    public void Buy(int id)
+    {
+        int a = Array.FindIndex(_recycleMachineItems, m => m.ID == id);
+        if (a < 0) return;
+        var item = _recycleMachineItems[a];
+        if (item.IsActive == 1) return;
+        var prefs = Scene.Preferences;
+        _level++;
+        item.IsActive = 1;
+        prefs.SetInt(BoughtKeyPrefix + item.ID, 1);
+        prefs.SetInt(LevelKey, _level);
+        item.MachineObject?.SetActive(true);
+        MachinesEventManager.RaiseOnBuildSortingModule(GetResourceById(id));
+        DestroyPad(item);
+        var machine = ComponentsManager.RecycleMachine;
+        machine?.AddLevel();
+        // one volley right away, so the new kind appears on the field
+        ComponentsManager.TrashPolygon?.SpawnRandomGarbage(1);
+        if (a + 1 < _recycleMachineItems.Length) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
+        if (a == _recycleMachineItems.Length - 1)
+        {
+            ComponentsManager.ConveyorsManager?.UnlockAdvLine();
+            machine?.OpenAdvSortingLine();
+        }
+        ComponentsManager.PlayerWallet?.AddHardMoney(item.RewardHardMoney, false);
+    }
+
+    private static void DestroyPad(RecycleMachineItem item)
+    {
+        item.UIButtonObject?.Destroy();
+        item.UIButtonObject = null;
+    }
+
+    /// <summary>True when <paramref name="resource"/> is the raw material of a bought module.</summary>
+    public bool ResourceAvailable(ResourceList resource)
+    {
+        for (int i = 0; i <= _level; i++)
+            if (GetResourceById(i) == resource) return true;
+        return false;
+    }
+
+    public string? GetResourceSprite(int id)
+    {
+        foreach (var item in _recycleMachineItems)
+            if (item.ID == id) return item.Sprite;
+        return null;
+    }
+
+    internal static ResourceList GetResourceById(int id) => id is >= 1 and <= 4 ? (ResourceList)id : ResourceList.PaperRaw;
+}

@@ -1,0 +1,16 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Core;
+
+namespace Scrapworks.Game.Machines;
+
+/// <summary>The zone next to the shredder where the walking player opens its upgrade window.</summary>
+public sealed class UIRecycle : Component
+{
+    public const string PlayerTag = "Player";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(PlayerTag)) ComponentsManager.SortingManager?.ShowWindow();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Services;
+
+namespace Scrapworks.Game.Player;
+
+/// <summary>
+/// Swaps the walker and the garbage vehicle when the active body drives through the gate,
+/// watches the advanced shop's area, and relays the ten-times capacity and driver boosts.
+/// </summary>
+public sealed class CharacterSwitcher : Component
+{
+    // The gate: bodies switch inside this x range, the walker coming from lower z, the vehicle from higher z.
+    public const float GateMinX = 5f;
+    public const float GateMaxX = 10.5f;
+    public const float WalkerSwitchZ = -2.1f;
+    public const float VehicleSwitchZ = 1.9f;
+
+    /// <summary>How far the body left behind is pushed out of the gate, so it does not switch straight back.</summary>
+    public const float GatePush = 1.5f;
+
+    public GameObject? characterObject;
+    public CharacterMechanics? vehicle;
+    public GameObject? advShopCraneBeam;
+    public GameObject? garbageSpawnButtonWrapper;
+    public float advShopThresholdZ = -18f;
+
+    private PlayerBag? _characterPlayerBag;
+    private PlayerBag? _vehiclePlayerBag;
+    private CharacterBody? _vehicleCharacterController;
+    private Transform? _currentTransform;
+    private bool _isVehicle;
+    private bool _x10Granted;
+    private bool _inAdvShop;
+    private bool _vehicleAIActive;
+
+    /// <summary>The vehicle is the active body.</summary>
+    public bool IsVehicle => _isVehicle;
+
+    public bool InAdvShop => _inAdvShop;
+    public bool VehicleAIActive => _vehicleAIActive;
+
+    protected override void OnEnable()
+    {
+        AdsEventManager.OnX10Grant += OnX10Grant;
+        AdsEventManager.OnDriverGrant += OnDriverGrant;
+    }
+
+    protected override void OnDisable()
+    {
+        AdsEventManager.OnX10Grant -= OnX10Grant;
+        AdsEventManager.OnDriverGrant -= OnDriverGrant;
+    }
+
+    protected override void Start()
+    {
+        if (characterObject is null || vehicle is null)
+            throw new InvalidOperationException("The character switcher needs both the walker and the vehicle.");
+        _isVehicle = false;
+        _vehicleCharacterController = vehicle.GetComponent<CharacterBody>();
+        _characterPlayerBag = characterObject.GetComponent<PlayerBag>();
+        _vehiclePlayerBag = vehicle.GetComponent<PlayerBag>();
+        _currentTransform = characterObject?.Transform;
+        ApplyActiveBody();
+        garbageSpawnButtonWrapper?.SetActive(false);
+        advShopCraneBeam?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_currentTransform is null) return;
+        var p = _currentTransform.Position;
+        if (p.X > GateMinX && p.X < GateMaxX && (_isVehicle ? p.Z < VehicleSwitchZ : p.Z > WalkerSwitchZ))
+        {
+            SwitchBodies();
+            p = _currentTransform.Position;
+        }
+
+        if (!_inAdvShop && p.Z < advShopThresholdZ) SetInAdvShop(true);
+        else if (_inAdvShop && p.Z > advShopThresholdZ) SetInAdvShop(false);
+    }
+
+    // Kept for the trailer's hooks; the trailer needs nothing from the switcher.
+    public void ConnectTrailer() { }
+
+    public void DisconnectTrailer() { }
+
+    private void SwitchBodies()
+    {
+        _isVehicle = !_isVehicle;
+        if (_isVehicle)
+        {
+            if (characterObject is not null) characterObject.Transform.Position += new Vector3(0f, 0f, -GatePush);
+            _characterPlayerBag?.CheckClearBagButtonActivator(false);
+            // the vehicle bag may have missed the boost's event while it was parked
+            _vehiclePlayerBag?.SetBagMultiplier(_x10Granted ? PlayerBag.BoostedMultiplier : 1);
+        }
+        else
+        {
+            if (vehicle is not null) vehicle.Transform.Position += new Vector3(0f, 0f, GatePush);
+            _characterPlayerBag?.CheckClearBagButtonActivator(true);
+        }
+        ApplyActiveBody();
+        _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
+        ComponentsManager.CameraScript?.SwitchPlayer(_isVehicle);
+    }
+
+    private void ApplyActiveBody()
+    {
+        characterObject?.SetActive(!_isVehicle);
+        if (vehicle is not null) vehicle.Enabled = _isVehicle;
+        // the parked vehicle blocks nobody and touches no garbage
+        if (_vehicleCharacterController is not null) _vehicleCharacterController.DetectCollisions = _isVehicle;
+    }
+
+    private void SetInAdvShop(bool value)
+    {
+        _inAdvShop = value;
+        advShopCraneBeam?.SetActive(value);
+        ComponentsManager.CameraScript?.SetAdvShopCameraMode(value);
+    }
+
+    private void OnX10Grant(bool value) => _x10Granted = value;
+
+    private void OnDriverGrant(bool value) => _vehicleAIActive = value;
+}

@@ -1,0 +1,608 @@
+using System.Collections;
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Mathematics;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
+
+namespace Scrapworks.Game.Player;
+
+/// <summary>
+/// The carried stack of every carrier (the walker, the garbage vehicle, self-driving vehicles,
+/// workers): takes items on contact or from warehouse stacks and hands them out, one per
+/// interval, to the receiver the carrier stands at.
+/// </summary>
+public sealed class PlayerBag : Component, IBoxCarrier
+{
+    public const int StartCapacity = 2;
+    public const float StartGiveAwayTimer = 0.25f;
+    public const int WorkerCapacity = 5;
+    public const int VehicleBaseCapacity = 32;
+    public const int VehicleCapacityPerLevel = 4;
+    public const int WalkerBaseCapacity = 4;
+    public const int BoostedMultiplier = 10;
+    public const float WalkerSlotHeight = 0.26f;
+    public const float VehicleSlotSpacing = 0.25f;
+    public const float VehicleLayerHeight = 0.3f;
+    public const float UnloadFlightGap = 0.03f;
+    public const int PiecesPerUnloadFlight = 40;
+    public const float BladeSpinSeconds = 0.3f;
+    public const float BladeSpinDegrees = -1200f;
+    public const string BladeParameter = "blade_move";
+    public const string WarehouseNotFound = "Warehouse not found";
+    private static readonly Quaternion ItemTurn = GameMath.Euler(0f, 90f, 0f);
+
+    public Transform[] parentTransformForGarbageItems = [];
+    public CompassController? compassController;
+    public GameObject? maxCapacityObject;
+    public UiButton? buttonClearBag;
+    public Collider? bagTrigger;
+    public bool animateStack;
+    public ParticleEffect? stackParticle;
+    public ParticleEffect? clearBagParticle;
+    public Transform? superBlade;
+    public bool isVehicle;
+
+    public readonly List<GarbageItem> garbageItems = new();
+    public readonly List<RecycleItem> recycleItem = new();
+    private int _maxCapacity = StartCapacity;
+    private int _bagMultiplier = 1;
+    private float _giveAwayTimer = StartGiveAwayTimer;
+    private int _itemCounter;
+    private bool _isResource;
+    private float _tempTimerGetItem;
+    private bool _isGetItemActive;
+    private MachineCrafting? _machineCrafting;
+    private bool _isGetItemToVehicleWarehouseActive;
+    private VehicleWarehouse? _vehicleWarehouse;
+    private AdvancedWarehouse? _advancedWarehouse;
+    private int[] _acceptableResources = [];
+    private bool _isTaskWork;
+    private CarTask? _carTask;
+    private int _id;
+    private bool _garbageUnloadStarted;
+    private int _garbageUnloadRate;
+    private Transform? _receptionPoint;
+    private float _receptionPointPhase;
+    private bool _bladeActive;
+    private float _bladeCooldown;
+    private float _phase;
+    private float _animAmp;
+    public AICharacter? _aiCharacter;
+    private CharacterAnimator? _characterAnimator;
+    private CharacterMechanics? _characterMechanics;
+    private TrashManager? _trashManager;
+    private PlayerVehicleAI? _playerVehicleAI;
+    private bool _isAiVehicle;
+    private Routine? _unloading;
+
+    public float GiveAwayTimer => _giveAwayTimer;
+    public int MaxCapacity => _maxCapacity;
+    public int ItemCounter => _itemCounter;
+    public int BagMultiplier => _bagMultiplier;
+    public bool IsFullMarkerShown => maxCapacityObject?.ActiveSelf ?? false;
+    public bool IsGivingToMachine => _isGetItemActive;
+    public bool IsGivingToWarehouse => _isGetItemToVehicleWarehouseActive;
+    public bool IsGivingToOrder => _isTaskWork;
+    public bool IsVehicleBag => isVehicle;
+
+    /// <summary>The player's bag takes from every stack; a worker's only from the stack of its current step.</summary>
+    public bool TakesFrom(WarehousePlace place) => _aiCharacter?.IsTargetWarehouse(place) ?? true;
+
+    /// <summary>Garbage pieces this bag has picked up since the scene started.</summary>
+    public int GarbageCollected { get; private set; }
+
+    /// <summary>The player's own bags play sounds and taps; workers and self-driving vehicles do not.</summary>
+    private bool IsPlayers => _aiCharacter is null && !_isAiVehicle;
+
+    private bool IsPlayersWalker => IsPlayers && !isVehicle;
+
+    private int FullCount => _maxCapacity * _bagMultiplier;
+
+    private Transform Anchor => parentTransformForGarbageItems.Length > 0 ? parentTransformForGarbageItems[0] : Transform;
+
+    protected override void Awake()
+    {
+        _aiCharacter = GetComponent<AICharacter>();
+        _characterAnimator = GetComponent<CharacterAnimator>();
+        _characterMechanics = GetComponent<CharacterMechanics>();
+        // the player's bags start at upgrade level 0; the upgrade manager applies the saved level at its start
+        if (_aiCharacter is null) UpdateCapacity(0);
+        if (!isVehicle) return;
+        _playerVehicleAI = GetComponent<PlayerVehicleAI>();
+        _isAiVehicle = _playerVehicleAI is not null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (buttonClearBag is not null) buttonClearBag.Clicked += ClearBag;
+        if (_itemCounter > 0) _characterAnimator?.PlayerCarryingStatus(true);
+        if (isVehicle) AdsEventManager.OnX10Grant += X10Granted;
+    }
+
+    protected override void OnDisable()
+    {
+        if (buttonClearBag is not null) buttonClearBag.Clicked -= ClearBag;
+        if (isVehicle) AdsEventManager.OnX10Grant -= X10Granted;
+    }
+
+    protected override void Start()
+    {
+        _trashManager = isVehicle ? ComponentsManager.TrashManager : null;
+        if (_aiCharacter is not null) _maxCapacity = WorkerCapacity;
+        RecomputeInterval();
+    }
+
+    /// <summary>Seconds between two give-aways: faster with a bigger stack, never below 0.03 s.</summary>
+    public static float IntervalFor(int capacity) => MathF.Max(0f, (22f - capacity) / 20f) * 0.1f + 0.03f;
+
+    private void RecomputeInterval() => _giveAwayTimer = IntervalFor(_maxCapacity);
+
+    /// <summary>Applies the player upgrade level to this bag.</summary>
+    public void UpdateCapacity(int value)
+    {
+        _maxCapacity = isVehicle ? value * VehicleCapacityPerLevel + VehicleBaseCapacity : value + WalkerBaseCapacity;
+        RecomputeInterval();
+    }
+
+    public void AISetMaxCapacity(int value)
+    {
+        _maxCapacity = Math.Min(value, WorkerCapacity);
+        RecomputeInterval();
+    }
+
+    public void SetBagMultiplier(int bagMultiplier)
+    {
+        _bagMultiplier = bagMultiplier;
+        CheckMaxCapacity();
+    }
+
+    public void X10Granted(bool value)
+    {
+        if (_isAiVehicle) return;
+        _bagMultiplier = value ? BoostedMultiplier : 1;
+    }
+
+    /// <summary>Local position of stack slot <paramref name="i"/> under the anchor.</summary>
+    public Vector3 SlotPosition(int i)
+    {
+        if (!isVehicle) return new Vector3(0f, i * WalkerSlotHeight, 0f);
+        int r = i % 12;
+        return new Vector3(r % 3 * VehicleSlotSpacing, i / 12 * VehicleLayerHeight, r / 3 * VehicleSlotSpacing);
+    }
+
+    // ---- taking items ----
+
+    /// <summary>A warehouse stack hands over one box; the stack checks the capacity, not the bag.</summary>
+    public void AddRecycleItem(RecycleItem item)
+    {
+        // garbage and boxes never share a bag
+        if (garbageItems.Count > 0)
+        {
+            CheckMaxCapacity();
+            return;
+        }
+        AddItemInBag(item.GameObject);
+        if (_aiCharacter is null) PointCompass(ResourceRules.IsProduct(item.ID) ? CompassTarget.Vehicle : CompassTarget.Machine);
+        recycleItem.Add(item);
+        _isResource = true;
+        CheckMaxCapacity();
+    }
+
+    private void AddItemInBag(GameObject item)
+    {
+        item.SetActive(false);
+        item.SetActive(true);
+        var oldPosition = item.Transform.Position;
+        var oldRotation = item.Transform.Rotation;
+        item.Transform.SetParent(Anchor, worldPositionStays: false);
+        item.Transform.SetLocalPositionAndRotation(SlotPosition(_itemCounter), ItemTurn);
+        if (IsPlayersWalker && stackParticle is not null)
+        {
+            stackParticle.Transform.LocalPosition = SlotPosition(_itemCounter);
+            stackParticle.Play();
+        }
+        if (item.GetComponent<RecycleItem>() is { } box) box.ThrowToPlayer(oldPosition, oldRotation);
+        else item.GetComponent<GarbageItem>()?.ThrowToVehicle(oldPosition, oldRotation);
+        SetTrigger(item, false);
+        _characterAnimator?.PlayerCarryingStatus(true);
+        _itemCounter++;
+        CheckClearBagButtonActivator(true);
+        if (IsPlayers) Scene.Services.Get<IHaptics>()?.Tap();
+        CheckMaxCapacity();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<GarbageItem>() is { } piece)
+        {
+            if (!isVehicle) return;
+            if (!_isResource)
+            {
+                TakeGarbage(piece);
+                return;
+            }
+        }
+        if (other.GetComponent<RecycleMachine>() is { } shredder)
+        {
+            if (!isVehicle) return;
+            EnterShredder(shredder);
+        }
+        if (other.GetComponent<MachineCrafting>() is { } machine) EnterMachine(machine, other);
+        if (other.GetComponent<VehicleWarehouse>() is { } vehicleWarehouse)
+        {
+            if (recycleItem.Count > 0)
+            {
+                _vehicleWarehouse = vehicleWarehouse;
+                _id = (int)vehicleWarehouse.warehouseProductType;
+                _isGetItemToVehicleWarehouseActive = true;
+            }
+            _aiCharacter?.AITriggered(other, _itemCounter);
+        }
+        if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
+        {
+            _advancedWarehouse = advanced;
+            _acceptableResources = Array.ConvertAll(advanced.resourceTypes, static r => (int)r);
+            _isGetItemToVehicleWarehouseActive = true;
+        }
+        if (other.GetComponent<WarehousePlace>() is { } stack)
+        {
+            _aiCharacter?.AITriggered(other, stack.ItemInWarehouse);
+            CheckMaxCapacity();
+        }
+        if (other.CompareTag(CarTask.VehicleTaskTag) && other.GetComponentInParent<CarTask>() is { } order)
+        {
+            _carTask = order;
+            _id = order.ProductID;
+            if (_aiCharacter is null) PointCompass(CompassTarget.Garbage);
+            _isTaskWork = true;
+            _aiCharacter?.AITriggered(other, _itemCounter);
+        }
+    }
+
+    private static void SetTrigger(GameObject item, bool enabled)
+    {
+        var sphere = item.GetComponent<Collider>();
+        if (sphere is not null) sphere.Enabled = enabled;
+    }
+
+    private void TakeGarbage(GarbageItem piece)
+    {
+        if (piece.Transform.Parent is not null) return;
+        StartBlade();
+        if (_itemCounter >= FullCount)
+        {
+            _playerVehicleAI?.SetFull();
+            return;
+        }
+        AddItemInBag(piece.GameObject);
+        garbageItems.Add(piece);
+        GarbageCollected++;
+        _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
+        if (_aiCharacter is not null)
+        {
+            _aiCharacter.AITriggered(piece.GetComponent<Collider>()!, _itemCounter);
+            _aiCharacter.isBusy = true;
+        }
+    }
+
+    private void EnterShredder(RecycleMachine shredder)
+    {
+        _garbageUnloadStarted = true;
+        _garbageUnloadRate = garbageItems.Count / PiecesPerUnloadFlight;
+        if (garbageItems.Count == 0) return;
+        if (_aiCharacter is not null)
+        {
+            _aiCharacter.AITriggered(shredder.GetComponent<Collider>()!, _itemCounter);
+            _aiCharacter.isBusy = false;
+        }
+        _receptionPoint = shredder.ReceptionPoint;
+        shredder.trashParticleInShredder?.Play();
+        if (_unloading is null || !_unloading.IsRunning) _unloading = StartRoutine(UnloadGarbage(shredder));
+        if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
+    }
+
+    private void EnterMachine(MachineCrafting machine, Collider zone)
+    {
+        if (FirstBox((int)machine.NecessaryResource) is not null)
+        {
+            _machineCrafting = machine;
+            if (_aiCharacter is not null && !_aiCharacter.CheckMachineCoincidence(machine)) return;
+            _isGetItemActive = true;
+            _id = (int)machine.NecessaryResource;
+        }
+        _aiCharacter?.AITriggered(zone, _itemCounter);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        bool shredder = other.GetComponent<RecycleMachine>() is not null;
+        if (IsPlayers && (shredder || other.GetComponent<MachineCrafting>() is not null || other.GetComponent<WarehousePlace>() is not null))
+            maxCapacityObject?.SetActive(false);
+        if (shredder) _garbageUnloadStarted = false;
+        if (other.GetComponent<AdvancedWarehouse>() is not null)
+        {
+            _advancedWarehouse = null;
+            _isGetItemToVehicleWarehouseActive = false;
+        }
+    }
+
+    // ---- giving items ----
+
+    protected override void Update()
+    {
+        float dt = Scene.Time.DeltaTime;
+        if (_isGetItemActive && Tick(dt)) GiveToMachine();
+        if (_isGetItemToVehicleWarehouseActive && Tick(dt)) GiveToWarehouse();
+        if (_isTaskWork && Tick(dt)) GiveToOrder();
+        if (_bladeActive) SpinBlade(dt);
+        if (animateStack && !isVehicle && _characterMechanics is not null) SwayStack(dt);
+    }
+
+    /// <summary>The shared give-away countdown: true when an item is due now.</summary>
+    private bool Tick(float dt)
+    {
+        if (_tempTimerGetItem <= 0f)
+        {
+            _tempTimerGetItem = _giveAwayTimer;
+            return true;
+        }
+        _tempTimerGetItem -= dt;
+        return false;
+    }
+
+    private RecycleItem? FirstBox(int id)
+    {
+        foreach (var box in recycleItem)
+            if (box.ID == id) return box;
+        return null;
+    }
+
+    private RecycleItem? FirstAccepted()
+    {
+        foreach (var box in recycleItem)
+            if (Array.IndexOf(_acceptableResources, box.ID) >= 0) return box;
+        return null;
+    }
+
+    private void GiveToMachine()
+    {
+        var machine = _machineCrafting;
+        var box = machine is null ? null : FirstBox((int)machine.NecessaryResource);
+        if (machine is null || box is null || !machine.CanTakeResource())
+        {
+            _isGetItemActive = false;
+            return;
+        }
+        _itemCounter--;
+        var old = (box.Transform.Position, box.Transform.Rotation);
+        machine.AddItemInMachine(box);
+        box.ThrowToPlatform(old.Position, old.Rotation, false);
+        RemoveBox(box);
+        if (recycleItem.Count == 0) BecomeEmptyOfBoxes();
+    }
+
+    private void GiveToWarehouse()
+    {
+        RecycleItem? box;
+        if (_advancedWarehouse is not null) box = FirstAccepted();
+        else if (_vehicleWarehouse is not null) box = FirstBox(_id);
+        else
+        {
+            // scene data that cannot work: report it and stop instead of failing the frame
+            Scene.Log.Error(WarehouseNotFound);
+            _isGetItemToVehicleWarehouseActive = false;
+            return;
+        }
+
+        if (recycleItem.Count == 0)
+        {
+            BecomeEmptyOfBoxes();
+            _isGetItemToVehicleWarehouseActive = false;
+            return;
+        }
+        if (box is null)
+        {
+            _isGetItemToVehicleWarehouseActive = false;
+            return;
+        }
+        _itemCounter--;
+        var old = (box.Transform.Position, box.Transform.Rotation);
+        IWarehouse target = (IWarehouse?)_advancedWarehouse ?? _vehicleWarehouse!;
+        target.AddItem(box.ID, box.GameObject, true);
+        RemoveBox(box);
+        box.ThrowToPlatform(old.Position, old.Rotation, false);
+    }
+
+    private void GiveToOrder()
+    {
+        var order = _carTask;
+        var box = order is null ? null : FirstBox(_id);
+        if (order is null || box is null)
+        {
+            StopOrderWork();
+            return;
+        }
+        if (order.AddItem() < 0)
+        {
+            StopOrderWork();
+            return;
+        }
+        var old = (box.Transform.Position, box.Transform.Rotation);
+        box.Transform.SetParent(order.GetLoadPoint(), worldPositionStays: false);
+        box.Transform.SetLocalPositionAndRotation(Vector3.Zero, ItemTurn);
+        box.ThrowToPlatform(old.Position, old.Rotation, true);
+        RemoveBox(box);
+        _itemCounter--;
+        _isResource = recycleItem.Count > 0;
+        CheckClearBagButtonActivator(true);
+    }
+
+    private void StopOrderWork()
+    {
+        _isTaskWork = false;
+        _characterAnimator?.PlayerCarryingStatus(recycleItem.Count > 0);
+    }
+
+    private void RemoveBox(RecycleItem box)
+    {
+        recycleItem.Remove(box);
+        for (int i = 0; i < recycleItem.Count; i++) recycleItem[i].Transform.LocalPosition = SlotPosition(i);
+    }
+
+    private void BecomeEmptyOfBoxes()
+    {
+        _isResource = false;
+        _characterAnimator?.PlayerCarryingStatus(false);
+        CheckClearBagButtonActivator(false);
+    }
+
+    // ---- unloading garbage ----
+
+    private IEnumerator UnloadGarbage(RecycleMachine shredder)
+    {
+        int cycle = 0;
+        while (garbageItems.Count > 0 && _garbageUnloadStarted)
+        {
+            cycle++;
+            bool flies = cycle >= _garbageUnloadRate;
+            if (flies) cycle = 0;
+            var piece = garbageItems[^1];
+            HandToShredder(shredder, piece, flies);
+            if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
+            _itemCounter = garbageItems.Count - 1;
+            garbageItems.RemoveAt(garbageItems.Count - 1);
+            if (!flies) Discard(piece);
+            _characterAnimator?.PlayerCarryingStatus(false);
+            CheckMaxCapacity();
+            if (garbageItems.Count == 0)
+            {
+                shredder.trashParticleInShredder?.Stop();
+                if (_playerVehicleAI is { returningHome: false }) _playerVehicleAI.ReleaseTarget();
+            }
+            if (flies) yield return new WaitForSeconds(UnloadFlightGap);
+        }
+    }
+
+    /// <summary>A piece that does not fly is gone at once: back to the field's pool when there is one.</summary>
+    private void Discard(GarbageItem piece)
+    {
+        if (_trashManager is not null) _trashManager.Recycle(piece);
+        else piece.GameObject.Destroy();
+    }
+
+    private void HandToShredder(RecycleMachine shredder, GarbageItem piece, bool flies)
+    {
+        // the piece leaves the bag: its trigger works again once the field reuses it
+        // (only loose pieces are taken, so a piece on its way into the mouth stays put)
+        SetTrigger(piece.GameObject, true);
+        if (!flies)
+        {
+            shredder.AddItemInMachine((int)piece.garbageType);
+            return;
+        }
+        var oldPosition = piece.Transform.Position;
+        var oldRotation = piece.Transform.Rotation;
+        shredder.AddItemInMachine((int)piece.garbageType);
+        var mouth = _receptionPoint ?? shredder.Transform;
+        piece.Transform.SetParent(mouth, worldPositionStays: true);
+        _receptionPointPhase += 0.3f;
+        piece.Transform.SetPositionAndRotation(mouth.Position + mouth.Forward * (1.3f * MathF.Sin(_receptionPointPhase)),
+            Quaternion.Identity);
+        piece.ThrowToSortingMachine(oldPosition, oldRotation);
+    }
+
+    // ---- markers, button, blade, sway ----
+
+    public void CheckMaxCapacity()
+    {
+        if (_aiCharacter is not null || maxCapacityObject is null) return;
+        if (_itemCounter < FullCount)
+        {
+            maxCapacityObject.SetActive(false);
+            return;
+        }
+        if (!maxCapacityObject.ActiveSelf) maxCapacityObject.SetActive(true);
+    }
+
+    public void CheckClearBagButtonActivator(bool status)
+    {
+        if (!IsPlayersWalker || buttonClearBag is null) return;
+        buttonClearBag.Active = status && _itemCounter > 0;
+    }
+
+    public void ClearBag()
+    {
+        foreach (var piece in garbageItems) piece.GameObject.Destroy();
+        foreach (var box in recycleItem) box.GameObject.Destroy();
+        garbageItems.Clear();
+        recycleItem.Clear();
+        _characterAnimator?.PlayerCarryingStatus(false);
+        _isResource = false;
+        _itemCounter = 0;
+        CheckClearBagButtonActivator(false);
+        clearBagParticle?.Play();
+        CheckMaxCapacity();
+    }
+
+    private void StartBlade()
+    {
+        _bladeCooldown = BladeSpinSeconds;
+        _bladeActive = true;
+        _characterAnimator?.SetBladeActive(true);
+    }
+
+    private void SpinBlade(float dt)
+    {
+        superBlade?.Rotate(new Vector3(0f, 0f, BladeSpinDegrees * _bladeCooldown * dt));
+        _bladeCooldown -= dt;
+        if (_bladeCooldown > 0f) return;
+        _bladeActive = false;
+        _characterAnimator?.SetBladeActive(false);
+    }
+
+    private void SwayStack(float dt)
+    {
+        _animAmp = MathF.Min(0.2f, _animAmp + _characterMechanics!.RotationDeltaY * dt * 0.0015f);
+        _phase += dt * 8f;
+        if (_phase > 6.28318f) _phase -= 6.28318f;
+        for (int i = 0; i < recycleItem.Count; i++)
+        {
+            float shift = MathF.Sqrt(i) * _animAmp * MathF.Sin(0.2f * i + _phase);
+            recycleItem[i].Transform.LocalPosition = SlotPosition(i) - Vector3.UnitX * shift;
+        }
+        _animAmp = MathF.Max(0f, _animAmp - 0.2f * dt);
+    }
+
+    private enum CompassTarget
+    {
+        Garbage,
+        Recycle,
+        Machine,
+        Vehicle,
+    }
+
+    private void PointCompass(CompassTarget target)
+    {
+        var points = ComponentsManager.CompassManager;
+        if (compassController is null || points is null) return;
+        var point = target switch
+        {
+            CompassTarget.Garbage => points.GarbagePoint,
+            CompassTarget.Recycle => First(points.RecycleMachinePoint) ?? points.MainRecyclePoint,
+            CompassTarget.Machine => First(points.MachineReceivingPoint),
+            _ => First(points.VehiclePoint),
+        };
+        // a scene without that kind of point keeps the arrow where it was
+        if (point is not null) compassController.SetTarget(point);
+    }
+
+    private static Transform? First(Transform[] points) => points.Length > 0 ? points[0] : null;
+}

@@ -1,0 +1,112 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.Player;
+
+/// <summary>
+/// The player's reactions to walking onto things: coin piles are collected, pads in the world
+/// light up, and a pay pad is driven every physics step while the player stands on it.
+/// </summary>
+public sealed class PlayerInteractive : Component
+{
+    /// <summary>The walking character's tag, by which pads tell the player from workers.</summary>
+    public const string PlayerTag = "Player";
+    public const string CoinsTag = "Coins";
+    public const string UiButtonInSceneTag = "UiButtonInScene";
+    public const string InParameter = "in";
+    public const string OrderCounterKey = "_orderCounter";
+    public const string FirstStartKey = "FirstStart";
+    public const int MaxOrderCounter = 9;
+    public const float HoldRingSeconds = UI_Button_Interactable.HoldSeconds;
+
+    public UiElement? canvasProgress;
+    public UiImage? openPopupProgress;
+    private Animator? _viewInteractiveAnim;
+    private UI_Button_Interactable? uiButtonInteractable;
+    private bool _isActive;
+    private int _orderCounter;
+    private AICharacter? _aiCharacter;
+    private Collider? _currentTriggerObject;
+
+    public int OrderCounter => _orderCounter;
+    public bool IsPadActive => _isActive;
+    public UI_Button_Interactable? ActivePad => _isActive ? uiButtonInteractable : null;
+
+    /// <summary>Money collected from coin piles since the scene started (after multipliers).</summary>
+    public float MoneyCollected { get; private set; }
+
+    protected override void Start()
+    {
+        _orderCounter = Scene.Preferences.GetInt(OrderCounterKey, 0);
+        _aiCharacter = GetComponent<AICharacter>();
+    }
+
+    public void OpenPopupProgress(float timer, bool status)
+    {
+        if (openPopupProgress is not null) openPopupProgress.FillAmount = timer / HoldRingSeconds;
+        if (canvasProgress is not null) canvasProgress.Active = status;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_isActive) uiButtonInteractable?.Use();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_aiCharacter is not null) return;
+        _currentTriggerObject = other;
+        if (other.CompareTag(CoinsTag) && other.GetComponent<CoinReward>() is { } coins)
+        {
+            if (coins.RewardValue <= 0) return;
+            if (!coins.Picked) CollectCoins(coins);
+        }
+        if (other.CompareTag(UiButtonInSceneTag))
+        {
+            _viewInteractiveAnim = other.GetComponent<Animator>();
+            _viewInteractiveAnim?.SetBool(InParameter, true);
+        }
+        if (other.GetComponent<UI_Button_Interactable>() is { } pad)
+        {
+            uiButtonInteractable = pad;
+            _isActive = true;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(UiButtonInSceneTag) && _aiCharacter is null) _viewInteractiveAnim?.SetBool(InParameter, false);
+        if (other.GetComponent<UI_Button_Interactable>() is not null && other == _currentTriggerObject) _isActive = false;
+    }
+
+    private void CollectCoins(CoinReward coins)
+    {
+        float multiplier = ADSManager.MoneyMultiple;
+        float paid = coins.RewardValue * multiplier;
+        ComponentsManager.PlayerWallet?.AddMoney(paid);
+        MoneyCollected += paid;
+        Scene.Preferences.SetInt(FirstStartKey, 1);
+        CountCoinPile();
+        Scene.Services.Get<IHaptics>()?.Tap();
+        coins.PickAll(out int picked);
+        if (coins.CoinFlight is { } flight)
+        {
+            flight.Setup(Transform, (int)(picked * multiplier));
+            flight.Play();
+        }
+    }
+
+    private void CountCoinPile()
+    {
+        if (_orderCounter >= MaxOrderCounter) return;
+        _orderCounter++;
+        Scene.Preferences.SetInt(OrderCounterKey, _orderCounter);
+    }
+}

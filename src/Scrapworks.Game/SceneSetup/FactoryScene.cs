@@ -1,0 +1,27 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+
+namespace Scrapworks.Game.SceneSetup;
+
+/// <summary>Builds the one scene: the factory floor and its managers.</summary>
+public static class FactoryScene
+{
+    public static void Build(Scene scene)
+    {
+        using (scene.BeginBuild())
+        {
+            var root = new GameObject(scene, "Bootstrap");
+            root.Add(new SystemManager());
+            root.Add(new OrvaneHelper());
+            CoreSetup.Build(scene);
+            FloorSetup.Build(scene);
+            PlayerSetup.Build(scene);
+            GarbageFieldSetup.Build(scene);
+            ProductionSetup.Build(scene);
+            LogisticsSetup.Build(scene);
+            HudSetup.Build(scene);
+            FleetSetup.Build(scene);
+            WorkersSetup.Build(scene);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.SceneSetup;
+
+/// <summary>
+/// The fleet: one manager over every vehicle place, and a pay pad on each place's stack area
+/// that the player stands on to pay the place in (place 0 is owned from the start).
+/// </summary>
+public static class FleetSetup
+{
+    /// <summary>Gems granted for every vehicle place bought.</summary>
+    public const int RewardHardMoney = 5;
+
+    public static void Build(Scene scene)
+    {
+        var places = PlacesById(scene);
+        var fleet = new GameObject(scene, "VehicleManager");
+        foreach (var place in places)
+        {
+            if (place.ID == 0) continue;
+            var pad = HudSetup.Pad(scene, place.Transform, "PayPad", FactoryLayout.VehicleWarehouse(place.ID),
+                HudSetup.PadLook.Pay, "");
+            pad.Add(new UI_Button_Interactable
+            {
+                _objectType = InteractiveObjectType.Vehicle,
+                priceDisplayText = pad.GetComponent<WorldLabel>(),
+            });
+            place.unlockUIObject = pad;
+        }
+        fleet.Add(new VehicleManager { vehicles = places, rewardHardMoney = RewardHardMoney });
+    }
+
+    /// <summary>The vehicle places the logistics set-up built, by place number.</summary>
+    public static CarTask[] PlacesById(Scene scene)
+    {
+        var places = new List<CarTask>();
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<CarTask>() is { } place) places.Add(place);
+        places.Sort(static (a, b) => a.ID.CompareTo(b.ID));
+        return places.ToArray();
+    }
+}

@@ -1,0 +1,362 @@
+using System.Numerics;
+using Scrapworks.Engine.Audio;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.SceneSetup;
+
+/// <summary>
+/// The factory's screen interface: balances and the map-progress bar along the top, the
+/// settings popup and the world-map panel, and the layer of labels that stand over the world.
+/// Everything sits in the top band or in the middle; the bottom third belongs to the joystick.
+/// </summary>
+public static class HudSetup
+{
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+    public const int WorldLabelsOrder = 0;
+    public const int HudOrder = 10;
+    public const int WindowsOrder = 20;
+
+    public const float Margin = 16f;
+    public static readonly Vector2 BalancePanelSize = new(240f, 64f);
+    /// <summary>A balance panel is named after its icon under this prefix ("Balance.gem").</summary>
+    public const string BalancePanelPrefix = "Balance.";
+    public const float BalanceIconSize = 46f;
+    public const float BalanceFontSize = 40f;
+    public static readonly Vector2 MapBarSize = new(360f, 18f);
+    public const float MapCaptionFontSize = 20f;
+    public const float RoundButtonSize = 60f;
+    public static readonly Vector2 SettingsWindowSize = new(520f, 380f);
+    public static readonly Vector2 WorldMapWindowSize = new(760f, 460f);
+    public const float TitleFontSize = 38f;
+    public const float RowFontSize = 30f;
+    public static readonly Vector2 SwitchSize = new(120f, 56f);
+    public const float CloseButtonSize = 56f;
+
+    public const string MapCaption = "City rebuild";
+    public const string SettingsTitle = "Settings";
+    public const string WorldMapTitle = "World map";
+    public const string WorldMapHint = "Earn money in the factory to grow the city";
+    public const string SplashTitle = "Scrapworks";
+    public const string SplashHint = "Loading…";
+    public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound"];
+    public const string OnText = "On";
+    public const string OffText = "Off";
+
+    public static class Look
+    {
+        public static readonly Color Panel = new(20, 28, 40, 170);
+        public static readonly Color Window = Color.Hex("#F4F1E8");
+        public static readonly Color WindowTitle = Color.Hex("#2B3A4A");
+        public static readonly Color RowText = Color.Hex("#34495E");
+        public static readonly Color SwitchOn = Color.Hex("#3DBE6B");
+        public static readonly Color SwitchOff = Color.Hex("#9AA3AE");
+        public static readonly Color CloseButton = Color.Hex("#E5484D");
+        public static readonly Color MenuButton = new(20, 28, 40, 170);
+        public static readonly Color MapFill = Color.Hex("#F4C430");
+        public static readonly Color MapBack = new(0, 0, 0, 120);
+        public static readonly Color Splash = Color.Hex("#3E6FB0");
+        public static readonly Color SplashAccent = Color.Hex("#F4C430");
+    }
+
+    /// <summary>What other set-ups hang their windows and labels on.</summary>
+    public sealed record Hud(UiCanvas Windows, UiCanvas WorldLabels);
+
+    // The upgrade window
+    public static readonly Vector2 UpgradeWindowSize = new(560f, 400f);
+    public const string UpgradeTitle = "Strong hands";
+    public const string UpgradeHint = "Carry more, hand over faster, walk faster";
+    public const string LevelCaption = "Level";
+    public static readonly Vector2 BuyButtonSize = new(260f, 72f);
+
+    // Pads on the floor, in the corner west of the first-line hall
+    public static readonly Vector3 PadSize = new(1.8f, 0.06f, 1.8f);
+    public static readonly Vector3 PadTriggerSize = new(1.6f, 1.2f, 1.6f);
+    public const string UpgradePadCaption = "Upgrade";
+    public const string WorldMapPadCaption = "World map";
+
+    public static class PadLook
+    {
+        public static readonly Color Upgrade = Color.Hex("#3E6FB0");
+        public static readonly Color WorldMap = Color.Hex("#3DBE6B");
+        public static readonly Color Pay = Color.Hex("#F4C430");
+        public static readonly Color Hire = Color.Hex("#8E6BBF");
+        public static readonly Color Rim = Color.Hex("#F4F1E8");
+    }
+
+    public static Hud Build(Scene scene)
+    {
+        var labels = new GameObject(scene, "WorldLabels");
+        var labelCanvas = labels.Add(NewCanvas(WorldLabelsOrder));
+        labels.Add(new WorldLabelLayer { canvas = labelCanvas });
+
+        var hud = new GameObject(scene, "HUD");
+        var canvas = hud.Add(NewCanvas(HudOrder));
+        hud.Add(new MenuUI());
+        var windows = new GameObject(scene, "Windows");
+        var windowCanvas = windows.Add(NewCanvas(WindowsOrder));
+
+        var money = BalancePanel(canvas.Root, new Vector2(0f, 0f), new Vector2(Margin, Margin), "coin");
+        var gems = BalancePanel(canvas.Root, new Vector2(1f, 0f), new Vector2(-Margin, Margin), "gem");
+        var mapBar = MapProgress(canvas.Root);
+        BuildSettings(scene, canvas.Root, windowCanvas.Root);
+        BuildWorldMap(scene, windowCanvas.Root);
+        BuildUpgrades(scene, windowCanvas.Root);
+        ArmProductionPads(scene);
+        // last, so the cover lies over everything on the HUD
+        var splash = Splash(canvas.Root);
+        hud.Add(new GameUI
+        {
+            _moneyDisplayText = money,
+            _hardMoneyDisplayText = gems,
+            mapMoneyProgressSlider = mapBar,
+            splashScreenLoading = splash,
+        });
+        return new Hud(windowCanvas, labelCanvas);
+    }
+
+    private static UiCanvas NewCanvas(int order) =>
+        new() { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = order };
+
+    private static UiLabel BalancePanel(UiElement parent, Vector2 corner, Vector2 offset, string icon)
+    {
+        var panel = parent.Add(new UiImage(BalancePanelPrefix + icon) { Color = Look.Panel, CornerRadius = BalancePanelSize.Y * 0.5f });
+        panel.Place(corner, offset, BalancePanelSize);
+        var badge = panel.Add(new UiImage("Icon") { Color = Color.Clear, Icon = icon, BlocksPointer = false });
+        badge.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(BalanceIconSize));
+        var label = panel.Add(new UiLabel("Amount", "0") { FontSize = BalanceFontSize, Bold = true, Align = TextAlign.Left });
+        label.Stretch();
+        label.AnchorMin = new Vector2(0f, 0f);
+        label.SizeDelta = new Vector2(-(BalanceIconSize + 24f), 0f);
+        label.AnchoredPosition = new Vector2((BalanceIconSize + 24f) * 0.5f, 0f);
+        return label;
+    }
+
+    private static UiSlider MapProgress(UiElement parent)
+    {
+        var caption = parent.Add(new UiLabel("MapCaption", MapCaption) { FontSize = MapCaptionFontSize, Bold = true, Shadow = true });
+        caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, Margin), new Vector2(MapBarSize.X, 26f));
+        var bar = parent.Add(new UiSlider("MapProgress")
+        {
+            Interactable = false,
+            ShowHandle = false,
+            FillColor = Look.MapFill,
+            BackgroundColor = Look.MapBack,
+        });
+        bar.Place(new Vector2(0.5f, 0f), new Vector2(0f, Margin + 32f), MapBarSize);
+        return bar;
+    }
+
+    private static UiElement Splash(UiElement parent)
+    {
+        var cover = parent.Add(new UiImage("SplashScreen") { Color = Look.Splash, BlocksPointer = false });
+        cover.Stretch();
+        var title = cover.Add(new UiLabel("Title", SplashTitle) { FontSize = 72f, Bold = true, Shadow = true });
+        title.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(800f, 90f));
+        var hint = cover.Add(new UiLabel("Hint", SplashHint) { FontSize = 28f, Color = Look.SplashAccent });
+        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(600f, 40f));
+        return cover;
+    }
+
+    private static void BuildSettings(Scene scene, UiElement hud, UiElement windows)
+    {
+        var go = new GameObject(scene, "SettingsPopup");
+        var animator = go.Add(new Animator());
+        var window = Window(windows, animator, "Settings", SettingsWindowSize, SettingsTitle, out var close);
+
+        var toggles = new UiToggle?[SwitchNames.Length];
+        for (int i = 0; i < SwitchNames.Length; i++) toggles[i] = SwitchRow(window, i);
+        var settings = go.Add(new SettingsUI
+        {
+            audioMixer = scene.Services.Get<AudioMixer>(),
+            animator = animator,
+            toggles = toggles,
+        });
+
+        // three bars: the menu button under the gem counter
+        var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
+        button.Place(new Vector2(1f, 0f), new Vector2(-Margin, Margin * 2f + BalancePanelSize.Y), new Vector2(RoundButtonSize));
+        for (int i = -1; i <= 1; i++)
+        {
+            var line = button.Add(new UiImage("Bar") { Color = Color.White, CornerRadius = 3f, BlocksPointer = false });
+            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, i * 13f), new Vector2(32f, 6f));
+        }
+        button.Clicked += () => settings.TogglePopUp(true);
+        close.Clicked += () => settings.TogglePopUp(false);
+    }
+
+    private static UiToggle SwitchRow(UiElement window, int index)
+    {
+        float y = -40f + index * 80f;
+        var name = window.Add(new UiLabel(SwitchNames[index], SwitchNames[index])
+        {
+            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+        });
+        name.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, y), new Vector2(260f, 56f));
+        var toggle = window.Add(new UiToggle("Switch." + SwitchNames[index]) { CornerRadius = SwitchSize.Y * 0.5f });
+        toggle.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, y), SwitchSize);
+        var state = toggle.Add(new UiLabel("State") { FontSize = RowFontSize * 0.8f, Bold = true });
+        state.Stretch();
+        void Show(bool on)
+        {
+            toggle.Color = on ? Look.SwitchOn : Look.SwitchOff;
+            state.Text = on ? OnText : OffText;
+        }
+        toggle.ValueChanged += Show;
+        // everything is on until the player's saved choices say otherwise
+        toggle.IsOn = true;
+        return toggle;
+    }
+
+    private static void BuildWorldMap(Scene scene, UiElement windows)
+    {
+        var go = new GameObject(scene, "WorldMap");
+        var animator = go.Add(new Animator());
+        var window = Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
+        var hint = window.Add(new UiLabel("Hint", WorldMapHint) { FontSize = RowFontSize * 0.8f, Color = Look.RowText });
+        hint.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WorldMapWindowSize.X - 60f, 48f));
+        var map = go.Add(new WorldMapUI { worldWrapperAnimator = animator });
+        close.Clicked += map.ShowWrapper;
+    }
+
+    /// <summary>A modal window in the middle of the screen, with its title and a close button.</summary>
+    public static UiImage Window(UiElement parent, Animator animator, string name, Vector2 size, string title, out UiButton close)
+    {
+        var wrapper = parent.Add(new UiWindow(animator, name));
+        wrapper.Stretch();
+        var body = wrapper.Add(new UiImage("Body") { Color = Look.Window, CornerRadius = 28f });
+        body.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var caption = body.Add(new UiLabel("Title", title) { FontSize = TitleFontSize, Bold = true, Color = Look.WindowTitle });
+        caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(size.X - 140f, 52f));
+        close = body.Add(new UiButton("Close") { Color = Look.CloseButton, CornerRadius = CloseButtonSize * 0.5f, Icon = "close" });
+        close.Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(CloseButtonSize));
+        return body;
+    }
+
+    /// <summary>A window's buy button along its bottom edge: the currency's icon and the price beside it.</summary>
+    public static UiButton BuyButton(UiElement window, Color color, string iconName, string icon, out UiLabel price)
+    {
+        var buy = window.Add(new UiButton("Buy") { Color = color, CornerRadius = 20f });
+        buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
+        var badge = buy.Add(new UiImage(iconName) { Color = Color.Clear, Icon = icon, BlocksPointer = false });
+        badge.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
+        price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true });
+        price.Stretch();
+        price.AnchoredPosition = new Vector2(24f, 0f);
+        return buy;
+    }
+
+    private static void BuildUpgrades(Scene scene, UiElement windows)
+    {
+        var go = new GameObject(scene, "PlayerUpgrades");
+        var animator = go.Add(new Animator());
+        var window = Window(windows, animator, "UpgradeWindow", UpgradeWindowSize, UpgradeTitle, out var close);
+        var hint = window.Add(new UiLabel("Hint", UpgradeHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
+        hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(UpgradeWindowSize.X - 60f, 36f));
+        var caption = window.Add(new UiLabel("LevelCaption", LevelCaption)
+        {
+            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+        });
+        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(-120f, -20f), new Vector2(200f, 50f));
+        var level = window.Add(new UiLabel("Level", "3") { FontSize = TitleFontSize, Color = Look.WindowTitle, Bold = true });
+        level.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, -20f), new Vector2(120f, 50f));
+        var bar = window.Add(new UiSlider("LevelBar")
+        {
+            Interactable = false, ShowHandle = false, FillColor = Look.SwitchOn, BackgroundColor = new Color(0, 0, 0, 40),
+        });
+        bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(UpgradeWindowSize.X - 100f, 22f));
+
+        var buy = BuyButton(window, PadLook.Pay, "Coin", "coin", out var price);
+        price.Color = Look.WindowTitle;
+
+        var switcher = FindInScene<CharacterSwitcher>(scene);
+        var walker = switcher?.characterObject;
+        var upgrades = go.Add(new PlayerUpgradeManager
+        {
+            windowWrapper = animator,
+            levelDisplayText = [level],
+            priceDisplayText = [price],
+            sliders = [bar],
+            _playerBag = [walker?.GetComponent<PlayerBag>(), switcher?.vehicle?.GetComponent<PlayerBag>()],
+            _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
+        });
+        buy.Clicked += () => upgrades.Upgrade(0);
+        close.Clicked += upgrades.CloseWindow;
+
+        var pads = new GameObject(scene, "PlayerPads");
+        var upgradePad = Pad(scene, pads.Transform, "UpgradePad", FactoryLayout.UpgradePad, PadLook.Upgrade, UpgradePadCaption);
+        upgradePad.Add(new UIButton_OpenWrapper());
+        var mapPad = Pad(scene, pads.Transform, "WorldMapPad", FactoryLayout.WorldMapPad, PadLook.WorldMap, WorldMapPadCaption);
+        mapPad.Add(new UIButton_OpenWrapper { worldMapButton = true });
+    }
+
+    /// <summary>
+    /// Makes the production chain's floor markers into pay pads: a line's buy pad opens its
+    /// purchase window, its upgrade pad its upgrade window, a sorting module's pad is paid in.
+    /// </summary>
+    private static void ArmProductionPads(Scene scene)
+    {
+        if (FindInScene<ConveyorsManager>(scene) is { } lines)
+            foreach (var m in lines.machinesItem)
+            {
+                Arm(m.UIButtonObject, InteractiveObjectType.Machine);
+                Arm(m._UIUpgradeComponent, InteractiveObjectType.MachineUpgrade);
+            }
+        if (FindInScene<SortingManager>(scene) is { } sorting)
+            foreach (var item in sorting._recycleMachineItems) Arm(item.UIButtonObject, InteractiveObjectType.Recycle);
+    }
+
+    private static void Arm(GameObject? marker, InteractiveObjectType type)
+    {
+        if (marker is null) return;
+        MakePadTrigger(marker);
+        var label = marker.Add(new WorldLabel());
+        marker.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = label });
+    }
+
+    /// <summary>What makes an object a pad: the tag the player's interaction looks for, the highlight and the trigger.</summary>
+    private static void MakePadTrigger(GameObject pad)
+    {
+        pad.Tag = PlayerInteractive.UiButtonInSceneTag;
+        pad.Add(new Animator());
+        pad.Add(new BoxCollider { Size = PadTriggerSize, Center = new Vector3(0f, PadTriggerSize.Y * 0.5f, 0f) });
+    }
+
+    /// <summary>
+    /// A pad on the floor: a rounded slab with a coloured face, a trigger the player stands in,
+    /// a highlight controller ("in") and a label standing over it.
+    /// </summary>
+    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption)
+    {
+        var pad = GameObject.Create(scene, name, position, parent);
+        MakePadTrigger(pad);
+        var rim = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y * 0.5f, 0f), PadSize, PadLook.Rim);
+        rim.Lit = false;
+        var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
+            new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
+        face.Lit = false;
+        pad.Add(new WorldLabel { Text = caption });
+        return pad;
+    }
+
+    /// <summary>The canvas the windows open on, built with the HUD.</summary>
+    public static UiCanvas WindowsCanvas(Scene scene)
+    {
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<UiCanvas>() is { SortOrder: WindowsOrder } canvas) return canvas;
+        throw new InvalidOperationException("The HUD's windows canvas is not built");
+    }
+
+    /// <summary>A component built earlier in this same build (the registry cannot see objects that have not woken).</summary>
+    public static T? FindInScene<T>(Scene scene) where T : class
+    {
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+using Scrapworks.Engine.Core;
+
+namespace Scrapworks.Game.Services;
+
+/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+public sealed class AnalythEvents : Component
+{
+}

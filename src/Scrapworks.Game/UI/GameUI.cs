@@ -1,0 +1,68 @@
+using System.Collections;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+
+namespace Scrapworks.Game.UI;
+
+/// <summary>
+/// The factory's heads-up display: money, gems and the map-money progress bar, each kept
+/// up to date by the wallet's events, and the loading cover over the first seconds.
+/// </summary>
+public sealed class GameUI : Component
+{
+    public const float SplashSeconds = 4f;
+
+    /// <summary>Level money at which the map-progress bar is full.</summary>
+    public const float MapMoneyForFullBar = 5000000f;
+
+    public UiLabel? _moneyDisplayText;
+    public UiLabel? _hardMoneyDisplayText;
+    public UiSlider? mapMoneyProgressSlider;
+    public UiElement? splashScreenLoading;
+    private Wallet? _playerWallet;
+
+    protected override void OnEnable()
+    {
+        _playerWallet = ComponentsManager.PlayerWallet;
+        Wallet.PlayerMoneyEvent += UpdateText;
+        if (_playerWallet is not null)
+        {
+            _playerWallet.PlayerHardMoneyEvent += UpdateHardMoneyText;
+            _playerWallet.PlayerMoneyForLevelEvent += UpdateMapMoneyText;
+            _playerWallet.AddMoney(0f);
+            _playerWallet.AddHardMoney(0, true);
+        }
+        if (splashScreenLoading is not null) StartRoutine(HideSplash());
+    }
+
+    protected override void OnDisable()
+    {
+        Wallet.PlayerMoneyEvent -= UpdateText;
+        if (_playerWallet is null) return;
+        _playerWallet.PlayerHardMoneyEvent -= UpdateHardMoneyText;
+        _playerWallet.PlayerMoneyForLevelEvent -= UpdateMapMoneyText;
+    }
+
+    private void UpdateText(float value, float change)
+    {
+        if (_moneyDisplayText is not null) _moneyDisplayText.Text = FormatMoneys.FormatMoney(value, true);
+    }
+
+    private void UpdateHardMoneyText(int value)
+    {
+        if (_hardMoneyDisplayText is not null) _hardMoneyDisplayText.Text = FormatMoneys.FormatMoney(value, true);
+    }
+
+    private void UpdateMapMoneyText(float value)
+    {
+        if (mapMoneyProgressSlider is not null) mapMoneyProgressSlider.Value = value / MapMoneyForFullBar;
+    }
+
+    private IEnumerator HideSplash()
+    {
+        yield return new WaitForSeconds(SplashSeconds);
+        splashScreenLoading?.Parent?.Remove(splashScreenLoading);
+        splashScreenLoading = null;
+    }
+}

@@ -1,0 +1,62 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Player;
+
+namespace Scrapworks.Game.UI;
+
+/// <summary>
+/// A pad in the world that acts once the player has stood on it for its hold time; the
+/// player's hold ring follows the timer and stepping off ends the hold.
+/// </summary>
+public abstract class HoldPad : Component
+{
+    public const string PlayerTag = PlayerInteractive.PlayerTag;
+
+    public PlayerInteractive? _playerInteractive;
+    protected float _timerToOpen;
+    protected bool _isPlayer;
+
+    public bool IsHolding => _isPlayer;
+
+    protected abstract float HoldSeconds { get; }
+
+    protected abstract void OnHoldComplete();
+
+    protected override void Start() => _playerInteractive ??= FindPlayerInteractive(Scene);
+
+    /// <summary>The interaction component of the player's walking character, whose ring shows the hold.</summary>
+    public static PlayerInteractive? FindPlayerInteractive(Scene scene) =>
+        ComponentsManager.CharacterSwitcher?.characterObject?.GetComponent<PlayerInteractive>() ??
+        scene.FindFirstActive<PlayerInteractive>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        _timerToOpen = 0f;
+        _isPlayer = true;
+        UpdateRing();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        _isPlayer = false;
+        UpdateRing();
+    }
+
+    protected override void Update()
+    {
+        if (!_isPlayer) return;
+        if (_timerToOpen >= HoldSeconds)
+        {
+            _isPlayer = false;
+            OnHoldComplete();
+        }
+        else _timerToOpen += Scene.Time.DeltaTime;
+        UpdateRing();
+    }
+
+    /// <summary>The ring's fill is the player's own rule (timer over the pay pad's hold time).</summary>
+    protected void UpdateRing() => _playerInteractive?.OpenPopupProgress(_timerToOpen, _isPlayer);
+}

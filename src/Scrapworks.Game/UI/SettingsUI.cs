@@ -1,0 +1,77 @@
+using Scrapworks.Engine.Audio;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.UI;
+
+namespace Scrapworks.Game.UI;
+
+/// <summary>
+/// The settings popup: switches for vibration, music and all sound, each remembered in the
+/// preferences store and applied again at the next start.
+/// </summary>
+public sealed class SettingsUI : Component
+{
+    public const string ShowParameter = UiWindow.ShowParameter;
+    public const string VibrationKey = "vibrationSaves";
+    public const string MusicKey = "musicSourceSaves";
+    public const string AllAudioKey = "allAudioSourceSaves";
+    public const string MasterVolume = AudioMixer.MasterVolume;
+    public const float AudibleDecibels = 0f;
+    public const float MutedDecibels = AudioMixer.SilentDecibels;
+
+    public const int VibrationToggle = 0;
+    public const int MusicToggle = 1;
+    public const int AllAudioToggle = 2;
+
+    public AudioMixer? audioMixer;
+    public AudioSource? musicSource;
+    public Animator? animator;
+    public UiToggle?[] toggles = [];
+
+    protected override void Awake()
+    {
+        Bind(VibrationToggle, ToggleVibrations);
+        Bind(MusicToggle, ToggleMusic);
+        Bind(AllAudioToggle, ToggleAllAudio);
+    }
+
+    protected override void Start()
+    {
+        Restore(VibrationKey, VibrationToggle);
+        Restore(MusicKey, MusicToggle);
+        Restore(AllAudioKey, AllAudioToggle);
+    }
+
+    public void ToggleVibrations(bool on)
+    {
+        if (Scene.Services.Get<IHaptics>() is { } haptics) haptics.Enabled = on;
+        Scene.Preferences.SetInt(VibrationKey, on ? 1 : 0);
+    }
+
+    public void ToggleMusic(bool on)
+    {
+        if (musicSource is not null) musicSource.Enabled = on;
+        Scene.Preferences.SetInt(MusicKey, on ? 1 : 0);
+    }
+
+    public void ToggleAllAudio(bool on)
+    {
+        audioMixer?.SetFloat(MasterVolume, on ? AudibleDecibels : MutedDecibels);
+        Scene.Preferences.SetInt(AllAudioKey, on ? 1 : 0);
+    }
+
+    public void TogglePopUp(bool on) => animator?.SetBool(ShowParameter, on);
+
+    private void Bind(int index, Action<bool> toggle)
+    {
+        if (index < toggles.Length && toggles[index] is { } t) t.ValueChanged += toggle;
+    }
+
+    /// <summary>A stored state moves its switch; only a real change runs the switch's toggle.</summary>
+    private void Restore(string key, int index)
+    {
+        if (!Scene.Preferences.HasKey(key) || index >= toggles.Length || toggles[index] is not { } toggle) return;
+        toggle.IsOn = Scene.Preferences.GetInt(key, 0) == 1;
+    }
+}

@@ -1,0 +1,172 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Physics;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Player;
+
+namespace Scrapworks.Game.UI;
+
+/// <summary>
+/// A pad in the world that acts once the player has stood on it for a moment: it opens its
+/// window, or drains the player's money into a purchase one share per physics step. What is
+/// left to pay stays on the pad, so a purchase may be paid over several visits.
+/// </summary>
+public class UI_Button_Interactable : Component
+{
+    public const string PlayerTag = PlayerInteractive.PlayerTag;
+    public const string InParameter = PlayerInteractive.InParameter;
+    public const float HoldSeconds = 0.7f;
+
+    /// <summary>A full price drains in this many physics steps when the money suffices.</summary>
+    public const float StepsToDrain = 60f;
+
+    public InteractiveObjectType _objectType;
+    public WorldLabel? priceDisplayText;
+    public PlayerInteractive? _playerInteractive;
+    private Animator? _buttonAnimator;
+    private float _price;
+    private bool _isPlayer;
+    private bool _isActive;
+    private int _id;
+    private float _timerToOpen;
+    private float _tempUseMoney;
+
+    public int ID => _id;
+    public float Price => _price;
+    public bool IsPlayer => _isPlayer;
+    public bool IsActive => _isActive;
+
+    protected override void OnEnable() => _buttonAnimator = GetComponent<Animator>();
+
+    protected override void Start() => _playerInteractive ??= HoldPad.FindPlayerInteractive(Scene);
+
+    /// <summary>The owner of the purchase gives the pad its (remaining) price and the record it stands for.</summary>
+    public void SetPrice(int value, int id)
+    {
+        _id = id;
+        if (_objectType is InteractiveObjectType.AdMachineUnlock or InteractiveObjectType.AdVehicleUnlock) return;
+        _price = value;
+        _tempUseMoney = value / StepsToDrain;
+        RefreshLabel();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        _timerToOpen = 0f;
+        _isPlayer = true;
+        _isActive = false;
+        _playerInteractive?.OpenPopupProgress(_timerToOpen, true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        _isPlayer = false;
+        _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
+    }
+
+    /// <summary>Each physics step while the player stands on the pad: the hold, then the paying.</summary>
+    public void Use()
+    {
+        if (_isPlayer)
+        {
+            if (_timerToOpen >= HoldSeconds) Trigger();
+            else
+            {
+                _timerToOpen += Scene.Time.FixedDeltaTime;
+                _playerInteractive?.OpenPopupProgress(_timerToOpen, true);
+            }
+        }
+        if (!_isActive) return;
+
+        var wallet = ComponentsManager.PlayerWallet;
+        if (wallet is null || wallet.GetMoney <= 0f)
+        {
+            StopPaying();
+            return;
+        }
+        // only purchases paid in on the pad take money; the window pads stay armed without paying
+        if (_objectType is not (InteractiveObjectType.Recycle or InteractiveObjectType.Vehicle)) return;
+        if (_price > 0f)
+        {
+            PayShare(wallet);
+            if (_price <= 0f) _price = 0f;
+            ReportProgress();
+            RefreshLabel();
+        }
+        if (_price == 0f)
+        {
+            StopPaying();
+            PayShare(wallet);
+            Complete();
+        }
+    }
+
+    /// <summary>Lets go of the player (tutorial steps), so the pad neither holds nor pays.</summary>
+    public void Disarm()
+    {
+        if (_isPlayer)
+        {
+            _isPlayer = false;
+            _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
+        }
+        _buttonAnimator?.SetBool(InParameter, false);
+    }
+
+    private void Trigger()
+    {
+        _isPlayer = false;
+        _isActive = true;
+        _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
+        switch (_objectType)
+        {
+            case InteractiveObjectType.Machine:
+                ComponentsManager.ConveyorsManager?.ShowOpenLinePopup(_id);
+                break;
+            case InteractiveObjectType.MachineUpgrade:
+                ComponentsManager.ConveyorsManager?.ShowWindow(_id);
+                _isActive = false;
+                break;
+            case InteractiveObjectType.AdMachineUnlock:
+                ComponentsManager.ConveyorsManager?.AdUnlockShowPopup(_id);
+                _isActive = false;
+                break;
+            case InteractiveObjectType.AdVehicleUnlock:
+                // the ad opens through the ads service once it exists; the pad itself never pays
+                _isActive = false;
+                break;
+        }
+    }
+
+    private void StopPaying()
+    {
+        _isActive = false;
+        _buttonAnimator?.SetBool(InParameter, false);
+    }
+
+    /// <summary>Takes one share, or all the player has left when that is less.</summary>
+    private void PayShare(Wallet wallet)
+    {
+        float amount = MathF.Min(MathF.Min(_tempUseMoney, _price), wallet.GetMoney);
+        _price -= amount;
+        wallet.UseMoney(amount);
+    }
+
+    private void ReportProgress()
+    {
+        if (_objectType == InteractiveObjectType.Recycle) ComponentsManager.SortingManager?.BuyingProcess(_id, (int)_price);
+        else ComponentsManager.VehicleManager?.BuyingProcess(_id, (int)_price);
+    }
+
+    private void Complete()
+    {
+        if (_objectType == InteractiveObjectType.Recycle) ComponentsManager.SortingManager?.Buy(_id);
+        else ComponentsManager.VehicleManager?.Buy(_id);
+    }
+
+    private void RefreshLabel()
+    {
+        if (priceDisplayText is not null) priceDisplayText.Text = FormatMoneys.FormatMoney(_price, false);
+    }
+}

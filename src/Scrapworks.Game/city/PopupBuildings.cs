@@ -1,8 +1,0 @@
-using Scrapworks.Engine.Core;
-
-namespace GAME.City;
-
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
-public sealed class PopupBuildings : Component
-{
-}

@@ -1,5 +1,0 @@
-/// <summary>What the field tells of each piece a bag takes off it (the collect-garbage mission).</summary>
-public interface IGarbageCounter
-{
-    void Increment();
-}

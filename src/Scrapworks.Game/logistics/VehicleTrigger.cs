@@ -1,6 +1,0 @@
-using Scrapworks.Engine.Core;
-
-/// <summary>Marks a vehicle place: a worker that touches it counts the place as reached.</summary>
-public sealed class VehicleTrigger : Component
-{
-}

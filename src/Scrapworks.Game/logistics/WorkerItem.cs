@@ -1,9 +1,0 @@
-using Scrapworks.Engine.Core;
-
-/// <summary>One worker for hire: the worker itself (hidden until hired), its hire pad and its gem price.</summary>
-public sealed class WorkerItem
-{
-    public GameObject? NPCObject;
-    public GameObject? UIObject;
-    public int Price;
-}

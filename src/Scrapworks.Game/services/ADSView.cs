@@ -1,6 +1,0 @@
-using Scrapworks.Engine.Core;
-
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
-public sealed class ADSView : Component
-{
-}
