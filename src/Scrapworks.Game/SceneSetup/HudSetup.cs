@@ -4,6 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
@@ -40,6 +41,10 @@ public static class HudSetup
 
     public const string MapCaption = "City rebuild";
     public const string SettingsTitle = "Settings";
+    public const string QuitTitle = "Quit?";
+    public const string QuitHint = "Everything you earned is saved";
+    public const string QuitButtonText = "Quit";
+    public static readonly Vector2 QuitWindowSize = new(480f, 300f);
     public const string WorldMapTitle = "World map";
     public const string WorldMapHint = "Earn money in the factory to grow the city";
     public const string SplashTitle = "Scrapworks";
@@ -78,6 +83,9 @@ public static class HudSetup
     public static readonly Vector3 PadSize = new(1.8f, 0.06f, 1.8f);
     public static readonly Vector3 PadTriggerSize = new(1.6f, 1.2f, 1.6f);
     public const string UpgradePadCaption = "Upgrade";
+    public const float PadPriceFontSize = 30f;
+    public const string CoinIcon = "coin";
+    public const string GemIcon = "gem";
     public const string WorldMapPadCaption = "World map";
 
     public static class PadLook
@@ -93,7 +101,7 @@ public static class HudSetup
     {
         var labels = new GameObject(scene, "WorldLabels");
         var labelCanvas = labels.Add(NewCanvas(WorldLabelsOrder));
-        labels.Add(new WorldLabelLayer { canvas = labelCanvas });
+        labels.Add(new WorldLabelLayer { canvas = labelCanvas, coverFromOrder = WorldLabelsOrder + 1, coverToOrder = WindowsOrder - 1 });
 
         var hud = new GameObject(scene, "HUD");
         var canvas = hud.Add(NewCanvas(HudOrder));
@@ -107,6 +115,7 @@ public static class HudSetup
         BuildSettings(scene, canvas.Root, windowCanvas.Root);
         BuildWorldMap(scene, windowCanvas.Root);
         BuildUpgrades(scene, windowCanvas.Root);
+        BuildQuitPrompt(scene, windowCanvas.Root);
         ArmProductionPads(scene);
         // last, so the cover lies over everything on the HUD
         var splash = Splash(canvas.Root);
@@ -186,8 +195,29 @@ public static class HudSetup
             var line = button.Add(new UiImage("Bar") { Color = Color.White, CornerRadius = 3f, BlocksPointer = false });
             line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, i * 13f), new Vector2(32f, 6f));
         }
+        ((UiWindow)window.Parent!).HoldsPlayer = true;
         button.Clicked += () => settings.TogglePopUp(true);
         close.Clicked += () => settings.TogglePopUp(false);
+    }
+
+    /// <summary>The back key's question when no window is open; Enter or its button quits.</summary>
+    private static void BuildQuitPrompt(Scene scene, UiElement windows)
+    {
+        var go = new GameObject(scene, "QuitPrompt");
+        var animator = go.Add(new Animator());
+        var window = Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
+        var wrapper = ((UiWindow)window.Parent!);
+        wrapper.HoldsPlayer = true;
+        var hint = window.Add(new UiLabel("Hint", QuitHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
+        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(QuitWindowSize.X - 60f, 40f));
+        var quit = window.Add(new UiButton("Quit") { Color = Look.CloseButton, CornerRadius = 20f });
+        quit.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
+        quit.Add(new UiLabel("Text", QuitButtonText) { FontSize = RowFontSize, Bold = true }).Stretch();
+        wrapper.DefaultButton = quit;
+        var system = FindInScene<SystemManager>(scene);
+        if (system is not null) system.quitPrompt = animator;
+        quit.Clicked += () => system?.ConfirmQuit();
+        close.Clicked += () => animator.SetBool(UiWindow.ShowParameter, false);
     }
 
     private static UiToggle SwitchRow(UiElement window, int index)
@@ -235,6 +265,7 @@ public static class HudSetup
         caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(size.X - 140f, 52f));
         close = body.Add(new UiButton("Close") { Color = Look.CloseButton, CornerRadius = CloseButtonSize * 0.5f, Icon = "close" });
         close.Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(CloseButtonSize));
+        wrapper.CloseButton = close;
         return body;
     }
 
@@ -329,9 +360,12 @@ public static class HudSetup
 
     /// <summary>
     /// A pad on the floor: a rounded slab with a coloured face, a trigger the player stands in,
-    /// a highlight controller ("in") and a label standing over it.
+    /// a highlight controller ("in") and a label standing over it. A pad that sells names what
+    /// it sells over its price, which its owner writes after the currency's icon; one that only
+    /// opens a window shows its name alone.
     /// </summary>
-    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption)
+    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption,
+        string priceIcon = "")
     {
         var pad = GameObject.Create(scene, name, position, parent);
         MakePadTrigger(pad);
@@ -340,7 +374,8 @@ public static class HudSetup
         var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
             new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
         face.Lit = false;
-        pad.Add(new WorldLabel { Text = caption });
+        if (priceIcon.Length == 0) pad.Add(new WorldLabel { Text = caption });
+        else pad.Add(new WorldLabel { caption = caption, icon = priceIcon, fontSize = PadPriceFontSize });
         return pad;
     }
 

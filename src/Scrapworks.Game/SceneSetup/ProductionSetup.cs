@@ -70,6 +70,8 @@ public static class ProductionSetup
     public static readonly Color ShredderBody = Color.Hex("#3E5C76");
     public static readonly Color HopperOpening = Color.Hex("#1F2A36");
     public const string UpgradeCaption = "Upgrade";
+    public const string SorterCaptionSuffix = " sorter";
+    public const string ShredderUpgradeCaption = "Shredder upgrade";
     public static readonly Color NoMaterialColor = Color.Hex("#E05A47");
     public static readonly Color[] FirstHallTiles = [Color.Hex("#CDD5DC"), Color.Hex("#C3CCD5")];
     public static readonly Color[] SecondHallTiles = [Color.Hex("#D6CFC4"), Color.Hex("#CCC4B8")];
@@ -198,8 +200,8 @@ public static class ProductionSetup
             {
                 ID = i,
                 MachineObject = module,
-                UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, SortingModule(i), ((GarbageType)i).ToString(),
-                    InteractiveObjectType.Recycle),
+                UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, SortingModule(i),
+                    ((GarbageType)i).ToString() + SorterCaptionSuffix, InteractiveObjectType.Recycle),
                 Price = SortingModules[i].Price,
                 RewardHardMoney = SortingModules[i].RewardHardMoney,
                 Sprite = ((GarbageType)i).ToString(),
@@ -216,14 +218,16 @@ public static class ProductionSetup
         {
             windowWrapperAnim = go.Add(new Animator()),
             levelDisplayText = Label(scene, parent, "SortingLevel", SortingUpgradeZone + new Vector3(0f, SortingLevelLabelHeight, 0f)),
-            priceDisplayText = Label(scene, parent, "SortingPrice", SortingUpgradeZone + new Vector3(0f, SortingPriceLabelHeight, 0f)),
+            priceDisplayText = Label(scene, parent, "SortingPrice", SortingUpgradeZone + new Vector3(0f, SortingPriceLabelHeight, 0f),
+                ShredderUpgradeCaption, HudSetup.CoinIcon),
             _recycleMachineItems = items,
         });
     }
 
     /// <summary>A text over a point of the world; its label is what the managers write.</summary>
-    private static Scrapworks.Engine.UI.UiLabel Label(Scene scene, Transform parent, string name, Vector3 at) =>
-        GameObject.Create(scene, name, at, parent).Add(new WorldLabel()).Label;
+    private static Scrapworks.Engine.UI.UiLabel Label(Scene scene, Transform parent, string name, Vector3 at,
+        string caption = "", string icon = "") =>
+        GameObject.Create(scene, name, at, parent).Add(new WorldLabel { caption = caption, icon = icon }).Label;
 
     /// <summary>
     /// A pay pad on the floor (world position): standing on it pays in a sorting module, or opens a
@@ -231,7 +235,7 @@ public static class ProductionSetup
     /// </summary>
     private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type)
     {
-        var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption);
+        var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption, HudSetup.CoinIcon);
         pad.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = pad.GetComponent<WorldLabel>() });
         return pad;
     }

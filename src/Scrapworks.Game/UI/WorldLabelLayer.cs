@@ -2,17 +2,35 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.UI;
 
 /// <summary>
 /// The interface layer under the HUD that holds every world label and keeps each one over
-/// its point of the world as the camera moves; a point behind the camera hides its label.
+/// its point of the world as the camera moves. A label whose box would cover a HUD element or
+/// the player's body fades out until it is clear again; a point behind the camera hides it.
 /// </summary>
 public sealed class WorldLabelLayer : Component
 {
+    /// <summary>Share of full opacity gained or lost per second.</summary>
+    public const float FadeRate = 8f;
+
+    /// <summary>Average advance of a character as a share of the font size, for a label's box.</summary>
+    public const float CharWidthShare = 0.6f;
+
+    /// <summary>Half the width and the height of the player's body in world units, for its box on screen.</summary>
+    public static readonly Vector2 BodySize = new(0.45f, 2.0f);
+
     public UiCanvas? canvas;
+
+    /// <summary>Canvases drawn over the labels whose elements push them away (the HUD, the order list).</summary>
+    public int coverFromOrder = 1;
+    public int coverToOrder = 19;
+
     private readonly List<WorldLabel> _labels = new();
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiRect> _covers = new();
 
     protected override void Awake()
     {
@@ -25,9 +43,9 @@ public sealed class WorldLabelLayer : Component
     public void Attach(WorldLabel label)
     {
         if (canvas is null) return;
-        label.Label.AnchorMin = label.Label.AnchorMax = Vector2.Zero;
-        label.Label.Pivot = new Vector2(0.5f, 0.5f);
-        canvas.Root.Add(label.Label);
+        label.Root.AnchorMin = label.Root.AnchorMax = Vector2.Zero;
+        label.Root.Pivot = new Vector2(0.5f, 0.5f);
+        canvas.Root.Add(label.Root);
         if (!_labels.Contains(label)) _labels.Add(label);
     }
 
@@ -35,17 +53,78 @@ public sealed class WorldLabelLayer : Component
     {
         if (canvas is null || Camera.Main(Scene) is not { } camera) return;
         float scale = canvas.ScaleFactor;
+        CollectCovers(camera);
+        float step = FadeRate * Scene.Time.UnscaledDeltaTime;
         for (int i = _labels.Count - 1; i >= 0; i--)
         {
             var label = _labels[i];
-            if (label.IsDestroyed || label.Label.Parent is null)
+            if (label.IsDestroyed || label.Root.Parent is null)
             {
                 _labels.RemoveAt(i);
                 continue;
             }
             var screen = camera.WorldToScreenPoint(label.Anchor);
-            label.Label.Active = screen.Z > 0f;
-            label.Label.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
+            var root = label.Root;
+            root.Active = screen.Z > 0f;
+            var at = new Vector2(screen.X, screen.Y);
+            root.AnchoredPosition = at / scale;
+            float target = root.Active && !Covered(Bounds(label, at, scale)) ? 1f : 0f;
+            root.Alpha = root.Alpha < target ? MathF.Min(target, root.Alpha + step) : MathF.Max(target, root.Alpha - step);
         }
+    }
+
+    /// <summary>The screen box a label's text takes around its centre (estimated from its characters).</summary>
+    public static UiRect Bounds(WorldLabel label, Vector2 centre, float scale)
+    {
+        float valueWidth = TextWidth(label.Label) + (label.Label.Icon.Length > 0 ? label.Label.FontSize : 0f);
+        float width = MathF.Max(valueWidth, label.Caption.Active ? TextWidth(label.Caption) : 0f) * scale;
+        float height = label.Root.SizeDelta.Y * scale;
+        return new UiRect(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
+    }
+
+    private static float TextWidth(UiLabel text) => text.Text.Length * text.FontSize * CharWidthShare;
+
+    private bool Covered(UiRect box)
+    {
+        foreach (var cover in _covers)
+            if (Overlaps(box, cover)) return true;
+        return false;
+    }
+
+    public static bool Overlaps(UiRect a, UiRect b) =>
+        a.Width > 0f && a.Height > 0f && b.Width > 0f && b.Height > 0f &&
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private void CollectCovers(Camera camera)
+    {
+        _covers.Clear();
+        _canvases.Clear();
+        Scene.FindAllActive(_canvases);
+        foreach (var c in _canvases)
+            if (c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
+        if (ComponentsManager.CameraScript?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
+        {
+            var feet = camera.WorldToScreenPoint(body.Position);
+            var head = camera.WorldToScreenPoint(body.Position + new Vector3(0f, BodySize.Y, 0f));
+            var side = camera.WorldToScreenPoint(body.Position + new Vector3(BodySize.X, BodySize.Y * 0.5f, 0f));
+            if (feet.Z > 0f && head.Z > 0f)
+            {
+                float halfWidth = MathF.Abs(side.X - feet.X);
+                _covers.Add(new UiRect(feet.X - halfWidth, head.Y, halfWidth * 2f, feet.Y - head.Y));
+            }
+        }
+    }
+
+    /// <summary>Every drawn piece of the HUD; a panel stands for what it holds.</summary>
+    private void AddCovers(UiElement e, bool isRoot)
+    {
+        if (!e.Active || e.EffectiveAlpha <= 0.01f) return;
+        if (!isRoot && e is UiImage or UiLabel or UiSlider)
+        {
+            _covers.Add(e.Rect);
+            if (e is UiImage { Color.A: > 0 }) return;
+        }
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++) AddCovers(children[i], false);
     }
 }
