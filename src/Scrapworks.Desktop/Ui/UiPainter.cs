@@ -77,7 +77,7 @@ internal sealed class UiPainter
                     color = color.Scaled(0.82f);
                     rect = Shrink(rect, 0.04f);
                 }
-                else if (!b.Interactable) color = EColor.Lerp(color, new EColor(150, 150, 150, color.A), 0.6f);
+                else if (!b.Interactable || b.Greyed) color = EColor.Lerp(color, new EColor(150, 150, 150, color.A), 0.6f);
                 DrawImage(b, rect, color, a);
                 break;
             case UiImage img:

@@ -38,6 +38,7 @@ public static class HudSetup
     public const float RowFontSize = 30f;
     public static readonly Vector2 SwitchSize = new(120f, 56f);
     public const float CloseButtonSize = 56f;
+    public const string RefusedHintName = "NotEnough";
 
     public const string MapCaption = "City rebuild";
     public const string SettingsTitle = "Settings";
@@ -269,17 +270,43 @@ public static class HudSetup
         return body;
     }
 
-    /// <summary>A window's buy button along its bottom edge: the currency's icon and the price beside it.</summary>
-    public static UiButton BuyButton(UiElement window, Color color, string iconName, string icon, out UiLabel price)
+    /// <summary>A window's buy button along its bottom edge, the price with its currency's icon on it.</summary>
+    public static UiButton BuyButton(UiElement window, Color color, out UiLabel price)
     {
         var buy = window.Add(new UiButton("Buy") { Color = color, CornerRadius = 20f });
         buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
-        var badge = buy.Add(new UiImage(iconName) { Color = Color.Clear, Icon = icon, BlocksPointer = false });
-        badge.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
         price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true });
         price.Stretch();
-        price.AnchoredPosition = new Vector2(24f, 0f);
         return buy;
+    }
+
+    /// <summary>
+    /// Makes a window's button sell at a price: greyed out while the player cannot pay, and a
+    /// press without the money shakes it and says so just above it. A window's first such button
+    /// is what Enter presses.
+    /// </summary>
+    public static PriceButton Sell(GameObject owner, UiButton button, UiLabel price, bool gems, Func<float> cost, Action buy,
+        bool hideWhenFree = false)
+    {
+        if (WindowOf(button) is { } window) window.DefaultButton ??= button;
+        var hint = button.Parent!.Add(new UiLabel(RefusedHintName)
+        {
+            FontSize = RowFontSize * 0.7f, Bold = true, Color = Look.CloseButton, Active = false,
+        });
+        float top = button.AnchoredPosition.Y - button.SizeDelta.Y * button.Pivot.Y;
+        hint.Place(button.AnchorMin, new Vector2(button.AnchoredPosition.X, top - 4f), new Vector2(button.SizeDelta.X + 60f, 30f),
+            new Vector2(0.5f, 1f));
+        return owner.Add(new PriceButton
+        {
+            button = button, label = price, hint = hint, paysInGems = gems, price = cost, buy = buy, hideWhenFree = hideWhenFree,
+        });
+    }
+
+    private static UiWindow? WindowOf(UiElement e)
+    {
+        for (var p = e.Parent; p is not null; p = p.Parent)
+            if (p is UiWindow w) return w;
+        return null;
     }
 
     private static void BuildUpgrades(Scene scene, UiElement windows)
@@ -302,7 +329,7 @@ public static class HudSetup
         });
         bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(UpgradeWindowSize.X - 100f, 22f));
 
-        var buy = BuyButton(window, PadLook.Pay, "Coin", "coin", out var price);
+        var buy = BuyButton(window, PadLook.Pay, out var price);
         price.Color = Look.WindowTitle;
 
         var switcher = FindInScene<CharacterSwitcher>(scene);
@@ -316,7 +343,7 @@ public static class HudSetup
             _playerBag = [walker?.GetComponent<PlayerBag>(), switcher?.vehicle?.GetComponent<PlayerBag>()],
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
         });
-        buy.Clicked += () => upgrades.Upgrade(0);
+        Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");

@@ -153,9 +153,9 @@ public static class WorkersSetup
             FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText,
         });
         hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(HireWindowSize.X - 60f, 48f));
-        var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, "Gem", "gem", out var price);
+        var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, out var price);
         var hire = go.Add(new HireWorker { windowWrapper = animator, priceDisplayText = price });
-        buy.Clicked += hire.Buy;
+        HudSetup.Sell(go, buy, price, true, () => hire.OfferedPrice, hire.Buy);
         close.Clicked += hire.CloseWindow;
     }
 }

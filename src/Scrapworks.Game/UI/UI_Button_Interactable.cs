@@ -189,8 +189,8 @@ public class UI_Button_Interactable : Component
     {
         if (priceDisplayText is null) return;
         // a line given away for nothing says so rather than asking "0"
-        priceDisplayText.Text = _objectType == InteractiveObjectType.Machine && _price <= 0f
-            ? FreeText
-            : FormatMoneys.FormatMoney(_price, false);
+        bool free = _objectType == InteractiveObjectType.Machine && _price <= 0f;
+        priceDisplayText.Text = free ? FreeText : FormatMoneys.FormatMoney(_price, false);
+        if (free) priceDisplayText.Label.Icon = "";
     }
 }

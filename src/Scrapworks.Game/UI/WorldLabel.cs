@@ -11,7 +11,7 @@ namespace Scrapworks.Game.UI;
 /// </summary>
 public sealed class WorldLabel : Component
 {
-    public const float CaptionShare = 0.62f;
+    public const float CaptionShare = 0.55f;
 
     public Vector3 offset = new(0f, 0.2f, 0f);
     public float fontSize = 28f;
