@@ -7,9 +7,9 @@ namespace Scrapworks.Desktop.Window;
 /// <summary>
 /// Reads the mouse and keyboard once per frame into the scene's input: keys through
 /// raylib's key queue (so a tap shorter than a frame still counts), the mouse as touch 0
-/// through the UI's pointer router, and WASD or the arrows as the joystick's keys.
+/// through the UI's pointer router (quick clicks included), and WASD or the arrows as the joystick's keys.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
     [
@@ -24,6 +24,7 @@ internal sealed class DesktopInput
     ];
 
     private readonly PointerRouter _router = new();
+    private readonly QuickClicks _quickClicks = new();
     private readonly HashSet<KeyboardKey> _held = new();
     private readonly List<KeyboardKey> _released = new();
 
@@ -48,8 +49,10 @@ internal sealed class DesktopInput
 
         var pointer = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // a click shorter than a frame only shows as a tap gesture
-        if (!down && !input.PointerHeld && Raylib.IsGestureDetected(Gesture.Tap)) _router.Feed(scene, pointer, true);
+        int taps = _quickClicks.Read(Raylib.IsMouseButtonPressed(MouseButton.Left));
+        // a click shorter than a frame never showed in raylib's button state: it is played as a tap
+        if (taps > 0 && !down && !input.PointerHeld && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+            _router.Tap(scene, pointer);
         _router.Feed(scene, pointer, down);
         _router.Scroll(scene, pointer, Raylib.GetMouseWheelMove());
 
@@ -59,6 +62,8 @@ internal sealed class DesktopInput
               - (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down) ? 1 : 0);
         input.Joystick.SetKeys(x, y);
     }
+
+    public void Dispose() => _quickClicks.Dispose();
 
     private static Key Map(KeyboardKey k)
     {

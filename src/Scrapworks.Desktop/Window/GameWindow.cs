@@ -53,7 +53,7 @@ internal sealed class GameWindow
 
     private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter)
     {
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         int? frames = _args.Frames;
         Screenshot? shot = _args.Screenshot is null ? null : new Screenshot(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var measured = Stopwatch.StartNew();
