@@ -36,6 +36,7 @@ internal sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
+        Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape is the game's back key: it quits through the game, not through raylib
         Raylib.SetExitKey(KeyboardKey.Null);
         bool benchmark = _args.BenchmarkObjects is not null;

@@ -8,8 +8,9 @@ namespace Scrapworks.Game.UI;
 
 /// <summary>
 /// The interface layer under the HUD that holds every world label and keeps each one over
-/// its point of the world as the camera moves. A label whose box would cover a HUD element or
-/// the player's body fades out until it is clear again; a point behind the camera hides it.
+/// its point of the world as the camera moves. Far labels shrink with the distance; a label whose
+/// box would cover a HUD element, the player's body or a label already standing there fades out
+/// until it is clear again; a point behind the camera hides it.
 /// </summary>
 public sealed class WorldLabelLayer : Component
 {
@@ -24,6 +25,13 @@ public sealed class WorldLabelLayer : Component
 
     public UiCanvas? canvas;
 
+    /// <summary>Camera depth at which labels are drawn at full size; farther ones shrink, down to <see cref="minScale"/>.</summary>
+    public float fullSizeDepth = 26f;
+    public float minScale = 0.7f;
+
+    /// <summary>Share of a label's box that may overlap another label's before the later one gives way.</summary>
+    public float overlapSlack = 0.2f;
+
     /// <summary>Canvases drawn over the labels whose elements push them away (the HUD, the order list).</summary>
     public int coverFromOrder = 1;
     public int coverToOrder = 19;
@@ -31,6 +39,7 @@ public sealed class WorldLabelLayer : Component
     private readonly List<WorldLabel> _labels = new();
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiRect> _covers = new();
+    private readonly List<UiRect> _shown = new();
 
     protected override void Awake()
     {
@@ -54,6 +63,7 @@ public sealed class WorldLabelLayer : Component
         if (canvas is null || Camera.Main(Scene) is not { } camera) return;
         float scale = canvas.ScaleFactor;
         CollectCovers(camera);
+        _shown.Clear();
         float step = FadeRate * Scene.Time.UnscaledDeltaTime;
         for (int i = _labels.Count - 1; i >= 0; i--)
         {
@@ -68,7 +78,11 @@ public sealed class WorldLabelLayer : Component
             root.Active = screen.Z > 0f;
             var at = new Vector2(screen.X, screen.Y);
             root.AnchoredPosition = at / scale;
-            float target = root.Active && !Covered(Bounds(label, at, scale)) ? 1f : 0f;
+            root.Scale = Math.Clamp(fullSizeDepth / MathF.Max(screen.Z, 0.01f), minScale, 1f);
+            var box = Bounds(label, at, scale * root.Scale);
+            bool clear = root.Active && !Covered(box) && !Crowded(Shrink(box, overlapSlack));
+            if (clear) _shown.Add(Shrink(box, overlapSlack));
+            float target = clear ? 1f : 0f;
             root.Alpha = root.Alpha < target ? MathF.Min(target, root.Alpha + step) : MathF.Max(target, root.Alpha - step);
         }
     }
@@ -80,6 +94,17 @@ public sealed class WorldLabelLayer : Component
         float width = MathF.Max(valueWidth, label.Caption.Active ? TextWidth(label.Caption) : 0f) * scale;
         float height = label.Root.SizeDelta.Y * scale;
         return new UiRect(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
+    }
+
+    private static UiRect Shrink(UiRect r, float share) =>
+        new(r.X + r.Width * share * 0.5f, r.Y + r.Height * share * 0.5f, r.Width * (1f - share), r.Height * (1f - share));
+
+    /// <summary>Another label already stands there this frame.</summary>
+    private bool Crowded(UiRect box)
+    {
+        foreach (var shown in _shown)
+            if (Overlaps(box, shown)) return true;
+        return false;
     }
 
     private static float TextWidth(UiLabel text) => text.Text.Length * text.FontSize * CharWidthShare;
