@@ -41,6 +41,11 @@ public static class HudSetup
     public const string RefusedHintName = "NotEnough";
 
     public const string MapCaption = "City rebuild";
+    public static readonly Vector2 ToastSize = new(520f, 52f);
+    public const float ToastTop = 84f;
+    public const float ToastFontSize = 24f;
+    public static readonly Vector3 TruckFillOffset = new(0f, 2.3f, 0f);
+    public const float TruckFillFontSize = 26f;
     public const string SettingsTitle = "Settings";
     public const string QuitTitle = "Quit?";
     public const string QuitHint = "Everything you earned is saved";
@@ -118,6 +123,9 @@ public static class HudSetup
         BuildUpgrades(scene, windowCanvas.Root);
         BuildQuitPrompt(scene, windowCanvas.Root);
         ArmProductionPads(scene);
+        var toast = Toast(hud, canvas.Root);
+        hud.Add(new GateWarning { toast = toast });
+        TruckFill(scene);
         // last, so the cover lies over everything on the HUD
         var splash = Splash(canvas.Root);
         hud.Add(new GameUI
@@ -160,6 +168,24 @@ public static class HudSetup
         });
         bar.Place(new Vector2(0.5f, 0f), new Vector2(0f, Margin + 32f), MapBarSize);
         return bar;
+    }
+
+    private static HudToast Toast(GameObject hud, UiElement parent)
+    {
+        var banner = parent.Add(new UiImage("Toast") { Color = Look.Panel, CornerRadius = ToastSize.Y * 0.5f, BlocksPointer = false, Active = false });
+        banner.Place(new Vector2(0.5f, 0f), new Vector2(0f, ToastTop), ToastSize);
+        var text = banner.Add(new UiLabel("Text") { FontSize = ToastFontSize, Bold = true });
+        text.Stretch();
+        return hud.Add(new HudToast { banner = banner, text = text });
+    }
+
+    /// <summary>The truck's load over its roof, so a newcomer sees when it is full.</summary>
+    private static void TruckFill(Scene scene)
+    {
+        if (FindInScene<CharacterSwitcher>(scene)?.vehicle is not { } truck) return;
+        var go = GameObject.Create(scene, "FillLabel", truck.Transform.Position, truck.Transform);
+        var label = go.Add(new WorldLabel { offset = TruckFillOffset, fontSize = TruckFillFontSize });
+        go.Add(new BagFillLabel { bag = truck.GetComponent<PlayerBag>(), label = label });
     }
 
     private static UiElement Splash(UiElement parent)
