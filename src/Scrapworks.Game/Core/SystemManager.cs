@@ -17,6 +17,9 @@ public sealed class SystemManager : Component
 
     private readonly UiWindows _windows = new();
 
+    /// <summary>Windows the back key has closed (the run's summary counts them).</summary>
+    public int BackKeyCloses { get; private set; }
+
     protected override void Update()
     {
         var input = Scene.Input;
@@ -29,7 +32,11 @@ public sealed class SystemManager : Component
 
     private void Back()
     {
-        if (_windows.CloseTopmost(Scene)) return;
+        if (_windows.CloseTopmost(Scene))
+        {
+            BackKeyCloses++;
+            return;
+        }
         if (quitPrompt is null) Scene.Quit();
         else quitPrompt.SetBool(UiWindow.ShowParameter, true);
     }

@@ -26,6 +26,11 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("menuTaps", NewcomerHabits.Taps),
+        ("backKeyCloses", NewcomerHabits.BackKeyCloses),
+        ("cameraDistance", NewcomerHabits.CameraDistance),
+        ("refusedPurchases", NewcomerHabits.RefusedPurchases),
+        ("gateWarnings", NewcomerHabits.GateWarnings),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -44,7 +44,7 @@ public static class HudSetup
     public static readonly Vector2 ToastSize = new(520f, 52f);
     public const float ToastTop = 84f;
     public const float ToastFontSize = 24f;
-    public static readonly Vector3 TruckFillOffset = new(0f, 2.3f, 0f);
+    public static readonly Vector3 TruckFillOffset = new(0f, 3.0f, 0f);
     public const float TruckFillFontSize = 26f;
     public const string SettingsTitle = "Settings";
     public const string QuitTitle = "Quit?";

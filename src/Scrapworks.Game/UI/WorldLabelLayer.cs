@@ -40,6 +40,8 @@ public sealed class WorldLabelLayer : Component
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiRect> _covers = new();
     private readonly List<UiRect> _shown = new();
+    private UiRect _bodyBox;
+    private Transform? _body;
 
     protected override void Awake()
     {
@@ -80,7 +82,9 @@ public sealed class WorldLabelLayer : Component
             root.AnchoredPosition = at / scale;
             root.Scale = Math.Clamp(fullSizeDepth / MathF.Max(screen.Z, 0.01f), minScale, 1f);
             var box = Bounds(label, at, scale * root.Scale);
-            bool clear = root.Active && !Covered(box) && !Crowded(Shrink(box, overlapSlack));
+            // the body's own labels (the truck's load) stand over it on purpose
+            bool overBody = _body is not null && label.Transform.Parent != _body && Overlaps(box, _bodyBox);
+            bool clear = root.Active && !overBody && !Covered(box) && !Crowded(Shrink(box, overlapSlack));
             if (clear) _shown.Add(Shrink(box, overlapSlack));
             float target = clear ? 1f : 0f;
             root.Alpha = root.Alpha < target ? MathF.Min(target, root.Alpha + step) : MathF.Max(target, root.Alpha - step);
@@ -127,6 +131,7 @@ public sealed class WorldLabelLayer : Component
         Scene.FindAllActive(_canvases);
         foreach (var c in _canvases)
             if (c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
+        _body = null;
         if (ComponentsManager.CameraScript?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
         {
             var feet = camera.WorldToScreenPoint(body.Position);
@@ -135,7 +140,8 @@ public sealed class WorldLabelLayer : Component
             if (feet.Z > 0f && head.Z > 0f)
             {
                 float halfWidth = MathF.Abs(side.X - feet.X);
-                _covers.Add(new UiRect(feet.X - halfWidth, head.Y, halfWidth * 2f, feet.Y - head.Y));
+                _bodyBox = new UiRect(feet.X - halfWidth, head.Y, halfWidth * 2f, feet.Y - head.Y);
+                _body = body;
             }
         }
     }
