@@ -32,7 +32,22 @@ public static class HudSetup
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
-    public static readonly Vector2 SettingsWindowSize = new(520f, 380f);
+    public static readonly Vector2 SettingsWindowSize = new(600f, 540f);
+    public const float SettingsFirstRowY = -170f;
+    public const float SettingsRowStep = 68f;
+    public const string UiScaleCaption = "Interface size";
+    public static readonly Vector2 StepButtonSize = new(56f, 56f);
+    public const string ControlsCaption = "Controls";
+    public static readonly string[] ControlsLines =
+    [
+        "Move: WASD, arrow keys, or drag anywhere",
+        "Zoom: mouse wheel    Back: Esc    Confirm: Enter",
+        "Gamepad: left stick or d-pad, A confirms, B or Start backs",
+    ];
+    public const float ControlsFontSize = 19f;
+
+    /// <summary>Canvas units every screen canvas needs: the scale never grows past what shows all of them.</summary>
+    public static readonly Vector2 MinimumCanvasSize = new(1000f, 640f);
     public static readonly Vector2 WorldMapWindowSize = new(760f, 460f);
     public const float TitleFontSize = 38f;
     public const float RowFontSize = 30f;
@@ -139,7 +154,7 @@ public static class HudSetup
     }
 
     private static UiCanvas NewCanvas(int order) =>
-        new() { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = order };
+        new() { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = order, MinimumSize = MinimumCanvasSize };
 
     private static UiLabel BalancePanel(UiElement parent, Vector2 corner, Vector2 offset, string icon)
     {
@@ -213,6 +228,8 @@ public static class HudSetup
             animator = animator,
             toggles = toggles,
         });
+        UiScaleRow(go, window, SettingsFirstRowY + SwitchNames.Length * SettingsRowStep);
+        Controls(window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
 
         // three bars: the menu button under the gem counter
         var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
@@ -247,9 +264,46 @@ public static class HudSetup
         close.Clicked += () => animator.SetBool(UiWindow.ShowParameter, false);
     }
 
+    /// <summary>The interface size: − and + around the current share.</summary>
+    private static void UiScaleRow(GameObject owner, UiElement window, float y)
+    {
+        var name = window.Add(new UiLabel("UiScaleCaption", UiScaleCaption)
+        {
+            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+        });
+        name.Place(new Vector2(0.5f, 0.5f), new Vector2(-110f, y), new Vector2(300f, 56f));
+        var value = window.Add(new UiLabel("UiScale", "100%") { FontSize = RowFontSize * 0.8f, Color = Look.WindowTitle, Bold = true });
+        value.Place(new Vector2(0.5f, 0.5f), new Vector2(170f, y), new Vector2(90f, 56f));
+        var setting = owner.Add(new UiScaleSetting { valueDisplayText = value });
+        foreach (var (label, dir, x) in new[] { ("−", -1, 100f), ("+", 1, 240f) })
+        {
+            var step = window.Add(new UiButton(dir < 0 ? "Smaller" : "Larger") { Color = Look.SwitchOff, CornerRadius = 14f });
+            step.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), StepButtonSize);
+            step.Add(new UiLabel("Sign", label) { FontSize = RowFontSize, Bold = true }).Stretch();
+            step.Clicked += () => setting.Change(dir);
+        }
+    }
+
+    private static void Controls(UiElement window, float y)
+    {
+        var caption = window.Add(new UiLabel("ControlsCaption", ControlsCaption)
+        {
+            FontSize = RowFontSize * 0.8f, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+        });
+        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(SettingsWindowSize.X - 80f, 36f));
+        for (int i = 0; i < ControlsLines.Length; i++)
+        {
+            var line = window.Add(new UiLabel("Controls" + i, ControlsLines[i])
+            {
+                FontSize = ControlsFontSize, Color = Look.RowText, Align = TextAlign.Left,
+            });
+            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 36f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
+        }
+    }
+
     private static UiToggle SwitchRow(UiElement window, int index)
     {
-        float y = -40f + index * 80f;
+        float y = SettingsFirstRowY + index * SettingsRowStep;
         var name = window.Add(new UiLabel(SwitchNames[index], SwitchNames[index])
         {
             FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,

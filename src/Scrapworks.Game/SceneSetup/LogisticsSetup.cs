@@ -91,7 +91,7 @@ public static class LogisticsSetup
         var icons = new ProductIcon?[FactoryLayout.VehiclePlaceCount];
         for (int i = 0; i < icons.Length; i++)
             icons[i] = Array.Find(catalogue, p => p.ID == ResourceRules.ProductOfLine(i))?.productTypeSprite;
-        var canvas = orders.Add(new UiCanvas { SortOrder = OrdersCanvasOrder });
+        var canvas = orders.Add(new UiCanvas { SortOrder = OrdersCanvasOrder, MinimumSize = HudSetup.MinimumCanvasSize });
         var list = canvas.Root.Add(new UiElement("OrderList")).Place(Vector2.Zero, OrderListPosition, OrderEntrySize);
         orders.Add(new TaskManager
         {

@@ -43,6 +43,7 @@ public static class ProductionWindows
         {
             ReferenceResolution = HudSetup.ReferenceResolution,
             SortOrder = HudSetup.WindowsOrder,
+            MinimumSize = HudSetup.MinimumCanvasSize,
         });
         var root = canvas.Root;
         string LineName(int id) => lines.GetMachineData(id)?.machineName ?? "";

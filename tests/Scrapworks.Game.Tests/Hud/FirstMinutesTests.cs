@@ -95,6 +95,22 @@ public class FirstMinutesTests
     }
 
     [Fact]
+    public void The_interface_size_steps_within_its_range_and_is_kept()
+    {
+        Run(0.1f);
+        var setting = Scene.FindFirstActive<UiScaleSetting>()!;
+        for (int i = 0; i < 10; i++) Find<UiButton>("Larger").Click();
+        Run(0.1f);
+        Assert.Equal(UiScaleSetting.MaxScale, setting.Scale);
+        Assert.Equal("130%", setting.valueDisplayText!.Text);
+        var canvases = new List<UiCanvas>();
+        Scene.FindAllActive(canvases);
+        Assert.All(canvases, c => Assert.Equal(UiScaleSetting.MaxScale, c.UserScale));
+        Find<UiButton>("Smaller").Click();
+        Assert.Equal(1.2f, Scene.Preferences.GetFloat(UiScaleSetting.ScaleKey), 3);
+    }
+
+    [Fact]
     public void A_pad_window_closes_when_the_player_steps_off()
     {
         Run(0.5f);
@@ -147,10 +163,13 @@ public class FirstMinutesTests
     }
 
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1440)]
-    public void No_two_hud_pieces_overlap(int width, int height)
+    [InlineData(800, 600, 1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 1f)]
+    [InlineData(800, 600, UiScaleSetting.MaxScale)]
+    [InlineData(1280, 720, UiScaleSetting.MaxScale)]
+    [InlineData(1280, 720, UiScaleSetting.MinScale)]
+    public void No_two_hud_pieces_overlap(int width, int height, float uiScale)
     {
         Run(4.5f); // the loading cover is gone
         var canvases = new List<UiCanvas>();
@@ -160,6 +179,7 @@ public class FirstMinutesTests
         {
             if (c.SortOrder <= HudSetup.WorldLabelsOrder || c.SortOrder >= HudSetup.WindowsOrder) continue;
             c.ScreenSize = new Vector2(width, height);
+            c.UserScale = uiScale;
             c.Layout();
             Collect(c.Root, rects);
         }
