@@ -17,9 +17,14 @@ internal sealed class UiPainter
     private const float IconShare = 0.9f;
 
     private readonly Fonts _fonts;
+    private readonly IconTextures _pictures;
     private readonly List<UiCanvas> _canvases = new();
 
-    public UiPainter(Fonts fonts) => _fonts = fonts;
+    public UiPainter(Fonts fonts, IconTextures pictures)
+    {
+        _fonts = fonts;
+        _pictures = pictures;
+    }
 
     public void Draw(Scene scene, Vector2 screen)
     {
@@ -105,7 +110,7 @@ internal sealed class UiPainter
         return shortSide <= 0f ? 0f : Math.Clamp(radiusPixels * 2f / shortSide, 0f, 1f);
     }
 
-    private static void DrawImage(UiImage img, UiRect rect, EColor color, float alpha)
+    private void DrawImage(UiImage img, UiRect rect, EColor color, float alpha)
     {
         var c = Fade(color, alpha);
         float roundness = Roundness(rect, img.CornerRadius * img.PixelScale);
@@ -126,7 +131,7 @@ internal sealed class UiPainter
                 Rounded(rect, roundness, c);
                 break;
         }
-        if (img.Icon.Length > 0) Icons.Draw(img.Icon, rect, alpha);
+        if (img.Icon.Length > 0) Icons.Draw(img.Icon, rect, alpha, _pictures);
     }
 
     private static void Rounded(UiRect rect, float roundness, RColor c)
@@ -155,7 +160,7 @@ internal sealed class UiPainter
             _ => r.X + (r.Width - run) * 0.5f,
         };
         if (hasIcon)
-            Icons.Draw(label.Icon, new UiRect(x, r.Y + (r.Height - iconSide) * 0.5f, iconSide, iconSide), alpha);
+            Icons.Draw(label.Icon, new UiRect(x, r.Y + (r.Height - iconSide) * 0.5f, iconSide, iconSide), alpha, _pictures);
         if (label.Text.Length == 0) return;
         // whole pixels keep small text crisp
         var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));

@@ -45,14 +45,15 @@ internal sealed class GameWindow
         using (var sound = new SoundOutput(mixer, game.Scene.Log))
         {
             var renderer = new SceneRenderer();
-            var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
-            result = Loop(game, sound, renderer, painter);
+            using var pictures = new IconTextures();
+            var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), pictures);
+            result = Loop(game, sound, renderer, painter, pictures);
         }
         Raylib.CloseWindow();
         return result;
     }
 
-    private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter)
+    private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter, IconTextures pictures)
     {
         using var input = new DesktopInput();
         int? frames = _args.Frames;
@@ -81,6 +82,7 @@ internal sealed class GameWindow
             sound.AfterFrame(dt);
 
             bool last = frames is not null && frame == frames - 1;
+            pictures.Update(game.Scene, renderer);
             Raylib.BeginDrawing();
             if (last && shot is not null) shot.Begin((int)screen.X, (int)screen.Y);
             renderer.Draw(game.Scene);

@@ -18,6 +18,7 @@ public static class FactoryScene
             PlayerSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
+            IconStudioSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
             FleetSetup.Build(scene);

@@ -92,6 +92,15 @@ public static class ProductionSetup
         new Vector3(0f, 0f, ShredderBodySize.Z * 0.5f - FactoryLayout.WallThickness * 0.5f - ShredderProud);
     public static readonly Vector3 ShredderMouth = ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.2f, 0f);
     public static readonly Vector3 ShredderZoneSize = new(4.5f, 2f, 3.5f);
+
+    /// <summary>A line's input counter stands this high, clear of the belt and the boxes on it.</summary>
+    public const float InputCounterHeight = 2.6f;
+
+    // Drop points painted on the floor
+    public static readonly Vector2 DropMarkInset = new(0.6f, 0.6f);
+    public static readonly Vector2 InputMarkSize = new(1.9f, 1.9f);
+    public const float DropMarkWidth = 0.14f;
+    public static readonly Color DropMarkColor = Color.Hex("#F4C430");
     public static readonly Vector3 SortingUpgradeZone = FactoryLayout.ShredderPosition + new Vector3(0f, 0f, -2.4f);
     public static readonly Vector3 SortingUpgradeMarkSize = new(1.6f, 0.02f, 1.6f);
 
@@ -137,6 +146,9 @@ public static class ProductionSetup
     {
         var zone = GameObject.Create(scene, "Shredder", FactoryLayout.ShredderIntake, parent);
         zone.Add(new BoxCollider { Size = ShredderZoneSize, Center = new Vector3(0f, 1f, 0f) });
+        // the unload bay is painted where the truck has to stop
+        Prims.FloorFrame(scene, "ShredderBayMark", FactoryLayout.ShredderIntake, new Vector2(ShredderZoneSize.X, ShredderZoneSize.Z) - DropMarkInset,
+            DropMarkWidth, DropMarkColor, parent);
         var body = Prims.Box(scene, "ShredderBody", ShredderBodyAt, ShredderBodySize, ShredderBody, parent);
         body.Add(new BoxCollider { IsTrigger = false, Size = ShredderBodySize, Center = new Vector3(0f, ShredderBodySize.Y * 0.5f, 0f) });
         // a rimmed hopper on top with a dark opening, so the box reads as a machine that swallows
@@ -344,6 +356,9 @@ public static class ProductionSetup
         machineObject.Add(new SphereCollider { Radius = MachineTriggerRadius });
         var animator = machineObject.Add(new Animator());
         var inputNode = GameObject.Create(scene, name + "Input", input + new Vector3(-0.25f, 0f, 0f), machineObject.Transform);
+        // where the raw material goes, in its kind's colour; it appears with the machine
+        Prims.FloorFrame(scene, name + "InputMark", Vector3.Zero, InputMarkSize, DropMarkWidth, GarbageLooks.KindColors[(int)r.Material],
+            machineObject.Transform);
         var startNode = GameObject.Create(scene, name + "BeltStart", beltStart + new Vector3(0f, BeltHeight, 0f), machineObject.Transform);
         var endNode = GameObject.Create(scene, name + "BeltEnd", beltEnd + new Vector3(0f, BeltHeight, 0f), machineObject.Transform);
 
@@ -384,7 +399,7 @@ public static class ProductionSetup
             conveyorMoveMesh = belt,
             machineAnimator = animator,
             levelDisplayText = Label(scene, machineObject.Transform, name + "Level", machineAt + new Vector3(0f, bodySize.Y + 0.5f, 0f)),
-            stackValueDisplayText = Label(scene, machineObject.Transform, name + "Input", input + new Vector3(0f, 1.6f, 0f)),
+            stackValueDisplayText = Label(scene, machineObject.Transform, name + "Input", input + new Vector3(0f, InputCounterHeight, 0f)),
             noMaterialSign = sign,
         });
         machineObject.Add(new DelayedActivator());
