@@ -472,7 +472,7 @@ public static class HudSetup
     /// opens a window shows its name alone.
     /// </summary>
     public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption,
-        string priceIcon = "")
+        string priceIcon = "", string captionIcon = "")
     {
         var pad = GameObject.Create(scene, name, position, parent);
         MakePadTrigger(pad);
@@ -482,7 +482,7 @@ public static class HudSetup
             new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
         face.Lit = false;
         if (priceIcon.Length == 0) pad.Add(new WorldLabel { Text = caption });
-        else pad.Add(new WorldLabel { caption = caption, icon = priceIcon, fontSize = PadPriceFontSize });
+        else pad.Add(new WorldLabel { caption = caption, icon = priceIcon, captionIcon = captionIcon, fontSize = PadPriceFontSize });
         return pad;
     }
 

@@ -213,7 +213,7 @@ public static class ProductionSetup
                 ID = i,
                 MachineObject = module,
                 UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, SortingModule(i),
-                    ((GarbageType)i).ToString() + SorterCaptionSuffix, InteractiveObjectType.Recycle),
+                    ((GarbageType)i).ToString() + SorterCaptionSuffix, InteractiveObjectType.Recycle, ItemIcons.Material(i)),
                 Price = SortingModules[i].Price,
                 RewardHardMoney = SortingModules[i].RewardHardMoney,
                 Sprite = ((GarbageType)i).ToString(),
@@ -245,9 +245,10 @@ public static class ProductionSetup
     /// A pay pad on the floor (world position): standing on it pays in a sorting module, or opens a
     /// line's purchase popup or upgrade window. Its label shows the price once the owner sets it.
     /// </summary>
-    private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type)
+    private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type,
+        string captionIcon = "")
     {
-        var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption, HudSetup.CoinIcon);
+        var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption, HudSetup.CoinIcon, captionIcon);
         pad.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = pad.GetComponent<WorldLabel>() });
         return pad;
     }
@@ -411,7 +412,7 @@ public static class ProductionSetup
         {
             ID = id,
             machineName = r.Name,
-            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine),
+            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine, ItemIcons.Product((int)r.Product)),
             MachineObject = machineObject,
             MachineCraftingComponent = machine,
             _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt + new Vector3(-1.8f, 0f, 0f), UpgradeCaption,

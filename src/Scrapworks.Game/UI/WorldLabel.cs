@@ -22,6 +22,9 @@ public sealed class WorldLabel : Component
     /// <summary>The picture before the value ("coin" for a price); empty for none.</summary>
     public string icon = "";
 
+    /// <summary>The picture before the caption (what the pad builds); empty for none.</summary>
+    public string captionIcon = "";
+
     /// <summary>What the layer places: the value and, above it, the caption.</summary>
     public UiElement Root { get; } = new("WorldLabel") { SizeDelta = new Vector2(220f, 40f) };
 
@@ -63,6 +66,7 @@ public sealed class WorldLabel : Component
         Label.FontSize = fontSize;
         Label.Icon = icon;
         Caption.Text = caption;
+        Caption.Icon = captionIcon;
         Caption.FontSize = fontSize * CaptionShare;
         Caption.Active = caption.Length > 0;
         float captionHeight = Caption.Active ? fontSize * CaptionShare * 1.3f : 0f;

@@ -95,7 +95,8 @@ public sealed class WorldLabelLayer : Component
     public static UiRect Bounds(WorldLabel label, Vector2 centre, float scale)
     {
         float valueWidth = TextWidth(label.Label) + (label.Label.Icon.Length > 0 ? label.Label.FontSize : 0f);
-        float width = MathF.Max(valueWidth, label.Caption.Active ? TextWidth(label.Caption) : 0f) * scale;
+        float captionWidth = label.Caption.Active ? TextWidth(label.Caption) + (label.Caption.Icon.Length > 0 ? label.Caption.FontSize : 0f) : 0f;
+        float width = MathF.Max(valueWidth, captionWidth) * scale;
         float height = label.Root.SizeDelta.Y * scale;
         return new UiRect(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
     }
