@@ -85,9 +85,21 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Moves the clock on by <paramref name="frames"/> without a device, playing into nothing.</summary>
+    /// <summary>
+    /// Moves the clock on by <paramref name="frames"/> without a device. Nothing is mixed unless a
+    /// recorder listens; players still finish their clips at the same samples as when heard.
+    /// </summary>
     public void Advance(int frames)
     {
+        if (Recorder is null)
+        {
+            lock (Gate)
+            {
+                for (int i = 0; i < _sources.Count; i++) _sources[i].Skip(_clock, frames, SampleRate);
+                _clock += frames;
+            }
+            return;
+        }
         while (frames > 0)
         {
             int n = Math.Min(frames, _scratch.Length / 2);

@@ -93,6 +93,23 @@ public sealed class AudioSource
         _playing = true;
     }
 
+    /// <summary>What mixing the block would do to the playing state, without mixing it.</summary>
+    internal void Skip(long blockStart, int frames, int mixerRate)
+    {
+        var clip = _clip;
+        if (!_playing || clip is null || clip.Frames == 0) return;
+        long blockEnd = blockStart + frames;
+        if (_endSample <= blockEnd)
+        {
+            _playing = false;
+            return;
+        }
+        if (_loop) return;
+        // the first sample that would read past the clip's end
+        long clipEnd = _startSample + (long)Math.Ceiling(clip.Frames * (double)mixerRate / clip.SampleRate);
+        if (clipEnd < blockEnd) _playing = false;
+    }
+
     /// <summary>Adds this player's share of the block [blockStart, blockStart + frames) to a stereo buffer.</summary>
     internal void MixInto(Span<float> stereo, long blockStart, int frames, int mixerRate, float gain)
     {

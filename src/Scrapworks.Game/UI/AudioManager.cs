@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.UI;
 
@@ -43,6 +44,15 @@ public sealed class AudioManager : Component
     public AudioSource[] citySources = [];
     public AudioSource[] generalSources = [];
 
+    /// <summary>Effects started since the scene began (coin sounds included), for the run's summary.</summary>
+    public int SoundsPlayed { get; private set; }
+
+    /// <summary>Most of the game's sounds: a long sound in the factory space, when the scene has sound.</summary>
+    public static void PlayInFactory(SoundClip clip) => ComponentsManager.AudioManager?.PlayLongSound(clip, AudioSpace.Factory);
+
+    /// <summary>The coin sound of paying, when the scene has sound.</summary>
+    public static void PlayCoin() => ComponentsManager.AudioManager?.AudioCoinPlay();
+
     /// <summary>Plays on the first idle player of the space, leaving sounds in progress alone.</summary>
     public void PlayLongSound(SoundClip clip, AudioSpace space) => PlaySound(clip, space, -1);
 
@@ -52,7 +62,9 @@ public sealed class AudioManager : Component
     /// <summary>Starts the coin player unless it already plays, so rapid calls do not restart it.</summary>
     public void AudioCoinPlay()
     {
-        if (coinSfxAudioSource is { IsPlaying: false } coin) coin.Play();
+        if (coinSfxAudioSource is not { IsPlaying: false } coin) return;
+        coin.Play();
+        SoundsPlayed++;
     }
 
     private void PlaySound(SoundClip clip, AudioSpace space, int sourceId)
@@ -62,6 +74,7 @@ public sealed class AudioManager : Component
         if (source is null || sound is null) return;
         source.Clip = sound;
         source.Play();
+        SoundsPlayed++;
     }
 
     /// <summary>Player 0 is shared: the quick-sound player and the fallback when every other player is busy.</summary>
