@@ -54,10 +54,14 @@ public static class Music
             for (int beat = 0; beat < 4; beat++)
             {
                 int note = Degree(track.Key - 24, root + (beat == 2 ? 4 : 0));
-                s.Pluck(t0 + beat * Beat, Beat * 0.9, Synth.Note(note), 0.55, 5, 0.15);
+                s.Pluck(t0 + beat * Beat, Beat, Synth.Note(note), 0.55, 4, 0.15);
             }
+            // each chord rings on into the next bar's attack, so the harmony never drops out;
+            // the phrase's last chord ends with the clip, for the next phrase to start clean
+            bool lastChord = bar == 3;
+            double padLength = lastChord ? Bar : Bar + 0.25;
             foreach (int third in (int[])[0, 2, 4])
-                s.Pad(t0, Bar - 0.02, Synth.Note(Degree(track.Key - 12, root + third)), track.Bright ? 0.08 : 0.11);
+                s.Pad(t0, padLength, Synth.Note(Degree(track.Key - 12, root + third)), track.Bright ? 0.08 : 0.11, lastChord ? 0.12 : 0.3);
             // the tune: eighth notes on chord tones at strong beats, steps between, a rest now and then
             int last = root + 7;
             for (int eighth = 0; eighth < 8; eighth++)

@@ -44,9 +44,10 @@ public sealed class Synth
     }
 
     /// <summary>A held chord tone with slow attack and release, for pads under the melody.</summary>
-    public void Pad(double start, double length, double frequency, double gain)
+    public void Pad(double start, double length, double frequency, double gain, double release = 0.3)
     {
-        double attack = Math.Min(0.25, length / 3), release = Math.Min(0.4, length / 3);
+        double attack = Math.Min(0.2, length / 3);
+        release = Math.Min(release, length / 3);
         Add(start, length, (t, i) =>
         {
             double env = Math.Min(1, t / attack) * Math.Min(1, (length - t) / release);

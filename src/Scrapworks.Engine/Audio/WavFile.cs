@@ -26,7 +26,7 @@ public static class WavFile
         {
             var id = data.Slice(pos, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos + 4, 4));
-            if (size < 0 || pos + 8 + size > data.Length) throw new InvalidDataException($"{name}: a chunk runs past the end");
+            if (size < 0 || pos + 8L + size > data.Length) throw new InvalidDataException($"{name}: a chunk runs past the end");
             var body = data.Slice(pos + 8, size);
             if (id.SequenceEqual("fmt "u8) && size >= 16)
             {
