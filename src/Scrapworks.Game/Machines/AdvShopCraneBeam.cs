@@ -86,11 +86,11 @@ public sealed class AdvShopCraneBeam : Component
         if (_dropPoint is not null) MoveTo(_dropPoint.Position, 1f, LiftedRope);
     }
 
-    /// <summary>Back to the rest node, when a delivery is done and nothing waits.</summary>
+    /// <summary>Back to the rest node with the rope up, when a delivery is done and nothing waits.</summary>
     public void Released()
     {
         _isBusy = false;
-        if (_taskList.Count == 0 && idlePosition is not null) MoveTo(idlePosition.Position, 1f, LiftedRope);
+        if (_taskList.Count == 0 && idlePosition is not null) MoveTo(idlePosition.Position, LiftedRope, LiftedRope);
     }
 
     private static void Advance(ref float t, float rate, Transform? node, float start, float end, float dt)
@@ -142,7 +142,8 @@ public sealed class AdvShopCraneBeam : Component
             _isBusy = false;
             return;
         }
-        MoveTo(task.TargetObject.Transform.Position, 1f, 1f);
+        // travel with the rope up and lower over the product, so the magnet never sweeps through the shops
+        MoveTo(task.TargetObject.Transform.Position, 1f, LiftedRope);
         magnet?.ArmMagnet(task.TargetObject, task.ProductDefinition.magnetPointPosition, task.ProductDefinition.productType);
     }
 }

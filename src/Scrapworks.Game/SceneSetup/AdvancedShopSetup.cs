@@ -126,7 +126,8 @@ public static class AdvancedShopSetup
         var s = Shops[index];
         var at = ShopCenter(index);
         var go = GameObject.Create(scene, "Shop" + index, at, parent);
-        var platform = Prims.Box(scene, "ShopPlatform" + index, at, PlatformSize, PlatformColor, go.Transform);
+        // parts made with Prims take positions relative to the shop; nodes made with Create take world positions
+        var platform = Prims.Box(scene, "ShopPlatform" + index, Vector3.Zero, PlatformSize, PlatformColor, go.Transform);
         platform.Add(new BoxCollider { IsTrigger = false, Size = PlatformSize + new Vector3(0.4f, 1.7f, 0.4f), Center = new Vector3(0f, 1f, 0f) });
         var production = GameObject.Create(scene, "ProductionPoint" + index, at + new Vector3(0f, PlatformSize.Y, 0f), go.Transform);
         var title = GameObject.Create(scene, "ShopTitle" + index, at + new Vector3(0f, 4.2f, 0f), go.Transform);
@@ -135,19 +136,19 @@ public static class AdvancedShopSetup
         var warehouseGo = GameObject.Create(scene, "ShopWarehouse" + index, at + WarehouseOffset, go.Transform);
         warehouseGo.Add(new SphereCollider { Radius = 1.1f, Center = new Vector3(0f, 0.5f, 0f) });
         var warehouse = warehouseGo.Add(new AdvancedWarehouse { positionPlace = warehouseGo.Transform });
-        var mark = Prims.Box(scene, "ShopDropMark" + index, at + WarehouseOffset, new Vector3(1.8f, 0.01f, 1.8f), HudSetup.PadLook.Upgrade,
+        var mark = Prims.Box(scene, "ShopDropMark" + index, WarehouseOffset, new Vector3(1.8f, 0.01f, 1.8f), HudSetup.PadLook.Upgrade,
             go.Transform);
         mark.GetComponent<MeshRenderer>()!.Lit = false;
 
         var labels = new GameObject(scene, "HatchLabels" + index, go.Transform);
-        for (int h = 0; h < s.Recipe.Length; h++) Hatch(scene, go.Transform, labels.Transform, at + HatchOffset(h), index, h);
-        for (int side = -1; side <= 1; side += 2) Arm(scene, go.Transform, at + new Vector3(2.6f * side, 0f, 0f), index, side);
+        for (int h = 0; h < s.Recipe.Length; h++) Hatch(scene, go.Transform, labels.Transform, at, HatchOffset(h), index, h);
+        for (int side = -1; side <= 1; side += 2) Arm(scene, go.Transform, new Vector3(2.6f * side, 0f, 0f), index, side);
 
         var sparks = GameObject.Create(scene, "ShopSparks" + index, at + new Vector3(0f, 1.2f, 0f), go.Transform)
             .Add(new ParticleEffect { Color = HatchColor, Rate = 25f, Speed = 2f, Size = 0.12f });
         sparks.Stop();
         var drop = GameObject.Create(scene, "ShopDrop" + index, at + DropOffset, go.Transform);
-        Belt(scene, go.Transform, at + DropOffset, s.Product, index);
+        Belt(scene, go.Transform, at, s.Product, index);
 
         go.Add(new AdvancedShop
         {
@@ -166,13 +167,14 @@ public static class AdvancedShopSetup
         return go;
     }
 
-    private static void Hatch(Scene scene, Transform shop, Transform labels, Vector3 at, int shopIndex, int h)
+    private static void Hatch(Scene scene, Transform shop, Transform labels, Vector3 shopAt, Vector3 offset, int shopIndex, int h)
     {
-        var hatch = Prims.Box(scene, $"Hatch{shopIndex}_{h}", at, new Vector3(1f, 0.7f, 0.8f), HatchColor, shop);
+        var hatch = Prims.Box(scene, $"Hatch{shopIndex}_{h}", offset, new Vector3(1f, 0.7f, 0.8f), HatchColor, shop);
+        var at = shopAt + offset;
         Prims.Part(hatch, PrimitiveShape.Cube, new Vector3(0f, 0.72f, 0f), new Vector3(0.8f, 0.04f, 0.6f), PlatformColor);
         var icon = GameObject.Create(scene, $"HatchIcon{shopIndex}_{h}", at + new Vector3(0f, 1.1f, 0f), labels);
         var count = GameObject.Create(scene, $"HatchCount{shopIndex}_{h}", at + new Vector3(0f, 1.6f, 0f), labels);
-        var tick = Prims.Shape(scene, $"HatchTick{shopIndex}_{h}", PrimitiveShape.Sphere, at + new Vector3(0.45f, 1.9f, 0f),
+        var tick = Prims.Shape(scene, $"HatchTick{shopIndex}_{h}", PrimitiveShape.Sphere, offset + new Vector3(0.45f, 1.9f, 0f),
             new Vector3(0.25f, 0.25f, 0.25f), Tick, labels);
         tick.GetComponent<MeshRenderer>()!.Lit = false;
         var group = icon.Add(new AdvancedReceiverUIGroup
@@ -184,17 +186,18 @@ public static class AdvancedShopSetup
         hatch.Add(new AdvancedReceiver { animator = hatch.Add(new Animator()), resourceUI = group });
     }
 
-    private static void Arm(Scene scene, Transform shop, Vector3 at, int shopIndex, int side)
+    private static void Arm(Scene scene, Transform shop, Vector3 offset, int shopIndex, int side)
     {
-        var arm = Prims.Shape(scene, $"Arm{shopIndex}_{side}", PrimitiveShape.Cylinder, at, new Vector3(0.5f, 0.6f, 0.5f), PlatformColor, shop);
+        var arm = Prims.Shape(scene, $"Arm{shopIndex}_{side}", PrimitiveShape.Cylinder, offset, new Vector3(0.5f, 0.6f, 0.5f), PlatformColor, shop);
         Prims.Part(arm, PrimitiveShape.Cube, new Vector3(-0.4f * side, 1.1f, 0f), new Vector3(1.1f, 0.18f, 0.18f), ArmColor,
             GameMath.Euler(0f, 0f, 35f * side));
         arm.Add(new RoboticArm { animator = arm.Add(new Animator()) });
     }
 
-    private static void Belt(Scene scene, Transform shop, Vector3 at, AdvancedProductType type, int index)
+    private static void Belt(Scene scene, Transform shop, Vector3 shopAt, AdvancedProductType type, int index)
     {
-        var belt = Prims.Box(scene, "ShopBelt" + index, at, BeltSize, PlatformColor, shop);
+        var belt = Prims.Box(scene, "ShopBelt" + index, DropOffset, BeltSize, PlatformColor, shop);
+        var at = shopAt + DropOffset;
         belt.GetComponent<MeshRenderer>()!.Texture = "belt";
         belt.Add(new BoxCollider { Size = new Vector3(BeltSize.X, 3f, BeltSize.Z), Center = new Vector3(0f, 1.5f, 0f) });
         var pick = GameObject.Create(scene, "ShopBeltPick" + index, at + new Vector3(0f, BeltSize.Y, 0f), belt.Transform);
@@ -211,7 +214,7 @@ public static class AdvancedShopSetup
     {
         var canvas = GameObject.Create(scene, "ShopProgress" + index, at, shop);
         var text = GameObject.Create(scene, "ShopProgressText" + index, at + new Vector3(0f, 0.5f, 0f), canvas.Transform);
-        var back = Prims.Box(scene, "ShopProgressBack" + index, at, new Vector3(2.2f, 0.22f, 0.08f), BarBack, canvas.Transform);
+        var back = Prims.Box(scene, "ShopProgressBack" + index, Vector3.Zero, new Vector3(2.2f, 0.22f, 0.08f), BarBack, canvas.Transform);
         back.GetComponent<MeshRenderer>()!.Lit = false;
         var fill = GameObject.Create(scene, "ShopProgressFill" + index, at + new Vector3(-1.05f, 0.03f, -0.06f), canvas.Transform);
         var fillLook = fill.Add(new MeshRenderer { Size = new Vector3(2.1f, 0.16f, 0.04f), Offset = new Vector3(1.05f, 0.08f, 0f), Color = BarFill });

@@ -17,13 +17,14 @@ public static class FactoryScene
             AudioSetup.Build(scene);
             FloorSetup.Build(scene);
             PlayerSetup.Build(scene);
+            // before the production lines, whose restore opens the shops that look their products up
+            AdvancedShopSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
-            AdvancedShopSetup.Build(scene);
         }
     }
 }
