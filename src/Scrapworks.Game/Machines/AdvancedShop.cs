@@ -110,7 +110,7 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
                 _productionStartTimer = StartCheckSeconds;
                 TryToStart();
             }
-            else if (!_receiverUIShown && _currentProducedItem is null) ShowReceiverUI(true);
+            else if (!_receiverUIShown) ShowReceiverUI(true);
         }
         else
         {

@@ -50,6 +50,7 @@ public static class AdvancedShopSetup
     public static readonly Vector3 PadOffset = new(0f, 0f, 3.4f);
     public static Vector3 HatchOffset(int i) => new(-1.5f + 1.5f * i, 0f, 2f);
     public static readonly Vector3 PlatformSize = new(4f, 0.3f, 3f);
+    public static readonly Vector3 TitleOffset = new(0f, 0.3f, -2.2f);
     public static readonly Vector3 DropOffset = new(0f, 0f, -4.5f);
     public static readonly Vector3 BeltSize = new(3f, 0.5f, 1.4f);
     public const float BeltRemoveSeconds = 3f;
@@ -130,7 +131,8 @@ public static class AdvancedShopSetup
         var platform = Prims.Box(scene, "ShopPlatform" + index, Vector3.Zero, PlatformSize, PlatformColor, go.Transform);
         platform.Add(new BoxCollider { IsTrigger = false, Size = PlatformSize + new Vector3(0.4f, 1.7f, 0.4f), Center = new Vector3(0f, 1f, 0f) });
         var production = GameObject.Create(scene, "ProductionPoint" + index, at + new Vector3(0f, PlatformSize.Y, 0f), go.Transform);
-        var title = GameObject.Create(scene, "ShopTitle" + index, at + new Vector3(0f, 4.2f, 0f), go.Transform);
+        // the name sits low at the front, clear of the hatches' counters above the back
+        var title = GameObject.Create(scene, "ShopTitle" + index, at + TitleOffset, go.Transform);
         title.Add(new WorldLabel { Text = s.Name, fontSize = 30f });
 
         var warehouseGo = GameObject.Create(scene, "ShopWarehouse" + index, at + WarehouseOffset, go.Transform);
