@@ -41,7 +41,8 @@ public static class Prims
     /// <summary>A frame painted on the floor (four flat strips), marking where something is dropped off.</summary>
     public static void FloorFrame(Scene scene, string name, Vector3 center, Vector2 size, float width, Color color, Transform? parent)
     {
-        const float lift = 0.015f;
+        // above the hall tiles that lines stand on
+        const float lift = 0.06f;
         var strips = new (Vector3 At, Vector3 Size)[]
         {
             (new(0f, 0f, (size.Y - width) * 0.5f), new(size.X, lift, width)),

@@ -96,6 +96,10 @@ public static class ProductionSetup
     /// <summary>A line's input counter stands this high, clear of the belt and the boxes on it.</summary>
     public const float InputCounterHeight = 2.6f;
 
+    /// <summary>The outline a line's buy pad draws where the line will stand.</summary>
+    public static readonly Color GhostColor = new(255, 255, 255, 150);
+    public const float GhostWidth = 0.1f;
+
     // Drop points painted on the floor
     public static readonly Vector2 DropMarkInset = new(0.6f, 0.6f);
     public static readonly Vector2 InputMarkSize = new(1.9f, 1.9f);
@@ -410,11 +414,15 @@ public static class ProductionSetup
 
         // first-hall pads lie north of the input stack; second-hall ones beside it, clear of the sorting stacks
         var padAt = input + (secondLine ? new Vector3(1.7f, 0f, 0f) : new Vector3(0f, 0f, 1.6f));
+        var buyPad = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine, ItemIcons.Product((int)r.Product));
+        // the outline of the line to be bought, on the floor where it will stand; it goes with the pad
+        Prims.FloorFrame(scene, name + "Ghost", beltCenter - padAt, new Vector2(bodySize.X, beltLength + 0.6f), GhostWidth, GhostColor,
+            buyPad.Transform);
         return new MachineData
         {
             ID = id,
             machineName = r.Name,
-            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine, ItemIcons.Product((int)r.Product)),
+            UIButtonObject = buyPad,
             MachineObject = machineObject,
             MachineCraftingComponent = machine,
             _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt + new Vector3(-1.8f, 0f, 0f), UpgradeCaption,
