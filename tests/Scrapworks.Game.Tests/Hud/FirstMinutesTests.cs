@@ -4,6 +4,8 @@ using Scrapworks.Engine.Input;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
 
@@ -108,6 +110,30 @@ public class FirstMinutesTests
         Assert.All(canvases, c => Assert.Equal(UiScaleSetting.MaxScale, c.UserScale));
         Find<UiButton>("Smaller").Click();
         Assert.Equal(1.2f, Scene.Preferences.GetFloat(UiScaleSetting.ScaleKey), 3);
+    }
+
+    [Fact]
+    public void Leaving_a_loaded_truck_at_the_gate_warns_and_the_truck_shows_its_load()
+    {
+        Run(0.2f);
+        var switcher = ComponentsManager.CharacterSwitcher!;
+        Walker.Position = new Vector3(7.75f, 0f, -1.5f); // out through the gate: the truck takes over
+        Run(0.2f);
+        Assert.True(switcher.IsVehicle);
+        var bag = switcher.vehicle!.GetComponent<PlayerBag>()!;
+        var fill = switcher.vehicle.GetComponentInChildren<BagFillLabel>()!.label!;
+        Assert.Equal("0/" + bag.Capacity, fill.Text);
+        bag.AddRecycleItem(GarbageLooks.Box(Scene).GetComponent<RecycleItem>()!);
+        Run(0.1f);
+        Assert.Equal("1/" + bag.Capacity, fill.Text);
+
+        var toast = Scene.FindFirstActive<HudToast>()!;
+        Assert.False(toast.IsShown);
+        switcher.vehicle.Transform.Position = new Vector3(7.75f, 0f, 1f); // into the gate, still loaded
+        Run(0.2f);
+        Assert.False(switcher.IsVehicle);
+        Assert.True(toast.IsShown);
+        Assert.Equal(GateWarning.Message, toast.text!.Text);
     }
 
     [Fact]
