@@ -97,6 +97,8 @@ internal sealed class GameWindow
             }
             frame++;
         }
+        // closing the window (its × or Quit) is the game's last pause: what saves on pause saves now
+        if (frames is null) game.Scene.SetPaused(true);
         double seconds = measured.Elapsed.TotalSeconds;
         int counted = frame - measuredFrom;
         if (_args.BenchmarkObjects is { } n && counted > 0)
