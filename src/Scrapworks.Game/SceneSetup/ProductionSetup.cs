@@ -72,6 +72,7 @@ public static class ProductionSetup
     public const string UpgradeCaption = "Upgrade";
     public const string SorterCaptionSuffix = " sorter";
     public const string ShredderUpgradeCaption = "Shredder upgrade";
+    public const string ShredderCounterCaption = "Garbage to sort";
     public static readonly Color NoMaterialColor = Color.Hex("#E05A47");
     public static readonly Color[] FirstHallTiles = [Color.Hex("#CDD5DC"), Color.Hex("#C3CCD5")];
     public static readonly Color[] SecondHallTiles = [Color.Hex("#D6CFC4"), Color.Hex("#CCC4B8")];
@@ -173,7 +174,8 @@ public static class ProductionSetup
             advLineSortingWarehouses = new WarehousePlace[RecycleMachine.AdvLineStacks],
             stackLimit = StackLimit,
             advStackLimit = AdvStackLimit,
-            garbageCounterDisplayText = Label(scene, parent, "ShredderCounter", ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.9f, 0f)),
+            garbageCounterDisplayText = Label(scene, parent, "ShredderCounter", ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.9f, 0f),
+                ShredderCounterCaption),
         });
         for (int i = 0; i < sortingStacks.Length; i++)
             sortingStacks[i] = Stack(scene, parent, "SortingStack" + i, FactoryLayout.SortingStack(i), id: i, saveId: i);
