@@ -17,8 +17,11 @@ internal static class HostOptions
         var services = new PlatformServices();
         services.Set(mixer);
         services.Set(SoundSet(log));
+        services.Set<IWebPages>(new DesktopWebPages(log));
+        services.Set<INotifier>(new Window.DesktopNotifier(log));
         var dataFolder = DataFolder.Resolve(args.DataDir);
         var clock = new SystemClock();
+        services.Set<IAnalytics>(new AnalyticsLog(dataFolder.Path, clock, log));
         var options = new SceneOptions
         {
             Seed = args.Seed,
@@ -28,7 +31,7 @@ internal static class HostOptions
             Preferences = new SqlitePreferences(dataFolder.Combine(SqlitePreferences.FileName), log, clock),
             Services = services,
         };
-        return new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario });
+        return new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario, RemoteConfig = args.RemoteConfig });
     }
 
     /// <summary>The shipped effects and music; a missing or damaged file only silences that sound.</summary>

@@ -25,6 +25,7 @@ public static class FactoryScene
             HudSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            ServicesSetup.Build(scene);
         }
     }
 }
