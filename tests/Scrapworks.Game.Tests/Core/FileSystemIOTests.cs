@@ -97,11 +97,12 @@ public class FileSystemIOTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_created_makes_save_throw()
+    public void A_folder_that_cannot_be_created_fails_the_save_and_says_why()
     {
         using var data = new TempDataFolder();
         File.WriteAllText(Path.Combine(data.Path, "Saves"), "a file where the folder should be");
-        Assert.ThrowsAny<IOException>(() => FileSystemIO.Save(Treasures, FileSystemIO.SaveFolder.City, "buildings.bsf"));
+        Assert.False(FileSystemIO.Save(Treasures, FileSystemIO.SaveFolder.City, "buildings.bsf"));
+        Assert.NotNull(SaveProblems.Of(data.Scene).CannotSave);
     }
 
     [Fact]

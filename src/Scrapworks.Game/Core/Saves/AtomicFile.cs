@@ -3,7 +3,8 @@ namespace Scrapworks.Game.Core.Saves;
 /// <summary>
 /// Replaces a file so that a crash or a full disk never leaves it half written: the new
 /// contents go to a temporary file in the same folder, are flushed to the system, and are
-/// then renamed over the old file, which a reader sees whole until that moment.
+/// then renamed over the old file, which a reader sees whole until that moment. Each write has
+/// a temporary name of its own, so two writers never write into one another's file.
 /// </summary>
 /// <remarks>
 /// No fsync: it costs milliseconds here and the wallet saves on every money change. A crash
@@ -17,7 +18,7 @@ public static class AtomicFile
     /// <summary>Writes through <paramref name="write"/>; on any failure the old file is untouched and the error is rethrown.</summary>
     public static void Write(string path, Action<Stream> write)
     {
-        string temp = path + TempSuffix;
+        string temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -42,7 +43,7 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the next write truncates it anyway
+            // a stray temporary file is harmless: nothing reads it
         }
     }
 }
