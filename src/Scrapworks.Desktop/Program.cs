@@ -1,4 +1,5 @@
 using Scrapworks.Desktop.Commands;
+using Scrapworks.Engine.Storage;
 
 namespace Scrapworks.Desktop;
 
@@ -21,17 +22,26 @@ public static class Program
             stderr.WriteLine($"scrapworks: {e.Message} (see 'scrapworks --help')");
             return UsageError;
         }
-        switch (parsed.Verb)
+        try
         {
-            case Verb.Help:
-                stdout.WriteLine(CommandLine.Help);
-                return 0;
-            case Verb.Simulate:
-                return SimulateCommand.Run(parsed, stdout);
-            case Verb.Save:
-                return SaveCommand.Run(parsed.Rest, stdout, stderr);
-            default:
-                return PlayCommand.Run(parsed, stdout, stderr);
+            switch (parsed.Verb)
+            {
+                case Verb.Help:
+                    stdout.WriteLine(CommandLine.Help);
+                    return 0;
+                case Verb.Simulate:
+                    return SimulateCommand.Run(parsed, stdout, stderr);
+                case Verb.Save:
+                    return SaveCommand.Run(parsed.Rest, stdout, stderr);
+                default:
+                    return PlayCommand.Run(parsed, stdout, stderr);
+            }
+        }
+        catch (StoreUnavailableException e)
+        {
+            // a data folder the game cannot use: nothing in it was changed
+            stderr.WriteLine($"scrapworks: {e.Message}");
+            return UsageError;
         }
     }
 }

@@ -52,7 +52,7 @@ public static class SaveFile
         {
             long length = new FileInfo(path).Length;
             // a pipe or a device reports no length: reading one could wait for ever
-            if (length == 0) throw new UnreadableSaveException("it is empty (or not a regular file)");
+            if (length == 0) throw new UnreadableSaveException("it is empty, or not a regular file (a pipe or a device)");
             if (length > maxBytes) throw new UnreadableSaveException($"it is {length} bytes, more than the {maxBytes} allowed");
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             var bytes = new byte[length];

@@ -66,11 +66,12 @@ public sealed class SaveFileKind
 
     public static SaveFileKind? Named(string name) => All.FirstOrDefault(k => k.Name == name);
 
-    /// <summary>The kind of a file by its name as the game writes it, or empty.</summary>
+    /// <summary>The kind of a file by its name as the game writes it (or its backup or a damaged copy of it), or empty.</summary>
     public static SaveFileKind? ForFile(string path)
     {
         string name = Path.GetFileName(path);
-        return All.FirstOrDefault(k => k.FileName == name);
+        return All.FirstOrDefault(k => name == k.FileName || name == k.FileName + SaveStore.BackupSuffix
+                                       || name.StartsWith(k.FileName + SaveStore.DamagedInfix, StringComparison.Ordinal));
     }
 
     /// <summary>The game's kind for this file and record type, else one with the default limits and no value checks.</summary>
