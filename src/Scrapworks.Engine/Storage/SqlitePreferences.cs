@@ -113,7 +113,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     public void DeleteAll()
     {
         _values.DeleteAll();
-        if (WriteFailure is null && Try(() => _deleteAll.ExecuteNonQuery())) return;
+        if (WriteFailure is null && IsOpen() && Try(() => _deleteAll.ExecuteNonQuery())) return;
         _unwritten.Clear();
         _unwrittenDeleteAll = true;
     }
@@ -154,8 +154,16 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     // the copy in memory is already updated; while writes fail, changes wait for the retry
     private void Write(string key, int kind, object? value)
     {
-        if (WriteFailure is null && Try(() => Execute(key, kind, value))) return;
+        if (WriteFailure is null && IsOpen() && Try(() => Execute(key, kind, value))) return;
         _unwritten[key] = (kind, value);
+    }
+
+    // a change after closing (a listener of a game already ended) is kept in memory, never thrown
+    private bool IsOpen()
+    {
+        if (_connection is not null) return true;
+        WriteFailure ??= "settings: the store is closed";
+        return false;
     }
 
     private void Execute(string key, int kind, object? value)
@@ -205,7 +213,15 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
         {
             // a read-only file or a full disk: play on what is stored, keep changes in memory
             Close();
-            Open(SqliteOpenMode.ReadOnly, hadData);
+            try
+            {
+                Open(SqliteOpenMode.ReadOnly, hadData);
+            }
+            catch (SqliteException again) when (!IsDamage(again))
+            {
+                Close();
+                throw new StoreUnavailableException($"the settings store {Path} cannot be opened: {again.Message}", again);
+            }
             WriteFailure = "settings: " + e.Message.Replace("SQLite Error ", "", StringComparison.Ordinal);
             _log.Error($"Settings cannot be saved: {e.Message}");
         }
@@ -225,6 +241,12 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
         {
             Run("PRAGMA journal_mode=WAL;");
             Run("PRAGMA synchronous=NORMAL;");
+        }
+        else
+        {
+            // reading a journalled store needs its shared-memory file, which a full disk or a
+            // read-only folder may not give; in exclusive mode SQLite keeps that index in memory
+            Run("PRAGMA locking_mode=EXCLUSIVE;");
         }
         bool hasTable = Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is 1L;
         if (!hasTable && hadData) throw new SqliteException("the database holds no settings table", SqliteCorrupt);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 
@@ -26,6 +27,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
+        ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
     ];
 
     private static int ProductsMade(Scene scene)

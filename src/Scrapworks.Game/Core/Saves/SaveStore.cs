@@ -92,10 +92,19 @@ public static class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = e.Message;
+            reason = Describe(e, path);
             return false;
         }
     }
+
+    // short enough for the notice; the errno of an IOException is its HResult on Unix
+    private static string Describe(Exception e, string path) => e switch
+    {
+        UnauthorizedAccessException => $"no permission to write in {Path.GetDirectoryName(path)}",
+        IOException { HResult: 28 } => "the disk is full",
+        IOException { HResult: 30 } => "the disk is read-only",
+        _ => e.Message,
+    };
 
     private static void KeepBackup(string path, SaveFileKind kind)
     {
