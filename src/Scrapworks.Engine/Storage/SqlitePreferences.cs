@@ -27,7 +27,9 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     // SQLite's primary result codes that this class tells apart
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
 
     private readonly MemoryPreferences _values = new();
@@ -191,7 +193,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
         catch (SqliteException e)
         {
             if (WriteFailure is null) _log.Error($"Settings cannot be saved: {e.Message}");
-            WriteFailure = "settings: " + e.Message.Replace("SQLite Error ", "", StringComparison.Ordinal);
+            WriteFailure = Reason(e);
             return false;
         }
     }
@@ -222,7 +224,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
                 Close();
                 throw new StoreUnavailableException($"the settings store {Path} cannot be opened: {again.Message}", again);
             }
-            WriteFailure = "settings: " + e.Message.Replace("SQLite Error ", "", StringComparison.Ordinal);
+            WriteFailure = Reason(e);
             _log.Error($"Settings cannot be saved: {e.Message}");
         }
     }
@@ -320,6 +322,14 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     }
 
     private static int Code(SqliteException e) => e.SqliteErrorCode & 0xFF;
+
+    /// <summary>A short reason for the notice: "settings: the disk is full".</summary>
+    private static string Reason(SqliteException e) => "settings: " + Code(e) switch
+    {
+        SqliteReadOnly => "the settings file is read-only",
+        SqliteFull => "the disk is full",
+        _ => e.Message,
+    };
 
     private static bool IsBusy(SqliteException e) => Code(e) is SqliteBusy or SqliteLocked;
 
