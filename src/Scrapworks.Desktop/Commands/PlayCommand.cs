@@ -26,6 +26,7 @@ internal static class PlayCommand
             }
         }
         var mixer = new AudioMixer();
+        using var recording = HostOptions.RecordAudio(args, mixer);
         var session = HostOptions.Open(args, mixer);
         var game = session.Game;
         if (args.BenchmarkObjects is { } n) BenchmarkScene.Add(game.Scene, n);

@@ -28,6 +28,7 @@ internal static class SimulateCommand
     private static int Simulate(Arguments args, TextWriter stdout, TextWriter stderr)
     {
         var mixer = new AudioMixer();
+        using var recording = HostOptions.RecordAudio(args, mixer);
         var session = HostOptions.Open(args, mixer);
         var game = session.Game;
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);

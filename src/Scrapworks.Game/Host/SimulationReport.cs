@@ -4,6 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -27,6 +28,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
+        ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
     ];
