@@ -35,6 +35,45 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="copy"/> hold what <paramref name="path"/> holds now, replacing it
+    /// atomically. A hard link where the system has them: no data is written twice, which on
+    /// ext4 (it flushes a file renamed over another) halves the cost of a save.
+    /// </summary>
+    public static void Keep(string path, string copy)
+    {
+        string temp = $"{copy}.{Guid.NewGuid():N}{TempSuffix}";
+        try
+        {
+            if (!HardLink(path, temp)) File.Copy(path, temp);
+            File.Move(temp, copy, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static bool HardLink(string existing, string link)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return false;
+        try
+        {
+            return Native.link(existing, link) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static class Native
+    {
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int link(string oldpath, string newpath);
+    }
+
     private static void TryDelete(string temp)
     {
         try

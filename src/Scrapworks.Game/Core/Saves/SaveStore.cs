@@ -109,17 +109,15 @@ public static class SaveStore
     private static void KeepBackup(string path, SaveFileKind kind)
     {
         if (!File.Exists(path)) return;
-        byte[] current;
         try
         {
-            current = File.ReadAllBytes(path);
-            SaveFile.Decode(new MemoryStream(current, writable: false), kind);
+            SaveFile.Decode(new MemoryStream(File.ReadAllBytes(path), writable: false), kind);
         }
         catch (UnreadableSaveException)
         {
             return; // never let a bad file push out the good backup
         }
-        AtomicFile.Write(path + BackupSuffix, stream => stream.Write(current));
+        AtomicFile.Keep(path, path + BackupSuffix);
     }
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
