@@ -79,7 +79,7 @@ public class FileSystemIOTests
         }));
 
         Assert.Equal(before, File.ReadAllBytes(data.General("achievements.bsf")));
-        Assert.False(File.Exists(data.General("achievements.bsf") + AtomicFile.TempSuffix));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(data.General("achievements.bsf"))!, "*" + AtomicFile.TempSuffix));
     }
 
     [Fact]
@@ -88,9 +88,11 @@ public class FileSystemIOTests
         using var data = new TempDataFolder();
         FileSystemIO.Save(Treasures, FileSystemIO.SaveFolder.General, "achievements.bsf");
         // what a crash after writing the temporary file leaves behind
-        File.WriteAllBytes(data.General("achievements.bsf") + AtomicFile.TempSuffix, [0x00, 0x01]);
+        string stale = data.General("achievements.bsf") + ".0123abcd" + AtomicFile.TempSuffix;
+        File.WriteAllBytes(stale, [0x00, 0x01]);
 
         Assert.Equal(Treasures, FileSystemIO.Load<TreasureSaveData>(FileSystemIO.SaveFolder.General, "achievements.bsf"));
+        Assert.False(File.Exists(stale));
         TreasureSaveData[] next = [new(2, true)];
         Assert.True(FileSystemIO.Save(next, FileSystemIO.SaveFolder.General, "achievements.bsf"));
         Assert.Equal(next, FileSystemIO.Load<TreasureSaveData>(FileSystemIO.SaveFolder.General, "achievements.bsf"));

@@ -20,6 +20,7 @@ public static class SaveStore
     public static T? Read<T>(string path, SaveFileKind kind, Func<string, T> read, SaveProblems problems, DateTime now)
         where T : class
     {
+        RemoveStaleTemporaries(path);
         string backup = path + BackupSuffix;
         string? reason = null;
         string? aside = null;
@@ -118,6 +119,24 @@ public static class SaveStore
             return; // never let a bad file push out the good backup
         }
         AtomicFile.Keep(path, path + BackupSuffix);
+    }
+
+    /// <summary>A game killed while it wrote leaves its temporary file; the folder's lock says no one else is writing.</summary>
+    private static void RemoveStaleTemporaries(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (folder is null || !Directory.Exists(folder)) return;
+        foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + AtomicFile.TempSuffix))
+        {
+            try
+            {
+                File.Delete(stale);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // harmless where it is: nothing reads it
+            }
+        }
     }
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
