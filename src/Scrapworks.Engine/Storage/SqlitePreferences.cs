@@ -20,6 +20,8 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     /// <summary>How long opening waits for another program that holds the store.</summary>
     public const int BusySeconds = 3;
 
+    private const int OnePage = 4096;
+
     private const int IntKind = 0;
     private const int FloatKind = 1;
     private const int StringKind = 2;
@@ -52,7 +54,8 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
         _log = log;
         if (Directory.Exists(path)) throw new StoreUnavailableException($"the settings store {path} is a folder, not a file");
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        bool hadData = Length(path) > 0 || Length(path + "-wal") > 0;
+        // a database of one page holds no table yet; anything more, or a journal, holds settings
+        bool hadData = Length(path) > OnePage || Length(path + "-wal") > 0;
         try
         {
             OpenChecked(hadData);

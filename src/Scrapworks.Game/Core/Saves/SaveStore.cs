@@ -104,6 +104,7 @@ public static class SaveStore
         UnauthorizedAccessException => $"no permission to write in {Path.GetDirectoryName(path)}",
         IOException { HResult: 28 } => "the disk is full",
         IOException { HResult: 30 } => "the disk is read-only",
+        IOException { HResult: 17 } => $"a file stands where the folder {Path.GetDirectoryName(path)} should be",
         _ => e.Message,
     };
 
