@@ -34,6 +34,16 @@ if id nobody > /dev/null 2>&1 && command -v runuser > /dev/null; then
   grep -q '"saveWritesFailed":1' "$work/out" || fail "read-only save folder: the summary does not count the failed writes"
   cmp -s "$work/wallet.before" "$work/ro/$wallet" || fail "read-only save folder: the wallet file changed"
 
+  # the whole data folder turns read-only mid-run, once the game has saved: the same, and nothing is damaged
+  cp -r "$work/seed" "$work/mid"; chown -R nobody "$work/mid"; touch "$work/marker"
+  ( for _ in $(seq 100); do [ -n "$(find "$work/mid/$wallet" -newer "$work/marker")" ] && break; sleep 0.1; done
+    chmod -R a-w "$work/mid" ) &
+  expect 1 "Progress cannot be saved: no permission" as_nobody "$game" simulate --seconds 1800 --bot --data-dir "$work/mid"
+  wait
+  "$game" save dump "$work/mid/$wallet" > /dev/null || fail "read-only mid-run: the wallet no longer reads"
+  [ -z "$(find "$work/mid" -name '*damaged*')" ] || fail "read-only mid-run: something was taken as damaged"
+  chmod -R u+w "$work/mid"
+
   # read-only settings database: the same, for the settings
   cp -r "$work/seed" "$work/rodb"; chown -R nobody "$work/rodb"; chmod a-w "$work/rodb/preferences.db"
   expect 1 "Progress cannot be saved: settings: the settings file is read-only" as_nobody "$game" simulate --seconds 120 --bot --data-dir "$work/rodb"
