@@ -9,6 +9,9 @@ public interface IWriteHealth
     /// <summary>Why the last write failed, while some change is still unwritten; null when all is written.</summary>
     string? WriteFailure { get; }
 
+    /// <summary>Set when the store found itself damaged at start and began afresh (the damaged copy kept).</summary>
+    bool StartedAfresh { get; }
+
     /// <summary>Writes what is still unwritten; true when nothing is left.</summary>
     bool RetryWrites();
 }

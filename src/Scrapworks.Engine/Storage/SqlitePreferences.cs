@@ -73,6 +73,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
                 throw new StoreUnavailableException($"the settings store {path} is damaged and cannot be moved aside: {io.Message}", e);
             }
             log.Error($"Preferences store {path} is damaged ({e.Message}); {moved}; starting afresh, settings and progress kept in it are reset");
+            StartedAfresh = true;
             OpenChecked(hadData: false);
         }
     }
@@ -81,6 +82,9 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
 
     /// <inheritdoc/>
     public string? WriteFailure { get; private set; }
+
+    /// <inheritdoc/>
+    public bool StartedAfresh { get; }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 

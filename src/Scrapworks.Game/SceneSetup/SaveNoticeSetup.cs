@@ -16,7 +16,8 @@ public static class SaveNoticeSetup
     public static readonly Vector2 Size = new(900f, 46f);
     public const float Top = 96f;
     public const float FontSize = 22f;
-    public const float RecoveryShowSeconds = 8f;
+    // the first 4 s of a run are under the loading cover
+    public const float RecoveryShowSeconds = 12f;
     public const float RetrySeconds = 3f;
     public static readonly Color Back = Color.Hex("#B3261E");
     public static readonly Color Text = Color.Hex("#FFFFFF");

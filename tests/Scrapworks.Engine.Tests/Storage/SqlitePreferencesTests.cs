@@ -168,6 +168,7 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*damaged*"));
         using var prefs = Open();
         Assert.Equal(4, prefs.GetInt("Machines3"));
+        Assert.False(prefs.StartedAfresh);
         Assert.Empty(_log.Lines);
     }
 
@@ -195,6 +196,7 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
         using var prefs = Open();
 
         Assert.False(prefs.HasKey("Machines3"));
+        Assert.True(prefs.StartedAfresh);
         Assert.Contains("reset", Assert.Single(_log.Lines));
         Assert.NotEmpty(Directory.GetFiles(_dir, "*damaged*"));
     }

@@ -26,7 +26,13 @@ public sealed class SaveProblems
     {
         _log = log;
         _settings = settings;
+        // the store has said it on standard error already; the player hears it here
+        if (settings is not { StartedAfresh: true }) return;
+        DamagedFiles++;
+        Recoveries.Enqueue(SettingsResetNotice);
     }
+
+    public const string SettingsResetNotice = "The settings were damaged and start afresh; the damaged copy is kept.";
 
     /// <summary>The scene's one hub, made on first use.</summary>
     public static SaveProblems Of(Scene scene)
