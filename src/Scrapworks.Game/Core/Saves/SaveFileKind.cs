@@ -9,20 +9,21 @@ namespace Scrapworks.Game.Core.Saves;
 public sealed class SaveFileKind
 {
     /// <summary>Limits of a file the game does not know by name (tools and tests).</summary>
-    public const int DefaultMaxBytes = 4 << 20;
-    public const int DefaultMaxRecords = 100_000;
+    public const int DefaultMaxBytes = 1 << 20;
+    public const int DefaultMaxRecords = 40_000;
 
     // one record of three numbers is under 300 bytes
     public const int WalletMaxBytes = 4 << 10;
     public const int WalletMaxRecords = 16;
 
-    // a treasure is an id and a flag; the field places a handful
-    public const int TreasuresMaxBytes = 1 << 20;
-    public const int TreasuresMaxRecords = 50_000;
+    // a treasure is an id and a flag, 14 bytes; the field places a handful
+    public const int TreasuresMaxBytes = 256 << 10;
+    public const int TreasuresMaxRecords = 10_000;
 
-    // a building is about 20 bytes; a city of thousands stays under a megabyte
-    public const int BuildingsMaxBytes = 4 << 20;
-    public const int BuildingsMaxRecords = 100_000;
+    // a building is 25 bytes; a city of thousands stays well under a megabyte. The decoder
+    // holds every record of a file before it can be refused, so these bound its memory too
+    public const int BuildingsMaxBytes = 1 << 20;
+    public const int BuildingsMaxRecords = 40_000;
 
     public static readonly SaveFileKind Wallet =
         new("wallet", FileSystemIO.SaveFolder.General, "emkcah.bsf", SaveRecordShape.Of<Wallet.WalletSave>(),
