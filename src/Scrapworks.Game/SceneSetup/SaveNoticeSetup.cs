@@ -19,6 +19,8 @@ public static class SaveNoticeSetup
     // the first 4 s of a run are under the loading cover
     public const float RecoveryShowSeconds = 12f;
     public const float RetrySeconds = 3f;
+    /// <summary>What fits in the strip at this font size.</summary>
+    public const int MaxChars = 90;
     public static readonly Color Back = Color.Hex("#B3261E");
     public static readonly Color Text = Color.Hex("#FFFFFF");
 
@@ -39,6 +41,7 @@ public static class SaveNoticeSetup
             label = label,
             recoveryShowSeconds = RecoveryShowSeconds,
             retrySeconds = RetrySeconds,
+            maxChars = MaxChars,
         });
     }
 }

@@ -15,6 +15,8 @@ public sealed class SaveNotice : Component
     public UiLabel? label;
     public float recoveryShowSeconds = 8f;
     public float retrySeconds = 3f;
+    /// <summary>Longer texts are cut with an ellipsis so that they stay inside the strip.</summary>
+    public int maxChars = 90;
 
     private SaveProblems? _problems;
     private string? _shownReason;
@@ -63,7 +65,7 @@ public sealed class SaveNotice : Component
 
     private void Show(string? text)
     {
-        if (label is not null && text is not null) label.Text = text;
+        if (label is not null && text is not null) label.Text = text.Length <= maxChars ? text : text[..(maxChars - 1)] + "…";
         if (panel is not null) panel.Active = text is not null;
     }
 }
