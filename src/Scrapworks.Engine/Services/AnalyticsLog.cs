@@ -24,6 +24,15 @@ public sealed class AnalyticsLog : IAnalytics
     /// <summary>Events kept for upload; past this the oldest are dropped, so a long offline run stays small.</summary>
     public const int MaxPending = 2000;
 
+    // a record for people to read: '+' and the like stay as they are
+    private static readonly JsonSerializerOptions LineOptions = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = LineContext.Default,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
+    };
+
     private readonly string _folder;
     private readonly IClock _clock;
     private readonly ILog _log;
@@ -46,7 +55,7 @@ public sealed class AnalyticsLog : IAnalytics
     public void Send(AnalyticsEvent e)
     {
         Sent++;
-        string line = JsonSerializer.Serialize(new Line(_clock.Now.ToString("O"), e.Kind, e.Name, e.Status, e.Value), LineContext.Default.Line);
+        string line = JsonSerializer.Serialize(new Line(_clock.Now.ToString("O"), e.Kind, e.Name, e.Status, e.Value), LineOptions);
         _pending.AddLast(line);
         while (_pending.Count > MaxPending) _pending.RemoveFirst();
         Append(line);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
@@ -33,6 +34,8 @@ public static class SimulationReport
         ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
+        ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
+        ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
     ];
 
     private static int ProductsMade(Scene scene)
