@@ -24,8 +24,10 @@ public static class FactoryScene
             IconStudioSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
+            SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            ServicesSetup.Build(scene);
         }
     }
 }
