@@ -68,13 +68,10 @@ public sealed class WorldLabelLayer : Component
         _shown.Clear();
         float step = FadeRate * Scene.Time.UnscaledDeltaTime;
         for (int i = _labels.Count - 1; i >= 0; i--)
+            if (_labels[i].IsDestroyed || _labels[i].Root.Parent is null) _labels.RemoveAt(i);
+        // in the order they came: a label that was there first keeps its place
+        foreach (var label in _labels)
         {
-            var label = _labels[i];
-            if (label.IsDestroyed || label.Root.Parent is null)
-            {
-                _labels.RemoveAt(i);
-                continue;
-            }
             var screen = camera.WorldToScreenPoint(label.Anchor);
             var root = label.Root;
             root.Active = screen.Z > 0f;
