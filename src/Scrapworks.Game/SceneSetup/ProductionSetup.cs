@@ -408,7 +408,8 @@ public static class ProductionSetup
             conveyorMoveMesh = belt,
             machineAnimator = animator,
             levelDisplayText = Label(scene, machineObject.Transform, name + "Level", machineAt + new Vector3(0f, bodySize.Y + 0.5f, 0f)),
-            stackValueDisplayText = Label(scene, machineObject.Transform, name + "Input", input + new Vector3(0f, InputCounterHeight, 0f)),
+            stackValueDisplayText = Label(scene, machineObject.Transform, name + "Input", input + new Vector3(0f, InputCounterHeight, 0f),
+                icon: ItemIcons.Material((int)r.Material)),
             noMaterialSign = sign,
         });
         machineObject.Add(new DelayedActivator());

@@ -47,6 +47,11 @@ public static class ProductionWindows
         });
         var root = canvas.Root;
         string LineName(int id) => lines.GetMachineData(id)?.machineName ?? "";
+        // the icon names are made once, so the windows ask for the same strings every frame
+        var productIcons = new string[lines.machinesItem.Length];
+        for (int i = 0; i < productIcons.Length; i++)
+            productIcons[i] = lines.machinesItem[i].MachineCraftingComponent is { } m ? ItemIcons.Product(m.ProductID) : "";
+        string LineIcon(int id) => (uint)id < (uint)productIcons.Length ? productIcons[id] : "";
 
         var sortingWindow = Window(root, sorting.windowWrapperAnim!, "SortingUpgrade", SortingTitle, sorting.CloseWindow);
         Caption(sortingWindow, SortingSpeedCaption, -70f);
@@ -55,7 +60,7 @@ public static class ProductionWindows
         HudSetup.Sell(go, sortingBuy, sorting.priceInUIDisplayText, false, () => sorting.UpgradePriceNow, sorting.Upgrade);
 
         var upgrade = Window(root, lines.windowWrapperAnim!, "LineUpgrade", LineUpgradeTitle, lines.CloseWindow);
-        Live(go, upgrade, -100f, () => LineName(lines.SelectedMachine));
+        Live(go, upgrade, -100f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
         Row(upgrade, lines.machineLevelDisplayText, -55f);
         Caption(upgrade, CapacityCaption, -15f);
         Row(upgrade, lines.machineCapacityDisplayText, 20f);
@@ -66,7 +71,7 @@ public static class ProductionWindows
         Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 115f)).Active = false;
 
         var buy = Window(root, lines.popupOpenProductionLine!, "BuyLine", BuyLineTitle, lines.CloseOpenLinePopup);
-        Live(go, buy, -70f, () => LineName(lines.SelectedMachine));
+        Live(go, buy, -70f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
         var hint = Caption(buy, BuyLineHint, -25f);
         go.Add(new LiveText { label = hint, text = () => lines.GetMachineData(lines.SelectedMachine) is { Price: > 0 } ? BuyLineHint : FreeLineHint });
         var moneyBuy = Button(buy, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 100f));
@@ -85,7 +90,7 @@ public static class ProductionWindows
         Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f)).Active = false;
 
         var newLine = Window(root, lines.unlockNewLineWrapper!, "NewLine", NewLineTitle, lines.CloseUnlockWrapper);
-        Live(go, newLine, -50f, () => LineName(lines.UnlockCurrentID));
+        Live(go, newLine, -50f, () => LineName(lines.UnlockCurrentID), () => LineIcon(lines.UnlockCurrentID));
         Caption(newLine, NewLineHint, 0f);
         var ok = Button(newLine, MoneyButton, new UiLabel("Text", NewLineButtonText), new Vector2(0f, 100f));
         ok.Clicked += lines.CloseUnlockWrapper;
@@ -93,11 +98,11 @@ public static class ProductionWindows
     }
 
     /// <summary>The name of what the window is about, kept current while it is open.</summary>
-    private static void Live(GameObject owner, UiElement window, float y, Func<string> text)
+    private static void Live(GameObject owner, UiElement window, float y, Func<string> text, Func<string>? icon = null)
     {
         var label = window.Add(new UiLabel("Name") { FontSize = LabelFontSize * 1.1f, Bold = true, Color = HudSetup.Look.WindowTitle });
         label.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(WindowSize.X - 60f, 44f));
-        owner.Add(new LiveText { label = label, text = text });
+        owner.Add(new LiveText { label = label, text = text, icon = icon });
     }
 
     private static UiImage Window(UiElement root, Animator animator, string name, string title, Action close)
