@@ -26,6 +26,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("pendingCoins", LoopCounters.PendingCoins),
+        ("unitsLoaded", LoopCounters.UnitsLoaded),
     ];
 
     private static int ProductsMade(Scene scene)
