@@ -152,8 +152,7 @@ public sealed class WarehousePlace : Component
             _tempTimer -= Scene.Time.DeltaTime;
             return;
         }
-        // a bag at its capacity still takes one more box
-        if (_playerBag.ItemCounter > _playerBag.MaxCapacity)
+        if (_playerBag.ItemCounter >= _playerBag.MaxCapacity)
         {
             _isWorking = false;
             return;

@@ -33,7 +33,7 @@ public class WarehousePlaceTests
     }
 
     [Fact]
-    public void A_bag_at_capacity_takes_one_more_box_then_the_hand_out_stops()
+    public void A_bag_takes_exactly_its_capacity_then_the_hand_out_stops()
     {
         var f = new MachinesFixture();
         f.Shredder(stacks: 0);
@@ -43,9 +43,9 @@ public class WarehousePlaceTests
         bag.MaxCapacity = 4;
         stack.BagEntered(bag);
         f.Run(3f);
-        Assert.Equal(5, bag.Taken.Count);
+        Assert.Equal(4, bag.Taken.Count);
         Assert.False(stack.IsHandingOut);
-        Assert.Equal(5, stack.ItemCount);
+        Assert.Equal(6, stack.ItemCount);
     }
 
     [Theory]

@@ -157,13 +157,13 @@ public class WorkerTests
         var r = new Route(AICharacter.SortingRole, 5, 4, machineLevel: machineLevel);
         Assert.Equal(capacity, r.Bag.MaxCapacity);
 
-        // the stack hands boxes only by contact, and like any bag's the worker's takes one past its capacity
+        // the stack hands boxes only by contact, and the worker's bag holds exactly its capacity
         for (int i = 0; i < 10; i++) r.Shredder._warehousePlace[0].AddItem();
         r.F.Run(1f);
         Assert.Equal(0, r.Bag.ItemCounter);
         r.Walk(r.Shredder._warehousePlace[0].Transform.Position);
         r.F.Run(1.5f);
-        Assert.Equal(capacity + 1, r.Bag.ItemCounter);
+        Assert.Equal(capacity, r.Bag.ItemCounter);
     }
 
     [Fact]
