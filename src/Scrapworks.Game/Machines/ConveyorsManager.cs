@@ -336,7 +336,7 @@ public sealed class ConveyorsManager : Component
         var m = machinesItem[id];
         plusLevelsText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} lvl", _plusLevels);
         machineLevelDisplayText.Text = "Level " + (m.Level + 1).ToString(CultureInfo.InvariantCulture);
-        machineCapacityDisplayText.Text = (m.Level + 2).ToString(CultureInfo.InvariantCulture);
+        machineCapacityDisplayText.Text = GameBalance.CalculateMachineCapacity(m.Level).ToString(CultureInfo.InvariantCulture);
         upgradePriceDisplayText.Text = FormatMoneys.FormatMoney(UpgradePrice(id), false);
         priceDisplayText.Text = FormatMoneys.FormatMoney(m.Price, false);
         hardMoneyPriceDisplayText.Text = FormatMoneys.FormatMoney(m.HardMoneyPrice, false);

@@ -185,7 +185,10 @@ public class ProductionLinesTests
         w.Lines.MoneyUpgrade();
         Assert.Equal(9.8f, w.Lines.UpgradePrice(0), 0.00001f);
         Assert.Equal("9", w.Lines.machinesItem[0].UpgradePriceText);
-        Assert.Equal(("Level 3", "4"), (w.Lines.machineLevelDisplayText.Text, w.Lines.machineCapacityDisplayText.Text));
+        // the capacity row shows what the machine holds
+        var machine = w.Lines.machinesItem[0].MachineCraftingComponent!;
+        Assert.Equal(("Level 3", "6"), (w.Lines.machineLevelDisplayText.Text, w.Lines.machineCapacityDisplayText.Text));
+        Assert.Equal(6, machine.MaxCapacity);
 
         int plus = w.Lines.PlusLevels;
         Assert.InRange(plus, 3, 4);
