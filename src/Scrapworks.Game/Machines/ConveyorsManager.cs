@@ -163,7 +163,8 @@ public sealed class ConveyorsManager : Component
     {
         var wallet = ComponentsManager.PlayerWallet;
         var m = machinesItem[_machineID];
-        if (wallet is null || wallet.GetMoney < m.Price) return;
+        // a line already bought (another way, meanwhile) costs nothing more
+        if (wallet is null || m.IsActive == 1 || wallet.GetMoney < m.Price) return;
         wallet.UseMoney(m.Price);
         Buy();
     }
@@ -172,7 +173,7 @@ public sealed class ConveyorsManager : Component
     {
         var wallet = ComponentsManager.PlayerWallet;
         var m = machinesItem[_machineID];
-        if (wallet is null || wallet.GetHardMoney < m.HardMoneyPrice) return;
+        if (wallet is null || m.IsActive == 1 || wallet.GetHardMoney < m.HardMoneyPrice) return;
         wallet.UseHardMoney(m.HardMoneyPrice);
         Buy();
     }

@@ -120,6 +120,22 @@ public class ProductionLinesTests
     }
 
     [Fact]
+    public void A_line_bought_while_its_popup_stood_open_takes_no_money_or_gems_a_second_time()
+    {
+        var w = Build();
+        w.Wallet.AddMoney(100);
+        w.Wallet.AddHardMoney(20, true);
+        w.Lines.ShowOpenLinePopup(0);
+        w.Lines.MoneyBuy();
+        w.Lines.ShowOpenLinePopup(0);
+        var before = (w.Wallet.GetMoney, w.Wallet.GetHardMoney);
+        w.Lines.MoneyBuy();
+        w.Lines.HardMoneyBuy();
+        Assert.Equal(before, (w.Wallet.GetMoney, w.Wallet.GetHardMoney));
+        Assert.Equal(1, w.Lines.GetLevel);
+    }
+
+    [Fact]
     public void An_ad_unlock_counts_watched_ads_across_a_restart_and_the_last_one_buys()
     {
         var w = Build();
