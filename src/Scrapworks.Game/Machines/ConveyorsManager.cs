@@ -115,6 +115,14 @@ public sealed class ConveyorsManager : Component
         rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, useEffects);
     }
 
+    /// <summary>Only the hall a new line stands in plays its wall effects; the other one is left alone.</summary>
+    private void GrowHall(bool second)
+    {
+        var rooms = ComponentsManager.DynamicRoomManager;
+        if (second) rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, true);
+        else rooms?.firstRoom?.SetRoomSize(_level, true);
+    }
+
     /// <summary>Leading records that are bought and whose machines are open.</summary>
     public void UpdateActiveLevel()
     {
@@ -246,7 +254,7 @@ public sealed class ConveyorsManager : Component
             prefs.SetInt(LevelKey, _level);
         }
         UpdateActiveLevel();
-        SizeRooms(true);
+        GrowHall(m.InSecondLine);
         ComponentsManager.PlayerData?.AddLevel();
         bool hasNext = position + 1 < machinesItem.Length;
         if (hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);

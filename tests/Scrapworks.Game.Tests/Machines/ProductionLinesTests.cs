@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
@@ -54,7 +55,10 @@ public class ProductionLinesTests
     {
         var data = new DynamicRoom.RoomSizeData[sizes];
         for (int s = 0; s < sizes; s++) data[s] = new DynamicRoom.RoomSizeData { segmentsVisible = s + 1 };
-        return new GameObject(f.Scene, name).Add(new DynamicRoom { roomSizes = data });
+        var hall = new GameObject(f.Scene, name);
+        var wall = new GameObject(f.Scene, "Wall", hall.Transform);
+        var blast = new GameObject(f.Scene, "WallBlast", hall.Transform).Add(new ParticleEffect { Loop = false });
+        return hall.Add(new DynamicRoom { roomSizes = data, wallParent = wall.Transform, wallDestroyEffect = blast });
     }
 
     private static bool PadShown(Factory w, int i) => w.Lines.machinesItem[i].UIButtonObject is { ActiveSelf: true, IsDestroyed: false };
@@ -96,6 +100,18 @@ public class ProductionLinesTests
         Assert.True(w.Lines.IsOpen); // the new-line window with the spin
         Assert.Equal(1, w.F.Prefs.GetInt("Machines0"));
         Assert.Equal(1, w.F.Prefs.GetInt("Machine_Manager_Level"));
+    }
+
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(4, false, true)]
+    public void Only_the_hall_a_bought_line_stands_in_plays_its_wall_effects(int line, bool first, bool second)
+    {
+        var w = Build();
+        w.Wallet.AddMoney(1000);
+        w.Lines.ShowOpenLinePopup(line);
+        w.Lines.MoneyBuy();
+        Assert.Equal((first, second), (w.FirstHall.wallDestroyEffect!.IsPlaying, w.SecondHall.wallDestroyEffect!.IsPlaying));
     }
 
     [Fact]
