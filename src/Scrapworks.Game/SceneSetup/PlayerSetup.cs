@@ -148,7 +148,8 @@ public static class PlayerSetup
         return walker;
     }
 
-    private static Transform Limb(GameObject model, string name, Vector3 pivot, Vector3 size, Color color)
+    /// <summary>A limb hanging from a pivot at its hip or shoulder, so <see cref="WalkerPose"/> can swing it.</summary>
+    public static Transform Limb(GameObject model, string name, Vector3 pivot, Vector3 size, Color color)
     {
         var joint = new GameObject(model.Scene, name, model.Transform);
         joint.Transform.LocalPosition = pivot;

@@ -314,8 +314,32 @@ public class GarbageCollectorTests
     }
 }
 
-public class ProductWorkerSceneTests
+public class WorkerSceneTests
 {
+    [Fact]
+    public void A_worker_slows_to_3_2_and_holds_its_stack_while_it_carries()
+    {
+        var scene = new Scene();
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
+        scene.Tick(1f / 60f);
+        ProductionDevKeys.BuyNextLine();
+        for (int i = 0; i < 6; i++) ComponentsManager.RecycleMachine!._warehousePlace[0].AddItem();
+        ComponentsManager.WorkersManager!.BuyWorker(AICharacter.SortingRole);
+        var worker = scene.FindFirstActive<AICharacter>()!;
+        var bag = worker.GetComponent<PlayerBag>()!;
+        var agent = worker.GetComponent<NavAgent>()!;
+        var carrying = new List<(bool Carries, float Speed, bool Pose)>();
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            scene.Tick(1f / 60f);
+            carrying.Add((bag.ItemCounter > 0, agent.Speed, worker._characterAnimator!.GetBool(CharacterAnimator.CarryingParameter)));
+        }
+        Assert.Contains(carrying, c => c.Carries);
+        Assert.Contains(carrying, c => !c.Carries);
+        Assert.All(carrying.Where(c => c.Carries), c => Assert.Equal((CharacterAnimator.WorkerCarrySpeed, true), (c.Speed, c.Pose)));
+        Assert.All(carrying.Where(c => !c.Carries).Skip(1), c => Assert.Equal(Scrapworks.Game.SceneSetup.WorkersSetup.WalkSpeed, c.Speed));
+    }
+
     [Fact]
     public void With_places_bought_out_of_order_the_product_worker_serves_the_bought_ones_only()
     {
