@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.SceneSetup;
@@ -87,6 +88,7 @@ public static class PlayerSetup
         {
             characterObject = walker,
             vehicle = vehicle.GetComponent<CharacterMechanics>(),
+            returnHome = vehicle.GetComponent<PlayerVehicleReturnHome>(),
             advShopThresholdZ = FactoryLayout.AdvShopThresholdZ,
         });
         return new Bodies(walker, vehicle, blade);
@@ -215,6 +217,7 @@ public static class PlayerSetup
             damping = VehicleDamping,
         });
         vehicle.Add(new CharacterAnimator { animator = animator, normalSpeed = VehicleSpeed });
+        vehicle.Add(new PlayerVehicleReturnHome { animator = animator });
         vehicle.Add(new PlayerVehicleSkinSwitcher
         {
             skins = [basic, upgraded],
