@@ -104,6 +104,10 @@ public static class ProductionSetup
     /// <summary>Where a sorting module stands, behind its stack; its pay pad lies there until it is bought.</summary>
     public static Vector3 SortingModule(int i) => FactoryLayout.SortingStack(i) + new Vector3(0f, 0f, 1.4f);
 
+    /// <summary>The sorting room's "n/5" stands high over the middle module, above the pads' prices.</summary>
+    public static readonly Vector3 SortingProgressLabelAt = SortingModule(2) + new Vector3(0f, 3.2f, 0f);
+    public const float SortingProgressFontSize = 40f;
+
     // Second hall: belts run south from the input stack past the machine to the product stack.
     public static Vector3 SecondLineBeltStart(int i) => FactoryLayout.SecondLineInputStack(i) + new Vector3(0f, 0f, -1.2f);
     public static Vector3 SecondLineBeltEnd(int i) => FactoryLayout.SecondLineProductStack(i) + new Vector3(0f, 0f, 1.2f);
@@ -211,6 +215,8 @@ public static class ProductionSetup
         // a painted square marks where to stand for the shredder's upgrade window
         var mark = Prims.Box(scene, "SortingUpgradeMark", SortingUpgradeZone, SortingUpgradeMarkSize, HudSetup.PadLook.Upgrade, parent);
         mark.GetComponent<MeshRenderer>()!.Lit = false;
+        var progress = GameObject.Create(scene, "SortingUnlockProgress", SortingProgressLabelAt, parent);
+        progress.Add(new UnlockRoomView { unlockDisplayText = progress.Add(new WorldLabel { fontSize = SortingProgressFontSize }) });
         var go = new GameObject(scene, "SortingManager", parent);
         return go.Add(new SortingManager
         {

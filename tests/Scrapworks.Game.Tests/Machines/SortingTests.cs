@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Machines;
@@ -175,5 +176,20 @@ public class SortingTests
 
         sorting.BuyingProcess(2, 40);
         Assert.Equal(40, f.Prefs.GetInt("Recycle_Machines_Price2"));
+    }
+}
+
+public class SortingRoomSceneTests
+{
+    [Fact]
+    public void The_sorting_room_counts_its_modules_out_of_five()
+    {
+        var scene = new Scene();
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
+        scene.Tick(1f / 60f);
+        var label = ComponentsManager.UnlockRoomView!.unlockDisplayText!;
+        Assert.Equal("1/5", label.Text);
+        ComponentsManager.SortingManager!.Buy(1);
+        Assert.Equal("2/5", label.Text);
     }
 }
