@@ -54,6 +54,22 @@ public class SortingTests
     }
 
     [Fact]
+    public void The_cycle_ring_runs_down_while_the_shredder_works_and_hides_when_it_stops()
+    {
+        var (f, shredder, _) = Setup(linesBought: 1);
+        var ring = new Scrapworks.Engine.UI.UiImage("CycleFill") { Active = false };
+        shredder.progressImages = ring;
+        Feed(shredder, 0, 1);
+        f.Run(1f);
+        Assert.True(ring.Active);
+        Assert.InRange(ring.FillAmount, 0.01f, 0.99f);
+        Assert.Equal(shredder.ProgressFill, ring.FillAmount);
+        f.RunUntil(() => !shredder.IsWorking, 10f);
+        f.Run(0.1f);
+        Assert.False(ring.Active);
+    }
+
+    [Fact]
     public void A_backlog_of_one_kind_is_consumed_faster_while_it_is_large()
     {
         var (f, shredder, _) = Setup(linesBought: 1);
