@@ -11,6 +11,9 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
 {
     public const string KeyPrefix = "AdvancedWarehouse_amount_";
 
+    /// <summary>Items of one kind a shop's warehouse holds; a stored count above it is not ours.</summary>
+    public const int CapacityPerKind = 60;
+
     public ResourceList[] resourceTypes = [];
     public Transform? positionPlace;
     private IAdvancedShop? _advancedShop;
@@ -33,14 +36,15 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
         // kept products are boxes like the ones carried in, with the product's look
         foreach (var kind in resourceTypes)
         {
-            int count = Scene.Preferences.GetInt(KeyFor(kind));
+            int count = Math.Clamp(Scene.Preferences.GetInt(KeyFor(kind)), 0, CapacityPerKind);
             for (int k = 0; k < count; k++) AddItem((int)kind, BoxMaker.Make(Scene, (int)kind).GameObject, false);
         }
     }
 
+    /// <summary>Takes an item of an accepted kind while there is room; false leaves it with the giver.</summary>
     public bool AddItem(int id, GameObject item, bool instantSave)
     {
-        if (!_warehouseItems.TryGetValue((ResourceList)id, out var list)) return false;
+        if (!_warehouseItems.TryGetValue((ResourceList)id, out var list) || list.Items.Count >= CapacityPerKind) return false;
         list.Items.Add(item);
         _stacks.Place(item, positionPlace ?? Transform);
         if (instantSave) Save((ResourceList)id);

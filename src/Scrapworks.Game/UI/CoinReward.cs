@@ -78,6 +78,8 @@ public sealed class CoinReward : Component
         if (rewardValue <= 0) return;
         TotalAdded += rewardValue;
         Stack(rewardValue);
+        setCoinParticle?.Play();
+        AudioManager.PlayInFactory(AudioManager.SoundClip.CoinReward);
     }
 
     private void Stack(int rewardValue)
@@ -86,7 +88,6 @@ public sealed class CoinReward : Component
         shadow?.SetActive(true);
         RewardValue += rewardValue;
         Save();
-        setCoinParticle?.Play();
         x2Notification?.SetActive(_showX2Notification);
 
         if (coinTemplate is not null)
