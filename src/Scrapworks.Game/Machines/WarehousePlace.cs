@@ -172,7 +172,7 @@ public sealed class WarehousePlace : Component
     protected override void Update()
     {
         float dt = Scene.Time.DeltaTime;
-        for (int i = _servings.Count - 1; i >= 0; i--)
+        for (int i = 0; i < _servings.Count; i++)
         {
             var serving = _servings[i];
             if (serving.Timer > 0f)
@@ -180,13 +180,9 @@ public sealed class WarehousePlace : Component
                 serving.Timer -= dt;
                 continue;
             }
-            // a bag that left is forgotten once its interval ran out, so stepping out and back in cannot hurry it
-            if (!serving.Present)
-            {
-                _servings.RemoveAt(i);
-                continue;
-            }
-            if (serving.Working) HandOut(serving);
+            // a bag that left keeps its entry (and its running interval, so stepping out and back in cannot
+            // hurry it); the few bags of the factory are served from the same entries every visit
+            if (serving.Present && serving.Working) HandOut(serving);
         }
     }
 
