@@ -35,6 +35,8 @@ public static class SimulationReport
         ("cameraDistance", NewcomerHabits.CameraDistance),
         ("refusedPurchases", NewcomerHabits.RefusedPurchases),
         ("gateWarnings", NewcomerHabits.GateWarnings),
+        ("pendingCoins", LoopCounters.PendingCoins),
+        ("unitsLoaded", LoopCounters.UnitsLoaded),
         ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
         ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
