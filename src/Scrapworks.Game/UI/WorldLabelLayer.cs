@@ -81,8 +81,10 @@ public sealed class WorldLabelLayer : Component
             var box = Bounds(label, at, scale * root.Scale);
             // the body's own labels (the truck's load) stand over it on purpose
             bool overBody = _body is not null && label.Transform.Parent != _body && Overlaps(box, _bodyBox);
-            bool clear = root.Active && !overBody && !Covered(box) && !Crowded(Shrink(box, overlapSlack));
-            if (clear) _shown.Add(Shrink(box, overlapSlack));
+            // a label without text (a badge) sits under a text on purpose: only texts crowd each other
+            bool hasText = label.Label.Text.Length > 0 || label.Caption.Active;
+            bool clear = root.Active && !overBody && !Covered(box) && !(hasText && Crowded(Shrink(box, overlapSlack)));
+            if (clear && hasText) _shown.Add(Shrink(box, overlapSlack));
             float target = clear ? 1f : 0f;
             root.Alpha = root.Alpha < target ? MathF.Min(target, root.Alpha + step) : MathF.Max(target, root.Alpha - step);
         }
@@ -93,8 +95,16 @@ public sealed class WorldLabelLayer : Component
     {
         float valueWidth = TextWidth(label.Label) + (label.Label.Icon.Length > 0 ? label.Label.FontSize : 0f);
         float captionWidth = label.Caption.Active ? TextWidth(label.Caption) + (label.Caption.Icon.Length > 0 ? label.Caption.FontSize : 0f) : 0f;
-        float width = MathF.Max(valueWidth, captionWidth) * scale;
-        float height = label.Root.SizeDelta.Y * scale;
+        float width = MathF.Max(valueWidth, captionWidth), height = label.Root.SizeDelta.Y;
+        // pictures hung on the value (a badge under a count) count with their own size
+        var extras = label.Label.Children;
+        for (int i = 0; i < extras.Count; i++)
+        {
+            width = MathF.Max(width, extras[i].SizeDelta.X);
+            height = MathF.Max(height, extras[i].SizeDelta.Y);
+        }
+        width *= scale;
+        height *= scale;
         return new UiRect(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
     }
 
