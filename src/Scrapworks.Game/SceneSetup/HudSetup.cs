@@ -32,8 +32,8 @@ public static class HudSetup
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
-    public static readonly Vector2 SettingsWindowSize = new(600f, 540f);
-    public const float SettingsFirstRowY = -170f;
+    public static readonly Vector2 SettingsWindowSize = new(600f, 600f);
+    public const float SettingsFirstRowY = -200f;
     public const float SettingsRowStep = 68f;
     public const string UiScaleCaption = "Interface size";
     public static readonly Vector2 StepButtonSize = new(56f, 56f);
@@ -70,7 +70,10 @@ public static class HudSetup
     public const string WorldMapHint = "Earn money in the factory to grow the city";
     public const string SplashTitle = "Scrapworks";
     public const string SplashHint = "Loading…";
-    public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound"];
+    public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound", "Share anonymous play statistics"];
+
+    /// <summary>Sharing statistics is the player's choice to make: it starts off.</summary>
+    public static readonly bool[] SwitchesOnAtFirst = [true, true, true, false];
     public const string OnText = "On";
     public const string OffText = "Off";
 
@@ -304,9 +307,11 @@ public static class HudSetup
     private static UiToggle SwitchRow(UiElement window, int index)
     {
         float y = SettingsFirstRowY + index * SettingsRowStep;
+        // a long name takes a smaller type so it stays on its row
+        bool longName = SwitchNames[index].Length > 12;
         var name = window.Add(new UiLabel(SwitchNames[index], SwitchNames[index])
         {
-            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+            FontSize = longName ? RowFontSize * 0.62f : RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
         });
         name.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, y), new Vector2(260f, 56f));
         var toggle = window.Add(new UiToggle("Switch." + SwitchNames[index]) { CornerRadius = SwitchSize.Y * 0.5f });
@@ -319,8 +324,8 @@ public static class HudSetup
             state.Text = on ? OnText : OffText;
         }
         toggle.ValueChanged += Show;
-        // everything is on until the player's saved choices say otherwise
-        toggle.IsOn = true;
+        // as the game first comes, until the player's saved choices say otherwise
+        toggle.IsOn = SwitchesOnAtFirst[index];
         return toggle;
     }
 
