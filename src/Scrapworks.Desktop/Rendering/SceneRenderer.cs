@@ -22,6 +22,7 @@ internal sealed class SceneRenderer
 
     private readonly ShapeMeshes _shapes = new();
     private readonly StaticChunks _chunks;
+    private Scene? _chunksOf;
     private readonly RuntimeMeshes _runtime = new();
     private readonly TextureLibrary _textures = new();
     private readonly LitShader _perObject = LitShader.PerObject();
@@ -60,6 +61,9 @@ internal sealed class SceneRenderer
         Raylib.ClearBackground((camera?.Background ?? new Color(180, 205, 225)).ToRl());
         if (camera is null) return;
         Sort(scene, new ViewFrustum(camera));
+        // a new game is a new scene: its scenery is merged afresh
+        if (scene != _chunksOf) _chunks.Invalidate();
+        _chunksOf = scene;
         _chunks.Update(_statics);
 
         var rlCamera = ToRaylib(camera);

@@ -23,6 +23,9 @@ internal sealed class StaticChunks
     public static bool Accepts(MeshRenderer r) =>
         r.IsStatic && r.Lit && r.Shape != PrimitiveShape.Mesh && r.Texture.Length == 0 && r.Color.A == 255;
 
+    /// <summary>The next update rebuilds, whatever the count.</summary>
+    public void Invalidate() => _builtFrom = -1;
+
     /// <summary>Rebuilds when the set of static renderers changed size (objects switched on or off).</summary>
     public void Update(List<MeshRenderer> statics)
     {

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Scrapworks.Desktop.Rendering;
 
 /// <summary>
-/// The procedural textures a MeshRenderer can name ("belt", "stripes", "checker"), made once
+/// The procedural textures a MeshRenderer can name ("belt", "stripes", "checker", "arrow"), made once
 /// at start-up; an unknown or empty name draws in plain colour.
 /// </summary>
 internal sealed class TextureLibrary
@@ -16,6 +16,7 @@ internal sealed class TextureLibrary
         Blob = FromImage(Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0)));
         _byName["belt"] = Belt();
         _byName["stripes"] = Stripes();
+        _byName["arrow"] = Chevrons();
         _byName["checker"] = FromImage(Raylib.GenImageChecked(64, 64, 16, 16, new Raylib_cs.Color(235, 235, 235, 255),
             new Raylib_cs.Color(200, 200, 200, 255)));
     }
@@ -41,6 +42,29 @@ internal sealed class TextureLibrary
         for (int y = 0; y < 64; y += 16) Raylib.ImageDrawRectangle(ref image, 0, y, 64, 5, new Raylib_cs.Color(120, 128, 138, 255));
         Raylib.ImageDrawRectangle(ref image, 0, 0, 3, 64, new Raylib_cs.Color(60, 64, 70, 255));
         Raylib.ImageDrawRectangle(ref image, 61, 0, 3, 64, new Raylib_cs.Color(60, 64, 70, 255));
+        return FromImage(image);
+    }
+
+    /// <summary>
+    /// The tutorial's ground arrows: bright chevrons on a dimmer strip, pointing along the
+    /// texture's u, tinted by the arrow's colour.
+    /// </summary>
+    private static Texture2D Chevrons()
+    {
+        var image = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(150, 150, 150, 255));
+        var bright = new Raylib_cs.Color(255, 255, 255, 255);
+        var edge = new Raylib_cs.Color(90, 90, 90, 255);
+        for (int y = 0; y < 64; y++)
+        {
+            // a chevron's tip at the strip's middle, its arms reaching back to both edges
+            int back = Math.Abs(y - 32) * 3 / 4;
+            for (int x = 0; x < 64; x++)
+            {
+                int d = (x + back) % 64;
+                if (d is >= 20 and < 36) Raylib.ImageDrawPixel(ref image, x, y, bright);
+                else if (d is >= 17 and < 20 or >= 36 and < 39) Raylib.ImageDrawPixel(ref image, x, y, edge);
+            }
+        }
         return FromImage(image);
     }
 

@@ -78,6 +78,12 @@ public sealed class Scene
     /// <summary>Asks the host to close the game at the end of this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Set when the game asked its host to build the scene afresh (a new game).</summary>
+    public bool RestartRequested { get; private set; }
+
+    /// <summary>Asks the host to end this scene after this frame and start the game again from its saves.</summary>
+    public void Restart() => RestartRequested = true;
+
     /// <summary>
     /// Builds objects as one unit: components wake only when the whole tree is built,
     /// so Awake sees the children and fields that the builder set up.

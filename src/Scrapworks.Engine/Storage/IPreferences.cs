@@ -15,4 +15,17 @@ public interface IPreferences
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Every stored key, in no particular order (a copy: deleting while looping is fine).</summary>
+    IReadOnlyList<string> Keys { get; }
+
+    /// <summary>What kind of value the key holds; null when it is not stored.</summary>
+    PreferenceKind? KindOf(string key);
+}
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
 }

@@ -8,9 +8,9 @@ public sealed class MemoryPreferences : IPreferences
 {
     private enum Kind : byte
     {
-        Int,
-        Float,
-        String,
+        Int = PreferenceKind.Int,
+        Float = PreferenceKind.Float,
+        String = PreferenceKind.String,
     }
 
     // values kept unboxed, so a write (several a second while items move) allocates nothing
@@ -33,4 +33,6 @@ public sealed class MemoryPreferences : IPreferences
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
+    public IReadOnlyList<string> Keys => [.. _values.Keys];
+    public PreferenceKind? KindOf(string key) => _values.TryGetValue(key, out var e) ? (PreferenceKind)e.Kind : null;
 }

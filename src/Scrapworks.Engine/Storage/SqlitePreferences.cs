@@ -94,6 +94,10 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
 
     public bool HasKey(string key) => _values.HasKey(key);
 
+    public IReadOnlyList<string> Keys => _values.Keys;
+
+    public PreferenceKind? KindOf(string key) => _values.KindOf(key);
+
     public void SetInt(string key, int value)
     {
         _values.SetInt(key, value);

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -125,7 +126,11 @@ public sealed class TrashManager : Component
     public Color GetGarbageTypeMaterial(int garbageTypeID) => recycledGarbageMaterials[garbageTypeID];
 
     /// <summary>Shows or hides the spawn-garbage button.</summary>
-    public void SetSpawnGarbageVisibility(bool value) => spawnGarbageButton?.SetActive(value);
+    public void SetSpawnGarbageVisibility(bool value)
+    {
+        if (TutorialManager.FactoryRunning) return;
+        spawnGarbageButton?.SetActive(value);
+    }
 
     /// <summary>The spawn-garbage button: five bags from each cannon.</summary>
     public void CallForGarbage() => ComponentsManager.TrashPolygon?.SpawnRandomGarbage(5);

@@ -5,6 +5,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Host.Bot;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
@@ -71,11 +72,13 @@ public sealed class AutoplayBot : Component
     private PlayerBag? _walkerBag;
     private PlayerBag? _vehicleBag;
     private CharacterMechanics? _walkerMechanics;
+    private TutorialGoal? _tutorial;
 
     public AutoplayBot()
     {
         _walkerGoals =
         [
+            ("follow the tutorial", () => _tutorial?.WalkerTarget(), ArriveDistance),
             ("open the first line", FirstLinePad, ArriveDistance),
             ("collect coins", CoinPile, ArriveDistance),
             ("deliver products", OrderForCarriedProduct, ArriveDistance),
@@ -86,6 +89,7 @@ public sealed class AutoplayBot : Component
         ];
         _vehicleGoals =
         [
+            ("follow the tutorial", () => _tutorial?.VehicleTarget(_vehicleBag is { ItemCounter: > 0 }, VehicleGateTarget), VehicleArriveDistance),
             ("unload garbage", ShredderWhenLoaded, VehicleArriveDistance),
             // drive right through a piece: the body has to touch it
             ("collect garbage", NearestGarbage, 0f),
@@ -111,6 +115,8 @@ public sealed class AutoplayBot : Component
     {
         var switcher = ComponentsManager.CharacterSwitcher;
         if (switcher?.characterObject is null || switcher.vehicle is null) return;
+        _tutorial ??= new TutorialGoal(Scene);
+        _tutorial.PressRinged();
         if ((_rescanTimer -= Scene.Time.DeltaTime) <= 0f) Rescan(switcher);
 
         bool driving = switcher.IsVehicle;
@@ -239,15 +245,24 @@ public sealed class AutoplayBot : Component
     private void CloseWindows()
     {
         var purchase = ComponentsManager.ConveyorsManager?.popupOpenProductionLine;
-        foreach (var canvas in _canvases) CloseIn(canvas.Root, purchase);
+        var ringed = _tutorial?.RingedButton();
+        foreach (var canvas in _canvases) CloseIn(canvas.Root, purchase, ringed);
     }
 
-    private static void CloseIn(UiElement element, Animator? keepOpen)
+    /// <summary>Closes open windows, but not the one the tutorial asks to press a button in.</summary>
+    private static void CloseIn(UiElement element, Animator? keepOpen, UiButton? ringed)
     {
-        if (element is UiWindow { IsShown: true } window && window.Animator != keepOpen && FindClose(window) is { } close)
+        if (element is UiWindow { IsShown: true } window && window.Animator != keepOpen && !Holds(window, ringed) && FindClose(window) is { } close)
             close.Click();
         var children = element.Children;
-        for (int i = 0; i < children.Count; i++) CloseIn(children[i], keepOpen);
+        for (int i = 0; i < children.Count; i++) CloseIn(children[i], keepOpen, ringed);
+    }
+
+    private static bool Holds(UiElement window, UiButton? button)
+    {
+        for (UiElement? e = button; e is not null; e = e.Parent)
+            if (e == window) return true;
+        return false;
     }
 
     private static UiButton? FindClose(UiElement element)

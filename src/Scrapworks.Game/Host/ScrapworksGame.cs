@@ -23,20 +23,33 @@ public sealed record LaunchOptions
 /// </summary>
 public sealed class ScrapworksGame
 {
+    private readonly SceneOptions _options;
+
     public ScrapworksGame(SceneOptions options, LaunchOptions? launch = null)
     {
         Launch = launch ?? new LaunchOptions();
-        Scene = new Scene(Launch.Scenario == LateFactoryScenario.Name ? LateFactoryScenario.Prepare(options) : options);
+        _options = Launch.Scenario == LateFactoryScenario.Name ? LateFactoryScenario.Prepare(options) : options;
+        Scene = Start();
+    }
+
+    private Scene Start()
+    {
+        var scene = new Scene(_options);
         // the bot comes first so that it moves the stick before the bodies read it in the same frame
-        if (Launch.Bot) AutoplayBot.Attach(Scene);
-        FactoryScene.Build(Scene);
-        if (Launch.RemoteConfig is { } server && HudSetup.FindInScene<RemoteConfigSwitch>(Scene) is { } remote) remote.address = server;
+        if (Launch.Bot) AutoplayBot.Attach(scene);
+        FactoryScene.Build(scene);
+        if (Launch.RemoteConfig is { } server && HudSetup.FindInScene<RemoteConfigSwitch>(scene) is { } remote) remote.address = server;
+        return scene;
     }
 
     /// <summary>The starting situations a host may name; empty is a normal start.</summary>
     public static readonly IReadOnlyList<string> Scenarios = ["", LateFactoryScenario.Name];
 
-    public Scene Scene { get; }
+    /// <summary>The running scene; a new game replaces it with one built afresh.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>How many times the game was started again in this run (new games).</summary>
+    public int Restarts { get; private set; }
 
     public LaunchOptions Launch { get; }
 
@@ -44,7 +57,14 @@ public sealed class ScrapworksGame
 
     public bool QuitRequested => Scene.QuitRequested;
 
-    public void Tick(float frameDelta) => Scene.Tick(frameDelta);
+    public void Tick(float frameDelta)
+    {
+        Scene.Tick(frameDelta);
+        if (!Scene.RestartRequested) return;
+        Close();
+        Scene = Start();
+        Restarts++;
+    }
 
     /// <summary>Ends the run: every object is destroyed, so the components see the game close.</summary>
     public void Close()

@@ -4,6 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -43,6 +44,10 @@ public static class SimulationReport
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
+        ("tutorialStep", static s => s.FindFirstActive<TutorialManager>()?.GetStep ?? -1),
+        ("factoryTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.FactoryTutorialDone == true ? 1 : 0),
+        ("cityTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.CityTutorialDone == true ? 1 : 0),
+        ("tutorialFinishedAt", static s => s.FindFirstActive<TutorialManager>()?.FactoryFinishedAt ?? -1),
     ];
 
     private static int ProductsMade(Scene scene)

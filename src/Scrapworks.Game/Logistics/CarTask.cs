@@ -2,6 +2,7 @@ using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
@@ -101,7 +102,8 @@ public sealed class CarTask : Component, IVehicleOrder
     /// <summary>The pay pads are offered once the place's production line exists and until it is bought.</summary>
     public void CheckUIVisibility(int level)
     {
-        if (_isBought) return;
+        // the tutorial offers its place itself when its step comes
+        if (_isBought || TutorialManager.FactoryRunning) return;
         bool offered = ID < level && ID > 0 && !Scene.Preferences.HasKey(BoughtKey);
         unlockUIObject?.SetActive(offered);
         unlockUIAdsObject?.SetActive(offered);

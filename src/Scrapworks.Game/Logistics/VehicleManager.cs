@@ -62,6 +62,7 @@ public sealed class VehicleManager : Component, IManagement
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
             ComponentsManager.AnalythEvents?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ComponentsManager.TutorialManager?.NextStep(13);
         }
     }
 }

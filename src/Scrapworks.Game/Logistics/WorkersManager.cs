@@ -28,6 +28,7 @@ public sealed class WorkersManager : Component
         Scene.Preferences.SetInt(ActiveKeyPrefix + id, 1);
         ActivateWorker(id);
         ComponentsManager.AnalythEvents?.UnlockEvent("Worker_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ComponentsManager.TutorialManager?.NextStep(14);
     }
 
     private void ActivateWorker(int id)

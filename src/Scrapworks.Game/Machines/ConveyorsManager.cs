@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Machines;
@@ -95,6 +96,7 @@ public sealed class ConveyorsManager : Component
                 m.MachineObject?.SetActive(true);
                 m.UIButtonObject?.SetActive(false);
                 if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
+                CheckCityTutorial(i);
             }
             bool previousBought = i >= 1 && machinesItem[i - 1].IsActive == 1;
             if (i >= 1 && !m.InSecondLine && !previousBought) m.UIButtonObject?.SetActive(false);
@@ -261,14 +263,26 @@ public sealed class ConveyorsManager : Component
         UpdateActiveLevel();
         GrowHall(m.InSecondLine);
         ComponentsManager.PlayerData?.AddLevel();
+        var tutorial = ComponentsManager.TutorialManager;
+        tutorial?.NextStep(5);
+        tutorial?.NextStep(12);
+        // the tutorial shows the next pad itself when its step comes, and offers no spin
+        bool guided = TutorialManager.FactoryRunning;
         bool hasNext = position + 1 < machinesItem.Length;
-        if (hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
-        if (position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
+        if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
+        if (!guided && position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
             machinesItem[position + 1].UIButtonObject?.SetActive(true);
-        if (!m.NoAdsSpin) OpenUnlockWrapper();
+        if (!m.NoAdsSpin && !guided) OpenUnlockWrapper();
         if (!m.InSecondLine) MachinesEventManager.RaiseOnBuildMachine(_level);
         ComponentsManager.PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
+        CheckCityTutorial(position);
         CloseOpenLinePopup();
+    }
+
+    /// <summary>A fifth line (or later) opens the city's tutorial, unless it was ever finished.</summary>
+    private void CheckCityTutorial(int position)
+    {
+        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) ComponentsManager.TutorialManager?.StartCityTutorial();
     }
 
     private void OpenUnlockWrapper()
@@ -343,6 +357,8 @@ public sealed class ConveyorsManager : Component
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
         AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
+        ComponentsManager.TutorialManager?.NextStep(9);
+        if (TutorialManager.FactoryRunning) CloseWindow();
         UpdateTexts(_machineID);
     }
 

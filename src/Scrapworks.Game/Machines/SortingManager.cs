@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Machines;
@@ -91,7 +92,11 @@ public sealed class SortingManager : Component, IManagement
         SetOpen(true);
     }
 
-    public void CloseWindow() => SetOpen(false);
+    public void CloseWindow()
+    {
+        SetOpen(false);
+        ComponentsManager.TutorialManager?.NextStep(15);
+    }
 
     private void SetOpen(bool open)
     {
@@ -108,6 +113,7 @@ public sealed class SortingManager : Component, IManagement
         if (wallet is null || wallet.GetMoney < price) return;
         wallet.UseMoney(price);
         AdsUpgrade(1);
+        if (TutorialManager.FactoryRunning) CloseWindow();
     }
 
     /// <summary>Adds upgrade levels; the rewarded ad grants <see cref="AdLevels"/> with no cap.</summary>
@@ -160,9 +166,11 @@ public sealed class SortingManager : Component, IManagement
         DestroyPad(item);
         var machine = ComponentsManager.RecycleMachine;
         machine?.AddLevel();
+        ComponentsManager.TutorialManager?.NextStep(11);
         // one volley right away, so the new kind appears on the field
         ComponentsManager.TrashPolygon?.SpawnRandomGarbage(1);
-        if (a + 1 < _recycleMachineItems.Length) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
+        // the tutorial offers the next module itself once it is over
+        if (a + 1 < _recycleMachineItems.Length && !TutorialManager.FactoryRunning) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {
             ComponentsManager.ConveyorsManager?.UnlockAdvLine();

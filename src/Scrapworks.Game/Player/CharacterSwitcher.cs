@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
@@ -104,11 +105,13 @@ public sealed class CharacterSwitcher : Component
         {
             if (vehicle is not null) vehicle.Transform.Position += new Vector3(0f, 0f, GatePush);
             _characterPlayerBag?.CheckClearBagButtonActivator(true);
+            ComponentsManager.TutorialManager?.NextStep(3);
         }
         ApplyActiveBody();
         AudioManager.PlayInFactory(AudioManager.SoundClip.CarStart);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
         ComponentsManager.CameraScript?.SwitchPlayer(_isVehicle);
+        if (TutorialManager.FactoryRunning) ComponentsManager.TutorialManager!.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
     }
 
     private void ApplyActiveBody()

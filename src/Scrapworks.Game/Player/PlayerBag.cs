@@ -213,7 +213,12 @@ public sealed class PlayerBag : Component, IBoxCarrier
             stackParticle.Transform.LocalPosition = SlotPosition(_itemCounter);
             stackParticle.Play();
         }
-        if (item.GetComponent<RecycleItem>() is { } box) box.ThrowToPlayer(oldPosition, oldRotation);
+        var tutorial = ComponentsManager.TutorialManager;
+        if (item.GetComponent<RecycleItem>() is { } box)
+        {
+            box.ThrowToPlayer(oldPosition, oldRotation);
+            tutorial?.NextStep(4);
+        }
         else item.GetComponent<GarbageItem>()?.ThrowToVehicle(oldPosition, oldRotation);
         SetTrigger(item, false);
         _characterAnimator?.PlayerCarryingStatus(true);
@@ -225,6 +230,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             Scene.Services.Get<IHaptics>()?.Tap();
         }
         CheckMaxCapacity();
+        tutorial?.NextStep(7);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -252,6 +258,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
                 _id = (int)vehicleWarehouse.warehouseProductType;
                 _isGetItemToVehicleWarehouseActive = true;
             }
+            ComponentsManager.TutorialManager?.NextStep(8);
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
         if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
@@ -269,6 +276,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         {
             _carTask = order;
             _id = order.ProductID;
+            ComponentsManager.TutorialManager?.NextStep(8);
             if (_aiCharacter is null) PointCompass(CompassTarget.Garbage);
             _isTaskWork = true;
             _aiCharacter?.AITriggered(other, _itemCounter);
@@ -299,6 +307,10 @@ public sealed class PlayerBag : Component, IBoxCarrier
             _aiCharacter.AITriggered(piece.GetComponent<Collider>()!, _itemCounter);
             _aiCharacter.isBusy = true;
         }
+        var tutorial = ComponentsManager.TutorialManager;
+        if (tutorial is null) return;
+        if (ComponentsManager.CharacterSwitcher is { IsVehicle: true } switcher && switcher.vehicle?.GameObject == GameObject) tutorial.NextStep(1);
+        tutorial.NextStep(16);
     }
 
     private void EnterShredder(RecycleMachine shredder)
@@ -315,6 +327,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         shredder.trashParticleInShredder?.Play();
         if (_unloading is null || !_unloading.IsRunning) _unloading = StartRoutine(UnloadGarbage(shredder));
         if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
+        ComponentsManager.TutorialManager?.NextStep(2);
     }
 
     private void EnterMachine(MachineCrafting machine, Collider zone)
@@ -325,6 +338,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             if (_aiCharacter is not null && !_aiCharacter.CheckMachineCoincidence(machine)) return;
             _isGetItemActive = true;
             _id = (int)machine.NecessaryResource;
+            ComponentsManager.TutorialManager?.NextStep(6);
         }
         _aiCharacter?.AITriggered(zone, _itemCounter);
     }

@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Player;
@@ -79,6 +80,8 @@ public sealed class PlayerUpgradeManager : Component
         if (_wallet.GetMoney < price) return;
         _wallet.UseMoney(price);
         AdsUpgrade(id, 1);
+        ComponentsManager.TutorialManager?.NextStep(10);
+        if (TutorialManager.FactoryRunning) CloseWindow();
     }
 
     /// <summary>Grants levels: one per purchase, two for the upgrade ad.</summary>

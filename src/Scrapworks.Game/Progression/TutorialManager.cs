@@ -1,8 +1,216 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>
+/// Walks a new player through the factory, step by step, and later through the city. Game code
+/// reports that step n happened at fixed places; a report counts only when n is the next step.
+/// Each step hands out its money, switches pads and buttons, points the arrows and the marker
+/// at its target and shows its text. The new game's reset itself runs before the scene's
+/// managers load (<see cref="NewGameReset"/>); this manager then starts step 0.
+/// </summary>
 public sealed class TutorialManager : Component
 {
+    public const string TutorialKey = "Tutorial";
+    public const string TutorialCityKey = "TutorialCity";
+    public const string CityStepKey = "_currentStep";
+
+    /// <summary>The step that the trailer-capacity boost reports.</summary>
+    public const int TrailerStep = 17;
+
+    public const float CameraInterval = 0.8f;
+    public const float CameraDelay = 0.5f;
+    public const float CameraReturn = 1f;
+
+    /// <summary>The last step's text stays this long once a tutorial is over.</summary>
+    public const float FinishedTextSeconds = 6f;
+
+    public Transform? canvasTarget;
+    public UiLabel? tutorialDisplayText;
+
+    /// <summary>The panel the label sits on: shown while a step has something to say.</summary>
+    public UiElement? tutorialPanel;
+    public TutorialStep[] tutorialSteps = [];
+    public TutorialStep[] tutorialStepsCity = [];
+    /// <summary>How high over its target the marker floats, and how far it bobs.</summary>
+    public float markerHeight = 2.6f;
+    public float markerBob = 0.25f;
+    public bool isTutorialEnabled;
+    public bool isTutorialCityEnabled;
+    public MeshArrowsController? meshArrowsController;
+
+    private int _currentStep = -1;
+    private CameraScript? _cameraScript;
+    private TutorialStep? _shown;
+    private float _hideTimer = -1f;
+
+    /// <summary>The last step run, −1 when none.</summary>
+    public int GetStep => _currentStep;
+
+    /// <summary>Whether the factory tutorial runs in the scene now (false without a tutorial).</summary>
+    public static bool FactoryRunning => ComponentsManager.TutorialManager is { isTutorialEnabled: true };
+
+    /// <summary>The step whose text is on screen, if any.</summary>
+    public TutorialStep? ShownStep => _shown;
+
+    /// <summary>The button the shown step asks for, while it can be pressed.</summary>
+    public UiButton? HighlightedButton => _shown?.highlight?.Invoke() is { ActiveInHierarchy: true } b ? b : null;
+
+    /// <summary>Game time at which the factory tutorial ended in this run, −1 while it has not.</summary>
+    public double FactoryFinishedAt { get; private set; } = -1;
+
+    public bool FactoryTutorialDone => Scene.Preferences.GetInt(TutorialKey, 0) == 1;
+    public bool CityTutorialDone => Scene.Preferences.GetInt(TutorialCityKey, 0) == 1;
+
+    protected override void Awake()
+    {
+        var prefs = Scene.Preferences;
+        isTutorialEnabled = prefs.GetInt(TutorialKey, 0) != 1;
+        isTutorialCityEnabled = prefs.GetInt(TutorialCityKey, 0) != 1;
+        _currentStep = -1;
+    }
+
+    /// <summary>Built last, so every pad and button the first step switches has had its own start.</summary>
+    protected override void Start()
+    {
+        if (tutorialPanel is not null) tutorialPanel.Active = false;
+        // the steps hand out money: the wallet must hold its saved balance first
+        ComponentsManager.PlayerWallet?.Load();
+        if (isTutorialEnabled)
+        {
+            _cameraScript = ComponentsManager.CameraScript;
+            NextStep(0);
+            return;
+        }
+        if (Scene.Preferences.HasKey(TutorialCityKey) || tutorialStepsCity.Length == 0) return;
+        // a stored step that the list does not hold (an older list, a damaged value) starts over
+        int s = Scene.Preferences.GetInt(CityStepKey, 0);
+        if (s < 0 || s >= tutorialStepsCity.Length) s = 0;
+        _currentStep = s - 1;
+        // a resumed step's money and gems were handed out when it first ran
+        RunCityStep(s, reward: s == 0);
+    }
+
+    protected override void Update()
+    {
+        if (canvasTarget is { } marker && marker.GameObject.ActiveSelf && _shown?.target is { } target && !target.GameObject.IsDestroyed)
+        {
+            float bob = markerBob * MathF.Sin((float)Scene.Time.GameTime * 4f);
+            marker.Position = target.Position + new System.Numerics.Vector3(0f, markerHeight + bob, 0f);
+        }
+        if (_hideTimer < 0f) return;
+        _hideTimer -= Scene.Time.DeltaTime;
+        if (_hideTimer >= 0f) return;
+        if (tutorialPanel is not null) tutorialPanel.Active = false;
+        _shown = null;
+    }
+
+    /// <summary>Reports that factory step <paramref name="step"/> happened; only the next one counts.</summary>
+    public void NextStep(int step)
+    {
+        if (!isTutorialEnabled || step != _currentStep + 1 || step >= tutorialSteps.Length) return;
+        RunActions(tutorialSteps[step], reward: true, moveCamera: true);
+        _currentStep = step;
+        if (step < tutorialSteps.Length - 1) return;
+        Scene.Preferences.SetInt(TutorialKey, 1);
+        isTutorialEnabled = false;
+        _currentStep = -1;
+        FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
+        Finish();
+    }
+
+    /// <summary>
+    /// Reports that city step <paramref name="step"/> happened. While the factory tutorial runs
+    /// every city report is ignored: the two share the step counter, and a trip to the city must
+    /// not end the factory's tutorial.
+    /// </summary>
+    public void NextCityStep(int step)
+    {
+        if (isTutorialEnabled) return;
+        if ((step != 0 && !isTutorialCityEnabled) || step != _currentStep + 1 || step >= tutorialStepsCity.Length) return;
+        RunCityStep(step, reward: true);
+    }
+
+    /// <summary>Starts the city tutorial at step 1, which counts only after a start-up ran step 0.</summary>
+    public void StartCityTutorial()
+    {
+        if (isTutorialEnabled || Scene.Preferences.HasKey(TutorialCityKey)) return;
+        isTutorialCityEnabled = true;
+        NextCityStep(1);
+    }
+
+    /// <summary>
+    /// The tutorial's own trailer offer: granted at once, with no sponsor break, while the
+    /// tutorial asks for it, so that no player is kept in the tutorial for skipping a break.
+    /// </summary>
+    public void TakeTutorialOffer()
+    {
+        if (!isTutorialEnabled || _currentStep != TrailerStep - 1) return;
+        NextStep(TrailerStep);
+    }
+
+    private void RunCityStep(int step, bool reward)
+    {
+        RunActions(tutorialStepsCity[step], reward, moveCamera: false);
+        _currentStep = step;
+        Scene.Preferences.SetInt(CityStepKey, step);
+        if (step < tutorialStepsCity.Length - 1) return;
+        Scene.Preferences.SetInt(TutorialCityKey, 1);
+        isTutorialCityEnabled = false;
+        _currentStep = -1;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        meshArrowsController?.SetDestination(null);
+        canvasTarget?.GameObject.SetActive(false);
+        _hideTimer = FinishedTextSeconds;
+    }
+
+    private void RunActions(TutorialStep step, bool reward, bool moveCamera)
+    {
+        var wallet = ComponentsManager.PlayerWallet;
+        if (reward && wallet is not null)
+        {
+            if (step.moneyForStep > 0) wallet.AddMoney(step.moneyForStep);
+            if (step.hardMoneyForStep > 0) wallet.AddHardMoney(step.hardMoneyForStep, false);
+        }
+        foreach (var go in step.disableObjects)
+            if (go is { IsDestroyed: false }) go.SetActive(false);
+        foreach (var zone in step.disableCollider)
+        {
+            if (zone is null || zone.GameObject.IsDestroyed) continue;
+            zone.GetComponent<UI_Button_Interactable>()?.Disarm();
+            zone.Enabled = false;
+        }
+        foreach (var zone in step.enableCollider)
+            if (zone is { } z && !z.GameObject.IsDestroyed) z.Enabled = true;
+        foreach (var go in step.enableObjects)
+            if (go is { IsDestroyed: false }) go.SetActive(true);
+        foreach (var button in step.disableButtons)
+            if (button is not null) button.Active = false;
+        foreach (var button in step.enableButtons)
+            if (button is not null) button.Active = true;
+        if (moveCamera && !step.dontMoveCamera && step.target is { } focus && _cameraScript is not null)
+            _cameraScript.SetTemporaryTarget(focus, CameraInterval, CameraDelay, CameraReturn);
+        if (step.target is { } target)
+        {
+            canvasTarget?.GameObject.SetActive(true);
+            meshArrowsController?.SetDestination(target);
+        }
+        Show(step);
+    }
+
+    private void Show(TutorialStep step)
+    {
+        _shown = step;
+        _hideTimer = -1f;
+        if (tutorialDisplayText is not null) tutorialDisplayText.Text = step.text;
+        if (tutorialPanel is not null) tutorialPanel.Active = step.text.Length > 0;
+    }
 }

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.SceneSetup;
 
@@ -8,6 +9,8 @@ public static class FactoryScene
 {
     public static void Build(Scene scene)
     {
+        // before any manager exists, so none can load the old game and write it back
+        NewGameReset.RunIfNewGame(scene);
         using (scene.BeginBuild())
         {
             var root = new GameObject(scene, "Bootstrap");
@@ -28,6 +31,8 @@ public static class FactoryScene
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
             ServicesSetup.Build(scene);
+            // last: its first step switches pads the others have set up
+            TutorialSetup.Build(scene);
         }
     }
 }

@@ -1,0 +1,33 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.UI;
+
+namespace Scrapworks.Game.Progression;
+
+/// <summary>Hangs a pulsing ring on the button the tutorial's step asks for, while it can be pressed.</summary>
+public sealed class TutorialHighlight : Component
+{
+    public const float PulseSpeed = 5f;
+    public const float PulseDepth = 0.35f;
+
+    public UiElement? ring;
+    public TutorialManager? tutorial;
+
+    private UiButton? _on;
+
+    /// <summary>The button the ring is around now.</summary>
+    public UiButton? RingedButton => _on;
+
+    protected override void LateUpdate()
+    {
+        if (ring is null) return;
+        var button = tutorial?.HighlightedButton;
+        if (button != _on)
+        {
+            ring.Parent?.Remove(ring);
+            _on = button;
+            button?.Add(ring);
+            ring.Active = button is not null;
+        }
+        if (_on is not null) ring.Alpha = 1f - PulseDepth * (0.5f + 0.5f * MathF.Sin(Scene.Time.GameTimeF * PulseSpeed));
+    }
+}

@@ -1,0 +1,311 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.Progression;
+
+namespace Scrapworks.Game.SceneSetup;
+
+/// <summary>
+/// The tutorial as the designers set it: the factory's eighteen steps and the city's ten, the
+/// label panel, the floating marker, the three ground arrows through the gate, the ring around
+/// the button a step asks for, and the tutorial's free trailer offer. Built last, so every pad,
+/// window and stack it points at already stands.
+/// </summary>
+public static class TutorialSetup
+{
+    public static readonly Vector2 PanelSize = new(780f, 56f);
+    public const float PanelTop = 146f;
+    public const float TextFontSize = 22f;
+    public static readonly Vector2 OfferButtonSize = new(300f, 64f);
+    public const string OfferButtonText = "Free x10 trailer";
+    public const float RingThickness = 6f;
+    public const float RingGap = 6f;
+
+    /// <summary>Half the gate's opening the arrows may cross at, along x.</summary>
+    public const float DoorHalfWidth = 2f;
+
+    public static readonly Color PanelColor = new(20, 28, 40, 200);
+    public static readonly Color TextColor = Color.Hex("#FFE08A");
+    public static readonly Color OfferColor = Color.Hex("#3DBE6B");
+    public static readonly Color Ring = Color.Hex("#FFD23F");
+    public static readonly Color WalkArrow = Color.Hex("#FFD23F");
+    public static readonly Color DriveArrow = Color.Hex("#5BC0EB");
+    public static readonly Color Marker = Color.Hex("#FF8C42");
+
+    /// <summary>Gems for hiring the first worker, who costs gems.</summary>
+    public const int HireGems = 15;
+
+    public static class Texts
+    {
+        public const string Start = "Walk out of the gate to your truck and drive over the garbage";
+        public const string Unload = "Bring the garbage to the shredder";
+        public const string GetOut = "Drive back through the gate to get out of the truck";
+        public const string TakeBoxes = "Stand at the paper stack to pick up sorted boxes";
+        public const string OpenLine = "Open your first production line";
+        public const string Feed = "Carry the paper to the line's machine";
+        public const string TakeProducts = "Take the finished toilet paper from the line's stack";
+        public const string Deliver = "Load the products onto the order truck";
+        public const string UpgradeLine = "Upgrade the line: it makes more at once";
+        public const string UpgradePlayer = "Upgrade yourself: carry more boxes";
+        public const string BuyModule = "Stand on the pad to buy the plastic sorter";
+        public const string SecondLine = "Open the bottle line";
+        public const string BuyBay = "Stand on the pad to open a second order bay";
+        public const string Hire = "Hire a worker to carry for you";
+        public const string Shredder = "Speed up the shredder in its window";
+        public const string MoreGarbage = "Drive out and collect more garbage";
+        public const string Trailer = "Take the free x10 trailer: the truck carries ten times more";
+        public const string FactoryDone = "Well done! The factory is yours. Grow it and rebuild the city";
+
+        public const string CityWelcome = "";
+        public const string CityOpen = "Your city waits for you: switch to the city view";
+        public const string CityClean = "Pay to clean a district of its trash";
+        public const string CityShop = "The district is clean: open the buildings shop";
+        public const string CityHouse = "Place a house on the free cells";
+        public const string CityShopAgain = "Open the shop again";
+        public const string CityHouseTab = "Houses are on the first tab";
+        public const string CityShop2 = "Pick a shop for your citizens";
+        public const string CityShop2Place = "Place the shop near the houses";
+        public const string CityDone = "Your city grows! Switch back to the factory to earn more";
+    }
+
+    public static TutorialManager Build(Scene scene)
+    {
+        var root = new GameObject(scene, "Tutorial");
+        var canvas = root.Add(new UiCanvas
+        {
+            ReferenceResolution = HudSetup.ReferenceResolution,
+            MatchWidthOrHeight = 0.5f,
+            // under the HUD, so the splash screen covers it too
+            SortOrder = HudSetup.HudOrder - 1,
+            MinimumSize = HudSetup.MinimumCanvasSize,
+        });
+        var panel = canvas.Root.Add(new UiImage("TutorialPanel") { Color = PanelColor, CornerRadius = PanelSize.Y * 0.5f, BlocksPointer = false });
+        panel.Place(new Vector2(0.5f, 0f), new Vector2(0f, PanelTop), PanelSize, new Vector2(0.5f, 0f));
+        var text = panel.Add(new UiLabel("TutorialText") { FontSize = TextFontSize, Bold = true, Color = TextColor, Shadow = true });
+        text.Stretch();
+        var offer = canvas.Root.Add(new UiButton("TutorialOffer") { Color = OfferColor, CornerRadius = 20f, Active = false });
+        offer.Place(new Vector2(0.5f, 0f), new Vector2(0f, PanelTop + PanelSize.Y + 16f), OfferButtonSize, new Vector2(0.5f, 0f));
+        offer.Add(new UiLabel("Text", OfferButtonText) { FontSize = TextFontSize, Bold = true }).Stretch();
+
+        var marker = Prims.Shape(scene, "TutorialMarker", PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.7f, 0.9f, 0.7f), Marker);
+        var cone = marker.GetComponent<MeshRenderer>()!;
+        // point down at the target
+        cone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        cone.Lit = false;
+        marker.SetActive(false);
+
+        var arrows = Arrows(scene);
+        var f = new Finder(scene);
+        var tutorial = root.Add(new TutorialManager
+        {
+            canvasTarget = marker.Transform,
+            tutorialDisplayText = text,
+            tutorialPanel = panel,
+            meshArrowsController = arrows,
+            tutorialSteps = FactorySteps(scene, f, offer),
+            tutorialStepsCity = CitySteps(),
+        });
+        offer.Clicked += tutorial.TakeTutorialOffer;
+        root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial });
+        return tutorial;
+    }
+
+    private static MeshArrowsController Arrows(Scene scene)
+    {
+        MeshArrowGenerator Arrow(string name, Color color)
+        {
+            var go = new GameObject(scene, name);
+            go.Add(new MeshRenderer { Shape = PrimitiveShape.Mesh, Texture = "arrow", Color = color, Lit = false });
+            return go.Add(new MeshArrowGenerator());
+        }
+        float gateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
+        var door = GameObject.Create(scene, "TutorialDoor", new Vector3(gateX, 0f, FactoryLayout.WallZ));
+        var parking = GameObject.Create(scene, "TutorialParking", FactoryLayout.VehicleStart);
+        var switcher = HudSetup.FindInScene<CharacterSwitcher>(scene);
+        var go = new GameObject(scene, "TutorialArrows");
+        return go.Add(new MeshArrowsController
+        {
+            parkingArrow = Arrow("ParkingArrow", DriveArrow),
+            doorArrow = Arrow("DoorArrow", WalkArrow),
+            mainArrow = Arrow("MainArrow", WalkArrow),
+            doorTransform = door.Transform,
+            parkingPoint = parking.Transform,
+            playerTransform = switcher?.characterObject?.Transform,
+            doorPointMaxFloat = DoorHalfWidth,
+        });
+    }
+
+    /// <summary>Four bars around a button; the highlight hangs it on the button a step asks for.</summary>
+    private static UiElement RingFrame()
+    {
+        var ring = new UiElement("TutorialRing") { Active = false };
+        float t = RingThickness, g = RingGap;
+        (Vector2 Min, Vector2 Max, Vector2 Pos, Vector2 Size)[] bars =
+        [
+            (new(0f, 0f), new(1f, 0f), new(0f, -g - t * 0.5f), new(2f * (g + t), t)),
+            (new(0f, 1f), new(1f, 1f), new(0f, g + t * 0.5f), new(2f * (g + t), t)),
+            (new(0f, 0f), new(0f, 1f), new(-g - t * 0.5f, 0f), new(t, 2f * g)),
+            (new(1f, 0f), new(1f, 1f), new(g + t * 0.5f, 0f), new(t, 2f * g)),
+        ];
+        foreach (var (min, max, pos, size) in bars)
+        {
+            var bar = ring.Add(new UiImage("Bar") { Color = Ring, CornerRadius = t * 0.5f, BlocksPointer = false });
+            bar.AnchorMin = min;
+            bar.AnchorMax = max;
+            bar.AnchoredPosition = pos;
+            bar.SizeDelta = size;
+        }
+        ring.Stretch();
+        return ring;
+    }
+
+    /// <summary>The factory steps: each one's text is what the player does next, and its money pays for it.</summary>
+    private static TutorialStep[] FactorySteps(Scene scene, Finder f, UiButton offer)
+    {
+        var lines = f.Lines;
+        var line0 = lines?.machinesItem.ElementAtOrDefault(0);
+        var line1 = lines?.machinesItem.ElementAtOrDefault(1);
+        var module1 = f.Sorting?._recycleMachineItems.ElementAtOrDefault(1)?.UIButtonObject;
+        var bay1 = f.Place(1)?.unlockUIObject;
+        var hirePads = f.HirePads();
+        var sortingZone = f.Named("SortingUpgradeZone");
+        var line0Pad = line0?.UIButtonObject;
+        GameObject?[] sortingPad = [f.Named("SortingUpgradeZone"), f.Named("SortingUpgradeMark"), f.Named("SortingLevel"), f.Named("SortingPrice")];
+        var playerPad = f.Named("UpgradePad");
+        var mapPad = f.Named("WorldMapPad");
+        var field = GameObject.Create(scene, "TutorialField", FactoryLayout.FieldCenter).Transform;
+        var shredder = GameObject.Create(scene, "TutorialShredder", FactoryLayout.ShredderIntake).Transform;
+        var gate = GameObject.Create(scene, "TutorialGate", new Vector3(FactoryLayout.VehicleStart.X, 0f, FactoryLayout.WallZ - 2f)).Transform;
+        var upgrade0 = line0?._UIUpgradeComponent;
+        int bayPrice = f.Place(1)?.priceToUnlock ?? 0;
+
+        // pads the tutorial offers one at a time
+        GameObject?[] heldBack = [line0Pad, upgrade0, playerPad, module1, line1?.UIButtonObject, bay1, mapPad, .. sortingPad, .. hirePads];
+        var buyLine = f.Window("BuyLine");
+        var lineUpgrade = f.Window("LineUpgrade");
+        var playerUpgrade = f.Window("UpgradeWindow");
+        var hireWindow = f.Window("HireWindow");
+        var sortingWindow = f.Window("SortingUpgrade");
+        static UiButton? Default(UiWindow? w) => w is { IsShown: true } ? w.DefaultButton : null;
+
+        return
+        [
+            new() { text = Texts.Start, target = field, disableObjects = heldBack, disableButtons = [offer] },
+            new() { text = Texts.Unload, target = shredder },
+            new() { text = Texts.GetOut, target = gate },
+            new() { text = Texts.TakeBoxes, target = f.Stack(0) },
+            new() { text = Texts.OpenLine, target = line0Pad?.Transform, enableObjects = [line0Pad], highlight = () => Default(buyLine) },
+            new() { text = Texts.Feed, target = line0?.MachineCraftingComponent?.Transform },
+            new() { text = Texts.TakeProducts, target = f.Stack(line0?.MachineCraftingComponent?.ProductID ?? 100) },
+            new() { text = Texts.Deliver, target = f.Place(0)?.GetComponentInChildren<VehicleWarehouse>()?.Transform ?? f.Place(0)?.Transform },
+            new()
+            {
+                text = Texts.UpgradeLine, target = upgrade0?.Transform, enableObjects = [upgrade0], moneyForStep = LinePrice(lines, 0),
+                highlight = () => Default(lineUpgrade),
+            },
+            new()
+            {
+                text = Texts.UpgradePlayer, target = playerPad?.Transform, enableObjects = [playerPad],
+                moneyForStep = BalanceTables.UserUpgrade[0].GetWholePrice(0), highlight = () => Default(playerUpgrade),
+            },
+            new()
+            {
+                text = Texts.BuyModule, target = module1?.Transform, enableObjects = [module1],
+                moneyForStep = ProductionSetup.SortingModules.ElementAtOrDefault(1).Price,
+            },
+            new()
+            {
+                text = Texts.SecondLine, target = line1?.UIButtonObject?.Transform, enableObjects = [line1?.UIButtonObject],
+                moneyForStep = line1?.Price ?? 0, highlight = () => Default(buyLine),
+            },
+            new() { text = Texts.BuyBay, target = bay1?.Transform, enableObjects = [bay1], moneyForStep = bayPrice },
+            new()
+            {
+                text = Texts.Hire, target = hirePads.FirstOrDefault()?.Transform, enableObjects = hirePads.Take(1).ToArray(),
+                hardMoneyForStep = HireGems, highlight = () => Default(hireWindow),
+            },
+            new()
+            {
+                text = Texts.Shredder, target = sortingZone?.Transform, enableObjects = sortingPad,
+                moneyForStep = SortingManager.UpgradePriceAt(0), highlight = () => Default(sortingWindow),
+            },
+            new() { text = Texts.MoreGarbage, target = field },
+            new() { text = Texts.Trailer, enableButtons = [offer], highlight = () => offer },
+            new()
+            {
+                text = Texts.FactoryDone, disableButtons = [offer],
+                enableObjects = [mapPad, f.Sorting?._recycleMachineItems.ElementAtOrDefault(2)?.UIButtonObject,
+                    lines?.machinesItem.ElementAtOrDefault(2)?.UIButtonObject, .. hirePads.Skip(1)],
+            },
+        ];
+    }
+
+    private static int LinePrice(ConveyorsManager? lines, int position) =>
+        lines is null || position >= lines.machinesItem.Length ? 0 : (int)MathF.Ceiling(lines.UpgradePrice(position));
+
+    /// <summary>The city steps: texts only until the city's own objects are there to point at.</summary>
+    private static TutorialStep[] CitySteps() =>
+    [
+        new() { text = Texts.CityWelcome, dontMoveCamera = true },
+        new() { text = Texts.CityOpen, dontMoveCamera = true },
+        new() { text = Texts.CityClean, dontMoveCamera = true },
+        new() { text = Texts.CityShop, dontMoveCamera = true },
+        new() { text = Texts.CityHouse, dontMoveCamera = true },
+        new() { text = Texts.CityShopAgain, dontMoveCamera = true },
+        new() { text = Texts.CityHouseTab, dontMoveCamera = true },
+        new() { text = Texts.CityShop2, dontMoveCamera = true },
+        new() { text = Texts.CityShop2Place, dontMoveCamera = true },
+        new() { text = Texts.CityDone, dontMoveCamera = true },
+    ];
+
+    /// <summary>Looks up what the steps point at in the scene built so far.</summary>
+    private sealed class Finder(Scene scene)
+    {
+        public ConveyorsManager? Lines { get; } = HudSetup.FindInScene<ConveyorsManager>(scene);
+        public SortingManager? Sorting { get; } = HudSetup.FindInScene<SortingManager>(scene);
+
+        public GameObject? Named(string name)
+        {
+            foreach (var go in scene.Objects)
+                if (!go.IsDestroyed && go.Name == name) return go;
+            return null;
+        }
+
+        public CarTask? Place(int id)
+        {
+            foreach (var go in scene.Objects)
+                if (!go.IsDestroyed && go.GetComponent<CarTask>() is { } place && place.ID == id) return place;
+            return null;
+        }
+
+        /// <summary>The first stack of the kind: a sorting line's boxes, or a line's products.</summary>
+        public Transform? Stack(int id)
+        {
+            foreach (var go in scene.Objects)
+                if (!go.IsDestroyed && go.GetComponent<WarehousePlace>() is { } stack && stack.id == id) return stack.Transform;
+            return null;
+        }
+
+        public GameObject[] HirePads() =>
+            HudSetup.FindInScene<WorkersManager>(scene)?.workerItems.Select(static w => w.UIObject).OfType<GameObject>().ToArray() ?? [];
+
+        public UiWindow? Window(string name)
+        {
+            foreach (var go in scene.Objects)
+                if (!go.IsDestroyed && go.GetComponent<UiCanvas>() is { } canvas && Find(canvas.Root, name) is { } w) return w;
+            return null;
+        }
+
+        private static UiWindow? Find(UiElement e, string name)
+        {
+            if (e is UiWindow w && w.Name == name) return w;
+            foreach (var child in e.Children)
+                if (Find(child, name) is { } found) return found;
+            return null;
+        }
+    }
+}
