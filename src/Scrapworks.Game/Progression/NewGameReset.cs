@@ -57,6 +57,20 @@ public static class NewGameReset
     /// <summary>The save files a new game deletes.</summary>
     public static IReadOnlyList<SaveFileKind> Files => SaveFileKind.All;
 
+    /// <summary>Set by the settings' "New game" until the start it asked for has reset.</summary>
+    public const string RequestedKey = "NewGameRequested";
+
+    /// <summary>
+    /// The player confirmed "New game" in the settings: the tutorial counts as unfinished again
+    /// and the game starts afresh, whose first start-up step then resets.
+    /// </summary>
+    public static void Request(Scene scene)
+    {
+        scene.Preferences.SetInt(RequestedKey, 1);
+        scene.Preferences.DeleteKey(TutorialManager.TutorialKey);
+        scene.Restart();
+    }
+
     /// <summary>Whether the store says the factory tutorial is unfinished, so this start is a new game.</summary>
     public static bool IsNewGame(IPreferences prefs) => prefs.GetInt(TutorialManager.TutorialKey, 0) != 1;
 
@@ -68,7 +82,9 @@ public static class NewGameReset
     {
         var prefs = scene.Preferences;
         if (!IsNewGame(prefs)) return true;
-        if (prefs is IWriteHealth { StartedAfresh: true } && AnySaveFile())
+        // the player's own request stands; only a flag lost with a damaged store is doubted
+        bool requested = prefs.HasKey(RequestedKey);
+        if (!requested && prefs is IWriteHealth { StartedAfresh: true } && AnySaveFile())
         {
             scene.Log.Error("New game refused: the settings store was damaged and started afresh, " +
                             "so the saves on disk are kept and the tutorial is skipped");
@@ -80,6 +96,7 @@ public static class NewGameReset
         Backup(scene, prefs, keys);
         foreach (var key in keys) prefs.DeleteKey(key);
         foreach (var kind in Files) FileSystemIO.Delete(kind.Folder, kind.FileName);
+        prefs.DeleteKey(RequestedKey);
         return true;
     }
 

@@ -231,6 +231,7 @@ public static class HudSetup
             animator = animator,
             toggles = toggles,
         });
+        NewGameSetup.Build(scene, window, windows, settings);
         UiScaleRow(go, window, SettingsFirstRowY + SwitchNames.Length * SettingsRowStep);
         Controls(window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
 

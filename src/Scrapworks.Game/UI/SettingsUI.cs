@@ -4,6 +4,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.UI;
@@ -30,6 +31,7 @@ public sealed class SettingsUI : Component
 
     public AudioMixer? audioMixer;
     public Animator? animator;
+    public Animator? newGameConfirm;
     public UiToggle?[] toggles = [];
 
     protected override void Awake()
@@ -70,6 +72,17 @@ public sealed class SettingsUI : Component
     public void ToggleShare(bool on) => Scene.Preferences.SetInt(ShareKey, on ? 1 : 0);
 
     public void TogglePopUp(bool on) => animator?.SetBool(ShowParameter, on);
+
+    /// <summary>Asks before a new game: it deletes the factory, the city and the money.</summary>
+    public void AskNewGame(bool on) => newGameConfirm?.SetBool(ShowParameter, on);
+
+    /// <summary>The confirmation's button: the game starts again from nothing (a copy of the saves is kept).</summary>
+    public void ConfirmNewGame()
+    {
+        AskNewGame(false);
+        TogglePopUp(false);
+        NewGameReset.Request(Scene);
+    }
 
     private void Bind(int index, Action<bool> toggle)
     {

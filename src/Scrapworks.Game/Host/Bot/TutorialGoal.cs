@@ -13,8 +13,13 @@ namespace Scrapworks.Game.Host.Bot;
 /// </summary>
 public sealed class TutorialGoal
 {
+    /// <summary>A player reads the ringed window a moment before pressing.</summary>
+    public const float ReadSeconds = 0.6f;
+
     private readonly Scene _scene;
     private TutorialHighlight? _ring;
+    private UiButton? _reading;
+    private double _seenAt;
 
     public TutorialGoal(Scene scene) => _scene = scene;
 
@@ -39,7 +44,19 @@ public sealed class TutorialGoal
     /// <summary>The button the tutorial rings, pressed as a player would; true when one was pressed.</summary>
     public bool PressRinged()
     {
-        if (RingedButton() is not { } button) return false;
+        if (RingedButton() is not { } button)
+        {
+            _reading = null;
+            return false;
+        }
+        double now = _scene.Time.GameTime;
+        if (button != _reading)
+        {
+            _reading = button;
+            _seenAt = now;
+        }
+        if (now - _seenAt < ReadSeconds) return false;
+        _reading = null;
         button.Click();
         return true;
     }
