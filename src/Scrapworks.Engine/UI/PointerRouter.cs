@@ -69,6 +69,7 @@ public sealed class PointerRouter
         if (hit is null)
         {
             UiHasPointer = false;
+            scene.Input.PointerOnWorld = true;
             scene.Input.Joystick.Press(p);
             return;
         }
@@ -102,6 +103,7 @@ public sealed class PointerRouter
     {
         if (!UiHasPointer)
         {
+            scene.Input.PointerOnWorld = false;
             scene.Input.Joystick.Release();
             return;
         }

@@ -23,6 +23,7 @@ public static class FactoryScene
             HudSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            CitySetup.Build(scene);
         }
     }
 }

@@ -42,6 +42,7 @@ public static class HudSetup
     public const string SettingsTitle = "Settings";
     public const string WorldMapTitle = "World map";
     public const string WorldMapHint = "Earn money in the factory to grow the city";
+    public const string CityButtonText = "Go to the city";
     public const string SplashTitle = "Scrapworks";
     public const string SplashHint = "Loading…";
     public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound"];
@@ -219,9 +220,14 @@ public static class HudSetup
         var animator = go.Add(new Animator());
         var window = Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
         var hint = window.Add(new UiLabel("Hint", WorldMapHint) { FontSize = RowFontSize * 0.8f, Color = Look.RowText });
-        hint.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WorldMapWindowSize.X - 60f, 48f));
+        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(WorldMapWindowSize.X - 60f, 48f));
+        var city = window.Add(new UiButton("CityButton") { Color = PadLook.WorldMap, CornerRadius = 20f });
+        city.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), BuyButtonSize);
+        var cityText = city.Add(new UiLabel("Text", CityButtonText) { FontSize = RowFontSize, Bold = true });
+        cityText.Stretch();
         var map = go.Add(new WorldMapUI { worldWrapperAnimator = animator });
         close.Clicked += map.ShowWrapper;
+        city.Clicked += map.GoToCity;
     }
 
     /// <summary>A modal window in the middle of the screen, with its title and a close button.</summary>
