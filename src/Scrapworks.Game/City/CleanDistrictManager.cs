@@ -20,6 +20,8 @@ public sealed class CleanDistrictManager : Component
     /// <summary>Finishing at once is free for the first cleaning, then costs this many gems.</summary>
     public const int InstantPrice = 5;
 
+    public const float NextDistrictLookDelay = 1f;
+
     public Animator? popupAnimator;
     public GameObject? clearDistrictUI;
     public GameObject? buildNewAreaUI;
@@ -189,6 +191,9 @@ public sealed class CleanDistrictManager : Component
         currentDirtyDistrictAnimator?.GameObject.SetActive(false);
         ComponentsManager.DistrictManager?.BuildNewDistrict(true);
         Scene.Preferences.DeleteKey(TimerKey);
+        // after the confetti, show where the next district waits
+        if (buildNewAreaUI is { ActiveSelf: true })
+            ComponentsManager.DragCameraScript?.OverrideTarget(buildNewAreaUI.Transform.Position, NextDistrictLookDelay);
         CleaningsFinished++;
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.UI;
@@ -27,6 +28,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
+        ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
     ];
