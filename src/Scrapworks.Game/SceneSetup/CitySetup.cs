@@ -27,8 +27,8 @@ public static class CitySetup
 
         var camera = BuildCamera(scene, city.Transform);
         var ui = CityInterface.Build(scene);
-        var buildAnchor = Anchor(scene, city.Transform, "BuildNewArea", ui.BuildButton, ui.Canvas);
-        var timerAnchor = Anchor(scene, city.Transform, "ClearDistrict", ui.TimerPanel, ui.Canvas);
+        var buildAnchor = Anchor(scene, city.Transform, "BuildNewArea", ui.BuildButton, ui.Canvas, CityLayout.ButtonLift);
+        var timerAnchor = Anchor(scene, city.Transform, "ClearDistrict", ui.TimerPanel, ui.Canvas, CityLayout.TimerLift);
         timerAnchor.SetActive(false);
 
         var fx = new GameObject(scene, "UnlockDistrictFX", city.Transform);
@@ -136,10 +136,10 @@ public static class CitySetup
         return script;
     }
 
-    private static GameObject Anchor(Scene scene, Transform city, string name, Engine.UI.UiElement element, Engine.UI.UiCanvas canvas)
+    private static GameObject Anchor(Scene scene, Transform city, string name, Engine.UI.UiElement element, Engine.UI.UiCanvas canvas, Vector3 offset)
     {
         var go = new GameObject(scene, name, city);
-        go.Add(new CityWorldAnchor { element = element, canvas = canvas, offset = new Vector3(0f, 2f, 0f) });
+        go.Add(new CityWorldAnchor { element = element, canvas = canvas, offset = offset });
         return go;
     }
 
