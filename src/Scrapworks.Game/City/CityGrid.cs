@@ -88,7 +88,7 @@ public sealed class CityGrid : Component
     {
         int w = _cellMap.GetLength(0), h = _cellMap.GetLength(1);
         if (buildCheckGrid.GetLength(0) != w || buildCheckGrid.GetLength(1) != h)
-            throw new ArgumentException(DimensionsError, nameof(buildCheckGrid));
+            throw new InvalidOperationException(DimensionsError);
         for (int x = 0; x < w; x++)
             for (int y = 0; y < h; y++)
             {
