@@ -211,8 +211,11 @@ public sealed class DistrictManager : Component
         CollectCleanTiles(i);
         foreach (var (tile, ground) in _groundTiles)
         {
+            bool clean = (tile.X < i && tile.Y < i) || _cleanTiles.Contains(tile);
+            // a tile that stays under full trash keeps its piles rather than being laid again
+            if (!clean && ground.Desolated && ground.DesolationLevel == GroundTile.MaxPiles) continue;
             ground.SetDesolation(false);
-            if ((tile.X < i && tile.Y < i) || _cleanTiles.Contains(tile)) continue;
+            if (clean) continue;
             ground.SetDesolation(true);
             ground.SetDesolationLevel(GroundTile.MaxPiles);
         }
