@@ -39,11 +39,12 @@ public sealed class CityInterface
         back.Place(Vector2.Zero, new Vector2(HudSetup.Margin, HudSetup.Margin * 2f + HudSetup.BalancePanelSize.Y), CityLayout.FactoryButtonSize);
         Text(back, CityLayout.FactoryButtonText, HudSetup.RowFontSize);
 
-        var build = canvas.Root.Add(new UiButton("BuildNewArea") { Color = L.BuildButton, CornerRadius = 22f });
+        // both stand over the city and show while their anchor is active
+        var build = canvas.Root.Add(new UiButton("BuildNewArea") { Color = L.BuildButton, CornerRadius = 22f, Active = false });
         build.Place(Vector2.Zero, Vector2.Zero, CityLayout.BuildButtonSize, new Vector2(0.5f, 0.5f));
         Text(build, CityLayout.BuildButtonText, HudSetup.RowFontSize);
 
-        var timer = canvas.Root.Add(new UiImage("ClearDistrict") { Color = HudSetup.Look.Panel, CornerRadius = 20f });
+        var timer = canvas.Root.Add(new UiImage("ClearDistrict") { Color = HudSetup.Look.Panel, CornerRadius = 20f, Active = false });
         timer.Place(Vector2.Zero, Vector2.Zero, CityLayout.TimerPanelSize, new Vector2(0.5f, 0.5f));
         var time = timer.Add(new UiLabel("Timer", "") { FontSize = HudSetup.RowFontSize, Bold = true });
         time.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(CityLayout.TimerPanelSize.X - 20f, 36f));
