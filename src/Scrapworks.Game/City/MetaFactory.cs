@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 
@@ -8,12 +7,9 @@ namespace Scrapworks.Game.City;
 /// <summary>The player's factory as it stands in the city: as many machine models as machines bought.</summary>
 public sealed class MetaFactory : Component
 {
-    public const string SpawnGarbageTrigger = "SpawnGarbage";
-
     public GameObject[] sortingMachines = [];
     public GameObject[] firstLineMachines = [];
     public GameObject[] secondLineMachines = [];
-    public Animator? animator;
 
     protected override void OnEnable()
     {
@@ -40,8 +36,6 @@ public sealed class MetaFactory : Component
         Show(secondLineMachines, lines?.GetAdvLevel ?? 0);
         Show(sortingMachines, sorting);
     }
-
-    public void SpawnGarbage() => animator?.SetTrigger(SpawnGarbageTrigger);
 
     private void OnSortingBought(ResourceList _) => UpdateState();
 

@@ -31,7 +31,7 @@ public static class CityFactoryModel
         var sorting = Row(scene, go.Transform, "Sorting", SortingModels, 1f, i => SortingColours[i % SortingColours.Length]);
         var first = Row(scene, go.Transform, "FirstLine", FactoryLayout.FirstLineCount, -4f, _ => Palette.Gate);
         var second = Row(scene, go.Transform, "SecondLine", FactoryLayout.SecondLineCount, -9f, _ => Palette.Wall);
-        return go.Add(new MetaFactory { sortingMachines = sorting, firstLineMachines = first, secondLineMachines = second, animator = go.Add(new Animator()) });
+        return go.Add(new MetaFactory { sortingMachines = sorting, firstLineMachines = first, secondLineMachines = second });
     }
 
     /// <summary>Models shown and hidden as machines are bought: not baked with the static scenery.</summary>

@@ -174,4 +174,20 @@ public class CitySceneTests
     [InlineData(2f, 25f)]
     public void Pinching_holds_the_size_between_the_limits(float distance, float size) =>
         Assert.Equal(size, DragCameraScript.Pinch(1f, 50f, distance, 20f, 100f));
+
+    [Fact]
+    public void The_factory_in_the_city_shows_one_model_per_machine_bought()
+    {
+        var scene = Build();
+        var model = ComponentsManager.MetaFactory!;
+        Assert.Equal([true, false, false, false, false], model.sortingMachines.Select(static m => m.ActiveSelf));
+        Assert.DoesNotContain(model.firstLineMachines, static m => m.ActiveSelf);
+
+        var lines = ComponentsManager.ConveyorsManager!;
+        lines.ShowOpenLinePopup(0);
+        lines.MoneyBuy();
+        scene.Tick(Frame);
+        Assert.True(model.firstLineMachines[0].ActiveSelf);
+        Assert.False(model.firstLineMachines[1].ActiveSelf);
+    }
 }
