@@ -12,7 +12,8 @@ public sealed class DesolationCell : Component
 
     public int Level => _level;
 
-    protected override void Start() => SetLevel(Scene.Random.Range(1, levels.Length + 1));
+    /// <summary>A new pile shows a random number of its stages; set when it is laid, shown or not.</summary>
+    public void SetRandomLevel() => SetLevel(Scene.Random.Range(1, levels.Length + 1));
 
     public void SetLevel(int level)
     {

@@ -73,7 +73,9 @@ public sealed class GroundTile : Component
             var pile = Scene.Instantiate(desolationCellTemplate, Transform);
             pile.Transform.LocalPosition = SlotOffset(Places[c]);
             pile.Transform.LocalRotation = GameMath.Euler(0f, yaw, 0f);
-            if (pile.GetComponent<DesolationCell>() is { } cell) _desolationCells.Add(cell);
+            if (pile.GetComponent<DesolationCell>() is not { } cell) continue;
+            cell.SetRandomLevel();
+            _desolationCells.Add(cell);
         }
     }
 }

@@ -11,8 +11,10 @@ public sealed class MetaFactory : Component
     public GameObject[] firstLineMachines = [];
     public GameObject[] secondLineMachines = [];
 
+    /// <summary>Shown with the city: catches up with what was bought meanwhile, then follows each purchase.</summary>
     protected override void OnEnable()
     {
+        UpdateState();
         MachinesEventManager.OnBuildSortingModule += OnSortingBought;
         MachinesEventManager.OnBuildMachine += OnLineBought;
         MachinesEventManager.OnOpenMachine += OnLineBought;
@@ -24,8 +26,6 @@ public sealed class MetaFactory : Component
         MachinesEventManager.OnBuildMachine -= OnLineBought;
         MachinesEventManager.OnOpenMachine -= OnLineBought;
     }
-
-    protected override void Start() => UpdateState();
 
     /// <summary>Shows the first lines-level line models, advanced-level advanced models and sorting-level + 1 sorting models.</summary>
     public void UpdateState()

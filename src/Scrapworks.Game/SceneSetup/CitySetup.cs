@@ -19,7 +19,9 @@ public static class CitySetup
     public static void Build(Scene scene)
     {
         var city = GameObject.Create(scene, "City", CityLayout.CityPosition);
-        var ground = GameObject.Create(scene, "Ground", CityLayout.CityPosition, city.Transform);
+        // what the city shows, hidden with it so the factory view never sorts it; its managers stay awake
+        var scenery = GameObject.Create(scene, "Scenery", CityLayout.CityPosition, city.Transform);
+        var ground = GameObject.Create(scene, "Ground", CityLayout.CityPosition, scenery.Transform);
         var floor = new GameObject(scene, "WalkingFloor", city.Transform);
         floor.Add(new NavMeshSurface());
         var floorPieces = new GameObject(scene, "WalkingPieces", floor.Transform);
@@ -33,11 +35,11 @@ public static class CitySetup
 
         var fx = new GameObject(scene, "UnlockDistrictFX", city.Transform);
         fx.Add(new UnlockDistrictFX { confettiParticles = Confetti(fx), fireworksParticles = [Firework(fx, 0), Firework(fx, 1)] });
-        var dust = new GameObject(scene, "CleaningDust", city.Transform);
+        var dust = new GameObject(scene, "CleaningDust", scenery.Transform);
         dust.Add(new ParticleEffect { Color = L.Dust, Rate = 40f, Lifetime = 1.6f, Speed = 4f, Size = 2.2f, Spread = 80f });
         dust.GetComponent<ParticleEffect>()!.Play();
         dust.SetActive(false);
-        var vehicle = CityLooks.CleaningVehicle(scene, city.Transform);
+        var vehicle = CityLooks.CleaningVehicle(scene, scenery.Transform);
         var sweeper = vehicle.Add(new MetaVehicleAreaController
         {
             areaCenter = dust.Transform,
@@ -52,7 +54,7 @@ public static class CitySetup
         var managers = new GameObject(scene, "CityManagers", city.Transform);
         managers.Add(new DistrictManager
         {
-            cityParentObject = city.Transform,
+            cityParentObject = scenery.Transform,
             navMeshParent = floorPieces.Transform,
             BuildNewAreaUI = buildAnchor.Transform,
             grassParent = ground.Transform,
@@ -87,11 +89,11 @@ public static class CitySetup
         ui.PopupHardMoneyButton.Clicked += cleaning.ClearPerHardMoney;
         ui.FinishButton.Clicked += cleaning.InstantlyCleanPerHardMoney;
 
-        var grid = new GameObject(scene, "CityGrid", city.Transform);
+        var grid = new GameObject(scene, "CityGrid", scenery.Transform);
         grid.Add(new MeshRenderer { Shape = PrimitiveShape.Mesh, Mesh = new Mesh(), Texture = "cityGrid", Lit = false });
         grid.Add(new CityGrid());
 
-        CityFactoryModel.Build(scene, city.Transform);
+        CityFactoryModel.Build(scene, scenery.Transform);
 
         var view = managers.Add(new CityFactorySwitcherView { loadingScreen = ui.LoadingAnimator, loadingCover = ui.LoadingCover });
         ui.FactoryButton.Clicked += view.FactoryButton;
@@ -100,7 +102,7 @@ public static class CitySetup
             audioMixer = scene.Services.Get<AudioMixer>(),
             cityCamera = camera.GameObject,
             factoryCamera = HudSetup.FindInScene<CameraScript>(scene)?.GetComponent<Camera>(),
-            cityObjects = [ui.CanvasObject],
+            cityObjects = [ui.CanvasObject, scenery],
             factoryObjects = FactoryOnly(scene),
         });
     }

@@ -179,14 +179,20 @@ public class CitySceneTests
     public void The_factory_in_the_city_shows_one_model_per_machine_bought()
     {
         var scene = Build();
+        var switcher = ComponentsManager.CityFactorySwitcher!;
+        switcher.Switch(CityFactorySwitcher.State.City, true);
+        scene.Tick(Frame);
         var model = ComponentsManager.MetaFactory!;
         Assert.Equal([true, false, false, false, false], model.sortingMachines.Select(static m => m.ActiveSelf));
         Assert.DoesNotContain(model.firstLineMachines, static m => m.ActiveSelf);
 
+        // bought while the city is out of view: the model catches up when it is shown
+        switcher.Switch(CityFactorySwitcher.State.Factory, true);
         var lines = ComponentsManager.ConveyorsManager!;
         lines.ShowOpenLinePopup(0);
         lines.MoneyBuy();
         scene.Tick(Frame);
+        switcher.Switch(CityFactorySwitcher.State.City, true);
         Assert.True(model.firstLineMachines[0].ActiveSelf);
         Assert.False(model.firstLineMachines[1].ActiveSelf);
     }
