@@ -19,9 +19,12 @@ public sealed class CityScenarioBot : Component
     /// <summary>Seconds between two taps, so each window has opened before the next tap.</summary>
     public const float TapInterval = 0.5f;
 
+    public const float ZoomOutNotches = -5f;
+
     private readonly PointerTaps _taps = new();
     private readonly List<UiCanvas> _canvases = new();
     private float _tapTimer;
+    private bool _zoomedOut;
 
     public static CityScenarioBot Attach(Scene scene) => new GameObject(scene, "CityScenarioBot").Add(new CityScenarioBot());
 
@@ -54,8 +57,16 @@ public sealed class CityScenarioBot : Component
 
     private void CleanNext()
     {
+        var camera = ComponentsManager.DragCameraScript;
+        if (!_zoomedOut)
+        {
+            // the wheel, as a player zooms out to see the whole city
+            Scene.Input.Scroll = ZoomOutNotches;
+            _zoomedOut = true;
+        }
         var cleaning = Scene.FindFirstActive<CleanDistrictManager>();
-        if (cleaning is null || cleaning.IsCleaning) return;
+        // watch each new district appear before paying for the next
+        if (cleaning is null || cleaning.IsCleaning || camera is { IsOverriding: true }) return;
         if (!Tap("BuyWithMoney")) Tap("BuildNewArea");
     }
 
