@@ -62,6 +62,9 @@ public class CommandLineTests
         Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 6);
         Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() >= 0);
         foreach (var counter in SimulationReport.CounterNames) Assert.True(root.GetProperty(counter).GetDouble() >= 0, counter);
+        // counted from the running scene, not from one already closed
+        Assert.Equal(1, root.GetProperty("districtLevel").GetInt32());
+        Assert.Equal(5, root.GetProperty("cityCells").GetInt32());
     }
 
     [Fact]
