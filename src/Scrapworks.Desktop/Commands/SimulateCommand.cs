@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Scrapworks.Desktop.Benchmark;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Game.Host;
 
@@ -30,17 +31,18 @@ internal static class SimulateCommand
         var game = HostOptions.CreateGame(args, mixer);
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
         int samplesPerFrame = mixer.SampleRate / 60;
-        var clock = Stopwatch.StartNew();
+        var times = new FrameTimes();
         long run = 0;
         while (run < frames && !game.QuitRequested)
         {
+            long start = Stopwatch.GetTimestamp();
             game.Tick(FrameDelta);
             mixer.Advance(samplesPerFrame);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             run++;
         }
-        clock.Stop();
-        double micros = clock.Elapsed.TotalMicroseconds / Math.Max(1, run);
-        stdout.WriteLine(SimulationReport.ToJson(game.Scene, run / 60.0, run, micros));
+        var cost = new FrameCost(times.MeanMicros, times.PercentileMicros(0.5), times.PercentileMicros(0.99));
+        stdout.WriteLine(SimulationReport.ToJson(game.Scene, run / 60.0, run, cost));
         return 0;
     }
 }
