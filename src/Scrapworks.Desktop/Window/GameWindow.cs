@@ -6,8 +6,11 @@ using Scrapworks.Desktop.Commands;
 using Scrapworks.Desktop.Rendering;
 using Scrapworks.Desktop.Ui;
 using Scrapworks.Engine.Audio;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.UI;
 using Camera = Scrapworks.Engine.Rendering.Camera;
 
 namespace Scrapworks.Desktop.Window;
@@ -35,8 +38,7 @@ internal sealed class GameWindow
     public int Run(ScrapworksGame game, AudioMixer mixer)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
+        Open(game.Scene.Preferences);
         // Escape is the game's back key: it quits through the game, not through raylib
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_args.Uncapped || _args.BenchmarkObjects is not null ? 0 : TargetFps);
@@ -49,6 +51,28 @@ internal sealed class GameWindow
         }
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>
+    /// Opens the window without multisampling unless the player asked for it; on auto, a real
+    /// graphics card (known only once a window is open) gets a multisampled one instead.
+    /// </summary>
+    private void Open(IPreferences preferences)
+    {
+        var mode = AntiAliasingSetting.Stored(preferences);
+        bool multisample = mode == AntiAliasingMode.On;
+        InitWindow(multisample);
+        if (!multisample && AntiAliasing.Multisample(mode, AntiAliasing.CurrentRenderer()))
+        {
+            Raylib.CloseWindow();
+            InitWindow(multisample: true);
+        }
+    }
+
+    private void InitWindow(bool multisample)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
     }
 
     private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter)

@@ -26,6 +26,7 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -31,7 +31,9 @@ public static class HudSetup
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
-    public static readonly Vector2 SettingsWindowSize = new(520f, 380f);
+    public static readonly Vector2 SettingsWindowSize = new(520f, 460f);
+    public const float SettingsFirstRowY = -75f;
+    public const float SettingsRowStep = 75f;
     public static readonly Vector2 WorldMapWindowSize = new(760f, 460f);
     public const float TitleFontSize = 38f;
     public const float RowFontSize = 30f;
@@ -47,6 +49,9 @@ public static class HudSetup
     public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound"];
     public const string OnText = "On";
     public const string OffText = "Off";
+    public const string AntiAliasingName = "Anti-aliasing";
+    /// <summary>By the stored number of the choice: auto, on, off.</summary>
+    public static readonly string[] AntiAliasingTexts = ["Auto", OnText, OffText];
 
     public static class Look
     {
@@ -178,6 +183,8 @@ public static class HudSetup
             toggles = toggles,
         });
 
+        AntiAliasingRow(go, window, SwitchNames.Length);
+
         // three bars: the menu button under the gem counter
         var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
         button.Place(new Vector2(1f, 0f), new Vector2(-Margin, Margin * 2f + BalancePanelSize.Y), new Vector2(RoundButtonSize));
@@ -190,14 +197,33 @@ public static class HudSetup
         close.Clicked += () => settings.TogglePopUp(false);
     }
 
-    private static UiToggle SwitchRow(UiElement window, int index)
+    private static float RowY(int index) => SettingsFirstRowY + index * SettingsRowStep;
+
+    private static void RowName(UiElement window, string text, float y)
     {
-        float y = -40f + index * 80f;
-        var name = window.Add(new UiLabel(SwitchNames[index], SwitchNames[index])
+        var name = window.Add(new UiLabel(text, text)
         {
             FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
         });
         name.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, y), new Vector2(260f, 56f));
+    }
+
+    /// <summary>A button that steps through auto, on and off; the stored choice applies at the next start.</summary>
+    private static void AntiAliasingRow(GameObject popup, UiElement window, int index)
+    {
+        float y = RowY(index);
+        RowName(window, AntiAliasingName, y);
+        var button = window.Add(new UiButton("Choice." + AntiAliasingName) { Color = Look.SwitchOn, CornerRadius = SwitchSize.Y * 0.5f });
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, y), SwitchSize);
+        var state = button.Add(new UiLabel("State") { FontSize = RowFontSize * 0.8f, Bold = true });
+        state.Stretch();
+        popup.Add(new AntiAliasingSetting { button = button, state = state, choiceTexts = AntiAliasingTexts });
+    }
+
+    private static UiToggle SwitchRow(UiElement window, int index)
+    {
+        float y = RowY(index);
+        RowName(window, SwitchNames[index], y);
         var toggle = window.Add(new UiToggle("Switch." + SwitchNames[index]) { CornerRadius = SwitchSize.Y * 0.5f });
         toggle.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, y), SwitchSize);
         var state = toggle.Add(new UiLabel("State") { FontSize = RowFontSize * 0.8f, Bold = true });
