@@ -64,7 +64,7 @@ internal sealed class SceneRenderer
         var camera = Camera.Main(scene);
         Raylib.ClearBackground((camera?.Background ?? new Color(180, 205, 225)).ToRl());
         if (camera is null || !world) return;
-        Sort(scene, new ViewFrustum(camera));
+        Sort(scene, new ViewFrustum(camera), new LevelOfDetail(camera));
         _chunks.Update(_statics);
 
         var rlCamera = ToRaylib(camera);
@@ -98,7 +98,7 @@ internal sealed class SceneRenderer
         _runtime.EndFrame();
     }
 
-    private void Sort(Scene scene, in ViewFrustum view)
+    private void Sort(Scene scene, in ViewFrustum view, in LevelOfDetail detail)
     {
         _renderers.Clear();
         _statics.Clear();
@@ -115,10 +115,20 @@ internal sealed class SceneRenderer
                 _statics.Add(r);
                 continue;
             }
-            // run-time meshes are not unit-box shapes: they are never culled
-            if (r.Shape != PrimitiveShape.Mesh && !view.MayContain(world.Translation, ViewFrustum.BoundingRadius(world))) continue;
-            if (r.Shape == PrimitiveShape.Mesh || r.Texture.Length > 0) _singles.Add(r);
-            else Batch(new BatchKey(r.Shape, r.Lit, r.Color.A)).Add(world, r.Color);
+            if (r.Shape == PrimitiveShape.Mesh)
+            {
+                // run-time meshes are not unit-box shapes: they are never culled
+                _singles.Add(r);
+                continue;
+            }
+            float radius = ViewFrustum.BoundingRadius(world);
+            if (!view.MayContain(world.Translation, radius)) continue;
+            if (r.Texture.Length > 0) _singles.Add(r);
+            else
+            {
+                var cut = ShapeMeshes.Available(r.Shape, detail.For(world.Translation, radius));
+                Batch(new BatchKey(r.Shape, cut, r.Lit, r.Color.A)).Add(world, r.Color);
+            }
         }
     }
 
@@ -166,7 +176,7 @@ internal sealed class SceneRenderer
             if (batch.Count == 0 || (key.Alpha == 255) != opaque) continue;
             _instanced.SetLit(key.Lit);
             _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, key.Alpha));
-            var mesh = _shapes.Instanced(key.Shape);
+            var mesh = _shapes.Instanced(key.Shape, key.Detail);
             Raylib.DrawMeshInstanced(mesh, _instanced.Material, batch.Items, batch.Count);
             Counted(mesh, batch.Count);
         }
