@@ -165,9 +165,10 @@ internal sealed class BroadPhase
         if (a.Oversized)
         {
             for (int j = 0; j < _static.Count; j++)
-                if (_static.Items[j].Collider is not null) Consider(a, _static.Items[j]);
+                if (_static.Items[j].Collider is not null && MayTouch(a, _static.Items[j])) Consider(a, _static.Items[j]);
             for (int j = 0; j < _movingTriggers.Count; j++)
-                if (_movingTriggers.Items[j].Collider != a.Collider) Consider(a, _movingTriggers.Items[j]);
+                if (_movingTriggers.Items[j].Collider != a.Collider && MayTouch(a, _movingTriggers.Items[j]))
+                    Consider(a, _movingTriggers.Items[j]);
             return;
         }
         Near(a, _static);
@@ -191,11 +192,25 @@ internal sealed class BroadPhase
                 if (b.Collider is null || b.Collider == a.Collider) continue;
                 // a pair sharing several cells is taken in one of them only
                 if (x != Math.Max(r.MinX, b.Cells.MinX) || z != Math.Max(r.MinZ, b.Cells.MinZ)) continue;
-                Consider(a, b);
+                if (MayTouch(a, b)) Consider(a, b);
             }
         }
         foreach (int j in set.Oversized)
-            if (set.Items[j].Collider is { } c && c != a.Collider) Consider(a, set.Items[j]);
+            if (set.Items[j].Collider is { } c && c != a.Collider && MayTouch(a, set.Items[j])) Consider(a, set.Items[j]);
+    }
+
+    /// <summary>
+    /// The quick test on what the sets hold side by side (no collider or transform is read): one
+    /// side a trigger, the boxes around them touching. Most neighbours in a cell fail it.
+    /// </summary>
+    private static bool MayTouch(in ColliderSet.Item a, in ColliderSet.Item b)
+    {
+        if (!a.Trigger && !b.Trigger) return false;
+        // a millimetre of slack: the exact test below must never miss a pair this one dropped
+        const float slack = 1e-3f;
+        Bounds p = a.Bounds, q = b.Bounds;
+        return p.Min.X <= q.Max.X + slack && p.Max.X + slack >= q.Min.X && p.Min.Y <= q.Max.Y + slack
+            && p.Max.Y + slack >= q.Min.Y && p.Min.Z <= q.Max.Z + slack && p.Max.Z + slack >= q.Min.Z;
     }
 
     private void Consider(in ColliderSet.Item a, in ColliderSet.Item b)
@@ -241,6 +256,9 @@ internal class ColliderSet
         public CellRange Cells;
         public bool Oversized;
         public long ShapeKey;
+        // copies of the collider's as it was placed, read where the collider itself would cost a cache miss
+        public Bounds Bounds;
+        public bool Trigger;
     }
 
     public Item[] Items = new Item[64];
@@ -288,7 +306,9 @@ internal class ColliderSet
     {
         ref var item = ref Items[i];
         var c = item.Collider!;
-        item.Cells = SpatialGrid.RangeOf(c.Shape.Bounds, inverseCell);
+        item.Bounds = c.Shape.Bounds;
+        item.Trigger = c.IsTrigger;
+        item.Cells = SpatialGrid.RangeOf(item.Bounds, inverseCell);
         item.ShapeKey = c.ShapeKey;
         long cells = (long)(item.Cells.MaxX - item.Cells.MinX + 1) * (item.Cells.MaxZ - item.Cells.MinZ + 1);
         item.Oversized = cells > MaxCellsPerCollider;
