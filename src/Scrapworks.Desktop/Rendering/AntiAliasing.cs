@@ -5,7 +5,9 @@ namespace Scrapworks.Desktop.Rendering;
 
 /// <summary>
 /// Whether the window multisamples: 4× on a graphics card, off on a software renderer (it
-/// doubles the cost of every frame there), unless the player chose on or off.
+/// doubles the cost of every frame there), unless the player chose on or off. The renderer is
+/// known only once a window is open and raylib cannot open a second one in the same run, so
+/// auto goes by the renderer the last start found.
 /// </summary>
 internal static class AntiAliasing
 {
@@ -13,11 +15,11 @@ internal static class AntiAliasing
     private static readonly string[] SoftwareRenderers =
         ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "basic render driver"];
 
-    public static bool Multisample(AntiAliasingMode mode, string? glRenderer) => mode switch
+    public static bool Multisample(AntiAliasingMode mode, bool graphicsCard) => mode switch
     {
         AntiAliasingMode.On => true,
         AntiAliasingMode.Off => false,
-        _ => !IsSoftware(glRenderer),
+        _ => graphicsCard,
     };
 
     /// <summary>An unknown renderer counts as a graphics card.</summary>

@@ -6,7 +6,6 @@ using Scrapworks.Desktop.Commands;
 using Scrapworks.Desktop.Rendering;
 using Scrapworks.Desktop.Ui;
 using Scrapworks.Engine.Audio;
-using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Host;
@@ -54,19 +53,15 @@ internal sealed class GameWindow
     }
 
     /// <summary>
-    /// Opens the window without multisampling unless the player asked for it; on auto, a real
-    /// graphics card (known only once a window is open) gets a multisampled one instead.
+    /// Opens the window multisampled or not as the player chose; on auto, as the renderer found at
+    /// the last start says (none known yet: not), and remembers what this start finds.
     /// </summary>
     private void Open(IPreferences preferences)
     {
-        var mode = AntiAliasingSetting.Stored(preferences);
-        bool multisample = mode == AntiAliasingMode.On;
-        InitWindow(multisample);
-        if (!multisample && AntiAliasing.Multisample(mode, AntiAliasing.CurrentRenderer()))
-        {
-            Raylib.CloseWindow();
-            InitWindow(multisample: true);
-        }
+        bool card = preferences.GetInt(AntiAliasingSetting.GraphicsCardKey, 0) == 1;
+        InitWindow(AntiAliasing.Multisample(AntiAliasingSetting.Stored(preferences), card));
+        bool found = !AntiAliasing.IsSoftware(AntiAliasing.CurrentRenderer());
+        if (found != card) preferences.SetInt(AntiAliasingSetting.GraphicsCardKey, found ? 1 : 0);
     }
 
     private void InitWindow(bool multisample)

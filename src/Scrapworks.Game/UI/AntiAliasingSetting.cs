@@ -13,6 +13,9 @@ public sealed class AntiAliasingSetting : Component
 {
     public const string Key = "antiAliasingSaves";
 
+    /// <summary>1 when the last start drew on a graphics card, which auto then smooths; written by the window.</summary>
+    public const string GraphicsCardKey = "graphicsCardSaves";
+
     public UiButton? button;
     public UiLabel? state;
     public string[] choiceTexts = [];

@@ -13,11 +13,11 @@ public class AntiAliasingTests
     [InlineData(AntiAliasingMode.Auto, "llvmpipe (LLVM 15.0.7, 256 bits)", false)]
     [InlineData(AntiAliasingMode.Auto, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
     [InlineData(AntiAliasingMode.Auto, "SwiftShader Device (Subzero)", false)]
-    [InlineData(AntiAliasingMode.Auto, null, true)]
+    [InlineData(AntiAliasingMode.Auto, null, true)] // GL could not be asked: taken for a card
     [InlineData(AntiAliasingMode.On, "llvmpipe (LLVM 15.0.7, 256 bits)", true)]
     [InlineData(AntiAliasingMode.Off, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
     public void Multisampling_follows_the_choice_and_the_renderer(AntiAliasingMode mode, string? renderer, bool expected) =>
-        Assert.Equal(expected, AntiAliasing.Multisample(mode, renderer));
+        Assert.Equal(expected, AntiAliasing.Multisample(mode, graphicsCard: !AntiAliasing.IsSoftware(renderer)));
 
     [Fact]
     public void The_settings_row_steps_through_the_choices_and_stores_each()
