@@ -34,6 +34,9 @@ internal sealed record Arguments
     /// <summary>Replaces the view with the mirror check's markers.</summary>
     public bool OrientationScene { get; init; }
 
+    /// <summary>The remote configuration server for this run.</summary>
+    public string? RemoteConfig { get; init; }
+
     /// <summary>A WAV file that receives the run's whole mix.</summary>
     public string? AudioOut { get; init; }
 
@@ -52,9 +55,9 @@ internal static class CommandLine
 {
     public const string Help = """
         Usage:
-          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav]
+          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav] [--remote-config URL]
                             [--uncapped] [--benchmark-scene N]
-          scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav]
+          scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav] [--remote-config URL]
           scrapworks save ...
           scrapworks --help
 
@@ -67,11 +70,12 @@ internal static class CommandLine
         Options:
           --data-dir DIR     where saves and settings live (default $XDG_DATA_HOME/scrapworks)
           --seed N           seed of the game's random numbers (default 1)
-          --window WxH       window size in pixels (default 1280x720)
+          --window WxH       window size in pixels (default 1280x720, at least 800x600)
           --bot              let the automatic player play
           --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
           --scenario NAME    starting situation of a game or a simulation (late-factory: a developed factory)
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
+          --remote-config URL  ask this server (http or https) whether interstitial breaks are on
           --uncapped         draw as fast as the machine can instead of at most 60 frames a second, and
                              print the frame figures as one JSON line at the end
           --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
@@ -79,6 +83,10 @@ internal static class CommandLine
                              "triangles": .., "drawCalls": .., ...}; always uncapped. N = 0 draws no
                              world at all (clear, interface, swap): the floor to read other figures against
         """;
+
+    /// <summary>The smallest window the HUD is laid out for; the window cannot be dragged smaller either.</summary>
+    public const int MinWindowWidth = 800;
+    public const int MinWindowHeight = 600;
 
     private delegate Arguments Apply(Arguments a, string value);
 
@@ -95,6 +103,7 @@ internal static class CommandLine
         ["--bot"] = new(false, static (a, _) => a with { Bot = true }),
         ["--scenario"] = new(true, static (a, v) => a with { Scenario = v }),
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
+        ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
         ["--uncapped"] = new(false, static (a, _) => a with { Uncapped = true }),
         ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0) }),
         // not in the help: the renderer's mirror-check scene
@@ -109,6 +118,7 @@ internal static class CommandLine
         ["--seed"] = new(true, static (a, v) => a with { Seed = Int("--seed", v, int.MinValue) }),
         ["--data-dir"] = new(true, static (a, v) => a with { DataDir = v }),
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
+        ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
     };
 
     public static Arguments Parse(IReadOnlyList<string> args)
@@ -196,6 +206,10 @@ internal static class CommandLine
         return n;
     }
 
+    private static string WebAddress(string name, string value) =>
+        Scrapworks.Engine.Services.HttpFetch.IsWebAddress(value) ? value
+            : throw new UsageException($"option '{name}' needs an http:// or https:// address, got '{value}'");
+
     private static double Seconds(string value)
     {
         const double max = 24 * 3600 * 365;
@@ -212,8 +226,9 @@ internal static class CommandLine
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
             throw new UsageException($"option '--window' needs WIDTHxHEIGHT such as 1280x720, got '{value}'");
-        if (w < 320 || h < 240 || w > 7680 || h > 4320)
-            throw new UsageException($"option '--window' must be between 320x240 and 7680x4320, got '{value}'");
+        if (w < MinWindowWidth || h < MinWindowHeight || w > 7680 || h > 4320)
+            throw new UsageException(
+                $"option '--window' must be between {MinWindowWidth}x{MinWindowHeight} and 7680x4320, got '{value}'");
         return a with { WindowWidth = w, WindowHeight = h };
     }
 }

@@ -38,6 +38,7 @@ internal sealed class GameWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Open(game.Scene.Preferences);
+        Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape is the game's back key: it quits through the game, not through raylib
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_args.Uncapped || _args.BenchmarkObjects is not null ? 0 : TargetFps);
@@ -45,8 +46,9 @@ internal sealed class GameWindow
         using (var sound = new SoundOutput(mixer, game.Scene.Log))
         {
             var renderer = new SceneRenderer();
-            var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
-            result = Loop(game, sound, renderer, painter);
+            using var pictures = new IconTextures();
+            var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), pictures);
+            result = Loop(game, sound, renderer, painter, pictures);
         }
         Raylib.CloseWindow();
         return result;
@@ -70,9 +72,9 @@ internal sealed class GameWindow
         Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
     }
 
-    private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter)
+    private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter, IconTextures pictures)
     {
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         // the benchmark's empty frame: clear, interface and swap, the floor under every other figure
         bool drawWorld = _args.BenchmarkObjects != 0;
         int? frames = _args.Frames;
@@ -101,6 +103,7 @@ internal sealed class GameWindow
             sound.AfterFrame(dt);
 
             bool last = frames is not null && frame == frames - 1;
+            pictures.Update(game.Scene, renderer);
             Raylib.BeginDrawing();
             if (last && shot is not null) shot.Begin((int)screen.X, (int)screen.Y);
             renderer.Draw(game.Scene, drawWorld);
@@ -111,6 +114,8 @@ internal sealed class GameWindow
             if (report.Started) report.FrameEnded(t1 - t0, t2 - t1);
             frame++;
         }
+        // closing the window (its × or Quit) is the game's last pause: what saves on pause saves now
+        if (frames is null) game.Scene.SetPaused(true);
         if (report.Started && (_args.BenchmarkObjects is not null || _args.Uncapped))
             _stdout.WriteLine(report.ToJson(_args.BenchmarkObjects, renderer.Triangles, renderer.DrawCalls));
         if (shot is null) return 0;

@@ -1,8 +1,10 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
@@ -29,8 +31,19 @@ public static class SimulationReport
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
         ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
+        ("menuTaps", NewcomerHabits.Taps),
+        ("backKeyCloses", NewcomerHabits.BackKeyCloses),
+        ("cameraDistance", NewcomerHabits.CameraDistance),
+        ("refusedPurchases", NewcomerHabits.RefusedPurchases),
+        ("gateWarnings", NewcomerHabits.GateWarnings),
+        ("pendingCoins", LoopCounters.PendingCoins),
+        ("unitsLoaded", LoopCounters.UnitsLoaded),
+        ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
+        ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
+        ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
+        ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -21,10 +21,13 @@ public static class FactoryScene
             AdvancedShopSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
+            IconStudioSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
+            SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            ServicesSetup.Build(scene);
         }
     }
 }

@@ -2,12 +2,13 @@ using System.Text.Json;
 using Scrapworks.Desktop;
 using Scrapworks.Desktop.Commands;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.Tests.Core;
 
 namespace Scrapworks.Game.Tests.Desktop;
 
 public class CommandLineTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    internal static (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -29,6 +30,7 @@ public class CommandLineTests
     [InlineData("option '--seconds' must be above 0", "simulate", "--seconds", "-1")]
     [InlineData("option '--window' needs WIDTHxHEIGHT", "--window", "big")]
     [InlineData("option '--window' must be between", "--window", "10x10")]
+    [InlineData("option '--window' must be between 800x600", "--window", "480x700")]
     [InlineData("option '--bot' takes no value", "--bot=yes")]
     [InlineData("simulate needs --seconds S", "simulate")]
     [InlineData("unknown scenario 'late-game'", "simulate", "--seconds", "1", "--scenario", "late-game")]
@@ -63,6 +65,9 @@ public class CommandLineTests
         Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() > 0);
         Assert.True(p50 > 0 && p99 >= p50, $"P50 {p50}, P99 {p99}");
         foreach (var counter in SimulationReport.CounterNames) Assert.True(root.GetProperty(counter).GetDouble() >= 0, counter);
+        // read from the running scene: a field full of garbage and the first coin pile waiting
+        Assert.True(root.GetProperty("freeGarbage").GetDouble() > 0);
+        Assert.Equal(10, root.GetProperty("pendingCoins").GetDouble());
     }
 
     [Fact]
@@ -75,9 +80,11 @@ public class CommandLineTests
         var s = CommandLine.Parse(["simulate", "--seconds=60", "--scenario", "late-factory"]);
         Assert.Equal((Verb.Simulate, 60.0, "late-factory", false), (s.Verb, s.Seconds, s.Scenario, s.Bot));
 
-        var game = HostOptions.CreateGame(s with { Bot = true }, new Scrapworks.Engine.Audio.AudioMixer());
-        Assert.True(game.Bot);
-        Assert.Equal("late-factory", game.Launch.Scenario);
+        using var data = new TempDataFolder();
+        var session = HostOptions.Open(s with { Bot = true, DataDir = data.Path }, new Scrapworks.Engine.Audio.AudioMixer());
+        Assert.True(session.Game.Bot);
+        Assert.Equal("late-factory", session.Game.Launch.Scenario);
+        Assert.Null(session.Close());
     }
 
     [Theory]
