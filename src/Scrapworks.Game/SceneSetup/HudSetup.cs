@@ -345,6 +345,7 @@ public static class HudSetup
         toggle.ValueChanged += Show;
         // as the game first comes, until the player's saved choices say otherwise
         toggle.IsOn = SwitchesOnAtFirst[index];
+        Show(toggle.IsOn); // a switch that starts off raises no change to paint it
         return toggle;
     }
 
