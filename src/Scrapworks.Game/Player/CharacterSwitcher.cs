@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Player;
@@ -23,6 +24,7 @@ public sealed class CharacterSwitcher : Component
 
     public GameObject? characterObject;
     public CharacterMechanics? vehicle;
+    public PlayerVehicleAI? vehicleAi;
     public GameObject? advShopCraneBeam;
     public GameObject? garbageSpawnButtonWrapper;
     public float advShopThresholdZ = -18f;
@@ -124,5 +126,16 @@ public sealed class CharacterSwitcher : Component
 
     private void OnX10Grant(bool value) => _x10Granted = value;
 
-    private void OnDriverGrant(bool value) => _vehicleAIActive = value;
+    private void OnDriverGrant(bool value)
+    {
+        _vehicleAIActive = value;
+        if (vehicleAi is null) return;
+        if (value)
+        {
+            vehicleAi.GameObject.SetActive(true);
+            vehicleAi.Enabled = true;
+            vehicleAi.StartVehicle();
+        }
+        else vehicleAi.StopVehicle();
+    }
 }

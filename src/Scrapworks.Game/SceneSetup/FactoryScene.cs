@@ -22,6 +22,8 @@ public static class FactoryScene
             HudSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            SelfDrivingSetup.Build(scene);
+            AdsSetup.Build(scene);
         }
     }
 }

@@ -286,6 +286,8 @@ public static class HudSetup
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
         });
         buy.Clicked += () => upgrades.Upgrade(0);
+        buy.AnchoredPosition += new Vector2(-130f, 0f);
+        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");

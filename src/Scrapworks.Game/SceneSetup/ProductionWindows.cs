@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.SceneSetup;
@@ -30,6 +31,7 @@ public static class ProductionWindows
     public const string NewLineTitle = "New line open!";
     public const string NewLineHint = "Carry raw material to its machine";
     public const string UpgradeCaption = "Upgrade";
+    public const string AdSortingLevels = "+3 lvl";
 
     /// <summary>Builds the windows and hooks their buttons to the managers.</summary>
     public static void Build(Scene scene, SortingManager sorting, ConveyorsManager lines)
@@ -44,15 +46,16 @@ public static class ProductionWindows
         var sortingWindow = Window(root, sorting.windowWrapperAnim!, "SortingUpgrade", SortingTitle, sorting.CloseWindow);
         Caption(sortingWindow, SortingSpeedCaption, -70f);
         Row(sortingWindow, sorting.sortingSpeedDisplayText, -20f);
-        Button(sortingWindow, MoneyButton, sorting.priceInUIDisplayText, new Vector2(0f, 100f), sorting.Upgrade);
+        Button(sortingWindow, MoneyButton, sorting.priceInUIDisplayText, new Vector2(-130f, 100f), sorting.Upgrade);
+        Button(sortingWindow, AdButton, new UiLabel("AdLevels", AdSortingLevels), new Vector2(130f, 100f),
+            static () => ComponentsManager.ADSManager?.ShowReward(3));
 
         var upgrade = Window(root, lines.windowWrapperAnim!, "LineUpgrade", LineUpgradeTitle, lines.CloseWindow);
         Row(upgrade, lines.machineLevelDisplayText, -80f);
         Caption(upgrade, CapacityCaption, -30f);
         Row(upgrade, lines.machineCapacityDisplayText, 10f);
         Button(upgrade, MoneyButton, lines.upgradePriceDisplayText, new Vector2(-130f, 100f), lines.MoneyUpgrade);
-        // the rewarded ad grants these levels once ads exist; until then the button only shows the offer
-        Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 100f), null);
+        Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 100f), static () => ComponentsManager.ADSManager?.ShowReward(8));
 
         var buy = Window(root, lines.popupOpenProductionLine!, "BuyLine", BuyLineTitle, lines.CloseOpenLinePopup);
         Button(buy, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 60f), lines.MoneyBuy);
@@ -60,10 +63,11 @@ public static class ProductionWindows
 
         var ad = Window(root, lines.adUnlockWindowAnim!, "AdUnlock", AdUnlockTitle, lines.CloseAdUnlockShowPopup);
         Row(ad, lines.popup_adButtonCounterWatchedText, -20f);
-        Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f), null);
+        Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f), static () => ComponentsManager.ADSManager?.ShowReward(11));
 
         var newLine = Window(root, lines.unlockNewLineWrapper!, "NewLine", NewLineTitle, lines.CloseUnlockWrapper);
-        Caption(newLine, NewLineHint, 0f);
+        Caption(newLine, NewLineHint, -130f);
+        AdsSetup.BuildSpin(scene, newLine, lines.CloseUnlockWrapper);
     }
 
     private static UiImage Window(UiElement root, Animator animator, string name, string title, Action close)

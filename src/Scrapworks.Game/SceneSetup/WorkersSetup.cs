@@ -154,6 +154,8 @@ public static class WorkersSetup
         var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, "Gem", "gem", out var price);
         var hire = go.Add(new HireWorker { windowWrapper = animator, priceDisplayText = price });
         buy.Clicked += hire.Buy;
+        buy.AnchoredPosition += new Vector2(-130f, 0f);
+        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), AdsSetup.WatchCaption, 2);
         close.Clicked += hire.CloseWindow;
     }
 }

@@ -1,0 +1,363 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.SceneSetup;
+
+/// <summary>
+/// Rewarded offers: the offer manager and its views, the sponsor-break card, the HUD offers
+/// that slide in on the right, the boost timer items under the map bar, the offer windows, and
+/// the offer pads in the hall's pad corner.
+/// </summary>
+public static class AdsSetup
+{
+    // ---- designer values ----
+
+    public const float RewardedBreakSeconds = 5f;
+    public const float ShortBreakSeconds = 3f;
+    public const int BreakOrder = 30;
+
+    public static readonly SponsorTip[] Tips =
+    [
+        new("coin", "Walk over the coins an order leaves behind: the money is yours the moment you touch them."),
+        new("gem", "Every new production line brings gems. Spend them on shortcuts when a line costs too much."),
+        new("lock", "A full truck unloads by itself at the shredder's mouth. Drive in and wait a moment."),
+        new("coin", "Upgrade the shredder: a shorter sorting cycle means more boxes for every line."),
+        new("gem", "The city grows with what the factory earns. Houses bring citizens, shops bring money."),
+        new("coin", "Workers carry one job each, all day long. Hire them at the purple pads."),
+    ];
+
+    /// <summary>An offer in a window or on a pad: what it is called, what it promises, which reward it asks for.</summary>
+    public sealed record Offer(int Window, string Title, string Hint, int RewardId, string PadCaption, Vector3 Pad);
+
+    /// <summary>The offer pads stand in a column west of the player's pads.</summary>
+    public static readonly Offer[] PadOffers =
+    [
+        new(5, "Gyro scooter", "Ride through the hall twice as fast for 5 minutes", 12, "Scooter", new Vector3(-1.5f, 0f, -6f)),
+        new(6, "Hire a driver", "A self-driving truck collects garbage for 3 minutes", 13, "Driver", new Vector3(-1.5f, 0f, -9f)),
+        new(4, "Trailer x10", "Your truck carries ten times more garbage for 5 minutes", 10, "Trailer", new Vector3(-1.5f, 0f, -12f)),
+        new(7, "New truck", "Drive a faster truck for 10 minutes", 15, "New truck", new Vector3(-1.5f, 0f, -15f)),
+    ];
+
+    /// <summary>Free-offer badges follow the order of the first-use keys: trailer, driver, scooter, new truck.</summary>
+    public static readonly int[] BadgeWindows = [4, 6, 5, 7];
+
+    public const int WindowCount = 8;
+    public const string OfflineTitle = "Welcome back!";
+    public const string OfflineHint = "Your city earned money while you were away";
+    public const string CollectCaption = "Collect";
+    public const string TripleCaption = "x3";
+    public const string WatchCaption = "Watch";
+    public const string FreeBadge = "FREE";
+    public const string WarningText = "A short break is coming…";
+    public const string SpinTitle = "Spin for products";
+    public const string StopCaption = "Stop";
+    public const string DoneCaption = "Products added!";
+    public const float SpinRotateSpeed = 190f;
+    public const float SpinGaugeWidth = 440f;
+
+    public static readonly Vector2 OfferButtonSize = new(210f, 78f);
+    public const float OfferButtonTop = 176f;
+    public const float OfferButtonStep = 90f;
+    public static readonly string[] OfferCaptions = ["Speed X2", "Money X3", "Free money"];
+    public static readonly Vector2 TimerItemSize = new(170f, 44f);
+    public static readonly Vector2 OfferWindowSize = new(560f, 340f);
+    public static readonly Vector2 WatchButtonSize = new(240f, 72f);
+    public static readonly Vector3 BadgeOffset = new(0f, 1.1f, 0f);
+    public static readonly Vector3 ClockOffset = new(0f, 0.75f, 0f);
+
+    public static class Look
+    {
+        public static readonly Color Offer = Color.Hex("#F28C38");
+        public static readonly Color OfferPad = Color.Hex("#F28C38");
+        public static readonly Color Ring = Color.Hex("#F4C430");
+        public static readonly Color Card = Color.Hex("#2B3A4A");
+        public static readonly Color CardAccent = Color.Hex("#F4C430");
+        public static readonly Color Black = new(0, 0, 0, 255);
+        public static readonly Color Skip = new(255, 255, 255, 60);
+        public static readonly Color Collect = Color.Hex("#3DBE6B");
+        public static readonly Color[] SpinZones =
+        [
+            Color.Hex("#9AA3AE"), Color.Hex("#4C8DF6"), Color.Hex("#3DBE6B"), Color.Hex("#F4C430"),
+            Color.Hex("#3DBE6B"), Color.Hex("#4C8DF6"), Color.Hex("#9AA3AE"),
+        ];
+    }
+
+    public static void Build(Scene scene)
+    {
+        var go = new GameObject(scene, "ADS");
+        var hud = new GameObject(scene, "AdsHud").Add(new UiCanvas
+        {
+            ReferenceResolution = HudSetup.ReferenceResolution, SortOrder = HudSetup.HudOrder,
+        });
+        var breakCanvas = new GameObject(scene, "SponsorBreak").Add(new UiCanvas
+        {
+            ReferenceResolution = HudSetup.ReferenceResolution, SortOrder = BreakOrder,
+        });
+        var windows = HudSetup.WindowsCanvas(scene).Root;
+
+        var blackScreen = breakCanvas.Root.Add(new UiImage("BlackScreen") { Color = Look.Black });
+        blackScreen.Stretch();
+        BuildBreakCard(scene, go, breakCanvas.Root);
+
+        var view = go.Add(new ADSView());
+        var ads = go.Add(new ADSManager { blackScreenInterstitial = blackScreen });
+        BuildHudOffers(scene, hud.Root, view, ads);
+        ads.adTimerItems = [TimerItem(hud.Root, "Trailer x10", -95f), new AdTimerItem(), TimerItem(hud.Root, "Scooter", 95f)];
+        var warning = hud.Root.Add(new UiLabel("BreakWarning", WarningText) { FontSize = 26f, Bold = true, Shadow = true });
+        warning.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 36f));
+        ads.interstitialTimerUI = warning;
+
+        var popups = new Animator?[WindowCount];
+        BuildOfflineWindow(scene, windows, view, popups);
+        BuildPadOffers(scene, windows, view, ads, popups);
+        view.adsPopupsWrapper = popups;
+        BuildInterstitialBonus(scene, windows);
+
+        var switcher = HudSetup.FindInScene<CharacterSwitcher>(scene);
+        ads.characterMechanics = switcher?.characterObject?.GetComponent<CharacterMechanics>();
+    }
+
+    private static void BuildBreakCard(Scene scene, GameObject go, UiElement root)
+    {
+        var animator = go.Add(new Animator());
+        var window = root.Add(new UiWindow(animator, "SponsorBreakCard") { DimColor = new Color(10, 16, 28, 220) });
+        window.Stretch();
+        var card = window.Add(new UiImage("Card") { Color = Look.Card, CornerRadius = 36f });
+        card.Stretch(48f);
+        var title = card.Add(new UiLabel("Title") { FontSize = 44f, Bold = true, Color = Look.CardAccent });
+        title.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 60f));
+        var icon = card.Add(new UiImage("TipIcon") { Color = Color.Clear, BlocksPointer = false });
+        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(120f));
+        var tip = card.Add(new UiLabel("Tip") { FontSize = 30f, Color = Color.White });
+        tip.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(1100f, 48f));
+        var count = card.Add(new UiLabel("Countdown") { FontSize = 64f, Bold = true, Color = Color.White });
+        count.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(200f, 80f));
+        var bar = card.Add(new UiImage("Progress") { Color = Look.CardAccent, CornerRadius = 8f, Fill = FillMethod.Horizontal });
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(700f, 16f));
+        var skip = card.Add(new UiButton("Skip") { Color = Look.Skip, CornerRadius = 20f });
+        skip.Place(new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(150f, 56f));
+        skip.Add(new UiLabel("Caption", "Skip") { FontSize = 26f, Bold = true }).Stretch();
+        go.Add(new SponsorBreak
+        {
+            rewardedSeconds = RewardedBreakSeconds,
+            interstitialSeconds = ShortBreakSeconds,
+            tips = Tips,
+            animator = animator,
+            titleText = title,
+            tipText = tip,
+            tipIcon = icon,
+            countdownText = count,
+            progress = bar,
+            skipButton = skip,
+        });
+    }
+
+    private static void BuildHudOffers(Scene scene, UiElement hud, ADSView view, ADSManager ads)
+    {
+        var captions = new UiLabel[3];
+        for (int b = 0; b < 3; b++)
+        {
+            var animator = new GameObject(scene, "AdButton" + b).Add(new Animator());
+            float y = OfferButtonTop + b * OfferButtonStep;
+            var slide = hud.Add(new OfferSlide(animator, new Vector2(-HudSetup.Margin, y), new Vector2(OfferButtonSize.X + 40f, y),
+                "AdOffer" + b));
+            slide.AnchorMin = slide.AnchorMax = slide.Pivot = new Vector2(1f, 0f);
+            slide.SizeDelta = OfferButtonSize;
+            var button = slide.Add(new UiButton("Offer") { Color = Look.Offer, CornerRadius = 22f });
+            button.Stretch();
+            var ringBack = button.Add(new UiImage("Ring") { Color = new Color(0, 0, 0, 70), CornerRadius = 30f, BlocksPointer = false });
+            ringBack.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f));
+            var ring = ringBack.Add(new UiImage("Fill") { Color = Look.Ring, CornerRadius = 30f, Fill = FillMethod.Radial360, BlocksPointer = false });
+            ring.Stretch();
+            var play = button.Add(new UiImage("Play") { Color = Color.Clear, Icon = "play", BlocksPointer = false });
+            play.Place(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(32f));
+            var caption = button.Add(new UiLabel("Caption", OfferCaptions[b]) { FontSize = 26f, Bold = true });
+            caption.Place(new Vector2(1f, 0f), new Vector2(-10f, 8f), new Vector2(140f, 32f));
+            var value = button.Add(new UiLabel("Value") { FontSize = 24f, Color = Color.Hex("#FFF3D6") });
+            value.Place(new Vector2(1f, 1f), new Vector2(-10f, -8f), new Vector2(140f, 30f));
+            captions[b] = value;
+            view.adsButtons[b] = animator;
+            view.adsButtonProgressWrapper[b] = ringBack;
+            view.adsButtonProgress[b] = ring;
+            int which = b;
+            button.Clicked += () => ClickOffer(which);
+        }
+        ads.timerMultipleSpeedDisplayText = captions[0];
+        ads.timerMultipleMoneyDisplayText = captions[1];
+        view.rewardFreeMoneyDisplayText = captions[2];
+    }
+
+    private static void ClickOffer(int button)
+    {
+        var ads = ComponentsManager.ADSManager;
+        switch (button)
+        {
+            case ADSView.SpeedButton:
+                ads?.ShowAdsMachineSpeed();
+                break;
+            case ADSView.MoneyButton:
+                ads?.ShowAdsMultipleMoney();
+                break;
+            default:
+                ads?.ShowReward(6);
+                break;
+        }
+    }
+
+    private static AdTimerItem TimerItem(UiElement hud, string title, float x)
+    {
+        var panel = hud.Add(new UiImage("BoostTimer." + title) { Color = HudSetup.Look.Panel, CornerRadius = TimerItemSize.Y * 0.5f });
+        panel.Place(new Vector2(0.5f, 0f), new Vector2(x, 82f), TimerItemSize, new Vector2(0.5f, 0f));
+        var back = panel.Add(new UiImage("Ring") { Color = new Color(255, 255, 255, 50), CornerRadius = 18f, BlocksPointer = false });
+        back.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f));
+        var fill = back.Add(new UiImage("Fill") { Color = Look.Ring, CornerRadius = 18f, Fill = FillMethod.Radial360, BlocksPointer = false });
+        fill.Stretch();
+        var label = panel.Add(new UiLabel("Title", title) { FontSize = 22f, Bold = true });
+        label.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(TimerItemSize.X - 50f, 36f));
+        panel.Active = false;
+        return new AdTimerItem { titleItem = title, adItemWrapper = panel, adItemProgress = fill };
+    }
+
+    /// <summary>A watch button: asks the offer manager for reward <paramref name="rewardId"/>.</summary>
+    public static UiButton WatchButton(UiElement window, Vector2 anchor, Vector2 at, string caption, int rewardId)
+    {
+        var watch = window.Add(new UiButton("Watch") { Color = Look.Offer, CornerRadius = 20f });
+        watch.Place(anchor, at, WatchButtonSize);
+        var play = watch.Add(new UiImage("Play") { Color = Color.Clear, Icon = "play", BlocksPointer = false });
+        play.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(36f));
+        var label = watch.Add(new UiLabel("Caption", caption) { FontSize = 30f, Bold = true });
+        label.Stretch();
+        label.AnchoredPosition = new Vector2(18f, 0f);
+        watch.Clicked += () => ComponentsManager.ADSManager?.ShowReward(rewardId);
+        return watch;
+    }
+
+    private static UiImage OfferWindow(Scene scene, UiElement windows, ADSView view, Animator?[] popups, int id, string title, string hint)
+    {
+        var animator = new GameObject(scene, "AdWindow" + id).Add(new Animator());
+        var body = HudSetup.Window(windows, animator, "AdWindow" + id, OfferWindowSize, title, out var close);
+        close.Clicked += view.CloseWindow;
+        var text = body.Add(new UiLabel("Hint", hint) { FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText });
+        text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(OfferWindowSize.X - 60f, 48f));
+        popups[id] = animator;
+        return body;
+    }
+
+    private static void BuildOfflineWindow(Scene scene, UiElement windows, ADSView view, Animator?[] popups)
+    {
+        var body = OfferWindow(scene, windows, view, popups, ADSView.OfflineWindow, OfflineTitle, OfflineHint);
+        var amount = body.Add(new UiLabel("Amount") { FontSize = HudSetup.TitleFontSize, Bold = true, Color = HudSetup.Look.WindowTitle });
+        amount.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), new Vector2(300f, 52f));
+        view.offlineEarningMoneyDisplayText = amount;
+        var collect = body.Add(new UiButton("Collect") { Color = Look.Collect, CornerRadius = 20f });
+        collect.Place(new Vector2(0.5f, 1f), new Vector2(-130f, -28f), WatchButtonSize);
+        collect.Add(new UiLabel("Caption", CollectCaption) { FontSize = 30f, Bold = true }).Stretch();
+        collect.Clicked += view.CollectOfflineEarning;
+        WatchButton(body, new Vector2(0.5f, 1f), new Vector2(130f, -28f), TripleCaption, 7);
+    }
+
+    private static void BuildPadOffers(Scene scene, UiElement windows, ADSView view, ADSManager ads, Animator?[] popups)
+    {
+        var pads = new GameObject(scene, "AdPads");
+        var labels = new WorldLabel?[WindowCount];
+        var padsByWindow = new GameObject?[WindowCount];
+        foreach (var offer in PadOffers)
+        {
+            var body = OfferWindow(scene, windows, view, popups, offer.Window, offer.Title, offer.Hint);
+            WatchButton(body, new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchCaption, offer.RewardId);
+
+            var pad = HudSetup.Pad(scene, pads.Transform, "AdPad" + offer.Window, offer.Pad, Look.OfferPad, offer.PadCaption);
+            pad.Add(new UIButton_Ads { id = offer.Window, isTimerOpen = true });
+            var clock = GameObject.Create(scene, "Clock", offer.Pad + ClockOffset, pad.Transform);
+            labels[offer.Window] = clock.Add(new WorldLabel { fontSize = 24f });
+            padsByWindow[offer.Window] = pad;
+        }
+        var badges = new GameObject?[BadgeWindows.Length];
+        for (int i = 0; i < BadgeWindows.Length; i++)
+        {
+            if (padsByWindow[BadgeWindows[i]] is not { } pad) continue;
+            var badge = GameObject.Create(scene, "FreeBadge", pad.Transform.Position + BadgeOffset, pad.Transform);
+            badge.Add(new WorldLabel { Text = FreeBadge, fontSize = 24f });
+            badge.SetActive(false);
+            badges[i] = badge;
+        }
+        view._freeAdButtons = badges;
+        ads.timerTrailerDisplayText = labels[ADSView.TrailerWindow];
+        ads.timerDriverDisplayText = labels[6];
+        ads.timerNewPlayerVehicleDisplayText = labels[ADSView.NewVehicleWindow];
+        ads.buttonTrailer = padsByWindow[ADSView.TrailerWindow];
+        ads.trailer = padsByWindow[ADSView.TrailerWindow];
+        ads.buttonTrailer?.SetActive(false);
+        ads.buttonNewVehicle = padsByWindow[ADSView.NewVehicleWindow];
+        if (HudSetup.FindInScene<GyroScooterManager>(scene) is { } scooter) scooter.targetTransform = padsByWindow[5];
+    }
+
+    private static void BuildInterstitialBonus(Scene scene, UiElement windows)
+    {
+        var go = new GameObject(scene, "InterstitialBonus");
+        var animator = go.Add(new Animator());
+        var body = HudSetup.Window(windows, animator, "InterstitialBonus", OfferWindowSize, "Thanks for waiting!", out var close);
+        var text = body.Add(new UiLabel("Reward") { FontSize = HudSetup.TitleFontSize, Bold = true, Color = Look.Collect });
+        text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(OfferWindowSize.X - 60f, 56f));
+        var take = body.Add(new UiButton("Take") { Color = Look.Collect, CornerRadius = 20f });
+        take.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchButtonSize);
+        take.Add(new UiLabel("Caption", CollectCaption) { FontSize = 30f, Bold = true }).Stretch();
+        var bonus = go.Add(new InterstitialBonus { popupAnimator = animator, descriptionDisplayText = text });
+        take.Clicked += bonus.CloseButton;
+        close.Clicked += bonus.CloseButton;
+    }
+
+    /// <summary>The wheel inside the new-line window: a flat gauge of prize zones, a needle, and the stop button.</summary>
+    public static void BuildSpin(Scene scene, UiElement window, Action close)
+    {
+        var name = window.Add(new UiLabel("Product") { FontSize = 30f, Bold = true, Color = HudSetup.Look.WindowTitle });
+        name.Place(new Vector2(0.5f, 0.5f), new Vector2(40f, -80f), new Vector2(360f, 44f));
+        var icon = window.Add(new UiImage("ProductIcon") { CornerRadius = 22f, BlocksPointer = false });
+        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(-170f, -80f), new Vector2(44f));
+        var gauge = window.Add(new UiElement("Gauge"));
+        gauge.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(SpinGaugeWidth, 40f));
+        // zones by needle angle: 10 | 15 | 20 | 30 | 20 | 15 | 10
+        float[] edges = [-80f, -65f, -40f, -14f, 14f, 40f, 65f, 80f];
+        for (int z = 0; z < 7; z++)
+        {
+            float x0 = edges[z] / 80f * SpinGaugeWidth * 0.5f, x1 = edges[z + 1] / 80f * SpinGaugeWidth * 0.5f;
+            var zone = gauge.Add(new UiImage("Zone") { Color = Look.SpinZones[z], BlocksPointer = false });
+            zone.Place(new Vector2(0.5f, 0.5f), new Vector2((x0 + x1) * 0.5f, 0f), new Vector2(x1 - x0, 40f));
+        }
+        var needle = gauge.Add(new UiImage("Needle") { Color = HudSetup.Look.WindowTitle, CornerRadius = 3f, BlocksPointer = false });
+        needle.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 64f));
+        var result = window.Add(new UiLabel("AddProducts") { FontSize = 28f, Bold = true, Color = HudSetup.Look.RowText });
+        result.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 44f), new Vector2(420f, 40f));
+
+        var go = new GameObject(scene, "ADSSpin");
+        var spin = go.Add(new ADSSpin
+        {
+            productTypeImage = icon,
+            productTypeName = name,
+            addProductText = result,
+            arrowTransform = needle,
+            rotateSpeed = SpinRotateSpeed,
+            needleTravel = SpinGaugeWidth * 0.5f,
+        });
+        var stop = window.Add(new UiButton("Stop") { Color = Look.Offer, CornerRadius = 20f });
+        stop.Place(new Vector2(0.5f, 1f), new Vector2(-130f, -28f), WatchButtonSize);
+        stop.Add(new UiLabel("Caption", StopCaption) { FontSize = 30f, Bold = true }).Stretch();
+        stop.Clicked += spin.StopSpin;
+        var skip = window.Add(new UiButton("NoThanks") { Color = HudSetup.Look.SwitchOff, CornerRadius = 20f });
+        skip.Place(new Vector2(0.5f, 1f), new Vector2(130f, -28f), WatchButtonSize);
+        skip.Add(new UiLabel("Caption", "No thanks") { FontSize = 28f, Bold = true }).Stretch();
+        skip.Clicked += close;
+        var done = window.Add(new UiButton("Done") { Color = Look.Collect, CornerRadius = 20f });
+        done.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchButtonSize);
+        done.Add(new UiLabel("Caption", DoneCaption) { FontSize = 26f, Bold = true }).Stretch();
+        done.Clicked += close;
+        done.Active = false;
+        spin.buttons = [stop, skip, done];
+    }
+}
