@@ -3,6 +3,8 @@ using System.Text.Json;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Host;
 
@@ -26,6 +28,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
+        ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
 
     private static int ProductsMade(Scene scene)
