@@ -98,6 +98,7 @@ public sealed class PlayerVehicleAI : Component
     public void ReturnToHomePosition()
     {
         _returningHome = true;
+        _steering.Stop();
         Transform.Position = _homePoint;
         SetOverride(_homePoint);
     }

@@ -68,8 +68,8 @@ public static class AdsSetup
     public static readonly Vector2 TimerItemSize = new(170f, 44f);
     public static readonly Vector2 OfferWindowSize = new(560f, 340f);
     public static readonly Vector2 WatchButtonSize = new(240f, 72f);
-    public static readonly Vector3 BadgeOffset = new(0f, 1.1f, 0f);
-    public static readonly Vector3 ClockOffset = new(0f, 0.75f, 0f);
+    public static readonly Vector3 BadgeOffset = new(0f, 1.6f, 0f);
+    public static readonly Vector3 ClockOffset = new(0f, 0.9f, 0f);
 
     public static class Look
     {
@@ -274,9 +274,14 @@ public static class AdsSetup
 
             var pad = HudSetup.Pad(scene, pads.Transform, "AdPad" + offer.Window, offer.Pad, Look.OfferPad, offer.PadCaption);
             pad.Add(new UIButton_Ads { id = offer.Window, isTimerOpen = true });
-            var clock = GameObject.Create(scene, "Clock", offer.Pad + ClockOffset, pad.Transform);
-            labels[offer.Window] = clock.Add(new WorldLabel { fontSize = 24f });
+            labels[offer.Window] = pad.GetComponent<WorldLabel>();
             padsByWindow[offer.Window] = pad;
+        }
+        // the driver's caption stays; its clock stands over it (the trailer and truck captions become their clocks)
+        if (padsByWindow[6] is { } driverPad)
+        {
+            var clock = GameObject.Create(scene, "Clock", driverPad.Transform.Position + ClockOffset, driverPad.Transform);
+            labels[6] = clock.Add(new WorldLabel { fontSize = 24f });
         }
         var badges = new GameObject?[BadgeWindows.Length];
         for (int i = 0; i < BadgeWindows.Length; i++)
