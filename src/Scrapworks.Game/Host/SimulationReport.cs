@@ -5,6 +5,7 @@ using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -28,6 +29,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
+        ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
         ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
         ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
