@@ -315,7 +315,8 @@ public static class HudSetup
 
     private static void Arm(GameObject? marker, InteractiveObjectType type)
     {
-        if (marker is null) return;
+        // a marker its own set-up already made a pad keeps its kind (an ad-unlock line stays one)
+        if (marker is null || marker.GetComponent<UI_Button_Interactable>() is not null) return;
         MakePadTrigger(marker);
         var label = marker.Add(new WorldLabel());
         marker.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = label });

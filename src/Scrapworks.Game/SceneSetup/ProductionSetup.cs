@@ -43,7 +43,8 @@ public static class ProductionSetup
     public static readonly LineRecord[] SecondLine =
     [
         new("Second shoe line", ResourceList.Shoes, ResourceList.PlasticRaw, 2500, 70, 8),
-        new("Second crate line", ResourceList.WoodenBox, ResourceList.WoodRaw, 3500, 90, 9),
+        // unlocked by three watched breaks instead of money
+        new("Second crate line", ResourceList.WoodenBox, ResourceList.WoodRaw, 3500, 90, 9, AdsToUnlock: 3),
         new("Second glass bottle line", ResourceList.GlassBottle, ResourceList.GlassRaw, 5000, 110, 10),
         new("Second bucket line", ResourceList.Bucket, ResourceList.MetalRaw, 7500, 140, 12),
         new("Second pipe line", ResourceList.MetalTube, ResourceList.MetalRaw, 11000, 170, 15),
@@ -392,7 +393,8 @@ public static class ProductionSetup
         {
             ID = id,
             machineName = r.Name,
-            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine),
+            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name,
+                r.AdsToUnlock > 0 ? InteractiveObjectType.AdMachineUnlock : InteractiveObjectType.Machine),
             MachineObject = machineObject,
             MachineCraftingComponent = machine,
             _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt + new Vector3(-1.8f, 0f, 0f), UpgradeCaption,

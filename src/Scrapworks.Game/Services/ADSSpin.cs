@@ -4,6 +4,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;
 
@@ -107,6 +108,7 @@ public sealed class ADSSpin : Component
         SetButton(0, false);
         SetButton(1, false);
         SetButton(2, true);
+        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp2);
     }
 
     /// <summary>The window closed: the wheel is ready for the next line.</summary>

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;
 
@@ -115,6 +116,7 @@ public sealed class ADSView : Component
         if (rewardFreeMoneyDisplayText is not null)
             rewardFreeMoneyDisplayText.Text = "$" + FormatMoneys.FormatMoney(_rewardFreeMoney, false);
         adsButtons[b]?.SetBool(ShowParameter, true);
+        AudioManager.PlayInFactory(AudioManager.SoundClip.AdProposition);
         _tempTimerAdsButtonProgress = OfferOnScreenSeconds;
         StartRoutine(RetractLater(b));
     }

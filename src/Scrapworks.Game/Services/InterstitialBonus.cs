@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;
 
@@ -37,5 +38,6 @@ public sealed class InterstitialBonus : Component
         popupAnimator?.SetBool(ShowParameter, false);
         if (_bonusIndex == 0 && _moneyCollect > 0) ComponentsManager.PlayerWallet?.AddMoney(_moneyCollect);
         _moneyCollect = 0;
+        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
     }
 }

@@ -4,6 +4,7 @@ using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Services;
 
@@ -170,5 +171,28 @@ public class RewardTests
         var worker = bags.Single(b => b._aiCharacter is not null && b.IsVehicleBag);
         Ads.ShowReward(10);
         Assert.Equal(1, worker.BagMultiplier);
+    }
+
+    [Fact]
+    public void The_ad_unlock_line_has_an_ad_pad_and_its_third_watched_offer_buys_it()
+    {
+        var w = new OfferGame();
+        var lines = ComponentsManager.ConveyorsManager!;
+        int position = Array.FindIndex(lines.machinesItem, m => m.AdsToUnlock > 0);
+        var line = lines.machinesItem[position];
+        var pads = new List<UI_Button_Interactable>();
+        line.UIButtonObject!.GetComponents(pads);
+        Assert.Equal(InteractiveObjectType.AdMachineUnlock, Assert.Single(pads)._objectType);
+
+        lines.AdUnlockShowPopup(position);
+        for (int i = 1; i < line.AdsToUnlock; i++)
+        {
+            Ads.ShowReward(11);
+            Assert.Equal(i + "/" + line.AdsToUnlock, lines.popup_adButtonCounterWatchedText.Text);
+        }
+        Assert.Equal(0, line.IsActive);
+        Ads.ShowReward(11);
+        Assert.Equal(1, line.IsActive);
+        Assert.Equal(line.AdsToUnlock, w.Offers.Rewarded);
     }
 }
