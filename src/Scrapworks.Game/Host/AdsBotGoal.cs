@@ -1,7 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
@@ -31,7 +30,7 @@ public sealed class AdsBotGoal : Component
     /// <summary>Offers the bot has asked for.</summary>
     public int OffersTaken { get; private set; }
 
-    private bool BreakShowing => Scene.Services.Get<IRewardedOfferService>() is { IsShowing: true };
+    private static bool BreakShowing => ComponentsManager.ADSManager?.OfferService is { IsShowing: true };
 
     /// <summary>The pad of the next boost worth taking, for the walker's goal list.</summary>
     public Vector3? OfferPad()

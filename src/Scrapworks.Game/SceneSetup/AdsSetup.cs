@@ -68,8 +68,8 @@ public static class AdsSetup
     public static readonly Vector2 TimerItemSize = new(170f, 44f);
     public static readonly Vector2 OfferWindowSize = new(560f, 340f);
     public static readonly Vector2 WatchButtonSize = new(240f, 72f);
-    public static readonly Vector3 BadgeOffset = new(0f, 1.6f, 0f);
-    public static readonly Vector3 ClockOffset = new(0f, 0.9f, 0f);
+    public static readonly Vector3 BadgeOffset = new(0f, 2.4f, 0f);
+    public static readonly Vector3 ClockOffset = new(0f, 1.5f, 0f);
 
     public static class Look
     {
@@ -103,10 +103,10 @@ public static class AdsSetup
 
         var blackScreen = breakCanvas.Root.Add(new UiImage("BlackScreen") { Color = Look.Black });
         blackScreen.Stretch();
-        BuildBreakCard(scene, go, breakCanvas.Root);
+        var card = BuildBreakCard(scene, go, breakCanvas.Root);
 
         var view = go.Add(new ADSView());
-        var ads = go.Add(new ADSManager { blackScreenInterstitial = blackScreen });
+        var ads = go.Add(new ADSManager { blackScreenInterstitial = blackScreen, sponsorBreak = card });
         BuildHudOffers(scene, hud.Root, view, ads);
         ads.adTimerItems = [TimerItem(hud.Root, "Trailer x10", -95f), new AdTimerItem(), TimerItem(hud.Root, "Scooter", 95f)];
         var warning = hud.Root.Add(new UiLabel("BreakWarning", WarningText) { FontSize = 26f, Bold = true, Shadow = true });
@@ -123,7 +123,7 @@ public static class AdsSetup
         ads.characterMechanics = switcher?.characterObject?.GetComponent<CharacterMechanics>();
     }
 
-    private static void BuildBreakCard(Scene scene, GameObject go, UiElement root)
+    private static SponsorBreak BuildBreakCard(Scene scene, GameObject go, UiElement root)
     {
         var animator = go.Add(new Animator());
         var window = root.Add(new UiWindow(animator, "SponsorBreakCard") { DimColor = new Color(10, 16, 28, 220) });
@@ -143,7 +143,7 @@ public static class AdsSetup
         var skip = card.Add(new UiButton("Skip") { Color = Look.Skip, CornerRadius = 20f });
         skip.Place(new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(150f, 56f));
         skip.Add(new UiLabel("Caption", "Skip") { FontSize = 26f, Bold = true }).Stretch();
-        go.Add(new SponsorBreak
+        return go.Add(new SponsorBreak
         {
             rewardedSeconds = RewardedBreakSeconds,
             interstitialSeconds = ShortBreakSeconds,

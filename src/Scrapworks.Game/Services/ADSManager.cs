@@ -73,6 +73,9 @@ public sealed class ADSManager : Component
     public WorldLabel? timerNewPlayerVehicleDisplayText;
     public CharacterMechanics? characterMechanics;
 
+    /// <summary>The scene's own offers, used when the host plugged no offer service in.</summary>
+    public IRewardedOfferService? sponsorBreak;
+
     /// <summary>Remote switch: breaks are allowed at all (off until the remote answer says otherwise).</summary>
     public bool showInterstitial;
 
@@ -125,7 +128,13 @@ public sealed class ADSManager : Component
     public TimedBoost GyroScooterBoost => _gyroScooter;
     public TimedBoost NewVehicleBoost => _newVehicle;
 
-    private IRewardedOfferService? Offers => Scene.Services.Get<IRewardedOfferService>();
+    /// <summary>
+    /// Where offers are shown: the host's service when it plugged one in, else the sponsor break.
+    /// Other features ask it for a rewarded offer and get called back watched or not.
+    /// </summary>
+    public IRewardedOfferService? OfferService => Scene.Services.Get<IRewardedOfferService>() ?? sponsorBreak;
+
+    private IRewardedOfferService? Offers => OfferService;
 
     protected override void Awake()
     {

@@ -46,6 +46,7 @@ public sealed class ADSView : Component
     private float _tempTimerAdsButtonProgress;
     private float _progressFillAmount;
     private float _heartbeat = PlayDateHeartbeatSeconds;
+    private readonly double[] _offeredUntil = new double[3];
 
     public bool IsOpen => _isOpen;
     public int OfflineEarningMoney => _offlineEarningMoney;
@@ -116,6 +117,7 @@ public sealed class ADSView : Component
         if (rewardFreeMoneyDisplayText is not null)
             rewardFreeMoneyDisplayText.Text = "$" + FormatMoneys.FormatMoney(_rewardFreeMoney, false);
         adsButtons[b]?.SetBool(ShowParameter, true);
+        _offeredUntil[b] = Scene.Time.GameTime + OfferOnScreenSeconds;
         AudioManager.PlayInFactory(AudioManager.SoundClip.AdProposition);
         _tempTimerAdsButtonProgress = OfferOnScreenSeconds;
         StartRoutine(RetractLater(b));
@@ -144,12 +146,15 @@ public sealed class ADSView : Component
         if ((uint)id < (uint)adsButtonProgressWrapper.Length && adsButtonProgressWrapper[id] is { } ring) ring.Active = false;
     }
 
-    /// <summary>A boost ended: retracts the buttons whose boost is not running and shows their rings again.</summary>
+    /// <summary>
+    /// A boost ended: retracts the buttons whose boost is not running and shows their rings again.
+    /// A button whose offer is still on its 15 seconds stays: the end of another boost does not take it away.
+    /// </summary>
     public void AdButtonHide()
     {
         for (int b = 0; b < adsButtons.Length; b++)
         {
-            if (BoostRuns(b)) continue;
+            if (BoostRuns(b) || Scene.Time.GameTime < _offeredUntil[b]) continue;
             adsButtons[b]?.SetBool(ShowParameter, false);
             if (adsButtonProgressWrapper[b] is { } ring) ring.Active = true;
         }

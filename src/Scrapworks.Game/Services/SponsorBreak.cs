@@ -12,8 +12,8 @@ public sealed record SponsorTip(string Icon, string Text);
 /// The desktop's rewarded offers: there is no ad network, so a "sponsor break" is a full-window
 /// card of the game's own with a tip and a countdown. Watching it to the end is "watched";
 /// skipping it is "not watched". A short break is the same card, shorter and without the skip.
-/// The game stands still while a card is up. It serves the scene unless the host plugged in
-/// another <see cref="IRewardedOfferService"/>.
+/// The game stands still while a card is up. It serves its own scene (never a shared service list,
+/// which can outlive the scene) unless the host plugged in another <see cref="IRewardedOfferService"/>.
 /// </summary>
 public sealed class SponsorBreak : Component, IRewardedOfferService
 {
@@ -46,11 +46,6 @@ public sealed class SponsorBreak : Component, IRewardedOfferService
     /// <summary>Breaks watched to the end, and skipped, since the scene started.</summary>
     public int Watched { get; private set; }
     public int Skipped { get; private set; }
-
-    protected override void Awake()
-    {
-        if (Scene.Services.Get<IRewardedOfferService>() is null) Scene.Services.Set<IRewardedOfferService>(this);
-    }
 
     protected override void OnEnable()
     {
