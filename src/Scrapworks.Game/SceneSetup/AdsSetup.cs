@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
@@ -69,6 +70,8 @@ public static class AdsSetup
     public static readonly Vector2 OfferWindowSize = new(560f, 340f);
     public static readonly Vector2 WatchButtonSize = new(240f, 72f);
     public static readonly Vector3 BadgeOffset = new(0f, 2.4f, 0f);
+    public static readonly Vector3 SpeedIconOffset = new(0f, 3.2f, 0f);
+    public const string SpeedIconText = "x2 speed";
     public static readonly Vector3 ClockOffset = new(0f, 1.5f, 0f);
 
     public static class Look
@@ -119,8 +122,26 @@ public static class AdsSetup
         view.adsPopupsWrapper = popups;
         BuildInterstitialBonus(scene, windows);
 
+        ads.speedMachineIcon = SpeedIcons(scene);
         var switcher = HudSetup.FindInScene<CharacterSwitcher>(scene);
         ads.characterMechanics = switcher?.characterObject?.GetComponent<CharacterMechanics>();
+    }
+
+    /// <summary>An "x2" over every line's machine, shown while the production-speed boost runs.</summary>
+    private static GameObject[] SpeedIcons(Scene scene)
+    {
+        var machines = new List<MachineCrafting>();
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<MachineCrafting>() is { } machine) machines.Add(machine);
+        var icons = new List<GameObject>();
+        foreach (var machine in machines)
+        {
+            var icon = GameObject.Create(scene, "SpeedIcon", machine.Transform.Position + SpeedIconOffset, machine.Transform);
+            icon.Add(new WorldLabel { Text = SpeedIconText, fontSize = 30f });
+            icon.SetActive(false);
+            icons.Add(icon);
+        }
+        return icons.ToArray();
     }
 
     private static SponsorBreak BuildBreakCard(Scene scene, GameObject go, UiElement root)

@@ -66,6 +66,8 @@ public class RewardTests
             case 4:
                 Assert.Equal(2f, ADSManager.SpeedMultiple);
                 Assert.True(Ads.IsMultipleSpeedActive);
+                Assert.NotEmpty(Ads.speedMachineIcon);
+                Assert.All(Ads.speedMachineIcon, icon => Assert.True(icon.ActiveSelf));
                 break;
             case 5:
                 Assert.Equal(2f, ADSManager.MoneyMultiple);
