@@ -84,6 +84,7 @@ public static class AdsSetup
         public static readonly Color Black = new(0, 0, 0, 255);
         public static readonly Color Skip = new(255, 255, 255, 60);
         public static readonly Color Collect = Color.Hex("#3DBE6B");
+        public static readonly Color Locked = new(60, 66, 76, 235);
         public static readonly Color[] SpinZones =
         [
             Color.Hex("#9AA3AE"), Color.Hex("#4C8DF6"), Color.Hex("#3DBE6B"), Color.Hex("#F4C430"),
@@ -291,7 +292,8 @@ public static class AdsSetup
         foreach (var offer in PadOffers)
         {
             var body = OfferWindow(scene, windows, view, popups, offer.Window, offer.Title, offer.Hint);
-            WatchButton(body, new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchCaption, offer.RewardId);
+            var watch = WatchButton(body, new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchCaption, offer.RewardId);
+            if (offer.Window == ADSView.NewVehicleWindow) LockNewTruck(scene, watch);
 
             var pad = HudSetup.Pad(scene, pads.Transform, "AdPad" + offer.Window, offer.Pad, Look.OfferPad, offer.PadCaption);
             pad.Add(new UIButton_Ads { id = offer.Window, isTimerOpen = true });
@@ -322,6 +324,15 @@ public static class AdsSetup
         ads.buttonTrailer?.SetActive(false);
         ads.buttonNewVehicle = padsByWindow[ADSView.NewVehicleWindow];
         if (HudSetup.FindInScene<GyroScooterManager>(scene) is { } scooter) scooter.targetTransform = padsByWindow[5];
+    }
+
+    /// <summary>Once taken, the new truck's offer is covered by a lock until the daily bonus lifts it.</summary>
+    private static void LockNewTruck(Scene scene, UiButton watch)
+    {
+        var cover = watch.Add(new UiImage("Lock") { Color = Look.Locked, CornerRadius = 20f, Icon = "lock" });
+        cover.Stretch();
+        cover.Active = false;
+        new GameObject(scene, "NewPlayerVehiclePopup").Add(new NewPlayerVehiclePopup { blockButton = cover });
     }
 
     private static void BuildInterstitialBonus(Scene scene, UiElement windows)

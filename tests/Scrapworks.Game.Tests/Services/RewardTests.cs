@@ -94,6 +94,7 @@ public class RewardTests
             case 15:
                 Assert.True(Ads.isNewVehicleActive);
                 Assert.True(w.Scene.Preferences.HasKey(ADSManager.NewVehicleFreeKey));
+                Assert.True(ComponentsManager.NewPlayerVehiclePopup!.IsBlocked);
                 break;
             default: Assert.Equal(money, wallet.GetMoney); break;
         }
