@@ -105,7 +105,7 @@ public static class AdsSetup
         });
         var windows = HudSetup.WindowsCanvas(scene).Root;
 
-        var blackScreen = breakCanvas.Root.Add(new UiImage("BlackScreen") { Color = Look.Black });
+        var blackScreen = breakCanvas.Root.Add(new UiImage("BlackScreen") { Color = Look.Black, Active = false });
         blackScreen.Stretch();
         var card = BuildBreakCard(scene, go, breakCanvas.Root);
 

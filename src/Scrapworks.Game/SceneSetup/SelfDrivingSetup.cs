@@ -5,6 +5,7 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;
 
@@ -18,6 +19,8 @@ public static class SelfDrivingSetup
 
     public static readonly Vector3 DriverHome = new(21f, 0f, 2.3f);
     public static readonly Vector3 DriverFigureOffset = new(-2f, 0f, 0f);
+    public static readonly Vector3 DriverTitleOffset = new(0f, 2f, 0f);
+    public const string DriverTitle = "Hire me at the Driver pad!";
     public const float DriverSpeed = 6f;
     public const float DriverTurnRate = 3.2f;
     public const float DriverDamping = 0.25f;
@@ -73,7 +76,11 @@ public static class SelfDrivingSetup
         Prims.Part(driver, PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(0.36f, 0.7f, 0.24f), Look.Cab);
         Prims.Part(driver, PrimitiveShape.Sphere, new Vector3(0f, 1.1f, 0f), new Vector3(0.3f), PlayerSetup.Look.Skin);
         Prims.Part(driver, PrimitiveShape.Cylinder, new Vector3(0f, 1.26f, 0f), new Vector3(0.34f, 0.08f, 0.34f), Look.Bin);
-        new GameObject(scene, "DriverManager").Add(new DriverManager { driverObject = driver });
+        var title = GameObject.Create(scene, "DriverTitle", driver.Transform.Position + DriverTitleOffset, driver.Transform);
+        var titleAnimator = title.Add(new Animator());
+        var label = title.Add(new WorldLabel { fontSize = 26f });
+        title.Add(new WorldLabelShow { animator = titleAnimator, label = label, text = DriverTitle });
+        new GameObject(scene, "DriverManager").Add(new DriverManager { driverObject = driver, _showImageTitle = titleAnimator });
     }
 
     private static void BuildTrailer(Scene scene, Transform vehicle)

@@ -142,4 +142,18 @@ public class SelfDrivingAndTrailerTests
         w.Seconds(2.1f);
         Assert.False(spin.buttons[2]!.Active);
     }
+
+    [Fact]
+    public void The_idle_driver_calls_for_work_now_and_then_and_falls_silent_once_hired()
+    {
+        var w = new OfferGame();
+        var title = w.Scene.FindFirstActive<UI.WorldLabelShow>()!;
+        w.Seconds(2.5f);
+        Assert.Equal(SelfDrivingSetup.DriverTitle, title.label!.Text);
+        w.Seconds(8f);
+        Assert.Equal("", title.label.Text);
+        Ads.ShowReward(13);
+        w.Seconds(20f);
+        Assert.Equal("", title.label.Text);
+    }
 }
