@@ -27,9 +27,6 @@ public sealed class AdsBotGoal : Component
     private float _lookTimer;
     private double _stoppedAt;
 
-    /// <summary>Offers the bot has asked for.</summary>
-    public int OffersTaken { get; private set; }
-
     private static bool BreakShowing => ComponentsManager.ADSManager?.OfferService is { IsShowing: true };
 
     /// <summary>The pad of the next boost worth taking, for the walker's goal list.</summary>
@@ -122,9 +119,7 @@ public sealed class AdsBotGoal : Component
 
     private bool Take(UiButton button)
     {
-        if (!_clicker.Click(Scene, button)) return false;
-        OffersTaken++;
-        return true;
+        return _clicker.Click(Scene, button);
     }
 
     private static UiWindow? FindShownWindow(UiElement element, ADSView view)

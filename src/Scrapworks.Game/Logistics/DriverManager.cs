@@ -20,8 +20,6 @@ public sealed class DriverManager : Component
 
     private bool _isActive;
 
-    public bool IsActive => _isActive;
-
     protected override void Start() => StartRoutine(TitleLoop());
 
     private IEnumerator TitleLoop()

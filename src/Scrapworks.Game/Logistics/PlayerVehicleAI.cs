@@ -47,8 +47,6 @@ public sealed class PlayerVehicleAI : Component
 
     public bool ReturningHome => _returningHome;
     public bool IsFull => _isFull;
-    public bool IsWorking => _switching || _isFull;
-    public Vector3 HomePoint => _homePoint;
     public Vector3 Destination => _useTargetOverride ? _targetOverride : _currentNormalTargetPosition;
 
     /// <summary>Times the bag emptied into the shredder while driving itself.</summary>

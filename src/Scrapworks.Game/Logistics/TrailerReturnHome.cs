@@ -36,8 +36,6 @@ public sealed class TrailerReturnHome : Component
     private bool _returningHome;
 
     public bool IsReturningHome => _returningHome;
-    public Phase CurrentPhase => _phase;
-    public Vector3 ParkingSpot => _initialPosition;
 
     protected override void Awake()
     {

@@ -101,18 +101,12 @@ public sealed class ADSManager : Component
     public ADSManager() => _offerFinished = OfferFinished;
 
     public int RewardID => _rewardID;
-    public string AdWatchedNameText => _adWatchedName;
     public float InterstitialTimer => _interstitialTimer;
     public int InterstitialCounter => _interstitialCounter;
     public bool InterstitialWarningShown => _inTimerInterShow;
-    public float RewardFreeMoney => _rewardFreeMoney;
-    public float OfflineEarningMoney => _offlineEarningMoney;
 
     /// <summary>Rewards granted since the scene started (the simulation's summary reads it).</summary>
     public int RewardsGranted { get; private set; }
-
-    /// <summary>Breaks shown since the scene started.</summary>
-    public int InterstitialsShown { get; private set; }
 
     public bool isMultipleMoneyActive => _money.IsActive;
     public bool IsMultipleSpeedActive => _speed.IsActive;
@@ -120,13 +114,6 @@ public sealed class ADSManager : Component
     public bool isDriverActive => _driver.IsActive;
     public bool isGyroScooretActive => _gyroScooter.IsActive;
     public bool isNewVehicleActive => _newVehicle.IsActive;
-
-    public TimedBoost SpeedBoost => _speed;
-    public TimedBoost MoneyBoost => _money;
-    public TimedBoost X10Boost => _x10;
-    public TimedBoost DriverBoost => _driver;
-    public TimedBoost GyroScooterBoost => _gyroScooter;
-    public TimedBoost NewVehicleBoost => _newVehicle;
 
     /// <summary>
     /// Where offers are shown: the host's service when it plugged one in, else the sponsor break.
@@ -478,7 +465,6 @@ public sealed class ADSManager : Component
             return;
         }
         if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = true;
-        InterstitialsShown++;
         offers.ShowInterstitial(InterstitialClosed);
     }
 

@@ -52,7 +52,6 @@ public sealed class ADSView : Component
     public int OfflineEarningMoney => _offlineEarningMoney;
     public float FreeMoneyOffer => _rewardFreeMoney;
     public int NextOfferedButton => _adButtonNextShow;
-    public float TimeToNextOffer => _timerAdsButtonShow;
 
     /// <summary>The offer window <paramref name="id"/> is open.</summary>
     public bool IsWindowOpen(int id) => (uint)id < (uint)adsPopupsWrapper.Length && adsPopupsWrapper[id]?.GetBool(ShowParameter) == true;
@@ -189,8 +188,6 @@ public sealed class ADSView : Component
         _isOpen = false;
         foreach (var window in adsPopupsWrapper) window?.SetBool(ShowParameter, false);
     }
-
-    public void CancelFreeMoneyWindow() => CloseWindow();
 
     /// <summary>Called when the tutorial ends; the offers run from then on.</summary>
     public void EnableAfterTutorial() => _timerAdsButtonShow = FirstOfferSeconds;

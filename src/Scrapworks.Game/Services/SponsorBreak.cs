@@ -41,7 +41,6 @@ public sealed class SponsorBreak : Component, IRewardedOfferService
     private float _timeScaleBefore = 1f;
 
     public bool IsShowing => _finished is not null || _closed is not null;
-    public float Remaining => _remaining;
 
     /// <summary>Breaks watched to the end, and skipped, since the scene started.</summary>
     public int Watched { get; private set; }

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
@@ -14,18 +13,15 @@ namespace Scrapworks.Game.UI;
 public sealed class UIButton_Ads : Component
 {
     public const float HoldTime = 0.6f;
-    public const int FreeMoneyPad = 2;
     public const string PlayerTag = PlayerInteractive.PlayerTag;
 
     public int id;
     public bool isTimerOpen = true;
-    public UiImage? progressImage;
 
     private float _timerToOpen;
     private bool _isPlayer;
     private PlayerInteractive? _playerInteractive;
 
-    public bool IsDisable { get; set; }
     public bool IsHolding => _isPlayer;
 
     protected override void Start() => _playerInteractive ??= HoldPad.FindPlayerInteractive(Scene);
@@ -67,15 +63,4 @@ public sealed class UIButton_Ads : Component
     }
 
     private void UpdateRing() => _playerInteractive?.OpenPopupProgress(_timerToOpen, _isPlayer);
-
-    /// <summary>Bound to a button in the scene; only the free-money pick-up acts on it.</summary>
-    public void ShowAd()
-    {
-        if (id == FreeMoneyPad) ComponentsManager.ADSManager?.ShowReward(6);
-    }
-
-    public void UpdateProgressImage(float value)
-    {
-        if (progressImage is not null) progressImage.FillAmount = value;
-    }
 }
