@@ -69,10 +69,10 @@ public static class AdsSetup
     public static readonly Vector2 TimerItemSize = new(170f, 44f);
     public static readonly Vector2 OfferWindowSize = new(560f, 340f);
     public static readonly Vector2 WatchButtonSize = new(240f, 72f);
-    public static readonly Vector3 BadgeOffset = new(0f, 2.4f, 0f);
+    public static readonly Vector3 BadgeOffset = new(1.8f, 0.2f, 0f);
     public static readonly Vector3 SpeedIconOffset = new(0f, 3.2f, 0f);
     public const string SpeedIconText = "x2 speed";
-    public static readonly Vector3 ClockOffset = new(0f, 1.5f, 0f);
+    public static readonly Vector3 ClockOffset = new(0f, 1.0f, 0f);
 
     public static class Look
     {
@@ -311,7 +311,7 @@ public static class AdsSetup
         {
             if (padsByWindow[BadgeWindows[i]] is not { } pad) continue;
             var badge = GameObject.Create(scene, "FreeBadge", pad.Transform.Position + BadgeOffset, pad.Transform);
-            badge.Add(new WorldLabel { Text = FreeBadge, fontSize = 24f });
+            badge.Add(new WorldLabel { Text = FreeBadge, fontSize = 24f }).Label.Color = Look.Ring;
             badge.SetActive(false);
             badges[i] = badge;
         }
