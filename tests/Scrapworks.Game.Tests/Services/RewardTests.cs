@@ -198,4 +198,25 @@ public class RewardTests
         Assert.Equal(1, line.IsActive);
         Assert.Equal(line.AdsToUnlock, w.Offers.Rewarded);
     }
+
+    [Fact]
+    public void Standing_on_an_offer_pad_opens_its_window_after_the_hold_and_stepping_off_closes_it()
+    {
+        var w = new OfferGame();
+        var view = ComponentsManager.ADSView!;
+        var walker = ComponentsManager.CharacterSwitcher!.characterObject!.Transform;
+        var pads = new List<UIButton_Ads>();
+        w.Scene.FindAllActive(pads);
+        var driver = pads.Single(p => p.id == 6);
+
+        walker.Position = driver.Transform.Position;
+        w.Seconds(0.3f);
+        Assert.False(view.IsWindowOpen(6));
+        w.Seconds(0.5f);
+        Assert.True(view.IsWindowOpen(6));
+
+        walker.Position = driver.Transform.Position + new System.Numerics.Vector3(0f, 0f, 4f);
+        w.Seconds(0.2f);
+        Assert.False(view.IsWindowOpen(6));
+    }
 }
