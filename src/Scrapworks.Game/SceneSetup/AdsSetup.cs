@@ -354,11 +354,11 @@ public static class AdsSetup
     public static void BuildSpin(Scene scene, UiElement window, Action close)
     {
         var name = window.Add(new UiLabel("Product") { FontSize = 30f, Bold = true, Color = HudSetup.Look.WindowTitle });
-        name.Place(new Vector2(0.5f, 0.5f), new Vector2(40f, -80f), new Vector2(360f, 44f));
+        name.Place(new Vector2(0.5f, 0.5f), new Vector2(30f, -88f), new Vector2(360f, 44f));
         var icon = window.Add(new UiImage("ProductIcon") { CornerRadius = 22f, BlocksPointer = false });
-        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(-170f, -80f), new Vector2(44f));
+        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(-180f, -88f), new Vector2(44f));
         var gauge = window.Add(new UiElement("Gauge"));
-        gauge.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(SpinGaugeWidth, 40f));
+        gauge.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -28f), new Vector2(SpinGaugeWidth, 40f));
         // zones by needle angle: 10 | 15 | 20 | 30 | 20 | 15 | 10
         float[] edges = [-80f, -65f, -40f, -14f, 14f, 40f, 65f, 80f];
         for (int z = 0; z < 7; z++)
@@ -370,7 +370,7 @@ public static class AdsSetup
         var needle = gauge.Add(new UiImage("Needle") { Color = HudSetup.Look.WindowTitle, CornerRadius = 3f, BlocksPointer = false });
         needle.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 64f));
         var result = window.Add(new UiLabel("AddProducts") { FontSize = 28f, Bold = true, Color = HudSetup.Look.RowText });
-        result.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 44f), new Vector2(420f, 40f));
+        result.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 26f), new Vector2(420f, 40f));
 
         var go = new GameObject(scene, "ADSSpin");
         var spin = go.Add(new ADSSpin

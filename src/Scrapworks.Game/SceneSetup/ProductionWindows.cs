@@ -66,7 +66,7 @@ public static class ProductionWindows
         Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f), static () => ComponentsManager.ADSManager?.ShowReward(11));
 
         var newLine = Window(root, lines.unlockNewLineWrapper!, "NewLine", NewLineTitle, lines.CloseUnlockWrapper);
-        Caption(newLine, NewLineHint, -130f);
+        Caption(newLine, NewLineHint, 66f);
         AdsSetup.BuildSpin(scene, newLine, lines.CloseUnlockWrapper);
     }
 

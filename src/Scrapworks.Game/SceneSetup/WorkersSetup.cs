@@ -29,7 +29,7 @@ public static class WorkersSetup
     /// <summary>The first area's lines (0 to 4) take the raw material of the sorting line of the same number.</summary>
     public const int FirstAreaLines = 5;
 
-    public static readonly Vector2 HireWindowSize = new(520f, 340f);
+    public static readonly Vector2 HireWindowSize = new(580f, 340f);
     public const string HireTitle = "Hire a worker";
     public const string HireHint = "Works one route for good, without you";
     public static class Look
