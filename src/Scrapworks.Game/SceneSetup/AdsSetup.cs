@@ -55,18 +55,7 @@ public static class AdsSetup
     public const string TripleCaption = "x3";
     public const string WatchCaption = "Watch";
     public const string FreeBadge = "FREE";
-    public const string WarningText = "A short break is coming…";
-    public const string SpinTitle = "Spin for products";
-    public const string StopCaption = "Stop";
-    public const string DoneCaption = "Products added!";
-    public const float SpinRotateSpeed = 190f;
-    public const float SpinGaugeWidth = 440f;
 
-    public static readonly Vector2 OfferButtonSize = new(210f, 78f);
-    public const float OfferButtonTop = 176f;
-    public const float OfferButtonStep = 90f;
-    public static readonly string[] OfferCaptions = ["Speed X2", "Money X3", "Free money"];
-    public static readonly Vector2 TimerItemSize = new(170f, 44f);
     public static readonly Vector2 OfferWindowSize = new(560f, 340f);
     public static readonly Vector2 WatchButtonSize = new(240f, 72f);
     public static readonly Vector3 BadgeOffset = new(1.8f, 0.2f, 0f);
@@ -85,11 +74,6 @@ public static class AdsSetup
         public static readonly Color Skip = new(255, 255, 255, 60);
         public static readonly Color Collect = Color.Hex("#3DBE6B");
         public static readonly Color Locked = new(60, 66, 76, 235);
-        public static readonly Color[] SpinZones =
-        [
-            Color.Hex("#9AA3AE"), Color.Hex("#4C8DF6"), Color.Hex("#3DBE6B"), Color.Hex("#F4C430"),
-            Color.Hex("#3DBE6B"), Color.Hex("#4C8DF6"), Color.Hex("#9AA3AE"),
-        ];
     }
 
     public static void Build(Scene scene)
@@ -111,11 +95,7 @@ public static class AdsSetup
 
         var view = go.Add(new ADSView());
         var ads = go.Add(new ADSManager { blackScreenInterstitial = blackScreen, sponsorBreak = card });
-        BuildHudOffers(scene, hud.Root, view, ads);
-        ads.adTimerItems = [TimerItem(hud.Root, "Trailer x10", -95f), new AdTimerItem(), TimerItem(hud.Root, "Scooter", 95f)];
-        var warning = hud.Root.Add(new UiLabel("BreakWarning", WarningText) { FontSize = 26f, Bold = true, Shadow = true });
-        warning.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 36f));
-        ads.interstitialTimerUI = warning;
+        AdsHudSetup.Build(scene, hud.Root, view, ads);
 
         var popups = new Animator?[WindowCount];
         BuildOfflineWindow(scene, windows, view, popups);
@@ -178,72 +158,6 @@ public static class AdsSetup
             progress = bar,
             skipButton = skip,
         });
-    }
-
-    private static void BuildHudOffers(Scene scene, UiElement hud, ADSView view, ADSManager ads)
-    {
-        var captions = new UiLabel[3];
-        for (int b = 0; b < 3; b++)
-        {
-            var animator = new GameObject(scene, "AdButton" + b).Add(new Animator());
-            float y = OfferButtonTop + b * OfferButtonStep;
-            var slide = hud.Add(new OfferSlide(animator, new Vector2(-HudSetup.Margin, y), new Vector2(OfferButtonSize.X + 40f, y),
-                "AdOffer" + b));
-            slide.AnchorMin = slide.AnchorMax = slide.Pivot = new Vector2(1f, 0f);
-            slide.SizeDelta = OfferButtonSize;
-            var button = slide.Add(new UiButton("Offer") { Color = Look.Offer, CornerRadius = 22f });
-            button.Stretch();
-            var ringBack = button.Add(new UiImage("Ring") { Color = new Color(0, 0, 0, 70), CornerRadius = 30f, BlocksPointer = false });
-            ringBack.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f));
-            var ring = ringBack.Add(new UiImage("Fill") { Color = Look.Ring, CornerRadius = 30f, Fill = FillMethod.Radial360, BlocksPointer = false });
-            ring.Stretch();
-            var play = button.Add(new UiImage("Play") { Color = Color.Clear, Icon = "play", BlocksPointer = false });
-            play.Place(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(32f));
-            var caption = button.Add(new UiLabel("Caption", OfferCaptions[b]) { FontSize = 26f, Bold = true });
-            caption.Place(new Vector2(1f, 0f), new Vector2(-10f, 8f), new Vector2(140f, 32f));
-            var value = button.Add(new UiLabel("Value") { FontSize = 24f, Color = Color.Hex("#FFF3D6") });
-            value.Place(new Vector2(1f, 1f), new Vector2(-10f, -8f), new Vector2(140f, 30f));
-            captions[b] = value;
-            view.adsButtons[b] = animator;
-            view.adsButtonProgressWrapper[b] = ringBack;
-            view.adsButtonProgress[b] = ring;
-            int which = b;
-            button.Clicked += () => ClickOffer(which);
-        }
-        ads.timerMultipleSpeedDisplayText = captions[0];
-        ads.timerMultipleMoneyDisplayText = captions[1];
-        view.rewardFreeMoneyDisplayText = captions[2];
-    }
-
-    private static void ClickOffer(int button)
-    {
-        var ads = ComponentsManager.ADSManager;
-        switch (button)
-        {
-            case ADSView.SpeedButton:
-                ads?.ShowAdsMachineSpeed();
-                break;
-            case ADSView.MoneyButton:
-                ads?.ShowAdsMultipleMoney();
-                break;
-            default:
-                ads?.ShowReward(6);
-                break;
-        }
-    }
-
-    private static AdTimerItem TimerItem(UiElement hud, string title, float x)
-    {
-        var panel = hud.Add(new UiImage("BoostTimer." + title) { Color = HudSetup.Look.Panel, CornerRadius = TimerItemSize.Y * 0.5f });
-        panel.Place(new Vector2(0.5f, 0f), new Vector2(x, 82f), TimerItemSize, new Vector2(0.5f, 0f));
-        var back = panel.Add(new UiImage("Ring") { Color = new Color(255, 255, 255, 50), CornerRadius = 18f, BlocksPointer = false });
-        back.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f));
-        var fill = back.Add(new UiImage("Fill") { Color = Look.Ring, CornerRadius = 18f, Fill = FillMethod.Radial360, BlocksPointer = false });
-        fill.Stretch();
-        var label = panel.Add(new UiLabel("Title", title) { FontSize = 22f, Bold = true });
-        label.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(TimerItemSize.X - 50f, 36f));
-        panel.Active = false;
-        return new AdTimerItem { titleItem = title, adItemWrapper = panel, adItemProgress = fill };
     }
 
     /// <summary>A watch button: asks the offer manager for reward <paramref name="rewardId"/>.</summary>
@@ -348,53 +262,5 @@ public static class AdsSetup
         var bonus = go.Add(new InterstitialBonus { popupAnimator = animator, descriptionDisplayText = text });
         take.Clicked += bonus.CloseButton;
         close.Clicked += bonus.CloseButton;
-    }
-
-    /// <summary>The wheel inside the new-line window: a flat gauge of prize zones, a needle, and the stop button.</summary>
-    public static void BuildSpin(Scene scene, UiElement window, Action close)
-    {
-        var name = window.Add(new UiLabel("Product") { FontSize = 30f, Bold = true, Color = HudSetup.Look.WindowTitle });
-        name.Place(new Vector2(0.5f, 0.5f), new Vector2(30f, -88f), new Vector2(360f, 44f));
-        var icon = window.Add(new UiImage("ProductIcon") { CornerRadius = 22f, BlocksPointer = false });
-        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(-180f, -88f), new Vector2(44f));
-        var gauge = window.Add(new UiElement("Gauge"));
-        gauge.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -28f), new Vector2(SpinGaugeWidth, 40f));
-        // zones by needle angle: 10 | 15 | 20 | 30 | 20 | 15 | 10
-        float[] edges = [-80f, -65f, -40f, -14f, 14f, 40f, 65f, 80f];
-        for (int z = 0; z < 7; z++)
-        {
-            float x0 = edges[z] / 80f * SpinGaugeWidth * 0.5f, x1 = edges[z + 1] / 80f * SpinGaugeWidth * 0.5f;
-            var zone = gauge.Add(new UiImage("Zone") { Color = Look.SpinZones[z], BlocksPointer = false });
-            zone.Place(new Vector2(0.5f, 0.5f), new Vector2((x0 + x1) * 0.5f, 0f), new Vector2(x1 - x0, 40f));
-        }
-        var needle = gauge.Add(new UiImage("Needle") { Color = HudSetup.Look.WindowTitle, CornerRadius = 3f, BlocksPointer = false });
-        needle.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 64f));
-        var result = window.Add(new UiLabel("AddProducts") { FontSize = 28f, Bold = true, Color = HudSetup.Look.RowText });
-        result.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 26f), new Vector2(420f, 40f));
-
-        var go = new GameObject(scene, "ADSSpin");
-        var spin = go.Add(new ADSSpin
-        {
-            productTypeImage = icon,
-            productTypeName = name,
-            addProductText = result,
-            arrowTransform = needle,
-            rotateSpeed = SpinRotateSpeed,
-            needleTravel = SpinGaugeWidth * 0.5f,
-        });
-        var stop = window.Add(new UiButton("Stop") { Color = Look.Offer, CornerRadius = 20f });
-        stop.Place(new Vector2(0.5f, 1f), new Vector2(-130f, -28f), WatchButtonSize);
-        stop.Add(new UiLabel("Caption", StopCaption) { FontSize = 30f, Bold = true }).Stretch();
-        stop.Clicked += spin.StopSpin;
-        var skip = window.Add(new UiButton("NoThanks") { Color = HudSetup.Look.SwitchOff, CornerRadius = 20f });
-        skip.Place(new Vector2(0.5f, 1f), new Vector2(130f, -28f), WatchButtonSize);
-        skip.Add(new UiLabel("Caption", "No thanks") { FontSize = 28f, Bold = true }).Stretch();
-        skip.Clicked += close;
-        var done = window.Add(new UiButton("Done") { Color = Look.Collect, CornerRadius = 20f });
-        done.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchButtonSize);
-        done.Add(new UiLabel("Caption", DoneCaption) { FontSize = 26f, Bold = true }).Stretch();
-        done.Clicked += close;
-        done.Active = false;
-        spin.buttons = [stop, skip, done];
     }
 }

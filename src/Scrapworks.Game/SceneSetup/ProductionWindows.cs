@@ -67,7 +67,7 @@ public static class ProductionWindows
 
         var newLine = Window(root, lines.unlockNewLineWrapper!, "NewLine", NewLineTitle, lines.CloseUnlockWrapper);
         Caption(newLine, NewLineHint, 66f);
-        AdsSetup.BuildSpin(scene, newLine, lines.CloseUnlockWrapper);
+        SpinWheelSetup.Build(scene, newLine, lines.CloseUnlockWrapper);
     }
 
     private static UiImage Window(UiElement root, Animator animator, string name, string title, Action close)
