@@ -61,7 +61,7 @@ public static class AdsSetup
     public static readonly Vector3 BadgeOffset = new(1.8f, 0.2f, 0f);
     public static readonly Vector3 SpeedIconOffset = new(0f, 3.2f, 0f);
     public const string SpeedIconText = "x2 speed";
-    public static readonly Vector3 ClockOffset = new(0f, 1.0f, 0f);
+    public static readonly Vector3 ClockOffset = new(0f, 1.4f, 0f);
 
     public static class Look
     {
