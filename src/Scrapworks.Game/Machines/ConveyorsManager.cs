@@ -269,7 +269,7 @@ public sealed class ConveyorsManager : Component
         _isOpen = true;
         // the wheel shows the product the new line really makes (second-line records have their own ids)
         var line = machinesItem[_unlockCurrentID].MachineCraftingComponent;
-        ComponentsManager.ADSSpin?.StartSpin(line?.ProductID ?? 100 * (_unlockCurrentID + 1));
+        ComponentsManager.ADSSpin?.StartSpin(line?.ProductID ?? 0);
         unlockNewLineWrapper?.SetBool(ShowParameter, true);
     }
 
