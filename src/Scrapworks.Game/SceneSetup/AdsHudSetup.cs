@@ -17,7 +17,8 @@ public static class AdsHudSetup
     public static readonly Vector2 OfferButtonSize = new(210f, 78f);
     public const float OfferButtonTop = 176f;
     public const float OfferButtonStep = 90f;
-    public static readonly string[] OfferCaptions = ["Speed X2", "Money X3", "Free money"];
+    // the money offer says what it pays: double (an X3 caption over a doubling would promise more than it gives)
+    public static readonly string[] OfferCaptions = ["Speed X2", "Money X2", "Free money"];
     public static readonly Vector2 TimerItemSize = new(170f, 44f);
     public const string WarningText = "A short break is coming…";
 

@@ -26,7 +26,7 @@ public sealed class ADSManager : Component
     public const float AfterRewardSeconds = 100f;
     public const float InterstitialWarningSeconds = 5f;
     public const int SpeedBoostFactor = 2;
-    // the button reads X3, the boost pays double
+    // doubles order money; the analytics name still says x3, the offer says X2
     public const int MoneyBoostFactor = 2;
     public const int LinesBeforeInterstitials = 2;
     public const int TrailerFromLevel = 2;
