@@ -120,4 +120,19 @@ public class PacingAndOfflineTests
         bonus.CloseButton();
         Assert.Equal(before + pay, wallet.GetMoney);
     }
+
+    [Fact]
+    public void The_end_of_one_boost_leaves_a_fresh_offer_on_screen_for_its_15_seconds()
+    {
+        var w = new OfferGame();
+        var view = ComponentsManager.ADSView!;
+        w.Seconds(35f);
+        Ads.ShowAdsMachineSpeed();
+        // the money offer comes at 210 s; the speed boost ends at 215 s
+        w.Seconds(181f);
+        Assert.False(Ads.IsMultipleSpeedActive);
+        Assert.True(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
+        w.Seconds(10f);
+        Assert.False(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
+    }
 }
