@@ -37,7 +37,7 @@ public static class SelfDrivingSetup
         public static readonly Color Cab = Color.Hex("#4C8DF6");
         public static readonly Color Bin = Color.Hex("#3A72C9");
         public static readonly Color TrailerBed = Color.Hex("#268A67");
-        public static readonly Color TrailerRim = Color.Hex("#F4F1E8");
+        public static readonly Color TrailerRim = Color.Hex("#F4C430");
         public static readonly Color Glow = Color.Hex("#F4C430");
         public static readonly Color TowBar = Color.Hex("#4A4F57");
     }
@@ -91,9 +91,13 @@ public static class SelfDrivingSetup
         var trailer = GameObject.Create(scene, "Trailer", TrailerParking);
         var model = new GameObject(scene, "Inner", trailer.Transform);
         var animator = model.Add(new Animator());
-        var bed = Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(1.4f, 0.5f, 1.9f), Look.TrailerBed);
+        var bed = Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(1.4f, 0.36f, 1.9f), Look.TrailerBed);
         bed.CastsBlobShadow = true;
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.82f, 0f), new Vector3(1.44f, 0.06f, 1.94f), Look.TrailerRim);
+        // an open tray: low boards round the bed's edge
+        foreach (var x in new[] { -0.67f, 0.67f })
+            Prims.Part(model, PrimitiveShape.Cube, new Vector3(x, 0.8f, 0f), new Vector3(0.06f, 0.26f, 1.9f), Look.TrailerRim);
+        foreach (var z in new[] { -0.92f, 0.92f })
+            Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.8f, z), new Vector3(1.4f, 0.26f, 0.06f), Look.TrailerRim);
         var wheelTurn = GameMath.Euler(0f, 0f, 90f);
         foreach (var x in new[] { -0.72f, 0.72f })
             Prims.Part(model, PrimitiveShape.Cylinder, new Vector3(x, 0.28f, -0.2f), new Vector3(0.5f, 0.24f, 0.5f),
