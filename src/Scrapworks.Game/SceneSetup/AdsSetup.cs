@@ -94,7 +94,10 @@ public static class AdsSetup
         var card = BuildBreakCard(scene, go, breakCanvas.Root);
 
         var view = go.Add(new ADSView());
-        var ads = go.Add(new ADSManager { blackScreenInterstitial = blackScreen, sponsorBreak = card });
+        var ads = go.Add(new ADSManager
+        {
+            blackScreenInterstitial = blackScreen, sponsorBreak = card, remoteSwitch = HudSetup.FindInScene<RemoteConfigSwitch>(scene),
+        });
         AdsHudSetup.Build(scene, hud.Root, view, ads);
 
         var popups = new Animator?[WindowCount];

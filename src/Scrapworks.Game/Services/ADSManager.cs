@@ -73,6 +73,9 @@ public sealed class ADSManager : Component
     public WorldLabel? timerNewPlayerVehicleDisplayText;
     public CharacterMechanics? characterMechanics;
 
+    /// <summary>The remote switch's client; its answer turns breaks on.</summary>
+    public RemoteConfigSwitch? remoteSwitch;
+
     /// <summary>The scene's own offers, used when the host plugged no offer service in.</summary>
     public IRewardedOfferService? sponsorBreak;
 
@@ -441,6 +444,7 @@ public sealed class ADSManager : Component
 
     private void PaceInterstitial(float dt)
     {
+        if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
         if (!showInterstitial || !interIsActive) return;
         if (_interstitialTimer <= 0f)
         {
@@ -512,6 +516,6 @@ public sealed class ADSManager : Component
 
     public void SetOfflineEarningMoney(float value) => _offlineEarningMoney = value;
 
-    /// <summary>The remote switch's answer (the remote settings client calls this once it has one).</summary>
+    /// <summary>Sets the remote switch by hand (tests; the scene's client answers through <see cref="remoteSwitch"/>).</summary>
     public void SetRemoteInterstitial(bool allowed) => showInterstitial = allowed;
 }

@@ -135,4 +135,22 @@ public class PacingAndOfflineTests
         w.Seconds(10f);
         Assert.False(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
     }
+
+    [Fact]
+    public void The_remote_switchs_yes_turns_the_breaks_on()
+    {
+        using var server = new LocalHttpServer(LocalHttpServer.Answer(200, """{"status":"success","key":"int_en","value":"1"}"""));
+        var prefs = new MemoryPreferences();
+        prefs.SetString(RemoteConfigSwitch.AddressKey, server.Address);
+        var w = new OfferGame(prefs);
+        var remote = w.Scene.FindFirstActive<RemoteConfigSwitch>()!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!remote.Answered && clock.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            w.Tick(1);
+            Thread.Sleep(1);
+        }
+        w.Tick(1);
+        Assert.True(Ads.showInterstitial);
+    }
 }
