@@ -60,7 +60,6 @@ public sealed class ADSManager : Component
 
     public GameObject[] speedMachineIcon = [];
     public AdTimerItem[] adTimerItems = [];
-    public UiElement? buttonFreeSpeed;
     public GameObject? buttonTrailer;
     public GameObject? trailer;
     public UiElement? blackScreenInterstitial;
@@ -299,7 +298,6 @@ public sealed class ADSManager : Component
         ComponentsManager.ADSView?.AdButtonsActive(0);
         foreach (var icon in speedMachineIcon) icon.SetActive(true);
         ComponentsManager.ADSView?.CloseWindow();
-        if (buttonFreeSpeed is not null) buttonFreeSpeed.Active = false;
     }
 
     public void MultipleMoneyUse()
