@@ -18,6 +18,7 @@ public sealed class AdsBotGoal : Component
 {
     public const float LookSeconds = 0.25f;
     public const float GiveUpSpinSeconds = 4f;
+    public const int LooksBetweenPadScans = 12;
     private const string ConveyorsManagerShow = UiWindow.ShowParameter;
 
     private readonly PointerClicker _clicker = new();
@@ -25,6 +26,7 @@ public sealed class AdsBotGoal : Component
     private readonly List<OfferSlide> _slides = new();
     private readonly List<UiCanvas> _canvases = new();
     private float _lookTimer;
+    private int _padLooks;
     private double _stoppedAt;
 
     private static bool BreakShowing => ComponentsManager.ADSManager?.OfferService is { IsShowing: true };
@@ -60,7 +62,13 @@ public sealed class AdsBotGoal : Component
     {
         if ((_lookTimer -= Scene.Time.UnscaledDeltaTime) > 0f) return;
         _lookTimer = LookSeconds;
-        if (_pads.Count == 0) Scene.FindAllActive(_pads);
+        // pads appear as the factory grows (the trailer's at level 3): look for them again now and then
+        if (--_padLooks <= 0)
+        {
+            _padLooks = LooksBetweenPadScans;
+            _pads.Clear();
+            Scene.FindAllActive(_pads);
+        }
         if (BreakShowing) return;
         _canvases.Clear();
         Scene.FindAllActive(_canvases);

@@ -1,6 +1,8 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Services;
@@ -21,5 +23,17 @@ public class BotOfferTests
         Assert.Equal(ads.RewardsGranted, card.Watched);
         Assert.Equal(0, card.Skipped);
         Assert.Contains("\"rewardsGranted\":" + ads.RewardsGranted, SimulationReport.ToJson(game.Scene, 60, 3600, 0));
+    }
+
+    [Fact]
+    public void Once_the_factory_reaches_level_three_the_bot_also_takes_the_trailer()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(ConveyorsManager.LevelKey, 3);
+        for (int i = 0; i < 3; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
+        var game = new ScrapworksGame(new SceneOptions { Seed = 1, Preferences = prefs }, new LaunchOptions { Bot = true });
+        var ads = ComponentsManager.ADSManager!;
+        for (int f = 0; f < 120 * 60 && !ads.isX10Active; f++) game.Tick(1f / 60f);
+        Assert.True(ads.isX10Active);
     }
 }
