@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Logistics;
@@ -19,6 +20,9 @@ public static class FleetSetup
     public static readonly Vector3 AdPadOffset = new(-3.2f, 0f, 0f);
     public const string AdPadCaption = "Free";
 
+    /// <summary>A place's pad is named after its bay, counted from 1 ("Order bay 2").</summary>
+    public const string OrderBayCaption = "Order bay ";
+
     public static void Build(Scene scene)
     {
         var places = PlacesById(scene);
@@ -27,7 +31,7 @@ public static class FleetSetup
         {
             if (place.ID == 0) continue;
             var pad = HudSetup.Pad(scene, place.Transform, "PayPad", FactoryLayout.VehicleWarehouse(place.ID),
-                HudSetup.PadLook.Pay, "");
+                HudSetup.PadLook.Pay, OrderBayCaption + (place.ID + 1).ToString(CultureInfo.InvariantCulture), HudSetup.CoinIcon);
             pad.Add(new UI_Button_Interactable
             {
                 _objectType = InteractiveObjectType.Vehicle,

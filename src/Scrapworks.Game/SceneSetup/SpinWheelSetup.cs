@@ -10,10 +10,11 @@ namespace Scrapworks.Game.SceneSetup;
 public static class SpinWheelSetup
 {
     public const string StopCaption = "Stop";
-    public const string SkipCaption = "No thanks";
     public const string DoneCaption = "Products added!";
     public const float RotateSpeed = 190f;
     public const float GaugeWidth = 440f;
+    public const float GaugeY = -40f;
+    public const float ResultY = 5f;
 
     /// <summary>Prize zones from one edge to the other: 10 | 15 | 20 | 30 | 20 | 15 | 10 products.</summary>
     public static readonly Color[] Zones =
@@ -22,15 +23,15 @@ public static class SpinWheelSetup
         Color.Hex("#3DBE6B"), Color.Hex("#4C8DF6"), Color.Hex("#9AA3AE"),
     ];
 
-    /// <summary>The wheel inside the new-line window: a flat gauge of prize zones, a needle, and the stop button.</summary>
-    public static void Build(Scene scene, UiElement window, Action close)
+    /// <summary>
+    /// The wheel inside the new-line window, which names the line and its product itself: a flat
+    /// gauge of prize zones with its needle, the result, the stop button beside the window's own
+    /// leave button, and the done button that takes both their places once the products are in.
+    /// </summary>
+    public static void Build(Scene scene, UiElement window, UiButton leave, Action close)
     {
-        var name = window.Add(new UiLabel("Product") { FontSize = 30f, Bold = true, Color = HudSetup.Look.WindowTitle });
-        name.Place(new Vector2(0.5f, 0.5f), new Vector2(30f, -88f), new Vector2(360f, 44f));
-        var icon = window.Add(new UiImage("ProductIcon") { CornerRadius = 22f, BlocksPointer = false });
-        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(-180f, -88f), new Vector2(44f));
         var gauge = window.Add(new UiElement("Gauge"));
-        gauge.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -28f), new Vector2(GaugeWidth, 40f));
+        gauge.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, GaugeY), new Vector2(GaugeWidth, 40f));
         float[] edges = [-80f, -65f, -40f, -14f, 14f, 40f, 65f, 80f];
         for (int z = 0; z < 7; z++)
         {
@@ -41,31 +42,29 @@ public static class SpinWheelSetup
         var needle = gauge.Add(new UiImage("Needle") { Color = HudSetup.Look.WindowTitle, CornerRadius = 3f, BlocksPointer = false });
         needle.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 64f));
         var result = window.Add(new UiLabel("AddProducts") { FontSize = 28f, Bold = true, Color = HudSetup.Look.RowText });
-        result.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 26f), new Vector2(420f, 40f));
+        result.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, ResultY), new Vector2(420f, 40f));
 
         var go = new GameObject(scene, "ADSSpin");
         var spin = go.Add(new ADSSpin
         {
-            productTypeImage = icon,
-            productTypeName = name,
             addProductText = result,
             arrowTransform = needle,
             rotateSpeed = RotateSpeed,
             needleTravel = GaugeWidth * 0.5f,
         });
-        var stop = window.Add(new UiButton("Stop") { Color = AdsSetup.Look.Offer, CornerRadius = 20f });
-        stop.Place(new Vector2(0.5f, 1f), new Vector2(-130f, -28f), AdsSetup.WatchButtonSize);
-        stop.Add(new UiLabel("Caption", StopCaption) { FontSize = 30f, Bold = true }).Stretch();
+        var stop = Button(window, "Stop", StopCaption, AdsSetup.Look.Offer, new Vector2(-leave.AnchoredPosition.X, leave.AnchoredPosition.Y), leave.SizeDelta);
         stop.Clicked += spin.StopSpin;
-        var skip = window.Add(new UiButton("NoThanks") { Color = HudSetup.Look.SwitchOff, CornerRadius = 20f });
-        skip.Place(new Vector2(0.5f, 1f), new Vector2(130f, -28f), AdsSetup.WatchButtonSize);
-        skip.Add(new UiLabel("Caption", SkipCaption) { FontSize = 28f, Bold = true }).Stretch();
-        skip.Clicked += close;
-        var done = window.Add(new UiButton("Done") { Color = AdsSetup.Look.Collect, CornerRadius = 20f });
-        done.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), AdsSetup.WatchButtonSize);
-        done.Add(new UiLabel("Caption", DoneCaption) { FontSize = 26f, Bold = true }).Stretch();
+        var done = Button(window, "Done", DoneCaption, AdsSetup.Look.Collect, new Vector2(0f, leave.AnchoredPosition.Y), leave.SizeDelta);
         done.Clicked += close;
         done.Active = false;
-        spin.buttons = [stop, skip, done];
+        spin.buttons = [stop, leave, done];
+    }
+
+    private static UiButton Button(UiElement window, string name, string caption, Color color, Vector2 at, Vector2 size)
+    {
+        var button = window.Add(new UiButton(name) { Color = color, CornerRadius = 20f });
+        button.Place(new Vector2(0.5f, 0.5f), at, size);
+        button.Add(new UiLabel("Caption", caption) { FontSize = 28f, Bold = true }).Stretch();
+        return button;
     }
 }

@@ -34,8 +34,6 @@ public sealed class ADSSpin : Component
     /// <summary>Products won by the last stop.</summary>
     public static int addProductCount;
 
-    public UiImage? productTypeImage;
-    public UiLabel? productTypeName;
     public UiLabel? addProductText;
     public UiElement? arrowTransform;
     public float rotateSpeed = 200f;
@@ -49,6 +47,9 @@ public sealed class ADSSpin : Component
     private float _tempAngle;
 
     public bool IsSpinning => _startSpin;
+
+    /// <summary>The product the wheel pays in (the new line's; the window shows its name and picture).</summary>
+    public int Product { get; private set; }
     public float Angle => _tempAngle;
 
     protected override void Awake() => addProductCount = 0;
@@ -58,9 +59,7 @@ public sealed class ADSSpin : Component
     {
         if (addProductText is not null) addProductText.Text = IdleText;
         _startSpin = true;
-        var catalogue = ComponentsManager.ProductDatabase;
-        if (productTypeName is not null) productTypeName.Text = catalogue?.GetProductName(id) ?? "";
-        if (productTypeImage is not null && catalogue?.GetProductSprite(id) is { } icon) productTypeImage.Color = icon.Color;
+        Product = id;
     }
 
     protected override void Update()

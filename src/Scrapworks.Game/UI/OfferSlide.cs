@@ -37,7 +37,8 @@ public sealed class OfferSlide : UiElement
         InAmount = InAmount < target ? MathF.Min(target, InAmount + step) : MathF.Max(target, InAmount - step);
         float e = 1f - (1f - InAmount) * (1f - InAmount);
         AnchoredPosition = Vector2.Lerp(HiddenAt, ShownAt, e);
+        // away, nothing of the offer is on screen at all (nor counted as HUD)
+        bool shown = InAmount > 0f;
+        foreach (var child in Children) child.Active = shown;
     }
-
-    public override UiElement? HitTest(Vector2 p) => InAmount > 0f ? base.HitTest(p) : null;
 }

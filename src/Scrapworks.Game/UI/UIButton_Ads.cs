@@ -28,11 +28,7 @@ public sealed class UIButton_Ads : HoldPad
         else OnHoldComplete();
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        base.OnTriggerExit(other);
-        if (other.CompareTag(PlayerTag)) ComponentsManager.ADSView?.CloseWindow();
-    }
+    protected override void OnLeave() => ComponentsManager.ADSView?.CloseWindow();
 
     protected override void OnHoldComplete() => ComponentsManager.ADSView?.ShowWindow(id);
 }

@@ -121,8 +121,7 @@ public class SelfDrivingAndTrailerTests
         lines.ShowOpenLinePopup(1);
         lines.MoneyBuy();
         Assert.True(spin.IsSpinning);
-        int product = lines.machinesItem[1].MachineCraftingComponent!.ProductID;
-        Assert.Equal(ComponentsManager.ProductDatabase!.GetProductName(product), spin.productTypeName!.Text);
+        Assert.Equal(lines.machinesItem[1].MachineCraftingComponent!.ProductID, spin.Product);
 
         // a hitch of a quarter second never carries the needle off the table
         for (int i = 0; i < 40; i++)
