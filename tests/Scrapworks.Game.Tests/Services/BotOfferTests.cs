@@ -22,7 +22,7 @@ public class BotOfferTests
         Assert.True(ads.RewardsGranted >= 2);
         Assert.Equal(ads.RewardsGranted, card.Watched);
         Assert.Equal(0, card.Skipped);
-        Assert.Contains("\"rewardsGranted\":" + ads.RewardsGranted, SimulationReport.ToJson(game.Scene, 60, 3600, 0));
+        Assert.Contains("\"rewardsGranted\":" + ads.RewardsGranted, SimulationReport.ToJson(game.Scene, 60, 3600, new FrameCost(0, 0, 0)));
     }
 
     [Fact]
