@@ -55,6 +55,7 @@ public sealed class AutoplayBot : Component
     private readonly List<MachineCrafting> _machines = new();
     private readonly List<GarbageItem> _garbage = new();
     private readonly List<UiCanvas> _canvases = new();
+    private readonly SettingsVisit _settings = new();
     private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _walkerGoals;
     private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _vehicleGoals;
     private readonly List<Vector3> _corners = new();
@@ -73,6 +74,7 @@ public sealed class AutoplayBot : Component
     private PlayerBag? _vehicleBag;
     private CharacterMechanics? _walkerMechanics;
     private TutorialGoal? _tutorial;
+    private AdsBotGoal? _ads;
 
     public AutoplayBot()
     {
@@ -85,6 +87,7 @@ public sealed class AutoplayBot : Component
             ("feed a machine", MachineForCarriedBox, ArriveDistance),
             ("take products", ProductStack, ArriveDistance),
             ("take raw material", SortingStack, ArriveDistance),
+            ("take an offer", () => _walkerBag is { ItemCounter: 0 } ? _ads?.OfferPad() : null, ArriveDistance),
             ("fetch garbage", WalkerGate, ArriveDistance),
         ];
         _vehicleGoals =
@@ -102,7 +105,9 @@ public sealed class AutoplayBot : Component
     {
         var go = new GameObject(scene, "AutoplayBot");
         go.Add(new NewcomerHabits());
-        return go.Add(new AutoplayBot());
+        var bot = go.Add(new AutoplayBot());
+        bot._ads = go.Add(new AdsBotGoal());
+        return bot;
     }
 
     /// <summary>Where the bot steered in the last frame.</summary>
@@ -138,6 +143,7 @@ public sealed class AutoplayBot : Component
         Steer(body, waypoint, last ? arrive : ArriveDistance,
             driving ? switcher.vehicle.controlCorrectionAngle : _walkerMechanics?.controlCorrectionAngle ?? 0f);
         PressBuyInOpenPopup();
+        _settings.Update(Scene, _canvases);
     }
 
     /// <summary>The next corner of a walkable way to the goal, or the goal itself when there is no grid.</summary>
@@ -249,10 +255,11 @@ public sealed class AutoplayBot : Component
         foreach (var canvas in _canvases) CloseIn(canvas.Root, purchase, ringed);
     }
 
-    /// <summary>Closes open windows, but not the one the tutorial asks to press a button in.</summary>
-    private static void CloseIn(UiElement element, Animator? keepOpen, UiButton? ringed)
+    /// <summary>Closes open windows, but not the one the tutorial asks to press a button in, nor what the offers keep open.</summary>
+    private void CloseIn(UiElement element, Animator? keepOpen, UiButton? ringed)
     {
-        if (element is UiWindow { IsShown: true } window && window.Animator != keepOpen && !Holds(window, ringed) && FindClose(window) is { } close)
+        if (element is UiWindow { IsShown: true } window && window.Animator != keepOpen && _ads?.KeepsOpen(window.Animator) != true &&
+            !Holds(window, ringed) && FindClose(window) is { } close)
             close.Click();
         var children = element.Children;
         for (int i = 0; i < children.Count; i++) CloseIn(children[i], keepOpen, ringed);

@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Host;
@@ -41,6 +42,9 @@ public static class LateFactoryScenario
             Log = options.Log,
             Services = options.Services,
         };
+        // a developed factory is past both tutorials: no start may reset it
+        prepared.Preferences.SetInt(TutorialManager.TutorialKey, 1);
+        prepared.Preferences.SetInt(TutorialManager.TutorialCityKey, 1);
         var scene = new Scene(prepared);
         FactoryScene.Build(scene);
         Play(scene);

@@ -28,22 +28,28 @@ public sealed class ScrapworksGame
     public ScrapworksGame(SceneOptions options, LaunchOptions? launch = null)
     {
         Launch = launch ?? new LaunchOptions();
-        _options = Launch.Scenario == LateFactoryScenario.Name ? LateFactoryScenario.Prepare(options) : options;
+        // the city is rebuilt by a factory with money to spare: the developed one
+        bool developed = Launch.Scenario is LateFactoryScenario.Name or CityScenarioName;
+        _options = developed ? LateFactoryScenario.Prepare(options) : options;
         Scene = Start();
     }
 
     private Scene Start()
     {
         var scene = new Scene(_options);
-        // the bot comes first so that it moves the stick before the bodies read it in the same frame
-        if (Launch.Bot) AutoplayBot.Attach(scene);
+        // the bots come first so that they move the stick before the bodies read it in the same frame
+        if (Launch.Scenario == CityScenarioName) CityScenarioBot.Attach(scene);
+        else if (Launch.Bot) AutoplayBot.Attach(scene);
         FactoryScene.Build(scene);
         if (Launch.RemoteConfig is { } server && HudSetup.FindInScene<RemoteConfigSwitch>(scene) is { } remote) remote.address = server;
         return scene;
     }
 
     /// <summary>The starting situations a host may name; empty is a normal start.</summary>
-    public static readonly IReadOnlyList<string> Scenarios = ["", LateFactoryScenario.Name];
+    public static readonly IReadOnlyList<string> Scenarios = ["", LateFactoryScenario.Name, CityScenarioName];
+
+    /// <summary>The late factory's money cleans district after district.</summary>
+    public const string CityScenarioName = "city";
 
     /// <summary>The running scene; a new game replaces it with one built afresh.</summary>
     public Scene Scene { get; private set; }

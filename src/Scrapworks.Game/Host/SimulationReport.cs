@@ -1,10 +1,12 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -31,6 +33,9 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
+        ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
+        ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
         ("menuTaps", NewcomerHabits.Taps),
         ("backKeyCloses", NewcomerHabits.BackKeyCloses),
         ("cameraDistance", NewcomerHabits.CameraDistance),
@@ -44,10 +49,12 @@ public static class SimulationReport
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
-        ("tutorialStep", static s => s.FindFirstActive<TutorialManager>()?.GetStep ?? -1),
+        ("tutorialStep", static s => s.FindFirstActive<TutorialManager>()?.FactoryStepReached ?? 0),
         ("factoryTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.FactoryTutorialDone == true ? 1 : 0),
         ("cityTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.CityTutorialDone == true ? 1 : 0),
-        ("tutorialFinishedAt", static s => s.FindFirstActive<TutorialManager>()?.FactoryFinishedAt ?? -1),
+        ("factoryTutorialSeconds", static s => s.FindFirstActive<TutorialManager>()?.FactoryFinishedAt ?? 0),
+        ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
+        ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
 
     private static int ProductsMade(Scene scene)
@@ -66,7 +73,7 @@ public static class SimulationReport
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
 
-    public static string ToJson(Scene scene, double seconds, long frames, double simMicrosPerFrame)
+    public static string ToJson(Scene scene, double seconds, long frames, FrameCost cost)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -74,10 +81,15 @@ public static class SimulationReport
             json.WriteStartObject();
             json.WriteNumber("seconds", seconds);
             json.WriteNumber("frames", frames);
-            json.WriteNumber("simMicrosPerFrame", Math.Round(simMicrosPerFrame, 2));
+            json.WriteNumber("simMicrosPerFrame", Math.Round(cost.MeanMicros, 2));
+            json.WriteNumber("simMicrosPerFrameP50", Math.Round(cost.P50Micros, 2));
+            json.WriteNumber("simMicrosPerFrameP99", Math.Round(cost.P99Micros, 2));
             foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }
+
+/// <summary>What one simulated frame cost: the mean over the run, the median frame and the slowest but one in a hundred.</summary>
+public readonly record struct FrameCost(double MeanMicros, double P50Micros, double P99Micros);

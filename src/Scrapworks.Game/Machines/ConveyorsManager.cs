@@ -77,6 +77,8 @@ public sealed class ConveyorsManager : Component
 
     protected override void OnDisable() => MachinesEventManager.OnOpenMachine -= OnOpenMachine;
 
+    protected override void Start() => ComponentsManager.ADSManager?.CheckTrailerAvailable(_level);
+
     private void OnOpenMachine(int id) => UpdateActiveLevel();
 
     public void Init()
@@ -97,6 +99,7 @@ public sealed class ConveyorsManager : Component
                 m.UIButtonObject?.SetActive(false);
                 if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
                 CheckCityTutorial(i);
+                ComponentsManager.ADSManager?.CheckInterstitialAvailable(i);
             }
             bool previousBought = i >= 1 && machinesItem[i - 1].IsActive == 1;
             if (i >= 1 && !m.InSecondLine && !previousBought) m.UIButtonObject?.SetActive(false);
@@ -268,6 +271,7 @@ public sealed class ConveyorsManager : Component
         tutorial?.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
         bool guided = TutorialManager.FactoryRunning;
+        ComponentsManager.ADSManager?.CheckTrailerAvailable(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!guided && position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
@@ -276,6 +280,7 @@ public sealed class ConveyorsManager : Component
         if (!m.InSecondLine) MachinesEventManager.RaiseOnBuildMachine(_level);
         ComponentsManager.PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
         CheckCityTutorial(position);
+        ComponentsManager.ADSManager?.CheckInterstitialAvailable(position);
         CloseOpenLinePopup();
     }
 
@@ -288,6 +293,9 @@ public sealed class ConveyorsManager : Component
     private void OpenUnlockWrapper()
     {
         _isOpen = true;
+        // the wheel shows the product the new line really makes (second-line records have their own ids)
+        var line = machinesItem[_unlockCurrentID].MachineCraftingComponent;
+        ComponentsManager.ADSSpin?.StartSpin(line?.ProductID ?? 0);
         unlockNewLineWrapper?.SetBool(ShowParameter, true);
     }
 
@@ -303,6 +311,7 @@ public sealed class ConveyorsManager : Component
     {
         _isOpen = false;
         unlockNewLineWrapper?.SetBool(ShowParameter, false);
+        ComponentsManager.ADSSpin?.ResetState();
     }
 
     public void UnlockAdvLine()

@@ -60,8 +60,11 @@ public sealed class TutorialManager : Component
     /// <summary>The button the shown step asks for, while it can be pressed.</summary>
     public UiButton? HighlightedButton => _shown?.highlight?.Invoke() is { ActiveInHierarchy: true } b ? b : null;
 
-    /// <summary>Game time at which the factory tutorial ended in this run, −1 while it has not.</summary>
-    public double FactoryFinishedAt { get; private set; } = -1;
+    /// <summary>Game time at which the factory tutorial ended in this run, 0 while it has not.</summary>
+    public double FactoryFinishedAt { get; private set; }
+
+    /// <summary>The factory step reached: the last one run, or the last of all once the tutorial is done.</summary>
+    public int FactoryStepReached => isTutorialEnabled ? Math.Max(0, _currentStep) : FactoryTutorialDone ? tutorialSteps.Length - 1 : 0;
 
     public bool FactoryTutorialDone => Scene.Preferences.GetInt(TutorialKey, 0) == 1;
     public bool CityTutorialDone => Scene.Preferences.GetInt(TutorialCityKey, 0) == 1;
@@ -120,6 +123,7 @@ public sealed class TutorialManager : Component
         isTutorialEnabled = false;
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
+        ComponentsManager.ADSView?.EnableAfterTutorial();
         Finish();
     }
 
@@ -149,9 +153,14 @@ public sealed class TutorialManager : Component
     /// </summary>
     public void TakeTutorialOffer()
     {
-        if (!isTutorialEnabled || _currentStep != TrailerStep - 1) return;
+        if (!AsksForTrailer) return;
+        // the boost itself reports the step; without an ads manager the offer still ends the tutorial
+        if (ComponentsManager.ADSManager is { } ads) ads.X10StartUse();
         NextStep(TrailerStep);
     }
+
+    /// <summary>The tutorial's step asks for the trailer boost now.</summary>
+    public bool AsksForTrailer => isTutorialEnabled && _currentStep == TrailerStep - 1;
 
     private void RunCityStep(int step, bool reward)
     {

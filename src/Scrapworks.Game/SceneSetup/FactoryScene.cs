@@ -30,7 +30,10 @@ public static class FactoryScene
             SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            CitySetup.Build(scene);
             ServicesSetup.Build(scene);
+            SelfDrivingSetup.Build(scene);
+            AdsSetup.Build(scene);
             // last: its first step switches pads the others have set up
             TutorialSetup.Build(scene);
         }

@@ -17,9 +17,9 @@ namespace Scrapworks.Game.SceneSetup;
 /// </summary>
 public static class TutorialSetup
 {
-    public static readonly Vector2 PanelSize = new(780f, 56f);
+    public static readonly Vector2 PanelSize = new(640f, 52f);
     public const float PanelTop = 146f;
-    public const float TextFontSize = 22f;
+    public const float TextFontSize = 21f;
     public static readonly Vector2 OfferButtonSize = new(300f, 64f);
     public const string OfferButtonText = "Free x10 trailer";
     public const float RingThickness = 6f;
@@ -41,35 +41,35 @@ public static class TutorialSetup
 
     public static class Texts
     {
-        public const string Start = "Walk out of the gate to your truck and drive over the garbage";
+        public const string Start = "Walk out to your truck and drive over garbage";
         public const string Unload = "Bring the garbage to the shredder";
-        public const string GetOut = "Drive back through the gate to get out of the truck";
-        public const string TakeBoxes = "Stand at the paper stack to pick up sorted boxes";
+        public const string GetOut = "Drive back through the gate to get out";
+        public const string TakeBoxes = "Stand at the paper stack to pick up boxes";
         public const string OpenLine = "Open your first production line";
         public const string Feed = "Carry the paper to the line's machine";
-        public const string TakeProducts = "Take the finished toilet paper from the line's stack";
+        public const string TakeProducts = "Take the toilet paper from the line's stack";
         public const string Deliver = "Load the products onto the order truck";
-        public const string UpgradeLine = "Upgrade the line: it makes more at once";
+        public const string UpgradeLine = "Upgrade the line: it holds more";
         public const string UpgradePlayer = "Upgrade yourself: carry more boxes";
         public const string BuyModule = "Stand on the pad to buy the plastic sorter";
         public const string SecondLine = "Open the bottle line";
-        public const string BuyBay = "Stand on the pad to open a second order bay";
+        public const string BuyBay = "Stand on the pad to open order bay 2";
         public const string Hire = "Hire a worker to carry for you";
         public const string Shredder = "Speed up the shredder in its window";
         public const string MoreGarbage = "Drive out and collect more garbage";
-        public const string Trailer = "Take the free x10 trailer: the truck carries ten times more";
-        public const string FactoryDone = "Well done! The factory is yours. Grow it and rebuild the city";
+        public const string Trailer = "Take the free trailer: the truck holds 10x";
+        public const string FactoryDone = "Well done! Grow the factory, rebuild the city";
 
         public const string CityWelcome = "";
-        public const string CityOpen = "Your city waits for you: switch to the city view";
+        public const string CityOpen = "Your city waits: switch to the city view";
         public const string CityClean = "Pay to clean a district of its trash";
-        public const string CityShop = "The district is clean: open the buildings shop";
+        public const string CityShop = "The district is clean: open the shop";
         public const string CityHouse = "Place a house on the free cells";
         public const string CityShopAgain = "Open the shop again";
         public const string CityHouseTab = "Houses are on the first tab";
         public const string CityShop2 = "Pick a shop for your citizens";
         public const string CityShop2Place = "Place the shop near the houses";
-        public const string CityDone = "Your city grows! Switch back to the factory to earn more";
+        public const string CityDone = "The city grows! Back to the factory to earn";
     }
 
     public static TutorialManager Build(Scene scene)

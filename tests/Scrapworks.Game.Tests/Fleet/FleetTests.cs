@@ -98,7 +98,7 @@ public class FleetTests
     [Fact]
     public void A_part_payment_survives_a_restart_and_the_rest_buys_the_place()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ReturningPlayer.Preferences();
         var fleet = new Fleet(prefs, money: 40f);
         fleet.HoldOn(1);
         fleet.Run(60);
@@ -124,7 +124,7 @@ public class FleetTests
     [Fact]
     public void A_price_of_600_drains_ten_a_step_and_stops_when_the_money_runs_out()
     {
-        var fleet = new Fleet(new MemoryPreferences(), price: 600, money: 35f);
+        var fleet = new Fleet(ReturningPlayer.Preferences(), price: 600, money: 35f);
         var pad = fleet.Pads[1];
         fleet.HoldOn(1);
         Assert.True(pad.IsActive);
@@ -141,7 +141,7 @@ public class FleetTests
     [Fact]
     public void Walking_off_stops_paying_and_leaves_the_rest_on_the_pad()
     {
-        var fleet = new Fleet(new MemoryPreferences(), money: 1000f);
+        var fleet = new Fleet(ReturningPlayer.Preferences(), money: 1000f);
         fleet.StandOn(1, 20);
         Assert.Equal(1000f, fleet.Wallet.GetMoney); // still holding: nothing paid yet
         fleet.HoldOn(1);
@@ -159,7 +159,7 @@ public class FleetTests
     [Fact]
     public void An_ad_unlock_counts_exactly_like_paying_and_only_once()
     {
-        var fleet = new Fleet(new MemoryPreferences());
+        var fleet = new Fleet(ReturningPlayer.Preferences());
         Assert.True(fleet.Places[0].IsBought);
         Assert.Equal(0, fleet.Manager.GetLevel);
         fleet.Manager.Buy(2);
@@ -173,7 +173,7 @@ public class FleetTests
     [Fact]
     public void An_upgrade_pad_opens_its_window_once_and_takes_no_money()
     {
-        var fleet = new Fleet(new MemoryPreferences(), money: 500f);
+        var fleet = new Fleet(ReturningPlayer.Preferences(), money: 500f);
         var pad = fleet.Pads[1];
         pad._objectType = InteractiveObjectType.MachineUpgrade;
         pad.SetPrice(100, 0);
@@ -192,7 +192,7 @@ public class FleetSceneTests
     [Fact]
     public void Every_place_but_the_first_has_a_pay_pad_with_its_price()
     {
-        var scene = new Scene();
+        var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
         var fleet = ComponentsManager.VehicleManager!;
@@ -216,7 +216,7 @@ public class PayPadSceneTests
     [Fact]
     public void A_place_pad_entered_across_its_stack_corner_stops_paying_when_the_player_steps_off_it()
     {
-        var scene = new Scene();
+        var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
         ProductionDevKeys.BuyNextLine();

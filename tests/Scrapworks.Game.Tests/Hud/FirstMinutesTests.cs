@@ -16,7 +16,7 @@ public class FirstMinutesTests
 {
     private const float Frame = 1f / 60f;
 
-    private readonly ScrapworksGame _game = new(new SceneOptions { Seed = 3 });
+    private ScrapworksGame _game = new(new SceneOptions { Seed = 3 });
 
     private Scene Scene => _game.Scene;
 
@@ -139,6 +139,8 @@ public class FirstMinutesTests
     [Fact]
     public void A_pad_window_closes_when_the_player_steps_off()
     {
+        // a new game's tutorial offers this pad only at its own step; a returning player has it at once
+        _game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = ReturningPlayer.Preferences() });
         Run(0.5f);
         var upgrades = ComponentsManager.PlayerUpgradeManager!;
         var home = Walker.Position;

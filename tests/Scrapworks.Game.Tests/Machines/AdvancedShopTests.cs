@@ -17,7 +17,7 @@ public class AdvancedShopTests
     /// <summary>A save in which the chair shop is bought and its warehouse holds the given materials.</summary>
     private static MemoryPreferences ChairShopSave(int boxes, int wood)
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ReturningPlayer.Preferences();
         prefs.SetInt(ConveyorsManager.AdvLineOpenedKey, 1);
         prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + ChairShopId, 1);
         prefs.SetInt(AdvancedWarehouse.KeyPrefix + (int)AdvancedProductType.Chair + "_" + (int)ResourceList.WoodenBox, boxes);

@@ -28,7 +28,7 @@ public class ProductionSceneTests
     [Fact]
     public void Records_and_stacks_are_consistent()
     {
-        var game = Start(new MemoryPreferences());
+        var game = Start(ReturningPlayer.Preferences());
         var lines = ComponentsManager.ConveyorsManager!;
         for (int i = 0; i < lines.machinesItem.Length; i++)
         {
@@ -54,7 +54,7 @@ public class ProductionSceneTests
     [Fact]
     public void Garbage_fed_in_becomes_boxes_and_a_bought_line_turns_them_into_products_across_restarts()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ReturningPlayer.Preferences();
         var game = Start(prefs);
         var shredder = ComponentsManager.RecycleMachine!;
         var lines = ComponentsManager.ConveyorsManager!;
@@ -92,7 +92,7 @@ public class RestoredProductsTests
     [Fact]
     public void Products_kept_at_a_vehicle_place_come_back_as_product_boxes_in_the_whole_scene()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ReturningPlayer.Preferences();
         prefs.SetInt(VehicleWarehouse.KeyPrefix + "0_0", 3);
         MachinesEventManager.ClearAll();
         var game = new ScrapworksGame(new SceneOptions { Preferences = prefs });

@@ -9,7 +9,7 @@ namespace Scrapworks.Game.Tests.Player;
 public sealed class PlayerSceneTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly Scene _scene = new();
+    private readonly Scene _scene = new(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
 
     public PlayerSceneTests() => FactoryScene.Build(_scene);
 

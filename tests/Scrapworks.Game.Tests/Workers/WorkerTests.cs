@@ -198,7 +198,7 @@ public class WorkersHiringTests
     [Fact]
     public void Hiring_for_gems_needs_the_gems_and_survives_a_restart()
     {
-        var prefs = new Scrapworks.Engine.Storage.MemoryPreferences();
+        var prefs = ReturningPlayer.Preferences();
         Scene Start()
         {
             var scene = new Scene(new SceneOptions { Preferences = prefs });
@@ -239,7 +239,7 @@ public class WorkersHiringTests
     [Fact]
     public void With_workers_alone_the_late_factory_keeps_producing_and_delivering()
     {
-        var game = new ScrapworksGame(new SceneOptions(), new LaunchOptions { Scenario = LateFactoryScenario.Name });
+        var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences() }, new LaunchOptions { Scenario = LateFactoryScenario.Name });
         var machines = new List<MachineCrafting>();
         var places = new List<CarTask>();
         var bags = new List<PlayerBag>();
@@ -280,7 +280,7 @@ public class GarbageCollectorTests
     [Fact]
     public void With_no_garbage_the_collector_asks_again_each_second_and_then_fetches_it_for_the_shredder()
     {
-        var scene = new Scene();
+        var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         TrashManager field;
         AICharacter worker;
         NavAgent agent;
@@ -319,7 +319,7 @@ public class WorkerSceneTests
     [Fact]
     public void A_worker_slows_to_3_2_and_holds_its_stack_while_it_carries()
     {
-        var scene = new Scene();
+        var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
         ProductionDevKeys.BuyNextLine();
@@ -343,7 +343,7 @@ public class WorkerSceneTests
     [Fact]
     public void With_places_bought_out_of_order_the_product_worker_serves_the_bought_ones_only()
     {
-        var scene = new Scene();
+        var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
         for (int i = 0; i < 3; i++) ProductionDevKeys.BuyNextLine();
