@@ -91,11 +91,12 @@ public sealed class TutorialManager : Component
         }
         if (Scene.Preferences.HasKey(TutorialCityKey) || tutorialStepsCity.Length == 0) return;
         // a stored step that the list does not hold (an older list, a damaged value) starts over
+        bool resumed = Scene.Preferences.HasKey(CityStepKey);
         int s = Scene.Preferences.GetInt(CityStepKey, 0);
         if (s < 0 || s >= tutorialStepsCity.Length) s = 0;
         _currentStep = s - 1;
         // a resumed step's money and gems were handed out when it first ran
-        RunCityStep(s, reward: s == 0);
+        RunCityStep(s, reward: !resumed);
     }
 
     protected override void Update()
