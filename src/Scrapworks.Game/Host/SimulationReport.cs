@@ -26,6 +26,14 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("linesBought", ProgressionCounters.LinesBought),
+        ("sortingLevel", ProgressionCounters.SortingLevel),
+        ("sortingUpgrade", ProgressionCounters.SortingUpgrade),
+        ("placesBought", ProgressionCounters.PlacesBought),
+        ("playerUpgrade", ProgressionCounters.PlayerUpgrade),
+        ("machineUpgrades", ProgressionCounters.MachineUpgrades),
+        ("workersHired", ProgressionCounters.WorkersHired),
+        ("stuckSeconds", ProgressionCounters.StuckSeconds),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -31,6 +31,17 @@ public static class ProductionWindows
     public const string NewLineHint = "Carry raw material to its machine";
     public const string UpgradeCaption = "Upgrade";
 
+    // window and button names, by which the automatic player finds them on screen
+    public const string SortingWindowName = "SortingUpgrade";
+    public const string LineUpgradeWindowName = "LineUpgrade";
+    public const string BuyLineWindowName = "BuyLine";
+    public const string AdUnlockWindowName = "AdUnlock";
+    public const string NewLineWindowName = "NewLine";
+    public const string BuyButtonName = HudSetup.BuyButtonName;
+    public const string GemBuyButtonName = "BuyWithGems";
+    public const string UpgradeButtonName = "Upgrade";
+    public const string AdButtonName = "WatchAd";
+
     /// <summary>Builds the windows and hooks their buttons to the managers.</summary>
     public static void Build(Scene scene, SortingManager sorting, ConveyorsManager lines)
     {
@@ -41,28 +52,28 @@ public static class ProductionWindows
         });
         var root = canvas.Root;
 
-        var sortingWindow = Window(root, sorting.windowWrapperAnim!, "SortingUpgrade", SortingTitle, sorting.CloseWindow);
+        var sortingWindow = Window(root, sorting.windowWrapperAnim!, SortingWindowName, SortingTitle, sorting.CloseWindow);
         Caption(sortingWindow, SortingSpeedCaption, -70f);
         Row(sortingWindow, sorting.sortingSpeedDisplayText, -20f);
-        Button(sortingWindow, MoneyButton, sorting.priceInUIDisplayText, new Vector2(0f, 100f), sorting.Upgrade);
+        Button(sortingWindow, UpgradeButtonName, MoneyButton, sorting.priceInUIDisplayText, new Vector2(0f, 100f), sorting.Upgrade);
 
-        var upgrade = Window(root, lines.windowWrapperAnim!, "LineUpgrade", LineUpgradeTitle, lines.CloseWindow);
+        var upgrade = Window(root, lines.windowWrapperAnim!, LineUpgradeWindowName, LineUpgradeTitle, lines.CloseWindow);
         Row(upgrade, lines.machineLevelDisplayText, -80f);
         Caption(upgrade, CapacityCaption, -30f);
         Row(upgrade, lines.machineCapacityDisplayText, 10f);
-        Button(upgrade, MoneyButton, lines.upgradePriceDisplayText, new Vector2(-130f, 100f), lines.MoneyUpgrade);
+        Button(upgrade, UpgradeButtonName, MoneyButton, lines.upgradePriceDisplayText, new Vector2(-130f, 100f), lines.MoneyUpgrade);
         // the rewarded ad grants these levels once ads exist; until then the button only shows the offer
-        Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 100f), null);
+        Button(upgrade, AdButtonName, AdButton, lines.plusLevelsText, new Vector2(130f, 100f), null);
 
-        var buy = Window(root, lines.popupOpenProductionLine!, "BuyLine", BuyLineTitle, lines.CloseOpenLinePopup);
-        Button(buy, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 60f), lines.MoneyBuy);
-        Button(buy, GemButton, lines.hardMoneyPriceDisplayText, new Vector2(130f, 60f), lines.HardMoneyBuy);
+        var buy = Window(root, lines.popupOpenProductionLine!, BuyLineWindowName, BuyLineTitle, lines.CloseOpenLinePopup);
+        Button(buy, BuyButtonName, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 60f), lines.MoneyBuy);
+        Button(buy, GemBuyButtonName, GemButton, lines.hardMoneyPriceDisplayText, new Vector2(130f, 60f), lines.HardMoneyBuy);
 
-        var ad = Window(root, lines.adUnlockWindowAnim!, "AdUnlock", AdUnlockTitle, lines.CloseAdUnlockShowPopup);
+        var ad = Window(root, lines.adUnlockWindowAnim!, AdUnlockWindowName, AdUnlockTitle, lines.CloseAdUnlockShowPopup);
         Row(ad, lines.popup_adButtonCounterWatchedText, -20f);
-        Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f), null);
+        Button(ad, AdButtonName, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f), null);
 
-        var newLine = Window(root, lines.unlockNewLineWrapper!, "NewLine", NewLineTitle, lines.CloseUnlockWrapper);
+        var newLine = Window(root, lines.unlockNewLineWrapper!, NewLineWindowName, NewLineTitle, lines.CloseUnlockWrapper);
         Caption(newLine, NewLineHint, 0f);
     }
 
@@ -87,9 +98,9 @@ public static class ProductionWindows
         window.Add(label).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(WindowSize.X - 60f, 44f));
     }
 
-    private static void Button(UiElement window, Color color, UiLabel text, Vector2 at, Action? clicked)
+    private static void Button(UiElement window, string name, Color color, UiLabel text, Vector2 at, Action? clicked)
     {
-        var button = window.Add(new UiButton("Button") { Color = color, CornerRadius = 20f, Interactable = clicked is not null });
+        var button = window.Add(new UiButton(name) { Color = color, CornerRadius = 20f, Interactable = clicked is not null });
         button.Place(new Vector2(0.5f, 0.5f), at, ButtonSize);
         text.FontSize = ButtonFontSize;
         text.Bold = true;

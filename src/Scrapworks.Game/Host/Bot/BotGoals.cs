@@ -1,0 +1,23 @@
+namespace Scrapworks.Game.Host.Bot;
+
+/// <summary>
+/// The bot's priorities, first first. A new part of the game adds its goal here, in its own
+/// file: spending goals before the window closer (they answer their own windows), the loop after.
+/// </summary>
+public static class BotGoals
+{
+    public static List<BotGoal> Default() =>
+    [
+        new BuyLineGoal(),
+        new BuySortingModuleGoal(),
+        new BuyVehiclePlaceGoal(),
+        new HireWorkerGoal(),
+        new PlayerUpgradeGoal(),
+        new SortingUpgradeGoal(),
+        new MachineUpgradeGoal(),
+        new CloseWindowGoal(),
+        FactoryLoop.CollectCoins,
+        .. FactoryLoop.Goals,
+        .. new GarbageRun().Goals,
+    ];
+}
