@@ -24,6 +24,8 @@ public static class FactoryLoop
         Walk("feed a machine", MachineForCarriedBox),
         Walk("take products", ProductStack),
         Walk("take raw material", SortingStack),
+        Walk("wait at a machine", MachineNeedingCarriedBox),
+        new ClearBagGoal(),
         Walk("fetch garbage", static bot => bot.View.WalkerBag is { ItemCounter: 0 } ? WalkerGateTarget : null),
     ];
 
@@ -40,11 +42,10 @@ public static class FactoryLoop
     private static Vector3? OrderForCarriedProduct(BotContext bot)
     {
         var view = bot.View;
-        int product = view.CarriedBox(FactoryView.IsProduct);
-        if (product < 0 || (!view.WalkerFull && ProductStack(bot) is not null)) return null;
+        if (view.CarriedBox(FactoryView.IsProduct) < 0 || (!view.WalkerFull && ProductStack(bot) is not null)) return null;
         foreach (var place in view.Places)
         {
-            if (!place.IsBought || place.ProductID != product) continue;
+            if (!place.IsBought || !view.Carries(place.ProductID)) continue;
             if (place.IsWaiting) return place.GetLoadPoint().Position;
             var stack = place.GetComponentInChildren<VehicleWarehouse>();
             return stack?.Transform.Position ?? place.Transform.Position;
@@ -52,9 +53,18 @@ public static class FactoryLoop
         return null;
     }
 
+    /// <summary>Carrying raw material its machine has no room for yet: wait by the machine.</summary>
+    private static Vector3? MachineNeedingCarriedBox(BotContext bot)
+    {
+        foreach (var machine in bot.View.Machines)
+            if (bot.View.Carries((int)machine.NecessaryResource)) return machine.Transform.Position;
+        return null;
+    }
+
     private static Vector3? MachineForCarriedBox(BotContext bot)
     {
         var view = bot.View;
+        // fill up first (taking more raw material stops by itself while products wait to be sold)
         if (!view.WalkerFull && SortingStack(bot) is not null) return null;
         foreach (var machine in view.Machines)
             if (machine.CanTakeResource() && view.Carries((int)machine.NecessaryResource)) return machine.Transform.Position;
@@ -65,8 +75,14 @@ public static class FactoryLoop
     {
         var view = bot.View;
         if (view.WalkerBag is null || view.WalkerFull || view.CarriedBox(FactoryView.IsRaw) >= 0) return null;
-        foreach (var stack in view.Stacks)
-            if (ResourceRules.IsProduct(stack.id) && stack.ItemCount > 0 && view.PlaceOrdering(stack.id)) return stack.Transform.Position;
+        return SoldProducts(bot)?.Transform.Position;
+    }
+
+    /// <summary>A stack of products that a vehicle place is ordering.</summary>
+    private static WarehousePlace? SoldProducts(BotContext bot)
+    {
+        foreach (var stack in bot.View.Stacks)
+            if (ResourceRules.IsProduct(stack.id) && stack.ItemCount > 0 && bot.View.PlaceOrdering(stack.id)) return stack;
         return null;
     }
 
@@ -74,6 +90,8 @@ public static class FactoryLoop
     {
         var view = bot.View;
         if (view.WalkerBag is null || view.WalkerFull || view.CarriedBox(FactoryView.IsProduct) >= 0) return null;
+        // with raw material in hand and products waiting to be sold, the machines get what is carried first
+        if (view.CarriedBox(FactoryView.IsRaw) >= 0 && SoldProducts(bot) is not null) return null;
         foreach (var stack in view.Stacks)
         {
             if (ResourceRules.IsProduct(stack.id) || stack.ItemCount == 0) continue;
