@@ -17,6 +17,7 @@ public sealed class BotPointer
     private readonly Scene _scene;
     private readonly PointerRouter _router = new();
     private readonly List<UiCanvas> _canvases = new();
+    private long _laidOutFrame = -1;
 
     public BotPointer(Scene scene) => _scene = scene;
 
@@ -30,6 +31,7 @@ public sealed class BotPointer
     public UiElement? ClickAt(Vector2 screen)
     {
         Taps++;
+        _laidOutFrame = -1;
         _router.Feed(_scene, screen, true);
         var taken = _router.Captured;
         _router.Feed(_scene, screen, false);
@@ -46,18 +48,27 @@ public sealed class BotPointer
     /// <summary>The same search, for the element itself.</summary>
     public T? FindDrawn<T>(string name, string? within = null) where T : UiElement
     {
-        _canvases.Clear();
-        _scene.FindAllActive(_canvases);
-        foreach (var canvas in _canvases) canvas.Layout();
+        LayOut();
         foreach (var canvas in _canvases)
             if (Search<T>(canvas.Root, name, within, within is null) is { } hit) return hit;
         return null;
     }
 
+    /// <summary>The canvases as they stand this frame, laid out once however often the frame looks.</summary>
+    private void LayOut()
+    {
+        long frame = _scene.Time.FrameCount;
+        if (frame == _laidOutFrame) return;
+        _laidOutFrame = frame;
+        _canvases.Clear();
+        _scene.FindAllActive(_canvases);
+        foreach (var canvas in _canvases) canvas.Layout();
+    }
+
     /// <summary>A tap at the element's middle would reach it (or a part of it), not something on top.</summary>
     private bool TakesTapAtMiddle(UiElement e)
     {
-        for (var hit = _router.TopHit(_scene, e.Rect.Center); hit is not null; hit = hit.Parent)
+        for (var hit = _router.TopHit(_scene, e.Rect.Center, laidOut: true); hit is not null; hit = hit.Parent)
             if (hit == e) return true;
         return false;
     }

@@ -43,8 +43,8 @@ public sealed class PointerRouter
         scene.Input.Scroll += amount;
     }
 
-    /// <summary>The top-most element under a point, over every canvas of the scene.</summary>
-    public UiElement? TopHit(Scene scene, Vector2 position)
+    /// <summary>The top-most element under a point, over every canvas of the scene (laid out first unless told they are).</summary>
+    public UiElement? TopHit(Scene scene, Vector2 position, bool laidOut = false)
     {
         _canvases.Clear();
         scene.FindAllActive(_canvases);
@@ -54,7 +54,7 @@ public sealed class PointerRouter
         foreach (var canvas in _canvases)
         {
             if (canvas.SortOrder < bestOrder) continue;
-            canvas.Layout();
+            if (!laidOut) canvas.Layout();
             var hit = canvas.Root.HitTest(position);
             if (hit is null) continue;
             best = hit;

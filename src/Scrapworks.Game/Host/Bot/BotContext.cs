@@ -18,8 +18,11 @@ public sealed class BotContext
 
     /// <summary>A player reads a window before tapping, and taps at most this often.</summary>
     public const float ClickInterval = 0.3f;
+    public const float LookSeconds = 0.1f;
 
     private double _nextClick;
+    private double _nextLook;
+    private bool _windowOpen;
 
     public BotContext(Scene scene)
     {
@@ -77,8 +80,23 @@ public sealed class BotContext
     public bool IsAt(Vector3 at, float distance = ArriveDistance) =>
         new Vector2(at.X - Position.X, at.Z - Position.Z).Length() <= distance;
 
-    /// <summary>Some window is open on screen (its × is drawn): a player deals with it before walking on.</summary>
-    public bool WindowOpen => Pointer.FindDrawn(HudSetup.CloseButtonName) is not null;
+    /// <summary>
+    /// Some window is open on screen (its × is drawn): a player deals with it before walking on.
+    /// The screen is looked at every <see cref="LookSeconds"/>, as a player glances at it.
+    /// </summary>
+    public bool WindowOpen
+    {
+        get
+        {
+            double now = Scene.Time.GameTime;
+            if (now >= _nextLook)
+            {
+                _nextLook = now + LookSeconds;
+                _windowOpen = Pointer.FindDrawn(HudSetup.CloseButtonName) is not null;
+            }
+            return _windowOpen;
+        }
+    }
 
     /// <summary>
     /// Taps the named button where it is drawn (inside the named window), standing still meanwhile.
@@ -91,6 +109,7 @@ public sealed class BotContext
         if (now >= _nextClick)
         {
             _nextClick = now + ClickInterval;
+            _nextLook = now;
             Pointer.ClickAt(rect.Center);
         }
         return Stand();

@@ -25,12 +25,39 @@ public abstract class BotGoal
     public abstract bool Act(BotContext bot);
 }
 
-/// <summary>A goal that only picks a place to go to.</summary>
+/// <summary>
+/// A goal that only picks a place to go to. Zones act when a body comes in, so after standing in
+/// one for long without being done the goal rests a moment, and the body steps out and back as a
+/// player would.
+/// </summary>
 public sealed class GoToGoal(string name, BotBody body, Func<BotContext, Vector3?> target, float arrive) : BotGoal
 {
+    public const float StandSeconds = 5f;
+    public const float RestSeconds = 2f;
+
+    private double _arrivedAt = -1;
+    private double _restUntil;
+
     public override string Name => name;
 
     public override BotBody Body => body;
 
-    public override bool Act(BotContext bot) => target(bot) is { } at && bot.GoTo(at, arrive);
+    public override bool Act(BotContext bot)
+    {
+        double now = bot.Scene.Time.GameTime;
+        if (now < _restUntil || target(bot) is not { } at)
+        {
+            _arrivedAt = -1;
+            return false;
+        }
+        if (!bot.IsAt(at, MathF.Max(arrive, BotContext.ArriveDistance) * 2f)) _arrivedAt = -1;
+        else if (_arrivedAt < 0) _arrivedAt = now;
+        else if (now - _arrivedAt > StandSeconds)
+        {
+            _arrivedAt = -1;
+            _restUntil = now + RestSeconds;
+            return false;
+        }
+        return bot.GoTo(at, arrive);
+    }
 }

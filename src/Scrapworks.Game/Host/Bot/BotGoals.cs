@@ -16,8 +16,8 @@ public static class BotGoals
         new SortingUpgradeGoal(),
         new MachineUpgradeGoal(),
         new CloseWindowGoal(),
-        FactoryLoop.CollectCoins,
-        .. FactoryLoop.Goals,
+        FactoryLoop.CollectCoins(),
+        .. FactoryLoop.Goals(),
         .. new GarbageRun().Goals,
     ];
 }

@@ -7,5 +7,5 @@ public sealed class CloseWindowGoal : BotGoal
 {
     public override string Name => "close a window";
 
-    public override bool Act(BotContext bot) => bot.Click(HudSetup.CloseButtonName, null);
+    public override bool Act(BotContext bot) => bot.WindowOpen && bot.Click(HudSetup.CloseButtonName, null);
 }

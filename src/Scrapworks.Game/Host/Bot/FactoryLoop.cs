@@ -15,10 +15,10 @@ public static class FactoryLoop
     /// <summary>Just past the switch line, inside the gate.</summary>
     private static readonly Vector3 WalkerGateTarget = new(GateX, 0f, FactoryLayout.WallZ - 1.5f);
 
-    public static BotGoal CollectCoins { get; } = Walk("collect coins", CoinPile);
+    public static BotGoal CollectCoins() => Walk("collect coins", CoinPile);
 
     /// <summary>The loop's goals after the purchases, in order.</summary>
-    public static BotGoal[] Goals { get; } =
+    public static BotGoal[] Goals() =>
     [
         Walk("deliver products", OrderForCarriedProduct),
         Walk("feed a machine", MachineForCarriedBox),

@@ -144,7 +144,8 @@ public sealed class HireWorkerGoal : PurchaseGoal
     {
         if (ComponentsManager.WorkersManager is not { } workers) return null;
         for (int i = 0; i < workers.workerItems.Length; i++)
-            if (!workers.IsHired(i) && workers.workerItems[i].UIObject is { ActiveInHierarchy: true }) return workers.workerItems[i];
+            // a hired worker's pad is gone
+            if (workers.workerItems[i].UIObject is { ActiveInHierarchy: true }) return workers.workerItems[i];
         return null;
     }
 }

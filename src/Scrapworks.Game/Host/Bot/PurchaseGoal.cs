@@ -37,9 +37,11 @@ public abstract class PurchaseGoal : BotGoal
             _standingSince = -1;
             return false;
         }
-        if (Window is { } w && bot.Click(w.Button, w.Window)) return true;
-        // another window is open: it is closed before anyone walks on
-        if (bot.WindowOpen) return false;
+        if (bot.WindowOpen)
+        {
+            // this pad's window is answered; any other is closed before anyone walks on
+            return Window is { } w && bot.Click(w.Button, w.Window);
+        }
         double now = bot.Scene.Time.GameTime;
         if (!bot.IsAt(pad, BotContext.ArriveDistance * 2f))
         {
