@@ -1,0 +1,71 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Host;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.Tests.Host;
+
+public class AutoplayBotTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static ScrapworksGame NewGame() => new(new SceneOptions { Seed = 1 }, new LaunchOptions { Bot = true });
+
+    private static void Run(ScrapworksGame game, float seconds)
+    {
+        for (int f = 0; f < seconds * 60f; f++) game.Tick(Frame);
+    }
+
+    private static string Report(ScrapworksGame game) => SimulationReport.ToJson(game.Scene, 0, 0, 0);
+
+    [Fact]
+    public void From_a_new_game_the_bot_grows_the_factory_through_pads_and_windows_and_repeats_itself()
+    {
+        var game = NewGame();
+        Run(game, 300f);
+        var scene = game.Scene;
+
+        Assert.True(ProgressionCounters.LinesBought(scene) >= 2);
+        Assert.True(ProgressionCounters.SortingLevel(scene) >= 1);
+        Assert.True(ProgressionCounters.PlayerUpgrade(scene) >= 1);
+        Assert.True(ProgressionCounters.MachineUpgrades(scene) >= 1);
+        Assert.True(ProgressionCounters.SortingUpgrade(scene) >= 1);
+        Assert.True(ProgressionCounters.StuckSeconds(scene) <= 2);
+        Assert.True(ComponentsManager.PlayerWallet!.GetMoney >= 0f);
+        Assert.True(scene.FindFirstActive<AutoplayBot>()!.Pointer.Taps > 0);
+
+        var again = NewGame();
+        Run(again, 300f);
+        Assert.Equal(Report(game), Report(again));
+    }
+
+    [Fact]
+    public void Behind_a_pane_that_takes_every_tap_the_bot_opens_the_first_line_window_but_buys_nothing()
+    {
+        var game = NewGame();
+        var glass = new GameObject(game.Scene, "Glass").Add(new UiCanvas { SortOrder = int.MaxValue });
+        glass.Root.BlocksPointer = true;
+        game.Tick(Frame);
+        var lines = ComponentsManager.ConveyorsManager!;
+        float startMoney = ComponentsManager.PlayerWallet!.GetMoney;
+        bool offered = false;
+        for (int f = 0; f < 120 * 60; f++)
+        {
+            game.Tick(Frame);
+            offered |= lines.popupOpenProductionLine!.GetBool(ConveyorsManagerShow);
+        }
+
+        // the walker reached the pad (an input), but the popup's button is under the pane
+        Assert.True(offered);
+        Assert.Equal(0, lines.GetLevel);
+        // coins lying on the floor may be walked over; nothing was spent
+        var piles = new List<CoinReward>();
+        game.Scene.FindAllActive(piles);
+        Assert.Equal(startMoney + piles.Sum(p => p.TotalAdded), ComponentsManager.PlayerWallet!.GetMoney);
+        Assert.Contains("\"linesBought\":0,\"sortingLevel\":0,\"sortingUpgrade\":0,\"placesBought\":0,\"playerUpgrade\":0," +
+                        "\"machineUpgrades\":0,\"workersHired\":0", Report(game));
+    }
+
+    private const string ConveyorsManagerShow = Scrapworks.Game.Machines.ConveyorsManager.ShowParameter;
+}
