@@ -14,7 +14,7 @@ public sealed class BotSteering
     /// <summary>The way is planned again this often.</summary>
     public const float ReplanSeconds = 0.5f;
 
-    /// <summary>Pushing the stick for a whole check while moving less than this is being stuck.</summary>
+    /// <summary>Pushing the stick for a whole check while travelling less than this is being stuck.</summary>
     public const float StuckCheckSeconds = 0.5f;
     public const float StuckDistance = 0.15f;
 
@@ -22,7 +22,8 @@ public sealed class BotSteering
     private readonly List<Vector3> _corners = new();
     private float _replanTimer;
     private Vector3? _plannedFor;
-    private Vector3 _checkFrom;
+    private Vector3 _lastAt;
+    private float _travelled;
     private float _checkTime;
     private bool _pushedThroughout;
     private bool _pushed;
@@ -57,14 +58,19 @@ public sealed class BotSteering
         _pushed = true;
     }
 
-    /// <summary>Counts a check's time as stuck when the stick was pushed all along and the body hardly moved.</summary>
+    /// <summary>
+    /// Counts a check's time as stuck when the stick was pushed all along and the body hardly
+    /// travelled (the way walked, so turning back is not being stuck).
+    /// </summary>
     private void CheckStuck(Vector3 at)
     {
         _pushedThroughout &= _pushed;
+        _travelled += HorizontalDistance(at, _lastAt);
+        _lastAt = at;
         if ((_checkTime += _scene.Time.DeltaTime) < StuckCheckSeconds) return;
-        if (_pushedThroughout && HorizontalDistance(at, _checkFrom) < StuckDistance) StuckSeconds += _checkTime;
+        if (_pushedThroughout && _travelled < StuckDistance) StuckSeconds += _checkTime;
         _checkTime = 0f;
-        _checkFrom = at;
+        _travelled = 0f;
         _pushedThroughout = true;
     }
 
