@@ -8,9 +8,9 @@ public static class BotGoals
 {
     public static List<BotGoal> Default() =>
     [
-        new BuyLineGoal(),
-        new BuySortingModuleGoal(),
         new BuyVehiclePlaceGoal(),
+        new BuySortingModuleGoal(),
+        new BuyLineGoal(),
         new HireWorkerGoal(),
         new PlayerUpgradeGoal(),
         new SortingUpgradeGoal(),
