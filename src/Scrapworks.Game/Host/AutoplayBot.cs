@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
@@ -16,19 +17,19 @@ public sealed class AutoplayBot : Component
     private BotContext? _context;
     private BotSteering? _steering;
 
-    /// <summary>Puts a bot into a built scene.</summary>
+    /// <summary>Puts a bot into a scene; attached before the scene is built, it moves the stick before the bodies read it.</summary>
     public static AutoplayBot Attach(Scene scene) => new GameObject(scene, "AutoplayBot").Add(new AutoplayBot());
 
     /// <summary>The priorities, first first; see <see cref="BotGoals"/>.</summary>
     public List<BotGoal> Goals { get; } = BotGoals.Default();
 
-    /// <summary>The goal followed in the last frame, for logs and tests.</summary>
+    /// <summary>The goal followed in the last frame, for logs and tests; empty when none had anything to do.</summary>
     public string Goal { get; private set; } = "";
 
     /// <summary>Where the bot steered in the last frame.</summary>
-    public System.Numerics.Vector3? LastTarget => _steering?.Waypoint;
+    public Vector3? LastTarget => _steering?.Waypoint;
 
-    /// <summary>Seconds the body was pushed without moving.</summary>
+    /// <summary>Seconds the stick was pushed without the body travelling.</summary>
     public double StuckSeconds => _steering?.StuckSeconds ?? 0;
 
     /// <summary>The pointer the bot taps with.</summary>
@@ -53,6 +54,7 @@ public sealed class AutoplayBot : Component
         bot.BeginFrame();
         bot.PurchaseWaiting = driving && PurchaseWanted(bot);
         var wanted = driving ? BotBody.Vehicle : BotBody.Walker;
+        Goal = "";
         foreach (var goal in Goals)
         {
             if (goal.Body != BotBody.Any && goal.Body != wanted) continue;
