@@ -10,23 +10,83 @@ namespace Scrapworks.Desktop;
 /// <summary>The one place where the desktop decides what a scene is made with.</summary>
 internal static class HostOptions
 {
-    /// <summary>A fresh game for one run: data folder, seed, real clock, console log, preferences, mixer.</summary>
-    public static ScrapworksGame CreateGame(Arguments args, AudioMixer mixer)
+    /// <summary>
+    /// A fresh game for one run: data folder (locked for this process), seed, real clock,
+    /// console log, preferences, mixer. A data folder the game cannot use is a
+    /// <see cref="StoreUnavailableException"/>, with nothing in it changed.
+    /// </summary>
+    public static HostSession Open(Arguments args, AudioMixer mixer)
     {
+        var log = new ConsoleLog();
         var services = new PlatformServices();
         services.Set(mixer);
+        services.Set(SoundSet(log));
         var dataFolder = DataFolder.Resolve(args.DataDir);
+        var folderLock = DataFolderLock.Take(dataFolder);
         var clock = new SystemClock();
-        var log = new ConsoleLog();
+        SqlitePreferences preferences;
+        try
+        {
+            preferences = new SqlitePreferences(dataFolder.Combine(SqlitePreferences.FileName), log, clock);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
         var options = new SceneOptions
         {
             Seed = args.Seed,
             DataFolder = dataFolder,
             Clock = clock,
             Log = log,
-            Preferences = new SqlitePreferences(dataFolder.Combine(SqlitePreferences.FileName), log, clock),
+            Preferences = preferences,
             Services = services,
         };
-        return new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario });
+        var game = new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario });
+        return new HostSession(game, preferences, folderLock);
+    }
+
+    /// <summary>The shipped effects and music; a missing or damaged file only silences that sound.</summary>
+    private static AudioClipLibrary SoundSet(ILog log)
+    {
+        var problems = new List<string>();
+        var library = AudioClipLibrary.Load(Path.Combine(AppContext.BaseDirectory, "assets", "audio"), problems);
+        if (problems.Count > 0) log.Info($"audio: {problems.Count} sound file(s) left out, first: {problems[0]}");
+        return library;
+    }
+
+    /// <summary>With --audio-out, everything the mixer renders also goes to that WAV file until disposed.</summary>
+    public static AudioRecording? RecordAudio(Arguments args, AudioMixer mixer)
+    {
+        if (args.AudioOut is not { } path) return null;
+        try
+        {
+            return new AudioRecording(mixer, new WavRecorder(path, mixer.SampleRate));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--audio-out: cannot write '{path}': {e.Message}");
+        }
+    }
+}
+
+/// <summary>Feeds the mixer's output to a recorder, and detaches it before the file is closed.</summary>
+internal sealed class AudioRecording : IDisposable
+{
+    private readonly AudioMixer _mixer;
+    private readonly WavRecorder _recorder;
+
+    public AudioRecording(AudioMixer mixer, WavRecorder recorder)
+    {
+        _mixer = mixer;
+        _recorder = recorder;
+        mixer.Recorder = recorder;
+    }
+
+    public void Dispose()
+    {
+        _mixer.Recorder = null;
+        _recorder.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using Scrapworks.Desktop.Commands;
+using Scrapworks.Engine.Storage;
 
 namespace Scrapworks.Desktop;
 
@@ -21,17 +22,30 @@ public static class Program
             stderr.WriteLine($"scrapworks: {e.Message} (see 'scrapworks --help')");
             return UsageError;
         }
-        switch (parsed.Verb)
+        try
         {
-            case Verb.Help:
-                stdout.WriteLine(CommandLine.Help);
-                return 0;
-            case Verb.Simulate:
-                return SimulateCommand.Run(parsed, stdout);
-            case Verb.Save:
-                return SaveCommand.Run(parsed.Rest, stdout, stderr);
-            default:
-                return PlayCommand.Run(parsed, stdout, stderr);
+            return RunVerb(parsed, stdout, stderr);
         }
+        catch (Exception e) when (e is UsageException or StoreUnavailableException)
+        {
+            // an option that only turns out unusable once the run starts, such as an unwritable
+            // output file, or a data folder the game cannot use: nothing in it was changed
+            stderr.WriteLine($"scrapworks: {e.Message}");
+            return UsageError;
+        }
+    }
+
+    private static int RunVerb(Arguments parsed, TextWriter stdout, TextWriter stderr) => parsed.Verb switch
+    {
+        Verb.Help => Help(stdout),
+        Verb.Simulate => SimulateCommand.Run(parsed, stdout, stderr),
+        Verb.Save => SaveCommand.Run(parsed.Rest, stdout, stderr),
+        _ => PlayCommand.Run(parsed, stdout, stderr),
+    };
+
+    private static int Help(TextWriter stdout)
+    {
+        stdout.WriteLine(CommandLine.Help);
+        return 0;
     }
 }

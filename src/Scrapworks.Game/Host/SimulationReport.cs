@@ -1,8 +1,10 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -22,6 +24,7 @@ public static class SimulationReport
         ("garbageCollected", LoopCounters.GarbageCollected),
         ("boxesMade", static s => s.FindFirstActive<RecycleMachine>()?.BoxesMade ?? 0),
         ("productsMade", static s => ProductsMade(s)),
+        ("advancedProductsMade", static s => AdvancedProductsMade(s)),
         ("unitsDelivered", LoopCounters.UnitsDelivered),
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
@@ -34,6 +37,10 @@ public static class SimulationReport
         ("machineUpgrades", ProgressionCounters.MachineUpgrades),
         ("workersHired", ProgressionCounters.WorkersHired),
         ("stuckSeconds", ProgressionCounters.StuckSeconds),
+        ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
+        ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
+        ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
+        ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
     ];
 
     private static int ProductsMade(Scene scene)
@@ -41,6 +48,13 @@ public static class SimulationReport
         var machines = new List<Scrapworks.Game.Machines.MachineCrafting>();
         scene.FindAllActive(machines);
         return machines.Sum(static m => m.ProductsMade);
+    }
+
+    private static int AdvancedProductsMade(Scene scene)
+    {
+        var shops = new List<AdvancedShop>();
+        scene.FindAllActive(shops);
+        return shops.Sum(static s => s.ProductsMade);
     }
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);

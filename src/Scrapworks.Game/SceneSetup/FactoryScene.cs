@@ -14,12 +14,16 @@ public static class FactoryScene
             root.Add(new SystemManager());
             root.Add(new OrvaneHelper());
             CoreSetup.Build(scene);
+            AudioSetup.Build(scene);
             FloorSetup.Build(scene);
             PlayerSetup.Build(scene);
+            // before the production lines, whose restore opens the shops that look their products up
+            AdvancedShopSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
+            SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
         }
