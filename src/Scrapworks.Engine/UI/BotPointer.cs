@@ -14,10 +14,14 @@ public sealed class BotPointer
     /// <summary>An element counts as drawn once it shows at least this opacity (a window has finished opening).</summary>
     public const float DrawnAlpha = 0.99f;
 
+    /// <summary>New canvases are noticed within this long.</summary>
+    public const float CanvasRescanSeconds = 1f;
+
     private readonly Scene _scene;
     private readonly PointerRouter _router = new();
     private readonly List<UiCanvas> _canvases = new();
     private long _laidOutFrame = -1;
+    private double _nextCanvasScan;
 
     public BotPointer(Scene scene) => _scene = scene;
 
@@ -54,21 +58,30 @@ public sealed class BotPointer
         return null;
     }
 
-    /// <summary>The canvases as they stand this frame, laid out once however often the frame looks.</summary>
+    /// <summary>
+    /// The canvases as they stand this frame, laid out once however often the frame looks. The
+    /// list itself is gathered again only every <see cref="CanvasRescanSeconds"/> (a scene has
+    /// many components and few canvases), and whenever a canvas of it went away.
+    /// </summary>
     private void LayOut()
     {
         long frame = _scene.Time.FrameCount;
         if (frame == _laidOutFrame) return;
         _laidOutFrame = frame;
-        _canvases.Clear();
-        _scene.FindAllActive(_canvases);
+        double now = _scene.Time.GameTime;
+        if (now >= _nextCanvasScan || _canvases.Exists(static c => !c.IsActiveAndEnabled))
+        {
+            _nextCanvasScan = now + CanvasRescanSeconds;
+            _canvases.Clear();
+            _scene.FindAllActive(_canvases);
+        }
         foreach (var canvas in _canvases) canvas.Layout();
     }
 
     /// <summary>A tap at the element's middle would reach it (or a part of it), not something on top.</summary>
     private bool TakesTapAtMiddle(UiElement e)
     {
-        for (var hit = _router.TopHit(_scene, e.Rect.Center, laidOut: true); hit is not null; hit = hit.Parent)
+        for (var hit = PointerRouter.TopHit(_canvases, e.Rect.Center, laidOut: true); hit is not null; hit = hit.Parent)
             if (hit == e) return true;
         return false;
     }

@@ -43,15 +43,21 @@ public sealed class PointerRouter
         scene.Input.Scroll += amount;
     }
 
-    /// <summary>The top-most element under a point, over every canvas of the scene (laid out first unless told they are).</summary>
-    public UiElement? TopHit(Scene scene, Vector2 position, bool laidOut = false)
+    /// <summary>The top-most element under a point, over every canvas of the scene.</summary>
+    public UiElement? TopHit(Scene scene, Vector2 position)
     {
         _canvases.Clear();
         scene.FindAllActive(_canvases);
+        return TopHit(_canvases, position, laidOut: false);
+    }
+
+    /// <summary>The top-most element under a point over these canvases, in scene order (laid out first unless told they are).</summary>
+    public static UiElement? TopHit(List<UiCanvas> canvases, Vector2 position, bool laidOut)
+    {
         UiElement? best = null;
         int bestOrder = int.MinValue;
         // later canvases of the same order draw on top, so they win ties
-        foreach (var canvas in _canvases)
+        foreach (var canvas in canvases)
         {
             if (canvas.SortOrder < bestOrder) continue;
             if (!laidOut) canvas.Layout();

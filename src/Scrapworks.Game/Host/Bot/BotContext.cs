@@ -22,6 +22,8 @@ public sealed class BotContext
 
     private double _nextClick;
     private double _nextLook;
+    private string? _lastButton;
+    private string? _lastWindow;
     private bool _windowOpen;
 
     public BotContext(Scene scene)
@@ -104,8 +106,12 @@ public sealed class BotContext
     /// </summary>
     public bool Click(string button, string? window)
     {
-        if (Pointer.FindDrawn(button, window) is not { } rect) return false;
         double now = Scene.Time.GameTime;
+        // between taps the bot only waits on the button it found last
+        if (now < _nextClick && button == _lastButton && window == _lastWindow) return Stand();
+        if (Pointer.FindDrawn(button, window) is not { } rect) return false;
+        _lastButton = button;
+        _lastWindow = window;
         if (now >= _nextClick)
         {
             _nextClick = now + ClickInterval;
