@@ -2,7 +2,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Host;
 
@@ -23,7 +22,7 @@ public class AutoplayBotTests
     public void From_a_new_game_the_bot_grows_the_factory_through_pads_and_windows_and_repeats_itself()
     {
         var game = NewGame();
-        Run(game, 300f);
+        Run(game, 240f);
         var scene = game.Scene;
 
         Assert.True(ProgressionCounters.LinesBought(scene) >= 2);
@@ -36,7 +35,7 @@ public class AutoplayBotTests
         Assert.True(scene.FindFirstActive<AutoplayBot>()!.Pointer.Taps > 0);
 
         var again = NewGame();
-        Run(again, 300f);
+        Run(again, 240f);
         Assert.Equal(Report(game), Report(again));
     }
 
@@ -46,23 +45,29 @@ public class AutoplayBotTests
         var game = NewGame();
         var glass = new GameObject(game.Scene, "Glass").Add(new UiCanvas { SortOrder = int.MaxValue });
         glass.Root.BlocksPointer = true;
-        game.Tick(Frame);
         var lines = ComponentsManager.ConveyorsManager!;
-        float startMoney = ComponentsManager.PlayerWallet!.GetMoney;
+        float spent = 0f;
+        void Watch(float balance, float change) => spent += MathF.Max(0f, -change);
         bool offered = false;
-        for (int f = 0; f < 120 * 60; f++)
+        Wallet.PlayerMoneyEvent += Watch;
+        try
         {
-            game.Tick(Frame);
-            offered |= lines.popupOpenProductionLine!.GetBool(ConveyorsManagerShow);
+            for (int f = 0; f < 120 * 60; f++)
+            {
+                game.Tick(Frame);
+                offered |= lines.popupOpenProductionLine!.GetBool(ConveyorsManagerShow);
+            }
+        }
+        finally
+        {
+            Wallet.PlayerMoneyEvent -= Watch;
         }
 
         // the walker reached the pad (an input), but the popup's button is under the pane
         Assert.True(offered);
         Assert.Equal(0, lines.GetLevel);
-        // coins lying on the floor may be walked over; nothing was spent
-        var piles = new List<CoinReward>();
-        game.Scene.FindAllActive(piles);
-        Assert.Equal(startMoney + piles.Sum(p => p.TotalAdded), ComponentsManager.PlayerWallet!.GetMoney);
+        // coins lying on the floor may be walked over, but nothing was spent
+        Assert.Equal(0f, spent);
         Assert.Contains("\"linesBought\":0,\"sortingLevel\":0,\"sortingUpgrade\":0,\"placesBought\":0,\"playerUpgrade\":0," +
                         "\"machineUpgrades\":0,\"workersHired\":0", Report(game));
     }
