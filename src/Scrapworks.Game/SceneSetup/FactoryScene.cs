@@ -26,6 +26,7 @@ public static class FactoryScene
             SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            ServicesSetup.Build(scene);
         }
     }
 }
