@@ -43,7 +43,7 @@ internal static class SimulateCommand
         }
         clock.Stop();
         double micros = clock.Elapsed.TotalMicroseconds / Math.Max(1, run);
-        // read while the scene still stands: closing the session destroys every object in it
+        // the counters are read from the running scene: closing the session ends it
         string summary = SimulationReport.ToJson(game.Scene, run / 60.0, run, micros);
         string? unsaved = session.Close();
         stdout.WriteLine(summary);

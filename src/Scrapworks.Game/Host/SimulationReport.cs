@@ -38,6 +38,8 @@ public static class SimulationReport
         ("machineUpgrades", ProgressionCounters.MachineUpgrades),
         ("workersHired", ProgressionCounters.WorkersHired),
         ("stuckSeconds", ProgressionCounters.StuckSeconds),
+        ("pendingCoins", LoopCounters.PendingCoins),
+        ("unitsLoaded", LoopCounters.UnitsLoaded),
         ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
         ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
