@@ -18,7 +18,12 @@ public sealed class AutoplayBot : Component
     private BotSteering? _steering;
 
     /// <summary>Puts a bot into a scene; attached before the scene is built, it moves the stick before the bodies read it.</summary>
-    public static AutoplayBot Attach(Scene scene) => new GameObject(scene, "AutoplayBot").Add(new AutoplayBot());
+    public static AutoplayBot Attach(Scene scene)
+    {
+        var go = new GameObject(scene, "AutoplayBot");
+        go.Add(new NewcomerHabits());
+        return go.Add(new AutoplayBot());
+    }
 
     /// <summary>The priorities, first first; see <see cref="BotGoals"/>.</summary>
     public List<BotGoal> Goals { get; } = BotGoals.Default();
