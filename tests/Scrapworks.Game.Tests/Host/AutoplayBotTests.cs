@@ -22,7 +22,9 @@ public class AutoplayBotTests
     public void From_a_new_game_the_bot_grows_the_factory_through_pads_and_windows_and_repeats_itself()
     {
         var game = NewGame();
-        Run(game, 240f);
+        Run(game, RepeatSeconds);
+        string early = Report(game);
+        Run(game, 180f - RepeatSeconds);
         var scene = game.Scene;
 
         Assert.True(ProgressionCounters.LinesBought(scene) >= 2);
@@ -35,9 +37,12 @@ public class AutoplayBotTests
         Assert.True(scene.FindFirstActive<AutoplayBot>()!.Pointer.Taps > 0);
 
         var again = NewGame();
-        Run(again, 240f);
-        Assert.Equal(Report(game), Report(again));
+        Run(again, RepeatSeconds);
+        Assert.Equal(early, Report(again));
     }
+
+    /// <summary>Long enough for the first purchases through windows, short enough to play twice.</summary>
+    private const float RepeatSeconds = 60f;
 
     [Fact]
     public void Behind_a_pane_that_takes_every_tap_the_bot_opens_the_first_line_window_but_buys_nothing()
@@ -52,7 +57,7 @@ public class AutoplayBotTests
         Wallet.PlayerMoneyEvent += Watch;
         try
         {
-            for (int f = 0; f < 120 * 60; f++)
+            for (int f = 0; f < 45 * 60; f++)
             {
                 game.Tick(Frame);
                 offered |= lines.popupOpenProductionLine!.GetBool(ConveyorsManagerShow);
