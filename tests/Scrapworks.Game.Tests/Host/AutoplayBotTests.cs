@@ -16,7 +16,7 @@ public class AutoplayBotTests
         for (int f = 0; f < seconds * 60f; f++) game.Tick(Frame);
     }
 
-    private static string Report(ScrapworksGame game) => SimulationReport.ToJson(game.Scene, 0, 0, 0);
+    private static string Report(ScrapworksGame game) => SimulationReport.ToJson(game.Scene, 0, 0, default);
 
     [Fact]
     public void From_a_new_game_the_bot_grows_the_factory_through_pads_and_windows_and_repeats_itself()

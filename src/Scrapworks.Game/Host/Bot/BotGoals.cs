@@ -15,6 +15,7 @@ public static class BotGoals
         new PlayerUpgradeGoal(),
         new SortingUpgradeGoal(),
         new MachineUpgradeGoal(),
+        new SettingsVisitGoal(),
         new CloseWindowGoal(),
         FactoryLoop.CollectCoins(),
         .. FactoryLoop.Goals(),
