@@ -86,6 +86,7 @@ public sealed class PointerRouter
         if (hit is null)
         {
             UiHasPointer = false;
+            scene.Input.PointerOnWorld = true;
             scene.Input.Joystick.Press(p);
             return;
         }
@@ -119,6 +120,7 @@ public sealed class PointerRouter
     {
         if (!UiHasPointer)
         {
+            scene.Input.PointerOnWorld = false;
             scene.Input.Joystick.Release();
             return;
         }

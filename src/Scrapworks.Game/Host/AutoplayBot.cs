@@ -22,7 +22,9 @@ public sealed class AutoplayBot : Component
     {
         var go = new GameObject(scene, "AutoplayBot");
         go.Add(new NewcomerHabits());
-        return go.Add(new AutoplayBot());
+        var bot = go.Add(new AutoplayBot());
+        bot.Context.Ads = go.Add(new AdsBotGoal());
+        return bot;
     }
 
     /// <summary>The priorities, first first; see <see cref="BotGoals"/>.</summary>
@@ -38,7 +40,9 @@ public sealed class AutoplayBot : Component
     public double StuckSeconds => _steering?.StuckSeconds ?? 0;
 
     /// <summary>The pointer the bot taps with.</summary>
-    public BotPointer Pointer => (_context ??= new BotContext(Scene)).Pointer;
+    public BotPointer Pointer => Context.Pointer;
+
+    private BotContext Context => _context ??= new BotContext(Scene);
 
     protected override void Awake()
     {

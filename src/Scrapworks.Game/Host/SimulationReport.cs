@@ -1,9 +1,11 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -38,6 +40,8 @@ public static class SimulationReport
         ("machineUpgrades", ProgressionCounters.MachineUpgrades),
         ("workersHired", ProgressionCounters.WorkersHired),
         ("stuckSeconds", ProgressionCounters.StuckSeconds),
+        ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
+        ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
         ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
         ("menuTaps", NewcomerHabits.Taps),
         ("backKeyCloses", NewcomerHabits.BackKeyCloses),
@@ -52,6 +56,8 @@ public static class SimulationReport
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
+        ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
+        ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -27,7 +27,10 @@ public static class FactoryScene
             SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            CitySetup.Build(scene);
             ServicesSetup.Build(scene);
+            SelfDrivingSetup.Build(scene);
+            AdsSetup.Build(scene);
         }
     }
 }

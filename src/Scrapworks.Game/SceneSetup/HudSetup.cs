@@ -69,6 +69,7 @@ public static class HudSetup
     public static readonly Vector2 QuitWindowSize = new(480f, 300f);
     public const string WorldMapTitle = "World map";
     public const string WorldMapHint = "Earn money in the factory to grow the city";
+    public const string CityButtonText = "Go to the city";
     public const string SplashTitle = "Scrapworks";
     public const string SplashHint = "Loading…";
     public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound", "Share anonymous play statistics"];
@@ -356,9 +357,14 @@ public static class HudSetup
         var animator = go.Add(new Animator());
         var window = Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
         var hint = window.Add(new UiLabel("Hint", WorldMapHint) { FontSize = RowFontSize * 0.8f, Color = Look.RowText });
-        hint.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WorldMapWindowSize.X - 60f, 48f));
+        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(WorldMapWindowSize.X - 60f, 48f));
+        var city = window.Add(new UiButton("CityButton") { Color = PadLook.WorldMap, CornerRadius = 20f });
+        city.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), BuyButtonSize);
+        var cityText = city.Add(new UiLabel("Text", CityButtonText) { FontSize = RowFontSize, Bold = true });
+        cityText.Stretch();
         var map = go.Add(new WorldMapUI { worldWrapperAnimator = animator });
         close.Clicked += map.ShowWrapper;
+        city.Clicked += map.GoToCity;
     }
 
     /// <summary>A modal window in the middle of the screen, with its title and a close button.</summary>
@@ -455,6 +461,8 @@ public static class HudSetup
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
         });
         Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
+        buy.AnchoredPosition += new Vector2(-130f, 0f);
+        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");
@@ -482,7 +490,8 @@ public static class HudSetup
 
     private static void Arm(GameObject? marker, InteractiveObjectType type)
     {
-        if (marker is null) return;
+        // a marker its own set-up already made a pad keeps its kind (an ad-unlock line stays one)
+        if (marker is null || marker.GetComponent<UI_Button_Interactable>() is not null) return;
         MakePadTrigger(marker);
         var label = marker.Add(new WorldLabel());
         marker.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = label });

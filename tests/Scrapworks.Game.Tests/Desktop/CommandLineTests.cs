@@ -65,6 +65,9 @@ public class CommandLineTests
         Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() > 0);
         Assert.True(p50 > 0 && p99 >= p50, $"P50 {p50}, P99 {p99}");
         foreach (var counter in SimulationReport.CounterNames) Assert.True(root.GetProperty(counter).GetDouble() >= 0, counter);
+        // counted from the running scene, not from one already closed
+        Assert.Equal(1, root.GetProperty("districtLevel").GetInt32());
+        Assert.Equal(5, root.GetProperty("cityCells").GetInt32());
         // read from the running scene: a field full of garbage and the first coin pile waiting
         Assert.True(root.GetProperty("freeGarbage").GetDouble() > 0);
         Assert.Equal(10, root.GetProperty("pendingCoins").GetDouble());

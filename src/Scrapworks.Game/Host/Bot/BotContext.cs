@@ -45,6 +45,9 @@ public sealed class BotContext
     /// <summary>The body being played, where it stands.</summary>
     public Vector3 Position { get; internal set; }
 
+    /// <summary>The offers part of the bot (its own component): which pad to take, which windows it answers.</summary>
+    public AdsBotGoal? Ads { get; internal set; }
+
     /// <summary>While driving: the walker has something to buy, so the vehicle should come back.</summary>
     public bool PurchaseWaiting { get; internal set; }
 

@@ -26,6 +26,7 @@ public static class FactoryLoop
         Walk("take raw material", SortingStack),
         Walk("wait at a machine", MachineNeedingCarriedBox),
         new ClearBagGoal(),
+        Walk("take an offer", static bot => bot.View.WalkerBag is { ItemCounter: 0 } ? bot.Ads?.OfferPad() : null),
         Walk("fetch garbage", static bot => bot.View.WalkerBag is { ItemCounter: 0 } ? WalkerGateTarget : null),
     ];
 
