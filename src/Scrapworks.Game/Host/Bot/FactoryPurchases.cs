@@ -8,7 +8,10 @@ using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host.Bot;
 
-/// <summary>The next production line on offer: its pad opens the purchase popup.</summary>
+/// <summary>
+/// The cheapest production line on offer for money: its pad opens the purchase popup. A line
+/// unlocked by watched breaks has an ad pad instead, which the offers part of the bot answers.
+/// </summary>
 public sealed class BuyLineGoal : PurchaseGoal
 {
     public override string Name => "buy a line";
@@ -25,7 +28,8 @@ public sealed class BuyLineGoal : PurchaseGoal
         if (ComponentsManager.ConveyorsManager is not { } lines) return null;
         MachineData? cheapest = null;
         foreach (var m in lines.machinesItem)
-            if (m.IsActive == 0 && m.UIButtonObject is { ActiveInHierarchy: true } && (cheapest is null || m.Price < cheapest.Price)) cheapest = m;
+            if (m.IsActive == 0 && m.AdsToUnlock == 0 && m.UIButtonObject is { ActiveInHierarchy: true } && (cheapest is null || m.Price < cheapest.Price))
+                cheapest = m;
         return cheapest;
     }
 }
