@@ -22,6 +22,7 @@ public static class FactoryScene
             HudSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            ProgressionSetup.Build(scene);
         }
     }
 }
