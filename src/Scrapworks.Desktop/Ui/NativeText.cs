@@ -11,13 +11,16 @@ namespace Scrapworks.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class NativeText
 {
-    private static readonly ConditionalWeakTable<UiLabel, NativeText> Cache = new();
+    private static readonly ConditionalWeakTable<object, NativeText> Cache = new();
 
     private string? _text;
     private IntPtr _memory;
     private int _capacity;
 
     public static sbyte* For(UiLabel label) => Cache.GetValue(label, static _ => new NativeText()).Get(label.Text);
+
+    /// <summary>One coloured stretch of a label; its text never changes.</summary>
+    public static sbyte* For(TextRun run) => Cache.GetValue(run, static _ => new NativeText()).Get(run.Text);
 
     private sbyte* Get(string text)
     {

@@ -137,21 +137,50 @@ internal sealed class UiPainter
         if (label.Text.Length == 0) return;
         float size = label.FontSize * label.PixelScale;
         var font = _fonts.For(label.Bold, size);
-        var text = NativeText.For(label);
-        var measured = Raylib.MeasureTextEx(font, text, size, 0f);
+        var runs = label.Runs;
+        bool plain = runs.Count == 1 && runs[0].Color is null;
+        float width = 0f, height = 0f;
+        if (plain)
+        {
+            var m = Raylib.MeasureTextEx(font, NativeText.For(label), size, 0f);
+            width = m.X;
+            height = m.Y;
+        }
+        else
+            for (int i = 0; i < runs.Count; i++)
+            {
+                var m = Raylib.MeasureTextEx(font, NativeText.For(runs[i]), size, 0f);
+                width += m.X;
+                height = MathF.Max(height, m.Y);
+            }
         var r = label.Rect;
         float x = label.Align switch
         {
             TextAlign.Left => r.X,
-            TextAlign.Right => r.X + r.Width - measured.X,
-            _ => r.X + (r.Width - measured.X) * 0.5f,
+            TextAlign.Right => r.X + r.Width - width,
+            _ => r.X + (r.Width - width) * 0.5f,
         };
         // whole pixels keep small text crisp
-        var at = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
-        if (label.Shadow)
+        var at = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - height) * 0.5f));
+        if (plain)
+        {
+            DrawText(font, NativeText.For(label), at, size, label.Color, label.Shadow, alpha);
+            return;
+        }
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var text = NativeText.For(runs[i]);
+            DrawText(font, text, at, size, runs[i].Color ?? label.Color, label.Shadow, alpha);
+            at.X += Raylib.MeasureTextEx(font, text, size, 0f).X;
+        }
+    }
+
+    private static unsafe void DrawText(Font font, sbyte* text, Vector2 at, float size, EColor color, bool shadow, float alpha)
+    {
+        if (shadow)
             Raylib.DrawTextEx(font, text, at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, 0f,
                 new RColor(0, 0, 0, (int)(90 * alpha)));
-        Raylib.DrawTextEx(font, text, at, size, 0f, Fade(label.Color, alpha));
+        Raylib.DrawTextEx(font, text, at, size, 0f, Fade(color, alpha));
     }
 
     private static void DrawSlider(UiSlider s, float alpha)
