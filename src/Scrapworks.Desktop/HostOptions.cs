@@ -13,11 +13,12 @@ internal static class HostOptions
     /// <summary>A fresh game for one run: data folder, seed, real clock, console log, preferences, mixer.</summary>
     public static ScrapworksGame CreateGame(Arguments args, AudioMixer mixer)
     {
+        var log = new ConsoleLog();
         var services = new PlatformServices();
         services.Set(mixer);
+        services.Set(SoundSet(log));
         var dataFolder = DataFolder.Resolve(args.DataDir);
         var clock = new SystemClock();
-        var log = new ConsoleLog();
         var options = new SceneOptions
         {
             Seed = args.Seed,
@@ -28,5 +29,48 @@ internal static class HostOptions
             Services = services,
         };
         return new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario });
+    }
+
+    /// <summary>The shipped effects and music; a missing or damaged file only silences that sound.</summary>
+    private static AudioClipLibrary SoundSet(ILog log)
+    {
+        var problems = new List<string>();
+        var library = AudioClipLibrary.Load(Path.Combine(AppContext.BaseDirectory, "assets", "audio"), problems);
+        if (problems.Count > 0) log.Info($"audio: {problems.Count} sound file(s) left out, first: {problems[0]}");
+        return library;
+    }
+
+    /// <summary>With --audio-out, everything the mixer renders also goes to that WAV file until disposed.</summary>
+    public static AudioRecording? RecordAudio(Arguments args, AudioMixer mixer)
+    {
+        if (args.AudioOut is not { } path) return null;
+        try
+        {
+            return new AudioRecording(mixer, new WavRecorder(path, mixer.SampleRate));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--audio-out: cannot write '{path}': {e.Message}");
+        }
+    }
+}
+
+/// <summary>Feeds the mixer's output to a recorder, and detaches it before the file is closed.</summary>
+internal sealed class AudioRecording : IDisposable
+{
+    private readonly AudioMixer _mixer;
+    private readonly WavRecorder _recorder;
+
+    public AudioRecording(AudioMixer mixer, WavRecorder recorder)
+    {
+        _mixer = mixer;
+        _recorder = recorder;
+        mixer.Recorder = recorder;
+    }
+
+    public void Dispose()
+    {
+        _mixer.Recorder = null;
+        _recorder.Dispose();
     }
 }

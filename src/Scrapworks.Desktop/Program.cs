@@ -21,17 +21,29 @@ public static class Program
             stderr.WriteLine($"scrapworks: {e.Message} (see 'scrapworks --help')");
             return UsageError;
         }
-        switch (parsed.Verb)
+        try
         {
-            case Verb.Help:
-                stdout.WriteLine(CommandLine.Help);
-                return 0;
-            case Verb.Simulate:
-                return SimulateCommand.Run(parsed, stdout);
-            case Verb.Save:
-                return SaveCommand.Run(parsed.Rest, stdout, stderr);
-            default:
-                return PlayCommand.Run(parsed, stdout, stderr);
+            return RunVerb(parsed, stdout, stderr);
         }
+        catch (UsageException e)
+        {
+            // an option that only turns out unusable once the run starts, such as an unwritable output file
+            stderr.WriteLine($"scrapworks: {e.Message}");
+            return UsageError;
+        }
+    }
+
+    private static int RunVerb(Arguments parsed, TextWriter stdout, TextWriter stderr) => parsed.Verb switch
+    {
+        Verb.Help => Help(stdout),
+        Verb.Simulate => SimulateCommand.Run(parsed, stdout),
+        Verb.Save => SaveCommand.Run(parsed.Rest, stdout, stderr),
+        _ => PlayCommand.Run(parsed, stdout, stderr),
+    };
+
+    private static int Help(TextWriter stdout)
+    {
+        stdout.WriteLine(CommandLine.Help);
+        return 0;
     }
 }

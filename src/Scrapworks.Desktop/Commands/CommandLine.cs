@@ -31,6 +31,9 @@ internal sealed record Arguments
     /// <summary>Replaces the view with the mirror check's markers.</summary>
     public bool OrientationScene { get; init; }
 
+    /// <summary>A WAV file that receives the run's whole mix.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Everything after `save`, for the save command to parse.</summary>
     public string[] Rest { get; init; } = [];
 }
@@ -46,8 +49,8 @@ internal static class CommandLine
 {
     public const string Help = """
         Usage:
-          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME]
-          scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR]
+          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav]
+          scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav]
           scrapworks save ...
           scrapworks --help
 
@@ -64,6 +67,7 @@ internal static class CommandLine
           --bot              let the automatic player play
           --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
           --scenario NAME    starting situation of a simulation
+          --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
         """;
 
     private delegate Arguments Apply(Arguments a, string value);
@@ -80,6 +84,7 @@ internal static class CommandLine
         ["--script"] = new(true, static (a, v) => a with { Script = Window.InputScript.Parse(v) }),
         ["--bot"] = new(false, static (a, _) => a with { Bot = true }),
         ["--scenario"] = new(true, static (a, v) => a with { Scenario = v }),
+        ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
         // not in the help: the renderer's benchmark and mirror-check scenes
         ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 1) }),
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
@@ -92,6 +97,7 @@ internal static class CommandLine
         ["--scenario"] = new(true, static (a, v) => a with { Scenario = v }),
         ["--seed"] = new(true, static (a, v) => a with { Seed = Int("--seed", v, int.MinValue) }),
         ["--data-dir"] = new(true, static (a, v) => a with { DataDir = v }),
+        ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
     };
 
     public static Arguments Parse(IReadOnlyList<string> args)
@@ -157,6 +163,14 @@ internal static class CommandLine
             if (a.Frames is null) throw new UsageException("--screenshot needs --frames N");
             if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 throw new UsageException($"--screenshot needs a .png file name, got '{shot}'");
+        }
+        if (a.AudioOut is { } wav)
+        {
+            if (!wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                throw new UsageException($"--audio-out needs a .wav file name, got '{wav}'");
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(wav));
+            if (folder is not null && !Directory.Exists(folder))
+                throw new UsageException($"--audio-out: the folder does not exist: {folder}");
         }
         return a;
     }

@@ -29,6 +29,7 @@ internal static class PlayCommand
         var game = HostOptions.CreateGame(args, mixer);
         if (args.BenchmarkObjects is { } n) BenchmarkScene.Add(game.Scene, n);
         if (args.OrientationScene) OrientationScene.Add(game.Scene);
+        using var recording = HostOptions.RecordAudio(args, mixer);
         return new GameWindow(args, stdout).Run(game, mixer);
     }
 }

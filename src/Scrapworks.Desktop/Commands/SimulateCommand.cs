@@ -28,6 +28,7 @@ internal static class SimulateCommand
     {
         var mixer = new AudioMixer();
         var game = HostOptions.CreateGame(args, mixer);
+        using var recording = HostOptions.RecordAudio(args, mixer);
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
         int samplesPerFrame = mixer.SampleRate / 60;
         var clock = Stopwatch.StartNew();

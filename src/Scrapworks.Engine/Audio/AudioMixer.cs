@@ -16,6 +16,7 @@ public sealed class AudioMixer
     private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
     private readonly float[] _scratch = new float[2048];
     private long _clock;
+    private WavRecorder? _recorder;
 
     public AudioMixer(int sampleRate = 48000)
     {
@@ -36,9 +37,17 @@ public sealed class AudioMixer
     /// <summary>The audio clock in seconds.</summary>
     public double DspTime => SampleClock / (double)SampleRate;
 
-    public AudioSource CreateSource()
+    /// <summary>Receives every block the mixer renders, on the thread that renders it.</summary>
+    public WavRecorder? Recorder
     {
-        var source = new AudioSource(this);
+        get { lock (Gate) return _recorder; }
+        set { lock (Gate) _recorder = value; }
+    }
+
+    /// <summary>A player; <paramref name="outputParameter"/> names the exposed level it plays through, if any.</summary>
+    public AudioSource CreateSource(string? outputParameter = null)
+    {
+        var source = new AudioSource(this, outputParameter);
         lock (Gate) _sources.Add(source);
         return source;
     }
@@ -63,16 +72,34 @@ public sealed class AudioMixer
         stereo.Clear();
         lock (Gate)
         {
-            for (int i = 0; i < _sources.Count; i++) _sources[i].MixInto(stereo, _clock, frames, SampleRate);
+            for (int i = 0; i < _sources.Count; i++)
+            {
+                var source = _sources[i];
+                float group = source.OutputParameter is { } p ? Gain(p) : 1f;
+                source.MixInto(stereo, _clock, frames, SampleRate, group);
+            }
             float gain = Gain(MasterVolume);
             for (int i = 0; i < frames * 2; i++) stereo[i] = Math.Clamp(stereo[i] * gain, -1f, 1f);
             _clock += frames;
+            _recorder?.Write(stereo);
         }
     }
 
-    /// <summary>Moves the clock on by <paramref name="frames"/> without a device, playing into nothing.</summary>
+    /// <summary>
+    /// Moves the clock on by <paramref name="frames"/> without a device. Nothing is mixed unless a
+    /// recorder listens; players still finish their clips at the same samples as when heard.
+    /// </summary>
     public void Advance(int frames)
     {
+        if (Recorder is null)
+        {
+            lock (Gate)
+            {
+                for (int i = 0; i < _sources.Count; i++) _sources[i].Skip(_clock, frames, SampleRate);
+                _clock += frames;
+            }
+            return;
+        }
         while (frames > 0)
         {
             int n = Math.Min(frames, _scratch.Length / 2);

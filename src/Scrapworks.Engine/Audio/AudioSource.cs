@@ -15,7 +15,14 @@ public sealed class AudioSource
     private long _startSample;
     private long _endSample = long.MaxValue;
 
-    internal AudioSource(AudioMixer mixer) => _mixer = mixer;
+    internal AudioSource(AudioMixer mixer, string? outputParameter)
+    {
+        _mixer = mixer;
+        OutputParameter = outputParameter;
+    }
+
+    /// <summary>The mixer level (in decibels) this player's output goes through, as a sound space's volume.</summary>
+    public string? OutputParameter { get; }
 
     public AudioClip? Clip
     {
@@ -86,8 +93,25 @@ public sealed class AudioSource
         _playing = true;
     }
 
+    /// <summary>What mixing the block would do to the playing state, without mixing it.</summary>
+    internal void Skip(long blockStart, int frames, int mixerRate)
+    {
+        var clip = _clip;
+        if (!_playing || clip is null || clip.Frames == 0) return;
+        long blockEnd = blockStart + frames;
+        if (_endSample <= blockEnd)
+        {
+            _playing = false;
+            return;
+        }
+        if (_loop) return;
+        // the first sample that would read past the clip's end
+        long clipEnd = _startSample + (long)Math.Ceiling(clip.Frames * (double)mixerRate / clip.SampleRate);
+        if (clipEnd < blockEnd) _playing = false;
+    }
+
     /// <summary>Adds this player's share of the block [blockStart, blockStart + frames) to a stereo buffer.</summary>
-    internal void MixInto(Span<float> stereo, long blockStart, int frames, int mixerRate)
+    internal void MixInto(Span<float> stereo, long blockStart, int frames, int mixerRate, float gain)
     {
         var clip = _clip;
         if (!_playing || clip is null || clip.Frames == 0) return;
@@ -102,23 +126,30 @@ public sealed class AudioSource
         double step = clip.SampleRate / (double)mixerRate;
         var data = clip.Samples;
         int channels = clip.Channels;
+        int length = clip.Frames;
+        float level = _volume * gain;
         for (long t = from; t < to; t++)
         {
-            long src = (long)((t - _startSample) * step);
-            if (src >= clip.Frames)
+            // clips at another rate are read between their samples, linearly
+            double position = (t - _startSample) * step;
+            long src = (long)position;
+            if (src >= length)
             {
                 if (!_loop)
                 {
                     _playing = false;
                     return;
                 }
-                src %= clip.Frames;
+                src %= length;
             }
+            float frac = (float)(position - Math.Floor(position));
+            long next = src + 1 < length ? src + 1 : _loop ? 0 : src;
+            int i = (int)src * channels, j = (int)next * channels;
+            float l = data[i] + (data[j] - data[i]) * frac;
+            float r = channels == 2 ? data[i + 1] + (data[j + 1] - data[i + 1]) * frac : l;
             int o = (int)(t - blockStart) * 2;
-            int i = (int)src * channels;
-            float l = data[i], r = channels == 2 ? data[i + 1] : l;
-            stereo[o] += l * _volume;
-            stereo[o + 1] += r * _volume;
+            stereo[o] += l * level;
+            stereo[o + 1] += r * level;
         }
         if (_endSample <= blockEnd) _playing = false;
     }

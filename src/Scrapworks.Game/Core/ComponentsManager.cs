@@ -30,6 +30,7 @@ public static class ComponentsManager
     public static SortingManager? SortingManager => Storage<SortingManager>.GetItem();
     public static CompassManager? CompassManager => Storage<CompassManager>.GetItem();
     public static AudioManager? AudioManager => Storage<AudioManager>.GetItem();
+    public static MusicBeats? MusicBeats => Storage<MusicBeats>.GetItem();
     public static HireWorker? HireWorker => Storage<HireWorker>.GetItem();
     public static WorkersManager? WorkersManager => Storage<WorkersManager>.GetItem();
     public static AnalythEvents? AnalythEvents => Storage<AnalythEvents>.GetItem();

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -26,6 +27,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
+        ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -41,6 +42,7 @@ public sealed class VehicleManager : Component, IManagement
             if (place.ID != id) continue;
             place.priceToUnlock = price;
             Scene.Preferences.SetInt(PriceKeyPrefix + id, price);
+            AudioManager.PlayCoin();
         }
     }
 
@@ -55,6 +57,7 @@ public sealed class VehicleManager : Component, IManagement
             Scene.Preferences.SetInt(BoughtKeyPrefix + id, 1);
             var wallet = ComponentsManager.PlayerWallet;
             wallet?.AddMoney(0f);
+            AudioManager.PlayInFactory(AudioManager.SoundClip.Truck);
             wallet?.AddHardMoney(rewardHardMoney, false);
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);

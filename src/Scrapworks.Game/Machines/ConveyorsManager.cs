@@ -184,6 +184,7 @@ public sealed class ConveyorsManager : Component
         var m = machinesItem[id];
         m.Price = price;
         Scene.Preferences.SetInt(PriceKeyPrefix + m.ID, price);
+        AudioManager.PlayCoin();
     }
 
     // ---- ad unlock ----
@@ -238,6 +239,7 @@ public sealed class ConveyorsManager : Component
         m.MachineObject?.SetActive(true);
         m.UIButtonObject?.Destroy();
         m.UIButtonObject = null;
+        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp2);
         if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
         else
         {
@@ -328,6 +330,7 @@ public sealed class ConveyorsManager : Component
         m.MachineCraftingComponent?.SetLevel(m.Level);
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
+        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
         UpdateTexts(_machineID);
     }
 

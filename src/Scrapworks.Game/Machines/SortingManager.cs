@@ -113,6 +113,7 @@ public sealed class SortingManager : Component, IManagement
         Scene.Preferences.SetInt(UpgradeLevelKey, _recycleMachineLevel);
         UpdateRecycleMachineTimer();
         UpdateText();
+        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
     }
 
     public void UpdateRecycleMachineTimer()
@@ -135,6 +136,7 @@ public sealed class SortingManager : Component, IManagement
         var item = _recycleMachineItems[id];
         item.Price = price;
         Scene.Preferences.SetInt(PriceKeyPrefix + item.ID, price);
+        AudioManager.PlayCoin();
     }
 
     /// <summary>Module <paramref name="id"/> is paid in full.</summary>

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Player;
 
@@ -103,6 +104,7 @@ public sealed class CharacterSwitcher : Component
             _characterPlayerBag?.CheckClearBagButtonActivator(true);
         }
         ApplyActiveBody();
+        AudioManager.PlayInFactory(AudioManager.SoundClip.CarStart);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
         ComponentsManager.CameraScript?.SwitchPlayer(_isVehicle);
     }

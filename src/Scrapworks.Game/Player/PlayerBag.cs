@@ -11,6 +11,7 @@ using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Player;
 
@@ -215,7 +216,11 @@ public sealed class PlayerBag : Component, IBoxCarrier
         _characterAnimator?.PlayerCarryingStatus(true);
         _itemCounter++;
         CheckClearBagButtonActivator(true);
-        if (IsPlayers) Scene.Services.Get<IHaptics>()?.Tap();
+        if (IsPlayers)
+        {
+            Hear(AudioManager.SoundClip.Click1);
+            Scene.Services.Get<IHaptics>()?.Tap();
+        }
         CheckMaxCapacity();
     }
 
@@ -386,6 +391,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         machine.AddItemInMachine(box);
         box.ThrowToPlatform(old.Position, old.Rotation, false);
         RemoveBox(box);
+        Hear(AudioManager.SoundClip.Click2);
         if (recycleItem.Count == 0) BecomeEmptyOfBoxes();
     }
 
@@ -418,6 +424,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         IWarehouse target = (IWarehouse?)_advancedWarehouse ?? _vehicleWarehouse!;
         target.AddItem(box.ID, box.GameObject, true);
         RemoveBox(box);
+        Hear(AudioManager.SoundClip.Click2);
         box.ThrowToPlatform(old.Position, old.Rotation, false);
     }
 
@@ -440,6 +447,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         box.Transform.SetLocalPositionAndRotation(Vector3.Zero, ItemTurn);
         box.ThrowToPlatform(old.Position, old.Rotation, true);
         RemoveBox(box);
+        Hear(AudioManager.SoundClip.Click2);
         _itemCounter--;
         _isResource = recycleItem.Count > 0;
         CheckClearBagButtonActivator(true);
@@ -480,6 +488,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             _itemCounter = garbageItems.Count - 1;
             garbageItems.RemoveAt(garbageItems.Count - 1);
             if (!flies) Discard(piece);
+            Hear(AudioManager.SoundClip.Click2);
             _characterAnimator?.PlayerCarryingStatus(false);
             CheckMaxCapacity();
             if (garbageItems.Count == 0)
@@ -529,7 +538,15 @@ public sealed class PlayerBag : Component, IBoxCarrier
             maxCapacityObject.SetActive(false);
             return;
         }
-        if (!maxCapacityObject.ActiveSelf) maxCapacityObject.SetActive(true);
+        if (maxCapacityObject.ActiveSelf) return;
+        maxCapacityObject.SetActive(true);
+        if (IsPlayers) AudioManager.PlayInFactory(AudioManager.SoundClip.BagFull);
+    }
+
+    /// <summary>The player's own bag clicks as items come and go (a quick sound: the next click replaces the last).</summary>
+    private void Hear(AudioManager.SoundClip clip)
+    {
+        if (IsPlayers) ComponentsManager.AudioManager?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
     }
 
     public void CheckClearBagButtonActivator(bool status)

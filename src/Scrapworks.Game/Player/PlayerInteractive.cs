@@ -93,6 +93,7 @@ public sealed class PlayerInteractive : Component
         ComponentsManager.PlayerWallet?.AddMoney(paid);
         MoneyCollected += paid;
         Scene.Preferences.SetInt(FirstStartKey, 1);
+        AudioManager.PlayInFactory(AudioManager.SoundClip.Coins);
         CountCoinPile();
         Scene.Services.Get<IHaptics>()?.Tap();
         coins.PickAll(out int picked);

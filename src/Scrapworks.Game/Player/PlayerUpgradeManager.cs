@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Player;
 
@@ -88,6 +89,7 @@ public sealed class PlayerUpgradeManager : Component
         Scene.Preferences.SetInt(LevelKeyPrefix + upgrade_id, upgradeLevel[upgrade_id]);
         UpdateView();
         ApplyLevel();
+        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
         (_wallet ?? ComponentsManager.PlayerWallet)?.AddMoney(0f);
     }
 

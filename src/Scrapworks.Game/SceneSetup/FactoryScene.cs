@@ -14,6 +14,7 @@ public static class FactoryScene
             root.Add(new SystemManager());
             root.Add(new OrvaneHelper());
             CoreSetup.Build(scene);
+            AudioSetup.Build(scene);
             FloorSetup.Build(scene);
             PlayerSetup.Build(scene);
             GarbageFieldSetup.Build(scene);

@@ -71,6 +71,7 @@ public sealed class CoinReward : Component
         TotalAdded += rewardValue;
         setCoinParticle?.Play();
         x2Notification?.SetActive(_showX2Notification);
+        AudioManager.PlayInFactory(AudioManager.SoundClip.CoinReward);
 
         if (coinTemplate is not null)
             for (int i = 0; i < n; i++) AddCoin();

@@ -43,6 +43,7 @@ public sealed class HardMoneyEffect : Component
         for (int i = 0; i < hardMoneyObjects.Count; i++) hardMoneyObjects[i].Active = i < value;
         innerObject.AnchoredPosition = _startPosition;
         innerObject.Active = true;
+        ComponentsManager.AudioManager?.PlayQuickSound(AudioManager.SoundClip.Gems, AudioManager.AudioSpace.General);
         _gemTargetPosition = TargetPosition();
         // a second grant during a flight starts over from the start position
         _isPlay = false;

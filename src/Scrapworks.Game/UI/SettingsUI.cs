@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.UI;
 
@@ -25,7 +26,6 @@ public sealed class SettingsUI : Component
     public const int AllAudioToggle = 2;
 
     public AudioMixer? audioMixer;
-    public AudioSource? musicSource;
     public Animator? animator;
     public UiToggle?[] toggles = [];
 
@@ -51,7 +51,7 @@ public sealed class SettingsUI : Component
 
     public void ToggleMusic(bool on)
     {
-        if (musicSource is not null) musicSource.Enabled = on;
+        ComponentsManager.MusicBeats?.Mute(!on);
         Scene.Preferences.SetInt(MusicKey, on ? 1 : 0);
     }
 

@@ -134,3 +134,99 @@ public class AudioMixerTests
         Assert.Equal(1f, Render(mixer, 2)[0]);
     }
 }
+
+public class AudioMixerLevelsAndFilesTests
+{
+    private const int Rate = 1000;
+
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(-6.0206f, 0.25f)]
+    [InlineData(-80f, 0f)]
+    public void A_player_sounds_through_its_level_and_only_its_own(float decibels, float expected)
+    {
+        var mixer = new AudioMixer(Rate);
+        var city = mixer.CreateSource("CityEffectsVolume");
+        var other = mixer.CreateSource("EffectsVolume");
+        city.Clip = new AudioClip("c", [0.5f, 0.5f], 1, Rate);
+        other.Clip = new AudioClip("o", [0f, 0.125f], 1, Rate);
+        mixer.SetFloat("CityEffectsVolume", decibels);
+        city.Play();
+        other.Play();
+        var block = new float[4];
+        mixer.Render(block);
+        Assert.Equal(expected, block[0], 3);
+        Assert.Equal(expected + 0.125f, block[2], 3);
+    }
+
+    [Theory]
+    [InlineData(37, 1000, false)]
+    [InlineData(37, 500, false)]
+    [InlineData(800, 48000, false)]
+    [InlineData(5, 1000, true)]
+    public void Advancing_without_a_listener_ends_clips_on_the_same_block_as_mixing_them(int frames, int clipRate, bool loop)
+    {
+        var heard = new AudioMixer(Rate);
+        var silent = new AudioMixer(Rate);
+        var path = Path.GetTempFileName();
+        using (var recorder = new WavRecorder(path, Rate))
+        {
+            heard.Recorder = recorder;
+            var a = Start(heard, frames, clipRate, loop);
+            var b = Start(silent, frames, clipRate, loop);
+            for (int block = 0; block < 12; block++)
+            {
+                heard.Advance(7);
+                silent.Advance(7);
+                Assert.Equal(a.IsPlaying, b.IsPlaying);
+            }
+            heard.Recorder = null;
+        }
+        File.Delete(path);
+        Assert.Equal(heard.SampleClock, silent.SampleClock);
+    }
+
+    private static AudioSource Start(AudioMixer mixer, int frames, int rate, bool loop)
+    {
+        var s = mixer.CreateSource();
+        s.Clip = new AudioClip("c", new float[frames], 1, rate);
+        s.Loop = loop;
+        s.PlayScheduled(0.003);
+        return s;
+    }
+
+    [Fact]
+    public void A_recorded_run_reads_back_as_the_samples_the_mixer_made()
+    {
+        var mixer = new AudioMixer(Rate);
+        var s = mixer.CreateSource();
+        s.Clip = new AudioClip("ramp", Enumerable.Range(0, 100).Select(i => i / 100f - 0.5f).ToArray(), 1, Rate);
+        s.Play();
+        var path = Path.GetTempFileName();
+        using (var recorder = new WavRecorder(path, Rate))
+        {
+            mixer.Recorder = recorder;
+            mixer.Advance(150);
+            mixer.Recorder = null;
+        }
+        var clip = WavFile.Read(path);
+        File.Delete(path);
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(150, clip.Frames);
+        Assert.Equal(-0.5f, clip.Samples[0], 3);
+        Assert.Equal(0.49f, clip.Samples[99 * 2 + 1], 3);
+        Assert.Equal(0f, clip.Samples[120 * 2]);
+    }
+
+    [Theory]
+    [InlineData("RIFF\0\0\0\0WAVX")]
+    [InlineData("RIFF\0\0\0\0WAVEfmt \u0010\0\0\0\u0003\0")]
+    [InlineData("RIFF\0\0\0\0WAVEdata\u00ff\u00ff\u00ff\u007f")]
+    [InlineData("RIFF\0\0\0\0WAVE")]
+    public void Files_that_are_not_our_kind_of_wav_are_refused_with_a_reason(string text)
+    {
+        byte[] bytes = text.Select(c => (byte)c).ToArray();
+        var e = Assert.Throws<InvalidDataException>(() => WavFile.Parse("bad", bytes));
+        Assert.StartsWith("bad:", e.Message);
+    }
+}

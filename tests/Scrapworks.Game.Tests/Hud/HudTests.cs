@@ -31,6 +31,7 @@ public class HudTests
             using (Scene.BeginBuild())
             {
                 Wallet = new GameObject(Scene, "wallet").Add(new Wallet());
+                AudioSetup.Build(Scene);
                 HudSetup.Build(Scene);
             }
             Hud = Scene.FindFirstActive<GameUI>()!;
@@ -109,14 +110,14 @@ public class HudTests
         var haptics = new FakeHaptics();
         var s = new Screen();
         s.Scene.Services.Set<IHaptics>(haptics);
-        var music = s.Mixer.CreateSource();
-        s.Settings.musicSource = music;
+        var music = s.Scene.FindFirstActive<MusicBeats>()!;
 
         s.Settings.toggles[0]!.Click();
         s.Settings.toggles[1]!.Click();
         s.Settings.toggles[2]!.Click();
         Assert.False(haptics.Enabled);
-        Assert.False(music.Enabled);
+        Assert.True(music.Muted);
+        Assert.All(music.audioSources, p => Assert.False(p.Enabled));
         Assert.True(s.Mixer.GetFloat(SettingsUI.MasterVolume, out float db));
         Assert.Equal(-80f, db);
         Assert.Equal(0, s.Scene.Preferences.GetInt(SettingsUI.VibrationKey, -1));
