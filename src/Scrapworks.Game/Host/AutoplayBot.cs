@@ -71,6 +71,7 @@ public sealed class AutoplayBot : Component
     private PlayerBag? _walkerBag;
     private PlayerBag? _vehicleBag;
     private CharacterMechanics? _walkerMechanics;
+    private readonly BotRewardClaims _rewards = new();
 
     public AutoplayBot()
     {
@@ -87,6 +88,7 @@ public sealed class AutoplayBot : Component
         _vehicleGoals =
         [
             ("unload garbage", ShredderWhenLoaded, VehicleArriveDistance),
+            ("find the treasure", () => BotRewardClaims.Treasure(Scene), 0f),
             // drive right through a piece: the body has to touch it
             ("collect garbage", NearestGarbage, 0f),
             ("back to the hall", VehicleGate, VehicleArriveDistance),
@@ -127,6 +129,7 @@ public sealed class AutoplayBot : Component
         Steer(body, waypoint, last ? arrive : ArriveDistance,
             driving ? switcher.vehicle.controlCorrectionAngle : _walkerMechanics?.controlCorrectionAngle ?? 0f);
         PressBuyInOpenPopup();
+        _rewards.Update(Scene);
     }
 
     /// <summary>The next corner of a walkable way to the goal, or the goal itself when there is no grid.</summary>
@@ -168,7 +171,7 @@ public sealed class AutoplayBot : Component
         _walkerBag = switcher.characterObject?.GetComponent<PlayerBag>();
         _vehicleBag = switcher.vehicle?.GetComponent<PlayerBag>();
         _walkerMechanics = switcher.characterObject?.GetComponent<CharacterMechanics>();
-        CloseWindows();
+        if (!_rewards.Busy) CloseWindows();
         // places, piles, stacks and machines change only when something is bought
         if (--_fullScans > 0) return;
         _fullScans = FullScanEvery;

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
@@ -29,6 +30,9 @@ public static class SimulationReport
         ("hardMoney", LoopCounters.HardMoney),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
+        ("missionsCompleted", static s => s.FindFirstActive<MissionManager>()?.CompletedCount ?? 0),
+        ("missionsClaimed", static s => s.FindFirstActive<MissionManager>()?.ClaimedCount ?? 0),
+        ("treasuresFound", static s => s.FindFirstActive<AchievementManager>()?.FoundCount ?? 0),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
 
@@ -84,10 +85,11 @@ public sealed class MissionManager : Component
 
     internal void ReportClaimed() => ClaimedCount++;
 
-    /// <summary>Shows or hides the badge on the missions button.</summary>
+    /// <summary>Shows or hides the badge on the missions button; showing it plays the notification.</summary>
     public void NotifyStatus(bool status)
     {
         if (notifyWrapper is not null) notifyWrapper.Active = status;
+        if (status) AudioManager.PlayInFactory(AudioManager.SoundClip.Notification);
     }
 
     public void ShowPopup() => popupAnimator?.SetBool(ShowParameter, true);

@@ -60,8 +60,11 @@ public sealed class MissionUIItem : IMissionUI
 
     public void SetVisibility(bool visible) => root.Active = visible;
 
-    /// <summary>The claim button (the coin sound comes with it once audio exists).</summary>
-    public void ClaimButton() => _mission?.Claim();
+    public void ClaimButton()
+    {
+        AudioManager.PlayInFactory(AudioManager.SoundClip.CoinReward);
+        _mission?.Claim();
+    }
 
     private static string Value(int progress, int amount) =>
         string.Format(CultureInfo.InvariantCulture, "{0} / {1}", progress, amount);
