@@ -21,6 +21,9 @@ public abstract class MissionBase : Component
     private int _amountNeeded;
     private IMissionUI? _missionUI;
 
+    /// <summary>The manager on the same object; asked directly, so a mission never reports to another scene's.</summary>
+    private MissionManager? Manager => GetComponent<MissionManager>();
+
     public int Level => _level;
 
     public bool Completed => _completed;
@@ -65,7 +68,7 @@ public abstract class MissionBase : Component
         _level++;
         _amountCounter = 0;
         Init();
-        var manager = ComponentsManager.MissionManager;
+        var manager = Manager;
         manager?.ReportClaimed();
         manager?.SaveMission(this);
     }
@@ -89,7 +92,7 @@ public abstract class MissionBase : Component
         {
             _completed = true;
             _amountCounter = _amountNeeded;
-            var manager = ComponentsManager.MissionManager;
+            var manager = Manager;
             manager?.ReportCompleted();
             manager?.SaveMission(this);
             manager?.NotifyStatus(true);
