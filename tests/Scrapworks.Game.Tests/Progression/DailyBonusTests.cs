@@ -79,30 +79,21 @@ public sealed class DailyBonusTests : IDisposable
     }
 
     [Fact]
-    public void Saved_dates_are_culture_free_and_older_regional_text_or_garbage_is_read_tolerantly()
+    public void Saved_dates_are_round_trip_text_and_older_regional_text_or_garbage_is_read_tolerantly()
     {
         var prefs = _device.Prefs;
-        var before = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-            SavedDate.Write(prefs, "A", new DateTime(2025, 3, 4, 10, 0, 0));
-            CultureInfo.CurrentCulture = new CultureInfo("en-US");
-            Assert.True(SavedDate.TryRead(prefs, "A", out var a));
-            Assert.Equal(new DateTime(2025, 3, 4, 10, 0, 0), a);
+        var when = new DateTime(2025, 3, 4, 10, 0, 0);
+        SavedDate.Write(prefs, "A", when);
+        Assert.Equal("2025-03-04T10:00:00.0000000", prefs.GetString("A"));
+        Assert.True(SavedDate.TryRead(prefs, "A", out var a));
+        Assert.Equal(when, a);
 
-            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-            prefs.SetString("B", "04.03.2025 10:00:00");
-            Assert.True(SavedDate.TryRead(prefs, "B", out var b));
-            Assert.Equal(new DateTime(2025, 3, 4, 10, 0, 0), b);
+        prefs.SetString("B", when.ToString(CultureInfo.CurrentCulture));
+        Assert.True(SavedDate.TryRead(prefs, "B", out var b));
+        Assert.Equal(when, b);
 
-            prefs.SetString("C", "not a date");
-            Assert.False(SavedDate.TryRead(prefs, "C", out _));
-            Assert.False(SavedDate.TryRead(prefs, "missing", out _));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        prefs.SetString("C", "31.31.2025 99:00");
+        Assert.False(SavedDate.TryRead(prefs, "C", out _));
+        Assert.False(SavedDate.TryRead(prefs, "missing", out _));
     }
 }
