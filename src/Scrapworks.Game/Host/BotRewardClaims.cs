@@ -28,7 +28,8 @@ public sealed class BotRewardClaims
 
     public void Update(Scene scene)
     {
-        if ((_lookTimer -= scene.Time.DeltaTime) > 0f && !Busy) return;
+        // a look every half second, as a player glances at the screen; nothing while the loading cover is up
+        if ((_lookTimer -= scene.Time.DeltaTime) > 0f || ComponentsManager.GameUI?.splashScreenLoading is not null) return;
         _lookTimer = LookSeconds;
         _canvases.Clear();
         scene.FindAllActive(_canvases);

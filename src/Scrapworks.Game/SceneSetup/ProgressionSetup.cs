@@ -20,7 +20,7 @@ public static class ProgressionSetup
     public const string MissionButtonCaption = "Missions";
     public const float BadgeSize = 24f;
 
-    public static readonly Vector2 MissionWindowSize = new(840f, 560f);
+    public static readonly Vector2 MissionWindowSize = new(840f, 600f);
     public const string MissionWindowTitle = "Missions";
     public static readonly Vector2 MissionRowSize = new(780f, 92f);
     public const float MissionRowGap = 10f;
