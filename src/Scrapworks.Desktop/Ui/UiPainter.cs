@@ -137,8 +137,8 @@ internal sealed class UiPainter
         if (label.Text.Length == 0) return;
         float size = label.FontSize * label.PixelScale;
         var font = _fonts.For(label.Bold, size);
-        var runs = label.Runs;
-        bool plain = runs.Count == 1 && runs[0].Color is null;
+        bool plain = !RichText.HasTags(label.Text);
+        var runs = plain ? [] : label.Runs;
         float width = 0f, height = 0f;
         if (plain)
         {

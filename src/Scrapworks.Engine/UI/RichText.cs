@@ -19,9 +19,12 @@ public static class RichText
     private const string Open = "<color=";
     private const string Close = "</color>";
 
+    /// <summary>Whether the text may hold a tag; plain text needs no runs (and no allocation) to draw.</summary>
+    public static bool HasTags(string text) => text.Contains(Open, StringComparison.Ordinal);
+
     public static TextRun[] Parse(string text)
     {
-        if (!text.Contains(Open, StringComparison.Ordinal)) return [new TextRun(text, null)];
+        if (!HasTags(text)) return [new TextRun(text, null)];
         var runs = new List<TextRun>();
         int at = 0;
         while (at < text.Length)

@@ -84,6 +84,7 @@ public static class ProgressionSetup
         public const float UncollectedIconAlpha = 0.3f;
         public static readonly Color Badge = Color.Hex("#E5484D");
         public static readonly Color Claim = Color.Hex("#3DBE6B");
+        public static readonly Color ClaimWaiting = Color.Hex("#B8BDC6");
         public static readonly Color Treasures = Color.Hex("#8E6BBF");
         public static readonly Color Bar = Color.Hex("#3DBE6B");
         public static readonly Color BarBack = new(0, 0, 0, 40);
@@ -193,6 +194,8 @@ public static class ProgressionSetup
             hardMoneyIcon = gem,
             slider = bar,
             claimButton = claim,
+            claimReadyColor = Look.Claim,
+            claimWaitingColor = Look.ClaimWaiting,
         };
         claim.Clicked += item.ClaimButton;
         return item;

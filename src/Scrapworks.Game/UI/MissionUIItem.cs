@@ -23,6 +23,8 @@ public sealed class MissionUIItem : IMissionUI
     public UiElement? hardMoneyIcon;
     public UiSlider? slider;
     public UiButton? claimButton;
+    public Color claimReadyColor = Color.White;
+    public Color claimWaitingColor = Color.White;
     private int _amountNeeded;
     private MissionBase? _mission;
 
@@ -54,7 +56,11 @@ public sealed class MissionUIItem : IMissionUI
         bool done = progress >= _amountNeeded;
         if (slider is not null) slider.Value = _amountNeeded <= 0 ? 0f : (float)progress / _amountNeeded;
         if (valueText is not null) valueText.Text = Value(progress, _amountNeeded);
-        if (claimButton is not null) claimButton.Interactable = done;
+        if (claimButton is not null)
+        {
+            claimButton.Interactable = done;
+            claimButton.Color = done ? claimReadyColor : claimWaitingColor;
+        }
         if (background is not null) background.Color = done ? CompleteBackground : InProgressBackground;
     }
 
