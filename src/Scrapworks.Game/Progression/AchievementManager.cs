@@ -58,7 +58,8 @@ public sealed class AchievementManager : Component
 
     public static float ChanceOf(TreasureRarity rarity) => Chances[rarity];
 
-    protected override void Start()
+    /// <summary>At creation: the cannons' first volley, in their start-up, may already place a treasure.</summary>
+    protected override void Awake()
     {
         foreach (var treasure in treasures)
         {

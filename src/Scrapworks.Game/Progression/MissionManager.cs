@@ -41,7 +41,8 @@ public sealed class MissionManager : Component
 
     public static string ProgressKey(int saveId) => "Mission_" + saveId + "_Progress";
 
-    protected override void Start()
+    /// <summary>At creation, so no money or piece can reach a mission before its target is known.</summary>
+    protected override void Awake()
     {
         var found = new List<MissionBase>();
         GameObject.GetComponents(found);
