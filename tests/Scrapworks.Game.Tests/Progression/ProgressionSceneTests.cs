@@ -62,6 +62,30 @@ public class ProgressionSceneTests
         Assert.False(missions.BadgeShown);
     }
 
+    [Fact]
+    public void The_players_vehicle_finds_a_treasure_lying_on_the_garbage_field()
+    {
+        var game = new ScrapworksGame(new SceneOptions { Seed = 1 });
+        game.Tick(1f / 60f);
+        var achievements = ComponentsManager.AchievementManager!;
+        while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
+        var treasure = game.Scene.FindFirstActive<TreasureObject>()!;
+        var at = treasure.Transform.Position;
+        Assert.InRange(at.X, SceneSetup.FactoryLayout.FieldMin.X, SceneSetup.FactoryLayout.FieldMax.X);
+        Assert.InRange(at.Z, SceneSetup.FactoryLayout.FieldMin.Y, SceneSetup.FactoryLayout.FieldMax.Y);
+
+        // the walker steps through the gate and the vehicle takes over, then drives onto the chest
+        var switcher = ComponentsManager.CharacterSwitcher!;
+        switcher.characterObject!.Transform.Position = new System.Numerics.Vector3(7.75f, 0f, 0f);
+        game.Tick(1f / 60f);
+        Assert.True(switcher.IsVehicle);
+        switcher.vehicle!.Transform.Position = at;
+        for (int f = 0; f < 5; f++) game.Tick(1f / 60f);
+        Assert.Equal(1, achievements.FoundCount);
+        Assert.Equal(1, ComponentsManager.MissionManager!.GetComponent<TreasureMission>()!.GetProgress());
+        Assert.True(achievements.IsClaimed(game.Scene.FindFirstActive<TreasureFoundUI>()!.Shown!));
+    }
+
     private static UiLabel Label(UiElement row, string name) => Find<UiLabel>(row, name)!;
 
     private static T? Find<T>(ScrapworksGame game, string name) where T : UiElement
