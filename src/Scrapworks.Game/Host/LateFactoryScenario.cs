@@ -1,13 +1,14 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Host;
 
 /// <summary>
-/// A developed factory for measuring: every sorting module, every first-hall line and vehicle
-/// place bought, five workers hired and the stacks filled. It is played into a save of its own
+/// A developed factory for measuring: every sorting module, every line of both halls, every
+/// advanced shop and vehicle place bought, five workers hired and the stacks and shops filled. It is played into a save of its own
 /// (fresh preferences and a folder of its own under the run's data folder, never the player's saves) through the game's own
 /// operations, and the run then starts from that save as any start would.
 /// </summary>
@@ -21,6 +22,9 @@ public static class LateFactoryScenario
     /// <summary>Boxes put on each sorting stack and products on each product stack.</summary>
     public const int SortingBoxes = 12;
     public const int Products = 6;
+
+    /// <summary>Products each advanced shop has materials for.</summary>
+    public const int ShopProducts = 4;
 
     private const float Frame = 1f / 60f;
 
@@ -73,15 +77,17 @@ public static class LateFactoryScenario
             Run(scene, 1);
         }
 
+        // the first hall, then the second hall and the advanced shops, each in its buying order
         var lines = ComponentsManager.ConveyorsManager!;
-        foreach (var line in lines.machinesItem)
-        {
-            if (line.InSecondLine || line.IsActive == 1) continue;
-            lines.ShowOpenLinePopup(line.ID);
-            lines.MoneyBuy();
-            lines.CloseOpenLinePopup();
-            Run(scene, 2);
-        }
+        foreach (bool second in (bool[])[false, true])
+            foreach (var line in lines.machinesItem)
+            {
+                if (line.InSecondLine != second || line.IsActive == 1) continue;
+                lines.ShowOpenLinePopup(line.ID);
+                lines.MoneyBuy();
+                lines.CloseOpenLinePopup();
+                Run(scene, 2);
+            }
 
         var fleet = ComponentsManager.VehicleManager!;
         foreach (var place in fleet.vehicles)
@@ -105,7 +111,19 @@ public static class LateFactoryScenario
             for (int i = stack.ItemCount; i < SortingBoxes; i++) stack.AddItem();
         foreach (var line in lines.machinesItem)
             if (!line.InSecondLine) line.MachineCraftingComponent?.AddFinishedProductInWarehouse(Products);
+        StockShops(scene);
         Run(scene, 60);
+    }
+
+    /// <summary>Each advanced shop's warehouse gets materials for a few products, as a player carrying them in would leave them.</summary>
+    private static void StockShops(Scene scene)
+    {
+        var shops = new List<AdvancedShop>();
+        scene.FindAllActive(shops);
+        foreach (var shop in shops)
+            foreach (var need in shop.Definition?.resources ?? [])
+                for (int i = 0; i < need.resourceCount * ShopProducts; i++)
+                    shop.advancedWarehouse?.AddItem((int)need.resourceType, BoxMaker.Make(scene, (int)need.resourceType).GameObject, true);
     }
 
     private static void Run(Scene scene, int frames)

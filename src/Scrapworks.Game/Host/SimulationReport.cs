@@ -24,6 +24,7 @@ public static class SimulationReport
         ("garbageCollected", LoopCounters.GarbageCollected),
         ("boxesMade", static s => s.FindFirstActive<RecycleMachine>()?.BoxesMade ?? 0),
         ("productsMade", static s => ProductsMade(s)),
+        ("advancedProductsMade", static s => AdvancedProductsMade(s)),
         ("unitsDelivered", LoopCounters.UnitsDelivered),
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
@@ -40,6 +41,13 @@ public static class SimulationReport
         var machines = new List<Scrapworks.Game.Machines.MachineCrafting>();
         scene.FindAllActive(machines);
         return machines.Sum(static m => m.ProductsMade);
+    }
+
+    private static int AdvancedProductsMade(Scene scene)
+    {
+        var shops = new List<AdvancedShop>();
+        scene.FindAllActive(shops);
+        return shops.Sum(static s => s.ProductsMade);
     }
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);

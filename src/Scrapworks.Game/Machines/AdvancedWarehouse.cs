@@ -12,6 +12,9 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
 {
     public const string KeyPrefix = "AdvancedWarehouse_amount_";
 
+    /// <summary>Items of one kind a shop's warehouse holds; a stored count above it is not ours.</summary>
+    public const int CapacityPerKind = 60;
+
     public ResourceList[] resourceTypes = [];
     public Transform? positionPlace;
     private IAdvancedShop? _advancedShop;
@@ -34,7 +37,7 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
         var products = ComponentsManager.ProductDatabase;
         foreach (var kind in resourceTypes)
         {
-            int count = Scene.Preferences.GetInt(KeyFor(kind));
+            int count = Math.Clamp(Scene.Preferences.GetInt(KeyFor(kind)), 0, CapacityPerKind);
             for (int k = 0; k < count; k++)
             {
                 GameObject? item;
@@ -49,9 +52,10 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
         }
     }
 
+    /// <summary>Takes an item of an accepted kind while there is room; false leaves it with the giver.</summary>
     public bool AddItem(int id, GameObject item, bool instantSave)
     {
-        if (!_warehouseItems.TryGetValue((ResourceList)id, out var list)) return false;
+        if (!_warehouseItems.TryGetValue((ResourceList)id, out var list) || list.Items.Count >= CapacityPerKind) return false;
         list.Items.Add(item);
         _stacks.Place(item, positionPlace ?? Transform);
         if (instantSave) Save((ResourceList)id);

@@ -419,10 +419,15 @@ public sealed class PlayerBag : Component, IBoxCarrier
             _isGetItemToVehicleWarehouseActive = false;
             return;
         }
-        _itemCounter--;
         var old = (box.Transform.Position, box.Transform.Rotation);
         IWarehouse target = (IWarehouse?)_advancedWarehouse ?? _vehicleWarehouse!;
-        target.AddItem(box.ID, box.GameObject, true);
+        // a full warehouse leaves the box in the bag
+        if (!target.AddItem(box.ID, box.GameObject, true))
+        {
+            _isGetItemToVehicleWarehouseActive = false;
+            return;
+        }
+        _itemCounter--;
         RemoveBox(box);
         Hear(AudioManager.SoundClip.Click2);
         box.ThrowToPlatform(old.Position, old.Rotation, false);

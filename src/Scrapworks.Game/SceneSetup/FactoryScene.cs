@@ -17,6 +17,8 @@ public static class FactoryScene
             AudioSetup.Build(scene);
             FloorSetup.Build(scene);
             PlayerSetup.Build(scene);
+            // before the production lines, whose restore opens the shops that look their products up
+            AdvancedShopSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
             LogisticsSetup.Build(scene);

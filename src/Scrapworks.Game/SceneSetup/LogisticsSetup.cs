@@ -271,7 +271,7 @@ public static class LogisticsSetup
         return (car, loadPoint.Transform, badge, remaining);
     }
 
-    private static CoinReward BuildCoinPile(Scene scene, Transform parent, Vector3 at)
+    public static CoinReward BuildCoinPile(Scene scene, Transform parent, Vector3 at)
     {
         var go = GameObject.Create(scene, "CoinPile", at, parent);
         go.Tag = PlayerInteractive.CoinsTag;

@@ -229,7 +229,7 @@ public static class ProductionSetup
     /// A pay pad on the floor (world position): standing on it pays in a sorting module, or opens a
     /// line's purchase popup or upgrade window. Its label shows the price once the owner sets it.
     /// </summary>
-    private static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type)
+    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type)
     {
         var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption);
         pad.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = pad.GetComponent<WorldLabel>() });
@@ -306,7 +306,7 @@ public static class ProductionSetup
 
     private static ConveyorsManager BuildLines(Scene scene, Transform parent)
     {
-        var records = new MachineData[FirstLine.Length + SecondLine.Length];
+        var records = new MachineData[FirstLine.Length + SecondLine.Length + AdvancedShopSetup.Shops.Length];
         for (int i = 0; i < FirstLine.Length; i++)
             records[i] = Line(scene, parent, i, FirstLine[i], false, 0, FactoryLayout.LineInputStack(i), FactoryLayout.LineBeltStart(i),
                 FactoryLayout.LineMachine(i), FactoryLayout.LineBeltEnd(i), FactoryLayout.LineProductStack(i));
@@ -314,6 +314,8 @@ public static class ProductionSetup
             records[FirstLine.Length + j] = Line(scene, parent, FirstLine.Length + j, SecondLine[j], true, j + 1,
                 FactoryLayout.SecondLineInputStack(j), SecondLineBeltStart(j), FactoryLayout.SecondLineMachine(j),
                 SecondLineBeltEnd(j), FactoryLayout.SecondLineProductStack(j));
+        int shopsFrom = FirstLine.Length + SecondLine.Length;
+        AdvancedShopSetup.Records(scene, parent, shopsFrom, SecondLine.Length + 1).CopyTo(records, shopsFrom);
         var manager = new GameObject(scene, "ConveyorsManager", parent);
         var windows = new Animator[4];
         for (int w = 0; w < windows.Length; w++) windows[w] = new GameObject(scene, "LineWindow" + w, manager.Transform).Add(new Animator());

@@ -34,8 +34,13 @@ public class ProductionSceneTests
         {
             var record = lines.machinesItem[i];
             Assert.Equal(i, record.ID);
-            Assert.Equal(i, record.MachineCraftingComponent!.ID);
-            Assert.Contains((ResourceList)record.MachineCraftingComponent.ProductID, Enum.GetValues<ResourceList>());
+            // a record is a production line or, at the end of the second line, an advanced shop
+            if (record.MachineCraftingComponent is { } machine)
+            {
+                Assert.Equal(i, machine.ID);
+                Assert.Contains((ResourceList)machine.ProductID, Enum.GetValues<ResourceList>());
+            }
+            else Assert.Equal(i, record.MachineObject!.GetComponent<AdvancedShop>()!.GetSaveId());
         }
         var stacks = new List<WarehousePlace>();
         foreach (var o in game.Scene.Objects)
@@ -43,7 +48,7 @@ public class ProductionSceneTests
         Assert.Equal(5 + 4 + 14, stacks.Count);
         Assert.Equal(stacks.Count, stacks.Select(s => s.saveId).Distinct().Count());
         Assert.Equal(5, ComponentsManager.RecycleMachine!._warehousePlace.Length);
-        Assert.True(lines.machinesItem.Length <= GameBalance.UpgradeMachines.Count);
+        Assert.True(lines.machinesItem.Count(static m => m.MachineCraftingComponent is not null) <= GameBalance.UpgradeMachines.Count);
     }
 
     [Fact]
