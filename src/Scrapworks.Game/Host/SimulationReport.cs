@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
@@ -34,6 +35,8 @@ public static class SimulationReport
         ("missionsCompleted", static s => s.FindFirstActive<MissionManager>()?.CompletedCount ?? 0),
         ("missionsClaimed", static s => s.FindFirstActive<MissionManager>()?.ClaimedCount ?? 0),
         ("treasuresFound", static s => s.FindFirstActive<AchievementManager>()?.FoundCount ?? 0),
+        ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
+        ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -128,16 +128,8 @@ public sealed class AchievementManager : Component
     {
         var records = new TreasureSaveData[treasures.Count];
         for (int i = 0; i < records.Length; i++) records[i] = _treasureSaveData[treasures[i]];
-        var kind = SaveFileKind.Treasures;
-        try
-        {
-            FileSystemIO.Save(records, kind.Folder, kind.FileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // the collection stays in memory and the next find writes it again
-            Scene.Log.Error($"Treasures could not be saved: {e.Message}");
-        }
+        // a failed write is reported and retried by the save store; the collection stays in memory
+        FileSystemIO.Save(records, SaveFileKind.Treasures.Folder, SaveFileKind.Treasures.FileName);
     }
 
     public void ShowPopup() => popupAnimator?.SetBool(ShowParameter, true);

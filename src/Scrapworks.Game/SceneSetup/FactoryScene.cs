@@ -23,6 +23,7 @@ public static class FactoryScene
             ProductionSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
+            SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
             ProgressionSetup.Build(scene);

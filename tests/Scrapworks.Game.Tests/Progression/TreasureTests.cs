@@ -98,7 +98,7 @@ public sealed class TreasureTests : IDisposable
         Assert.Same(kept, found.Shown);
         Assert.True(manager.IsClaimed(kept));
         Assert.Equal(1, manager.treasureMission!.GetProgress());
-        var saved = (TreasureSaveData[])SaveFile.ReadArray(_device.Treasures, SaveFileKind.Treasures.Shape);
+        var saved = (TreasureSaveData[])SaveFile.ReadArray(_device.Treasures, SaveFileKind.Treasures);
         Assert.Equal(ProgressionSetup.Treasures.Select(t => (t.id, t.id == kept.id)), saved.Select(r => (r.id, r.claimed)));
 
         found.Hide();
@@ -131,7 +131,7 @@ public sealed class TreasureTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_device.Treasures)!);
         if (state == FileState.UnknownIds)
-            SaveFile.WriteArray(_device.Treasures, SaveFileKind.Treasures.Shape,
+            SaveFile.WriteArray(_device.Treasures, SaveFileKind.Treasures,
                 new[] { new TreasureSaveData(3, true), new TreasureSaveData(77, true), new TreasureSaveData(5, false) });
         else File.WriteAllBytes(_device.Treasures, state == FileState.Empty ? [] : [0, 1, 0, 0, 0, 0xFF, 0xFF, 7, 9]);
         var manager = Start();
@@ -140,7 +140,7 @@ public sealed class TreasureTests : IDisposable
         if (state != FileState.UnknownIds) Assert.Contains(_device.Log.Lines, l => l.Contains("achievements.bsf"));
         // the next save writes the scene's own records only
         manager.ClaimTreasure(ProgressionSetup.Treasures[0]);
-        var saved = (TreasureSaveData[])SaveFile.ReadArray(_device.Treasures, SaveFileKind.Treasures.Shape);
+        var saved = (TreasureSaveData[])SaveFile.ReadArray(_device.Treasures, SaveFileKind.Treasures);
         Assert.Equal(ProgressionSetup.Treasures.Select(t => t.id), saved.Select(r => r.id));
     }
 }
