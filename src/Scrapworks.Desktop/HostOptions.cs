@@ -21,9 +21,12 @@ internal static class HostOptions
         var services = new PlatformServices();
         services.Set(mixer);
         services.Set(SoundSet(log));
+        services.Set<IWebPages>(new DesktopWebPages(log));
+        services.Set<INotifier>(new Window.DesktopNotifier(log));
         var dataFolder = DataFolder.Resolve(args.DataDir);
         var folderLock = DataFolderLock.Take(dataFolder);
         var clock = new SystemClock();
+        services.Set<IAnalytics>(new AnalyticsLog(dataFolder.Path, clock, log));
         SqlitePreferences preferences;
         try
         {
@@ -43,7 +46,7 @@ internal static class HostOptions
             Preferences = preferences,
             Services = services,
         };
-        var game = new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario });
+        var game = new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario, RemoteConfig = args.RemoteConfig });
         return new HostSession(game, preferences, folderLock);
     }
 

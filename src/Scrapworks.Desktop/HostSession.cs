@@ -6,7 +6,7 @@ namespace Scrapworks.Desktop;
 
 /// <summary>
 /// One run of the game on its data folder: the game, its settings store and the folder's
-/// lock. Closing it makes a last attempt at every unwritten save, closes the store (its
+/// lock. Closing it makes a last attempt at every unwritten save, ends the scene, closes the store (its
 /// journal checkpointed) and releases the folder.
 /// </summary>
 internal sealed class HostSession(ScrapworksGame game, SqlitePreferences preferences, DataFolderLock folderLock)
@@ -18,6 +18,8 @@ internal sealed class HostSession(ScrapworksGame game, SqlitePreferences prefere
     {
         var problems = SaveProblems.Of(Game.Scene);
         problems.Retry();
+        // the scene closes before its store, so what the components do on closing is still kept
+        Game.Close();
         preferences.Dispose();
         string? unsaved = problems.CannotSave;
         folderLock.Dispose();

@@ -5,6 +5,7 @@ using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
@@ -30,6 +31,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
+        ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
         ("missionsCompleted", static s => s.FindFirstActive<MissionManager>()?.CompletedCount ?? 0),

@@ -27,6 +27,7 @@ public static class FactoryScene
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
             ProgressionSetup.Build(scene);
+            ServicesSetup.Build(scene);
         }
     }
 }
