@@ -376,8 +376,8 @@ public sealed class AutoplayBot : Component
     /// <summary>The hall has boxes or coins waiting for the walker: time to unload and leave the vehicle.</summary>
     private bool HallHasWork() => SortingStack() is not null || ProductStack() is not null || CoinPile() is not null;
 
-    /// <summary>A stack hands out until the bag holds one more than its capacity.</summary>
-    private bool BagFull => _walkerBag is { } bag && bag.ItemCounter > bag.MaxCapacity;
+    /// <summary>A stack hands out until the bag holds its capacity.</summary>
+    private bool BagFull => _walkerBag is { } bag && bag.ItemCounter >= bag.MaxCapacity;
 
     private static bool IsRaw(int id) => !ResourceRules.IsProduct(id);
 

@@ -31,6 +31,8 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("pendingCoins", LoopCounters.PendingCoins),
+        ("unitsLoaded", LoopCounters.UnitsLoaded),
         ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
         ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),

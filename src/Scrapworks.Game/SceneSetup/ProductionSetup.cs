@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
@@ -90,6 +91,13 @@ public static class ProductionSetup
         new Vector3(0f, 0f, ShredderBodySize.Z * 0.5f - FactoryLayout.WallThickness * 0.5f - ShredderProud);
     public static readonly Vector3 ShredderMouth = ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.2f, 0f);
     public static readonly Vector3 ShredderZoneSize = new(4.5f, 2f, 3.5f);
+
+    // The pieces waiting in the shredder stand over it on a round badge that fills with each cycle.
+    public static readonly Vector3 ShredderCounterAt = ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.9f, 0f);
+    public const float CycleRingSize = 58f;
+    public const float CycleRingInset = 5f;
+    public static readonly Color CycleRingBack = Color.Hex("#1E263099");
+    public static readonly Color CycleRingFill = Color.Hex("#4FC3F7");
     public static readonly Vector3 SortingUpgradeZone = FactoryLayout.ShredderPosition + new Vector3(0f, 0f, -2.4f);
     public static readonly Vector3 SortingUpgradeMarkSize = new(1.6f, 0.02f, 1.6f);
 
@@ -103,6 +111,10 @@ public static class ProductionSetup
 
     /// <summary>Where a sorting module stands, behind its stack; its pay pad lies there until it is bought.</summary>
     public static Vector3 SortingModule(int i) => FactoryLayout.SortingStack(i) + new Vector3(0f, 0f, 1.4f);
+
+    /// <summary>The sorting room's "n/5" stands high over the middle module, above the pads' prices.</summary>
+    public static readonly Vector3 SortingProgressLabelAt = SortingModule(2) + new Vector3(0f, 3.2f, 0f);
+    public const float SortingProgressFontSize = 40f;
 
     // Second hall: belts run south from the input stack past the machine to the product stack.
     public static Vector3 SecondLineBeltStart(int i) => FactoryLayout.SecondLineInputStack(i) + new Vector3(0f, 0f, -1.2f);
@@ -146,8 +158,11 @@ public static class ProductionSetup
         var particles = mouth.Add(new ParticleEffect { Color = Palette.WallTop, Rate = 40f, Speed = 2.5f });
 
         var sortingStacks = new WarehousePlace[SortingModules.Length];
+        // the cycle ring is made first, so the waiting-pieces count is drawn over it
+        var cycle = CycleRing(scene, parent, ShredderCounterAt);
         var machine = zone.Add(new RecycleMachine
         {
+            progressImages = cycle,
             ReceptionPoint = mouth.Transform,
             trashParticleInShredder = particles,
             BoxTemplate = GarbageLooks.Box,
@@ -155,7 +170,7 @@ public static class ProductionSetup
             advLineSortingWarehouses = new WarehousePlace[RecycleMachine.AdvLineStacks],
             stackLimit = StackLimit,
             advStackLimit = AdvStackLimit,
-            garbageCounterDisplayText = Label(scene, parent, "ShredderCounter", ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.9f, 0f)),
+            garbageCounterDisplayText = Label(scene, parent, "ShredderCounter", ShredderCounterAt),
         });
         for (int i = 0; i < sortingStacks.Length; i++)
             sortingStacks[i] = Stack(scene, parent, "SortingStack" + i, FactoryLayout.SortingStack(i), id: i, saveId: i);
@@ -165,6 +180,24 @@ public static class ProductionSetup
             machine.advLineSortingWarehouses[i] =
                 Stack(scene, parent, "AdvSortingStack" + kind, AdvSortingStack(kind), id: kind, saveId: 10 + kind);
         }
+    }
+
+    /// <summary>A round badge over the shredder whose fill runs down with each shredding cycle.</summary>
+    private static UiImage CycleRing(Scene scene, Transform parent, Vector3 at)
+    {
+        var holder = GameObject.Create(scene, "ShredderCycle", at, parent).Add(new WorldLabel());
+        var badge = holder.Label.Add(new UiImage("CycleBadge")
+        {
+            Color = CycleRingBack, CornerRadius = CycleRingSize * 0.5f, BlocksPointer = false,
+        });
+        badge.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CycleRingSize));
+        var fill = badge.Add(new UiImage("CycleFill")
+        {
+            Color = CycleRingFill, CornerRadius = CycleRingSize * 0.5f, Fill = FillMethod.Radial360, FillAmount = 0f,
+            BlocksPointer = false, Active = false,
+        });
+        fill.Stretch(CycleRingInset);
+        return fill;
     }
 
     /// <summary>A grid stack with its trigger and its corner node a little in front of its centre.</summary>
@@ -211,6 +244,8 @@ public static class ProductionSetup
         // a painted square marks where to stand for the shredder's upgrade window
         var mark = Prims.Box(scene, "SortingUpgradeMark", SortingUpgradeZone, SortingUpgradeMarkSize, HudSetup.PadLook.Upgrade, parent);
         mark.GetComponent<MeshRenderer>()!.Lit = false;
+        var progress = GameObject.Create(scene, "SortingUnlockProgress", SortingProgressLabelAt, parent);
+        progress.Add(new UnlockRoomView { unlockDisplayText = progress.Add(new WorldLabel { fontSize = SortingProgressFontSize }) });
         var go = new GameObject(scene, "SortingManager", parent);
         return go.Add(new SortingManager
         {

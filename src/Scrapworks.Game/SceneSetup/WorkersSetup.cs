@@ -102,12 +102,13 @@ public static class WorkersSetup
         var go = GameObject.Create(scene, "Worker" + role, HirePad(role), parent);
         var model = new GameObject(scene, "WorkerInner", go.Transform);
         var animator = model.Add(new Animator());
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(-0.12f, 0.3f, 0f), new Vector3(0.18f, 0.6f, 0.2f), Look.Trousers);
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(0.12f, 0.3f, 0f), new Vector3(0.18f, 0.6f, 0.2f), Look.Trousers);
+        // limbs on pivots, so the worker swings them while walking and holds its stack while carrying
+        var leftLeg = PlayerSetup.Limb(model, "LeftLeg", new Vector3(-0.12f, 0.6f, 0f), new Vector3(0.18f, 0.6f, 0.2f), Look.Trousers);
+        var rightLeg = PlayerSetup.Limb(model, "RightLeg", new Vector3(0.12f, 0.6f, 0f), new Vector3(0.18f, 0.6f, 0.2f), Look.Trousers);
         var torso = Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.86f, 0f), new Vector3(0.5f, 0.58f, 0.3f), Look.Vest);
         torso.CastsBlobShadow = true;
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(-0.33f, 0.88f, 0f), new Vector3(0.14f, 0.48f, 0.16f), Look.Shirt);
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(0.33f, 0.88f, 0f), new Vector3(0.14f, 0.48f, 0.16f), Look.Shirt);
+        var leftArm = PlayerSetup.Limb(model, "LeftArm", new Vector3(-0.33f, 1.12f, 0f), new Vector3(0.14f, 0.48f, 0.16f), Look.Shirt);
+        var rightArm = PlayerSetup.Limb(model, "RightArm", new Vector3(0.33f, 1.12f, 0f), new Vector3(0.14f, 0.48f, 0.16f), Look.Shirt);
         Prims.Part(model, PrimitiveShape.Sphere, new Vector3(0f, 1.36f, 0f), new Vector3(0.34f), Look.Skin);
         Prims.Part(model, PrimitiveShape.Cylinder, new Vector3(0f, 1.52f, 0f), new Vector3(0.36f, 0.12f, 0.36f), Look.Cap);
 
@@ -136,6 +137,8 @@ public static class WorkersSetup
         // the garbage collector's bag works as a vehicle's: it takes pieces and unloads at the shredder.
         // The bag comes first: its start sets a worker's capacity to 5, the worker's start then narrows it.
         go.Add(new PlayerBag { isVehicle = role == AICharacter.GarbageRole, parentTransformForGarbageItems = [stack.Transform] });
+        go.Add(new CharacterAnimator { animator = animator, normalSpeed = WalkSpeed });
+        go.Add(new WalkerPose { animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm });
         go.Add(ai);
         go.SetActive(false);
         return go;

@@ -62,6 +62,9 @@ public class CommandLineTests
         Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 6);
         Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() >= 0);
         foreach (var counter in SimulationReport.CounterNames) Assert.True(root.GetProperty(counter).GetDouble() >= 0, counter);
+        // read from the running scene: a field full of garbage and the first coin pile waiting
+        Assert.True(root.GetProperty("freeGarbage").GetDouble() > 0);
+        Assert.Equal(10, root.GetProperty("pendingCoins").GetDouble());
     }
 
     [Fact]
