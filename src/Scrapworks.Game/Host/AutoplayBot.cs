@@ -96,7 +96,12 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>Puts a bot into a built scene.</summary>
-    public static AutoplayBot Attach(Scene scene) => new GameObject(scene, "AutoplayBot").Add(new AutoplayBot());
+    public static AutoplayBot Attach(Scene scene)
+    {
+        var go = new GameObject(scene, "AutoplayBot");
+        go.Add(new NewcomerHabits());
+        return go.Add(new AutoplayBot());
+    }
 
     /// <summary>Where the bot steered in the last frame.</summary>
     public Vector3? LastTarget { get; private set; }

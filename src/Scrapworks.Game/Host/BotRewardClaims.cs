@@ -113,8 +113,6 @@ public sealed class BotRewardClaims
     {
         if (button is null) return;
         foreach (var canvas in _canvases) canvas.Layout();
-        var at = button.Rect.Center;
-        _router.Feed(scene, at, true);
-        _router.Feed(scene, at, false);
+        _router.Tap(scene, button.Rect.Center);
     }
 }

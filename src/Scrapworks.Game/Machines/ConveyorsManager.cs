@@ -57,6 +57,9 @@ public sealed class ConveyorsManager : Component
     public int PlusLevels => _plusLevels;
     public int UnlockCurrentID => _unlockCurrentID;
 
+    /// <summary>The record the purchase popup or the upgrade window is about.</summary>
+    public int SelectedMachine => _machineID;
+
     private bool _initialized;
 
     protected override void OnEnable()

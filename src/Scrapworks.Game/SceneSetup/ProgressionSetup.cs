@@ -15,7 +15,7 @@ namespace Scrapworks.Game.SceneSetup;
 /// </summary>
 public static class ProgressionSetup
 {
-    // The missions button sits under the money panel, across from the settings button
+    // The missions button sits under the gem counter, beside the settings button (the order list has the left side)
     public static readonly Vector2 MissionButtonSize = new(170f, 60f);
     public const string MissionButtonCaption = "Missions";
     public const float BadgeSize = 24f;
@@ -124,6 +124,7 @@ public static class ProgressionSetup
         var go = new GameObject(scene, "Missions");
         var animator = go.Add(new Animator());
         var window = HudSetup.Window(windows, animator, "MissionsWindow", MissionWindowSize, MissionWindowTitle, out var close);
+        HoldPlayer(window);
         var list = window.Add(new UiElement("MissionList"));
         list.Place(new Vector2(0.5f, 0f), new Vector2(0f, MissionListTop), new Vector2(MissionRowSize.X, 4f * (MissionRowSize.Y + MissionRowGap)));
         treasuresButton = window.Add(new UiButton("TreasuresButton") { Color = Look.Treasures, CornerRadius = 20f });
@@ -131,7 +132,8 @@ public static class ProgressionSetup
         Caption(treasuresButton, TreasuresCaption, HudSetup.RowFontSize);
 
         var button = hud.Add(new UiButton("MissionsButton") { Color = HudSetup.Look.MenuButton, CornerRadius = 16f });
-        button.Place(Vector2.Zero, new Vector2(HudSetup.Margin, HudSetup.Margin * 2f + HudSetup.BalancePanelSize.Y), MissionButtonSize);
+        button.Place(new Vector2(1f, 0f),
+            new Vector2(-(HudSetup.Margin * 2f + HudSetup.RoundButtonSize), HudSetup.Margin * 2f + HudSetup.BalancePanelSize.Y), MissionButtonSize);
         Caption(button, MissionButtonCaption, HudSetup.RowFontSize);
         var badge = button.Add(new UiImage("Badge") { Color = Look.Badge, CornerRadius = BadgeSize, BlocksPointer = false, Active = false });
         badge.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(BadgeSize));
@@ -208,6 +210,9 @@ public static class ProgressionSetup
         return label;
     }
 
+    /// <summary>Windows opened from the HUD rest the stick while they are up.</summary>
+    private static void HoldPlayer(UiElement body) => ((UiWindow)body.Parent!).HoldsPlayer = true;
+
     private static UiLabel Caption(UiElement button, string text, float size)
     {
         var label = button.Add(new UiLabel("Caption", text) { FontSize = size, Bold = true });
@@ -222,6 +227,7 @@ public static class ProgressionSetup
         var go = new GameObject(scene, "Achievements");
         var animator = go.Add(new Animator());
         var window = HudSetup.Window(windows, animator, "AchievementsWindow", AchievementsWindowSize, AchievementsTitle, out var close);
+        HoldPlayer(window);
         var grid = window.Add(new UiElement("TreasureCards"));
         float gridWidth = CardColumns * CardSize.X + (CardColumns - 1) * CardGap;
         grid.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(gridWidth, 2f * CardSize.Y + CardGap));
@@ -297,6 +303,7 @@ public static class ProgressionSetup
         var collect = window.Add(new UiButton("Collect") { Color = Look.Claim, CornerRadius = 20f });
         collect.Place(new Vector2(0.5f, 1f), new Vector2(90f, -28f), new Vector2(180f, 56f));
         Caption(collect, CollectCaption, HudSetup.RowFontSize);
+        ((UiWindow)window.Parent!).DefaultButton = collect;
         var found = go.Add(new TreasureFoundUI
         {
             titleText = title,
@@ -346,6 +353,9 @@ public static class ProgressionSetup
         var claim = body.Add(new UiButton("Claim") { Color = Look.Claim, CornerRadius = 20f });
         claim.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), HudSetup.BuyButtonSize);
         Caption(claim, ClaimCaption, HudSetup.BalanceFontSize * 0.9f);
+        // the popup stays until claimed: the back key and Enter claim it too
+        wrapper.CloseButton = claim;
+        wrapper.DefaultButton = claim;
         var bonus = go.Add(new DailyBonus
         {
             dailyBonusPopup = animator,

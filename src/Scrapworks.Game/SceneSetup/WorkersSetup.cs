@@ -31,6 +31,7 @@ public static class WorkersSetup
 
     public static readonly Vector2 HireWindowSize = new(520f, 340f);
     public const string HireTitle = "Hire a worker";
+    public const string HirePadCaption = "Hire worker";
     public const string HireHint = "Works one route for good, without you";
     public static class Look
     {
@@ -52,7 +53,8 @@ public static class WorkersSetup
         var items = new WorkerItem[Prices.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            var pad = HudSetup.Pad(scene, root.Transform, "HirePad" + i, HirePad(i), HudSetup.PadLook.Hire, "");
+            var pad = HudSetup.Pad(scene, root.Transform, "HirePad" + i, HirePad(i), HudSetup.PadLook.Hire, HirePadCaption,
+                HudSetup.GemIcon);
             pad.Add(new UIButton_HireWorker { priceDisplayText = pad.GetComponent<WorldLabel>() });
             items[i] = new WorkerItem { NPCObject = Worker(scene, root.Transform, i, routes), UIObject = pad, Price = Prices[i] };
         }
@@ -154,9 +156,9 @@ public static class WorkersSetup
             FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText,
         });
         hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(HireWindowSize.X - 60f, 48f));
-        var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, "Gem", "gem", out var price);
+        var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, out var price);
         var hire = go.Add(new HireWorker { windowWrapper = animator, priceDisplayText = price });
-        buy.Clicked += hire.Buy;
+        HudSetup.Sell(go, buy, price, true, () => hire.OfferedPrice, hire.Buy);
         close.Clicked += hire.CloseWindow;
     }
 }
