@@ -1,4 +1,6 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Input;
+using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
@@ -84,6 +86,36 @@ public class ProgressionSceneTests
         Assert.Equal(1, achievements.FoundCount);
         Assert.Equal(1, ComponentsManager.MissionManager!.GetComponent<TreasureMission>()!.GetProgress());
         Assert.True(achievements.IsClaimed(game.Scene.FindFirstActive<TreasureFoundUI>()!.Shown!));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.S)]
+    public void Keys_on_a_new_day_the_back_key_and_enter_claim_the_bonus_and_S_tries_a_treasure(Key key)
+    {
+        var prefs = new MemoryPreferences();
+        var clock = new ManualClock(new DateTime(2026, 5, 2, 9, 0, 0));
+        prefs.SetString(DailyBonus.ClaimedDateKey, new DateTime(2026, 5, 1).ToString("O"));
+        var game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = prefs, Clock = clock });
+        game.Tick(1f / 60f);
+        var bonus = game.Scene.FindFirstActive<DailyBonus>()!;
+        var achievements = ComponentsManager.AchievementManager!;
+        Assert.True(bonus.IsOffered);
+        int placedBefore = achievements.TreasureInWorld ? 1 : 0;
+        bool placed = false;
+        for (int i = 0; i < 40 && !placed; i++)
+        {
+            game.Scene.Input.PressKey(key);
+            game.Tick(1f / 60f);
+            game.Scene.Input.ReleaseKey(key);
+            game.Tick(1f / 60f);
+            placed = achievements.TreasureInWorld && placedBefore == 0;
+            if (key != Key.S) break;
+        }
+        Assert.Equal(key != Key.S, !bonus.IsOffered);
+        if (key == Key.S) Assert.True(placed);
+        else Assert.Equal("2026-05-02", prefs.GetString(DailyBonus.ClaimedDateKey)[..10]);
     }
 
     private static UiLabel Label(UiElement row, string name) => Find<UiLabel>(row, name)!;
