@@ -18,6 +18,7 @@ internal sealed class TextureLibrary
         _byName["stripes"] = Stripes();
         _byName["checker"] = FromImage(Raylib.GenImageChecked(64, 64, 16, 16, new Raylib_cs.Color(235, 235, 235, 255),
             new Raylib_cs.Color(200, 200, 200, 255)));
+        _byName["cityGrid"] = CityGrid();
     }
 
     public Texture2D Blob { get; }
@@ -42,6 +43,18 @@ internal sealed class TextureLibrary
         Raylib.ImageDrawRectangle(ref image, 0, 0, 3, 64, new Raylib_cs.Color(60, 64, 70, 255));
         Raylib.ImageDrawRectangle(ref image, 61, 0, 3, 64, new Raylib_cs.Color(60, 64, 70, 255));
         return FromImage(image);
+    }
+
+    /// <summary>The city overlay's four swatches, 2 × 2: green, grey / bright green, red.</summary>
+    private static Texture2D CityGrid()
+    {
+        var image = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(150, 156, 164, 150));
+        Raylib.ImageDrawRectangle(ref image, 0, 0, 32, 32, new Raylib_cs.Color(61, 190, 107, 150));
+        Raylib.ImageDrawRectangle(ref image, 0, 32, 32, 32, new Raylib_cs.Color(90, 230, 130, 210));
+        Raylib.ImageDrawRectangle(ref image, 32, 32, 32, 32, new Raylib_cs.Color(229, 72, 77, 210));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
     }
 
     /// <summary>Diagonal warning stripes.</summary>

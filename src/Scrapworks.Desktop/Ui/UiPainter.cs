@@ -140,32 +140,25 @@ internal sealed class UiPainter
         else Raylib.DrawRectangleRounded(Rl(rect), roundness, RoundSegments, c);
     }
 
-    private unsafe void DrawLabel(UiLabel label, float alpha)
+    private void DrawLabel(UiLabel label, float alpha)
     {
         bool hasIcon = label.Icon.Length > 0;
         if (label.Text.Length == 0 && !hasIcon) return;
         float size = label.FontSize * label.PixelScale;
         var font = _fonts.For(label.Bold, size);
+        // plain text takes one cached layout; text with colour tags one per coloured run
         bool plain = !RichText.HasTags(label.Text);
         var runs = plain ? [] : label.Runs;
-        float width = 0f, height = 0f;
-        if (plain)
+        var measured = plain ? TextLayout.For(label, font, size).Size : Vector2.Zero;
+        for (int i = 0; i < runs.Count; i++)
         {
-            var m = Raylib.MeasureTextEx(font, NativeText.For(label), size, 0f);
-            width = m.X;
-            height = m.Y;
+            var m = TextLayout.For(runs[i], font, size).Size;
+            measured = new Vector2(measured.X + m.X, MathF.Max(measured.Y, m.Y));
         }
-        else
-            for (int i = 0; i < runs.Count; i++)
-            {
-                var m = Raylib.MeasureTextEx(font, NativeText.For(runs[i]), size, 0f);
-                width += m.X;
-                height = MathF.Max(height, m.Y);
-            }
         // the icon and its text are placed as one run, so a centred price stays centred
         float iconSide = hasIcon ? size * IconShare : 0f;
         float gap = hasIcon && label.Text.Length > 0 ? size * 0.2f : 0f;
-        float run = iconSide + gap + width;
+        float run = iconSide + gap + measured.X;
         var r = label.Rect;
         float x = label.Align switch
         {
@@ -177,26 +170,24 @@ internal sealed class UiPainter
             Icons.Draw(label.Icon, new UiRect(x, r.Y + (r.Height - iconSide) * 0.5f, iconSide, iconSide), alpha, _pictures);
         if (label.Text.Length == 0) return;
         // whole pixels keep small text crisp
-        var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - height) * 0.5f));
+        var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
         if (plain)
         {
-            DrawText(font, NativeText.For(label), at, size, label.Color, label.Shadow, alpha);
+            DrawText(TextLayout.For(label, font, size), at, size, label.Color, label.Shadow, alpha);
             return;
         }
         for (int i = 0; i < runs.Count; i++)
         {
-            var text = NativeText.For(runs[i]);
-            DrawText(font, text, at, size, runs[i].Color ?? label.Color, label.Shadow, alpha);
-            at.X += Raylib.MeasureTextEx(font, text, size, 0f).X;
+            var text = TextLayout.For(runs[i], font, size);
+            DrawText(text, at, size, runs[i].Color ?? label.Color, label.Shadow, alpha);
+            at.X += text.Size.X;
         }
     }
 
-    private static unsafe void DrawText(Font font, sbyte* text, Vector2 at, float size, EColor color, bool shadow, float alpha)
+    private static void DrawText(TextLayout text, Vector2 at, float size, EColor color, bool shadow, float alpha)
     {
-        if (shadow)
-            Raylib.DrawTextEx(font, text, at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, 0f,
-                new RColor(0, 0, 0, (int)(90 * alpha)));
-        Raylib.DrawTextEx(font, text, at, size, 0f, Fade(color, alpha));
+        if (shadow) text.Draw(at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), new RColor(0, 0, 0, (int)(90 * alpha)));
+        text.Draw(at, Fade(color, alpha));
     }
 
     private static void DrawSlider(UiSlider s, float alpha)

@@ -49,6 +49,9 @@ public sealed class InputState
     public bool PointerWentDown { get; private set; }
     public bool PointerWentUp { get; private set; }
 
+    /// <summary>The pointer went down on the world, not on the interface, and is still held.</summary>
+    public bool PointerOnWorld { get; internal set; }
+
     /// <summary>Scroll wheel (or pinch) amount this frame.</summary>
     public float Scroll { get; set; }
 

@@ -13,6 +13,19 @@ public sealed class Joystick
     public float Radius { get; set; } = 90f;
 
     public bool IsTouched { get; private set; }
+
+    /// <summary>Off while the view shows no one to steer (the city): presses and keys move nothing.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (!value) Release();
+        }
+    }
+
+    private bool _enabled = true;
     public Vector2 Origin { get; private set; }
     public Vector2 Knob { get; private set; }
 
@@ -34,6 +47,7 @@ public sealed class Joystick
     /// <summary>Pointer went down at a screen point (y grows downwards) not taken by the UI.</summary>
     public void Press(Vector2 screen)
     {
+        if (!_enabled) return;
         IsTouched = true;
         Origin = screen;
         Knob = screen;
@@ -60,7 +74,7 @@ public sealed class Joystick
     /// <summary>Keyboard direction (each axis -1, 0 or 1); used while the pointer is not dragging.</summary>
     public void SetKeys(int x, int y)
     {
-        if (IsTouched) return;
+        if (IsTouched || !_enabled) return;
         var v = new Vector2(Math.Sign(x), Math.Sign(y));
         Direction = v == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(v);
     }
@@ -69,6 +83,6 @@ public sealed class Joystick
     public void SetDirection(Vector2 direction)
     {
         float len = direction.Length();
-        Direction = len > 1f ? direction / len : direction;
+        Direction = !_enabled ? Vector2.Zero : len > 1f ? direction / len : direction;
     }
 }

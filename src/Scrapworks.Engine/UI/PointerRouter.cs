@@ -80,6 +80,7 @@ public sealed class PointerRouter
         if (hit is null)
         {
             UiHasPointer = false;
+            scene.Input.PointerOnWorld = true;
             scene.Input.Joystick.Press(p);
             return;
         }
@@ -113,6 +114,7 @@ public sealed class PointerRouter
     {
         if (!UiHasPointer)
         {
+            scene.Input.PointerOnWorld = false;
             scene.Input.Joystick.Release();
             return;
         }

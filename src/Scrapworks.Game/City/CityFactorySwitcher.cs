@@ -1,8 +1,72 @@
+using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
 
 namespace Scrapworks.Game.City;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>
+/// Shows the factory or the city: switches cameras, shows one side's objects and hides the
+/// other's, silences the hidden side's sound effects, and lets the joystick steer only in the factory.
+/// </summary>
 public sealed class CityFactorySwitcher : Component
 {
+    /// <summary>The view shown; the name hides the lifecycle state, which this switch never reads.</summary>
+    public new enum State
+    {
+        Factory = 0,
+        City = 1,
+    }
+
+    public const string FactoryEffectsParameter = "EffectsVolume";
+    public const string CityEffectsParameter = "CityEffectsVolume";
+
+    public AudioMixer? audioMixer;
+    public GameObject[] cityObjects = [];
+    public GameObject[] factoryObjects = [];
+    public GameObject? cityCamera;
+    public Camera? factoryCamera;
+
+    private State _state = State.Factory;
+    private float _cityEffectsLevel;
+    private float _factoryEffectsLevel;
+
+    public State CurrentState => _state;
+    public bool IsInCityState => _state == State.City;
+    public bool IsInFactoryState => _state == State.Factory;
+    public int Switches { get; private set; }
+
+    protected override void Awake()
+    {
+        if (audioMixer is null) return;
+        if (audioMixer.GetFloat(CityEffectsParameter, out float city)) _cityEffectsLevel = city;
+        if (audioMixer.GetFloat(FactoryEffectsParameter, out float factory)) _factoryEffectsLevel = factory;
+    }
+
+    protected override void Start()
+    {
+        audioMixer?.SetFloat(CityEffectsParameter, AudioMixer.SilentDecibels);
+        audioMixer?.SetFloat(FactoryEffectsParameter, _factoryEffectsLevel);
+        Show(city: false);
+    }
+
+    public void Switch(State state, bool force)
+    {
+        if (!force && state == _state) return;
+        _state = state;
+        Switches++;
+        bool city = state == State.City;
+        audioMixer?.SetFloat(FactoryEffectsParameter, city ? AudioMixer.SilentDecibels : _factoryEffectsLevel);
+        audioMixer?.SetFloat(CityEffectsParameter, city ? _cityEffectsLevel : AudioMixer.SilentDecibels);
+        Show(city);
+    }
+
+    private void Show(bool city)
+    {
+        if (factoryCamera is not null) factoryCamera.Enabled = !city;
+        cityCamera?.SetActive(city);
+        foreach (var go in factoryObjects) go.SetActive(!city);
+        foreach (var go in cityObjects) go.SetActive(city);
+        // nobody walks while the city is shown: a drag there pans the camera
+        Scene.Input.Joystick.Enabled = !city;
+    }
 }

@@ -1,8 +1,48 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.City;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>The player's factory as it stands in the city: as many machine models as machines bought.</summary>
 public sealed class MetaFactory : Component
 {
+    public GameObject[] sortingMachines = [];
+    public GameObject[] firstLineMachines = [];
+    public GameObject[] secondLineMachines = [];
+
+    /// <summary>Shown with the city: catches up with what was bought meanwhile, then follows each purchase.</summary>
+    protected override void OnEnable()
+    {
+        UpdateState();
+        MachinesEventManager.OnBuildSortingModule += OnSortingBought;
+        MachinesEventManager.OnBuildMachine += OnLineBought;
+        MachinesEventManager.OnOpenMachine += OnLineBought;
+    }
+
+    protected override void OnDisable()
+    {
+        MachinesEventManager.OnBuildSortingModule -= OnSortingBought;
+        MachinesEventManager.OnBuildMachine -= OnLineBought;
+        MachinesEventManager.OnOpenMachine -= OnLineBought;
+    }
+
+    /// <summary>Shows the first lines-level line models, advanced-level advanced models and sorting-level + 1 sorting models.</summary>
+    public void UpdateState()
+    {
+        var lines = ComponentsManager.ConveyorsManager;
+        int sorting = (ComponentsManager.SortingManager?.GetLevel ?? 0) + 1;
+        Show(firstLineMachines, lines?.GetLevel ?? 0);
+        Show(secondLineMachines, lines?.GetAdvLevel ?? 0);
+        Show(sortingMachines, sorting);
+    }
+
+    private void OnSortingBought(ResourceList _) => UpdateState();
+
+    private void OnLineBought(int _) => UpdateState();
+
+    private static void Show(GameObject[] models, int count)
+    {
+        for (int i = 0; i < models.Length; i++) models[i].SetActive(i < count);
+    }
 }

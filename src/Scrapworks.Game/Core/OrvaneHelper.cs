@@ -1,11 +1,12 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
+using Scrapworks.Game.City;
 
 namespace Scrapworks.Game.Core;
 
 /// <summary>
-/// Developer keys: K grows the second hall one size at a time (0, 1, 2, ...).
-/// The 0 and 9 keys (city and factory view) join here with the city switch.
+/// Developer keys: K grows the second hall one size at a time (0, 1, 2, ...); 0 shows the
+/// city and 9 the factory.
 /// </summary>
 public sealed class OrvaneHelper : Component
 {
@@ -13,8 +14,13 @@ public sealed class OrvaneHelper : Component
 
     protected override void Update()
     {
-        if (!Scene.Input.GetKeyDown(Key.K)) return;
-        ComponentsManager.DynamicRoomManager?.secondRoom?.SetRoomSize(_roomSize, true);
-        _roomSize++;
+        var input = Scene.Input;
+        if (input.GetKeyDown(Key.K))
+        {
+            ComponentsManager.DynamicRoomManager?.secondRoom?.SetRoomSize(_roomSize, true);
+            _roomSize++;
+        }
+        if (input.GetKeyDown(Key.Alpha0)) ComponentsManager.CityFactorySwitcher?.Switch(CityFactorySwitcher.State.City, true);
+        if (input.GetKeyDown(Key.Alpha9)) ComponentsManager.CityFactorySwitcher?.Switch(CityFactorySwitcher.State.Factory, true);
     }
 }

@@ -19,7 +19,7 @@ public sealed class BotRewardClaims
     public const string BonusWindowName = "DailyBonusPopup";
     public const string ClaimButtonName = "Claim";
 
-    private readonly PointerRouter _router = new();
+    private readonly PointerTaps _taps = new();
     private readonly List<UiCanvas> _canvases = new();
     private float _lookTimer;
 
@@ -108,11 +108,11 @@ public sealed class BotRewardClaims
         return null;
     }
 
-    /// <summary>A tap at the button's centre, routed like the player's pointer.</summary>
+    /// <summary>A tap at the button's centre, routed like the player's pointer; a covered button is not pressed.</summary>
     private void Press(Scene scene, UiButton? button)
     {
         if (button is null) return;
         foreach (var canvas in _canvases) canvas.Layout();
-        _router.Tap(scene, button.Rect.Center);
+        _taps.Tap(scene, button, _canvases.Count > 0 ? _canvases[0].ScreenSize : Vector2.Zero);
     }
 }

@@ -26,15 +26,21 @@ public sealed class ScrapworksGame
     public ScrapworksGame(SceneOptions options, LaunchOptions? launch = null)
     {
         Launch = launch ?? new LaunchOptions();
-        Scene = new Scene(Launch.Scenario == LateFactoryScenario.Name ? LateFactoryScenario.Prepare(options) : options);
-        // the bot comes first so that it moves the stick before the bodies read it in the same frame
-        if (Launch.Bot) AutoplayBot.Attach(Scene);
+        // the city is rebuilt by a factory with money to spare: the developed one
+        bool developed = Launch.Scenario is LateFactoryScenario.Name or CityScenarioName;
+        Scene = new Scene(developed ? LateFactoryScenario.Prepare(options) : options);
+        // the bots come first so that they move the stick before the bodies read it in the same frame
+        if (Launch.Scenario == CityScenarioName) CityScenarioBot.Attach(Scene);
+        else if (Launch.Bot) AutoplayBot.Attach(Scene);
         FactoryScene.Build(Scene);
         if (Launch.RemoteConfig is { } server && HudSetup.FindInScene<RemoteConfigSwitch>(Scene) is { } remote) remote.address = server;
     }
 
     /// <summary>The starting situations a host may name; empty is a normal start.</summary>
-    public static readonly IReadOnlyList<string> Scenarios = ["", LateFactoryScenario.Name];
+    public static readonly IReadOnlyList<string> Scenarios = ["", LateFactoryScenario.Name, CityScenarioName];
+
+    /// <summary>The late factory's money cleans district after district.</summary>
+    public const string CityScenarioName = "city";
 
     public Scene Scene { get; }
 

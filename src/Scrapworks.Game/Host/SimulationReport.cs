@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
@@ -31,6 +32,9 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
+        ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
+        ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
         ("menuTaps", NewcomerHabits.Taps),
         ("backKeyCloses", NewcomerHabits.BackKeyCloses),
         ("cameraDistance", NewcomerHabits.CameraDistance),
@@ -65,7 +69,7 @@ public static class SimulationReport
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
 
-    public static string ToJson(Scene scene, double seconds, long frames, double simMicrosPerFrame)
+    public static string ToJson(Scene scene, double seconds, long frames, FrameCost cost)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -73,10 +77,15 @@ public static class SimulationReport
             json.WriteStartObject();
             json.WriteNumber("seconds", seconds);
             json.WriteNumber("frames", frames);
-            json.WriteNumber("simMicrosPerFrame", Math.Round(simMicrosPerFrame, 2));
+            json.WriteNumber("simMicrosPerFrame", Math.Round(cost.MeanMicros, 2));
+            json.WriteNumber("simMicrosPerFrameP50", Math.Round(cost.P50Micros, 2));
+            json.WriteNumber("simMicrosPerFrameP99", Math.Round(cost.P99Micros, 2));
             foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }
+
+/// <summary>What one simulated frame cost: the mean over the run, the median frame and the slowest but one in a hundred.</summary>
+public readonly record struct FrameCost(double MeanMicros, double P50Micros, double P99Micros);

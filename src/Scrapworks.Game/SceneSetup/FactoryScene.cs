@@ -28,6 +28,7 @@ public static class FactoryScene
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
             ProgressionSetup.Build(scene);
+            CitySetup.Build(scene);
             ServicesSetup.Build(scene);
         }
     }

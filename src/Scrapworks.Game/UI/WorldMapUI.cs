@@ -1,10 +1,14 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.City;
 
 namespace Scrapworks.Game.UI;
 
-/// <summary>The world-map panel, opened and closed from its pad in the factory and its close button.</summary>
+/// <summary>
+/// The world-map panel, opened and closed from its pad in the factory and its close button;
+/// its city button closes it and switches to the city.
+/// </summary>
 public sealed class WorldMapUI : Component
 {
     public const string ShowParameter = UiWindow.ShowParameter;
@@ -18,5 +22,11 @@ public sealed class WorldMapUI : Component
     {
         _isOpen = !_isOpen;
         worldWrapperAnimator?.SetBool(ShowParameter, _isOpen);
+    }
+
+    public void GoToCity()
+    {
+        if (_isOpen) ShowWrapper();
+        Scene.FindFirstActive<CityFactorySwitcherView>()?.CityButton();
     }
 }

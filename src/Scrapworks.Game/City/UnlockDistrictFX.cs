@@ -1,0 +1,46 @@
+using System.Collections;
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.City;
+
+/// <summary>Confetti over a newly built district, then two fireworks, each with the unlock sound.</summary>
+public sealed class UnlockDistrictFX : Component
+{
+    public const float FirstFireworkDelay = 0.3f;
+    public const float SecondFireworkDelay = 0.5f;
+
+    private static readonly WaitForSeconds FirstWait = new(FirstFireworkDelay);
+    private static readonly WaitForSeconds SecondWait = new(SecondFireworkDelay);
+
+    public ParticleEffect[] confettiParticles = [];
+    public ParticleEffect[] fireworksParticles = [];
+
+    public int TimesPlayed { get; private set; }
+
+    /// <summary>Plays at a position local to the effect's parent (the city).</summary>
+    public void Play(Vector3 localPosition)
+    {
+        Transform.LocalPosition = localPosition;
+        TimesPlayed++;
+        foreach (var confetti in confettiParticles) confetti.Play();
+        StartRoutine(Fireworks());
+    }
+
+    private IEnumerator Fireworks()
+    {
+        yield return FirstWait;
+        Firework(0);
+        yield return SecondWait;
+        Firework(1);
+    }
+
+    private void Firework(int index)
+    {
+        if (index < fireworksParticles.Length) fireworksParticles[index].Play();
+        ComponentsManager.AudioManager?.PlayQuickSound(AudioManager.SoundClip.PowerUp2, AudioManager.AudioSpace.City);
+    }
+}
