@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.City;
 
@@ -19,6 +20,10 @@ public sealed class CityFactorySwitcher : Component
 
     public const string FactoryEffectsParameter = "EffectsVolume";
     public const string CityEffectsParameter = "CityEffectsVolume";
+
+    /// <summary>The music tracks of the two views, by their place in the music's track list.</summary>
+    public const int FactoryTrack = 0;
+    public const int CityTrack = 1;
 
     public AudioMixer? audioMixer;
     public GameObject[] cityObjects = [];
@@ -57,6 +62,7 @@ public sealed class CityFactorySwitcher : Component
         bool city = state == State.City;
         audioMixer?.SetFloat(FactoryEffectsParameter, city ? AudioMixer.SilentDecibels : _factoryEffectsLevel);
         audioMixer?.SetFloat(CityEffectsParameter, city ? _cityEffectsLevel : AudioMixer.SilentDecibels);
+        ComponentsManager.MusicBeats?.SwitchTrack(city ? CityTrack : FactoryTrack);
         Show(city);
     }
 

@@ -30,6 +30,8 @@ public static class FactoryScene
             ProgressionSetup.Build(scene);
             CitySetup.Build(scene);
             ServicesSetup.Build(scene);
+            SelfDrivingSetup.Build(scene);
+            AdsSetup.Build(scene);
         }
     }
 }
