@@ -3,7 +3,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Progression;
 
@@ -20,10 +19,6 @@ public sealed class DailyBonus : Component
 
     /// <summary>The date is looked at again this often while the game runs.</summary>
     public const float DateCheckSeconds = 1f;
-
-    /// <summary>The money is this many times (min inclusive, max exclusive) the price of the newest line's product.</summary>
-    public const int MinProductPrices = 10;
-    public const int MaxProductPrices = 25;
 
     public Animator? dailyBonusPopup;
     public int rewardMoney;
@@ -94,19 +89,11 @@ public sealed class DailyBonus : Component
 
     private void ShowPopup()
     {
-        rewardMoney = FreeMoney();
+        rewardMoney = ComponentsManager.ADSView?.GetRewardFreeMoney() ?? 0;
         if (moneyDisplayText is not null) moneyDisplayText.Text = FormatMoneys.FormatMoney(rewardMoney, false);
         if (hardMoneyDisplayText is not null) hardMoneyDisplayText.Text = rewardHardMoney.ToString(CultureInfo.InvariantCulture);
         dailyBonusPopup?.SetBool(ShowParameter, true);
     }
 
     private void ClosePopup() => dailyBonusPopup?.SetBool(ShowParameter, false);
-
-    /// <summary>A random 10-24 times the price of the product of the newest line (the first line's before any is open).</summary>
-    private int FreeMoney()
-    {
-        int line = Math.Max(1, ComponentsManager.ConveyorsManager?.GetLevel ?? 1);
-        int price = ComponentsManager.ProductDatabase?.GetProductPrice(ResourceRules.ProductOfLine(line - 1)) ?? 0;
-        return Scene.Random.Range(MinProductPrices, MaxProductPrices) * price;
-    }
 }
