@@ -8,6 +8,7 @@ public static class BotGoals
 {
     public static List<BotGoal> Default() =>
     [
+        new RewardClaimsGoal(),
         new BuyVehiclePlaceGoal(),
         new BuySortingModuleGoal(),
         new BuyLineGoal(),

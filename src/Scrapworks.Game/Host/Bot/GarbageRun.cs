@@ -29,6 +29,7 @@ public sealed class GarbageRun
         Goals =
         [
             new GoToGoal("unload garbage", BotBody.Vehicle, ShredderWhenLoaded, BotContext.VehicleArriveDistance),
+            new GoToGoal("find the treasure", BotBody.Vehicle, static bot => BotRewardClaims.Treasure(bot.Scene), 0f),
             // drive right through a piece: the body has to touch it
             new GoToGoal("collect garbage", BotBody.Vehicle, NearestGarbage, 0f),
             new GoToGoal("back to the hall", BotBody.Vehicle, static _ => VehicleGateTarget, BotContext.VehicleArriveDistance),
