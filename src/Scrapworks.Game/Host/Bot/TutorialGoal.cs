@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
@@ -8,71 +7,70 @@ using Scrapworks.Game.SceneSetup;
 namespace Scrapworks.Game.Host.Bot;
 
 /// <summary>
-/// The automatic player's reading of the tutorial, as a player reads it: where the ground arrows
-/// lead, and which button the ring is drawn around. Everything else is left to the bot's own goals.
+/// The tutorial as a player reads it: tap the button the ring is drawn around (after a moment
+/// to read it), and go where the ground arrows lead while that is in the hall, or, in the
+/// truck, back to the hall or to the shredder with a load. The field itself is left to the
+/// garbage run, which knows how to collect there.
 /// </summary>
-public sealed class TutorialGoal
+public sealed class TutorialGoal : BotGoal
 {
     /// <summary>A player reads the ringed window a moment before pressing.</summary>
     public const float ReadSeconds = 0.6f;
 
-    private readonly Scene _scene;
+    private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
+    private static readonly Vector3 VehicleGateTarget = new(GateX, 0f, FactoryLayout.WallZ + 1.5f);
+
     private TutorialHighlight? _ring;
     private UiButton? _reading;
     private double _seenAt;
 
-    public TutorialGoal(Scene scene) => _scene = scene;
+    /// <summary>This goal (the ring) and the two ways of following the arrows, first first.</summary>
+    public static BotGoal[] Goals() =>
+    [
+        new TutorialGoal(),
+        new GoToGoal("follow the tutorial's arrows", BotBody.Walker, static _ => WalkerTarget(), BotContext.ArriveDistance),
+        new GoToGoal("follow the tutorial's arrows", BotBody.Vehicle, VehicleTarget, BotContext.VehicleArriveDistance),
+    ];
 
-    /// <summary>Steps the tutorial ran in this scene, for logs: the last step the bot saw.</summary>
-    public int SeenStep { get; private set; } = -1;
+    public override string Name => "press what the tutorial rings";
 
-    /// <summary>On foot: where the arrows lead, while that is inside the hall (the field is the truck's).</summary>
-    public Vector3? WalkerTarget()
+    public override bool Act(BotContext bot)
     {
-        var target = ArrowTarget();
-        return target is { } t && InHall(t) ? t : null;
-    }
-
-    /// <summary>In the truck: back to the hall when the arrows lead there, or to the shredder with a load.</summary>
-    public Vector3? VehicleTarget(bool loaded, Vector3 gate)
-    {
-        if (ArrowTarget() is not { } t) return null;
-        if (InHall(t)) return gate;
-        return loaded && Vector3.DistanceSquared(t, FactoryLayout.ShredderIntake) < 1f ? t : null;
-    }
-
-    /// <summary>The button the tutorial rings, pressed as a player would; true when one was pressed.</summary>
-    public bool PressRinged()
-    {
-        if (RingedButton() is not { } button)
+        if (_ring is null || _ring.GameObject.IsDestroyed) _ring = bot.Scene.FindFirstActive<TutorialHighlight>();
+        if (_ring?.RingedButton is not { ActiveInHierarchy: true } button)
         {
             _reading = null;
             return false;
         }
-        double now = _scene.Time.GameTime;
+        double now = bot.Scene.Time.GameTime;
         if (button != _reading)
         {
             _reading = button;
             _seenAt = now;
         }
-        if (now - _seenAt < ReadSeconds) return false;
-        _reading = null;
-        button.Click();
-        return true;
+        if (now - _seenAt >= ReadSeconds)
+        {
+            _reading = null;
+            bot.Pointer.ClickAt(button.Rect.Center);
+        }
+        return bot.Stand();
     }
 
-    /// <summary>The button the ring is drawn around now, if any.</summary>
-    public UiButton? RingedButton()
+    private static Vector3? WalkerTarget() => ArrowTarget() is { } t && InHall(t) ? t : null;
+
+    private static Vector3? VehicleTarget(BotContext bot)
     {
-        _ring ??= _scene.FindFirstActive<TutorialHighlight>();
-        return _ring?.RingedButton is { ActiveInHierarchy: true } b ? b : null;
+        if (ArrowTarget() is not { } t) return null;
+        if (InHall(t)) return VehicleGateTarget;
+        bool loaded = bot.View.VehicleBag is { ItemCounter: > 0 };
+        return loaded && Vector3.DistanceSquared(t, FactoryLayout.ShredderIntake) < 1f ? t : null;
     }
 
-    private Vector3? ArrowTarget()
+    /// <summary>Where the arrows lead, while the factory tutorial runs and its target stands.</summary>
+    private static Vector3? ArrowTarget()
     {
         var tutorial = ComponentsManager.TutorialManager;
         if (tutorial is not { isTutorialEnabled: true }) return null;
-        SeenStep = tutorial.GetStep;
         var destination = tutorial.meshArrowsController?.Destination;
         return destination is null || destination.GameObject.IsDestroyed || !destination.GameObject.ActiveInHierarchy
             ? null
