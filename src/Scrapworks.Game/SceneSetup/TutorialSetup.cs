@@ -18,7 +18,7 @@ namespace Scrapworks.Game.SceneSetup;
 public static class TutorialSetup
 {
     public static readonly Vector2 PanelSize = new(640f, 52f);
-    public const float PanelTop = 146f;
+    public const float PanelTop = 168f;
     public const float TextFontSize = 21f;
     public static readonly Vector2 OfferButtonSize = new(300f, 64f);
     public const string OfferButtonText = "Free x10 trailer";

@@ -9,7 +9,7 @@ public class AutoplayBotTests
 {
     private const float Frame = 1f / 60f;
 
-    private static ScrapworksGame NewGame() => new(new SceneOptions { Seed = 1 }, new LaunchOptions { Bot = true });
+    private static ScrapworksGame NewGame() => new(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 }, new LaunchOptions { Bot = true });
 
     private static void Run(ScrapworksGame game, float seconds)
     {

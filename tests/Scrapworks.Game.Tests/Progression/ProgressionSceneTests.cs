@@ -1,7 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.Services;
-using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
@@ -15,7 +14,7 @@ public class ProgressionSceneTests
     [Fact]
     public void The_scene_holds_the_goals_and_tells_the_garbage_mission_of_the_field()
     {
-        var game = new ScrapworksGame(new SceneOptions { Seed = 1 });
+        var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 });
         game.Tick(1f / 60f);
         var missions = ComponentsManager.MissionManager!;
         Assert.Equal(["EarnMission", "GarbageMission", "SellProductMission", "TreasureMission"], missions.Missions.Select(m => m.GetType().Name));
@@ -28,7 +27,7 @@ public class ProgressionSceneTests
     [Fact]
     public void A_mission_item_shows_gems_for_a_gem_level_and_lights_up_when_complete()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ReturningPlayer.Preferences();
         prefs.SetInt("Mission_0_Level", 3);
         prefs.SetInt("Mission_1_Progress", 100);
         var game = new ScrapworksGame(new SceneOptions { Seed = 1, Preferences = prefs });
@@ -47,7 +46,7 @@ public class ProgressionSceneTests
     [Fact]
     public void The_bot_opens_the_missions_window_and_claims_a_waiting_mission_through_the_pointer()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ReturningPlayer.Preferences();
         prefs.SetInt("Mission_1_Progress", 100);
         var game = new ScrapworksGame(new SceneOptions { Seed = 1, Preferences = prefs }, new LaunchOptions { Bot = true });
         var missions = (MissionManager?)null;
@@ -67,7 +66,7 @@ public class ProgressionSceneTests
     [Fact]
     public void The_players_vehicle_finds_a_treasure_lying_on_the_garbage_field()
     {
-        var game = new ScrapworksGame(new SceneOptions { Seed = 1 });
+        var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 });
         game.Tick(1f / 60f);
         var achievements = ComponentsManager.AchievementManager!;
         while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
@@ -94,7 +93,7 @@ public class ProgressionSceneTests
     [InlineData(Key.S)]
     public void Keys_on_a_new_day_the_back_key_and_enter_claim_the_bonus_and_S_tries_a_treasure(Key key)
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ReturningPlayer.Preferences();
         var clock = new ManualClock(new DateTime(2026, 5, 2, 9, 0, 0));
         prefs.SetString(DailyBonus.ClaimedDateKey, new DateTime(2026, 5, 1).ToString("O"));
         var game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = prefs, Clock = clock });
