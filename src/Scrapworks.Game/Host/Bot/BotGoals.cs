@@ -19,6 +19,7 @@ public static class BotGoals
         new SettingsVisitGoal(),
         new CloseWindowGoal(),
         FactoryLoop.CollectCoins(),
+        .. new AdvancedShopRun().Goals,
         .. FactoryLoop.Goals(),
         .. new GarbageRun().Goals,
     ];
