@@ -21,6 +21,7 @@ public static class BotGoals
         new SettingsVisitGoal(),
         new CloseWindowGoal(),
         FactoryLoop.CollectCoins(),
+        .. new AdvancedShopRun().Goals,
         .. FactoryLoop.Goals(),
         .. new GarbageRun().Goals,
     ];
