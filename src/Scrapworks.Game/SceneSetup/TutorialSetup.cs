@@ -36,6 +36,9 @@ public static class TutorialSetup
     public static readonly Color DriveArrow = Color.Hex("#5BC0EB");
     public static readonly Color Marker = Color.Hex("#FF8C42");
 
+    /// <summary>The names the ads set-up gives its offer pads.</summary>
+    public const string OfferPadPrefix = "AdPad";
+
     /// <summary>Gems for hiring the first worker, who costs gems.</summary>
     public const int HireGems = 15;
 
@@ -172,6 +175,8 @@ public static class TutorialSetup
         var module1 = f.Sorting?._recycleMachineItems.ElementAtOrDefault(1)?.UIButtonObject;
         var bay1 = f.Place(1)?.unlockUIObject;
         var hirePads = f.HirePads();
+        // the offer pads wait too: no sponsor break while the player learns the factory
+        var offerPads = f.NamedFrom(OfferPadPrefix);
         var sortingZone = f.Named("SortingUpgradeZone");
         var line0Pad = line0?.UIButtonObject;
         GameObject?[] sortingPad = [f.Named("SortingUpgradeZone"), f.Named("SortingUpgradeMark"), f.Named("SortingLevel"), f.Named("SortingPrice")];
@@ -184,7 +189,7 @@ public static class TutorialSetup
         int bayPrice = f.Place(1)?.priceToUnlock ?? 0;
 
         // pads the tutorial offers one at a time
-        GameObject?[] heldBack = [line0Pad, upgrade0, playerPad, module1, line1?.UIButtonObject, bay1, mapPad, .. sortingPad, .. hirePads];
+        GameObject?[] heldBack = [line0Pad, upgrade0, playerPad, module1, line1?.UIButtonObject, bay1, mapPad, .. sortingPad, .. hirePads, .. offerPads];
         var buyLine = f.Window("BuyLine");
         var lineUpgrade = f.Window("LineUpgrade");
         var playerUpgrade = f.Window("UpgradeWindow");
@@ -239,7 +244,7 @@ public static class TutorialSetup
             {
                 text = Texts.FactoryDone, disableButtons = [offer],
                 enableObjects = [mapPad, f.Sorting?._recycleMachineItems.ElementAtOrDefault(2)?.UIButtonObject,
-                    lines?.machinesItem.ElementAtOrDefault(2)?.UIButtonObject, .. hirePads.Skip(1)],
+                    lines?.machinesItem.ElementAtOrDefault(2)?.UIButtonObject, .. hirePads.Skip(1), .. offerPads],
             },
         ];
     }
@@ -274,6 +279,9 @@ public static class TutorialSetup
                 if (!go.IsDestroyed && go.Name == name) return go;
             return null;
         }
+
+        public GameObject[] NamedFrom(string prefix) =>
+            scene.Objects.Where(go => !go.IsDestroyed && go.Name.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
 
         public CarTask? Place(int id)
         {
