@@ -21,10 +21,17 @@ public sealed class CityScenarioBot : Component
 
     public const float ZoomOutNotches = -5f;
 
-    private readonly PointerTaps _taps = new();
+    private readonly PointerTaps _taps;
+    private readonly CityBuildingsBot _buildings;
     private readonly List<UiCanvas> _canvases = new();
     private float _tapTimer;
     private bool _zoomedOut;
+
+    public CityScenarioBot()
+    {
+        _taps = new PointerTaps();
+        _buildings = new CityBuildingsBot(_taps, Tap);
+    }
 
     public static CityScenarioBot Attach(Scene scene) => new GameObject(scene, "CityScenarioBot").Add(new CityScenarioBot());
 
@@ -66,7 +73,8 @@ public sealed class CityScenarioBot : Component
         }
         var cleaning = Scene.FindFirstActive<CleanDistrictManager>();
         // watch each new district appear before paying for the next
-        if (cleaning is null || cleaning.IsCleaning || camera is { IsOverriding: true }) return;
+        if (camera is { IsOverriding: true } || _buildings.Step(Scene)) return;
+        if (cleaning is null || cleaning.IsCleaning) return;
         if (!Tap("BuyWithMoney")) Tap("BuildNewArea");
     }
 

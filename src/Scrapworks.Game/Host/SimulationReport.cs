@@ -31,6 +31,8 @@ public static class SimulationReport
         ("hardMoney", LoopCounters.HardMoney),
         ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
+        ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
+        ("citizens", static s => Citizens(s)),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
     ];
@@ -40,6 +42,13 @@ public static class SimulationReport
         var machines = new List<Scrapworks.Game.Machines.MachineCrafting>();
         scene.FindAllActive(machines);
         return machines.Sum(static m => m.ProductsMade);
+    }
+
+    private static int Citizens(Scene scene)
+    {
+        var walkers = new List<Citizen>();
+        scene.FindAllActive(walkers);
+        return walkers.Count;
     }
 
     private static int AdvancedProductsMade(Scene scene)

@@ -15,6 +15,7 @@ public static class BuildingShopInterface
     public const int DeployOrder = 11;
     public const string ShopButtonName = "BuildingsShop";
     public const string ShopButtonText = "Build";
+    public const string CloseName = "CloseBuildingShop";
     public const string ConfirmName = "ConfirmBuild";
     public const string RotateName = "RotateBuild";
     public const string CancelName = "CancelBuild";
@@ -63,6 +64,7 @@ public static class BuildingShopInterface
     {
         var animator = new GameObject(scene, "BuildingShopWindow").Add(new Animator());
         var body = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, animator, "BuildingShop", WindowSize, CategoryTitles[1], out var close);
+        close.Name = CloseName;
         var title = (UiLabel)body.Children.First(static c => c.Name == "Title");
         var icons = new UiImage[3];
         var tabs = new UiButton[3];
