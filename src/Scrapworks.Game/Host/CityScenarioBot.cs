@@ -73,7 +73,12 @@ public sealed class CityScenarioBot : Component
         }
         var cleaning = Scene.FindFirstActive<CleanDistrictManager>();
         // watch each new district appear before paying for the next
-        if (camera is { IsOverriding: true } || _buildings.Step(Scene)) return;
+        if (camera is { IsOverriding: true }) return;
+        if (_buildings.Step(Scene))
+        {
+            _tapTimer = TapInterval;
+            return;
+        }
         if (cleaning is null || cleaning.IsCleaning) return;
         if (!Tap("BuyWithMoney")) Tap("BuildNewArea");
     }
