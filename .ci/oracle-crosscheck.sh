@@ -56,8 +56,9 @@ check() {  # check NAME KIND (JSON on stdin)
 check wallet wallet <<'J'
 [{"playerMoney": 1234.5, "playerForLevelMoney": 5000.25, "playerHardMoney": 17}]
 J
+# a wallet holds no NaN, infinite or negative amounts (the game takes such a file as damaged)
 check wallet-extremes wallet <<'J'
-[{"playerMoney": "NaN", "playerForLevelMoney": -0.0, "playerHardMoney": -2147483648}]
+[{"playerMoney": 1E-45, "playerForLevelMoney": -0.0, "playerHardMoney": 0}]
 J
 check wallet-large wallet <<'J'
 [{"playerMoney": 3.4028235E+38, "playerForLevelMoney": 16777217, "playerHardMoney": 2147483647}]
@@ -65,9 +66,17 @@ J
 check treasures-empty treasures <<< '[]'
 check treasures-many treasures < <(many treasures 50)
 check buildings-floats buildings <<'J'
-[{"x": 0, "y": 0, "typeId": 0, "ang": 1E-45}, {"x": -1, "y": 2, "typeId": 3, "ang": "Infinity"},
+[{"x": 0, "y": 0, "typeId": 0, "ang": 1E-45}, {"x": -1, "y": 2, "typeId": 3, "ang": "Infinity"}, {"x": 1, "y": 1, "typeId": 0, "ang": "NaN"},
  {"x": 5, "y": 5, "typeId": 1, "ang": "-Infinity"}, {"x": 9, "y": 9, "typeId": 2, "ang": 359.99}]
 J
 check buildings-many buildings < <(many buildings 40)
+
+# and what no wallet can hold is refused, not written
+echo '[{"playerMoney": "NaN", "playerForLevelMoney": 0, "playerHardMoney": -2147483648}]' > "$work/impossible.json"
+rc=0; "$game" save write wallet "$work/impossible.json" "$work/impossible.bsf" 2>/dev/null || rc=$?
+if [ "$rc" -ne 2 ] || [ -e "$work/impossible.bsf" ]; then
+  echo "oracle-crosscheck: a NaN wallet was not refused with exit 2 (got $rc)" >&2
+  exit 1
+fi
 
 echo "oracle-crosscheck: $cases cases agree"

@@ -10,25 +10,44 @@ namespace Scrapworks.Desktop;
 /// <summary>The one place where the desktop decides what a scene is made with.</summary>
 internal static class HostOptions
 {
-    /// <summary>A fresh game for one run: data folder, seed, real clock, console log, preferences, mixer.</summary>
-    public static ScrapworksGame CreateGame(Arguments args, AudioMixer mixer)
+    /// <summary>
+    /// A fresh game for one run: data folder (locked for this process), seed, real clock,
+    /// console log, preferences, mixer. A data folder the game cannot use is a
+    /// <see cref="StoreUnavailableException"/>, with nothing in it changed.
+    /// </summary>
+    public static HostSession Open(Arguments args, AudioMixer mixer)
     {
         var log = new ConsoleLog();
         var services = new PlatformServices();
         services.Set(mixer);
         services.Set(SoundSet(log));
+        services.Set<IWebPages>(new DesktopWebPages(log));
+        services.Set<INotifier>(new Window.DesktopNotifier(log));
         var dataFolder = DataFolder.Resolve(args.DataDir);
+        var folderLock = DataFolderLock.Take(dataFolder);
         var clock = new SystemClock();
+        services.Set<IAnalytics>(new AnalyticsLog(dataFolder.Path, clock, log));
+        SqlitePreferences preferences;
+        try
+        {
+            preferences = new SqlitePreferences(dataFolder.Combine(SqlitePreferences.FileName), log, clock);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
         var options = new SceneOptions
         {
             Seed = args.Seed,
             DataFolder = dataFolder,
             Clock = clock,
             Log = log,
-            Preferences = new SqlitePreferences(dataFolder.Combine(SqlitePreferences.FileName), log, clock),
+            Preferences = preferences,
             Services = services,
         };
-        return new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario });
+        var game = new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario, RemoteConfig = args.RemoteConfig });
+        return new HostSession(game, preferences, folderLock);
     }
 
     /// <summary>The shipped effects and music; a missing or damaged file only silences that sound.</summary>

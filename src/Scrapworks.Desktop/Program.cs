@@ -1,4 +1,5 @@
 using Scrapworks.Desktop.Commands;
+using Scrapworks.Engine.Storage;
 
 namespace Scrapworks.Desktop;
 
@@ -25,9 +26,10 @@ public static class Program
         {
             return RunVerb(parsed, stdout, stderr);
         }
-        catch (UsageException e)
+        catch (Exception e) when (e is UsageException or StoreUnavailableException)
         {
-            // an option that only turns out unusable once the run starts, such as an unwritable output file
+            // an option that only turns out unusable once the run starts, such as an unwritable
+            // output file, or a data folder the game cannot use: nothing in it was changed
             stderr.WriteLine($"scrapworks: {e.Message}");
             return UsageError;
         }
@@ -36,7 +38,7 @@ public static class Program
     private static int RunVerb(Arguments parsed, TextWriter stdout, TextWriter stderr) => parsed.Verb switch
     {
         Verb.Help => Help(stdout),
-        Verb.Simulate => SimulateCommand.Run(parsed, stdout),
+        Verb.Simulate => SimulateCommand.Run(parsed, stdout, stderr),
         Verb.Save => SaveCommand.Run(parsed.Rest, stdout, stderr),
         _ => PlayCommand.Run(parsed, stdout, stderr),
     };

@@ -31,6 +31,9 @@ internal sealed record Arguments
     /// <summary>Replaces the view with the mirror check's markers.</summary>
     public bool OrientationScene { get; init; }
 
+    /// <summary>The remote configuration server for this run.</summary>
+    public string? RemoteConfig { get; init; }
+
     /// <summary>A WAV file that receives the run's whole mix.</summary>
     public string? AudioOut { get; init; }
 
@@ -49,8 +52,8 @@ internal static class CommandLine
 {
     public const string Help = """
         Usage:
-          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav]
-          scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav]
+          scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav] [--remote-config URL]
+          scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav] [--remote-config URL]
           scrapworks save ...
           scrapworks --help
 
@@ -68,6 +71,7 @@ internal static class CommandLine
           --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
           --scenario NAME    starting situation of a simulation
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
+          --remote-config URL  ask this server (http or https) whether interstitial breaks are on
         """;
 
     private delegate Arguments Apply(Arguments a, string value);
@@ -85,6 +89,7 @@ internal static class CommandLine
         ["--bot"] = new(false, static (a, _) => a with { Bot = true }),
         ["--scenario"] = new(true, static (a, v) => a with { Scenario = v }),
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
+        ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
         // not in the help: the renderer's benchmark and mirror-check scenes
         ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 1) }),
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
@@ -98,6 +103,7 @@ internal static class CommandLine
         ["--seed"] = new(true, static (a, v) => a with { Seed = Int("--seed", v, int.MinValue) }),
         ["--data-dir"] = new(true, static (a, v) => a with { DataDir = v }),
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
+        ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
     };
 
     public static Arguments Parse(IReadOnlyList<string> args)
@@ -184,6 +190,10 @@ internal static class CommandLine
         if (n < min) throw new UsageException($"option '{name}' must be at least {min}, got {n}");
         return n;
     }
+
+    private static string WebAddress(string name, string value) =>
+        Scrapworks.Engine.Services.HttpFetch.IsWebAddress(value) ? value
+            : throw new UsageException($"option '{name}' needs an http:// or https:// address, got '{value}'");
 
     private static double Seconds(string value)
     {

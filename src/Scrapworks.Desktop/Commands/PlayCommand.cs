@@ -26,10 +26,15 @@ internal static class PlayCommand
             }
         }
         var mixer = new AudioMixer();
-        var game = HostOptions.CreateGame(args, mixer);
+        using var recording = HostOptions.RecordAudio(args, mixer);
+        var session = HostOptions.Open(args, mixer);
+        var game = session.Game;
         if (args.BenchmarkObjects is { } n) BenchmarkScene.Add(game.Scene, n);
         if (args.OrientationScene) OrientationScene.Add(game.Scene);
-        using var recording = HostOptions.RecordAudio(args, mixer);
-        return new GameWindow(args, stdout).Run(game, mixer);
+        int result = new GameWindow(args, stdout).Run(game, mixer);
+        // every way out of the window (Escape, its close button, the last fixed frame) ends here
+        if (session.Close() is not { } unsaved) return result;
+        stderr.WriteLine(HostSession.UnsavedLine(unsaved));
+        return 1;
     }
 }

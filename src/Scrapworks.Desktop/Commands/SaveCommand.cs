@@ -48,10 +48,10 @@ public static class SaveCommand
                     $"{file}: cannot tell the record kind from the file name; pass --kind wallet|treasures|buildings");
         }
 
-        if (!File.Exists(file)) return Fail(stderr, Unusable, $"{file}: cannot be read: no such file");
+        if (!File.Exists(file) && !Directory.Exists(file)) return Fail(stderr, Unusable, $"{file}: cannot be read: no such file");
         try
         {
-            stdout.Write(SaveJson.Format(SaveFile.ReadArray(file, kind.Shape), kind.Shape));
+            stdout.Write(SaveJson.Format(SaveFile.ReadArray(file, kind), kind.Shape));
             return Ok;
         }
         catch (UnreadableSaveException e)
@@ -79,9 +79,11 @@ public static class SaveCommand
             return Fail(stderr, Unusable, $"{json}: {e.Message}");
         }
 
+        // the game would take such a file as damaged: refuse to write it
+        if (kind.Impossible(records) is { } why) return Fail(stderr, UsageError, $"{json}: no {kind.Name} can hold this: {why}");
         try
         {
-            SaveFile.WriteArray(output, kind.Shape, records);
+            SaveFile.WriteArray(output, kind, records);
             return Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,14 +9,14 @@ internal static class SimulateCommand
 {
     public const float FrameDelta = 1f / 60f;
 
-    public static int Run(Arguments args, TextWriter stdout)
+    public static int Run(Arguments args, TextWriter stdout, TextWriter stderr)
     {
         // without --data-dir a simulation plays in a scratch folder, never on the player's own save
-        if (args.DataDir is not null) return Simulate(args, stdout);
+        if (args.DataDir is not null) return Simulate(args, stdout, stderr);
         var scratch = Directory.CreateTempSubdirectory("scrapworks-simulate-");
         try
         {
-            return Simulate(args with { DataDir = scratch.FullName }, stdout);
+            return Simulate(args with { DataDir = scratch.FullName }, stdout, stderr);
         }
         finally
         {
@@ -24,11 +24,13 @@ internal static class SimulateCommand
         }
     }
 
-    private static int Simulate(Arguments args, TextWriter stdout)
+    /// <summary>Exit 1 (after the summary) when some progress could not be saved by the end.</summary>
+    private static int Simulate(Arguments args, TextWriter stdout, TextWriter stderr)
     {
         var mixer = new AudioMixer();
-        var game = HostOptions.CreateGame(args, mixer);
         using var recording = HostOptions.RecordAudio(args, mixer);
+        var session = HostOptions.Open(args, mixer);
+        var game = session.Game;
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
         int samplesPerFrame = mixer.SampleRate / 60;
         var clock = Stopwatch.StartNew();
@@ -41,7 +43,12 @@ internal static class SimulateCommand
         }
         clock.Stop();
         double micros = clock.Elapsed.TotalMicroseconds / Math.Max(1, run);
-        stdout.WriteLine(SimulationReport.ToJson(game.Scene, run / 60.0, run, micros));
-        return 0;
+        // read while the scene still stands: closing destroys every object the counters look at
+        string report = SimulationReport.ToJson(game.Scene, run / 60.0, run, micros);
+        string? unsaved = session.Close();
+        stdout.WriteLine(report);
+        if (unsaved is null) return 0;
+        stderr.WriteLine(HostSession.UnsavedLine(unsaved));
+        return 1;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Scrapworks.Engine.Services;
 
@@ -6,19 +7,39 @@ namespace Scrapworks.Engine.Storage;
 /// <summary>
 /// Preferences in a SQLite file in the data folder. Every write commits at once (WAL,
 /// synchronous=NORMAL: a crash of the game loses nothing); reads come from a copy in memory
-/// that every write updates after its commit. A file that cannot be opened or is damaged is
-/// moved aside under a timestamped name, never deleted, and a fresh store is started.
+/// that every write updates. Only a file that SQLite reports damaged (or that lost its table)
+/// is moved aside, under a timestamped name, never deleted, and that is always said. A store
+/// busy in another program is waited for a few seconds and then refused, untouched. A write
+/// that fails (read-only file, full disk) keeps the change in memory and retries it.
+/// Closing checkpoints the journal, so after a clean exit the database file alone holds everything.
 /// </summary>
-public sealed class SqlitePreferences : IPreferences, IDisposable
+public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
 {
     public const string FileName = "preferences.db";
+
+    /// <summary>How long opening waits for another program that holds the store.</summary>
+    public const int BusySeconds = 3;
+
+    private const int OnePage = 4096;
 
     private const int IntKind = 0;
     private const int FloatKind = 1;
     private const int StringKind = 2;
 
+    // SQLite's primary result codes that this class tells apart
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteNotADatabase = 26;
+
     private readonly MemoryPreferences _values = new();
-    private SqliteConnection _connection = null!;
+    private readonly ILog _log;
+    // changes not yet written, by key (null: deleted), applied after a pending delete-all
+    private readonly Dictionary<string, (int Kind, object? Value)> _unwritten = new(StringComparer.Ordinal);
+    private bool _unwrittenDeleteAll;
+    private SqliteConnection? _connection;
     private SqliteCommand _upsert = null!;
     private SqliteParameter _upsertKey = null!;
     private SqliteParameter _upsertKind = null!;
@@ -30,21 +51,40 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public SqlitePreferences(string path, ILog log, IClock clock)
     {
         Path = path;
+        _log = log;
+        if (Directory.Exists(path)) throw new StoreUnavailableException($"the settings store {path} is a folder, not a file");
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        // a database of one page holds no table yet; anything more, or a journal, holds settings
+        bool hadData = Length(path) > OnePage || Length(path + "-wal") > 0;
         try
         {
-            Open();
+            OpenChecked(hadData);
         }
-        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
+        catch (SqliteException e) when (IsDamage(e))
         {
             Close();
-            string aside = MoveAside(clock.Now);
-            log.Error($"Preferences store {path} could not be opened ({e.Message}); moved to {aside}, starting afresh");
-            Open();
+            string moved;
+            try
+            {
+                moved = MoveAside(clock.Now);
+            }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+            {
+                throw new StoreUnavailableException($"the settings store {path} is damaged and cannot be moved aside: {io.Message}", e);
+            }
+            log.Error($"Preferences store {path} is damaged ({e.Message}); {moved}; starting afresh, settings and progress kept in it are reset");
+            StartedAfresh = true;
+            OpenChecked(hadData: false);
         }
     }
 
     public string Path { get; }
+
+    /// <inheritdoc/>
+    public string? WriteFailure { get; private set; }
+
+    /// <inheritdoc/>
+    public bool StartedAfresh { get; }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
@@ -56,64 +96,171 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public void SetInt(string key, int value)
     {
-        Upsert(key, IntKind, value);
         _values.SetInt(key, value);
+        Write(key, IntKind, value);
     }
 
     // floats go in as their bits, so NaN and -0 come back exactly
     public void SetFloat(string key, float value)
     {
-        Upsert(key, FloatKind, BitConverter.SingleToInt32Bits(value));
         _values.SetFloat(key, value);
+        Write(key, FloatKind, BitConverter.SingleToInt32Bits(value));
     }
 
     public void SetString(string key, string value)
     {
-        Upsert(key, StringKind, value);
         _values.SetString(key, value);
+        Write(key, StringKind, value);
     }
 
     public void DeleteKey(string key)
     {
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
         _values.DeleteKey(key);
+        Write(key, 0, null);
     }
 
     public void DeleteAll()
     {
-        _deleteAll.ExecuteNonQuery();
         _values.DeleteAll();
+        if (WriteFailure is null && IsOpen() && Try(() => _deleteAll.ExecuteNonQuery())) return;
+        _unwritten.Clear();
+        _unwrittenDeleteAll = true;
     }
 
-    public void Dispose() => Close();
-
-    // the copy in memory is updated by the caller once this has committed
-    private void Upsert(string key, int kind, object stored)
+    /// <inheritdoc/>
+    public bool RetryWrites()
     {
+        if (WriteFailure is null) return true;
+        if (_connection is null) return false;
+        // each step can be repeated, so a retry that fails halfway is simply run again whole
+        bool written = Try(() =>
+        {
+            if (_unwrittenDeleteAll) _deleteAll.ExecuteNonQuery();
+            foreach (var (key, (kind, value)) in _unwritten) Execute(key, kind, value);
+        });
+        if (!written) return false;
+        _unwritten.Clear();
+        _unwrittenDeleteAll = false;
+        WriteFailure = null;
+        _log.Info("Settings are saved again");
+        return true;
+    }
+
+    /// <summary>Writes what it can, then checkpoints the journal into the database file and closes it.</summary>
+    public void Dispose()
+    {
+        RetryWrites();
+        if (_connection is not null && WriteFailure is null)
+            Try(() =>
+            {
+                using var checkpoint = _connection.CreateCommand();
+                checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+                checkpoint.ExecuteNonQuery();
+            });
+        Close();
+    }
+
+    // the copy in memory is already updated; while writes fail, changes wait for the retry
+    private void Write(string key, int kind, object? value)
+    {
+        if (WriteFailure is null && IsOpen() && Try(() => Execute(key, kind, value))) return;
+        _unwritten[key] = (kind, value);
+    }
+
+    // a change after closing (a listener of a game already ended) is kept in memory, never thrown
+    private bool IsOpen()
+    {
+        if (_connection is not null) return true;
+        WriteFailure ??= "settings: the store is closed";
+        return false;
+    }
+
+    private void Execute(string key, int kind, object? value)
+    {
+        if (value is null)
+        {
+            _deleteKey.Value = key;
+            _delete.ExecuteNonQuery();
+            return;
+        }
         _upsertKey.Value = key;
         _upsertKind.Value = kind;
-        _upsertValue.Value = stored;
+        _upsertValue.Value = value;
         _upsert.ExecuteNonQuery();
     }
 
-    private void Open()
+    /// <summary>Runs a write; a failure is kept as <see cref="WriteFailure"/> (said once) and gives false.</summary>
+    private bool Try(Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            if (WriteFailure is null) _log.Error($"Settings cannot be saved: {e.Message}");
+            WriteFailure = Reason(e);
+            return false;
+        }
+    }
+
+    /// <summary>Opens and reads the store; one that lost its table while it had data is damage, never a silent fresh start.</summary>
+    private void OpenChecked(bool hadData)
+    {
+        try
+        {
+            Open(SqliteOpenMode.ReadWriteCreate, hadData);
+        }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            Close();
+            throw new StoreUnavailableException(
+                $"the settings store {Path} is in use by another program (waited {BusySeconds} s); close it and start again", e);
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            // a read-only file or a full disk: play on what is stored, keep changes in memory
+            Close();
+            try
+            {
+                Open(SqliteOpenMode.ReadOnly, hadData);
+            }
+            catch (SqliteException again) when (!IsDamage(again))
+            {
+                Close();
+                throw new StoreUnavailableException($"the settings store {Path} cannot be opened: {again.Message}", again);
+            }
+            WriteFailure = Reason(e);
+            _log.Error($"Settings cannot be saved: {e.Message}");
+        }
+    }
+
+    private void Open(SqliteOpenMode mode, bool hadData)
     {
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             Pooling = false,
+            DefaultTimeout = BusySeconds,
         }.ToString());
         _connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=NORMAL;");
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
-        using (var check = _connection.CreateCommand())
+        if (mode != SqliteOpenMode.ReadOnly)
         {
-            check.CommandText = "PRAGMA quick_check;";
-            if (check.ExecuteScalar() is not "ok") throw new SqliteException("the database is damaged", 11);
+            Run("PRAGMA journal_mode=WAL;");
+            Run("PRAGMA synchronous=NORMAL;");
         }
+        else
+        {
+            // reading a journalled store needs its shared-memory file, which a full disk or a
+            // read-only folder may not give; in exclusive mode SQLite keeps that index in memory
+            Run("PRAGMA locking_mode=EXCLUSIVE;");
+        }
+        bool hasTable = Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is 1L;
+        if (!hasTable && hadData) throw new SqliteException("the database holds no settings table", SqliteCorrupt);
+        if (Scalar("PRAGMA quick_check;") is not "ok") throw new SqliteException("the database is damaged", SqliteCorrupt);
+        if (!hasTable) Run("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
         LoadAll();
 
         _upsert = Prepare("INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -124,19 +271,21 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _upsertValue = _upsert.CreateParameter();
         _upsertValue.ParameterName = "$value";
         _upsert.Parameters.Add(_upsertValue);
-        _upsert.Prepare();
         _delete = Prepare("DELETE FROM prefs WHERE key = $key;");
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
         _deleteAll = Prepare("DELETE FROM prefs;");
+        // once open, a write waits a second at most for another program: a frame never hangs long
+        _upsert.CommandTimeout = _delete.CommandTimeout = _deleteAll.CommandTimeout = 1;
+        if (mode == SqliteOpenMode.ReadOnly) return;
+        _upsert.Prepare();
+        _delete.Prepare();
         _deleteAll.Prepare();
     }
 
     private void LoadAll()
     {
         _values.DeleteAll();
-        using var select = _connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs;";
+        using var select = Prepare("SELECT key, kind, value FROM prefs;");
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
@@ -146,22 +295,28 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 case IntKind: _values.SetInt(key, reader.GetInt32(2)); break;
                 case FloatKind: _values.SetFloat(key, BitConverter.Int32BitsToSingle(reader.GetInt32(2))); break;
                 case StringKind: _values.SetString(key, reader.GetString(2)); break;
-                default: throw new SqliteException($"unknown value kind for key {key}", 11);
+                default: throw new SqliteException($"unknown value kind for key {key}", SqliteCorrupt);
             }
         }
     }
 
     private SqliteCommand Prepare(string sql)
     {
-        var command = _connection.CreateCommand();
+        var command = _connection!.CreateCommand();
         command.CommandText = sql;
         return command;
     }
 
-    private void Execute(string sql)
+    private void Run(string sql)
     {
         using var command = Prepare(sql);
         command.ExecuteNonQuery();
+    }
+
+    private object? Scalar(string sql)
+    {
+        using var command = Prepare(sql);
+        return command.ExecuteScalar();
     }
 
     private void Close()
@@ -170,17 +325,38 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _delete?.Dispose();
         _deleteAll?.Dispose();
         _connection?.Dispose();
+        _connection = null;
     }
 
-    /// <summary>Renames the file (and its journal files) to NAME.damaged-yyyyMMdd-HHmmss[-n].</summary>
+    private static int Code(SqliteException e) => e.SqliteErrorCode & 0xFF;
+
+    /// <summary>A short reason for the notice: "settings: the disk is full".</summary>
+    private static string Reason(SqliteException e) => "settings: " + Code(e) switch
+    {
+        SqliteReadOnly => "the settings file is read-only",
+        SqliteFull => "the disk is full",
+        _ => e.Message,
+    };
+
+    private static bool IsBusy(SqliteException e) => Code(e) is SqliteBusy or SqliteLocked;
+
+    private static bool IsDamage(SqliteException e) => Code(e) is SqliteCorrupt or SqliteNotADatabase;
+
+    private static long Length(string file) => File.Exists(file) ? new FileInfo(file).Length : 0;
+
+    /// <summary>Renames the file (and its journal files) to NAME.damaged-yyyyMMdd-HHmmss[-n]; says what it moved.</summary>
     private string MoveAside(DateTime now)
     {
-        string stamp = Path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = Path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = stamp;
         for (int n = 2; File.Exists(aside); n++) aside = stamp + "-" + n;
-        if (File.Exists(Path)) File.Move(Path, aside);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-            if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);
-        return aside;
+        var moved = new List<string>();
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (!File.Exists(Path + suffix)) continue;
+            File.Move(Path + suffix, aside + suffix);
+            moved.Add(aside + suffix);
+        }
+        return moved.Count == 0 ? "nothing was there to move aside" : "moved to " + string.Join(", ", moved);
     }
 }

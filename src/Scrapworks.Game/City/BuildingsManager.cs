@@ -161,15 +161,8 @@ public sealed class BuildingsManager : Component
         var all = new BuildingSaveData[_buildingSaveData.Count + _skippedSaveData.Count];
         _buildingSaveData.CopyTo(all);
         _skippedSaveData.CopyTo(all, _buildingSaveData.Count);
-        try
-        {
-            FileSystemIO.Save(all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // the buildings stand; the next confirmed building writes the whole list again
-            Scene.Log.Error("City buildings could not be saved: " + e.Message);
-        }
+        // a failed write is reported and retried by the save store; the buildings stand meanwhile
+        FileSystemIO.Save(all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
     }
 
     /// <summary>

@@ -39,6 +39,7 @@ public static class ComponentsManager
     public static ADSView? ADSView => Storage<ADSView>.GetItem();
     public static WorldMapUI? WorldMapUI => Storage<WorldMapUI>.GetItem();
     public static RateManager? RateManager => Storage<RateManager>.GetItem();
+    public static RemoteConfigSwitch? RemoteConfigSwitch => Storage<RemoteConfigSwitch>.GetItem();
     public static CameraScript? CameraScript => Storage<CameraScript>.GetItem();
     public static TutorialManager? TutorialManager => Storage<TutorialManager>.GetItem();
     public static CharacterSwitcher? CharacterSwitcher => Storage<CharacterSwitcher>.GetItem();

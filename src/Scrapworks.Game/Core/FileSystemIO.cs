@@ -1,4 +1,3 @@
-using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core.Saves;
 
@@ -7,6 +6,9 @@ namespace Scrapworks.Game.Core;
 /// <summary>
 /// Save files in three folders under the persistent data folder of the active scene.
 /// Without a data folder (headless tests) nothing is written and every load finds nothing.
+/// Each file keeps a backup of its last good contents; a damaged file is put aside and the
+/// backup read instead; a write that fails is reported and retried, never thrown
+/// (<see cref="SaveStore"/>, <see cref="SaveProblems"/>).
 /// </summary>
 public static class FileSystemIO
 {
@@ -17,28 +19,44 @@ public static class FileSystemIO
         General = 2,
     }
 
-    /// <summary>Writes the array as the file's root; false when there is no data folder. Write errors reach the caller.</summary>
-    public static bool Save<T>(T[] obj, SaveFolder folder, string filename) =>
-        Write(folder, filename, path => SaveFile.WriteArray(path, SaveRecordShape.Of<T>(), (IList)obj));
+    /// <summary>Writes the array as the file's root; false when there is no data folder or the write failed (reported and retried).</summary>
+    public static bool Save<T>(T[] obj, SaveFolder folder, string filename)
+    {
+        var kind = SaveFileKind.For(folder, filename, SaveRecordShape.Of<T>());
+        return Write(folder, filename, kind, () => SaveFile.Serialise(kind, obj));
+    }
 
-    public static bool SaveSingle<T>(T obj, SaveFolder folder, string filename) where T : notnull =>
-        Write(folder, filename, path => SaveFile.WriteSingle(path, SaveRecordShape.Of<T>(), obj));
+    public static bool SaveSingle<T>(T obj, SaveFolder folder, string filename) where T : notnull
+    {
+        var kind = SaveFileKind.For(folder, filename, SaveRecordShape.Of<T>());
+        return Write(folder, filename, kind, () =>
+        {
+            var buffer = new MemoryStream();
+            NrbfSaveWriter.WriteSingle(buffer, kind.Shape, obj);
+            return buffer.ToArray();
+        });
+    }
 
-    /// <summary>The stored array, or empty when the file is missing or cannot be read (which is logged).</summary>
-    public static T[]? Load<T>(SaveFolder folder, string filename) =>
-        (T[]?)Read(folder, filename, path => SaveFile.ReadArray(path, SaveRecordShape.Of<T>()));
+    /// <summary>The stored array (or its backup's), or empty when there is none or nothing good is left (which is reported).</summary>
+    public static T[]? Load<T>(SaveFolder folder, string filename)
+    {
+        var kind = SaveFileKind.For(folder, filename, SaveRecordShape.Of<T>());
+        return (T[]?)Read(folder, filename, path => SaveFile.ReadArray(path, kind), kind);
+    }
 
-    /// <summary>The stored record, or the default when the file is missing or cannot be read (which is logged).</summary>
-    public static T? LoadSingle<T>(SaveFolder folder, string filename) =>
-        Read(folder, filename, path => SaveFile.ReadSingle(path, SaveRecordShape.Of<T>())) is T value ? value : default;
+    /// <summary>The stored record, or the default when the file is missing or cannot be read (which is reported).</summary>
+    public static T? LoadSingle<T>(SaveFolder folder, string filename)
+    {
+        var kind = SaveFileKind.For(folder, filename, SaveRecordShape.Of<T>());
+        return Read(folder, filename, path => SaveFile.ReadSingle(path, kind), kind) is T value ? value : default;
+    }
 
-    /// <summary>Removes the file if it exists; a missing file or folder is no error.</summary>
+    /// <summary>Removes the file and its backup if they exist; a missing file or folder is no error.</summary>
     public static void Delete(SaveFolder folder, string filename)
     {
         string folderPath = FolderPath(folder);
         if (folderPath.Length == 0) return;
-        string path = FilePath(folderPath, filename);
-        if (File.Exists(path)) File.Delete(path);
+        SaveStore.Delete(FilePath(folderPath, filename));
     }
 
     /// <summary>The folder's path under the data folder, or the empty text without one or for an unknown folder.</summary>
@@ -57,29 +75,18 @@ public static class FileSystemIO
 
     private static string FilePath(string folderPath, string filename) => folderPath + "/" + filename;
 
-    private static bool Write(SaveFolder folder, string filename, Action<string> write)
+    private static bool Write(SaveFolder folder, string filename, SaveFileKind kind, Func<byte[]> contents)
     {
         string folderPath = FolderPath(folder);
         if (folderPath.Length == 0) return false;
-        Directory.CreateDirectory(folderPath);
-        write(FilePath(folderPath, filename));
-        return true;
+        return SaveStore.Write(FilePath(folderPath, filename), kind, contents(), SaveProblems.Of(Scene.Active!));
     }
 
-    private static object? Read(SaveFolder folder, string filename, Func<string, object> read)
+    private static object? Read(SaveFolder folder, string filename, Func<string, object> read, SaveFileKind kind)
     {
         string folderPath = FolderPath(folder);
         if (folderPath.Length == 0) return null;
-        string path = FilePath(folderPath, filename);
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return read(path);
-        }
-        catch (UnreadableSaveException e)
-        {
-            Scene.Active?.Log.Error($"Save file {path} cannot be read: {e.Message}");
-            return null;
-        }
+        var scene = Scene.Active!;
+        return SaveStore.Read(FilePath(folderPath, filename), kind, read, SaveProblems.Of(scene), scene.Clock.Now);
     }
 }

@@ -41,21 +41,26 @@ public sealed class Wallet : Component
         _isLoaded = true;
     }
 
+    /// <summary>Adds money; a negative or not-a-number amount is ignored and the sums stop at the largest float.</summary>
     public void AddMoney(float value)
     {
-        if (value < 0f) return;
+        if (!(value >= 0f)) return;
         Load();
-        _playerMoney += value;
-        _playerForLevelMoney += value;
+        _playerMoney = Math.Min(_playerMoney + value, float.MaxValue);
+        _playerForLevelMoney = Math.Min(_playerForLevelMoney + value, float.MaxValue);
         MoneyChange(value);
     }
 
-    /// <summary>Spends without testing the balance: callers check <see cref="GetMoney"/> first.</summary>
+    /// <summary>
+    /// Spends without testing the balance: callers check <see cref="GetMoney"/> first. A caller
+    /// that skips the test empties the balance rather than driving it below zero, which no
+    /// save may hold.
+    /// </summary>
     public void UseMoney(float value)
     {
-        if (value < 0f) return;
+        if (!(value >= 0f) || float.IsInfinity(value)) return;
         Load();
-        _playerMoney -= value;
+        _playerMoney = Math.Max(_playerMoney - value, 0f);
         MoneyChange(-value);
     }
 
@@ -63,7 +68,7 @@ public sealed class Wallet : Component
     {
         if (value < 0) return;
         Load();
-        _playerHardMoney += value;
+        _playerHardMoney = (int)Math.Min((long)_playerHardMoney + value, int.MaxValue);
         // the gem flight commits the change when its gems land (at once with noEffect)
         if (ComponentsManager.HardMoneyEffect is { } effect) effect.HardMoneyEffectStart(noEffect, value);
         else HardMoneyChange();
@@ -109,19 +114,21 @@ public sealed class Wallet : Component
 
     /// <summary>
     /// A failed write (a full disk) keeps the previous file; the balance stays in memory and
-    /// the next change writes it again, so the game carries on rather than stopping.
+    /// the save is retried, so the game carries on rather than stopping (see <see cref="SaveProblems"/>).
     /// </summary>
-    private void Persist()
+    private void Persist() =>
+        FileSystemIO.Save(_walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+
+    /// <summary>Why a saved record cannot have come from a wallet (NaN, infinite or negative amounts), or null.</summary>
+    public static string? Impossible(object record)
     {
-        try
-        {
-            FileSystemIO.Save(_walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Scene.Log.Error($"Wallet could not be saved: {e.Message}");
-        }
+        var r = (WalletSave)record;
+        if (!IsAmount(r.playerMoney)) return $"playerMoney is {r.playerMoney}";
+        if (!IsAmount(r.playerForLevelMoney)) return $"playerForLevelMoney is {r.playerForLevelMoney}";
+        return r.playerHardMoney < 0 ? $"playerHardMoney is {r.playerHardMoney}" : null;
     }
+
+    private static bool IsAmount(float value) => float.IsFinite(value) && value >= 0f;
 
     /// <summary>The saved record: one per wallet file.</summary>
     [SaveRecordName("GAME.Basic.Wallet+WalletSave")]

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Host;
 
@@ -11,6 +12,9 @@ public sealed record LaunchOptions
 
     /// <summary>Named starting situation for a simulation run; empty for a normal start.</summary>
     public string Scenario { get; init; } = "";
+
+    /// <summary>The remote configuration server for this run (--remote-config); null reads the stored setting.</summary>
+    public string? RemoteConfig { get; init; }
 }
 
 /// <summary>
@@ -29,6 +33,7 @@ public sealed class ScrapworksGame
         if (Launch.Scenario == CityScenarioName) CityScenarioBot.Attach(Scene);
         else if (Launch.Bot) AutoplayBot.Attach(Scene);
         FactoryScene.Build(Scene);
+        if (Launch.RemoteConfig is { } server && HudSetup.FindInScene<RemoteConfigSwitch>(Scene) is { } remote) remote.address = server;
     }
 
     /// <summary>The starting situations a host may name; empty is a normal start.</summary>
@@ -46,4 +51,10 @@ public sealed class ScrapworksGame
     public bool QuitRequested => Scene.QuitRequested;
 
     public void Tick(float frameDelta) => Scene.Tick(frameDelta);
+
+    /// <summary>Ends the run: every object is destroyed, so the components see the game close.</summary>
+    public void Close()
+    {
+        foreach (var go in Scene.Objects.Where(static o => o.Transform.Parent is null).ToList()) Scene.DestroyImmediate(go);
+    }
 }

@@ -2,8 +2,10 @@ using System.Text;
 using System.Text.Json;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
@@ -33,8 +35,12 @@ public static class SimulationReport
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
         ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
         ("citizens", static s => Citizens(s)),
+        ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
+        ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
+        ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
+        ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
     ];
 
     private static int ProductsMade(Scene scene)

@@ -61,6 +61,7 @@ public sealed class VehicleManager : Component, IManagement
             wallet?.AddHardMoney(rewardHardMoney, false);
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
+            ComponentsManager.AnalythEvents?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 }

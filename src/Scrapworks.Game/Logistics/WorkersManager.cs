@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Logistics;
@@ -26,6 +27,7 @@ public sealed class WorkersManager : Component
         if (id < 0 || id >= workerItems.Length || IsHired(id)) return;
         Scene.Preferences.SetInt(ActiveKeyPrefix + id, 1);
         ActivateWorker(id);
+        ComponentsManager.AnalythEvents?.UnlockEvent("Worker_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void ActivateWorker(int id)

@@ -89,6 +89,12 @@ public sealed class PlayerInteractive : Component
     private void CollectCoins(CoinReward coins)
     {
         float multiplier = ADSManager.MoneyMultiple;
+        // the pick-up that brings the rate prompt pays five times
+        if (ComponentsManager.RateManager is { IsReady: true } rate)
+        {
+            multiplier *= RateManager.CoinFactor;
+            rate.ShowPopup();
+        }
         float paid = coins.RewardValue * multiplier;
         ComponentsManager.PlayerWallet?.AddMoney(paid);
         MoneyCollected += paid;

@@ -48,7 +48,7 @@ public static class AdvancedShopSetup
     public static readonly Vector3 WarehouseOffset = new(-2.2f, 0f, 3.3f);
     public static readonly Vector3 CoinOffset = new(2.4f, 0f, 3.3f);
     public static readonly Vector3 PadOffset = new(0f, 0f, 3.4f);
-    public static Vector3 HatchOffset(int i) => new(-1.5f + 1.5f * i, 0f, 2f);
+    public static Vector3 HatchOffset(int i) => new(-1.9f + 1.9f * i, 0f, 2f);
     public static readonly Vector3 PlatformSize = new(4f, 0.3f, 3f);
     public static readonly Vector3 TitleOffset = new(0f, 0.3f, -2.2f);
     public static readonly Vector3 DropOffset = new(0f, 0f, -4.5f);
@@ -174,8 +174,8 @@ public static class AdvancedShopSetup
         var hatch = Prims.Box(scene, $"Hatch{shopIndex}_{h}", offset, new Vector3(1f, 0.7f, 0.8f), HatchColor, shop);
         var at = shopAt + offset;
         Prims.Part(hatch, PrimitiveShape.Cube, new Vector3(0f, 0.72f, 0f), new Vector3(0.8f, 0.04f, 0.6f), PlatformColor);
-        var icon = GameObject.Create(scene, $"HatchIcon{shopIndex}_{h}", at + new Vector3(0f, 1.1f, 0f), labels);
-        var count = GameObject.Create(scene, $"HatchCount{shopIndex}_{h}", at + new Vector3(0f, 1.6f, 0f), labels);
+        var icon = GameObject.Create(scene, $"HatchIcon{shopIndex}_{h}", at + new Vector3(0f, 0.95f, 0f), labels);
+        var count = GameObject.Create(scene, $"HatchCount{shopIndex}_{h}", at + new Vector3(0f, 1.8f, 0f), labels);
         var tick = Prims.Shape(scene, $"HatchTick{shopIndex}_{h}", PrimitiveShape.Sphere, offset + new Vector3(0.45f, 1.9f, 0f),
             new Vector3(0.25f, 0.25f, 0.25f), Tick, labels);
         tick.GetComponent<MeshRenderer>()!.Lit = false;

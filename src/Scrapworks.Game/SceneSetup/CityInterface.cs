@@ -45,7 +45,7 @@ public sealed class CityInterface
         Text(build, CityLayout.BuildButtonText, HudSetup.RowFontSize);
 
         var timer = canvas.Root.Add(new UiImage("ClearDistrict") { Color = HudSetup.Look.Panel, CornerRadius = 20f, Active = false });
-        timer.Place(Vector2.Zero, Vector2.Zero, CityLayout.TimerPanelSize, new Vector2(0.5f, 0.5f));
+        timer.Place(Vector2.Zero, Vector2.Zero, CityLayout.TimerPanelSize, new Vector2(0.5f, 0f));
         var time = timer.Add(new UiLabel("Timer", "") { FontSize = HudSetup.RowFontSize, Bold = true });
         time.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(CityLayout.TimerPanelSize.X - 20f, 36f));
         var bar = timer.Add(new UiImage("Bar") { Color = HudSetup.Look.MapBack, CornerRadius = 6f });

@@ -41,9 +41,9 @@ public static class CityLayout
     // Interface
     public const int CityHudOrder = 12;
 
-    /// <summary>Where the interface stands over a district: the button in its middle, the timer over its far road, clear of the vehicle.</summary>
+    /// <summary>Where the interface stands over a district: the button in its middle, the timer hanging below its near road, clear of the vehicle and the district behind.</summary>
     public static readonly Vector3 ButtonLift = new(0f, 2f, 0f);
-    public static readonly Vector3 TimerLift = new(0f, 2f, 17f);
+    public static readonly Vector3 TimerLift = new(0f, 2f, -21f);
     public const int LoadingOrder = 40;
     public const string FactoryButtonText = "Factory";
     public const string BuildButtonText = "Clean up";

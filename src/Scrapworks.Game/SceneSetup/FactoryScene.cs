@@ -23,9 +23,11 @@ public static class FactoryScene
             ProductionSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
+            SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
             CitySetup.Build(scene);
+            ServicesSetup.Build(scene);
         }
     }
 }

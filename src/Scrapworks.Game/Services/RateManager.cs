@@ -1,8 +1,40 @@
+using System.Collections;
 using Scrapworks.Engine.Core;
 
 namespace Scrapworks.Game.Services;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>After ten minutes of play, the next coin pick-up pays five times and asks an unrated player for stars.</summary>
 public sealed class RateManager : Component
 {
+    public const float WaitSeconds = 600f;
+    public const float PopupDelay = 3f;
+    public const int CoinFactor = 5;
+
+    public RateUsUI? _rateUsUI;
+
+    /// <summary>The prompt may be shown at the next coin pick-up.</summary>
+    public bool IsReady;
+
+    protected override void Start()
+    {
+        if (!Scene.Preferences.HasKey(RateUsUI.ShownKey)) StartRoutine(WaitForPlay());
+    }
+
+    private IEnumerator WaitForPlay()
+    {
+        yield return new WaitForSeconds(WaitSeconds);
+        IsReady = true;
+    }
+
+    public void ShowPopup()
+    {
+        IsReady = false;
+        StartRoutine(OpenLater());
+    }
+
+    private IEnumerator OpenLater()
+    {
+        yield return new WaitForSeconds(PopupDelay);
+        _rateUsUI?.TogglePopUp(true);
+    }
 }

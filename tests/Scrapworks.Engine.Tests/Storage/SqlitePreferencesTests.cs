@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
 
@@ -105,5 +106,129 @@ public sealed class SqlitePreferencesTests : IDisposable
         using var reader = new SqlitePreferences(DbPath, _log, _clock);
         Assert.Equal(42, reader.GetInt("unflushed"));
         prefs.Dispose();
+    }
+}
+
+public sealed class SqlitePreferencesFaultTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("scrapworks-prefs-faults-").FullName;
+    private readonly MemoryLog _log = new();
+    private readonly ManualClock _clock = new(new DateTime(2026, 3, 4, 5, 6, 7));
+
+    private string DbPath => Path.Combine(_dir, SqlitePreferences.FileName);
+
+    private SqlitePreferences Open(string? path = null) => new(path ?? DbPath, _log, _clock);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private SqliteConnection Other()
+    {
+        var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        return other;
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private void Fill()
+    {
+        using var prefs = Open();
+        prefs.SetInt("Machines3", 4);
+        prefs.SetString("PlayDate", "today");
+    }
+
+    [Fact]
+    public void Closing_leaves_every_row_in_the_database_file_alone()
+    {
+        Fill();
+        Assert.False(File.Exists(DbPath + "-wal") && new FileInfo(DbPath + "-wal").Length > 0);
+        string copy = Path.Combine(_dir, "copy.db");
+        File.Copy(DbPath, copy);
+        using var again = Open(copy);
+        Assert.Equal((4, "today"), (again.GetInt("Machines3"), again.GetString("PlayDate")));
+    }
+
+    [Fact]
+    public void A_store_locked_by_another_program_is_refused_after_a_short_wait_and_left_untouched()
+    {
+        Fill();
+        using (var other = Other())
+        {
+            Run(other, "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE prefs SET value = value; COMMIT;");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var e = Assert.Throws<StoreUnavailableException>(() => Open());
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0, SqlitePreferences.BusySeconds + 3);
+            Assert.Contains("in use by another program", e.Message);
+        }
+        Assert.Empty(Directory.GetFiles(_dir, "*damaged*"));
+        using var prefs = Open();
+        Assert.Equal(4, prefs.GetInt("Machines3"));
+        Assert.False(prefs.StartedAfresh);
+        Assert.Empty(_log.Lines);
+    }
+
+    public static TheoryData<string, Action<string>> LostStores() => new()
+    {
+        { "a zero-length database beside its journal", static db => File.WriteAllBytes(db, []) },
+        { "a damaged journal", static db => File.WriteAllBytes(db + "-wal", new byte[8192]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostStores))]
+    public void A_store_that_lost_its_rows_is_moved_aside_and_the_reset_is_said(string why, Action<string> damage)
+    {
+        _ = why;
+        // a store the game never closed: its rows are still in the journal
+        var unclosed = Open();
+        unclosed.SetInt("Machines3", 4);
+        File.Copy(DbPath, DbPath + ".kept");
+        File.Copy(DbPath + "-wal", DbPath + "-wal.kept");
+        unclosed.Dispose();
+        File.Move(DbPath + ".kept", DbPath, overwrite: true);
+        File.Move(DbPath + "-wal.kept", DbPath + "-wal", overwrite: true);
+        damage(DbPath);
+
+        using var prefs = Open();
+
+        Assert.False(prefs.HasKey("Machines3"));
+        Assert.True(prefs.StartedAfresh);
+        Assert.Contains("reset", Assert.Single(_log.Lines));
+        Assert.NotEmpty(Directory.GetFiles(_dir, "*damaged*"));
+    }
+
+    [Fact]
+    public void A_failing_write_keeps_the_value_says_so_once_and_a_retry_writes_it()
+    {
+        using var prefs = Open();
+        prefs.SetInt("kept", 1);
+        using (var other = Other()) Run(other, "ALTER TABLE prefs RENAME TO away;");
+
+        prefs.SetInt("Machines3", 5);
+        prefs.DeleteKey("kept");
+        prefs.SetInt("Machines4", 6);
+
+        Assert.Equal((5, 6, false), (prefs.GetInt("Machines3"), prefs.GetInt("Machines4"), prefs.HasKey("kept")));
+        Assert.NotNull(prefs.WriteFailure);
+        Assert.False(prefs.RetryWrites());
+        Assert.Single(_log.Lines);
+
+        using (var other = Other()) Run(other, "ALTER TABLE away RENAME TO prefs;");
+        Assert.True(prefs.RetryWrites());
+        Assert.Null(prefs.WriteFailure);
+        prefs.Dispose();
+        using var again = Open();
+        Assert.Equal((5, 6, false), (again.GetInt("Machines3"), again.GetInt("Machines4"), again.HasKey("kept")));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_store_is_refused()
+    {
+        Directory.CreateDirectory(DbPath);
+        Assert.Contains("folder", Assert.Throws<StoreUnavailableException>(() => Open()).Message);
     }
 }

@@ -76,6 +76,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_on_the_world_is_marked_so_even_while_the_joystick_is_off()
+    {
+        Button(_canvas.Root, new(100f, 100f), new(200f, 60f));
+        _scene.Input.Joystick.Enabled = false;
+        _router.Feed(_scene, new(600f, 500f), true);
+        Assert.True(_scene.Input.PointerOnWorld);
+        Assert.False(_scene.Input.Joystick.IsTouched);
+        _router.Feed(_scene, new(650f, 500f), true);
+        Assert.Equal(Vector2.Zero, _scene.Input.Joystick.Direction);
+        _router.Feed(_scene, new(650f, 500f), false);
+        Assert.False(_scene.Input.PointerOnWorld);
+
+        _router.Feed(_scene, new(150f, 120f), true);
+        Assert.False(_scene.Input.PointerOnWorld);
+        _router.Feed(_scene, new(150f, 120f), false);
+    }
+
+    [Fact]
     public void The_top_most_element_wins_across_siblings_and_canvases()
     {
         var below = Button(_canvas.Root, new(100f, 100f), new(200f, 200f));

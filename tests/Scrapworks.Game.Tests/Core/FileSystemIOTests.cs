@@ -79,7 +79,7 @@ public class FileSystemIOTests
         }));
 
         Assert.Equal(before, File.ReadAllBytes(data.General("achievements.bsf")));
-        Assert.False(File.Exists(data.General("achievements.bsf") + AtomicFile.TempSuffix));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(data.General("achievements.bsf"))!, "*" + AtomicFile.TempSuffix));
     }
 
     [Fact]
@@ -88,20 +88,23 @@ public class FileSystemIOTests
         using var data = new TempDataFolder();
         FileSystemIO.Save(Treasures, FileSystemIO.SaveFolder.General, "achievements.bsf");
         // what a crash after writing the temporary file leaves behind
-        File.WriteAllBytes(data.General("achievements.bsf") + AtomicFile.TempSuffix, [0x00, 0x01]);
+        string stale = data.General("achievements.bsf") + ".0123abcd" + AtomicFile.TempSuffix;
+        File.WriteAllBytes(stale, [0x00, 0x01]);
 
         Assert.Equal(Treasures, FileSystemIO.Load<TreasureSaveData>(FileSystemIO.SaveFolder.General, "achievements.bsf"));
+        Assert.False(File.Exists(stale));
         TreasureSaveData[] next = [new(2, true)];
         Assert.True(FileSystemIO.Save(next, FileSystemIO.SaveFolder.General, "achievements.bsf"));
         Assert.Equal(next, FileSystemIO.Load<TreasureSaveData>(FileSystemIO.SaveFolder.General, "achievements.bsf"));
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_created_makes_save_throw()
+    public void A_folder_that_cannot_be_created_fails_the_save_and_says_why()
     {
         using var data = new TempDataFolder();
         File.WriteAllText(Path.Combine(data.Path, "Saves"), "a file where the folder should be");
-        Assert.ThrowsAny<IOException>(() => FileSystemIO.Save(Treasures, FileSystemIO.SaveFolder.City, "buildings.bsf"));
+        Assert.False(FileSystemIO.Save(Treasures, FileSystemIO.SaveFolder.City, "buildings.bsf"));
+        Assert.NotNull(SaveProblems.Of(data.Scene).CannotSave);
     }
 
     [Fact]

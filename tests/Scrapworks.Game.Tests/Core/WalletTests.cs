@@ -33,7 +33,7 @@ public sealed class WalletTests : IDisposable
 
     private (float money, float forLevel, int hard) Saved()
     {
-        var records = (Wallet.WalletSave[])SaveFile.ReadArray(_data.General("emkcah.bsf"), SaveFileKind.Wallet.Shape);
+        var records = (Wallet.WalletSave[])SaveFile.ReadArray(_data.General("emkcah.bsf"), SaveFileKind.Wallet);
         var r = Assert.Single(records);
         return (r.playerMoney, r.playerForLevelMoney, r.playerHardMoney);
     }
@@ -41,7 +41,7 @@ public sealed class WalletTests : IDisposable
     private void PlaceSave(float money, float forLevel, int hard)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_data.General("emkcah.bsf"))!);
-        SaveFile.WriteArray(_data.General("emkcah.bsf"), SaveFileKind.Wallet.Shape,
+        SaveFile.WriteArray(_data.General("emkcah.bsf"), SaveFileKind.Wallet,
             new[] { new Wallet.WalletSave { playerMoney = money, playerForLevelMoney = forLevel, playerHardMoney = hard } });
     }
 
@@ -71,19 +71,33 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void Spending_more_than_the_balance_drives_money_negative_but_not_hard_money()
+    public void Spending_more_than_the_balance_empties_it_and_hard_money_refuses()
     {
         var wallet = NewWallet();
         wallet.UseMoney(3f);
-        Assert.Equal(-3f, wallet.GetMoney);
+        Assert.Equal(0f, wallet.GetMoney);
 
         wallet.AddHardMoney(4, noEffect: true);
         wallet.UseHardMoney(5);
         Assert.Equal(4f, wallet.GetHardMoney);
         Assert.Equal([4], _hard);
         wallet.UseHardMoney(3);
-        Assert.Equal((-3f, 0f, 1), Saved());
+        Assert.Equal((0f, 0f, 1), Saved());
         Assert.Equal([4, 1], _hard);
+    }
+
+    [Fact]
+    public void Amounts_that_are_not_numbers_never_reach_the_balance()
+    {
+        var wallet = NewWallet();
+        wallet.AddMoney(float.NaN);
+        wallet.UseMoney(float.NaN);
+        wallet.UseMoney(float.PositiveInfinity);
+        Assert.Empty(_money);
+        wallet.AddMoney(float.PositiveInfinity);
+        wallet.AddHardMoney(int.MaxValue, noEffect: true);
+        wallet.AddHardMoney(5, noEffect: true);
+        Assert.Equal((float.MaxValue, float.MaxValue, int.MaxValue), Saved());
     }
 
     [Fact]
@@ -145,19 +159,32 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_keeps_the_old_file_and_the_new_balance()
+    public void A_failed_save_keeps_the_old_file_and_the_new_balance_and_a_retry_makes_it_good()
     {
         PlaceSave(8f, 8f, 0);
         var wallet = NewWallet();
-        // the temporary file's place is taken by a folder, so the write fails
-        Directory.CreateDirectory(_data.General("emkcah.bsf") + AtomicFile.TempSuffix);
+        var problems = SaveProblems.Of(_data.Scene);
+        // the folder's place is taken by a file, so the write fails
+        string folder = Path.GetDirectoryName(_data.General("emkcah.bsf"))!;
+        Directory.Move(folder, folder + ".away");
+        File.WriteAllText(folder, "in the way");
 
         wallet.AddMoney(2f);
+        wallet.AddMoney(1f);
 
-        Assert.Equal(10f, wallet.GetMoney);
-        Assert.Equal([(10f, 2f)], _money);
+        Assert.Equal(11f, wallet.GetMoney);
+        Assert.Equal([(10f, 2f), (11f, 1f)], _money);
+        Assert.NotNull(problems.CannotSave);
+        Assert.StartsWith(SaveProblems.CannotSavePrefix, Assert.Single(_data.Log.Lines));
+        Assert.False(problems.Retry());
+
+        File.Delete(folder);
+        Directory.Move(folder + ".away", folder);
         Assert.Equal((8f, 8f, 0), Saved());
-        Assert.Contains("Wallet could not be saved", Assert.Single(_data.Log.Lines));
+        Assert.True(problems.Retry());
+        Assert.Null(problems.CannotSave);
+        Assert.Equal((11f, 11f, 0), Saved());
+        Assert.Equal(2, _data.Log.Lines.Count);
     }
 
     [Fact]

@@ -2,12 +2,13 @@ using System.Text.Json;
 using Scrapworks.Desktop;
 using Scrapworks.Desktop.Commands;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.Tests.Core;
 
 namespace Scrapworks.Game.Tests.Desktop;
 
 public class CommandLineTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    internal static (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -61,6 +62,9 @@ public class CommandLineTests
         Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 6);
         Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() >= 0);
         foreach (var counter in SimulationReport.CounterNames) Assert.True(root.GetProperty(counter).GetDouble() >= 0, counter);
+        // counted from the running scene, not from one already closed
+        Assert.Equal(1, root.GetProperty("districtLevel").GetInt32());
+        Assert.Equal(5, root.GetProperty("cityCells").GetInt32());
     }
 
     [Fact]
@@ -73,9 +77,11 @@ public class CommandLineTests
         var s = CommandLine.Parse(["simulate", "--seconds=60", "--scenario", "late-factory"]);
         Assert.Equal((Verb.Simulate, 60.0, "late-factory", false), (s.Verb, s.Seconds, s.Scenario, s.Bot));
 
-        var game = HostOptions.CreateGame(s with { Bot = true }, new Scrapworks.Engine.Audio.AudioMixer());
-        Assert.True(game.Bot);
-        Assert.Equal("late-factory", game.Launch.Scenario);
+        using var data = new TempDataFolder();
+        var session = HostOptions.Open(s with { Bot = true, DataDir = data.Path }, new Scrapworks.Engine.Audio.AudioMixer());
+        Assert.True(session.Game.Bot);
+        Assert.Equal("late-factory", session.Game.Launch.Scenario);
+        Assert.Null(session.Close());
     }
 
     [Theory]

@@ -7,17 +7,27 @@ namespace Scrapworks.Game.Core.Saves;
 /// <summary>
 /// Reads save records through the safe MS-NRBF decoder. No type named in a file is ever
 /// loaded: a record is taken only when its full type name, member names and member types
-/// are exactly those of the expected record; anything else is unreadable.
+/// are exactly those of the expected record; anything else is unreadable. A file that claims
+/// more records than its kind allows, or holds anything after its end record, is unreadable
+/// too, and is refused before the records are materialised.
 /// </summary>
 public static class NrbfSaveReader
 {
+    // our type names are a namespace, an outer class and a class: a few nodes, never hundreds
+    private static readonly PayloadOptions Options = new()
+    {
+        TypeNameParseOptions = new System.Reflection.Metadata.TypeNameParseOptions { MaxNodes = 16 },
+    };
+
     /// <summary>The records of a file whose root is an array of the shape's type, as a typed array.</summary>
-    public static Array ReadArray(Stream stream, SaveRecordShape shape)
+    public static Array ReadArray(Stream stream, SaveRecordShape shape, int maxRecords = SaveFileKind.DefaultMaxRecords)
     {
         var root = Decode(stream);
         string expected = shape.TypeName + "[]";
         if (root is not SZArrayRecord<SerializationRecord> array || root.TypeName.FullName != expected)
             throw new UnreadableSaveException($"root object is {root.TypeName.FullName}, expected {expected}");
+        if (array.Length > maxRecords)
+            throw new UnreadableSaveException($"the array claims {array.Length} records, more than the {maxRecords} allowed");
 
         var items = Guard(() => array.GetArray(allowNulls: true));
         var result = Array.CreateInstance(shape.Type, items.Length);
@@ -62,8 +72,13 @@ public static class NrbfSaveReader
         return result;
     }
 
-    private static SerializationRecord Decode(Stream stream) =>
-        Guard(() => NrbfDecoder.Decode(stream, leaveOpen: true));
+    private static SerializationRecord Decode(Stream stream)
+    {
+        var root = Guard(() => NrbfDecoder.Decode(stream, Options, leaveOpen: true));
+        if (stream.CanSeek && stream.Position != stream.Length)
+            throw new UnreadableSaveException($"{stream.Length - stream.Position} bytes after the end record");
+        return root;
+    }
 
     /// <summary>Turns the decoder's ways of saying "bad input" into one exception.</summary>
     private static T Guard<T>(Func<T> read)

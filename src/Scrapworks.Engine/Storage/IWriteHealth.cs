@@ -1,0 +1,17 @@
+namespace Scrapworks.Engine.Storage;
+
+/// <summary>
+/// A store that may fail to write (a full disk, a read-only file) and keeps what it could not
+/// write, so that a later retry makes it good.
+/// </summary>
+public interface IWriteHealth
+{
+    /// <summary>Why the last write failed, while some change is still unwritten; null when all is written.</summary>
+    string? WriteFailure { get; }
+
+    /// <summary>Set when the store found itself damaged at start and began afresh (the damaged copy kept).</summary>
+    bool StartedAfresh { get; }
+
+    /// <summary>Writes what is still unwritten; true when nothing is left.</summary>
+    bool RetryWrites();
+}

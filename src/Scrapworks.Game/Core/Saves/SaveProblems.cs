@@ -1,0 +1,110 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.Storage;
+
+namespace Scrapworks.Game.Core.Saves;
+
+/// <summary>
+/// What went wrong with the player's saves in this run, for the log, the on-screen notice and
+/// the host's exit code: damaged files that were put aside (said once each), and writes that
+/// failed and are retried until they succeed (said once when they start failing and once when
+/// saving works again).
+/// </summary>
+public sealed class SaveProblems
+{
+    private readonly ILog _log;
+    private readonly IWriteHealth? _settings;
+    // failing save files by path: why, and the write that would make it good
+    private readonly Dictionary<string, (string Reason, Func<bool> Retry)> _failing = new(StringComparer.Ordinal);
+    private readonly List<string> _retried = new();
+    private bool _said;
+
+    /// <summary>How the notice and the log begin the reason a save failed.</summary>
+    public const string CannotSavePrefix = "Progress cannot be saved: ";
+
+    public SaveProblems(ILog log, IWriteHealth? settings)
+    {
+        _log = log;
+        _settings = settings;
+        // the store has said it on standard error already; the player hears it here
+        if (settings is not { StartedAfresh: true }) return;
+        DamagedFiles++;
+        Recoveries.Enqueue(SettingsResetNotice);
+    }
+
+    public const string SettingsResetNotice = "The settings were damaged and start afresh; the damaged copy is kept.";
+
+    /// <summary>The scene's one hub, made on first use.</summary>
+    public static SaveProblems Of(Scene scene)
+    {
+        if (scene.Services.Get<SaveProblems>() is { } problems) return problems;
+        problems = new SaveProblems(scene.Log, scene.Preferences as IWriteHealth);
+        scene.Services.Set(problems);
+        return problems;
+    }
+
+    /// <summary>Player-facing lines about damaged saves not yet shown, oldest first.</summary>
+    public Queue<string> Recoveries { get; } = new();
+
+    /// <summary>Damaged files put aside in this run.</summary>
+    public int DamagedFiles { get; private set; }
+
+    /// <summary>Writes that failed in this run (each retry that fails again is not counted twice).</summary>
+    public int FailedWrites { get; private set; }
+
+    /// <summary>Why progress cannot be saved right now, or null when everything is written.</summary>
+    public string? CannotSave
+    {
+        get
+        {
+            foreach (var failing in _failing.Values) return failing.Reason;
+            return _settings?.WriteFailure;
+        }
+    }
+
+    /// <summary>A damaged save was put aside: <paramref name="log"/> for standard error, <paramref name="player"/> for the screen.</summary>
+    public void Damaged(string log, string player)
+    {
+        DamagedFiles++;
+        _log.Error(log);
+        Recoveries.Enqueue(player);
+    }
+
+    public void WriteFailed(string path, string reason, Func<bool> retry)
+    {
+        if (!_failing.ContainsKey(path)) FailedWrites++;
+        _failing[path] = (reason, retry);
+        SayState();
+    }
+
+    public void WriteSucceeded(string path)
+    {
+        if (_failing.Remove(path)) SayState();
+    }
+
+    /// <summary>Tries every unwritten change again; true when nothing is left unwritten.</summary>
+    public bool Retry()
+    {
+        _retried.Clear();
+        foreach (var (path, failing) in _failing)
+            if (failing.Retry()) _retried.Add(path);
+        foreach (var path in _retried) _failing.Remove(path);
+        _settings?.RetryWrites();
+        SayState();
+        return CannotSave is null;
+    }
+
+    // one line when saving files starts failing, one when it works again (the settings store says its own)
+    private void SayState()
+    {
+        string? reason = null;
+        foreach (var failing in _failing.Values)
+        {
+            reason = failing.Reason;
+            break;
+        }
+        if (reason is not null && !_said) _log.Error(CannotSavePrefix + reason);
+        else if (reason is null && _said) _log.Info("Progress is saved again");
+        _said = reason is not null;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.UI;
+
+namespace Scrapworks.Game.Services;
+
+/// <summary>
+/// The daily reminder: each start sets it for 24 hours later. A start past that time shows it in the
+/// game; a game still running when the time comes also sends it to the desktop.
+/// </summary>
+public sealed class PushNotify : Component
+{
+    public const string FireTimeKey = "DailyNotificationTime";
+    public const string ChannelId = "DailyPush";
+    public const string Title = "New Truck is ready!";
+    public const string Text = "Take your bonus and collect some garbage";
+    public static readonly TimeSpan Delay = TimeSpan.FromHours(24);
+    public const float NoticeSeconds = 6f;
+
+    /// <summary>The in-game notice: a panel with the title and text.</summary>
+    public UiElement? notice;
+    public UiLabel? noticeText;
+
+    private DateTime _fireTime;
+    private bool _sent;
+    private float _noticeLeft;
+
+    public DateTime FireTime => _fireTime;
+    public bool NoticeShown => notice?.Active ?? false;
+    public int Delivered { get; private set; }
+
+    protected override void Start()
+    {
+        var prefs = Scene.Preferences;
+        var now = Scene.Clock.Now;
+        if (prefs.HasKey(FireTimeKey) && TryRead(prefs.GetString(FireTimeKey), out var due) && due <= now) ShowNotice();
+        _fireTime = now + Delay;
+        prefs.SetString(FireTimeKey, _fireTime.ToString("O", CultureInfo.InvariantCulture));
+    }
+
+    protected override void Update()
+    {
+        if (_noticeLeft > 0f)
+        {
+            _noticeLeft -= Scene.Time.DeltaTime;
+            if (_noticeLeft <= 0f && notice is not null) notice.Active = false;
+        }
+        if (_sent || Scene.Clock.Now < _fireTime) return;
+        _sent = true;
+        Delivered++;
+        Scene.Services.Get<INotifier>()?.Notify(Title, Text);
+    }
+
+    private void ShowNotice()
+    {
+        Delivered++;
+        if (noticeText is not null) noticeText.Text = Title + "  " + Text;
+        if (notice is not null) notice.Active = true;
+        _noticeLeft = NoticeSeconds;
+    }
+
+    /// <summary>Round-trip text first, then the current culture; anything else counts as no reminder set.</summary>
+    private static bool TryRead(string text, out DateTime time) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time)
+        || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out time);
+}
