@@ -30,6 +30,7 @@ public class CommandLineTests
     [InlineData("option '--seconds' must be above 0", "simulate", "--seconds", "-1")]
     [InlineData("option '--window' needs WIDTHxHEIGHT", "--window", "big")]
     [InlineData("option '--window' must be between", "--window", "10x10")]
+    [InlineData("option '--window' must be between 800x600", "--window", "480x700")]
     [InlineData("option '--bot' takes no value", "--bot=yes")]
     [InlineData("simulate needs --seconds S", "simulate")]
     [InlineData("unknown scenario 'late-game'", "simulate", "--seconds", "1", "--scenario", "late-game")]
@@ -65,6 +66,9 @@ public class CommandLineTests
         // counted from the running scene, not from one already closed
         Assert.Equal(1, root.GetProperty("districtLevel").GetInt32());
         Assert.Equal(5, root.GetProperty("cityCells").GetInt32());
+        // read from the running scene: a field full of garbage and the first coin pile waiting
+        Assert.True(root.GetProperty("freeGarbage").GetDouble() > 0);
+        Assert.Equal(10, root.GetProperty("pendingCoins").GetDouble());
     }
 
     [Fact]
