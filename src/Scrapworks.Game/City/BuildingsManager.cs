@@ -121,7 +121,7 @@ public sealed class BuildingsManager : Component
         _buildingCompletedCallback?.Invoke();
         _buildingCompletedCallback = null;
         var go = _currentlyDeployedBuilding!;
-        float yaw = GameMath.Repeat(GameMath.Yaw(go.Transform.Forward), 360f);
+        float yaw = SavedYaw(go.Transform);
         var record = new BuildingSaveData(x, y, yaw, definition.typeId);
         _buildingSaveData.Add(record);
         AddPlaced(go, definition, record);
@@ -130,6 +130,13 @@ public sealed class BuildingsManager : Component
         BuildingsPlaced++;
         EndPlacement();
         ComponentsManager.AudioManager?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
+    }
+
+    /// <summary>The building's heading in [0, 360), cleared of the float noise of its rotation (179.99998 is saved as 180).</summary>
+    public static float SavedYaw(Transform t)
+    {
+        float yaw = MathF.Round(GameMath.Repeat(GameMath.Yaw(t.Forward), 360f), 3);
+        return yaw >= 360f ? 0f : yaw;
     }
 
     /// <summary>Ends the placement without paying; the building being placed is removed.</summary>
