@@ -90,9 +90,8 @@ public static class CitySetup
         ui.FinishButton.Clicked += cleaning.InstantlyCleanPerHardMoney;
 
         var grid = new GameObject(scene, "CityGrid", scenery.Transform);
-        grid.Transform.LocalPosition = CityLayout.GridLift;
         grid.Add(new MeshRenderer { Shape = PrimitiveShape.Mesh, Mesh = new Mesh(), Texture = "cityGrid", Lit = false });
-        grid.Add(new CityGrid());
+        grid.Add(new CityGrid { surfaceHeight = CityLayout.GridSurface });
 
         CityFactoryModel.Build(scene, scenery.Transform);
         BuildBuildings(scene, managers, scenery.Transform, ui, camera.GetComponent<Camera>());
