@@ -52,7 +52,6 @@ public sealed class BuildingsManager : Component
     public bool IsOpen => _isOpen;
     public bool IsPlacing => GameObject.IsAlive(_currentlyDeployedBuilding);
     public int SkippedRecords => _skippedSaveData.Count;
-    public int BuildingsPlaced { get; private set; }
 
     protected override void Awake()
     {
@@ -127,7 +126,6 @@ public sealed class BuildingsManager : Component
         AddPlaced(go, definition, record);
         if (definition.rewardHardMoney > 0) ComponentsManager.PlayerWallet?.AddHardMoney(definition.rewardHardMoney, false);
         Save();
-        BuildingsPlaced++;
         EndPlacement();
         ComponentsManager.AudioManager?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
     }
