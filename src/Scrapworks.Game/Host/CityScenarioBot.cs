@@ -74,12 +74,14 @@ public sealed class CityScenarioBot : Component
         var cleaning = Scene.FindFirstActive<CleanDistrictManager>();
         // watch each new district appear before paying for the next
         if (camera is { IsOverriding: true }) return;
-        if (_buildings.Step(Scene))
+        // buildings go up while a cleaning runs (or once the city is whole), so cleaning never waits for them
+        bool cleaningBusy = cleaning is null || cleaning.IsCleaning || ComponentsManager.DistrictManager is { IsComplete: true };
+        if ((cleaningBusy || ComponentsManager.BuildingsManager is { IsPlacing: true } or { IsOpen: true }) && _buildings.Step(Scene))
         {
             _tapTimer = TapInterval;
             return;
         }
-        if (cleaning is null || cleaning.IsCleaning) return;
+        if (cleaningBusy) return;
         if (!Tap("BuyWithMoney")) Tap("BuildNewArea");
     }
 
