@@ -5,6 +5,7 @@ using Scrapworks.Game.City;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -49,6 +50,8 @@ public static class SimulationReport
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
+        ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
+        ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
 
     private static int ProductsMade(Scene scene)
