@@ -170,6 +170,43 @@ public sealed class BuildingsManagerTests : IDisposable
     }
 
     [Fact]
+    public void Holding_a_placement_button_at_the_screen_edge_pans_nothing_and_moves_nothing()
+    {
+        var scene = Start(2);
+        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
+        SpawnAt(Cottage, 1, 5);
+        Run(scene, 0.5f);
+        var camera = ComponentsManager.DragCameraScript!.Transform;
+        var building = Manager.BuildingDeployHandler.Target!;
+        var (cameraAt, buildingAt) = (camera.Position, building.Position);
+        var router = new Engine.UI.PointerRouter();
+        // the buttons stand at the bottom edge, inside the margin that pushes the camera during a drag
+        var confirm = new Vector2(640f + BuildingShopInterface.PlacementButtonSize.X + 40f, 720f - 70f);
+        for (int i = 0; i < 30; i++)
+        {
+            router.Feed(scene, confirm, true);
+            scene.Tick(Frame);
+        }
+        Assert.Equal(cameraAt, camera.Position);
+        Assert.Equal(buildingAt, building.Position);
+        router.Feed(scene, confirm, false);
+        Assert.Single(Manager.Buildings);
+
+        SpawnAt(Cottage, 3, 5);
+        Run(scene, 0.5f);
+
+        // a drag that began on the background does push at the edge
+        router.Feed(scene, new Vector2(640f, 360f), true);
+        for (int i = 0; i < 30; i++)
+        {
+            router.Feed(scene, new Vector2(1270f, 360f), true);
+            scene.Tick(Frame);
+        }
+        router.Feed(scene, new Vector2(1270f, 360f), false);
+        Assert.NotEqual(cameraAt, camera.Position);
+    }
+
+    [Fact]
     public void Switching_to_the_factory_cancels_a_placement()
     {
         var scene = Start(2);
