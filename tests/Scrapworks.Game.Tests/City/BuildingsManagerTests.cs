@@ -156,6 +156,31 @@ public sealed class BuildingsManagerTests : IDisposable
     }
 
     [Fact]
+    public void Buying_for_gems_takes_the_gem_price_on_confirm_and_gives_the_reward()
+    {
+        var scene = Start(2);
+        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
+        var wallet = ComponentsManager.PlayerWallet!;
+        wallet.AddHardMoney(50, true);
+        Run(scene, 2f);
+        float gems = wallet.GetHardMoney;
+        var item = ComponentsManager.PopupBuildings!.Items.First(static i => i.Definition!.typeId == Cottage);
+        Manager.ShowWindow();
+        item.BuildForGems();
+        Assert.False(Manager.IsOpen);
+        var handler = Manager.BuildingDeployHandler;
+        var from = handler.Drag(out _);
+        handler.SetNewShift(new Vector3(10f * (1 - from.X), 0f, -10f * (5 - from.Y)));
+        Assert.Equal(gems, wallet.GetHardMoney);
+        Manager.ConfirmBuild();
+        Run(scene, 2f);
+        var cottage = item.Definition!;
+        Assert.Equal(gems - cottage.priceHardMoney + cottage.rewardHardMoney, wallet.GetHardMoney);
+        Manager.ShowWindow();
+        Assert.Equal(cottage.GetPriceHardMoney(1), item.HardMoneyPrice);
+    }
+
+    [Fact]
     public void A_drag_begun_mid_glide_counts_from_the_cell_the_building_glides_to()
     {
         var scene = Start(2);
