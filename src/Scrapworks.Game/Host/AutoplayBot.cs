@@ -73,6 +73,7 @@ public sealed class AutoplayBot : Component
     private PlayerBag? _vehicleBag;
     private CharacterMechanics? _walkerMechanics;
     private AdsBotGoal? _ads;
+    private readonly BotRewardClaims _rewards = new();
 
     public AutoplayBot()
     {
@@ -90,6 +91,7 @@ public sealed class AutoplayBot : Component
         _vehicleGoals =
         [
             ("unload garbage", ShredderWhenLoaded, VehicleArriveDistance),
+            ("find the treasure", () => BotRewardClaims.Treasure(Scene), 0f),
             // drive right through a piece: the body has to touch it
             ("collect garbage", NearestGarbage, 0f),
             ("back to the hall", VehicleGate, VehicleArriveDistance),
@@ -137,6 +139,7 @@ public sealed class AutoplayBot : Component
         Steer(body, waypoint, last ? arrive : ArriveDistance,
             driving ? switcher.vehicle.controlCorrectionAngle : _walkerMechanics?.controlCorrectionAngle ?? 0f);
         PressBuyInOpenPopup();
+        _rewards.Update(Scene);
         _settings.Update(Scene, _canvases);
     }
 
@@ -179,7 +182,7 @@ public sealed class AutoplayBot : Component
         _walkerBag = switcher.characterObject?.GetComponent<PlayerBag>();
         _vehicleBag = switcher.vehicle?.GetComponent<PlayerBag>();
         _walkerMechanics = switcher.characterObject?.GetComponent<CharacterMechanics>();
-        CloseWindows();
+        if (!_rewards.Busy) CloseWindows();
         // places, piles, stacks and machines change only when something is bought
         if (--_fullScans > 0) return;
         _fullScans = FullScanEvery;

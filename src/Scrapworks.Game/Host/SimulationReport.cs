@@ -6,6 +6,7 @@ using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -48,6 +49,9 @@ public static class SimulationReport
         ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
+        ("missionsCompleted", static s => s.FindFirstActive<MissionManager>()?.CompletedCount ?? 0),
+        ("missionsClaimed", static s => s.FindFirstActive<MissionManager>()?.ClaimedCount ?? 0),
+        ("treasuresFound", static s => s.FindFirstActive<AchievementManager>()?.FoundCount ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
         ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
