@@ -57,7 +57,7 @@ public sealed class BotRewardClaims
         if (FindButton(window, ClaimButtonName, interactableOnly: true) is { } claim) Press(scene, claim);
         else
         {
-            Press(scene, FindButton(window, AutoplayBot.CloseButtonName, interactableOnly: true));
+            Press(scene, FindButton(window, SceneSetup.HudSetup.CloseButtonName, interactableOnly: true));
             Busy = false;
         }
     }
