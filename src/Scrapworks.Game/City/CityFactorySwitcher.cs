@@ -60,6 +60,12 @@ public sealed class CityFactorySwitcher : Component
         _state = state;
         Switches++;
         bool city = state == State.City;
+        if (!city && ComponentsManager.BuildingsManager is { } buildings)
+        {
+            // the shop and a placement in progress belong to the city view
+            buildings.CancelBuild();
+            buildings.CloseWindow();
+        }
         audioMixer?.SetFloat(FactoryEffectsParameter, city ? AudioMixer.SilentDecibels : _factoryEffectsLevel);
         audioMixer?.SetFloat(CityEffectsParameter, city ? _cityEffectsLevel : AudioMixer.SilentDecibels);
         ComponentsManager.MusicBeats?.SwitchTrack(city ? CityTrack : FactoryTrack);

@@ -43,6 +43,8 @@ public static class SimulationReport
         ("stuckSeconds", ProgressionCounters.StuckSeconds),
         ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
+        ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
+        ("citizens", static s => Citizens(s)),
         ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
         ("menuTaps", NewcomerHabits.Taps),
         ("backKeyCloses", NewcomerHabits.BackKeyCloses),
@@ -73,6 +75,13 @@ public static class SimulationReport
         var machines = new List<Scrapworks.Game.Machines.MachineCrafting>();
         scene.FindAllActive(machines);
         return machines.Sum(static m => m.ProductsMade);
+    }
+
+    private static int Citizens(Scene scene)
+    {
+        var walkers = new List<Citizen>();
+        scene.FindAllActive(walkers);
+        return walkers.Count;
     }
 
     private static int AdvancedProductsMade(Scene scene)
