@@ -81,15 +81,27 @@ public sealed class BuildingsManager : Component
     {
         if (IsPlacing) return;
         _isOpen = true;
+        var tutorial = ComponentsManager.TutorialManager;
+        // after the first house the city tutorial asks for another from the houses' tab
+        bool houses = tutorial?.CityStep == CityStepFirstHouse;
         if (ComponentsManager.PopupBuildings is { } popup)
         {
-            popup.TabButton((int)BuildingCategory.Commercial);
+            popup.TabButton((int)(houses ? BuildingCategory.Living : BuildingCategory.Commercial));
             popup.CheckBuildingsAvailable();
             popup.UpdatePrices();
         }
         buildingPopup?.SetBool(ShowParameter, true);
         ComponentsManager.DragCameraScript?.LockCamera(true);
+        if (houses) tutorial!.NextCityStep(CityStepFirstHouse + 1);
+        tutorial?.NextCityStep(CityStepShopOpened);
+        tutorial?.NextCityStep(CityStepShopOpenedAgain);
     }
+
+    /// <summary>The city tutorial's steps that the shop and a placement report.</summary>
+    public const int CityStepShopOpened = 4;
+    public const int CityStepFirstHouse = 5;
+    public const int CityStepShopOpenedAgain = 7;
+    public const int CityStepSecondBuilding = 8;
 
     public void CloseWindow()
     {
@@ -133,6 +145,8 @@ public sealed class BuildingsManager : Component
         Save();
         EndPlacement();
         ComponentsManager.AudioManager?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
+        ComponentsManager.TutorialManager?.NextCityStep(CityStepFirstHouse);
+        ComponentsManager.TutorialManager?.NextCityStep(CityStepSecondBuilding);
     }
 
     /// <summary>The building's heading in [0, 360), cleared of the float noise of its rotation (179.99998 is saved as 180).</summary>

@@ -54,6 +54,9 @@ public sealed class TutorialManager : Component
     /// <summary>Whether the factory tutorial runs in the scene now (false without a tutorial).</summary>
     public static bool FactoryRunning => ComponentsManager.TutorialManager is { isTutorialEnabled: true };
 
+    /// <summary>The last city step run while the city tutorial runs; −1 otherwise.</summary>
+    public int CityStep => !isTutorialEnabled && isTutorialCityEnabled ? _currentStep : -1;
+
     /// <summary>The step whose text is on screen, if any.</summary>
     public TutorialStep? ShownStep => _shown;
 

@@ -16,7 +16,7 @@ public class BuildingPlacementTests
     };
 
     private static BuildingDeploy Make(string template) =>
-        new Scene(new SceneOptions()).Instantiate(Templates[template]).GetComponent<BuildingDeploy>()!;
+        new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() }).Instantiate(Templates[template]).GetComponent<BuildingDeploy>()!;
 
     /// <summary>Two districts, origin at zero: lots 1..3 by 5..7 are free, roads on rows 4 and 8 and columns 0 and 4, the rest closed.</summary>
     private static T[,] TwoDistricts() => DistrictLayout.BuildCellMap(2);

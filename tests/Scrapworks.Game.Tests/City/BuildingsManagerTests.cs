@@ -19,7 +19,7 @@ public sealed class BuildingsManagerTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("scrapworks-city-").FullName;
     private readonly MemoryLog _log = new();
-    private readonly MemoryPreferences _preferences = new();
+    private readonly MemoryPreferences _preferences = ReturningPlayer.Preferences();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -284,7 +284,9 @@ public sealed class BuildingsManagerTests : IDisposable
     [Fact]
     public void The_shop_locks_entries_until_the_factory_is_far_enough_and_frees_tutorial_ones_only_during_the_city_tutorial()
     {
-        Start(2, before: static s => new GameObject(s, "Tutorial").Add(new TutorialManager()));
+        // the factory tutorial is done, the city's is not
+        _preferences.DeleteKey(TutorialManager.TutorialCityKey);
+        Start(2);
         var popup = ComponentsManager.PopupBuildings!;
         var mall = popup.Items.First(static i => i.Definition!.name == "Mall");
         mall.CheckStatus(5, 0, false, false);
