@@ -95,9 +95,26 @@ public static class NewGameReset
         var keys = StoredKeys(prefs);
         Backup(scene, prefs, keys);
         foreach (var key in keys) prefs.DeleteKey(key);
-        foreach (var kind in Files) FileSystemIO.Delete(kind.Folder, kind.FileName);
+        foreach (var kind in Files) TryDelete(scene, kind);
         prefs.DeleteKey(RequestedKey);
         return true;
+    }
+
+    public const string CannotDeleteNotice = "The old saves could not be removed; the new game starts over them.";
+
+    /// <summary>A save that cannot be removed (a read-only folder) is said, not thrown: the game runs on and reports its saves.</summary>
+    private static void TryDelete(Scene scene, SaveFileKind kind)
+    {
+        try
+        {
+            FileSystemIO.Delete(kind.Folder, kind.FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            scene.Log.Error($"New game: could not remove the {kind.Name} save: {e.Message}");
+            var notices = SaveProblems.Of(scene).Recoveries;
+            if (!notices.Contains(CannotDeleteNotice)) notices.Enqueue(CannotDeleteNotice);
+        }
     }
 
     /// <summary>Every stored key that a new game deletes.</summary>
