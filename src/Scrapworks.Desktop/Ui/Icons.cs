@@ -32,6 +32,34 @@ internal static class Icons
                 Raylib.DrawLineEx(c + new Vector2(-s, -s) * 0.55f, c + new Vector2(s, s) * 0.55f, t, new Color(255, 255, 255, a));
                 Raylib.DrawLineEx(c + new Vector2(s, -s) * 0.55f, c + new Vector2(-s, s) * 0.55f, t, new Color(255, 255, 255, a));
                 break;
+            case "house":
+                Raylib.DrawTriangle(c + new Vector2(0, -s), c + new Vector2(-s, -s * 0.1f), c + new Vector2(s, -s * 0.1f), new Color(200, 85, 61, a));
+                Raylib.DrawRectangleV(c + new Vector2(-s * 0.7f, -s * 0.1f), new Vector2(s * 1.4f, s * 1.05f), new Color(242, 230, 208, a));
+                Raylib.DrawRectangleV(c + new Vector2(-s * 0.18f, s * 0.35f), new Vector2(s * 0.36f, s * 0.6f), new Color(122, 78, 45, a));
+                break;
+            case "shop":
+                Raylib.DrawRectangleV(c + new Vector2(-s * 0.8f, -s * 0.3f), new Vector2(s * 1.6f, s * 1.25f), new Color(244, 196, 48, a));
+                for (int i = 0; i < 4; i++)
+                    Raylib.DrawRectangleV(c + new Vector2(-s * 0.9f + s * 0.45f * i, -s * 0.75f), new Vector2(s * 0.45f, s * 0.45f),
+                        i % 2 == 0 ? new Color(61, 190, 107, a) : new Color(255, 255, 255, a));
+                Raylib.DrawRectangleV(c + new Vector2(-s * 0.2f, s * 0.3f), new Vector2(s * 0.4f, s * 0.65f), new Color(122, 78, 45, a));
+                break;
+            case "tree":
+                Raylib.DrawRectangleV(c + new Vector2(-s * 0.12f, s * 0.2f), new Vector2(s * 0.24f, s * 0.8f), new Color(138, 90, 59, a));
+                Raylib.DrawCircleV(c + new Vector2(0, -s * 0.2f), s * 0.65f, new Color(79, 163, 90, a));
+                break;
+            case "rotate":
+                float w = MathF.Max(3f, s * 0.16f);
+                Raylib.DrawRing(c, s * 0.5f - w * 0.5f, s * 0.5f + w * 0.5f, 40f, 330f, 32, new Color(255, 255, 255, a));
+                var tip = c + new Vector2(MathF.Cos(40f * MathF.PI / 180f), MathF.Sin(40f * MathF.PI / 180f)) * s * 0.5f;
+                Raylib.DrawTriangle(tip + new Vector2(s * 0.3f, -s * 0.15f), tip + new Vector2(-s * 0.3f, -s * 0.15f), tip + new Vector2(0, s * 0.3f),
+                    new Color(255, 255, 255, a));
+                break;
+            case "check":
+                float k = MathF.Max(3f, s * 0.2f);
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.5f, 0f), c + new Vector2(-s * 0.12f, s * 0.4f), k, new Color(255, 255, 255, a));
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.12f, s * 0.4f), c + new Vector2(s * 0.55f, -s * 0.4f), k, new Color(255, 255, 255, a));
+                break;
             case "lock":
                 Raylib.DrawRing(c + new Vector2(0, -s * 0.25f), s * 0.35f, s * 0.52f, 180f, 360f, 24, new Color(255, 255, 255, a));
                 Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.65f, c.Y - s * 0.2f, s * 1.3f, s * 1.0f), 0.3f, 6,

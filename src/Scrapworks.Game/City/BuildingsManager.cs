@@ -1,8 +1,299 @@
+using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Mathematics;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.City;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>
+/// Every building the player has placed in the city: the shop window, one purchase from the
+/// pick in the shop to the building standing on its lot, the count per type that drives the
+/// prices, the save file "buildings.bsf" and the restore at start-up.
+/// </summary>
 public sealed class BuildingsManager : Component
 {
+    public const string ShowParameter = UiWindow.ShowParameter;
+    public const string SkippedMessage = "Saved buildings skipped (kept in the save file): ";
+
+    public UiElement? blackScreen;
+    public Animator? buildingPopup;
+    public Transform? buildingsParent;
+    public GameObject? buildArrows;
+
+    /// <summary>Where the floating income labels are drawn.</summary>
+    public UiCanvas? incomeFXCanvas;
+    public ParticleEffect? commercialIncomeFX;
+    public Color incomeFXColor = Color.White;
+    public BuildingDefinition[] buildingDefinition = [];
+    public BuildingDeployCanvas? deployCanvas;
+
+    private readonly Dictionary<int, BuildingDefinition> _buildingDefinitionsByTypeId = new();
+    private readonly Dictionary<int, int> _buildingLevelsByTypeId = new();
+    private readonly List<Building> _buildings = new();
+    private readonly List<BuildingDeploy> _placed = new();
+    private readonly List<BuildingSaveData> _buildingSaveData = new();
+    private readonly List<BuildingSaveData> _skippedSaveData = new();
+    private readonly List<Building> _targets = new();
+    private readonly List<BuildingConditionResult> _scratch = new();
+    private readonly BuildingDeployHandler _buildingDeployHandler;
+    private Action? _buildingCompletedCallback;
+    private bool _isOpen;
+    private GameObject? _currentlyDeployedBuilding;
+    private BuildingDefinition? _currentBuildingDefinition;
+
+    public BuildingsManager() => _buildingDeployHandler = new BuildingDeployHandler(() => _placed);
+
+    public BuildingDeployHandler BuildingDeployHandler => _buildingDeployHandler;
+    public IReadOnlyList<Building> Buildings => _buildings;
+    public bool IsOpen => _isOpen;
+    public bool IsPlacing => GameObject.IsAlive(_currentlyDeployedBuilding);
+    public int SkippedRecords => _skippedSaveData.Count;
+    public int BuildingsPlaced { get; private set; }
+
+    protected override void Awake()
+    {
+        foreach (var definition in buildingDefinition)
+        {
+            if (!_buildingDefinitionsByTypeId.TryAdd(definition.typeId, definition))
+            {
+                Scene.Log.Error("Building type " + definition.typeId + " is listed twice; the first entry is kept");
+                continue;
+            }
+            _buildingLevelsByTypeId[definition.typeId] = 0;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (ComponentsManager.PopupBuildings is { } popup)
+            foreach (var definition in buildingDefinition) popup.InitOneBuilding(definition);
+        _buildingDeployHandler.Init(buildArrows, deployCanvas, deployCanvas?.DeployBackgroundLayer);
+        Load();
+        _buildingDeployHandler.UpdateCellMap();
+    }
+
+    protected override void Update() => _buildingDeployHandler.Handle(Scene.Time.DeltaTime);
+
+    public void ShowWindow()
+    {
+        if (IsPlacing) return;
+        _isOpen = true;
+        if (ComponentsManager.PopupBuildings is { } popup)
+        {
+            popup.TabButton((int)BuildingCategory.Commercial);
+            popup.CheckBuildingsAvailable();
+            popup.UpdatePrices();
+        }
+        buildingPopup?.SetBool(ShowParameter, true);
+        ComponentsManager.DragCameraScript?.LockCamera(true);
+    }
+
+    public void CloseWindow()
+    {
+        _isOpen = false;
+        buildingPopup?.SetBool(ShowParameter, false);
+        ComponentsManager.DragCameraScript?.LockCamera(false);
+    }
+
+    /// <summary>Starts placing a new building of <paramref name="definition"/>; the callback (the payment) runs once it is confirmed. A second start while one runs is ignored.</summary>
+    public void SpawnBuilding(BuildingDefinition definition, Action? callback)
+    {
+        if (IsPlacing || definition.template is null) return;
+        if (_isOpen) CloseWindow();
+        _buildingCompletedCallback = callback;
+        deployCanvas?.Activate();
+        var building = CreateBuilding(definition);
+        _currentlyDeployedBuilding = building;
+        _currentBuildingDefinition = definition;
+        if (blackScreen is not null) blackScreen.Active = true;
+        if (building.GetComponent<BuildingDeploy>() is { } deploy)
+            _buildingDeployHandler.SetupDragAndDrop(building.Transform, deploy);
+    }
+
+    public void ConfirmBuild()
+    {
+        if (!IsPlacing || _currentBuildingDefinition is not { } definition) return;
+        if (!_buildingDeployHandler.TryToStopDragAndDrop(true, out int x, out int y)) return;
+        _buildingCompletedCallback?.Invoke();
+        _buildingCompletedCallback = null;
+        var go = _currentlyDeployedBuilding!;
+        float yaw = GameMath.Repeat(GameMath.Yaw(go.Transform.Forward), 360f);
+        var record = new BuildingSaveData(x, y, yaw, definition.typeId);
+        _buildingSaveData.Add(record);
+        AddPlaced(go, definition, record);
+        if (definition.rewardHardMoney > 0) ComponentsManager.PlayerWallet?.AddHardMoney(definition.rewardHardMoney, false);
+        Save();
+        BuildingsPlaced++;
+        EndPlacement();
+        ComponentsManager.AudioManager?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
+    }
+
+    /// <summary>Ends the placement without paying; the building being placed is removed.</summary>
+    public void CancelBuild()
+    {
+        if (!IsPlacing) return;
+        _buildingDeployHandler.TryToStopDragAndDrop(false, out _, out _);
+        _currentlyDeployedBuilding?.Destroy();
+        _buildingCompletedCallback = null;
+        EndPlacement();
+    }
+
+    public void RotateBuild() => _buildingDeployHandler.Rotate();
+
+    private void EndPlacement()
+    {
+        _currentlyDeployedBuilding = null;
+        _currentBuildingDefinition = null;
+        if (blackScreen is not null) blackScreen.Active = false;
+        deployCanvas?.Deactivate();
+    }
+
+    /// <summary>
+    /// Writes every record: the standing buildings in placement order, then the records kept
+    /// aside at load, so a building the player placed since is restored before any of them.
+    /// </summary>
+    public void Save()
+    {
+        var all = new BuildingSaveData[_buildingSaveData.Count + _skippedSaveData.Count];
+        _buildingSaveData.CopyTo(all);
+        _skippedSaveData.CopyTo(all, _buildingSaveData.Count);
+        try
+        {
+            FileSystemIO.Save(all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the buildings stand; the next confirmed building writes the whole list again
+            Scene.Log.Error("City buildings could not be saved: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Restores the saved buildings in file order. A record with an unknown type, an angle
+    /// that is not a number, or a footprint off the open map or over another building is not
+    /// built: it gets no level, income or traffic, stays in the file, and is logged once.
+    /// </summary>
+    public void Load()
+    {
+        var districts = ComponentsManager.DistrictManager;
+        if (districts is null) return;
+        var records = FileSystemIO.Load<BuildingSaveData>(SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName) ?? [];
+        districts.GetDistrictsData(out var origin, out var map);
+        List<string>? skipped = null;
+        foreach (var record in records)
+        {
+            string? reason = Restore(record, origin, map);
+            if (reason is null) continue;
+            _skippedSaveData.Add(record);
+            (skipped ??= new()).Add($"type {record.typeId} at ({record.x}, {record.y}): {reason}");
+        }
+        if (skipped is not null) Scene.Log.Error(SkippedMessage + string.Join("; ", skipped));
+    }
+
+    /// <summary>Builds one saved record; the reason it cannot stand, or null when it stands.</summary>
+    private string? Restore(BuildingSaveData record, Vector3 origin, CityCellType[,] map)
+    {
+        if (!_buildingDefinitionsByTypeId.TryGetValue(record.typeId, out var definition) || definition.template is null)
+            return "unknown type";
+        if (!float.IsFinite(record.ang)) return "angle is not a number";
+        var go = CreateBuilding(definition);
+        go.Transform.SetPositionAndRotation(DistrictLayout.CellCentre(origin, new CellCoords(record.x, record.y)), BuildingDeploy.Yaw(record.ang));
+        var deploy = go.GetComponent<BuildingDeploy>();
+        if (deploy is not null && !deploy.FootprintFits(go.Transform.Position, map, origin, go.Transform.Rotation, _scratch))
+        {
+            go.Destroy();
+            return "off the open map or over another building";
+        }
+        _buildingSaveData.Add(record);
+        AddPlaced(go, definition, record);
+        deploy?.FixBuildingInPlace(false);
+        deploy?.PutOnCellMap(map, origin);
+        return null;
+    }
+
+    /// <summary>Counts a placed building the same way whether it was just confirmed or restored.</summary>
+    private void AddPlaced(GameObject go, BuildingDefinition definition, BuildingSaveData record)
+    {
+        _buildingLevelsByTypeId[definition.typeId] = _buildingLevelsByTypeId.GetValueOrDefault(definition.typeId) + 1;
+        if (go.GetComponent<BuildingDeploy>() is { } deploy) _placed.Add(deploy);
+        if (go.GetComponent<Building>() is { } building)
+        {
+            building.SetSaveData(record);
+            _buildings.Add(building);
+        }
+        ComponentsManager.DistrictManager?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
+    }
+
+    private GameObject CreateBuilding(BuildingDefinition definition)
+    {
+        var go = Scene.Instantiate(definition.template!, buildingsParent);
+        if (go.GetComponent<BuildingDeploy>() is { } deploy)
+        {
+            deploy.SetTypeId(definition.typeId);
+            deploy.Prepare();
+        }
+        go.GetComponent<Building>()?.SetCategory(definition.category, definition.incomePerClient);
+        return go;
+    }
+
+    public int GetMoneyPriceLevel(int typeId) => _buildingLevelsByTypeId.GetValueOrDefault(typeId);
+
+    public int GetHardMoneyPriceLevel(int typeId) => _buildingLevelsByTypeId.GetValueOrDefault(typeId);
+
+    /// <summary>Cars for the traffic: one per two buildings, at least one.</summary>
+    public int GetCarCount() => Math.Max(0, (_buildings.Count - 1) / 2 + 1);
+
+    /// <summary>What the city earns while the game is closed: the mean income of the shop types built, times the houses.</summary>
+    public int GetTotalIncome()
+    {
+        float sum = 0f;
+        int k = 0;
+        foreach (var definition in buildingDefinition)
+        {
+            if (definition.incomePerClient <= 0) continue;
+            k++;
+            sum += GetMoneyPriceLevel(definition.typeId) * definition.incomePerClient;
+        }
+        float mean = k > 0 ? sum / k : sum;
+        int houses = 0;
+        foreach (var building in _buildings)
+            if (building is House) houses++;
+        return (int)(mean * houses);
+    }
+
+    /// <summary>Every other placed building a citizen may visit (not decorations). The list is reused.</summary>
+    public List<Building> GetAvailableBuildingTargets(Building? source)
+    {
+        _targets.Clear();
+        foreach (var building in _buildings)
+            if (building != source && building.Category != BuildingCategory.Decorative) _targets.Add(building);
+        return _targets;
+    }
+
+    public void IncomeFXPlay(Vector3 position, int income)
+    {
+        if (commercialIncomeFX is not null)
+        {
+            commercialIncomeFX.Transform.Position = position;
+            commercialIncomeFX.Play();
+        }
+        if (incomeFXCanvas is null) return;
+        var label = incomeFXCanvas.Root.Add(new UiLabel("Income", "+$" + income)
+        {
+            FontSize = 30f, Bold = true, Shadow = true, Color = incomeFXColor, SizeDelta = new Vector2(160f, 44f),
+        });
+        var go = new GameObject(Scene, "IncomeFX", buildingsParent);
+        go.Transform.Position = position;
+        var anchor = go.Add(new CityWorldAnchor { element = label, canvas = incomeFXCanvas });
+        go.Add(new IncomeFXLabel { label = label, anchor = anchor });
+    }
+
+    public CityCellType[,] GetCellMap() => _buildingDeployHandler.CellMap;
+
+    /// <summary>Refreshes the stamped map after a new district (the traffic is told by the district manager).</summary>
+    public void UpdateCellMap() => _buildingDeployHandler.UpdateCellMap();
 }

@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.City;
 
@@ -55,6 +56,12 @@ public sealed class CityFactorySwitcher : Component
         _state = state;
         Switches++;
         bool city = state == State.City;
+        if (!city && ComponentsManager.BuildingsManager is { } buildings)
+        {
+            // the shop and a placement in progress belong to the city view
+            buildings.CancelBuild();
+            buildings.CloseWindow();
+        }
         audioMixer?.SetFloat(FactoryEffectsParameter, city ? AudioMixer.SilentDecibels : _factoryEffectsLevel);
         audioMixer?.SetFloat(CityEffectsParameter, city ? _cityEffectsLevel : AudioMixer.SilentDecibels);
         Show(city);

@@ -99,8 +99,7 @@ public sealed class DistrictManager : Component
         Scene.Preferences.SetInt(DistrictLevelKey, _districtLevel);
         UpdateGround();
         ShowUIBuildNewArea();
-        GetDistrictsData(out _, out var map);
-        CityEventManager.RaiseOnMapUpdate(map);
+        CityEventManager.RaiseOnMapUpdate(StampedCellMap());
         ComponentsManager.PlayerWallet?.AddHardMoney(HardMoneyReward, false);
     }
 
@@ -108,6 +107,18 @@ public sealed class DistrictManager : Component
     {
         cellMap = DistrictLayout.BuildCellMap(DistrictLevel);
         origin = GetDistrictsOrigin();
+    }
+
+    /// <summary>The map with the placed buildings stamped in, as the traffic is given it; a bare map without buildings.</summary>
+    private CityCellType[,] StampedCellMap()
+    {
+        if (ComponentsManager.BuildingsManager is not { } buildings)
+        {
+            GetDistrictsData(out _, out var bare);
+            return bare;
+        }
+        buildings.UpdateCellMap();
+        return buildings.GetCellMap();
     }
 
     public Vector3 GetDistrictsOrigin() => DistrictLayout.MapOrigin(CityPosition);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Garbage;
@@ -40,7 +41,7 @@ public sealed class DragCameraScript : Component
     private bool _initialized;
     private bool _locked;
     private bool _buildDragMode;
-    private Transform? _dragged;
+    private BuildingDeployHandler? _deployHandler;
     private Vector2 _lastMousePosition;
     private Vector2 _firstTouchPosition;
     private Vector2 _lastMovementVector;
@@ -103,10 +104,10 @@ public sealed class DragCameraScript : Component
     public void LockCamera(bool value) => _locked = value;
 
     /// <summary>While set, the screen's edges push the camera around the building being dragged.</summary>
-    public void SetBuildDragMode(bool value, Transform? dragged)
+    public void SetBuildDragMode(bool value, BuildingDeployHandler? handler)
     {
         _buildDragMode = value;
-        _dragged = value ? dragged : null;
+        _deployHandler = value ? handler : null;
     }
 
     /// <summary>Glides the view to look at <paramref name="focus"/> after a delay and holds it; drags wait meanwhile.</summary>
@@ -140,6 +141,8 @@ public sealed class DragCameraScript : Component
         {
             var step = Vector3.Transform(new Vector3(movement.X, 0f, movement.Y), _correctionRotation) * (speed * dt);
             Transform.Position = Clamp(Transform.Position + step);
+            // the ground under the held finger moved: the dragged building follows it
+            if (_buildDragMode) _deployHandler?.ProcessDrag(Scene.Input.PointerPosition);
         }
         Zoom(Scene.Input.Scroll);
     }
@@ -149,14 +152,9 @@ public sealed class DragCameraScript : Component
         var input = Scene.Input;
         if (_buildDragMode)
         {
-            if (!input.PointerHeld) return Vector2.Zero;
-            var push = EdgePushOf(input.PointerPosition);
-            if (_dragged is not null && _camera is not null)
-            {
-                var s = _camera.WorldToScreenPoint(_dragged.Position);
-                push += EdgePushOf(new Vector2(s.X, s.Y));
-            }
-            return push;
+            // only a drag that began on the placement background pushes: a held confirm or cancel button does not
+            if (!input.PointerHeld || _deployHandler is not { IsDragging: true } handler) return Vector2.Zero;
+            return EdgePushOf(input.PointerPosition) + EdgePushOf(handler.BuildingPositionOnScreen);
         }
         var p = input.PointerPosition;
         if (input.PointerWentDown && input.PointerOnWorld)

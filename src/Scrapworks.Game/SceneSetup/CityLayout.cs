@@ -29,6 +29,9 @@ public static class CityLayout
     public const float CleaningPriceRate = 1.6f;
     public const int CleaningPriceHardMoney = 10;
 
+    /// <summary>Where the citizens' dumpster stands, in the factory's yard by the south road.</summary>
+    public static readonly Vector3 DumpsterOffset = new(-12f, 0f, -14f);
+
     // The cleaning vehicle
     public const float VehicleAreaSize = 30f;
     public const float VehicleSpeed = 9f;

@@ -94,6 +94,7 @@ public static class CitySetup
         grid.Add(new CityGrid());
 
         CityFactoryModel.Build(scene, scenery.Transform);
+        BuildBuildings(scene, managers, scenery.Transform, ui, camera.GetComponent<Camera>());
 
         var view = managers.Add(new CityFactorySwitcherView { loadingScreen = ui.LoadingAnimator, loadingCover = ui.LoadingCover });
         ui.FactoryButton.Clicked += view.FactoryButton;
@@ -105,6 +106,48 @@ public static class CitySetup
             cityObjects = [ui.CanvasObject, scenery],
             factoryObjects = FactoryOnly(scene),
         });
+    }
+
+    /// <summary>The buildings manager with its catalogue, the shop window and button, the placement screen and the city's life.</summary>
+    private static void BuildBuildings(Scene scene, GameObject managers, Transform scenery, CityInterface ui, Camera? cityCamera)
+    {
+        var parent = new GameObject(scene, "Buildings", scenery);
+        var arrows = BuildingLooks.BuildArrows(scene, scenery);
+        BuildingLooks.Dumpster(scene, scenery, CityLayout.CityPosition + CityLayout.DumpsterOffset);
+        var coins = new GameObject(scene, "IncomeCoins", scenery);
+        var burst = coins.Add(new ParticleEffect
+        {
+            Color = BuildingShopInterface.Look.Underline, Rate = 90f, Lifetime = 0.7f, Speed = 9f, Size = 0.9f, Spread = 60f, Loop = false, Duration = 0.15f,
+        });
+        var shop = BuildingShopInterface.BuildShop(scene, managers);
+        var shopButton = BuildingShopInterface.ShopButton(ui.Canvas);
+        var placement = BuildingShopInterface.BuildPlacement(scene, cityCamera);
+        var canvas = managers.Add(new BuildingDeployCanvas
+        {
+            canvasObject = placement.CanvasObject,
+            deployLayer = placement.Layer,
+            deployUI = placement.Buttons,
+            confirmButton = placement.Confirm,
+            disableUiObjects = [ui.CanvasObject],
+        });
+        managers.Add(new EmojiManager { emojiSprites = BuildingLooks.Look.Emojis });
+        var buildings = managers.Add(new BuildingsManager
+        {
+            blackScreen = placement.Hint,
+            buildingPopup = shop.Animator,
+            buildingsParent = parent.Transform,
+            buildArrows = arrows,
+            incomeFXCanvas = ui.Canvas,
+            commercialIncomeFX = burst,
+            incomeFXColor = BuildingShopInterface.Look.IncomeText,
+            buildingDefinition = BuildingCatalog.Build(),
+            deployCanvas = canvas,
+        });
+        shopButton.Clicked += buildings.ShowWindow;
+        shop.Close.Clicked += buildings.CloseWindow;
+        placement.Confirm.Clicked += buildings.ConfirmBuild;
+        placement.Rotate.Clicked += buildings.RotateBuild;
+        placement.Cancel.Clicked += buildings.CancelBuild;
     }
 
     /// <summary>What only the factory view shows: the labels standing over its pads.</summary>
