@@ -86,22 +86,32 @@ public sealed class CityCarPathFinder
     public List<RoutePoint>? GetRoute(CityCellType[,] cellMap, CellCoords pointA, CellCoords pointB,
         CellCoords preferableDirection, CellCoords lastDirection)
     {
+        var route = new List<RoutePoint>();
+        return FindRoute(cellMap, pointA, pointB, preferableDirection, lastDirection, route) ? route : null;
+    }
+
+    /// <summary>The same search into a list the caller keeps (emptied first); false when an end is off the map or not a road.</summary>
+    public bool FindRoute(CityCellType[,] cellMap, CellCoords pointA, CellCoords pointB,
+        CellCoords preferableDirection, CellCoords lastDirection, List<RoutePoint> route)
+    {
+        route.Clear();
         _cellMap = cellMap;
         _maxX = cellMap.GetLength(0) - 1;
         _maxY = cellMap.GetLength(1) - 1;
         if (_onPath.GetLength(0) != cellMap.GetLength(0) || _onPath.GetLength(1) != cellMap.GetLength(1))
+        {
             _onPath = new bool[cellMap.GetLength(0), cellMap.GetLength(1)];
-        LeavePath(0);
-        if (!IsRoad(pointA) || !IsRoad(pointB)) return null;
+            _snakeValidator.Clear();
+        }
+        if (!IsRoad(pointA) || !IsRoad(pointB)) return false;
         _branch.Clear();
         _calls = 0;
-        var route = new List<RoutePoint>();
-        if (!ResolveRouteBranch(pointA, pointA, pointB, CellCoords.Zero, preferableDirection)) return route;
+        if (!ResolveRouteBranch(pointA, pointA, pointB, CellCoords.Zero, preferableDirection)) return true;
         if (lastDirection == !_branch[0].DirectionFromPoint)
             route.Add(new RoutePoint(pointA, RoutePointType.TurnAround, lastDirection));
         route.AddRange(_branch);
         LeavePath(0);
-        return route;
+        return true;
     }
 
     /// <summary>
@@ -202,11 +212,7 @@ public sealed class CityCarPathFinder
 
     private void LeavePath(int mark)
     {
-        for (int i = mark; i < _snakeValidator.Count; i++)
-        {
-            var c = _snakeValidator[i];
-            if (c.X <= _onPath.GetLength(0) - 1 && c.Y <= _onPath.GetLength(1) - 1) _onPath[c.X, c.Y] = false;
-        }
+        for (int i = mark; i < _snakeValidator.Count; i++) _onPath[_snakeValidator[i].X, _snakeValidator[i].Y] = false;
         _snakeValidator.RemoveRange(mark, _snakeValidator.Count - mark);
     }
 }
