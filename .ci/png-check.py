@@ -4,6 +4,7 @@
   png-check.py varied FILE       fails if the image is missing or one flat colour
   png-check.py orientation FILE  fails unless the orientation scene's red marker (+x) is on
                                  the right, the blue one (-x) on the left, the green one (+y) on top
+  png-check.py window FILE       fails unless a window (its cream body) fills the middle of the screen
 """
 import struct
 import sys
@@ -87,7 +88,22 @@ def orientation(image):
         raise SystemExit(f"upside down: +y marker at y={green[1]:.0f}")
 
 
+WINDOW_BODY = (0xF4, 0xF1, 0xE8)
+
+
+def window(image):
+    width, height = image[0], image[1]
+    inside = body = 0
+    for x, y, r, g, b in pixels(image, 4):
+        if 0.35 * width < x < 0.65 * width and 0.3 * height < y < 0.7 * height:
+            inside += 1
+            if all(abs(c - w) < 12 for c, w in zip((r, g, b), WINDOW_BODY)):
+                body += 1
+    if body < inside * 0.5:
+        raise SystemExit(f"no window open in the middle of the screen ({body} of {inside} pixels are its body)")
+
+
 if __name__ == "__main__":
     mode, path = sys.argv[1], sys.argv[2]
-    {"varied": varied, "orientation": orientation}[mode](read_png(path))
+    {"varied": varied, "orientation": orientation, "window": window}[mode](read_png(path))
     print(f"{path}: {mode} check passed")

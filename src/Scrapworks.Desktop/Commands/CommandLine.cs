@@ -66,13 +66,17 @@ internal static class CommandLine
         Options:
           --data-dir DIR     where saves and settings live (default $XDG_DATA_HOME/scrapworks)
           --seed N           seed of the game's random numbers (default 1)
-          --window WxH       window size in pixels (default 1280x720)
+          --window WxH       window size in pixels (default 1280x720, at least 800x600)
           --bot              let the automatic player play
           --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
           --scenario NAME    starting situation of a simulation
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on
         """;
+
+    /// <summary>The smallest window the HUD is laid out for; the window cannot be dragged smaller either.</summary>
+    public const int MinWindowWidth = 800;
+    public const int MinWindowHeight = 600;
 
     private delegate Arguments Apply(Arguments a, string value);
 
@@ -211,8 +215,9 @@ internal static class CommandLine
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
             throw new UsageException($"option '--window' needs WIDTHxHEIGHT such as 1280x720, got '{value}'");
-        if (w < 320 || h < 240 || w > 7680 || h > 4320)
-            throw new UsageException($"option '--window' must be between 320x240 and 7680x4320, got '{value}'");
+        if (w < MinWindowWidth || h < MinWindowHeight || w > 7680 || h > 4320)
+            throw new UsageException(
+                $"option '--window' must be between {MinWindowWidth}x{MinWindowHeight} and 7680x4320, got '{value}'");
         return a with { WindowWidth = w, WindowHeight = h };
     }
 }

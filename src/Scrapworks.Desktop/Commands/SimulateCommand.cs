@@ -43,8 +43,10 @@ internal static class SimulateCommand
         }
         clock.Stop();
         double micros = clock.Elapsed.TotalMicroseconds / Math.Max(1, run);
+        // the counters are read from the running scene: closing the session ends it
+        string summary = SimulationReport.ToJson(game.Scene, run / 60.0, run, micros);
         string? unsaved = session.Close();
-        stdout.WriteLine(SimulationReport.ToJson(game.Scene, run / 60.0, run, micros));
+        stdout.WriteLine(summary);
         if (unsaved is null) return 0;
         stderr.WriteLine(HostSession.UnsavedLine(unsaved));
         return 1;

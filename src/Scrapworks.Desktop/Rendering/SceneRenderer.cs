@@ -93,6 +93,40 @@ internal sealed class SceneRenderer
         _runtime.EndFrame();
     }
 
+    /// <summary>
+    /// Photographs one model (its renderers and its children's) into a render texture, seen
+    /// from the front and above like the factory camera, on a clear background.
+    /// </summary>
+    public void DrawIcon(GameObject model, Vector3 centre, RenderTexture2D target, List<MeshRenderer> scratch)
+    {
+        scratch.Clear();
+        model.GetComponentsInChildren(scratch);
+        var eye = centre + Vector3.Normalize(new Vector3(0.35f, 0.9f, -1f)) * IconCameraDistance;
+        var camera = new Camera3D
+        {
+            Position = ToRl(eye), Target = ToRl(centre), Up = Vector3.UnitY, FovY = IconFieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.BeginMode3D(camera);
+        Rlgl.Scalef(1f, 1f, -1f);
+        Rlgl.SetCullFace(0);
+        foreach (var r in scratch)
+        {
+            if (r.Shape == PrimitiveShape.Mesh) continue;
+            _perObject.SetLit(r.Lit);
+            _perObject.SetDiffuse(r.Color.ToRl(), _textures.Get(r.Texture));
+            Raylib.DrawMesh(_shapes.Single(r.Shape), _perObject.Material, Matrix4x4.Transpose(r.ShapeMatrix));
+        }
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Raylib.EndTextureMode();
+    }
+
+    private const float IconCameraDistance = 1.25f;
+    private const float IconFieldOfView = 30f;
+
     private void Sort(Scene scene, in ViewFrustum view)
     {
         _renderers.Clear();

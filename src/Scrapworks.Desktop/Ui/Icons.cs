@@ -4,11 +4,23 @@ using Scrapworks.Engine.UI;
 
 namespace Scrapworks.Desktop.Ui;
 
-/// <summary>The few pictures the interface names, drawn from shapes so no image files are needed.</summary>
+/// <summary>
+/// The pictures the interface names: item icons rendered from their models, and a few symbols
+/// drawn from shapes so no image files are needed.
+/// </summary>
 internal static class Icons
 {
-    public static void Draw(string name, UiRect r, float alpha)
+    public static void Draw(string name, UiRect r, float alpha, IconTextures pictures)
     {
+        if (pictures.TryGet(name, out var picture))
+        {
+            // render textures are stored upside down
+            var side = MathF.Min(r.Width, r.Height);
+            var at = new Rectangle(r.Center.X - side * 0.5f, r.Center.Y - side * 0.5f, side, side);
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), at, Vector2.Zero, 0f,
+                new Color(255, 255, 255, (int)(255 * alpha)));
+            return;
+        }
         var c = r.Center;
         float s = MathF.Min(r.Width, r.Height) * 0.5f;
         int a = (int)(255 * alpha);

@@ -13,10 +13,18 @@ internal sealed class UiPainter
 {
     private const int RoundSegments = 10;
 
+    /// <summary>An icon beside a text is this share of the font size.</summary>
+    private const float IconShare = 0.9f;
+
     private readonly Fonts _fonts;
+    private readonly IconTextures _pictures;
     private readonly List<UiCanvas> _canvases = new();
 
-    public UiPainter(Fonts fonts) => _fonts = fonts;
+    public UiPainter(Fonts fonts, IconTextures pictures)
+    {
+        _fonts = fonts;
+        _pictures = pictures;
+    }
 
     public void Draw(Scene scene, Vector2 screen)
     {
@@ -74,7 +82,7 @@ internal sealed class UiPainter
                     color = color.Scaled(0.82f);
                     rect = Shrink(rect, 0.04f);
                 }
-                else if (!b.Interactable) color = EColor.Lerp(color, new EColor(150, 150, 150, color.A), 0.6f);
+                else if (!b.Interactable || b.Greyed) color = EColor.Lerp(color, new EColor(150, 150, 150, color.A), 0.6f);
                 DrawImage(b, rect, color, a);
                 break;
             case UiImage img:
@@ -102,7 +110,7 @@ internal sealed class UiPainter
         return shortSide <= 0f ? 0f : Math.Clamp(radiusPixels * 2f / shortSide, 0f, 1f);
     }
 
-    private static void DrawImage(UiImage img, UiRect rect, EColor color, float alpha)
+    private void DrawImage(UiImage img, UiRect rect, EColor color, float alpha)
     {
         var c = Fade(color, alpha);
         float roundness = Roundness(rect, img.CornerRadius * img.PixelScale);
@@ -123,7 +131,7 @@ internal sealed class UiPainter
                 Rounded(rect, roundness, c);
                 break;
         }
-        if (img.Icon.Length > 0) Icons.Draw(img.Icon, rect, alpha);
+        if (img.Icon.Length > 0) Icons.Draw(img.Icon, rect, alpha, _pictures);
     }
 
     private static void Rounded(UiRect rect, float roundness, RColor c)
@@ -134,20 +142,28 @@ internal sealed class UiPainter
 
     private unsafe void DrawLabel(UiLabel label, float alpha)
     {
-        if (label.Text.Length == 0) return;
+        bool hasIcon = label.Icon.Length > 0;
+        if (label.Text.Length == 0 && !hasIcon) return;
         float size = label.FontSize * label.PixelScale;
         var font = _fonts.For(label.Bold, size);
         var text = NativeText.For(label);
         var measured = Raylib.MeasureTextEx(font, text, size, 0f);
+        // the icon and its text are placed as one run, so a centred price stays centred
+        float iconSide = hasIcon ? size * IconShare : 0f;
+        float gap = hasIcon && label.Text.Length > 0 ? size * 0.2f : 0f;
+        float run = iconSide + gap + measured.X;
         var r = label.Rect;
         float x = label.Align switch
         {
             TextAlign.Left => r.X,
-            TextAlign.Right => r.X + r.Width - measured.X,
-            _ => r.X + (r.Width - measured.X) * 0.5f,
+            TextAlign.Right => r.X + r.Width - run,
+            _ => r.X + (r.Width - run) * 0.5f,
         };
+        if (hasIcon)
+            Icons.Draw(label.Icon, new UiRect(x, r.Y + (r.Height - iconSide) * 0.5f, iconSide, iconSide), alpha, _pictures);
+        if (label.Text.Length == 0) return;
         // whole pixels keep small text crisp
-        var at = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
+        var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
         if (label.Shadow)
             Raylib.DrawTextEx(font, text, at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, 0f,
                 new RColor(0, 0, 0, (int)(90 * alpha)));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.UI;
@@ -7,9 +8,10 @@ namespace Scrapworks.Desktop.Window;
 /// <summary>
 /// Reads the mouse and keyboard once per frame into the scene's input: keys through
 /// raylib's key queue (so a tap shorter than a frame still counts), the mouse as touch 0
-/// through the UI's pointer router, and WASD or the arrows as the joystick's keys.
+/// through the UI's pointer router (quick clicks included), WASD, the arrows or a gamepad's
+/// stick and d-pad as the joystick, and the pad's buttons as Enter and Escape.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
     [
@@ -24,6 +26,7 @@ internal sealed class DesktopInput
     ];
 
     private readonly PointerRouter _router = new();
+    private readonly QuickClicks _quickClicks = new();
     private readonly HashSet<KeyboardKey> _held = new();
     private readonly List<KeyboardKey> _released = new();
 
@@ -48,17 +51,56 @@ internal sealed class DesktopInput
 
         var pointer = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // a click shorter than a frame only shows as a tap gesture
-        if (!down && !input.PointerHeld && Raylib.IsGestureDetected(Gesture.Tap)) _router.Feed(scene, pointer, true);
+        int taps = _quickClicks.Read(Raylib.IsMouseButtonPressed(MouseButton.Left));
+        // a click shorter than a frame never showed in raylib's button state: it is played as a tap
+        if (taps > 0 && !down && !input.PointerHeld && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+            _router.Tap(scene, pointer);
         _router.Feed(scene, pointer, down);
         _router.Scroll(scene, pointer, Raylib.GetMouseWheelMove());
 
-        int x = (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right) ? 1 : 0)
-              - (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left) ? 1 : 0);
-        int y = (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up) ? 1 : 0)
-              - (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down) ? 1 : 0);
-        input.Joystick.SetKeys(x, y);
+        int x = (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right) || PadDown(GamepadButton.LeftFaceRight) ? 1 : 0)
+              - (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left) || PadDown(GamepadButton.LeftFaceLeft) ? 1 : 0);
+        int y = (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up) || PadDown(GamepadButton.LeftFaceUp) ? 1 : 0)
+              - (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down) || PadDown(GamepadButton.LeftFaceDown) ? 1 : 0);
+        var stick = PadStick();
+        if (x == 0 && y == 0 && stick != Vector2.Zero && !input.Joystick.IsTouched) input.Joystick.SetDirection(stick);
+        else input.Joystick.SetKeys(x, y);
+        ReadPadButtons(input);
     }
+
+    /// <summary>Share of the stick's travel ignored around its centre.</summary>
+    private const float StickDeadZone = 0.25f;
+
+    // the pad's buttons stand for keys: south confirms like Enter, east and Start go back like Escape
+    private static readonly (GamepadButton Button, Key Key)[] PadKeys =
+    [
+        (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape), (GamepadButton.MiddleRight, Key.Escape),
+    ];
+
+    private readonly bool[] _padHeld = new bool[PadKeys.Length];
+
+    private static bool PadDown(GamepadButton button) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, button);
+
+    private static Vector2 PadStick()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return Vector2.Zero;
+        // the pad's y grows downwards; the joystick's up is positive
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+    }
+
+    private void ReadPadButtons(InputState input)
+    {
+        for (int i = 0; i < PadKeys.Length; i++)
+        {
+            bool down = PadDown(PadKeys[i].Button);
+            if (down && !_padHeld[i]) input.PressKey(PadKeys[i].Key);
+            else if (!down && _padHeld[i]) input.ReleaseKey(PadKeys[i].Key);
+            _padHeld[i] = down;
+        }
+    }
+
+    public void Dispose() => _quickClicks.Dispose();
 
     private static Key Map(KeyboardKey k)
     {

@@ -36,6 +36,7 @@ internal sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
+        Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape is the game's back key: it quits through the game, not through raylib
         Raylib.SetExitKey(KeyboardKey.Null);
         bool benchmark = _args.BenchmarkObjects is not null;
@@ -44,16 +45,17 @@ internal sealed class GameWindow
         using (var sound = new SoundOutput(mixer, game.Scene.Log))
         {
             var renderer = new SceneRenderer();
-            var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
-            result = Loop(game, sound, renderer, painter);
+            using var pictures = new IconTextures();
+            var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), pictures);
+            result = Loop(game, sound, renderer, painter, pictures);
         }
         Raylib.CloseWindow();
         return result;
     }
 
-    private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter)
+    private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter, IconTextures pictures)
     {
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         int? frames = _args.Frames;
         Screenshot? shot = _args.Screenshot is null ? null : new Screenshot(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var measured = Stopwatch.StartNew();
@@ -80,6 +82,7 @@ internal sealed class GameWindow
             sound.AfterFrame(dt);
 
             bool last = frames is not null && frame == frames - 1;
+            pictures.Update(game.Scene, renderer);
             Raylib.BeginDrawing();
             if (last && shot is not null) shot.Begin((int)screen.X, (int)screen.Y);
             renderer.Draw(game.Scene);
@@ -94,6 +97,8 @@ internal sealed class GameWindow
             }
             frame++;
         }
+        // closing the window (its × or Quit) is the game's last pause: what saves on pause saves now
+        if (frames is null) game.Scene.SetPaused(true);
         double seconds = measured.Elapsed.TotalSeconds;
         int counted = frame - measuredFrom;
         if (_args.BenchmarkObjects is { } n && counted > 0)

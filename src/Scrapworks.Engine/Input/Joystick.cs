@@ -29,8 +29,17 @@ public sealed class Joystick
     public Vector2 Origin { get; private set; }
     public Vector2 Knob { get; private set; }
 
-    /// <summary>Current direction: pointer drag if touched, otherwise the keys.</summary>
-    public Vector2 Direction { get; private set; }
+    private Vector2 _direction;
+
+    /// <summary>Current direction: pointer drag if touched, otherwise the keys; zero while held.</summary>
+    public Vector2 Direction
+    {
+        get => Held ? Vector2.Zero : _direction;
+        private set => _direction = value;
+    }
+
+    /// <summary>While set the stick reads as untouched (a window holds the player).</summary>
+    public bool Held { get; set; }
 
     public float Horizontal => Direction.X;
     public float Vertical => Direction.Y;

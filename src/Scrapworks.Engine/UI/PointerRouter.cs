@@ -34,6 +34,17 @@ public sealed class PointerRouter
         else if (wasHeld) Up(scene, position);
     }
 
+    /// <summary>
+    /// A press and release at one point within a single frame (a quick tap, a scripted click):
+    /// it acts exactly as a slower click there would. Nothing happens while another gesture is held.
+    /// </summary>
+    public void Tap(Scene scene, Vector2 position)
+    {
+        if (scene.Input.PointerHeld) return;
+        Feed(scene, position, true);
+        Feed(scene, position, false);
+    }
+
     /// <summary>Wheel over a scroll view scrolls it; elsewhere the scene sees it as input.</summary>
     public void Scroll(Scene scene, Vector2 position, float amount)
     {

@@ -16,6 +16,9 @@ public class UiButton : UiImage
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Drawn greyed out yet still clickable (a price the player cannot pay yet, which answers with a hint).</summary>
+    public bool Greyed { get; set; }
+
     /// <summary>Drawn darker and a little smaller while true.</summary>
     public bool IsPressed { get; private set; }
 

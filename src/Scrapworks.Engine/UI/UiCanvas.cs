@@ -27,6 +27,12 @@ public sealed class UiCanvas : Component
     /// <summary>Window size in pixels, set by the host each frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
 
+    /// <summary>The player's interface size, multiplied into the fitted scale.</summary>
+    public float UserScale { get; set; } = 1f;
+
+    /// <summary>Canvas units the layout needs on each axis; the scale never grows so far that they no longer fit (0: no limit).</summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
@@ -35,7 +41,10 @@ public sealed class UiCanvas : Component
             if (ScreenSize.X <= 0f || ScreenSize.Y <= 0f) return 1f;
             float w = MathF.Log2(ScreenSize.X / ReferenceResolution.X);
             float h = MathF.Log2(ScreenSize.Y / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            float scale = MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f)) * UserScale;
+            if (MinimumSize.X > 0f) scale = MathF.Min(scale, ScreenSize.X / MinimumSize.X);
+            if (MinimumSize.Y > 0f) scale = MathF.Min(scale, ScreenSize.Y / MinimumSize.Y);
+            return scale;
         }
     }
 

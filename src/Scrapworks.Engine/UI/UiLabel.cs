@@ -25,4 +25,7 @@ public sealed class UiLabel : UiElement
 
     /// <summary>A soft dark copy under the text, for labels over the 3D world.</summary>
     public bool Shadow { get; set; }
+
+    /// <summary>A named picture ("coin", "gem") drawn just before the text, as big as a capital letter; empty for none.</summary>
+    public string Icon { get; set; } = "";
 }

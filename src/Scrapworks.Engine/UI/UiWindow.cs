@@ -25,6 +25,18 @@ public sealed class UiWindow : UiElement
 
     public Animator Animator { get; }
 
+    /// <summary>What the back key presses while this is the top window; without one it simply closes.</summary>
+    public UiButton? CloseButton { get; set; }
+
+    /// <summary>What Enter (or a pad's confirm button) presses while this is the top window.</summary>
+    public UiButton? DefaultButton { get; set; }
+
+    /// <summary>The stick rests while this window is open (windows opened from the HUD, not from a pad).</summary>
+    public bool HoldsPlayer { get; set; }
+
+    /// <summary>Asked to be open ("show" is on), even while still fading in.</summary>
+    public bool IsOpening => Animator.GetBool(ShowParameter);
+
     /// <summary>0 closed .. 1 open, following "show".</summary>
     public float OpenAmount { get; private set; }
 

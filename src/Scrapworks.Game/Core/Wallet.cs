@@ -69,9 +69,10 @@ public sealed class Wallet : Component
         if (value < 0) return;
         Load();
         _playerHardMoney = (int)Math.Min((long)_playerHardMoney + value, int.MaxValue);
-        // the gem flight commits the change when its gems land (at once with noEffect)
+        // saved at once, so a quit during the gem flight keeps them; the flight delays only the counter
+        SaveHardMoney();
         if (ComponentsManager.HardMoneyEffect is { } effect) effect.HardMoneyEffectStart(noEffect, value);
-        else HardMoneyChange();
+        else ShowHardMoney();
     }
 
     public void UseHardMoney(int value)
@@ -86,10 +87,18 @@ public sealed class Wallet : Component
     /// <summary>Saves and announces the hard-money balance.</summary>
     public void HardMoneyChange()
     {
+        SaveHardMoney();
+        ShowHardMoney();
+    }
+
+    /// <summary>Announces the hard-money balance, for the counter, without saving.</summary>
+    public void ShowHardMoney() => PlayerHardMoneyEvent?.Invoke(_playerHardMoney);
+
+    private void SaveHardMoney()
+    {
         Load();
         _walletSave[0].playerHardMoney = _playerHardMoney;
         Persist();
-        PlayerHardMoneyEvent?.Invoke(_playerHardMoney);
     }
 
     /// <summary>Zeroes all three amounts for a new game, saves and announces.</summary>

@@ -22,6 +22,9 @@ public sealed class CameraScript : Component
 
     public Transform? targetObject;
 
+    /// <summary>The player's own zoom: the follow offset is stretched by this (1 is the designed view).</summary>
+    public float viewDistance = 1f;
+
     private Camera? _lens;
     private Vector3 _initialOffset;
     private bool _lockZ;
@@ -106,7 +109,7 @@ public sealed class CameraScript : Component
             var body = targetObject.Position;
             var pin = _lockZ ? new Vector3(0f, 0f, advShopZValue - body.Z) : Vector3.Zero;
             StepTemporaryTarget(dt, body, pin);
-            var goal = body + pin + offset + _addTempPos;
+            var goal = body + pin + offset * viewDistance + _addTempPos;
             Transform.Position += (goal - Transform.Position) * Math.Clamp(damping * dt, 0f, 1f);
         }
         StepZoom(dt);

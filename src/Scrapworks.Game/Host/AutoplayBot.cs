@@ -94,7 +94,12 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>Puts a bot into a built scene.</summary>
-    public static AutoplayBot Attach(Scene scene) => new GameObject(scene, "AutoplayBot").Add(new AutoplayBot());
+    public static AutoplayBot Attach(Scene scene)
+    {
+        var go = new GameObject(scene, "AutoplayBot");
+        go.Add(new NewcomerHabits());
+        return go.Add(new AutoplayBot());
+    }
 
     /// <summary>Where the bot steered in the last frame.</summary>
     public Vector3? LastTarget { get; private set; }
@@ -373,8 +378,8 @@ public sealed class AutoplayBot : Component
     /// <summary>The hall has boxes or coins waiting for the walker: time to unload and leave the vehicle.</summary>
     private bool HallHasWork() => SortingStack() is not null || ProductStack() is not null || CoinPile() is not null;
 
-    /// <summary>A stack hands out until the bag holds one more than its capacity.</summary>
-    private bool BagFull => _walkerBag is { } bag && bag.ItemCounter > bag.MaxCapacity;
+    /// <summary>A stack hands out until the bag holds its capacity.</summary>
+    private bool BagFull => _walkerBag is { } bag && bag.ItemCounter >= bag.MaxCapacity;
 
     private static bool IsRaw(int id) => !ResourceRules.IsProduct(id);
 

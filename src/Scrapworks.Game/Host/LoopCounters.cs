@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -13,6 +14,12 @@ public static class LoopCounters
 
     /// <summary>Units accepted into orders at every vehicle place.</summary>
     public static double UnitsDelivered(Scene scene) => Sum<CarTask>(scene, static t => t.UnitsDelivered);
+
+    /// <summary>Money lying in coin piles, not yet walked over.</summary>
+    public static double PendingCoins(Scene scene) => Sum<CoinReward>(scene, static c => c.RewardValue);
+
+    /// <summary>Units already loaded into order vehicles whose order is not yet paid.</summary>
+    public static double UnitsLoaded(Scene scene) => Sum<CarTask>(scene, static t => t.UnitsLoaded);
 
     public static double OrdersCompleted(Scene scene) => Sum<CarTask>(scene, static t => t.OrdersCompleted);
 

@@ -182,13 +182,31 @@ public sealed class AICharacter : Component
         _stepCycle = ID switch
         {
             SortingRole => _stepCycle + 1 > lines.LastSortedLine ? 0 : _stepCycle + 1,
-            FirstAreaProductsRole => _stepCycle + 1 >= lines.ServedPlaces || _stepCycle + 1 > LastFirstAreaStep ? 0 : _stepCycle + 1,
-            SecondAreaProductsRole => _stepCycle + 1 >= lines.ServedPlaces ? SecondAreaFirstStep : _stepCycle + 1,
+            FirstAreaProductsRole => NextServedPlace(0, LastFirstAreaStep, lines.ActiveLines),
+            SecondAreaProductsRole => NextServedPlace(SecondAreaFirstStep, vehicleWarehouse.Length - 1, lines.ActiveLines),
             SecondAreaMachinesRole => lines.ActiveLines - 6 < _stepCycle + 1 ? 0 : _stepCycle + 1,
             _ => _stepCycle,
         };
         DelayedWalkTo(StackAt(_stepCycle)?.Transform);
     }
+
+    /// <summary>
+    /// The next step in first..last, wrapping, whose line works and whose vehicle place is bought:
+    /// places can be bought out of order, so counting them is not enough. First when none is.
+    /// </summary>
+    private int NextServedPlace(int first, int last, int activeLines)
+    {
+        int span = last - first + 1;
+        for (int k = 1; k <= span; k++)
+        {
+            int step = first + ((_stepCycle - first + k) % span + span) % span;
+            if (step < activeLines && IsPlaceBought(step)) return step;
+        }
+        return first;
+    }
+
+    private static bool IsPlaceBought(int step) =>
+        ComponentsManager.VehicleManager?.vehicles is { } places && step < places.Length && places[step].IsBought;
 
     /// <summary>A worker carries up to its machine's level + 3, and never more than 5.</summary>
     private void SetBagCapacity()
@@ -237,16 +255,15 @@ public sealed class AICharacter : Component
 
     /// <summary>
     /// How far the routes reach now: A, the working lines; G, the last line whose machine works
-    /// and whose sorting module is bought; V, the lines that also have a bought vehicle place.
+    /// and whose sorting module is bought.
     /// </summary>
-    public readonly record struct RouteLimits(int ActiveLines, int LastSortedLine, int ServedPlaces)
+    public readonly record struct RouteLimits(int ActiveLines, int LastSortedLine)
     {
         public static RouteLimits Now()
         {
             int a = ComponentsManager.ConveyorsManager?.GetActiveLevel ?? 0;
             int l = ComponentsManager.SortingManager?.GetLevel ?? 0;
-            int fleet = ComponentsManager.VehicleManager?.GetLevel ?? 0;
-            return new RouteLimits(a, a < l + 1 ? a - 1 : l, Math.Min(a, fleet + 1));
+            return new RouteLimits(a, a < l + 1 ? a - 1 : l);
         }
     }
 }

@@ -16,6 +16,10 @@ public sealed class CarTask : Component, IVehicleOrder
 {
     public const string VehicleTaskTag = "VehicleTask";
     public const string BoughtKeyPrefix = "vehicle_place_";
+    public const string CoinsKeyPrefix = "vehicle_place_coins_";
+    public const string OrderProductKeyPrefix = "vehicle_place_order_product_";
+    public const string OrderAmountKeyPrefix = "vehicle_place_order_amount_";
+    public const string OrderLoadedKeyPrefix = "vehicle_place_order_loaded_";
     public const string InParameter = "in";
     public const float DepartureDelay = 0.7f;
     public const float NextOrderDelay = 4f;
@@ -40,6 +44,7 @@ public sealed class CarTask : Component, IVehicleOrder
     public bool _isFirstTask;
     private Animator? _carInnerAnimator;
     private bool _isBought;
+    private bool _orderOpen; // made and not yet paid into the pile
 
     public int RemainingValue => productValue;
     public bool IsBought => _isBought;
@@ -64,7 +69,13 @@ public sealed class CarTask : Component, IVehicleOrder
     public int OrderProduct => ProductID;
     public int OrderAmount => ProductValue;
 
+    /// <summary>Units of the open order already in the vehicle.</summary>
+    public int UnitsLoaded => _orderOpen ? ProductValue - Math.Max(0, productValue) : 0;
+
     private string BoughtKey => BoughtKeyPrefix + ID;
+    private string OrderAmountKey => OrderAmountKeyPrefix + ID;
+    private string OrderProductKey => OrderProductKeyPrefix + ID;
+    private string OrderLoadedKey => OrderLoadedKeyPrefix + ID;
 
     protected override void OnEnable()
     {
@@ -76,6 +87,7 @@ public sealed class CarTask : Component, IVehicleOrder
 
     protected override void Start()
     {
+        coinReward?.KeepUnder(CoinsKeyPrefix + ID);
         CheckUIVisibility(ComponentsManager.ConveyorsManager?.GetLevel ?? 0);
         if (ID == 0 || Scene.Preferences.HasKey(BoughtKey)) Buy();
         else
@@ -111,15 +123,34 @@ public sealed class CarTask : Component, IVehicleOrder
     {
         _isTaskEndChecker = false;
         var manager = ComponentsManager.TaskManager;
-        var (place, product, amount) = manager?.GetTask(ID) ?? (ID, 0, 0);
-        ProductID = product;
-        productValue = ProductValue = _isFirstTask ? 1 : amount;
-        MachineId = place;
+        var prefs = Scene.Preferences;
+        int loaded = 0;
+        if (prefs.HasKey(OrderAmountKey))
+        {
+            // the order the game was left with, and what was already loaded into it
+            ProductID = prefs.GetInt(OrderProductKey, 0);
+            ProductValue = prefs.GetInt(OrderAmountKey, 0);
+            loaded = Math.Clamp(prefs.GetInt(OrderLoadedKey, 0), 0, ProductValue);
+            MachineId = ID;
+        }
+        else
+        {
+            var (place, product, amount) = manager?.GetTask(ID) ?? (ID, 0, 0);
+            ProductID = product;
+            ProductValue = _isFirstTask ? 1 : amount;
+            MachineId = place;
+            prefs.SetInt(OrderProductKey, ProductID);
+            prefs.SetInt(OrderLoadedKey, 0);
+            prefs.SetInt(OrderAmountKey, ProductValue);
+        }
+        productValue = ProductValue - loaded;
+        _orderOpen = true;
         if (productIconImage is not null && manager?.ProductIcon(MachineId) is { } icon) productIconImage.Color = icon.Color;
-        _rewardCoins = (int)((ComponentsManager.ProductDatabase?.GetProductPrice(ProductID) ?? 0) * productValue);
-        _uiTaskItem = manager?.AddListEntry(MachineId, amount);
+        _rewardCoins = (int)((ComponentsManager.ProductDatabase?.GetProductPrice(ProductID) ?? 0) * ProductValue);
+        _uiTaskItem = manager?.AddListEntry(MachineId, ProductValue);
         RefreshLabels();
         _carInnerAnimator?.SetBool(InParameter, true);
+        if (productValue <= 0) FinishOrder();
     }
 
     /// <summary>One unit handed in. Returns the units still missing; negative means the order was complete and the unit is refused.</summary>
@@ -130,11 +161,17 @@ public sealed class CarTask : Component, IVehicleOrder
         if (productValue < 0) return productValue;
         // only units that are really taken count as sold
         UnitsDelivered++;
+        Scene.Preferences.SetInt(OrderLoadedKey, ProductValue - productValue);
         MachinesEventManager.RaiseOnSellProduct(ProductID);
         if (productValue > 0 || _isTaskEndChecker) return productValue;
+        FinishOrder();
+        return productValue;
+    }
+
+    private void FinishOrder()
+    {
         _isTaskEndChecker = true;
         StartRoutine(CompleteOrder());
-        return productValue;
     }
 
     private IEnumerator CompleteOrder()
@@ -147,6 +184,9 @@ public sealed class CarTask : Component, IVehicleOrder
             coinReward.AddNewCoin(_rewardCoins);
             RewardsPaid += Math.Max(0, _rewardCoins);
         }
+        // the pay lies in the pile now; the next order is made afresh
+        Scene.Preferences.DeleteKey(OrderAmountKey);
+        _orderOpen = false;
         if (_uiTaskItem is not null) _uiTaskItem.GameObject.Destroy();
         _uiTaskItem = null;
         _isFirstTask = false;

@@ -19,6 +19,8 @@ public sealed class HireWorker : Component
     public bool IsOpen => _isOpen;
     public int OfferedWorker => _id;
 
+    public int OfferedPrice => _price;
+
     public void ShowWindow(int id, int price)
     {
         _id = id;

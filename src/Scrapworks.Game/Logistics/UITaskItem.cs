@@ -2,6 +2,7 @@ using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -13,6 +14,12 @@ public sealed class UITaskItem : Component
     public UiLabel? iconGlyph;
     public UiLabel? amountDisplayText;
 
+    /// <summary>Which bay the order's vehicle waits at ("Bay 2").</summary>
+    public UiLabel? bayDisplayText;
+
+    /// <summary>Under the count: it is what is still missing, and where it goes ("left for bay 2").</summary>
+    public const string BayPrefix = "left for bay ";
+
     public string AmountText => amountDisplayText?.Text ?? "";
 
     public void Init(int machineID, int amount)
@@ -22,6 +29,13 @@ public sealed class UITaskItem : Component
             if (icon is not null) icon.Color = sprite.Color;
             if (iconGlyph is not null) iconGlyph.Text = sprite.Glyph;
         }
+        // the product's picture covers its letters where the host has drawn one
+        if (icon is not null && iconGlyph is not null)
+        {
+            icon.Icon = ItemIcons.Product(ResourceRules.ProductOfLine(machineID));
+            iconGlyph.Active = false;
+        }
+        if (bayDisplayText is not null) bayDisplayText.Text = BayPrefix + (machineID + 1).ToString(CultureInfo.InvariantCulture);
         UpdateText(amount);
     }
 

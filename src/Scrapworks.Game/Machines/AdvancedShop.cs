@@ -11,6 +11,7 @@ namespace Scrapworks.Game.Machines;
 public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
 {
     public const string NoProductInfo = "Cannot retrieve advanced product info";
+    public const string CoinsKeyPrefix = "AdvancedShop_coins_";
     public const float StartCheckSeconds = 2f;
     public const float ReloadSeconds = 2f;
 
@@ -63,6 +64,8 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
         GameObject.GetComponentsInChildren(_receivers, includeInactive: true);
         GameObject.GetComponentsInChildren(_roboticArms, includeInactive: true);
         _delayedActivator = GetComponent<IDelayedActivator>();
+        // the pay for products not yet picked up waits in the pile across restarts
+        coinReward?.KeepUnder(CoinsKeyPrefix + saveId);
         ShowReceiverUI(false);
         _advancedProduct = ComponentsManager.AdvancedProductsManager?.FindProductInfo(productType)
             ?? throw new InvalidOperationException(NoProductInfo);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Machines;
 
@@ -34,21 +33,11 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
         resourceTypes = shop.AcceptedResources;
         _warehouseItems.Clear();
         foreach (var kind in resourceTypes) _warehouseItems[kind] = new WarehouseItems();
-        var products = ComponentsManager.ProductDatabase;
+        // kept products are boxes like the ones carried in, with the product's look
         foreach (var kind in resourceTypes)
         {
             int count = Math.Clamp(Scene.Preferences.GetInt(KeyFor(kind)), 0, CapacityPerKind);
-            for (int k = 0; k < count; k++)
-            {
-                GameObject? item;
-                if ((int)kind >= 100)
-                {
-                    var template = products?.GetProductTemplate((int)kind);
-                    item = template is null ? null : Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-                }
-                else item = BoxMaker.Make(Scene, (int)kind).GameObject;
-                if (item is not null) AddItem((int)kind, item, false);
-            }
+            for (int k = 0; k < count; k++) AddItem((int)kind, BoxMaker.Make(Scene, (int)kind).GameObject, false);
         }
     }
 

@@ -57,6 +57,9 @@ public sealed class ConveyorsManager : Component
     public int PlusLevels => _plusLevels;
     public int UnlockCurrentID => _unlockCurrentID;
 
+    /// <summary>The record the purchase popup or the upgrade window is about.</summary>
+    public int SelectedMachine => _machineID;
+
     private bool _initialized;
 
     protected override void OnEnable()
@@ -115,6 +118,14 @@ public sealed class ConveyorsManager : Component
         rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, useEffects);
     }
 
+    /// <summary>Only the hall a new line stands in plays its wall effects; the other one is left alone.</summary>
+    private void GrowHall(bool second)
+    {
+        var rooms = ComponentsManager.DynamicRoomManager;
+        if (second) rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, true);
+        else rooms?.firstRoom?.SetRoomSize(_level, true);
+    }
+
     /// <summary>Leading records that are bought and whose machines are open.</summary>
     public void UpdateActiveLevel()
     {
@@ -163,7 +174,8 @@ public sealed class ConveyorsManager : Component
     {
         var wallet = ComponentsManager.PlayerWallet;
         var m = machinesItem[_machineID];
-        if (wallet is null || wallet.GetMoney < m.Price) return;
+        // a line already bought (another way, meanwhile) costs nothing more
+        if (wallet is null || m.IsActive == 1 || wallet.GetMoney < m.Price) return;
         wallet.UseMoney(m.Price);
         Buy();
     }
@@ -172,7 +184,7 @@ public sealed class ConveyorsManager : Component
     {
         var wallet = ComponentsManager.PlayerWallet;
         var m = machinesItem[_machineID];
-        if (wallet is null || wallet.GetHardMoney < m.HardMoneyPrice) return;
+        if (wallet is null || m.IsActive == 1 || wallet.GetHardMoney < m.HardMoneyPrice) return;
         wallet.UseHardMoney(m.HardMoneyPrice);
         Buy();
     }
@@ -247,7 +259,7 @@ public sealed class ConveyorsManager : Component
             prefs.SetInt(LevelKey, _level);
         }
         UpdateActiveLevel();
-        SizeRooms(true);
+        GrowHall(m.InSecondLine);
         ComponentsManager.PlayerData?.AddLevel();
         bool hasNext = position + 1 < machinesItem.Length;
         if (hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
@@ -339,7 +351,7 @@ public sealed class ConveyorsManager : Component
         var m = machinesItem[id];
         plusLevelsText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} lvl", _plusLevels);
         machineLevelDisplayText.Text = "Level " + (m.Level + 1).ToString(CultureInfo.InvariantCulture);
-        machineCapacityDisplayText.Text = (m.Level + 2).ToString(CultureInfo.InvariantCulture);
+        machineCapacityDisplayText.Text = GameBalance.CalculateMachineCapacity(m.Level).ToString(CultureInfo.InvariantCulture);
         upgradePriceDisplayText.Text = FormatMoneys.FormatMoney(UpgradePrice(id), false);
         priceDisplayText.Text = FormatMoneys.FormatMoney(m.Price, false);
         hardMoneyPriceDisplayText.Text = FormatMoneys.FormatMoney(m.HardMoneyPrice, false);

@@ -28,6 +28,9 @@ public sealed class RecycleMachine : Component, IMachine
     public int stackLimit;
     public int advStackLimit;
     public UiLabel garbageCounterDisplayText = new() { Text = "0" };
+
+    /// <summary>The cycle-progress ring's fill, shown while the shredder works.</summary>
+    public UiImage? progressImages;
     private int _garbageCounter;
     private int[] _garbageCounterById = [];
     private int _level;
@@ -99,11 +102,20 @@ public sealed class RecycleMachine : Component, IMachine
 
     protected override void Update()
     {
-        if (!_isWorking) return;
+        if (!_isWorking)
+        {
+            if (progressImages is { Active: true }) progressImages.Active = false;
+            return;
+        }
         if (_tempTimer > 0f)
         {
             _tempTimer -= Scene.Time.DeltaTime;
             ProgressFill = GameMath.Clamp01(_tempTimer / recycleTimer);
+            if (progressImages is not null)
+            {
+                progressImages.Active = true;
+                progressImages.FillAmount = ProgressFill;
+            }
         }
         else EndCycle();
         _isWorking = _garbageCounter > 0;

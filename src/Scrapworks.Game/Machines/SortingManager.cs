@@ -59,7 +59,11 @@ public sealed class SortingManager : Component, IManagement
         Init();
     }
 
-    protected override void Start() => UpdateText();
+    protected override void Start()
+    {
+        UpdateText();
+        ComponentsManager.UnlockRoomView?.CheckConditionView(_level);
+    }
 
     public void Init()
     {
@@ -165,6 +169,7 @@ public sealed class SortingManager : Component, IManagement
             machine?.OpenAdvSortingLine();
         }
         ComponentsManager.PlayerWallet?.AddHardMoney(item.RewardHardMoney, false);
+        ComponentsManager.UnlockRoomView?.CheckConditionView(_level);
     }
 
     private static void DestroyPad(RecycleMachineItem item)

@@ -4,7 +4,7 @@ using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Machines;
 
-/// <summary>The zone next to the shredder where the walking player opens its upgrade window.</summary>
+/// <summary>The zone next to the shredder where the walking player opens its upgrade window; leaving it closes the window.</summary>
 public sealed class UIRecycle : Component
 {
     public const string PlayerTag = "Player";
@@ -12,5 +12,11 @@ public sealed class UIRecycle : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(PlayerTag)) ComponentsManager.SortingManager?.ShowWindow();
+    }
+
+    // the window belongs to the zone: walking away closes it
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(PlayerTag)) ComponentsManager.SortingManager?.CloseWindow();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Machines;
 
@@ -45,16 +44,11 @@ public sealed class VehicleWarehouse : Component, IWarehouse
         if (_restored) return;
         _restored = true;
         _saveID = GetComponentInParent<IVehicleOrder>()?.PlaceId ?? 0;
-        var products = ComponentsManager.ProductDatabase;
+        // kept products are boxes like the ones carried in, so they fly into the vehicle too
         for (int p = 0; p < ProductKinds; p++)
         {
             int count = Scene.Preferences.GetInt(KeyFor(_saveID, p));
-            var template = products?.GetProductTemplate((p + 1) * 100);
-            if (template is null) continue;
-            for (int k = 0; k < count; k++)
-            {
-                AddItem(p, Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity), false);
-            }
+            for (int k = 0; k < count; k++) AddItem(p, BoxMaker.Make(Scene, (p + 1) * 100).GameObject, false);
         }
     }
 

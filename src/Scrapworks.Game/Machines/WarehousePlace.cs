@@ -33,18 +33,24 @@ public sealed class WarehousePlace : Component
     public Transform? resourceWarehousePoints;
     public int maxWidth = 2;
     public int maxLength = 3;
-    private bool _isWorking;
     private Collider? _collider;
     private readonly Warehouse _warehouse = new();
-    private IBoxCarrier? _playerBag;
+    // every bag standing at the stack, each served at its own interval
+    private readonly List<Serving> _servings = new(4);
     private Animator? _animator;
-    private float _tempTimer;
-    private float _giveAwayTimer = 0.15f;
     private bool _restored;
 
     public int ItemCount => _recycleItems.Count;
     public int ItemInWarehouse => _recycleItems.Count;
-    public bool IsHandingOut => _isWorking;
+    public bool IsHandingOut
+    {
+        get
+        {
+            foreach (var s in _servings)
+                if (s.Working) return true;
+            return false;
+        }
+    }
     public Warehouse Cursor => _warehouse;
     public IReadOnlyList<RecycleItem> Items => _recycleItems;
 
@@ -131,39 +137,77 @@ public sealed class WarehousePlace : Component
     public void BagEntered(IBoxCarrier bag)
     {
         if (bag.IsVehicleBag) return;
-        _playerBag = bag;
-        _giveAwayTimer = bag.GiveAwayTimer;
-        if (_recycleItems.Count > 0 && bag.TakesFrom(this)) _isWorking = true;
+        var serving = Find(bag);
+        if (serving is null)
+        {
+            serving = new Serving(bag);
+            _servings.Add(serving);
+        }
+        serving.Present = true;
+        serving.Working = _recycleItems.Count > 0 && bag.TakesFrom(this);
         _animator?.SetBool(InParameter, true);
     }
 
+    /// <summary>Stops this bag's hand-out only; the others at the stack are still served.</summary>
     public void BagLeft(IBoxCarrier bag)
     {
-        _playerBag = bag;
-        _isWorking = false;
-        _animator?.SetBool(InParameter, false);
+        if (Find(bag) is { } serving) serving.Present = serving.Working = false;
+        if (!AnyPresent()) _animator?.SetBool(InParameter, false);
+    }
+
+    private Serving? Find(IBoxCarrier bag)
+    {
+        foreach (var s in _servings)
+            if (s.Bag == bag) return s;
+        return null;
+    }
+
+    private bool AnyPresent()
+    {
+        foreach (var s in _servings)
+            if (s.Present) return true;
+        return false;
     }
 
     protected override void Update()
     {
-        if (!_isWorking || _playerBag is null) return;
-        if (_tempTimer > 0f)
+        float dt = Scene.Time.DeltaTime;
+        for (int i = 0; i < _servings.Count; i++)
         {
-            _tempTimer -= Scene.Time.DeltaTime;
+            var serving = _servings[i];
+            if (serving.Timer > 0f)
+            {
+                serving.Timer -= dt;
+                continue;
+            }
+            // a bag that left keeps its entry (and its running interval, so stepping out and back in cannot
+            // hurry it); the few bags of the factory are served from the same entries every visit
+            if (serving.Present && serving.Working) HandOut(serving);
+        }
+    }
+
+    private void HandOut(Serving serving)
+    {
+        var bag = serving.Bag;
+        if (_recycleItems.Count == 0 || bag.ItemCounter >= bag.MaxCapacity)
+        {
+            serving.Working = false;
             return;
         }
-        // a bag at its capacity still takes one more box
-        if (_playerBag.ItemCounter > _playerBag.MaxCapacity)
-        {
-            _isWorking = false;
-            return;
-        }
-        _tempTimer = _giveAwayTimer;
+        serving.Timer = bag.GiveAwayTimer;
         int last = _recycleItems.Count - 1;
         var box = _recycleItems[last];
         _recycleItems.RemoveAt(last);
-        _playerBag.AddRecycleItem(box);
+        bag.AddRecycleItem(box);
         Retreat();
-        _isWorking = _recycleItems.Count > 0;
+        serving.Working = _recycleItems.Count > 0;
+    }
+
+    private sealed class Serving(IBoxCarrier bag)
+    {
+        public readonly IBoxCarrier Bag = bag;
+        public float Timer;
+        public bool Present;
+        public bool Working;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -24,6 +25,7 @@ public sealed class CharacterSwitcher : Component
 
     public GameObject? characterObject;
     public CharacterMechanics? vehicle;
+    public PlayerVehicleReturnHome? returnHome;
     public GameObject? advShopCraneBeam;
     public GameObject? garbageSpawnButtonWrapper;
     public float advShopThresholdZ = -18f;
@@ -115,6 +117,8 @@ public sealed class CharacterSwitcher : Component
         if (vehicle is not null) vehicle.Enabled = _isVehicle;
         // the parked vehicle blocks nobody and touches no garbage
         if (_vehicleCharacterController is not null) _vehicleCharacterController.DetectCollisions = _isVehicle;
+        // left behind, the vehicle drives itself back to its spot by the gate
+        returnHome?.ReturnHome(!_isVehicle);
     }
 
     private void SetInAdvShop(bool value)

@@ -87,6 +87,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
     public float GiveAwayTimer => _giveAwayTimer;
     public int MaxCapacity => _maxCapacity;
     public int ItemCounter => _itemCounter;
+
+    /// <summary>How many items make the bag full, boosts included.</summary>
+    public int Capacity => FullCount;
     public int BagMultiplier => _bagMultiplier;
     public bool IsFullMarkerShown => maxCapacityObject?.ActiveSelf ?? false;
     public bool IsGivingToMachine => _isGetItemActive;

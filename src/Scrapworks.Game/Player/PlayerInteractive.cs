@@ -33,7 +33,8 @@ public sealed class PlayerInteractive : Component
     private bool _isActive;
     private int _orderCounter;
     private AICharacter? _aiCharacter;
-    private Collider? _currentTriggerObject;
+    // every pay pad the player stands on, oldest first; the newest one is driven
+    private readonly List<UI_Button_Interactable> _padsUnderfoot = new(4);
 
     public int OrderCounter => _orderCounter;
     public bool IsPadActive => _isActive;
@@ -62,7 +63,6 @@ public sealed class PlayerInteractive : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (_aiCharacter is not null) return;
-        _currentTriggerObject = other;
         if (other.CompareTag(CoinsTag) && other.GetComponent<CoinReward>() is { } coins)
         {
             if (coins.RewardValue <= 0) return;
@@ -75,6 +75,7 @@ public sealed class PlayerInteractive : Component
         }
         if (other.GetComponent<UI_Button_Interactable>() is { } pad)
         {
+            if (!_padsUnderfoot.Contains(pad)) _padsUnderfoot.Add(pad);
             uiButtonInteractable = pad;
             _isActive = true;
         }
@@ -82,8 +83,18 @@ public sealed class PlayerInteractive : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(UiButtonInSceneTag) && _aiCharacter is null) _viewInteractiveAnim?.SetBool(InParameter, false);
-        if (other.GetComponent<UI_Button_Interactable>() is not null && other == _currentTriggerObject) _isActive = false;
+        if (_aiCharacter is not null) return;
+        // each pad's own exit clears its own highlight and stops its own driving, whatever was entered since
+        if (other.CompareTag(UiButtonInSceneTag) && other.GetComponent<Animator>() is { } anim)
+        {
+            anim.SetBool(InParameter, false);
+            if (anim == _viewInteractiveAnim) _viewInteractiveAnim = null;
+        }
+        if (other.GetComponent<UI_Button_Interactable>() is not { } pad) return;
+        _padsUnderfoot.Remove(pad);
+        if (pad != uiButtonInteractable) return;
+        uiButtonInteractable = _padsUnderfoot.Count > 0 ? _padsUnderfoot[^1] : null;
+        _isActive = uiButtonInteractable is not null;
     }
 
     private void CollectCoins(CoinReward coins)

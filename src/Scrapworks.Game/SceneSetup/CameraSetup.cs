@@ -28,6 +28,11 @@ public static class CameraSetup
     public static readonly Vector3 AdvShopOffset = new(0f, 26f, -17f);
     public const float AdvShopZValue = -26f;
 
+    // The player's wheel zoom: the offsets above are the near end; the far end shows the whole hall.
+    public const float NearDistance = 1f;
+    public const float FarDistance = 2.4f;
+    public const float WheelStep = 0.15f;
+
     public static CameraScript Build(Scene scene, Transform walker, Transform vehicle)
     {
         var go = new GameObject(scene, "MainCamera");
@@ -46,6 +51,7 @@ public static class CameraSetup
             vehicleTransform = vehicle,
         });
         go.Add(new NewObjectsCameraZoom { cameraScript = script });
+        go.Add(new CameraWheelZoom { cameraScript = script, nearDistance = NearDistance, farDistance = FarDistance, step = WheelStep });
         return script;
     }
 }

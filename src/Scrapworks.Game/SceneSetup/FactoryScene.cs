@@ -21,6 +21,7 @@ public static class FactoryScene
             AdvancedShopSetup.Build(scene);
             GarbageFieldSetup.Build(scene);
             ProductionSetup.Build(scene);
+            IconStudioSetup.Build(scene);
             LogisticsSetup.Build(scene);
             HudSetup.Build(scene);
             SaveNoticeSetup.Build(scene);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Player;
@@ -14,6 +15,9 @@ public static class FleetSetup
     /// <summary>Gems granted for every vehicle place bought.</summary>
     public const int RewardHardMoney = 5;
 
+    /// <summary>A place's pad is named after its bay, counted from 1 ("Order bay 2").</summary>
+    public const string OrderBayCaption = "Order bay ";
+
     public static void Build(Scene scene)
     {
         var places = PlacesById(scene);
@@ -22,7 +26,7 @@ public static class FleetSetup
         {
             if (place.ID == 0) continue;
             var pad = HudSetup.Pad(scene, place.Transform, "PayPad", FactoryLayout.VehicleWarehouse(place.ID),
-                HudSetup.PadLook.Pay, "");
+                HudSetup.PadLook.Pay, OrderBayCaption + (place.ID + 1).ToString(CultureInfo.InvariantCulture), HudSetup.CoinIcon);
             pad.Add(new UI_Button_Interactable
             {
                 _objectType = InteractiveObjectType.Vehicle,

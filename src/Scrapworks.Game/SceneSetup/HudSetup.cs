@@ -4,6 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
@@ -31,21 +32,49 @@ public static class HudSetup
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
-    public static readonly Vector2 SettingsWindowSize = new(520f, 380f);
+    public static readonly Vector2 SettingsWindowSize = new(600f, 600f);
+    public const float SettingsFirstRowY = -200f;
+    public const float SettingsRowStep = 68f;
+    public const string UiScaleCaption = "Interface size";
+    public static readonly Vector2 StepButtonSize = new(56f, 56f);
+    public const string ControlsCaption = "Controls";
+    public static readonly string[] ControlsLines =
+    [
+        "Move: WASD, arrow keys, or drag anywhere",
+        "Zoom: mouse wheel    Back: Esc    Confirm: Enter",
+        "Gamepad: left stick or d-pad, A confirms, B or Start backs",
+    ];
+    public const float ControlsFontSize = 19f;
+
+    /// <summary>Canvas units every screen canvas needs: the scale never grows past what shows all of them.</summary>
+    public static readonly Vector2 MinimumCanvasSize = new(1000f, 640f);
     public static readonly Vector2 WorldMapWindowSize = new(760f, 460f);
     public const float TitleFontSize = 38f;
     public const float RowFontSize = 30f;
     public static readonly Vector2 SwitchSize = new(120f, 56f);
     public const float CloseButtonSize = 56f;
+    public const string RefusedHintName = "NotEnough";
 
     public const string MapCaption = "City rebuild";
+    public static readonly Vector2 ToastSize = new(520f, 52f);
+    public const float ToastTop = 84f;
+    public const float ToastFontSize = 24f;
+    public static readonly Vector3 TruckFillOffset = new(0f, 3.0f, 0f);
+    public const float TruckFillFontSize = 26f;
     public const string SettingsTitle = "Settings";
+    public const string QuitTitle = "Quit?";
+    public const string QuitHint = "Everything you earned is saved";
+    public const string QuitButtonText = "Quit";
+    public static readonly Vector2 QuitWindowSize = new(480f, 300f);
     public const string WorldMapTitle = "World map";
     public const string WorldMapHint = "Earn money in the factory to grow the city";
     public const string CityButtonText = "Go to the city";
     public const string SplashTitle = "Scrapworks";
     public const string SplashHint = "Loading…";
-    public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound"];
+    public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound", "Share anonymous play statistics"];
+
+    /// <summary>Sharing statistics is the player's choice to make: it starts off.</summary>
+    public static readonly bool[] SwitchesOnAtFirst = [true, true, true, false];
     public const string OnText = "On";
     public const string OffText = "Off";
 
@@ -79,6 +108,9 @@ public static class HudSetup
     public static readonly Vector3 PadSize = new(1.8f, 0.06f, 1.8f);
     public static readonly Vector3 PadTriggerSize = new(1.6f, 1.2f, 1.6f);
     public const string UpgradePadCaption = "Upgrade";
+    public const float PadPriceFontSize = 30f;
+    public const string CoinIcon = "coin";
+    public const string GemIcon = "gem";
     public const string WorldMapPadCaption = "World map";
 
     public static class PadLook
@@ -94,7 +126,7 @@ public static class HudSetup
     {
         var labels = new GameObject(scene, "WorldLabels");
         var labelCanvas = labels.Add(NewCanvas(WorldLabelsOrder));
-        labels.Add(new WorldLabelLayer { canvas = labelCanvas });
+        labels.Add(new WorldLabelLayer { canvas = labelCanvas, coverFromOrder = WorldLabelsOrder + 1, coverToOrder = WindowsOrder - 1 });
 
         var hud = new GameObject(scene, "HUD");
         var canvas = hud.Add(NewCanvas(HudOrder));
@@ -108,7 +140,11 @@ public static class HudSetup
         BuildSettings(scene, canvas.Root, windowCanvas.Root);
         BuildWorldMap(scene, windowCanvas.Root);
         BuildUpgrades(scene, windowCanvas.Root);
+        BuildQuitPrompt(scene, windowCanvas.Root);
         ArmProductionPads(scene);
+        var toast = Toast(hud, canvas.Root);
+        hud.Add(new GateWarning { toast = toast });
+        TruckFill(scene);
         // last, so the cover lies over everything on the HUD
         var splash = Splash(canvas.Root);
         hud.Add(new GameUI
@@ -122,7 +158,7 @@ public static class HudSetup
     }
 
     private static UiCanvas NewCanvas(int order) =>
-        new() { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = order };
+        new() { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = order, MinimumSize = MinimumCanvasSize };
 
     private static UiLabel BalancePanel(UiElement parent, Vector2 corner, Vector2 offset, string icon)
     {
@@ -153,6 +189,24 @@ public static class HudSetup
         return bar;
     }
 
+    private static HudToast Toast(GameObject hud, UiElement parent)
+    {
+        var banner = parent.Add(new UiImage("Toast") { Color = Look.Panel, CornerRadius = ToastSize.Y * 0.5f, BlocksPointer = false, Active = false });
+        banner.Place(new Vector2(0.5f, 0f), new Vector2(0f, ToastTop), ToastSize);
+        var text = banner.Add(new UiLabel("Text") { FontSize = ToastFontSize, Bold = true });
+        text.Stretch();
+        return hud.Add(new HudToast { banner = banner, text = text });
+    }
+
+    /// <summary>The truck's load over its roof, so a newcomer sees when it is full.</summary>
+    private static void TruckFill(Scene scene)
+    {
+        if (FindInScene<CharacterSwitcher>(scene)?.vehicle is not { } truck) return;
+        var go = GameObject.Create(scene, "FillLabel", truck.Transform.Position, truck.Transform);
+        var label = go.Add(new WorldLabel { offset = TruckFillOffset, fontSize = TruckFillFontSize });
+        go.Add(new BagFillLabel { bag = truck.GetComponent<PlayerBag>(), label = label });
+    }
+
     private static UiElement Splash(UiElement parent)
     {
         var cover = parent.Add(new UiImage("SplashScreen") { Color = Look.Splash, BlocksPointer = false });
@@ -178,6 +232,8 @@ public static class HudSetup
             animator = animator,
             toggles = toggles,
         });
+        UiScaleRow(go, window, SettingsFirstRowY + SwitchNames.Length * SettingsRowStep);
+        Controls(window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
 
         // three bars: the menu button under the gem counter
         var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
@@ -187,16 +243,76 @@ public static class HudSetup
             var line = button.Add(new UiImage("Bar") { Color = Color.White, CornerRadius = 3f, BlocksPointer = false });
             line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, i * 13f), new Vector2(32f, 6f));
         }
+        ((UiWindow)window.Parent!).HoldsPlayer = true;
         button.Clicked += () => settings.TogglePopUp(true);
         close.Clicked += () => settings.TogglePopUp(false);
     }
 
-    private static UiToggle SwitchRow(UiElement window, int index)
+    /// <summary>The back key's question when no window is open; Enter or its button quits.</summary>
+    private static void BuildQuitPrompt(Scene scene, UiElement windows)
     {
-        float y = -40f + index * 80f;
-        var name = window.Add(new UiLabel(SwitchNames[index], SwitchNames[index])
+        var go = new GameObject(scene, "QuitPrompt");
+        var animator = go.Add(new Animator());
+        var window = Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
+        var wrapper = ((UiWindow)window.Parent!);
+        wrapper.HoldsPlayer = true;
+        var hint = window.Add(new UiLabel("Hint", QuitHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
+        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(QuitWindowSize.X - 60f, 40f));
+        var quit = window.Add(new UiButton("Quit") { Color = Look.CloseButton, CornerRadius = 20f });
+        quit.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
+        quit.Add(new UiLabel("Text", QuitButtonText) { FontSize = RowFontSize, Bold = true }).Stretch();
+        wrapper.DefaultButton = quit;
+        var system = FindInScene<SystemManager>(scene);
+        if (system is not null) system.quitPrompt = animator;
+        quit.Clicked += () => system?.ConfirmQuit();
+        close.Clicked += () => animator.SetBool(UiWindow.ShowParameter, false);
+    }
+
+    /// <summary>The interface size: − and + around the current share.</summary>
+    private static void UiScaleRow(GameObject owner, UiElement window, float y)
+    {
+        var name = window.Add(new UiLabel("UiScaleCaption", UiScaleCaption)
         {
             FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+        });
+        name.Place(new Vector2(0.5f, 0.5f), new Vector2(-110f, y), new Vector2(300f, 56f));
+        var value = window.Add(new UiLabel("UiScale", "100%") { FontSize = RowFontSize * 0.8f, Color = Look.WindowTitle, Bold = true });
+        value.Place(new Vector2(0.5f, 0.5f), new Vector2(170f, y), new Vector2(90f, 56f));
+        var setting = owner.Add(new UiScaleSetting { valueDisplayText = value });
+        foreach (var (label, dir, x) in new[] { ("−", -1, 100f), ("+", 1, 240f) })
+        {
+            var step = window.Add(new UiButton(dir < 0 ? "Smaller" : "Larger") { Color = Look.SwitchOff, CornerRadius = 14f });
+            step.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), StepButtonSize);
+            step.Add(new UiLabel("Sign", label) { FontSize = RowFontSize, Bold = true }).Stretch();
+            step.Clicked += () => setting.Change(dir);
+        }
+    }
+
+    private static void Controls(UiElement window, float y)
+    {
+        var caption = window.Add(new UiLabel("ControlsCaption", ControlsCaption)
+        {
+            FontSize = RowFontSize * 0.8f, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+        });
+        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(SettingsWindowSize.X - 80f, 36f));
+        for (int i = 0; i < ControlsLines.Length; i++)
+        {
+            var line = window.Add(new UiLabel("Controls" + i, ControlsLines[i])
+            {
+                FontSize = ControlsFontSize, Color = Look.RowText, Align = TextAlign.Left,
+            });
+            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 36f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
+        }
+    }
+
+    private static UiToggle SwitchRow(UiElement window, int index)
+    {
+        float y = SettingsFirstRowY + index * SettingsRowStep;
+        // a long name takes a smaller type so it stays on its row
+        bool longName = SwitchNames[index].Length > 12;
+        var name = window.Add(new UiLabel(SwitchNames[index], SwitchNames[index])
+        {
+            FontSize = longName ? RowFontSize * 0.62f : RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
         });
         name.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, y), new Vector2(260f, 56f));
         var toggle = window.Add(new UiToggle("Switch." + SwitchNames[index]) { CornerRadius = SwitchSize.Y * 0.5f });
@@ -209,8 +325,8 @@ public static class HudSetup
             state.Text = on ? OnText : OffText;
         }
         toggle.ValueChanged += Show;
-        // everything is on until the player's saved choices say otherwise
-        toggle.IsOn = true;
+        // as the game first comes, until the player's saved choices say otherwise
+        toggle.IsOn = SwitchesOnAtFirst[index];
         return toggle;
     }
 
@@ -241,20 +357,47 @@ public static class HudSetup
         caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(size.X - 140f, 52f));
         close = body.Add(new UiButton("Close") { Color = Look.CloseButton, CornerRadius = CloseButtonSize * 0.5f, Icon = "close" });
         close.Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(CloseButtonSize));
+        wrapper.CloseButton = close;
         return body;
     }
 
-    /// <summary>A window's buy button along its bottom edge: the currency's icon and the price beside it.</summary>
-    public static UiButton BuyButton(UiElement window, Color color, string iconName, string icon, out UiLabel price)
+    /// <summary>A window's buy button along its bottom edge, the price with its currency's icon on it.</summary>
+    public static UiButton BuyButton(UiElement window, Color color, out UiLabel price)
     {
         var buy = window.Add(new UiButton("Buy") { Color = color, CornerRadius = 20f });
         buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
-        var badge = buy.Add(new UiImage(iconName) { Color = Color.Clear, Icon = icon, BlocksPointer = false });
-        badge.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
         price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true });
         price.Stretch();
-        price.AnchoredPosition = new Vector2(24f, 0f);
         return buy;
+    }
+
+    /// <summary>
+    /// Makes a window's button sell at a price: greyed out while the player cannot pay, and a
+    /// press without the money shakes it and says so just above it. A window's first such button
+    /// is what Enter presses.
+    /// </summary>
+    public static PriceButton Sell(GameObject owner, UiButton button, UiLabel price, bool gems, Func<float> cost, Action buy,
+        bool hideWhenFree = false)
+    {
+        if (WindowOf(button) is { } window) window.DefaultButton ??= button;
+        var hint = button.Parent!.Add(new UiLabel(RefusedHintName)
+        {
+            FontSize = RowFontSize * 0.7f, Bold = true, Color = Look.CloseButton, Active = false,
+        });
+        float top = button.AnchoredPosition.Y - button.SizeDelta.Y * button.Pivot.Y;
+        hint.Place(button.AnchorMin, new Vector2(button.AnchoredPosition.X, top - 4f), new Vector2(button.SizeDelta.X + 60f, 30f),
+            new Vector2(0.5f, 1f));
+        return owner.Add(new PriceButton
+        {
+            button = button, label = price, hint = hint, paysInGems = gems, price = cost, buy = buy, hideWhenFree = hideWhenFree,
+        });
+    }
+
+    private static UiWindow? WindowOf(UiElement e)
+    {
+        for (var p = e.Parent; p is not null; p = p.Parent)
+            if (p is UiWindow w) return w;
+        return null;
     }
 
     private static void BuildUpgrades(Scene scene, UiElement windows)
@@ -277,7 +420,7 @@ public static class HudSetup
         });
         bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(UpgradeWindowSize.X - 100f, 22f));
 
-        var buy = BuyButton(window, PadLook.Pay, "Coin", "coin", out var price);
+        var buy = BuyButton(window, PadLook.Pay, out var price);
         price.Color = Look.WindowTitle;
 
         var switcher = FindInScene<CharacterSwitcher>(scene);
@@ -291,7 +434,7 @@ public static class HudSetup
             _playerBag = [walker?.GetComponent<PlayerBag>(), switcher?.vehicle?.GetComponent<PlayerBag>()],
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
         });
-        buy.Clicked += () => upgrades.Upgrade(0);
+        Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");
@@ -335,9 +478,12 @@ public static class HudSetup
 
     /// <summary>
     /// A pad on the floor: a rounded slab with a coloured face, a trigger the player stands in,
-    /// a highlight controller ("in") and a label standing over it.
+    /// a highlight controller ("in") and a label standing over it. A pad that sells names what
+    /// it sells over its price, which its owner writes after the currency's icon; one that only
+    /// opens a window shows its name alone.
     /// </summary>
-    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption)
+    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption,
+        string priceIcon = "", string captionIcon = "")
     {
         var pad = GameObject.Create(scene, name, position, parent);
         MakePadTrigger(pad);
@@ -346,7 +492,8 @@ public static class HudSetup
         var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
             new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
         face.Lit = false;
-        pad.Add(new WorldLabel { Text = caption });
+        if (priceIcon.Length == 0) pad.Add(new WorldLabel { Text = caption });
+        else pad.Add(new WorldLabel { caption = caption, icon = priceIcon, captionIcon = captionIcon, fontSize = PadPriceFontSize });
         return pad;
     }
 

@@ -71,6 +71,7 @@ public static class LogisticsSetup
     public static class Look
     {
         public static readonly Color Panel = Color.Hex("#1E2630C8");
+        public static readonly Color OrderBayText = Color.Hex("#C9D3DD");
         public static readonly Color RingBack = Color.Hex("#1E263099");
         public static readonly Color RingFill = Color.Hex("#F5C542");
         public static readonly Color ClearBag = Color.Hex("#E5484DE0");
@@ -91,7 +92,7 @@ public static class LogisticsSetup
         var icons = new ProductIcon?[FactoryLayout.VehiclePlaceCount];
         for (int i = 0; i < icons.Length; i++)
             icons[i] = Array.Find(catalogue, p => p.ID == ResourceRules.ProductOfLine(i))?.productTypeSprite;
-        var canvas = orders.Add(new UiCanvas { SortOrder = OrdersCanvasOrder });
+        var canvas = orders.Add(new UiCanvas { SortOrder = OrdersCanvasOrder, MinimumSize = HudSetup.MinimumCanvasSize });
         var list = canvas.Root.Add(new UiElement("OrderList")).Place(Vector2.Zero, OrderListPosition, OrderEntrySize);
         orders.Add(new TaskManager
         {
@@ -160,9 +161,11 @@ public static class LogisticsSetup
         badge.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(44f, 44f));
         var glyph = badge.Add(new UiLabel("Glyph") { FontSize = 18f, Bold = true });
         glyph.Stretch();
-        var amount = chip.Add(new UiLabel("Amount") { FontSize = 30f, Bold = true, Shadow = true, Align = TextAlign.Left });
-        amount.Place(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(OrderEntrySize.X - 66f, 44f));
-        go.Add(new UITaskItem { root = chip, icon = badge, iconGlyph = glyph, amountDisplayText = amount });
+        var amount = chip.Add(new UiLabel("Amount") { FontSize = 24f, Bold = true, Shadow = true, Align = TextAlign.Left });
+        amount.Place(new Vector2(0f, 0f), new Vector2(60f, 4f), new Vector2(OrderEntrySize.X - 66f, 28f));
+        var bay = chip.Add(new UiLabel("Bay") { FontSize = 16f, Color = Look.OrderBayText, Align = TextAlign.Left });
+        bay.Place(new Vector2(0f, 1f), new Vector2(60f, -4f), new Vector2(OrderEntrySize.X - 66f, 20f));
+        go.Add(new UITaskItem { root = chip, icon = badge, iconGlyph = glyph, amountDisplayText = amount, bayDisplayText = bay });
         return go;
     }
 

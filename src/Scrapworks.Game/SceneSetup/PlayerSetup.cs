@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.SceneSetup;
@@ -87,6 +88,7 @@ public static class PlayerSetup
         {
             characterObject = walker,
             vehicle = vehicle.GetComponent<CharacterMechanics>(),
+            returnHome = vehicle.GetComponent<PlayerVehicleReturnHome>(),
             advShopThresholdZ = FactoryLayout.AdvShopThresholdZ,
         });
         return new Bodies(walker, vehicle, blade);
@@ -148,7 +150,8 @@ public static class PlayerSetup
         return walker;
     }
 
-    private static Transform Limb(GameObject model, string name, Vector3 pivot, Vector3 size, Color color)
+    /// <summary>A limb hanging from a pivot at its hip or shoulder, so <see cref="WalkerPose"/> can swing it.</summary>
+    public static Transform Limb(GameObject model, string name, Vector3 pivot, Vector3 size, Color color)
     {
         var joint = new GameObject(model.Scene, name, model.Transform);
         joint.Transform.LocalPosition = pivot;
@@ -214,6 +217,7 @@ public static class PlayerSetup
             damping = VehicleDamping,
         });
         vehicle.Add(new CharacterAnimator { animator = animator, normalSpeed = VehicleSpeed });
+        vehicle.Add(new PlayerVehicleReturnHome { animator = animator });
         vehicle.Add(new PlayerVehicleSkinSwitcher
         {
             skins = [basic, upgraded],

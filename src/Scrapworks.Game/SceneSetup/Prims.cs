@@ -37,4 +37,20 @@ public static class Prims
         if (rotation is { } r) child.Transform.LocalRotation = r;
         return child.Add(new MeshRenderer { Shape = shape, Size = size, Color = color });
     }
+
+    /// <summary>A frame painted on the floor (four flat strips), marking where something is dropped off.</summary>
+    public static void FloorFrame(Scene scene, string name, Vector3 center, Vector2 size, float width, Color color, Transform? parent)
+    {
+        // above the hall tiles that lines stand on
+        const float lift = 0.06f;
+        var strips = new (Vector3 At, Vector3 Size)[]
+        {
+            (new(0f, 0f, (size.Y - width) * 0.5f), new(size.X, lift, width)),
+            (new(0f, 0f, -(size.Y - width) * 0.5f), new(size.X, lift, width)),
+            (new((size.X - width) * 0.5f, 0f, 0f), new(width, lift, size.Y - 2f * width)),
+            (new(-(size.X - width) * 0.5f, 0f, 0f), new(width, lift, size.Y - 2f * width)),
+        };
+        foreach (var (at, stripSize) in strips)
+            Box(scene, name, center + at, stripSize, color, parent).GetComponent<MeshRenderer>()!.Lit = false;
+    }
 }

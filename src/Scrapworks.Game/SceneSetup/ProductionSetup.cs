@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
@@ -70,6 +71,8 @@ public static class ProductionSetup
     public static readonly Color ShredderBody = Color.Hex("#3E5C76");
     public static readonly Color HopperOpening = Color.Hex("#1F2A36");
     public const string UpgradeCaption = "Upgrade";
+    public const string SorterCaptionSuffix = " sorter";
+    public const string ShredderUpgradeCaption = "Shredder upgrade";
     public static readonly Color NoMaterialColor = Color.Hex("#E05A47");
     public static readonly Color[] FirstHallTiles = [Color.Hex("#CDD5DC"), Color.Hex("#C3CCD5")];
     public static readonly Color[] SecondHallTiles = [Color.Hex("#D6CFC4"), Color.Hex("#CCC4B8")];
@@ -90,6 +93,26 @@ public static class ProductionSetup
         new Vector3(0f, 0f, ShredderBodySize.Z * 0.5f - FactoryLayout.WallThickness * 0.5f - ShredderProud);
     public static readonly Vector3 ShredderMouth = ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.2f, 0f);
     public static readonly Vector3 ShredderZoneSize = new(4.5f, 2f, 3.5f);
+
+    /// <summary>A line's input counter stands this high, clear of the belt and the boxes on it.</summary>
+    public const float InputCounterHeight = 2.6f;
+
+    /// <summary>The outline a line's buy pad draws where the line will stand.</summary>
+    public static readonly Color GhostColor = new(255, 255, 255, 150);
+    public const float GhostWidth = 0.1f;
+
+    // Drop points painted on the floor
+    public static readonly Vector2 DropMarkInset = new(0.6f, 0.6f);
+    public static readonly Vector2 InputMarkSize = new(1.9f, 1.9f);
+    public const float DropMarkWidth = 0.14f;
+    public static readonly Color DropMarkColor = Color.Hex("#F4C430");
+
+    // The pieces waiting in the shredder stand over it on a round badge that fills with each cycle.
+    public static readonly Vector3 ShredderCounterAt = ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.9f, 0f);
+    public const float CycleRingSize = 58f;
+    public const float CycleRingInset = 5f;
+    public static readonly Color CycleRingBack = Color.Hex("#1E263099");
+    public static readonly Color CycleRingFill = Color.Hex("#4FC3F7");
     public static readonly Vector3 SortingUpgradeZone = FactoryLayout.ShredderPosition + new Vector3(0f, 0f, -2.4f);
     public static readonly Vector3 SortingUpgradeMarkSize = new(1.6f, 0.02f, 1.6f);
 
@@ -103,6 +126,10 @@ public static class ProductionSetup
 
     /// <summary>Where a sorting module stands, behind its stack; its pay pad lies there until it is bought.</summary>
     public static Vector3 SortingModule(int i) => FactoryLayout.SortingStack(i) + new Vector3(0f, 0f, 1.4f);
+
+    /// <summary>The sorting room's "n/5" stands high over the middle module, above the pads' prices.</summary>
+    public static readonly Vector3 SortingProgressLabelAt = SortingModule(2) + new Vector3(0f, 3.2f, 0f);
+    public const float SortingProgressFontSize = 40f;
 
     // Second hall: belts run south from the input stack past the machine to the product stack.
     public static Vector3 SecondLineBeltStart(int i) => FactoryLayout.SecondLineInputStack(i) + new Vector3(0f, 0f, -1.2f);
@@ -135,6 +162,9 @@ public static class ProductionSetup
     {
         var zone = GameObject.Create(scene, "Shredder", FactoryLayout.ShredderIntake, parent);
         zone.Add(new BoxCollider { Size = ShredderZoneSize, Center = new Vector3(0f, 1f, 0f) });
+        // the unload bay is painted where the truck has to stop
+        Prims.FloorFrame(scene, "ShredderBayMark", FactoryLayout.ShredderIntake, new Vector2(ShredderZoneSize.X, ShredderZoneSize.Z) - DropMarkInset,
+            DropMarkWidth, DropMarkColor, parent);
         var body = Prims.Box(scene, "ShredderBody", ShredderBodyAt, ShredderBodySize, ShredderBody, parent);
         body.Add(new BoxCollider { IsTrigger = false, Size = ShredderBodySize, Center = new Vector3(0f, ShredderBodySize.Y * 0.5f, 0f) });
         // a rimmed hopper on top with a dark opening, so the box reads as a machine that swallows
@@ -146,8 +176,11 @@ public static class ProductionSetup
         var particles = mouth.Add(new ParticleEffect { Color = Palette.WallTop, Rate = 40f, Speed = 2.5f });
 
         var sortingStacks = new WarehousePlace[SortingModules.Length];
+        // the cycle ring is made first, so the waiting-pieces count is drawn over it
+        var cycle = CycleRing(scene, parent, ShredderCounterAt);
         var machine = zone.Add(new RecycleMachine
         {
+            progressImages = cycle,
             ReceptionPoint = mouth.Transform,
             trashParticleInShredder = particles,
             BoxTemplate = GarbageLooks.Box,
@@ -155,7 +188,7 @@ public static class ProductionSetup
             advLineSortingWarehouses = new WarehousePlace[RecycleMachine.AdvLineStacks],
             stackLimit = StackLimit,
             advStackLimit = AdvStackLimit,
-            garbageCounterDisplayText = Label(scene, parent, "ShredderCounter", ShredderBodyAt + new Vector3(0f, ShredderBodySize.Y + 0.9f, 0f)),
+            garbageCounterDisplayText = Label(scene, parent, "ShredderCounter", ShredderCounterAt),
         });
         for (int i = 0; i < sortingStacks.Length; i++)
             sortingStacks[i] = Stack(scene, parent, "SortingStack" + i, FactoryLayout.SortingStack(i), id: i, saveId: i);
@@ -165,6 +198,24 @@ public static class ProductionSetup
             machine.advLineSortingWarehouses[i] =
                 Stack(scene, parent, "AdvSortingStack" + kind, AdvSortingStack(kind), id: kind, saveId: 10 + kind);
         }
+    }
+
+    /// <summary>A round badge over the shredder whose fill runs down with each shredding cycle.</summary>
+    private static UiImage CycleRing(Scene scene, Transform parent, Vector3 at)
+    {
+        var holder = GameObject.Create(scene, "ShredderCycle", at, parent).Add(new WorldLabel());
+        var badge = holder.Label.Add(new UiImage("CycleBadge")
+        {
+            Color = CycleRingBack, CornerRadius = CycleRingSize * 0.5f, BlocksPointer = false,
+        });
+        badge.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CycleRingSize));
+        var fill = badge.Add(new UiImage("CycleFill")
+        {
+            Color = CycleRingFill, CornerRadius = CycleRingSize * 0.5f, Fill = FillMethod.Radial360, FillAmount = 0f,
+            BlocksPointer = false, Active = false,
+        });
+        fill.Stretch(CycleRingInset);
+        return fill;
     }
 
     /// <summary>A grid stack with its trigger and its corner node a little in front of its centre.</summary>
@@ -198,8 +249,8 @@ public static class ProductionSetup
             {
                 ID = i,
                 MachineObject = module,
-                UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, SortingModule(i), ((GarbageType)i).ToString(),
-                    InteractiveObjectType.Recycle),
+                UIButtonObject = i == 0 ? null : Pad(scene, parent, "SortingModulePad" + i, SortingModule(i),
+                    ((GarbageType)i).ToString() + SorterCaptionSuffix, InteractiveObjectType.Recycle, ItemIcons.Material(i)),
                 Price = SortingModules[i].Price,
                 RewardHardMoney = SortingModules[i].RewardHardMoney,
                 Sprite = ((GarbageType)i).ToString(),
@@ -211,27 +262,32 @@ public static class ProductionSetup
         // a painted square marks where to stand for the shredder's upgrade window
         var mark = Prims.Box(scene, "SortingUpgradeMark", SortingUpgradeZone, SortingUpgradeMarkSize, HudSetup.PadLook.Upgrade, parent);
         mark.GetComponent<MeshRenderer>()!.Lit = false;
+        var progress = GameObject.Create(scene, "SortingUnlockProgress", SortingProgressLabelAt, parent);
+        progress.Add(new UnlockRoomView { unlockDisplayText = progress.Add(new WorldLabel { fontSize = SortingProgressFontSize }) });
         var go = new GameObject(scene, "SortingManager", parent);
         return go.Add(new SortingManager
         {
             windowWrapperAnim = go.Add(new Animator()),
             levelDisplayText = Label(scene, parent, "SortingLevel", SortingUpgradeZone + new Vector3(0f, SortingLevelLabelHeight, 0f)),
-            priceDisplayText = Label(scene, parent, "SortingPrice", SortingUpgradeZone + new Vector3(0f, SortingPriceLabelHeight, 0f)),
+            priceDisplayText = Label(scene, parent, "SortingPrice", SortingUpgradeZone + new Vector3(0f, SortingPriceLabelHeight, 0f),
+                ShredderUpgradeCaption, HudSetup.CoinIcon),
             _recycleMachineItems = items,
         });
     }
 
     /// <summary>A text over a point of the world; its label is what the managers write.</summary>
-    private static Scrapworks.Engine.UI.UiLabel Label(Scene scene, Transform parent, string name, Vector3 at) =>
-        GameObject.Create(scene, name, at, parent).Add(new WorldLabel()).Label;
+    private static Scrapworks.Engine.UI.UiLabel Label(Scene scene, Transform parent, string name, Vector3 at,
+        string caption = "", string icon = "") =>
+        GameObject.Create(scene, name, at, parent).Add(new WorldLabel { caption = caption, icon = icon }).Label;
 
     /// <summary>
     /// A pay pad on the floor (world position): standing on it pays in a sorting module, or opens a
     /// line's purchase popup or upgrade window. Its label shows the price once the owner sets it.
     /// </summary>
-    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type)
+    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type,
+        string captionIcon = "")
     {
-        var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption);
+        var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption, HudSetup.CoinIcon, captionIcon);
         pad.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = pad.GetComponent<WorldLabel>() });
         return pad;
     }
@@ -342,6 +398,9 @@ public static class ProductionSetup
         machineObject.Add(new SphereCollider { Radius = MachineTriggerRadius });
         var animator = machineObject.Add(new Animator());
         var inputNode = GameObject.Create(scene, name + "Input", input + new Vector3(-0.25f, 0f, 0f), machineObject.Transform);
+        // where the raw material goes, in its kind's colour; it appears with the machine
+        Prims.FloorFrame(scene, name + "InputMark", Vector3.Zero, InputMarkSize, DropMarkWidth, GarbageLooks.KindColors[(int)r.Material],
+            machineObject.Transform);
         var startNode = GameObject.Create(scene, name + "BeltStart", beltStart + new Vector3(0f, BeltHeight, 0f), machineObject.Transform);
         var endNode = GameObject.Create(scene, name + "BeltEnd", beltEnd + new Vector3(0f, BeltHeight, 0f), machineObject.Transform);
 
@@ -382,7 +441,8 @@ public static class ProductionSetup
             conveyorMoveMesh = belt,
             machineAnimator = animator,
             levelDisplayText = Label(scene, machineObject.Transform, name + "Level", machineAt + new Vector3(0f, bodySize.Y + 0.5f, 0f)),
-            stackValueDisplayText = Label(scene, machineObject.Transform, name + "Input", input + new Vector3(0f, 1.6f, 0f)),
+            stackValueDisplayText = Label(scene, machineObject.Transform, name + "Input", input + new Vector3(0f, InputCounterHeight, 0f),
+                icon: ItemIcons.Material((int)r.Material)),
             noMaterialSign = sign,
         });
         machineObject.Add(new DelayedActivator());
@@ -390,11 +450,15 @@ public static class ProductionSetup
 
         // first-hall pads lie north of the input stack; second-hall ones beside it, clear of the sorting stacks
         var padAt = input + (secondLine ? new Vector3(1.7f, 0f, 0f) : new Vector3(0f, 0f, 1.6f));
+        var buyPad = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine, ItemIcons.Product((int)r.Product));
+        // the outline of the line to be bought, on the floor where it will stand; it goes with the pad
+        Prims.FloorFrame(scene, name + "Ghost", beltCenter - padAt, new Vector2(bodySize.X, beltLength + 0.6f), GhostWidth, GhostColor,
+            buyPad.Transform);
         return new MachineData
         {
             ID = id,
             machineName = r.Name,
-            UIButtonObject = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine),
+            UIButtonObject = buyPad,
             MachineObject = machineObject,
             MachineCraftingComponent = machine,
             _UIUpgradeComponent = Pad(scene, machineObject.Transform, name + "UpgradePad", machineAt + new Vector3(-1.8f, 0f, 0f), UpgradeCaption,

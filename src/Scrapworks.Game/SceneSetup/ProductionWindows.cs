@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;
 
@@ -29,41 +30,79 @@ public static class ProductionWindows
     public const string AdUnlockTitle = "Free production line";
     public const string NewLineTitle = "New line open!";
     public const string NewLineHint = "Carry raw material to its machine";
+    public const string NewLineButtonText = "Let's go";
+    public const string BuyLineHint = "Pay with coins or with gems";
+    public const string FreeLineHint = "Your first line is on the house";
     public const string UpgradeCaption = "Upgrade";
 
     /// <summary>Builds the windows and hooks their buttons to the managers.</summary>
     public static void Build(Scene scene, SortingManager sorting, ConveyorsManager lines)
     {
-        var canvas = new GameObject(scene, "ProductionWindows").Add(new UiCanvas
+        var go = new GameObject(scene, "ProductionWindows");
+        var canvas = go.Add(new UiCanvas
         {
             ReferenceResolution = HudSetup.ReferenceResolution,
             SortOrder = HudSetup.WindowsOrder,
+            MinimumSize = HudSetup.MinimumCanvasSize,
         });
         var root = canvas.Root;
+        string LineName(int id) => lines.GetMachineData(id)?.machineName ?? "";
+        // the icon names are made once, so the windows ask for the same strings every frame
+        var productIcons = new string[lines.machinesItem.Length];
+        for (int i = 0; i < productIcons.Length; i++)
+            productIcons[i] = lines.machinesItem[i].MachineCraftingComponent is { } m ? ItemIcons.Product(m.ProductID) : "";
+        string LineIcon(int id) => (uint)id < (uint)productIcons.Length ? productIcons[id] : "";
 
         var sortingWindow = Window(root, sorting.windowWrapperAnim!, "SortingUpgrade", SortingTitle, sorting.CloseWindow);
         Caption(sortingWindow, SortingSpeedCaption, -70f);
         Row(sortingWindow, sorting.sortingSpeedDisplayText, -20f);
-        Button(sortingWindow, MoneyButton, sorting.priceInUIDisplayText, new Vector2(0f, 100f), sorting.Upgrade);
+        var sortingBuy = Button(sortingWindow, MoneyButton, sorting.priceInUIDisplayText, new Vector2(0f, 100f));
+        HudSetup.Sell(go, sortingBuy, sorting.priceInUIDisplayText, false, () => sorting.UpgradePriceNow, sorting.Upgrade);
 
         var upgrade = Window(root, lines.windowWrapperAnim!, "LineUpgrade", LineUpgradeTitle, lines.CloseWindow);
-        Row(upgrade, lines.machineLevelDisplayText, -80f);
-        Caption(upgrade, CapacityCaption, -30f);
-        Row(upgrade, lines.machineCapacityDisplayText, 10f);
-        Button(upgrade, MoneyButton, lines.upgradePriceDisplayText, new Vector2(-130f, 100f), lines.MoneyUpgrade);
-        // the rewarded ad grants these levels once ads exist; until then the button only shows the offer
-        Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 100f), null);
+        Live(go, upgrade, -100f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
+        Row(upgrade, lines.machineLevelDisplayText, -55f);
+        Caption(upgrade, CapacityCaption, -15f);
+        Row(upgrade, lines.machineCapacityDisplayText, 20f);
+        var upgradeBuy = Button(upgrade, MoneyButton, lines.upgradePriceDisplayText, new Vector2(0f, 115f));
+        HudSetup.Sell(go, upgradeBuy, lines.upgradePriceDisplayText, false, () => lines.UpgradePrice(lines.SelectedMachine),
+            lines.MoneyUpgrade);
+        // the rewarded ad grants these levels once ads exist; until then its button stays hidden
+        Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 115f)).Active = false;
 
         var buy = Window(root, lines.popupOpenProductionLine!, "BuyLine", BuyLineTitle, lines.CloseOpenLinePopup);
-        Button(buy, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 60f), lines.MoneyBuy);
-        Button(buy, GemButton, lines.hardMoneyPriceDisplayText, new Vector2(130f, 60f), lines.HardMoneyBuy);
+        Live(go, buy, -70f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
+        var hint = Caption(buy, BuyLineHint, -25f);
+        go.Add(new LiveText { label = hint, text = () => lines.GetMachineData(lines.SelectedMachine) is { Price: > 0 } ? BuyLineHint : FreeLineHint });
+        var moneyBuy = Button(buy, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 100f));
+        var money = HudSetup.Sell(go, moneyBuy, lines.priceDisplayText, false, () => lines.GetMachineData(lines.SelectedMachine)?.Price ?? 0f,
+            lines.MoneyBuy);
+        var gemBuy = Button(buy, GemButton, lines.hardMoneyPriceDisplayText, new Vector2(130f, 100f));
+        // a line given away for nothing is not sold for gems
+        money.partner = HudSetup.Sell(go, gemBuy, lines.hardMoneyPriceDisplayText, true,
+            () => lines.GetMachineData(lines.SelectedMachine) is { Price: > 0 } m ? m.HardMoneyPrice : 0f, lines.HardMoneyBuy,
+            hideWhenFree: true);
 
         var ad = Window(root, lines.adUnlockWindowAnim!, "AdUnlock", AdUnlockTitle, lines.CloseAdUnlockShowPopup);
+        Live(go, ad, -70f, () => LineName(lines.SelectedMachine));
         Row(ad, lines.popup_adButtonCounterWatchedText, -20f);
-        Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f), null);
+        // the ad that unlocks the line comes with the ads service
+        Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f)).Active = false;
 
         var newLine = Window(root, lines.unlockNewLineWrapper!, "NewLine", NewLineTitle, lines.CloseUnlockWrapper);
+        Live(go, newLine, -50f, () => LineName(lines.UnlockCurrentID), () => LineIcon(lines.UnlockCurrentID));
         Caption(newLine, NewLineHint, 0f);
+        var ok = Button(newLine, MoneyButton, new UiLabel("Text", NewLineButtonText), new Vector2(0f, 100f));
+        ok.Clicked += lines.CloseUnlockWrapper;
+        ((UiWindow)newLine.Parent!).DefaultButton = ok;
+    }
+
+    /// <summary>The name of what the window is about, kept current while it is open.</summary>
+    private static void Live(GameObject owner, UiElement window, float y, Func<string> text, Func<string>? icon = null)
+    {
+        var label = window.Add(new UiLabel("Name") { FontSize = LabelFontSize * 1.1f, Bold = true, Color = HudSetup.Look.WindowTitle });
+        label.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(WindowSize.X - 60f, 44f));
+        owner.Add(new LiveText { label = label, text = text, icon = icon });
     }
 
     private static UiImage Window(UiElement root, Animator animator, string name, string title, Action close)
@@ -73,10 +112,11 @@ public static class ProductionWindows
         return body;
     }
 
-    private static void Caption(UiElement window, string text, float y)
+    private static UiLabel Caption(UiElement window, string text, float y)
     {
         var label = window.Add(new UiLabel("Caption", text) { FontSize = LabelFontSize * 0.8f, Color = HudSetup.Look.RowText });
         label.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(WindowSize.X - 60f, 40f));
+        return label;
     }
 
     private static void Row(UiElement window, UiLabel label, float y)
@@ -87,13 +127,13 @@ public static class ProductionWindows
         window.Add(label).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(WindowSize.X - 60f, 44f));
     }
 
-    private static void Button(UiElement window, Color color, UiLabel text, Vector2 at, Action? clicked)
+    private static UiButton Button(UiElement window, Color color, UiLabel text, Vector2 at)
     {
-        var button = window.Add(new UiButton("Button") { Color = color, CornerRadius = 20f, Interactable = clicked is not null });
+        var button = window.Add(new UiButton("Button") { Color = color, CornerRadius = 20f });
         button.Place(new Vector2(0.5f, 0.5f), at, ButtonSize);
         text.FontSize = ButtonFontSize;
         text.Bold = true;
         button.Add(text).Stretch();
-        if (clicked is not null) button.Clicked += clicked;
+        return button;
     }
 }

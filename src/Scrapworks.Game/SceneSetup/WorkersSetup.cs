@@ -31,6 +31,7 @@ public static class WorkersSetup
 
     public static readonly Vector2 HireWindowSize = new(520f, 340f);
     public const string HireTitle = "Hire a worker";
+    public const string HirePadCaption = "Hire worker";
     public const string HireHint = "Works one route for good, without you";
     public static class Look
     {
@@ -52,7 +53,8 @@ public static class WorkersSetup
         var items = new WorkerItem[Prices.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            var pad = HudSetup.Pad(scene, root.Transform, "HirePad" + i, HirePad(i), HudSetup.PadLook.Hire, "");
+            var pad = HudSetup.Pad(scene, root.Transform, "HirePad" + i, HirePad(i), HudSetup.PadLook.Hire, HirePadCaption,
+                HudSetup.GemIcon);
             pad.Add(new UIButton_HireWorker { priceDisplayText = pad.GetComponent<WorldLabel>() });
             items[i] = new WorkerItem { NPCObject = Worker(scene, root.Transform, i, routes), UIObject = pad, Price = Prices[i] };
         }
@@ -102,12 +104,13 @@ public static class WorkersSetup
         var go = GameObject.Create(scene, "Worker" + role, HirePad(role), parent);
         var model = new GameObject(scene, "WorkerInner", go.Transform);
         var animator = model.Add(new Animator());
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(-0.12f, 0.3f, 0f), new Vector3(0.18f, 0.6f, 0.2f), Look.Trousers);
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(0.12f, 0.3f, 0f), new Vector3(0.18f, 0.6f, 0.2f), Look.Trousers);
+        // limbs on pivots, so the worker swings them while walking and holds its stack while carrying
+        var leftLeg = PlayerSetup.Limb(model, "LeftLeg", new Vector3(-0.12f, 0.6f, 0f), new Vector3(0.18f, 0.6f, 0.2f), Look.Trousers);
+        var rightLeg = PlayerSetup.Limb(model, "RightLeg", new Vector3(0.12f, 0.6f, 0f), new Vector3(0.18f, 0.6f, 0.2f), Look.Trousers);
         var torso = Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.86f, 0f), new Vector3(0.5f, 0.58f, 0.3f), Look.Vest);
         torso.CastsBlobShadow = true;
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(-0.33f, 0.88f, 0f), new Vector3(0.14f, 0.48f, 0.16f), Look.Shirt);
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(0.33f, 0.88f, 0f), new Vector3(0.14f, 0.48f, 0.16f), Look.Shirt);
+        var leftArm = PlayerSetup.Limb(model, "LeftArm", new Vector3(-0.33f, 1.12f, 0f), new Vector3(0.14f, 0.48f, 0.16f), Look.Shirt);
+        var rightArm = PlayerSetup.Limb(model, "RightArm", new Vector3(0.33f, 1.12f, 0f), new Vector3(0.14f, 0.48f, 0.16f), Look.Shirt);
         Prims.Part(model, PrimitiveShape.Sphere, new Vector3(0f, 1.36f, 0f), new Vector3(0.34f), Look.Skin);
         Prims.Part(model, PrimitiveShape.Cylinder, new Vector3(0f, 1.52f, 0f), new Vector3(0.36f, 0.12f, 0.36f), Look.Cap);
 
@@ -136,6 +139,8 @@ public static class WorkersSetup
         // the garbage collector's bag works as a vehicle's: it takes pieces and unloads at the shredder.
         // The bag comes first: its start sets a worker's capacity to 5, the worker's start then narrows it.
         go.Add(new PlayerBag { isVehicle = role == AICharacter.GarbageRole, parentTransformForGarbageItems = [stack.Transform] });
+        go.Add(new CharacterAnimator { animator = animator, normalSpeed = WalkSpeed });
+        go.Add(new WalkerPose { animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm });
         go.Add(ai);
         go.SetActive(false);
         return go;
@@ -151,9 +156,9 @@ public static class WorkersSetup
             FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText,
         });
         hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(HireWindowSize.X - 60f, 48f));
-        var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, "Gem", "gem", out var price);
+        var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, out var price);
         var hire = go.Add(new HireWorker { windowWrapper = animator, priceDisplayText = price });
-        buy.Clicked += hire.Buy;
+        HudSetup.Sell(go, buy, price, true, () => hire.OfferedPrice, hire.Buy);
         close.Clicked += hire.CloseWindow;
     }
 }

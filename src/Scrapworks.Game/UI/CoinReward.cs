@@ -36,6 +36,7 @@ public sealed class CoinReward : Component
     private int _width;
     private int _length;
     private int _height;
+    private string? _saveKey;
 
     public int CoinCount => _coinsInStack.Count;
 
@@ -60,18 +61,34 @@ public sealed class CoinReward : Component
 
     public void ShowRewardNotification(bool visible) => _showX2Notification = visible;
 
+    /// <summary>
+    /// Keeps the pile's value under <paramref name="key"/> from now on, and lays out what was
+    /// lying here when the game was last left (nothing when the key is absent).
+    /// </summary>
+    public void KeepUnder(string key)
+    {
+        _saveKey = key;
+        int saved = Scene.Preferences.GetInt(key, 0);
+        if (saved > 0) Stack(saved);
+    }
+
     public void AddNewCoin(int rewardValue)
     {
         // a pile of coins worth nothing could never be collected
         if (rewardValue <= 0) return;
-        int n = CoinsFor(rewardValue, RewardValue == 0);
+        TotalAdded += rewardValue;
+        Stack(rewardValue);
+        setCoinParticle?.Play();
+        AudioManager.PlayInFactory(AudioManager.SoundClip.CoinReward);
+    }
 
+    private void Stack(int rewardValue)
+    {
+        int n = CoinsFor(rewardValue, RewardValue == 0);
         shadow?.SetActive(true);
         RewardValue += rewardValue;
-        TotalAdded += rewardValue;
-        setCoinParticle?.Play();
+        Save();
         x2Notification?.SetActive(_showX2Notification);
-        AudioManager.PlayInFactory(AudioManager.SoundClip.CoinReward);
 
         if (coinTemplate is not null)
             for (int i = 0; i < n; i++) AddCoin();
@@ -106,7 +123,13 @@ public sealed class CoinReward : Component
         _width = _length = _height = 0;
         pickedValue = RewardValue;
         RewardValue = 0;
+        Save();
         shadow?.SetActive(false);
         x2Notification?.SetActive(false);
+    }
+
+    private void Save()
+    {
+        if (_saveKey is not null) Scene.Preferences.SetInt(_saveKey, RewardValue);
     }
 }

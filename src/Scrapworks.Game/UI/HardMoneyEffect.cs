@@ -6,8 +6,8 @@ using Scrapworks.Game.Core;
 namespace Scrapworks.Game.UI;
 
 /// <summary>
-/// Gem icons that fly to the HUD gem counter when gems are granted; the wallet's new gem balance
-/// is saved and shown when they land.
+/// Gem icons that fly to the HUD gem counter when gems are granted; the counter shows the new
+/// balance when they land (the wallet has saved it already).
 /// </summary>
 public sealed class HardMoneyEffect : Component
 {
@@ -37,7 +37,7 @@ public sealed class HardMoneyEffect : Component
     {
         if (value <= 0 || noEffect || innerObject is null)
         {
-            ComponentsManager.PlayerWallet?.HardMoneyChange();
+            ComponentsManager.PlayerWallet?.ShowHardMoney();
             return;
         }
         for (int i = 0; i < hardMoneyObjects.Count; i++) hardMoneyObjects[i].Active = i < value;
@@ -74,6 +74,6 @@ public sealed class HardMoneyEffect : Component
         _isPlay = false;
         innerObject.Active = false;
         foreach (var gem in hardMoneyObjects) gem.Active = false;
-        ComponentsManager.PlayerWallet?.HardMoneyChange();
+        ComponentsManager.PlayerWallet?.ShowHardMoney();
     }
 }

@@ -43,7 +43,11 @@ public abstract class HoldPad : Component
         if (!other.CompareTag(PlayerTag)) return;
         _isPlayer = false;
         UpdateRing();
+        OnLeave();
     }
+
+    /// <summary>The player stepped off: a window this pad opened closes with it.</summary>
+    protected abstract void OnLeave();
 
     protected override void Update()
     {

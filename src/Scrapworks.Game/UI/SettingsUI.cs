@@ -4,6 +4,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.UI;
 
@@ -24,6 +25,8 @@ public sealed class SettingsUI : Component
     public const int VibrationToggle = 0;
     public const int MusicToggle = 1;
     public const int AllAudioToggle = 2;
+    public const int ShareToggle = 3;
+    public const string ShareKey = AnalyticsUpload.ShareKey;
 
     public AudioMixer? audioMixer;
     public Animator? animator;
@@ -34,6 +37,7 @@ public sealed class SettingsUI : Component
         Bind(VibrationToggle, ToggleVibrations);
         Bind(MusicToggle, ToggleMusic);
         Bind(AllAudioToggle, ToggleAllAudio);
+        Bind(ShareToggle, ToggleShare);
     }
 
     protected override void Start()
@@ -41,6 +45,7 @@ public sealed class SettingsUI : Component
         Restore(VibrationKey, VibrationToggle);
         Restore(MusicKey, MusicToggle);
         Restore(AllAudioKey, AllAudioToggle);
+        Restore(ShareKey, ShareToggle);
     }
 
     public void ToggleVibrations(bool on)
@@ -60,6 +65,9 @@ public sealed class SettingsUI : Component
         audioMixer?.SetFloat(MasterVolume, on ? AudibleDecibels : MutedDecibels);
         Scene.Preferences.SetInt(AllAudioKey, on ? 1 : 0);
     }
+
+    /// <summary>Whether the recorded play statistics may be sent to the configured address.</summary>
+    public void ToggleShare(bool on) => Scene.Preferences.SetInt(ShareKey, on ? 1 : 0);
 
     public void TogglePopUp(bool on) => animator?.SetBool(ShowParameter, on);
 

@@ -24,4 +24,9 @@ public sealed class UIButton_HireWorker : HoldPad
     }
 
     protected override void OnHoldComplete() => ComponentsManager.HireWorker?.ShowWindow(_id, _price);
+
+    protected override void OnLeave()
+    {
+        if (ComponentsManager.HireWorker is { IsOpen: true } hire) hire.CloseWindow();
+    }
 }

@@ -16,4 +16,13 @@ public sealed class UIButton_OpenWrapper : HoldPad
         if (worldMapButton) ComponentsManager.WorldMapUI?.ShowWrapper();
         else ComponentsManager.PlayerUpgradeManager?.ShowWindow();
     }
+
+    protected override void OnLeave()
+    {
+        if (worldMapButton)
+        {
+            if (ComponentsManager.WorldMapUI is { IsOpen: true } map) map.ShowWrapper();
+        }
+        else if (ComponentsManager.PlayerUpgradeManager is { IsOpen: true } upgrades) upgrades.CloseWindow();
+    }
 }

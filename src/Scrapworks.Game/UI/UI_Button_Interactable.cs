@@ -16,6 +16,7 @@ public class UI_Button_Interactable : Component
     public const string PlayerTag = PlayerInteractive.PlayerTag;
     public const string InParameter = PlayerInteractive.InParameter;
     public const float HoldSeconds = 0.7f;
+    public const string FreeText = "Free";
 
     /// <summary>A full price drains in this many physics steps when the money suffices.</summary>
     public const float StepsToDrain = 60f;
@@ -64,6 +65,25 @@ public class UI_Button_Interactable : Component
         if (!other.CompareTag(PlayerTag)) return;
         _isPlayer = false;
         _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
+        CloseWindow();
+    }
+
+    /// <summary>A window a pad opened belongs to the pad: stepping off closes it.</summary>
+    private void CloseWindow()
+    {
+        var lines = ComponentsManager.ConveyorsManager;
+        switch (_objectType)
+        {
+            case InteractiveObjectType.Machine:
+                lines?.CloseOpenLinePopup();
+                break;
+            case InteractiveObjectType.MachineUpgrade:
+                lines?.CloseWindow();
+                break;
+            case InteractiveObjectType.AdMachineUnlock:
+                lines?.CloseAdUnlockShowPopup();
+                break;
+        }
     }
 
     /// <summary>Each physics step while the player stands on the pad: the hold, then the paying.</summary>
@@ -167,6 +187,10 @@ public class UI_Button_Interactable : Component
 
     private void RefreshLabel()
     {
-        if (priceDisplayText is not null) priceDisplayText.Text = FormatMoneys.FormatMoney(_price, false);
+        if (priceDisplayText is null) return;
+        // a line given away for nothing says so rather than asking "0"
+        bool free = _objectType == InteractiveObjectType.Machine && _price <= 0f;
+        priceDisplayText.Text = free ? FreeText : FormatMoneys.FormatMoney(_price, false);
+        if (free) priceDisplayText.Label.Icon = "";
     }
 }

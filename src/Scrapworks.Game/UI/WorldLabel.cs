@@ -6,14 +6,31 @@ namespace Scrapworks.Game.UI;
 
 /// <summary>
 /// A text that stands over a point of the world (a pad's price), drawn by the interface at
-/// that point's place on screen. The label layer moves it there each frame.
+/// that point's place on screen; a pad's label also names what it sells on a smaller line
+/// above. The label layer moves it there each frame and hides it where it would cover the HUD.
 /// </summary>
 public sealed class WorldLabel : Component
 {
+    public const float CaptionShare = 0.55f;
+
     public Vector3 offset = new(0f, 0.2f, 0f);
     public float fontSize = 28f;
 
-    public UiLabel Label { get; } = new("WorldLabel") { Bold = true, Shadow = true, SizeDelta = new Vector2(160f, 40f) };
+    /// <summary>A name shown over the value ("Plastic sorter"); empty for a value alone.</summary>
+    public string caption = "";
+
+    /// <summary>The picture before the value ("coin" for a price); empty for none.</summary>
+    public string icon = "";
+
+    /// <summary>The picture before the caption (what the pad builds); empty for none.</summary>
+    public string captionIcon = "";
+
+    /// <summary>What the layer places: the value and, above it, the caption.</summary>
+    public UiElement Root { get; } = new("WorldLabel") { SizeDelta = new Vector2(220f, 40f) };
+
+    public UiLabel Label { get; } = new("Value") { Bold = true, Shadow = true };
+
+    public UiLabel Caption { get; } = new("Caption") { Shadow = true, Bold = true };
 
     public string Text
     {
@@ -23,11 +40,39 @@ public sealed class WorldLabel : Component
 
     public Vector3 Anchor => Transform.Position + offset;
 
+    protected override void Awake()
+    {
+        Root.Add(Caption);
+        Root.Add(Label);
+    }
+
     protected override void OnEnable()
     {
-        Label.FontSize = fontSize;
+        Arrange();
         Scene.FindFirstActive<WorldLabelLayer>()?.Attach(this);
     }
 
-    protected override void OnDisable() => Label.Parent?.Remove(Label);
+    protected override void OnDisable() => Root.Parent?.Remove(Root);
+
+    /// <summary>The pad's name changes (a line's pad names the line on offer).</summary>
+    public void SetCaption(string text)
+    {
+        caption = text;
+        Arrange();
+    }
+
+    private void Arrange()
+    {
+        Label.FontSize = fontSize;
+        Label.Icon = icon;
+        Caption.Text = caption;
+        Caption.Icon = captionIcon;
+        Caption.FontSize = fontSize * CaptionShare;
+        Caption.Active = caption.Length > 0;
+        float captionHeight = Caption.Active ? fontSize * CaptionShare * 1.3f : 0f;
+        float valueHeight = fontSize * 1.4f;
+        Root.SizeDelta = new Vector2(Root.SizeDelta.X, captionHeight + valueHeight);
+        Caption.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Root.SizeDelta.X, captionHeight));
+        Label.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Root.SizeDelta.X, valueHeight));
+    }
 }

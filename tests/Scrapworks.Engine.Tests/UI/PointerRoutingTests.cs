@@ -240,4 +240,21 @@ public class PointerRoutingTests
         toggle.IsOn = false;
         Assert.Equal([true, false], seen);
     }
+
+    [Fact]
+    public void A_tap_within_one_frame_clicks_and_is_ignored_while_another_press_is_held()
+    {
+        var button = Button(_canvas.Root, new(100f, 100f), new(200f, 60f));
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        _router.Tap(_scene, new(150f, 120f));
+        Assert.Equal(1, clicks);
+        Assert.False(_router.UiHasPointer);
+        Assert.False(button.IsPressed);
+
+        _router.Feed(_scene, new(600f, 600f), true); // steering with the joystick
+        _router.Tap(_scene, new(150f, 120f));
+        Assert.Equal(1, clicks);
+        Assert.True(_scene.Input.Joystick.IsTouched);
+    }
 }

@@ -1,6 +1,8 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Tests.Core;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Coins;
@@ -48,5 +50,29 @@ public class HardMoneyEffectTests
         wallet.AddHardMoney(3, true);
         Assert.Equal(new[] { 3 }, announced);
         Assert.False(effect.IsWaiting);
+    }
+
+    [Fact]
+    public void Gems_granted_just_before_a_quit_are_there_after_the_restart()
+    {
+        using var data = new TempDataFolder();
+        Wallet wallet;
+        using (data.Scene.BeginBuild())
+        {
+            wallet = new GameObject(data.Scene, "Wallet").Add(new Wallet());
+            var group = new UiElement("Gems");
+            new GameObject(data.Scene, "Effect").Add(new HardMoneyEffect { innerObject = group, hardMoneyObjects = [group.Add(new UiImage("g0"))] });
+        }
+        data.Scene.Tick(0.01f);
+        wallet.AddHardMoney(5, false);
+        wallet.AddMoney(10f); // a money save while the gems are still in flight
+        Assert.True(ComponentsManager.HardMoneyEffect!.IsWaiting);
+
+        var again = new Scene(new SceneOptions { DataFolder = new DataFolder(data.Path) });
+        Wallet restarted;
+        using (again.BeginBuild()) restarted = new GameObject(again, "Wallet").Add(new Wallet());
+        again.Tick(0.01f);
+        Assert.Equal(5f, restarted.GetHardMoney);
+        Assert.Equal(10f, restarted.GetMoney);
     }
 }

@@ -143,6 +143,8 @@ public class PlayerInteractiveTests
         rig.MoveTo(new Vector3(20.9f, 0f, 0f)); // inside both
         rig.MoveTo(new Vector3(22.5f, 0f, 0f)); // off the first
         Assert.Same(second, rig.Player.ActivePad);
+        Assert.True(second.GetComponent<Animator>()!.GetBool(PlayerInteractive.InParameter));
+        Assert.False(first.GetComponent<Animator>()!.GetBool(PlayerInteractive.InParameter));
 
         rig.MoveTo(new Vector3(40f, 0f, 0f));
         Assert.Null(rig.Player.ActivePad);

@@ -30,6 +30,7 @@ public class CommandLineTests
     [InlineData("option '--seconds' must be above 0", "simulate", "--seconds", "-1")]
     [InlineData("option '--window' needs WIDTHxHEIGHT", "--window", "big")]
     [InlineData("option '--window' must be between", "--window", "10x10")]
+    [InlineData("option '--window' must be between 800x600", "--window", "480x700")]
     [InlineData("option '--bot' takes no value", "--bot=yes")]
     [InlineData("simulate needs --seconds S", "simulate")]
     [InlineData("unknown scenario 'late-game'", "simulate", "--seconds", "1", "--scenario", "late-game")]
@@ -62,6 +63,9 @@ public class CommandLineTests
         Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 6);
         Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() >= 0);
         foreach (var counter in SimulationReport.CounterNames) Assert.True(root.GetProperty(counter).GetDouble() >= 0, counter);
+        // read from the running scene: a field full of garbage and the first coin pile waiting
+        Assert.True(root.GetProperty("freeGarbage").GetDouble() > 0);
+        Assert.Equal(10, root.GetProperty("pendingCoins").GetDouble());
     }
 
     [Fact]

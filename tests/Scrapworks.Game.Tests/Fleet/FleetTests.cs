@@ -210,3 +210,40 @@ public class FleetSceneTests
         }
     }
 }
+
+public class PayPadSceneTests
+{
+    [Fact]
+    public void A_place_pad_entered_across_its_stack_corner_stops_paying_when_the_player_steps_off_it()
+    {
+        var scene = new Scene();
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
+        scene.Tick(1f / 60f);
+        ProductionDevKeys.BuyNextLine();
+        ProductionDevKeys.BuyNextLine(); // place 1's pad is offered once line 1 exists
+        var wallet = ComponentsManager.PlayerWallet!;
+        wallet.AddMoney(100_000f - wallet.GetMoney);
+        var walker = ComponentsManager.CharacterMechanics!;
+        var player = walker.GetComponent<PlayerInteractive>()!;
+        var pad = ComponentsManager.VehicleManager!.vehicles[1].unlockUIObject!.GetComponent<UI_Button_Interactable>()!;
+        var centre = pad.Transform.Position;
+        var diagonal = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+
+        void StandAt(Vector3 at, float seconds)
+        {
+            walker.Transform.Position = at;
+            for (int i = 0; i < (int)(seconds * 60); i++) scene.Tick(1f / 60f);
+        }
+
+        StandAt(centre + diagonal * 1.47f, 0.1f); // the pad's corner, outside the stack's sphere
+        Assert.Same(pad, player.ActivePad);
+        StandAt(centre + diagonal * 1.4f, 1.5f); // on the pad and in the stack's sphere: paying
+        Assert.True(wallet.GetMoney < 100_000f, "standing on the pad pays");
+        StandAt(centre + new Vector3(1.3f, 0f, 0f), 0.1f); // off the pad, still in the sphere
+        Assert.Null(player.ActivePad);
+        float left = wallet.GetMoney;
+        StandAt(centre + new Vector3(1.3f, 0f, 0f), 2f);
+        StandAt(centre + new Vector3(6f, 0f, 0f), 2f);
+        Assert.Equal(left, wallet.GetMoney);
+    }
+}

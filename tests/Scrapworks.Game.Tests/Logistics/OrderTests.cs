@@ -39,7 +39,7 @@ public class OrderTests
                 UITaskItemParentTransform = new UiElement("List"),
                 UITaskItemTemplate = LogisticsSetup.OrderEntry,
             });
-            managers.Add(new ProductDatabase());
+            managers.Add(new ProductDatabase { productItems = ProductCatalog.Items() });
             var placeGo = new GameObject(scene, "Place");
             var car = new GameObject(scene, "Car", placeGo.Transform);
             var animator = car.Add(new Animator());
@@ -131,6 +131,49 @@ public class OrderTests
         place.Run(0.14f);
         Assert.True(place.Car.GetBool(CarTask.InParameter));
         Assert.Equal(task.ProductValue, task.RemainingValue);
+    }
+
+    [Fact]
+    public void Coins_lying_in_the_pile_and_units_already_loaded_survive_a_restart()
+    {
+        string dir = Directory.CreateTempSubdirectory("scrapworks-orders-").FullName;
+        var log = new Scrapworks.Engine.Services.MemoryLog();
+        var clock = new Scrapworks.Engine.Services.SystemClock();
+        string db = Path.Combine(dir, SqlitePreferences.FileName);
+        try
+        {
+            int pile, product, amount;
+            using (var prefs = new SqlitePreferences(db, log, clock))
+            {
+                var place = Build(prefs: prefs);
+                for (int i = place.Task.ProductValue; i > 0; i--) place.Task.AddItem();
+                place.Run(5f); // paid into the pile, and the next order drove in
+                pile = place.Coins.RewardValue;
+                Assert.True(pile > 0);
+                (product, amount) = (place.Task.ProductID, place.Task.ProductValue);
+                for (int i = 1; i < amount; i++) place.Task.AddItem(); // all but one loaded
+                Assert.Equal(amount - 1, place.Task.UnitsLoaded);
+            }
+
+            using (var prefs = new SqlitePreferences(db, log, clock))
+            {
+                var again = Build(prefs: prefs, seed: 99);
+                Assert.Equal(pile, again.Coins.RewardValue);
+                Assert.Equal((product, amount, 1), (again.Task.ProductID, again.Task.ProductValue, again.Task.RemainingValue));
+                Assert.Equal(amount - 1, again.Task.UnitsLoaded);
+                Assert.Equal(0, again.Task.AddItem());
+                again.Run(1f);
+                Assert.Equal(pile + (int)(Price(product) * amount), again.Coins.RewardValue);
+                again.Coins.PickAll(out _);
+            }
+
+            using (var prefs = new SqlitePreferences(db, log, clock))
+                Assert.Equal(0, Build(prefs: prefs).Coins.RewardValue);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

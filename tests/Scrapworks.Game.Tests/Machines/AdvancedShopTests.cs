@@ -45,7 +45,8 @@ public class AdvancedShopTests
     [Fact]
     public void A_chair_is_built_from_its_recipe_lifted_by_the_crane_and_paid_into_the_coin_pile()
     {
-        var (game, shop) = Start(ChairShopSave(boxes: 3, wood: 4));
+        var prefs = ChairShopSave(boxes: 3, wood: 4);
+        var (game, shop) = Start(prefs);
         var crane = ComponentsManager.AdvShopCraneBeam!;
         Run(game, 3f, () => shop.IsBuilding);
         Assert.True(shop.IsBuilding, "the full hatches start a build");
@@ -64,6 +65,10 @@ public class AdvancedShopTests
         // one box and one wood were left over: the hatches pull them again after the pause
         Run(game, 3f);
         Assert.Equal(new[] { 1, 1 }, shop.Receivers.Select(r => r.Count));
+
+        // the pay not yet picked up is still in the pile after a restart
+        var (_, restarted) = Start(prefs);
+        Assert.Equal(shop.Definition.price, restarted.coinReward!.RewardValue);
     }
 
     [Fact]

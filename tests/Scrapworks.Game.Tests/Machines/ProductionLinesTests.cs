@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
@@ -54,7 +55,10 @@ public class ProductionLinesTests
     {
         var data = new DynamicRoom.RoomSizeData[sizes];
         for (int s = 0; s < sizes; s++) data[s] = new DynamicRoom.RoomSizeData { segmentsVisible = s + 1 };
-        return new GameObject(f.Scene, name).Add(new DynamicRoom { roomSizes = data });
+        var hall = new GameObject(f.Scene, name);
+        var wall = new GameObject(f.Scene, "Wall", hall.Transform);
+        var blast = new GameObject(f.Scene, "WallBlast", hall.Transform).Add(new ParticleEffect { Loop = false });
+        return hall.Add(new DynamicRoom { roomSizes = data, wallParent = wall.Transform, wallDestroyEffect = blast });
     }
 
     private static bool PadShown(Factory w, int i) => w.Lines.machinesItem[i].UIButtonObject is { ActiveSelf: true, IsDestroyed: false };
@@ -98,6 +102,18 @@ public class ProductionLinesTests
         Assert.Equal(1, w.F.Prefs.GetInt("Machine_Manager_Level"));
     }
 
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(4, false, true)]
+    public void Only_the_hall_a_bought_line_stands_in_plays_its_wall_effects(int line, bool first, bool second)
+    {
+        var w = Build();
+        w.Wallet.AddMoney(1000);
+        w.Lines.ShowOpenLinePopup(line);
+        w.Lines.MoneyBuy();
+        Assert.Equal((first, second), (w.FirstHall.wallDestroyEffect!.IsPlaying, w.SecondHall.wallDestroyEffect!.IsPlaying));
+    }
+
     [Fact]
     public void Money_or_gems_short_of_the_price_buy_nothing_and_gems_buy_when_they_suffice()
     {
@@ -117,6 +133,22 @@ public class ProductionLinesTests
         w.Lines.HardMoneyBuy();
         Assert.Equal(1, w.Lines.GetLevel);
         Assert.Equal(2, (int)w.Wallet.GetHardMoney); // 5 spent, the line's 2 granted
+    }
+
+    [Fact]
+    public void A_line_bought_while_its_popup_stood_open_takes_no_money_or_gems_a_second_time()
+    {
+        var w = Build();
+        w.Wallet.AddMoney(100);
+        w.Wallet.AddHardMoney(20, true);
+        w.Lines.ShowOpenLinePopup(0);
+        w.Lines.MoneyBuy();
+        w.Lines.ShowOpenLinePopup(0);
+        var before = (w.Wallet.GetMoney, w.Wallet.GetHardMoney);
+        w.Lines.MoneyBuy();
+        w.Lines.HardMoneyBuy();
+        Assert.Equal(before, (w.Wallet.GetMoney, w.Wallet.GetHardMoney));
+        Assert.Equal(1, w.Lines.GetLevel);
     }
 
     [Fact]
@@ -185,7 +217,10 @@ public class ProductionLinesTests
         w.Lines.MoneyUpgrade();
         Assert.Equal(9.8f, w.Lines.UpgradePrice(0), 0.00001f);
         Assert.Equal("9", w.Lines.machinesItem[0].UpgradePriceText);
-        Assert.Equal(("Level 3", "4"), (w.Lines.machineLevelDisplayText.Text, w.Lines.machineCapacityDisplayText.Text));
+        // the capacity row shows what the machine holds
+        var machine = w.Lines.machinesItem[0].MachineCraftingComponent!;
+        Assert.Equal(("Level 3", "6"), (w.Lines.machineLevelDisplayText.Text, w.Lines.machineCapacityDisplayText.Text));
+        Assert.Equal(6, machine.MaxCapacity);
 
         int plus = w.Lines.PlusLevels;
         Assert.InRange(plus, 3, 4);

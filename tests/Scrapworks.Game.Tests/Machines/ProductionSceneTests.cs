@@ -86,3 +86,19 @@ public class ProductionSceneTests
         Assert.True(ComponentsManager.ConveyorsManager.machinesItem[0].MachineObject!.ActiveSelf);
     }
 }
+
+public class RestoredProductsTests
+{
+    [Fact]
+    public void Products_kept_at_a_vehicle_place_come_back_as_product_boxes_in_the_whole_scene()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(VehicleWarehouse.KeyPrefix + "0_0", 3);
+        MachinesEventManager.ClearAll();
+        var game = new ScrapworksGame(new SceneOptions { Preferences = prefs });
+        game.Tick(1f / 60f);
+        var warehouse = game.Scene.FindFirstActive<VehicleWarehouse>()!;
+        Assert.Equal((0, 3), (warehouse.SaveId, warehouse.Count(0)));
+        Assert.All(warehouse._WarehouseItems[0].Items, item => Assert.True(item.GetComponent<RecycleItem>()!.HasProductLook));
+    }
+}

@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Machines;
@@ -50,6 +51,22 @@ public class SortingTests
         for (int k = 0; k < 5; k++) Feed(shredder, k, 4);
         Assert.Equal(new[] { 1, 2, 0, 1, 2, 0 }, Cycles(f, shredder, 6));
         Assert.Equal((4, 4), (shredder.CountOf(3), shredder.CountOf(4)));
+    }
+
+    [Fact]
+    public void The_cycle_ring_runs_down_while_the_shredder_works_and_hides_when_it_stops()
+    {
+        var (f, shredder, _) = Setup(linesBought: 1);
+        var ring = new Scrapworks.Engine.UI.UiImage("CycleFill") { Active = false };
+        shredder.progressImages = ring;
+        Feed(shredder, 0, 1);
+        f.Run(1f);
+        Assert.True(ring.Active);
+        Assert.InRange(ring.FillAmount, 0.01f, 0.99f);
+        Assert.Equal(shredder.ProgressFill, ring.FillAmount);
+        f.RunUntil(() => !shredder.IsWorking, 10f);
+        f.Run(0.1f);
+        Assert.False(ring.Active);
     }
 
     [Fact]
@@ -175,5 +192,20 @@ public class SortingTests
 
         sorting.BuyingProcess(2, 40);
         Assert.Equal(40, f.Prefs.GetInt("Recycle_Machines_Price2"));
+    }
+}
+
+public class SortingRoomSceneTests
+{
+    [Fact]
+    public void The_sorting_room_counts_its_modules_out_of_five()
+    {
+        var scene = new Scene();
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
+        scene.Tick(1f / 60f);
+        var label = ComponentsManager.UnlockRoomView!.unlockDisplayText!;
+        Assert.Equal("1/5", label.Text);
+        ComponentsManager.SortingManager!.Buy(1);
+        Assert.Equal("2/5", label.Text);
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -33,7 +36,7 @@ public class WarehousePlaceTests
     }
 
     [Fact]
-    public void A_bag_at_capacity_takes_one_more_box_then_the_hand_out_stops()
+    public void A_bag_takes_exactly_its_capacity_then_the_hand_out_stops()
     {
         var f = new MachinesFixture();
         f.Shredder(stacks: 0);
@@ -43,9 +46,9 @@ public class WarehousePlaceTests
         bag.MaxCapacity = 4;
         stack.BagEntered(bag);
         f.Run(3f);
-        Assert.Equal(5, bag.Taken.Count);
+        Assert.Equal(4, bag.Taken.Count);
         Assert.False(stack.IsHandingOut);
-        Assert.Equal(5, stack.ItemCount);
+        Assert.Equal(6, stack.ItemCount);
     }
 
     [Theory]
@@ -109,5 +112,34 @@ public class WarehousePlaceTests
         Assert.Equal(2, again.Stack(0, Vector3.Zero).ItemCount);
         Assert.Equal(3, again.Stack(100, Vector3.One).ItemCount);
         Assert.Equal(1, again.Stack(2, Vector3.UnitX).ItemCount);
+    }
+}
+
+public class StackServingSceneTests
+{
+    [Fact]
+    public void A_worker_coming_to_the_stack_the_player_is_served_at_is_served_too_and_its_leaving_stops_only_its_own()
+    {
+        var scene = new Scene();
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
+        scene.Tick(1f / 60f);
+        var stack = ComponentsManager.RecycleMachine!._warehousePlace[0];
+        for (int i = 0; i < 14; i++) stack.AddItem();
+        ComponentsManager.WorkersManager!.BuyWorker(AICharacter.SortingRole);
+        var worker = scene.FindFirstActive<AICharacter>()!;
+        var workerBag = worker.GetComponent<PlayerBag>()!;
+        var walker = ComponentsManager.CharacterMechanics!;
+        var playerBag = walker.GetComponent<PlayerBag>()!;
+
+        // the player steps onto the stack just as the worker gets there
+        int f = 0;
+        for (; f < 60 * 60 && Vector3.Distance(worker.Transform.Position, stack.Transform.Position) > 2.5f; f++)
+            scene.Tick(1f / 60f);
+        walker.Transform.Position = stack.Transform.Position;
+        for (int i = 0; i < 6 * 60; i++) scene.Tick(1f / 60f);
+
+        Assert.Equal(workerBag.MaxCapacity, workerBag.ItemCounter);
+        Assert.Equal(playerBag.MaxCapacity, playerBag.ItemCounter);
+        Assert.Equal(16 - workerBag.MaxCapacity - playerBag.MaxCapacity, stack.ItemCount);
     }
 }

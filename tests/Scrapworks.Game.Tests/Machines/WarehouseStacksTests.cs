@@ -102,15 +102,21 @@ public class WarehouseStacksTests
         warehouse.AddItem(0, Product(f), true);
 
         var again = new MachinesFixture(f.Prefs);
+        again.Shredder(stacks: 0);
         Scrapworks.Game.SceneSetup.ProductCatalog.Build(again.Scene);
         var (restored, order) = VehiclePlace(again);
         Assert.Equal(3, restored.SaveId);
         Assert.Equal((1, 4), (restored.Count(0), restored.Count(1)));
         Assert.Equal(new[] { 2, 2, 1 }, new[] { restored.Stacks.Stack(0).Count, restored.Stacks.Stack(1).Count, restored.Stacks.Stack(2).Count });
+        // restored products are product boxes, as made ones are
+        var kept = restored._WarehouseItems[1].Items.ToList();
+        Assert.All(kept, item => Assert.True(item.GetComponent<RecycleItem>() is { ID: 200, HasProductLook: true }));
         order.OrderAmount = order.Missing = 3;
         Vehicle(again, order, Vector3.Zero);
         again.Run(0.1f);
         Assert.Equal((1, 1, 0), (restored.Count(1), again.Prefs.GetInt("VehicleWarehouse_amount_3_1"), order.Missing));
+        // and the loaded ones fly into the vehicle rather than vanish
+        Assert.Equal(3, kept.Count(item => !item.IsDestroyed && item.Transform.Parent == order.Transform));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class CharacterSwitcherTests : IDisposable
     private readonly CharacterSwitcher _switcher;
     private readonly CameraScript _camera;
     private readonly GameObject _beam;
+    private readonly Scrapworks.Game.Logistics.PlayerVehicleReturnHome _home;
 
     public CharacterSwitcherTests()
     {
@@ -27,6 +28,7 @@ public sealed class CharacterSwitcherTests : IDisposable
         _vehicleBag = vehicleObject.Add(new PlayerBag { isVehicle = true });
         _vehicle = vehicleObject.Add(new CharacterMechanics { isVehicle = true });
         _vehicle.Transform.Position = new Vector3(7.75f, 0f, 5f);
+        _home = vehicleObject.Add(new Scrapworks.Game.Logistics.PlayerVehicleReturnHome());
         _camera = new GameObject(_scene, "camera").Add(new CameraScript
         {
             playerTransform = _walker.Transform,
@@ -38,6 +40,7 @@ public sealed class CharacterSwitcherTests : IDisposable
         {
             characterObject = _walker,
             vehicle = _vehicle,
+            returnHome = _home,
             advShopCraneBeam = _beam,
         });
         _scene.Tick(0.02f);
@@ -86,6 +89,26 @@ public sealed class CharacterSwitcherTests : IDisposable
         Assert.Equal(switches ? z + 1.5f : z, _vehicle.Transform.Position.Z, 2);
         // the walker waits where it was pushed, out of the gate
         Assert.Equal(-3.5f, _walker.Transform.Position.Z, 4);
+    }
+
+    [Fact]
+    public void The_vehicle_left_behind_drives_itself_home_and_stays_put_while_driven()
+    {
+        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
+        _scene.Tick(0.02f);
+        Assert.True(_switcher.IsVehicle);
+        Assert.False(_home.IsReturningHome);
+
+        // out on the field, turned away, the player drives back through the gate and leaves it
+        _vehicle.Transform.Rotation = Scrapworks.Engine.Mathematics.GameMath.Euler(0f, 90f, 0f);
+        _vehicle.Transform.Position = new Vector3(7f, 0f, 1.8f);
+        _scene.Tick(0.02f);
+        Assert.False(_switcher.IsVehicle);
+        Assert.True(_home.IsReturningHome);
+        for (int i = 0; i < 150; i++) _scene.Tick(0.02f); // 3 s: more than the 1.7 units at 3 per second
+        Assert.False(_home.IsReturningHome);
+        Assert.Equal(new Vector3(7.75f, 0f, 5f), _vehicle.Transform.Position);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, _vehicle.Transform.Rotation) > 0.9999f);
     }
 
     [Fact]

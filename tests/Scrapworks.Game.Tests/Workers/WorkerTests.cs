@@ -30,12 +30,15 @@ public class WorkerTests
         public readonly List<MachineCrafting> Machines = new();
         public readonly List<Collider> Places = new();
 
-        public Route(int role, int activeLines, int sortingLevel, int fleetLevel = 0, int machineLevel = 0, int steps = 9)
+        /// <summary><paramref name="bought"/> names the vehicle places bought; by default 0 … fleet level, in order.</summary>
+        public Route(int role, int activeLines, int sortingLevel, int fleetLevel = 0, int machineLevel = 0, int steps = 9, int[]? bought = null)
         {
             F = new MachinesFixture();
             F.Prefs.SetInt(ConveyorsManager.LevelKey, activeLines);
             F.Prefs.SetInt(SortingManager.LevelKey, sortingLevel);
             F.Prefs.SetInt(VehicleManager.LevelKey, fleetLevel);
+            foreach (int place in bought ?? Enumerable.Range(0, fleetLevel + 1).ToArray())
+                F.Prefs.SetInt(CarTask.BoughtKeyPrefix + place, 1);
             // an empty save: no boxes on any stack
             for (int i = 0; i < steps; i++) F.Prefs.SetInt(WarehousePlace.KeyPrefix + i, 0);
             Shredder = F.Shredder(stacks: steps);
@@ -45,9 +48,10 @@ public class WorkerTests
                 for (int i = 0; i < records.Length; i++) records[i] = new MachineData { ID = i };
                 new GameObject(F.Scene, "lines").Add(new ConveyorsManager { machinesItem = records });
                 new GameObject(F.Scene, "sorting").Add(new SortingManager());
-                new GameObject(F.Scene, "fleet").Add(new VehicleManager());
+                var fleet = new GameObject(F.Scene, "fleet");
                 var nodes = new Transform?[steps];
                 var places = new Transform?[steps];
+                var orders = new CarTask[steps];
                 for (int i = 0; i < steps; i++)
                 {
                     var m = GameObject.Create(F.Scene, "machine" + i, new Vector3(i * 3f, 0f, -20f));
@@ -60,7 +64,9 @@ public class WorkerTests
                     Places.Add(p.Add(new BoxCollider { Size = Vector3.One }));
                     p.Add(new VehicleTrigger());
                     places[i] = p.Transform;
+                    orders[i] = new GameObject(F.Scene, "order" + i).Add(new CarTask { ID = i });
                 }
+                fleet.Add(new VehicleManager { vehicles = orders });
                 var go = GameObject.Create(F.Scene, "worker", new Vector3(0f, 0f, 40f));
                 go.Add(new Rigidbody());
                 go.Add(new SphereCollider { Radius = 0.4f });
@@ -157,13 +163,13 @@ public class WorkerTests
         var r = new Route(AICharacter.SortingRole, 5, 4, machineLevel: machineLevel);
         Assert.Equal(capacity, r.Bag.MaxCapacity);
 
-        // the stack hands boxes only by contact, and like any bag's the worker's takes one past its capacity
+        // the stack hands boxes only by contact, and the worker's bag holds exactly its capacity
         for (int i = 0; i < 10; i++) r.Shredder._warehousePlace[0].AddItem();
         r.F.Run(1f);
         Assert.Equal(0, r.Bag.ItemCounter);
         r.Walk(r.Shredder._warehousePlace[0].Transform.Position);
         r.F.Run(1.5f);
-        Assert.Equal(capacity + 1, r.Bag.ItemCounter);
+        Assert.Equal(capacity, r.Bag.ItemCounter);
     }
 
     [Fact]
@@ -305,5 +311,58 @@ public class GarbageCollectorTests
         Scrapworks.Game.Tests.Garbage.FieldFixture.Run(scene, 6f);
         Assert.True(worker.isBusy);
         Assert.Equal(shredderPoint.Position.X, agent.Destination.X, 1);
+    }
+}
+
+public class WorkerSceneTests
+{
+    [Fact]
+    public void A_worker_slows_to_3_2_and_holds_its_stack_while_it_carries()
+    {
+        var scene = new Scene();
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
+        scene.Tick(1f / 60f);
+        ProductionDevKeys.BuyNextLine();
+        for (int i = 0; i < 6; i++) ComponentsManager.RecycleMachine!._warehousePlace[0].AddItem();
+        ComponentsManager.WorkersManager!.BuyWorker(AICharacter.SortingRole);
+        var worker = scene.FindFirstActive<AICharacter>()!;
+        var bag = worker.GetComponent<PlayerBag>()!;
+        var agent = worker.GetComponent<NavAgent>()!;
+        var carrying = new List<(bool Carries, float Speed, bool Pose)>();
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            scene.Tick(1f / 60f);
+            carrying.Add((bag.ItemCounter > 0, agent.Speed, worker._characterAnimator!.GetBool(CharacterAnimator.CarryingParameter)));
+        }
+        Assert.Contains(carrying, c => c.Carries);
+        Assert.Contains(carrying, c => !c.Carries);
+        Assert.All(carrying.Where(c => c.Carries), c => Assert.Equal((CharacterAnimator.WorkerCarrySpeed, true), (c.Speed, c.Pose)));
+        Assert.All(carrying.Where(c => !c.Carries).Skip(1), c => Assert.Equal(Scrapworks.Game.SceneSetup.WorkersSetup.WalkSpeed, c.Speed));
+    }
+
+    [Fact]
+    public void With_places_bought_out_of_order_the_product_worker_serves_the_bought_ones_only()
+    {
+        var scene = new Scene();
+        Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
+        scene.Tick(1f / 60f);
+        for (int i = 0; i < 3; i++) ProductionDevKeys.BuyNextLine();
+        var lines = ComponentsManager.ConveyorsManager!;
+        for (int i = 0; i < 3; i++)
+            for (int k = 0; k < 6; k++) lines.machinesItem[i].MachineCraftingComponent!._warehousePlace!.AddItem();
+        ComponentsManager.VehicleManager!.Buy(2); // place 1 is left unbought
+        ComponentsManager.WorkersManager!.BuyWorker(AICharacter.FirstAreaProductsRole);
+        var worker = scene.FindFirstActive<AICharacter>()!;
+        Assert.Equal(AICharacter.FirstAreaProductsRole, worker.ID);
+
+        var steps = new HashSet<int>();
+        for (int f = 0; f < 120 * 60; f++)
+        {
+            scene.Tick(1f / 60f);
+            steps.Add(worker._stepCycle);
+        }
+        Assert.Equal(new[] { 0, 2 }, steps.Order());
+        var places = ComponentsManager.VehicleManager.vehicles;
+        Assert.True(places[2].UnitsDelivered + places[2].UnitsLoaded > 0, "the bought place 2 is served");
     }
 }

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.Tests.Hud;
+
+public class WorldLabelLayerTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>A camera looking down +z at a label straight ahead (the screen's centre), a HUD canvas over the label layer.</summary>
+    private sealed class Rig
+    {
+        public readonly Scene Scene = new();
+        public readonly WorldLabel Label;
+        public readonly WorldLabel Other;
+        public readonly UiImage Panel;
+
+        public Rig()
+        {
+            using (Scene.BeginBuild())
+            {
+                GameObject.Create(Scene, "camera", new Vector3(0f, 0f, -10f)).Add(new Engine.Rendering.Camera { ScreenSize = new Vector2(1280f, 720f) });
+                var layer = new GameObject(Scene, "labels");
+                var canvas = layer.Add(new UiCanvas { SortOrder = 0 });
+                layer.Add(new WorldLabelLayer { canvas = canvas, coverFromOrder = 1, coverToOrder = 19 });
+                var hud = new GameObject(Scene, "hud").Add(new UiCanvas { SortOrder = 10 });
+                Panel = hud.Root.Add(new UiImage("Panel") { Color = Color.White });
+                Panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 200f));
+                Label = GameObject.Create(Scene, "label", Vector3.Zero).Add(new WorldLabel { offset = Vector3.Zero, Text = "0/4" });
+                Other = GameObject.Create(Scene, "other", new Vector3(0.05f, 0f, 0f)).Add(new WorldLabel { offset = Vector3.Zero, Text = "lvl 2" });
+            }
+        }
+
+        public void Run(float seconds)
+        {
+            var canvases = new List<UiCanvas>();
+            for (float t = 0f; t < seconds; t += Frame)
+            {
+                // as the host does each frame: lay the canvases out, then step the scene
+                canvases.Clear();
+                Scene.FindAllActive(canvases);
+                foreach (var c in canvases) c.Layout();
+                Scene.Tick(Frame);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_label_under_a_hud_piece_fades_out_and_returns_when_the_piece_goes()
+    {
+        var rig = new Rig();
+        rig.Run(0.5f);
+        Assert.Equal(0f, rig.Label.Root.Alpha);
+        rig.Panel.Active = false;
+        rig.Run(0.5f);
+        Assert.Equal(1f, rig.Label.Root.Alpha);
+        // two labels on one spot: the later gives way to the one already standing there
+        Assert.Equal(0f, rig.Other.Root.Alpha);
+    }
+}
