@@ -30,7 +30,11 @@ public sealed class ScrapworksGame
         bool developed = Launch.Scenario is LateFactoryScenario.Name or CityScenarioName;
         Scene = new Scene(developed ? LateFactoryScenario.Prepare(options) : options);
         // the bots come first so that they move the stick before the bodies read it in the same frame
-        if (Launch.Scenario == CityScenarioName) CityScenarioBot.Attach(Scene);
+        if (Launch.Scenario == CityScenarioName)
+        {
+            CityScenarioBot.Attach(Scene);
+            CityTrafficBot.Attach(Scene);
+        }
         else if (Launch.Bot) AutoplayBot.Attach(Scene);
         FactoryScene.Build(Scene);
         if (Launch.RemoteConfig is { } server && HudSetup.FindInScene<RemoteConfigSwitch>(Scene) is { } remote) remote.address = server;
