@@ -10,12 +10,12 @@ public sealed class CityCar : CityCarBase
 
     private readonly List<int> _valid = new();
 
-    protected override bool SetFirstDestination()
-    {
-        if (!CollectValid(Transform.Position)) return false;
-        CurrentDestination = _valid[Scene.Random.Range(0, _valid.Count)];
-        return true;
-    }
+    /// <summary>
+    /// Whether there is somewhere to go. The current destination stays the place the car was
+    /// born at, so the first trip leaves it; recording a random one here would only bar that
+    /// one from the first trip, and with two places keep the car standing for good.
+    /// </summary>
+    protected override bool SetFirstDestination() => CollectValid(Transform.Position);
 
     protected override void SwitchDestination()
     {

@@ -119,6 +119,8 @@ public abstract class CityCarBase : Component
         _destinationPosition = position;
         _rerouteRequested = false;
         if (ComponentsManager.BuildingsManager is { } buildings) _cellMap = buildings.GetCellMap();
+        // a car made after the last map update learns the roads from the traffic manager
+        _cellMap ??= _cityCarManager?.CellMap;
         _routeList.Clear();
         _haveRoute = false;
         Arrived = false;
@@ -146,6 +148,8 @@ public abstract class CityCarBase : Component
         _t = 0f;
         _rotationSegmentStarted = false;
         SetupSegment(0);
+        // onto the lane at once, so a new car never jumps there from the cell's centre
+        _segment!.Move(Transform, 0f);
         EnterSegment(0, false);
     }
 
@@ -167,7 +171,8 @@ public abstract class CityCarBase : Component
             _jamDelay += dt;
             return;
         }
-        float a = _t + dt * speed * _segment.GetTimeMultiplier();
+        float multiplier = _segment.GetTimeMultiplier();
+        float a = _t + dt * speed * multiplier;
         _t = MathF.Min(a, 1f);
         _segment.Move(Transform, _t);
         if (_t < 1f) return;
@@ -180,7 +185,8 @@ public abstract class CityCarBase : Component
                 return;
             }
             SetupSegment(_routePointer);
-            _t = a - 1f;
+            // the time left over carries on at the new segment's rate, so the speed stays even
+            _t = (a - 1f) * _segment.GetTimeMultiplier() / multiplier;
             if (EnterSegment(_routePointer, false)) _segment.Move(Transform, _t);
             return;
         }

@@ -32,6 +32,9 @@ public sealed class CityCarManager : Component
     public IReadOnlyList<CarDestination> Destinations => _destinations;
     public int TripsCompleted { get; private set; }
 
+    /// <summary>The map of the last update.</summary>
+    public CityCellType[,]? CellMap { get; private set; }
+
     /// <summary>Occupancy bits of a cell (0 off the grid).</summary>
     public byte OccupancyAt(CellCoords c) => InGrid(c) ? _cellsOccupied[c.X, c.Y] : (byte)0;
 
@@ -148,6 +151,7 @@ public sealed class CityCarManager : Component
     /// <summary>The grid grows with the map and keeps what cars hold.</summary>
     private void OnMapUpdate(CityCellType[,] cellMap)
     {
+        CellMap = cellMap;
         var grid = new byte[cellMap.GetLength(0), cellMap.GetLength(1)];
         int w = Math.Min(grid.GetLength(0), _cellsOccupied.GetLength(0));
         int h = Math.Min(grid.GetLength(1), _cellsOccupied.GetLength(1));
