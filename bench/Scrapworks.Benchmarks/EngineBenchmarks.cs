@@ -57,10 +57,10 @@ internal static class BusyScene
     public const int Moving = 100;
     public const float Size = 160f;
 
-    public static (Scene scene, Wanderer[] movers) Build()
+    public static (Scene scene, Wanderer[] movers) Build(int moving = Moving)
     {
         var scene = new Scene(new SceneOptions { Seed = 7 });
-        var movers = new Wanderer[Moving];
+        var movers = new Wanderer[moving];
         int side = (int)MathF.Ceiling(MathF.Sqrt(Colliders - Moving));
         float spacing = Size / side;
         using (scene.BeginBuild())
@@ -73,7 +73,7 @@ internal static class BusyScene
                 else zone.Add(new SphereCollider { Radius = 1.5f });
                 zone.Add(new ZoneCounter());
             }
-            for (int i = 0; i < Moving; i++)
+            for (int i = 0; i < moving; i++)
             {
                 var go = GameObject.Create(scene, "mover", new Vector3(scene.Random.Range(0f, Size), 0.5f, scene.Random.Range(0f, Size)));
                 go.Add(new Rigidbody());

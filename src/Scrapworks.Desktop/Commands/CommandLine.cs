@@ -25,7 +25,10 @@ internal sealed record Arguments
     public double? Seconds { get; init; }
     public string Scenario { get; init; } = "";
 
-    /// <summary>Objects of the benchmark scene; null plays the game.</summary>
+    /// <summary>No 60 fps cap; the frame figures are printed at the end.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Objects of the benchmark scene (0: no world drawn); null plays the game.</summary>
     public int? BenchmarkObjects { get; init; }
 
     /// <summary>Replaces the view with the mirror check's markers.</summary>
@@ -53,6 +56,7 @@ internal static class CommandLine
     public const string Help = """
         Usage:
           scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav] [--remote-config URL]
+                            [--uncapped] [--benchmark-scene N]
           scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav] [--remote-config URL]
           scrapworks save ...
           scrapworks --help
@@ -69,9 +73,15 @@ internal static class CommandLine
           --window WxH       window size in pixels (default 1280x720, at least 800x600)
           --bot              let the automatic player play
           --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
-          --scenario NAME    starting situation of a simulation
+          --scenario NAME    starting situation of a game or a simulation (late-factory: a developed factory)
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on
+          --uncapped         draw as fast as the machine can instead of at most 60 frames a second, and
+                             print the frame figures as one JSON line at the end
+          --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
+                             line: {"benchmark": N, "fps": .., "frameMsP50": .., "frameMsP99": ..,
+                             "triangles": .., "drawCalls": .., ...}; always uncapped. N = 0 draws no
+                             world at all (clear, interface, swap): the floor to read other figures against
         """;
 
     /// <summary>The smallest window the HUD is laid out for; the window cannot be dragged smaller either.</summary>
@@ -94,8 +104,9 @@ internal static class CommandLine
         ["--scenario"] = new(true, static (a, v) => a with { Scenario = v }),
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
-        // not in the help: the renderer's benchmark and mirror-check scenes
-        ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 1) }),
+        ["--uncapped"] = new(false, static (a, _) => a with { Uncapped = true }),
+        ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0) }),
+        // not in the help: the renderer's mirror-check scene
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
     };
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Scrapworks.Desktop.Benchmark;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Game.Host;
 
@@ -33,18 +34,19 @@ internal static class SimulateCommand
         var game = session.Game;
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
         int samplesPerFrame = mixer.SampleRate / 60;
-        var clock = Stopwatch.StartNew();
+        var times = new FrameTimes();
         long run = 0;
         while (run < frames && !game.QuitRequested)
         {
+            long start = Stopwatch.GetTimestamp();
             game.Tick(FrameDelta);
             mixer.Advance(samplesPerFrame);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             run++;
         }
-        clock.Stop();
-        double micros = clock.Elapsed.TotalMicroseconds / Math.Max(1, run);
+        var cost = new FrameCost(times.MeanMicros, times.PercentileMicros(0.5), times.PercentileMicros(0.99));
         // the counters are read from the running scene: closing the session ends it
-        string summary = SimulationReport.ToJson(game.Scene, run / 60.0, run, micros);
+        string summary = SimulationReport.ToJson(game.Scene, run / 60.0, run, cost);
         string? unsaved = session.Close();
         stdout.WriteLine(summary);
         if (unsaved is null) return 0;

@@ -32,5 +32,5 @@ internal sealed class InstanceBatch
     }
 }
 
-/// <summary>What instances share: shape, light and the batch's alpha.</summary>
-internal readonly record struct BatchKey(PrimitiveShape Shape, bool Lit, byte Alpha);
+/// <summary>What instances share: shape and its cut, light and the batch's alpha.</summary>
+internal readonly record struct BatchKey(PrimitiveShape Shape, ShapeDetail Detail, bool Lit, byte Alpha);

@@ -38,6 +38,9 @@ internal sealed class SceneRenderer
     /// <summary>Draw calls issued in the last frame (chunks, batches and single objects).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the world's meshes sent in the last frame.</summary>
+    public long Triangles { get; private set; }
+
     public static Vector3 ToRl(Vector3 game) => new(game.X, game.Y, -game.Z);
 
     public static Camera3D ToRaylib(Camera camera)
@@ -53,13 +56,15 @@ internal sealed class SceneRenderer
         };
     }
 
-    public void Draw(Scene scene)
+    /// <summary>Clears the screen and, unless told not to, draws the world from the main camera.</summary>
+    public void Draw(Scene scene, bool world = true)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var camera = Camera.Main(scene);
         Raylib.ClearBackground((camera?.Background ?? new Color(180, 205, 225)).ToRl());
-        if (camera is null) return;
-        Sort(scene, new ViewFrustum(camera));
+        if (camera is null || !world) return;
+        Sort(scene, new ViewFrustum(camera), new LevelOfDetail(camera));
         _chunks.Update(_statics);
 
         var rlCamera = ToRaylib(camera);
@@ -127,7 +132,7 @@ internal sealed class SceneRenderer
     private const float IconCameraDistance = 1.25f;
     private const float IconFieldOfView = 30f;
 
-    private void Sort(Scene scene, in ViewFrustum view)
+    private void Sort(Scene scene, in ViewFrustum view, in LevelOfDetail detail)
     {
         _renderers.Clear();
         _statics.Clear();
@@ -144,10 +149,20 @@ internal sealed class SceneRenderer
                 _statics.Add(r);
                 continue;
             }
-            // run-time meshes are not unit-box shapes: they are never culled
-            if (r.Shape != PrimitiveShape.Mesh && !view.MayContain(world.Translation, ViewFrustum.BoundingRadius(world))) continue;
-            if (r.Shape == PrimitiveShape.Mesh || r.Texture.Length > 0) _singles.Add(r);
-            else Batch(new BatchKey(r.Shape, r.Lit, r.Color.A)).Add(world, r.Color);
+            if (r.Shape == PrimitiveShape.Mesh)
+            {
+                // run-time meshes are not unit-box shapes: they are never culled
+                _singles.Add(r);
+                continue;
+            }
+            float radius = ViewFrustum.BoundingRadius(world);
+            if (!view.MayContain(world.Translation, radius)) continue;
+            if (r.Texture.Length > 0) _singles.Add(r);
+            else
+            {
+                var cut = ShapeMeshes.Available(r.Shape, detail.For(world.Translation, radius));
+                Batch(new BatchKey(r.Shape, cut, r.Lit, r.Color.A)).Add(world, r.Color);
+            }
         }
     }
 
@@ -170,6 +185,12 @@ internal sealed class SceneRenderer
         _shadows.Add(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(spot), ShadowColor);
     }
 
+    private void Counted(in Raylib_cs.Mesh mesh, int instances)
+    {
+        DrawCalls++;
+        Triangles += (long)mesh.TriangleCount * instances;
+    }
+
     private void DrawChunks()
     {
         if (_chunks.Meshes.Count == 0) return;
@@ -178,7 +199,7 @@ internal sealed class SceneRenderer
         foreach (var mesh in _chunks.Meshes)
         {
             Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Identity);
-            DrawCalls++;
+            Counted(mesh, 1);
         }
     }
 
@@ -189,8 +210,9 @@ internal sealed class SceneRenderer
             if (batch.Count == 0 || (key.Alpha == 255) != opaque) continue;
             _instanced.SetLit(key.Lit);
             _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, key.Alpha));
-            Raylib.DrawMeshInstanced(_shapes.Instanced(key.Shape), _instanced.Material, batch.Items, batch.Count);
-            DrawCalls++;
+            var mesh = _shapes.Instanced(key.Shape, key.Detail);
+            Raylib.DrawMeshInstanced(mesh, _instanced.Material, batch.Items, batch.Count);
+            Counted(mesh, batch.Count);
         }
     }
 
@@ -210,7 +232,7 @@ internal sealed class SceneRenderer
             _perObject.SetUvOffset(r.TextureOffset);
             _perObject.SetDiffuse(r.Color.ToRl(), _textures.Get(r.Texture));
             Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Transpose(r.ShapeMatrix));
-            DrawCalls++;
+            Counted(mesh, 1);
             if (twoSided) Rlgl.EnableBackfaceCulling();
         }
         _perObject.SetUvOffset(Vector2.Zero);
@@ -222,8 +244,9 @@ internal sealed class SceneRenderer
         Rlgl.DisableDepthMask();
         _instanced.SetLit(false);
         _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, ShadowColor.A), _textures.Blob);
-        Raylib.DrawMeshInstanced(_shapes.Instanced(PrimitiveShape.Plane), _instanced.Material, _shadows.Items, _shadows.Count);
-        DrawCalls++;
+        var plane = _shapes.Instanced(PrimitiveShape.Plane);
+        Raylib.DrawMeshInstanced(plane, _instanced.Material, _shadows.Items, _shadows.Count);
+        Counted(plane, _shadows.Count);
         Rlgl.EnableDepthMask();
     }
 }

@@ -38,26 +38,50 @@ internal sealed class Geometry
 }
 
 /// <summary>
+/// How finely a round shape is cut, by its size on screen: small and numerous things (garbage
+/// parts, coins, lamps) are a dozen or two triangles; the vertex work of a software renderer
+/// grows with every triangle sent.
+/// </summary>
+internal enum ShapeDetail
+{
+    Full,
+    Low,
+    Minimal,
+}
+
+/// <summary>
 /// The primitive shapes, low-poly on purpose (the toy look). Every shape fits the unit box
 /// centred on the origin: cube 1×1×1, sphere of diameter 1, cylinder and cone of diameter 1
 /// and height 1, a capsule of diameter 1 and height 1 (its caps a quarter of the height),
-/// and a 1×1 plane facing up.
+/// and a 1×1 plane facing up. Round shapes come in three cuts; boxes and planes have one.
 /// </summary>
 internal static class ShapeGeometry
 {
-    private const int Segments = 10;
-    // even, so the capsule can split at the equator
-    private const int Rings = 6;
-
-    public static Geometry Build(PrimitiveShape shape) => shape switch
+    /// <summary>Segments around and rings from pole to pole (even, so the capsule can split at the equator).</summary>
+    private static (int Segments, int Rings) Cut(ShapeDetail detail) => detail switch
     {
-        PrimitiveShape.Sphere => Sphere(),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Cone => Cone(),
-        PrimitiveShape.Capsule => Capsule(),
-        PrimitiveShape.Plane => Plane(),
-        _ => Cube(),
+        ShapeDetail.Minimal => (5, 2),
+        ShapeDetail.Low => (7, 4),
+        _ => (10, 6),
     };
+
+    public static Geometry Build(PrimitiveShape shape, ShapeDetail detail = ShapeDetail.Full)
+    {
+        var (segments, rings) = Cut(detail);
+        return shape switch
+        {
+            PrimitiveShape.Sphere => Ellipsoid(segments, rings, 0.5f, 0.5f, 0f),
+            PrimitiveShape.Cylinder => Cylinder(segments),
+            PrimitiveShape.Cone => Cone(segments),
+            PrimitiveShape.Capsule => Ellipsoid(segments, rings, 0.5f, 0.25f, 0.25f),
+            PrimitiveShape.Plane => Plane(),
+            _ => Cube(),
+        };
+    }
+
+    /// <summary>Whether a shape has cuts of its own below full detail.</summary>
+    public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder
+        or PrimitiveShape.Cone or PrimitiveShape.Capsule;
 
     private static Geometry Cube()
     {
@@ -92,95 +116,91 @@ internal static class ShapeGeometry
         return g;
     }
 
-    private static Vector3 Ring(int j, float radius, float y)
+    private static Vector3 Ring(int j, int segments, float radius, float y)
     {
-        float phi = MathF.Tau * j / Segments;
+        float phi = MathF.Tau * j / segments;
         return new Vector3(MathF.Cos(phi) * radius, y, MathF.Sin(phi) * radius);
     }
 
-    private static void Cap(Geometry g, float y, float radius)
+    /// <summary>A flat disc: a fan from its first rim point, two triangles fewer than one from the centre.</summary>
+    private static void Cap(Geometry g, int segments, float y, float radius)
     {
         var n = new Vector3(0, MathF.Sign(y), 0);
-        int centre = g.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = g.Positions.Count;
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j < segments; j++)
         {
-            var p = Ring(j, radius, y);
+            var p = Ring(j, segments, radius, y);
             g.Add(p, n, new Vector2(0.5f + p.X, 0.5f + p.Z));
         }
-        for (int j = 0; j < Segments; j++) g.Triangle(centre, first + j, first + j + 1);
+        for (int j = 1; j + 1 < segments; j++) g.Triangle(first, first + j, first + j + 1);
     }
 
-    private static void Side(Geometry g, float y0, float y1, float r0, float r1, float v0, float v1)
+    private static void Side(Geometry g, int segments, float y0, float y1, float r0, float r1, float v0, float v1)
     {
         int first = g.Positions.Count;
         float slope = (r0 - r1) / (y1 - y0);
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j <= segments; j++)
         {
-            var dir = Ring(j, 1f, 0f);
+            var dir = Ring(j, segments, 1f, 0f);
             var n = Vector3.Normalize(new Vector3(dir.X, slope, dir.Z));
-            float u = j / (float)Segments;
-            g.Add(Ring(j, r0, y0), n, new Vector2(u, v0));
-            g.Add(Ring(j, r1, y1), n, new Vector2(u, v1));
+            float u = j / (float)segments;
+            g.Add(Ring(j, segments, r0, y0), n, new Vector2(u, v0));
+            g.Add(Ring(j, segments, r1, y1), n, new Vector2(u, v1));
         }
-        for (int j = 0; j < Segments; j++)
+        for (int j = 0; j < segments; j++)
         {
             int a = first + j * 2;
             g.Quad(a, a + 2, a + 3, a + 1);
         }
     }
 
-    private static Geometry Cylinder()
+    private static Geometry Cylinder(int segments)
     {
         var g = new Geometry();
-        Side(g, -0.5f, 0.5f, 0.5f, 0.5f, 1f, 0f);
-        Cap(g, 0.5f, 0.5f);
-        Cap(g, -0.5f, 0.5f);
+        Side(g, segments, -0.5f, 0.5f, 0.5f, 0.5f, 1f, 0f);
+        Cap(g, segments, 0.5f, 0.5f);
+        Cap(g, segments, -0.5f, 0.5f);
         return g;
     }
 
-    private static Geometry Cone()
+    private static Geometry Cone(int segments)
     {
         var g = new Geometry();
         // a tiny top radius keeps the normals of the tip well defined
-        Side(g, -0.5f, 0.5f, 0.5f, 0.001f, 1f, 0f);
-        Cap(g, -0.5f, 0.5f);
+        Side(g, segments, -0.5f, 0.5f, 0.5f, 0.001f, 1f, 0f);
+        Cap(g, segments, -0.5f, 0.5f);
         return g;
     }
-
-    private static Geometry Sphere() => Ellipsoid(0.5f, 0.5f, 0f);
-
-    private static Geometry Capsule() => Ellipsoid(0.5f, 0.25f, 0.25f);
 
     /// <summary>
     /// A sphere of <paramref name="radius"/> with halves <paramref name="height"/> tall, pulled
     /// apart by ±<paramref name="gap"/>; the equator is doubled so the band between is straight.
     /// </summary>
-    private static Geometry Ellipsoid(float radius, float height, float gap)
+    private static Geometry Ellipsoid(int segments, int rings, float radius, float height, float gap)
     {
         var g = new Geometry();
         var rows = new List<(float Theta, float Shift)>();
-        for (int i = 0; i <= Rings; i++)
+        for (int i = 0; i <= rings; i++)
         {
-            float theta = MathF.PI * i / Rings;
-            if (i * 2 == Rings && gap > 0f) rows.Add((theta, gap));
-            rows.Add((theta, i * 2 < Rings ? gap : -gap));
+            float theta = MathF.PI * i / rings;
+            if (i * 2 == rings && gap > 0f) rows.Add((theta, gap));
+            rows.Add((theta, i * 2 < rings ? gap : -gap));
         }
         foreach (var (theta, shift) in rows)
         {
             float y = MathF.Cos(theta), r = MathF.Sin(theta);
-            for (int j = 0; j <= Segments; j++)
+            for (int j = 0; j <= segments; j++)
             {
-                var dir = Ring(j, r, y);
+                var dir = Ring(j, segments, r, y);
                 var n = Vector3.Normalize(new Vector3(dir.X / radius, dir.Y / height, dir.Z / radius));
                 var p = new Vector3(dir.X * radius, dir.Y * height + shift, dir.Z * radius);
-                g.Add(p, n, new Vector2(j / (float)Segments, theta / MathF.PI));
+                g.Add(p, n, new Vector2(j / (float)segments, theta / MathF.PI));
             }
         }
         for (int i = 0; i + 1 < rows.Count; i++)
-            for (int j = 0; j < Segments; j++)
+            for (int j = 0; j < segments; j++)
             {
-                int a = i * (Segments + 1) + j, b = a + Segments + 1;
+                int a = i * (segments + 1) + j, b = a + segments + 1;
                 if (i == 0) g.Triangle(a, b, b + 1);
                 else if (i == rows.Count - 2) g.Triangle(a, b, a + 1);
                 else g.Quad(a, b, b + 1, a + 1);

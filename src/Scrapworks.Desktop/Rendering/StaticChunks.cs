@@ -66,31 +66,40 @@ internal sealed class StaticChunks
 }
 
 /// <summary>
-/// The primitive shapes, uploaded once, with their CPU geometry for merging. Each shape has
-/// two GPU copies: instanced drawing leaves per-instance attribute state on the mesh's
-/// vertex array, which would corrupt the attributes of a per-object draw of the same copy.
+/// The primitive shapes in each of their cuts, uploaded once, with their CPU geometry for
+/// merging. Each has two GPU copies: instanced drawing leaves per-instance attribute state on
+/// the mesh's vertex array, which would corrupt the attributes of a per-object draw of the same copy.
 /// </summary>
 internal sealed class ShapeMeshes
 {
-    private readonly Dictionary<PrimitiveShape, (Geometry Geometry, RlMesh Single, RlMesh Instanced)> _shapes = new();
+    private readonly Dictionary<(PrimitiveShape, ShapeDetail), (Geometry Geometry, RlMesh Single, RlMesh Instanced)> _shapes = new();
 
     public ShapeMeshes()
     {
         foreach (var shape in Enum.GetValues<PrimitiveShape>())
         {
             if (shape == PrimitiveShape.Mesh) continue;
-            var g = ShapeGeometry.Build(shape);
-            // white vertex colours: without the attribute some GL drivers read undefined alpha
-            var white = Enumerable.Repeat(Scrapworks.Engine.Rendering.Color.White, g.Positions.Count).ToArray();
-            _shapes[shape] = (g, GpuMesh.Upload(g, white), GpuMesh.Upload(g));
+            foreach (var detail in Enum.GetValues<ShapeDetail>())
+            {
+                if (detail != ShapeDetail.Full && !ShapeGeometry.IsRound(shape)) continue;
+                var g = ShapeGeometry.Build(shape, detail);
+                // white vertex colours: without the attribute some GL drivers read undefined alpha
+                var white = Enumerable.Repeat(Scrapworks.Engine.Rendering.Color.White, g.Positions.Count).ToArray();
+                _shapes[(shape, detail)] = (g, GpuMesh.Upload(g, white), GpuMesh.Upload(g));
+            }
         }
     }
 
-    public Geometry Geometry(PrimitiveShape shape) => _shapes[shape].Geometry;
+    /// <summary>The cut a shape has at this detail (boxes and planes have only one).</summary>
+    public static ShapeDetail Available(PrimitiveShape shape, ShapeDetail detail) =>
+        ShapeGeometry.IsRound(shape) ? detail : ShapeDetail.Full;
+
+    public Geometry Geometry(PrimitiveShape shape) => _shapes[(shape, ShapeDetail.Full)].Geometry;
 
     /// <summary>The copy for one object at a time (DrawMesh).</summary>
-    public RlMesh Single(PrimitiveShape shape) => _shapes[shape].Single;
+    public RlMesh Single(PrimitiveShape shape) => _shapes[(shape, ShapeDetail.Full)].Single;
 
     /// <summary>The copy for DrawMeshInstanced only.</summary>
-    public RlMesh Instanced(PrimitiveShape shape) => _shapes[shape].Instanced;
+    public RlMesh Instanced(PrimitiveShape shape, ShapeDetail detail = ShapeDetail.Full) =>
+        _shapes[(shape, Available(shape, detail))].Instanced;
 }

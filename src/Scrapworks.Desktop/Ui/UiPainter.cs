@@ -140,14 +140,14 @@ internal sealed class UiPainter
         else Raylib.DrawRectangleRounded(Rl(rect), roundness, RoundSegments, c);
     }
 
-    private unsafe void DrawLabel(UiLabel label, float alpha)
+    private void DrawLabel(UiLabel label, float alpha)
     {
         bool hasIcon = label.Icon.Length > 0;
         if (label.Text.Length == 0 && !hasIcon) return;
         float size = label.FontSize * label.PixelScale;
         var font = _fonts.For(label.Bold, size);
-        var text = NativeText.For(label);
-        var measured = Raylib.MeasureTextEx(font, text, size, 0f);
+        var text = TextLayout.For(label, font, size);
+        var measured = text.Size;
         // the icon and its text are placed as one run, so a centred price stays centred
         float iconSide = hasIcon ? size * IconShare : 0f;
         float gap = hasIcon && label.Text.Length > 0 ? size * 0.2f : 0f;
@@ -165,9 +165,8 @@ internal sealed class UiPainter
         // whole pixels keep small text crisp
         var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
         if (label.Shadow)
-            Raylib.DrawTextEx(font, text, at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, 0f,
-                new RColor(0, 0, 0, (int)(90 * alpha)));
-        Raylib.DrawTextEx(font, text, at, size, 0f, Fade(label.Color, alpha));
+            text.Draw(at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), new RColor(0, 0, 0, (int)(90 * alpha)));
+        text.Draw(at, Fade(label.Color, alpha));
     }
 
     private static void DrawSlider(UiSlider s, float alpha)

@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Scrapworks.Desktop.Benchmark;
 using Scrapworks.Desktop.Commands;
 using Scrapworks.Desktop.Rendering;
 using Scrapworks.Desktop.Ui;
 using Scrapworks.Engine.Audio;
+using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.UI;
 using Camera = Scrapworks.Engine.Rendering.Camera;
 
 namespace Scrapworks.Desktop.Window;
@@ -34,13 +37,11 @@ internal sealed class GameWindow
     public int Run(ScrapworksGame game, AudioMixer mixer)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
+        Open(game.Scene.Preferences);
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape is the game's back key: it quits through the game, not through raylib
         Raylib.SetExitKey(KeyboardKey.Null);
-        bool benchmark = _args.BenchmarkObjects is not null;
-        Raylib.SetTargetFPS(benchmark ? 0 : TargetFps);
+        Raylib.SetTargetFPS(_args.Uncapped || _args.BenchmarkObjects is not null ? 0 : TargetFps);
         int result;
         using (var sound = new SoundOutput(mixer, game.Scene.Log))
         {
@@ -53,14 +54,34 @@ internal sealed class GameWindow
         return result;
     }
 
+    /// <summary>
+    /// Opens the window multisampled or not as the player chose; on auto, as the renderer found at
+    /// the last start says (none known yet: not), and remembers what this start finds.
+    /// </summary>
+    private void Open(IPreferences preferences)
+    {
+        bool card = preferences.GetInt(AntiAliasingSetting.GraphicsCardKey, 0) == 1;
+        InitWindow(AntiAliasing.Multisample(AntiAliasingSetting.Stored(preferences), card));
+        bool found = !AntiAliasing.IsSoftware(AntiAliasing.CurrentRenderer());
+        if (found != card) preferences.SetInt(AntiAliasingSetting.GraphicsCardKey, found ? 1 : 0);
+    }
+
+    private void InitWindow(bool multisample)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
+    }
+
     private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter, IconTextures pictures)
     {
         using var input = new DesktopInput();
+        // the benchmark's empty frame: clear, interface and swap, the floor under every other figure
+        bool drawWorld = _args.BenchmarkObjects != 0;
         int? frames = _args.Frames;
         Screenshot? shot = _args.Screenshot is null ? null : new Screenshot(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var measured = Stopwatch.StartNew();
+        var report = new FrameReport();
+        // the first frames load and compile: figures start after them
         int frame = 0, measuredFrom = Math.Min(30, (frames ?? 0) / 4);
-        long simTicks = 0, drawTicks = 0;
         bool focused = true;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested && (frames is null || frame < frames))
         {
@@ -70,7 +91,7 @@ internal sealed class GameWindow
                 focused = !focused;
                 game.Scene.SetPaused(!focused);
             }
-            if (frame == measuredFrom) measured.Restart();
+            if (frame == measuredFrom) report.Start();
             float dt = frames is null ? Raylib.GetFrameTime() : 1f / TargetFps;
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SetScreenSize(game, screen);
@@ -85,26 +106,18 @@ internal sealed class GameWindow
             pictures.Update(game.Scene, renderer);
             Raylib.BeginDrawing();
             if (last && shot is not null) shot.Begin((int)screen.X, (int)screen.Y);
-            renderer.Draw(game.Scene);
+            renderer.Draw(game.Scene, drawWorld);
             painter.Draw(game.Scene, screen);
             if (last && shot is not null) shot.End();
             long t2 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            if (frame >= measuredFrom)
-            {
-                simTicks += t1 - t0;
-                drawTicks += t2 - t1;
-            }
+            if (report.Started) report.FrameEnded(t1 - t0, t2 - t1);
             frame++;
         }
         // closing the window (its × or Quit) is the game's last pause: what saves on pause saves now
         if (frames is null) game.Scene.SetPaused(true);
-        double seconds = measured.Elapsed.TotalSeconds;
-        int counted = frame - measuredFrom;
-        if (_args.BenchmarkObjects is { } n && counted > 0)
-            _stdout.WriteLine($"benchmark: {n} objects, {counted / seconds:F1} fps over {counted} frames, " +
-                              $"simulation {Ms(simTicks, counted):F2} ms, drawing {Ms(drawTicks, counted):F2} ms a frame, " +
-                              $"{renderer.DrawCalls} draw calls, audio clock {sound.Clock:F2} s ({(sound.HasDevice ? "sound card" : "silent")})");
+        if (report.Started && (_args.BenchmarkObjects is not null || _args.Uncapped))
+            _stdout.WriteLine(report.ToJson(_args.BenchmarkObjects, renderer.Triangles, renderer.DrawCalls));
         if (shot is null) return 0;
         if (frame < frames)
         {
@@ -119,8 +132,6 @@ internal sealed class GameWindow
         Console.Error.WriteLine($"scrapworks: could not write the screenshot '{_args.Screenshot}'");
         return 1;
     }
-
-    private static double Ms(long ticks, int frames) => ticks * 1000.0 / Stopwatch.Frequency / frames;
 
     /// <summary>Cameras and canvases learn the window size before input and the frame use it.</summary>
     private void SetScreenSize(ScrapworksGame game, Vector2 screen)

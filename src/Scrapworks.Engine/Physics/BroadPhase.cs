@@ -15,13 +15,19 @@ internal struct Contact
 /// <summary>
 /// Finds the touching pairs of one step. Colliders without a body mostly stand still, so their
 /// grid is kept from step to step: one that comes, goes, moves or changes is taken out or put
-/// in on its own. The colliders of bodies get a fresh grid each step and are the only ones
-/// that look for contacts. A pair counts when one side is a trigger and one side has a body.
+/// in on its own. The colliders of bodies are the only ones that look for contacts; of them,
+/// only the triggers get a fresh grid each step, since two solid bodies never make a pair: a
+/// crowd of solid bodies (cars, walkers) then costs the same per body however dense it is.
+/// A pair counts when one side is a trigger and one side has a body.
 /// </summary>
 internal sealed class BroadPhase
 {
     private readonly StaticSet _static = new();
     private readonly ColliderSet _moving = new();
+    private readonly ColliderSet _movingTriggers = new();
+    private long[] _keys = new long[64];
+    private int[] _order = new int[64];
+    private Contact[] _sorted = new Contact[64];
     private readonly List<Collider> _withBody = new();
     private readonly List<Collider> _added = new();
     private readonly List<Collider> _removed = new();
@@ -51,19 +57,51 @@ internal sealed class BroadPhase
         _static.Refresh(inverse);
 
         _moving.Clear();
+        _movingTriggers.Clear();
         foreach (var c in _withBody)
         {
             var body = c.Body;
-            if (body is not CharacterBody { DetectCollisions: false }) _moving.Add(c, body);
+            if (body is CharacterBody { DetectCollisions: false }) continue;
+            _moving.Add(c, body);
+            if (c.IsTrigger) _movingTriggers.Add(c, body);
         }
-        _moving.Index(inverse);
+        _moving.Place(inverse);
+        _movingTriggers.Index(inverse);
 
         _out = pairs;
         _count = 0;
         for (int i = 0; i < _moving.Count; i++) Query(i);
-        pairs = _out;
-        pairs.AsSpan(0, _count).Sort(static (p, q) => p.Key.CompareTo(q.Key));
+        pairs = SortByKey(_out, _count);
         return _count;
+    }
+
+    /// <summary>
+    /// Orders the pairs by key: the keys with their positions are sorted as plain numbers, then
+    /// the pairs are copied over in that order (no comparer calls, no moving big structs around).
+    /// </summary>
+    private Contact[] SortByKey(Contact[] pairs, int count)
+    {
+        if (_keys.Length < count)
+        {
+            int n = Math.Max(count, _keys.Length * 2);
+            _keys = new long[n];
+            _order = new int[n];
+        }
+        bool sorted = true;
+        for (int i = 0; i < count; i++)
+        {
+            _keys[i] = pairs[i].Key;
+            _order[i] = i;
+            sorted &= i == 0 || _keys[i - 1] <= _keys[i];
+        }
+        if (sorted) return pairs;
+        _keys.AsSpan(0, count).Sort(_order.AsSpan(0, count));
+        if (_sorted.Length < pairs.Length) _sorted = new Contact[pairs.Length];
+        for (int i = 0; i < count; i++) _sorted[i] = pairs[_order[i]];
+        // the unsorted array becomes the next step's scratch; its references are dropped
+        Array.Clear(pairs, 0, count);
+        (pairs, _sorted) = (_sorted, pairs);
+        return pairs;
     }
 
     private void Classify(List<Collider> colliders, long bodyStamp, float inverse)
@@ -127,17 +165,18 @@ internal sealed class BroadPhase
         if (a.Oversized)
         {
             for (int j = 0; j < _static.Count; j++)
-                if (_static.Items[j].Collider is not null) Consider(a, _static.Items[j]);
-            for (int j = 0; j < _moving.Count; j++)
-                if (j != i) Consider(a, _moving.Items[j]);
+                if (_static.Items[j].Collider is not null && MayTouch(a, _static.Items[j])) Consider(a, _static.Items[j]);
+            for (int j = 0; j < _movingTriggers.Count; j++)
+                if (_movingTriggers.Items[j].Collider != a.Collider && MayTouch(a, _movingTriggers.Items[j]))
+                    Consider(a, _movingTriggers.Items[j]);
             return;
         }
-        Near(a, _static, -1);
-        Near(a, _moving, i);
+        Near(a, _static);
+        Near(a, _movingTriggers);
     }
 
     /// <summary>Tests a against the set's members sharing a cell with it, and against its oversized members.</summary>
-    private void Near(in ColliderSet.Item a, ColliderSet set, int self)
+    private void Near(in ColliderSet.Item a, ColliderSet set)
     {
         var r = a.Cells;
         var grid = set.Grid;
@@ -148,17 +187,30 @@ internal sealed class BroadPhase
             for (int e = grid.First(x, z); e >= 0; e = grid.Next(e))
             {
                 if (grid.CellOf(e) != key) continue;
-                int j = grid.ItemOf(e);
-                if (j == self) continue;
-                ref readonly var b = ref set.Items[j];
-                if (b.Collider is null) continue; // taken out, its entries wait for the next repack
+                ref readonly var b = ref set.Items[grid.ItemOf(e)];
+                // null: taken out, its entries wait for the next repack
+                if (b.Collider is null || b.Collider == a.Collider) continue;
                 // a pair sharing several cells is taken in one of them only
                 if (x != Math.Max(r.MinX, b.Cells.MinX) || z != Math.Max(r.MinZ, b.Cells.MinZ)) continue;
-                Consider(a, b);
+                if (MayTouch(a, b)) Consider(a, b);
             }
         }
         foreach (int j in set.Oversized)
-            if (j != self && set.Items[j].Collider is not null) Consider(a, set.Items[j]);
+            if (set.Items[j].Collider is { } c && c != a.Collider && MayTouch(a, set.Items[j])) Consider(a, set.Items[j]);
+    }
+
+    /// <summary>
+    /// The quick test on what the sets hold side by side (no collider or transform is read): one
+    /// side a trigger, the boxes around them touching. Most neighbours in a cell fail it.
+    /// </summary>
+    private static bool MayTouch(in ColliderSet.Item a, in ColliderSet.Item b)
+    {
+        if (!a.Trigger && !b.Trigger) return false;
+        // a millimetre of slack: the exact test below must never miss a pair this one dropped
+        const float slack = 1e-3f;
+        Bounds p = a.Bounds, q = b.Bounds;
+        return p.Min.X <= q.Max.X + slack && p.Max.X + slack >= q.Min.X && p.Min.Y <= q.Max.Y + slack
+            && p.Max.Y + slack >= q.Min.Y && p.Min.Z <= q.Max.Z + slack && p.Max.Z + slack >= q.Min.Z;
     }
 
     private void Consider(in ColliderSet.Item a, in ColliderSet.Item b)
@@ -168,7 +220,8 @@ internal sealed class BroadPhase
         if (b.Body is not null)
         {
             if (b.Body == a.Body) return;
-            if (cb.Id < ca.Id) return; // the other body finds this pair
+            // b is a moving trigger; when a is one too, both find the pair and the lower id keeps it
+            if (ca.IsTrigger && cb.Id < ca.Id) return;
         }
         if (!ca.IsTrigger && !cb.IsTrigger) return;
         if (ca.GameObject == cb.GameObject) return;
@@ -203,6 +256,9 @@ internal class ColliderSet
         public CellRange Cells;
         public bool Oversized;
         public long ShapeKey;
+        // copies of the collider's as it was placed, read where the collider itself would cost a cache miss
+        public Bounds Bounds;
+        public bool Trigger;
     }
 
     public Item[] Items = new Item[64];
@@ -222,13 +278,20 @@ internal class ColliderSet
     /// <summary>Works out every member's cells and builds the grid anew.</summary>
     public virtual void Index(float inverseCell)
     {
+        int entries = Place(inverseCell);
+        Grid.Clear(entries);
+        for (int i = 0; i < Count; i++)
+            if (Items[i].Collider is not null && !Items[i].Oversized) Grid.Insert(i, Items[i].Cells);
+    }
+
+    /// <summary>Works out every member's cells, for members that look but are not looked up; returns the grid entries they need.</summary>
+    public int Place(float inverseCell)
+    {
         Oversized.Clear();
         int entries = 0;
         for (int i = 0; i < Count; i++)
             if (Items[i].Collider is not null) entries += Place(i, inverseCell);
-        Grid.Clear(entries);
-        for (int i = 0; i < Count; i++)
-            if (Items[i].Collider is not null && !Items[i].Oversized) Grid.Insert(i, Items[i].Cells);
+        return entries;
     }
 
     /// <summary>Puts one more member on the grid as it stands.</summary>
@@ -243,7 +306,9 @@ internal class ColliderSet
     {
         ref var item = ref Items[i];
         var c = item.Collider!;
-        item.Cells = SpatialGrid.RangeOf(c.Shape.Bounds, inverseCell);
+        item.Bounds = c.Shape.Bounds;
+        item.Trigger = c.IsTrigger;
+        item.Cells = SpatialGrid.RangeOf(item.Bounds, inverseCell);
         item.ShapeKey = c.ShapeKey;
         long cells = (long)(item.Cells.MaxX - item.Cells.MinX + 1) * (item.Cells.MaxZ - item.Cells.MinZ + 1);
         item.Oversized = cells > MaxCellsPerCollider;

@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -20,10 +21,16 @@ public sealed class CameraWheelZoom : Component
 
     public float Distance => cameraScript?.viewDistance ?? nearDistance;
 
+    private Camera? _camera;
+
+    protected override void Awake() => _camera = cameraScript?.GetComponent<Camera>();
+
     protected override void Start() => Apply(Scene.Preferences.GetFloat(DistanceKey, nearDistance), save: false);
 
     protected override void Update()
     {
+        // the wheel belongs to the city camera while the city is shown
+        if (_camera is { Enabled: false }) return;
         float scroll = Scene.Input.Scroll;
         // wheel up brings the camera closer
         if (scroll != 0f) Apply(Distance - scroll * step, save: true);

@@ -54,6 +54,7 @@ public sealed class AutoplayBot : Component
     private readonly List<MachineCrafting> _machines = new();
     private readonly List<GarbageItem> _garbage = new();
     private readonly List<UiCanvas> _canvases = new();
+    private readonly SettingsVisit _settings = new();
     private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _walkerGoals;
     private readonly (string Name, Func<Vector3?> Target, float Arrive)[] _vehicleGoals;
     private readonly List<Vector3> _corners = new();
@@ -132,6 +133,7 @@ public sealed class AutoplayBot : Component
         Steer(body, waypoint, last ? arrive : ArriveDistance,
             driving ? switcher.vehicle.controlCorrectionAngle : _walkerMechanics?.controlCorrectionAngle ?? 0f);
         PressBuyInOpenPopup();
+        _settings.Update(Scene, _canvases);
     }
 
     /// <summary>The next corner of a walkable way to the goal, or the goal itself when there is no grid.</summary>

@@ -5,8 +5,8 @@ using Scrapworks.Engine.UI;
 namespace Scrapworks.Game.Host;
 
 /// <summary>
-/// Taps drawn buttons as a player's finger does: down and up at the button's centre through
-/// the interface's own pointer routing, so a covered, hidden or locked button does not act.
+/// Taps drawn buttons as a player's finger does: a tap at the button's centre through the
+/// interface's own pointer routing, so a covered, hidden or locked button does not act.
 /// </summary>
 public sealed class PointerTaps
 {
@@ -18,9 +18,11 @@ public sealed class PointerTaps
         if (!button.ActiveInHierarchy) return false;
         var centre = button.Rect.Min + button.Rect.Size * 0.5f;
         if (centre.X < 0f || centre.Y < 0f || centre.X > screen.X || centre.Y > screen.Y) return false;
-        _router.Feed(scene, centre, true);
-        bool reached = _router.Captured == button;
-        _router.Feed(scene, centre, false);
-        return reached;
+        // only a tap that lands on the button itself, not on a window or button over it
+        var hit = _router.TopHit(scene, centre);
+        while (hit is not null && !hit.HandlesPointer) hit = hit.Parent;
+        if (hit != button) return false;
+        _router.Tap(scene, centre);
+        return true;
     }
 }

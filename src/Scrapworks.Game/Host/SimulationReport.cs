@@ -35,6 +35,7 @@ public static class SimulationReport
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
         ("cars", static s => s.FindFirstActive<CityCarManager>()?.Cars.Count ?? 0),
         ("carTrips", static s => s.FindFirstActive<CityCarManager>()?.TripsCompleted ?? 0),
+        ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
         ("menuTaps", NewcomerHabits.Taps),
         ("backKeyCloses", NewcomerHabits.BackKeyCloses),
         ("cameraDistance", NewcomerHabits.CameraDistance),
@@ -66,7 +67,7 @@ public static class SimulationReport
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
 
-    public static string ToJson(Scene scene, double seconds, long frames, double simMicrosPerFrame)
+    public static string ToJson(Scene scene, double seconds, long frames, FrameCost cost)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -74,10 +75,15 @@ public static class SimulationReport
             json.WriteStartObject();
             json.WriteNumber("seconds", seconds);
             json.WriteNumber("frames", frames);
-            json.WriteNumber("simMicrosPerFrame", Math.Round(simMicrosPerFrame, 2));
+            json.WriteNumber("simMicrosPerFrame", Math.Round(cost.MeanMicros, 2));
+            json.WriteNumber("simMicrosPerFrameP50", Math.Round(cost.P50Micros, 2));
+            json.WriteNumber("simMicrosPerFrameP99", Math.Round(cost.P99Micros, 2));
             foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }
+
+/// <summary>What one simulated frame cost: the mean over the run, the median frame and the slowest but one in a hundred.</summary>
+public readonly record struct FrameCost(double MeanMicros, double P50Micros, double P99Micros);

@@ -86,14 +86,13 @@ public static class CityLooks
         return go;
     }
 
-    /// <summary>A trash pile of three stages: a mound, bags on it, odd pieces on top.</summary>
+    /// <summary>A trash pile of three stages: a mound, a bag on it, a crate on top.</summary>
     public static GameObject TrashPile(Scene scene)
     {
         var go = new GameObject(scene, "TrashPile");
         var mound = Prims.Shape(scene, "Mound", PrimitiveShape.Sphere, new Vector3(0f, -0.8f, 0f), new Vector3(7.5f, 2.6f, 7f), L.TrashMound, go.Transform);
-        var bags = new GameObject(scene, "Bags", go.Transform);
-        Prims.Shape(scene, "Bag", PrimitiveShape.Sphere, new Vector3(-1.4f, 0.4f, 0.6f), new Vector3(2.4f, 2.2f, 2.4f), L.TrashBag, bags.Transform);
-        Prims.Shape(scene, "Bag", PrimitiveShape.Sphere, new Vector3(1.3f, 0.3f, -0.8f), new Vector3(2.2f, 2f, 2.2f), L.TrashBlue, bags.Transform);
+        // three shapes a pile: a city keeps hundreds of them on screen
+        var bags = Prims.Shape(scene, "Bag", PrimitiveShape.Sphere, new Vector3(-1.2f, 0.4f, 0.5f), new Vector3(2.8f, 2.2f, 2.6f), L.TrashBlue, go.Transform);
         var top = new GameObject(scene, "Top", go.Transform);
         Prims.Box(scene, "Crate", new Vector3(0.2f, 1.6f, 0.3f), new Vector3(1.6f, 1.4f, 1.6f), L.TrashYellow, top.Transform);
         go.Add(new DesolationCell { levels = [mound, bags, top] });
@@ -104,9 +103,10 @@ public static class CityLooks
     public static GameObject CloudTile(Scene scene)
     {
         var go = new GameObject(scene, "CloudTile");
-        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(-9f, -3f, 4f), new Vector3(26f, 9f, 22f), L.Cloud, go.Transform);
-        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(8f, -2f, -5f), new Vector3(28f, 10f, 24f), L.Cloud, go.Transform);
-        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(2f, -1f, 10f), new Vector3(20f, 9f, 18f), L.Cloud, go.Transform);
+        // moved only when the ground grows, which always adds tiles: baked with the static scenery
+        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(-9f, -3f, 4f), new Vector3(26f, 9f, 22f), L.Cloud, go.Transform, isStatic: true);
+        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(8f, -2f, -5f), new Vector3(28f, 10f, 24f), L.Cloud, go.Transform, isStatic: true);
+        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(2f, -1f, 10f), new Vector3(20f, 9f, 18f), L.Cloud, go.Transform, isStatic: true);
         return go;
     }
 

@@ -33,8 +33,8 @@ public static class HudSetup
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
     public static readonly Vector2 SettingsWindowSize = new(600f, 600f);
-    public const float SettingsFirstRowY = -200f;
-    public const float SettingsRowStep = 68f;
+    public const float SettingsFirstRowY = -190f;
+    public const float SettingsRowStep = 60f;
     public const string UiScaleCaption = "Interface size";
     public static readonly Vector2 StepButtonSize = new(56f, 56f);
     public const string ControlsCaption = "Controls";
@@ -77,6 +77,9 @@ public static class HudSetup
     public static readonly bool[] SwitchesOnAtFirst = [true, true, true, false];
     public const string OnText = "On";
     public const string OffText = "Off";
+    public const string AntiAliasingName = "Anti-aliasing";
+    /// <summary>By the stored number of the choice: auto, on, off.</summary>
+    public static readonly string[] AntiAliasingTexts = ["Auto", OnText, OffText];
 
     public static class Look
     {
@@ -233,7 +236,8 @@ public static class HudSetup
             toggles = toggles,
         });
         UiScaleRow(go, window, SettingsFirstRowY + SwitchNames.Length * SettingsRowStep);
-        Controls(window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
+        AntiAliasingRow(go, window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
+        Controls(window, SettingsFirstRowY + (SwitchNames.Length + 2) * SettingsRowStep);
 
         // three bars: the menu button under the gem counter
         var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
@@ -288,6 +292,21 @@ public static class HudSetup
         }
     }
 
+    /// <summary>A button that steps through auto, on and off; the stored choice applies at the next start.</summary>
+    private static void AntiAliasingRow(GameObject owner, UiElement window, float y)
+    {
+        var name = window.Add(new UiLabel(AntiAliasingName, AntiAliasingName)
+        {
+            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
+        });
+        name.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, y), new Vector2(260f, 56f));
+        var button = window.Add(new UiButton("Choice." + AntiAliasingName) { Color = Look.SwitchOn, CornerRadius = SwitchSize.Y * 0.5f });
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, y), SwitchSize);
+        var state = button.Add(new UiLabel("State") { FontSize = RowFontSize * 0.8f, Bold = true });
+        state.Stretch();
+        owner.Add(new AntiAliasingSetting { button = button, state = state, choiceTexts = AntiAliasingTexts });
+    }
+
     private static void Controls(UiElement window, float y)
     {
         var caption = window.Add(new UiLabel("ControlsCaption", ControlsCaption)
@@ -327,6 +346,7 @@ public static class HudSetup
         toggle.ValueChanged += Show;
         // as the game first comes, until the player's saved choices say otherwise
         toggle.IsOn = SwitchesOnAtFirst[index];
+        Show(toggle.IsOn); // a switch that starts off raises no change to paint it
         return toggle;
     }
 

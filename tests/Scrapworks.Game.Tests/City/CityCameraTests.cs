@@ -70,15 +70,19 @@ public class CityCameraTests
     }
 
     [Fact]
-    public void The_wheel_zooms_within_the_size_limits()
+    public void The_wheel_zooms_the_city_within_the_size_limits_and_leaves_the_factory_camera_alone()
     {
         var (scene, _) = CityView();
         var camera = ComponentsManager.DragCameraScript!;
+        var factoryZoom = scene.FindFirstActive<Scrapworks.Game.Garbage.CameraWheelZoom>()!;
+        float factoryDistance = factoryZoom.Distance;
         scene.Input.Scroll = 100f;
         scene.Tick(Frame);
         Assert.Equal(CityLayout.CameraMinSize, camera.OrthographicSize);
         scene.Input.Scroll = -100f;
         scene.Tick(Frame);
         Assert.Equal(CityLayout.CameraMaxSize, camera.OrthographicSize);
+        // the factory camera keeps its distance while the city has the wheel
+        Assert.Equal(factoryDistance, factoryZoom.Distance);
     }
 }

@@ -61,8 +61,13 @@ public class CommandLineTests
         var root = json.RootElement;
         Assert.Equal(90, root.GetProperty("frames").GetInt64());
         Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 6);
-        Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() >= 0);
+        double p50 = root.GetProperty("simMicrosPerFrameP50").GetDouble(), p99 = root.GetProperty("simMicrosPerFrameP99").GetDouble();
+        Assert.True(root.GetProperty("simMicrosPerFrame").GetDouble() > 0);
+        Assert.True(p50 > 0 && p99 >= p50, $"P50 {p50}, P99 {p99}");
         foreach (var counter in SimulationReport.CounterNames) Assert.True(root.GetProperty(counter).GetDouble() >= 0, counter);
+        // counted from the running scene, not from one already closed
+        Assert.Equal(1, root.GetProperty("districtLevel").GetInt32());
+        Assert.Equal(5, root.GetProperty("cityCells").GetInt32());
         // read from the running scene: a field full of garbage and the first coin pile waiting
         Assert.True(root.GetProperty("freeGarbage").GetDouble() > 0);
         Assert.Equal(10, root.GetProperty("pendingCoins").GetDouble());

@@ -6,16 +6,21 @@ namespace Scrapworks.Game.Tests.Desktop;
 
 public class RenderDataTests
 {
-    [Theory]
-    [InlineData(PrimitiveShape.Cube)]
-    [InlineData(PrimitiveShape.Sphere)]
-    [InlineData(PrimitiveShape.Cylinder)]
-    [InlineData(PrimitiveShape.Cone)]
-    [InlineData(PrimitiveShape.Capsule)]
-    [InlineData(PrimitiveShape.Plane)]
-    public void Shapes_fit_the_unit_box_and_every_triangle_faces_outwards(PrimitiveShape shape)
+    /// <summary>Every shape in every cut (the cut by its number: the type is the renderer's own).</summary>
+    public static TheoryData<PrimitiveShape, int> Cuts()
     {
-        var g = ShapeGeometry.Build(shape);
+        var data = new TheoryData<PrimitiveShape, int>();
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            if (shape != PrimitiveShape.Mesh)
+                foreach (var detail in Enum.GetValues<ShapeDetail>()) data.Add(shape, (int)detail);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void Shapes_fit_the_unit_box_and_every_triangle_faces_outwards(PrimitiveShape shape, int detail)
+    {
+        var g = ShapeGeometry.Build(shape, (ShapeDetail)detail);
         Assert.All(g.Positions, p => Assert.True(MathF.Abs(p.X) <= 0.5001f && MathF.Abs(p.Y) <= 0.5001f && MathF.Abs(p.Z) <= 0.5001f));
         Assert.All(g.Normals, n => Assert.Equal(1f, n.Length(), 3));
         Assert.True(g.Positions.Count <= GpuMesh.MaxVertices);
@@ -29,6 +34,21 @@ public class RenderDataTests
             Assert.True(Vector3.Dot(face, centre) > 0f || shape == PrimitiveShape.Plane && face.Y > 0f,
                 $"{shape} triangle {i / 3} faces inwards");
         }
+    }
+
+    [Fact]
+    public void Round_shapes_lose_triangles_with_their_size_on_screen()
+    {
+        var scene = new Scrapworks.Engine.Core.Scene(new Scrapworks.Engine.Core.SceneOptions());
+        var camera = Scrapworks.Engine.Core.GameObject.Create(scene, "eye", Vector3.Zero).Add(new Scrapworks.Engine.Rendering.Camera { ScreenSize = new Vector2(1280, 720) });
+        var lod = new LevelOfDetail(camera);
+        // a half-metre ball straight ahead: 2 m away it is big, 40 m away a speck
+        Assert.Equal(
+            [ShapeDetail.Full, ShapeDetail.Low, ShapeDetail.Minimal],
+            new[] { 2f, 10f, 40f }.Select(d => lod.For(new Vector3(0f, 0f, d), 0.25f)).ToArray());
+        // the least cut of a piece of garbage's parts is a dozen or two triangles
+        foreach (var shape in new[] { PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Capsule })
+            Assert.InRange(ShapeGeometry.Build(shape, ShapeDetail.Minimal).Indices.Count / 3, 8, 24);
     }
 
     [Fact]

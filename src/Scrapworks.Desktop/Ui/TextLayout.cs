@@ -1,0 +1,117 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Scrapworks.Engine.UI;
+
+namespace Scrapworks.Desktop.Ui;
+
+/// <summary>
+/// A label's glyph quads and measured size, worked out again only when its text, font or size
+/// changes. Drawing then sends the quads straight to the batch: raylib's own text calls decode
+/// the string, search every glyph by a linear scan and measure the text anew on every frame,
+/// which cost over a millisecond a frame for the factory's world labels.
+/// </summary>
+internal sealed class TextLayout
+{
+    private struct Quad
+    {
+        public float X0, Y0, X1, Y1;
+        public float U0, V0, U1, V1;
+    }
+
+    private static readonly ConditionalWeakTable<UiLabel, TextLayout> Cache = new();
+    private static readonly Dictionary<IntPtr, Dictionary<int, int>> GlyphIndexes = new();
+
+    private string? _text;
+    private uint _texture;
+    private float _size;
+    private Quad[] _quads = [];
+    private int _count;
+
+    /// <summary>Width and height of the text as raylib measures it.</summary>
+    public Vector2 Size { get; private set; }
+
+    public static TextLayout For(UiLabel label, in Font font, float size)
+    {
+        var layout = Cache.GetValue(label, static _ => new TextLayout());
+        // the text is compared by reference: a label keeps its string until it is given a new one
+        if (!ReferenceEquals(layout._text, label.Text) || layout._texture != font.Texture.Id || layout._size != size)
+            layout.Build(label.Text, font, size);
+        return layout;
+    }
+
+    /// <summary>Draws the quads with their top-left corner at <paramref name="at"/>.</summary>
+    public void Draw(Vector2 at, Color color)
+    {
+        if (_count == 0) return;
+        Rlgl.CheckRenderBatchLimit(4 * _count);
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var q = ref _quads[i];
+            float x0 = at.X + q.X0, y0 = at.Y + q.Y0, x1 = at.X + q.X1, y1 = at.Y + q.Y1;
+            Rlgl.TexCoord2f(q.U0, q.V0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(q.U0, q.V1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(q.U1, q.V1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(q.U1, q.V0);
+            Rlgl.Vertex2f(x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Lays the text out as raylib's DrawTextEx and MeasureTextEx do with no extra spacing, on one line.</summary>
+    private unsafe void Build(string text, in Font font, float size)
+    {
+        _text = text;
+        _texture = font.Texture.Id;
+        _size = size;
+        _count = 0;
+        float scale = size / font.BaseSize, pad = font.GlyphPadding;
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        var indexes = IndexesOf(font);
+        float pen = 0f, measured = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int index = Index(indexes, rune.Value);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                if (_count == _quads.Length) Array.Resize(ref _quads, Math.Max(8, _count * 2));
+                float x0 = pen + (glyph.OffsetX - pad) * scale, y0 = (glyph.OffsetY - pad) * scale;
+                _quads[_count++] = new Quad
+                {
+                    X0 = x0, Y0 = y0,
+                    X1 = x0 + (rec.Width + 2f * pad) * scale, Y1 = y0 + (rec.Height + 2f * pad) * scale,
+                    U0 = (rec.X - pad) / texW, V0 = (rec.Y - pad) / texH,
+                    U1 = (rec.X + rec.Width + pad) / texW, V1 = (rec.Y + rec.Height + pad) / texH,
+                };
+            }
+            pen += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+            measured += glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width + glyph.OffsetX;
+        }
+        Size = new Vector2(measured * scale, size);
+    }
+
+    /// <summary>The glyph of a code point, else the question mark's, else the first, as raylib picks it.</summary>
+    private static int Index(Dictionary<int, int> indexes, int codepoint) =>
+        indexes.TryGetValue(codepoint, out int i) ? i : indexes.GetValueOrDefault('?', 0);
+
+    private static unsafe Dictionary<int, int> IndexesOf(in Font font)
+    {
+        // one table per glyph array: fonts are loaded once and live as long as the window
+        var glyphs = (IntPtr)font.Glyphs;
+        if (GlyphIndexes.TryGetValue(glyphs, out var map)) return map;
+        map = new Dictionary<int, int>(font.GlyphCount);
+        for (int i = font.GlyphCount - 1; i >= 0; i--) map[font.Glyphs[i].Value] = i; // the first of equals wins
+        GlyphIndexes[glyphs] = map;
+        return map;
+    }
+}
