@@ -72,6 +72,10 @@ internal static class Icons
                 Raylib.DrawLineEx(c + new Vector2(-s * 0.5f, 0f), c + new Vector2(-s * 0.12f, s * 0.4f), k, new Color(255, 255, 255, a));
                 Raylib.DrawLineEx(c + new Vector2(-s * 0.12f, s * 0.4f), c + new Vector2(s * 0.55f, -s * 0.4f), k, new Color(255, 255, 255, a));
                 break;
+            case "play":
+                Raylib.DrawTriangle(c + new Vector2(-s * 0.5f, -s * 0.7f), c + new Vector2(-s * 0.5f, s * 0.7f),
+                    c + new Vector2(s * 0.75f, 0f), new Color(255, 255, 255, a));
+                break;
             case "lock":
                 Raylib.DrawRing(c + new Vector2(0, -s * 0.25f), s * 0.35f, s * 0.52f, 180f, 360f, 24, new Color(255, 255, 255, a));
                 Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.65f, c.Y - s * 0.2f, s * 1.3f, s * 1.0f), 0.3f, 6,

@@ -29,8 +29,6 @@ public sealed class BuildingDeploy : Component
 
     public Transform? RoadPoint => _roadPoint;
     public int TypeId => _typeId;
-    public bool IsAnimating => _deployAnimationTimer > 0f;
-
     /// <summary>Fixed in the city: stamped into every fresh map.</summary>
     public bool IsFixed => _fixed;
 

@@ -13,8 +13,6 @@ public sealed class BuildingDeployCanvas : Component
     public GameObject[] disableUiObjects = [];
 
     public DeployBackgroundLayer? DeployBackgroundLayer => deployLayer;
-    public UiElement? DeployUICanvasObject => deployUI;
-    public bool IsActive => canvasObject is { ActiveSelf: true };
 
     public void Activate()
     {

@@ -35,9 +35,7 @@ public sealed class BuildingDeployHandler
 
     public CityCellType[,] CellMap => _cellMap;
     public Vector3 CellMapOrigin => _cellMapOrigin;
-    public bool IsActive => _active;
     public bool CanBuild => _canBuildBuilding;
-    public IReadOnlyList<BuildingConditionResult> CheckResults => _checkResults;
     public Transform? Target => _target;
 
     /// <summary>True while the finger drags on the placement background: only then do the edges push the camera.</summary>

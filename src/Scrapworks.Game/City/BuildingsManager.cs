@@ -52,7 +52,6 @@ public sealed class BuildingsManager : Component
     public bool IsOpen => _isOpen;
     public bool IsPlacing => GameObject.IsAlive(_currentlyDeployedBuilding);
     public int SkippedRecords => _skippedSaveData.Count;
-    public int BuildingsPlaced { get; private set; }
 
     protected override void Awake()
     {
@@ -122,16 +121,22 @@ public sealed class BuildingsManager : Component
         _buildingCompletedCallback?.Invoke();
         _buildingCompletedCallback = null;
         var go = _currentlyDeployedBuilding!;
-        float yaw = GameMath.Repeat(GameMath.Yaw(go.Transform.Forward), 360f);
+        float yaw = SavedYaw(go.Transform);
         var record = new BuildingSaveData(x, y, yaw, definition.typeId);
         _buildingSaveData.Add(record);
         AddPlaced(go, definition, record);
         ComponentsManager.CityCarManager?.SetCarCount(GetCarCount());
         if (definition.rewardHardMoney > 0) ComponentsManager.PlayerWallet?.AddHardMoney(definition.rewardHardMoney, false);
         Save();
-        BuildingsPlaced++;
         EndPlacement();
         ComponentsManager.AudioManager?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
+    }
+
+    /// <summary>The building's heading in [0, 360), cleared of the float noise of its rotation (179.99998 is saved as 180).</summary>
+    public static float SavedYaw(Transform t)
+    {
+        float yaw = MathF.Round(GameMath.Repeat(GameMath.Yaw(t.Forward), 360f), 3);
+        return yaw >= 360f ? 0f : yaw;
     }
 
     /// <summary>Ends the placement without paying; the building being placed is removed.</summary>
@@ -163,15 +168,8 @@ public sealed class BuildingsManager : Component
         var all = new BuildingSaveData[_buildingSaveData.Count + _skippedSaveData.Count];
         _buildingSaveData.CopyTo(all);
         _skippedSaveData.CopyTo(all, _buildingSaveData.Count);
-        try
-        {
-            FileSystemIO.Save(all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // the buildings stand; the next confirmed building writes the whole list again
-            Scene.Log.Error("City buildings could not be saved: " + e.Message);
-        }
+        // a failed write is reported and retried by the save store; the buildings stand meanwhile
+        FileSystemIO.Save(all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
     }
 
     /// <summary>

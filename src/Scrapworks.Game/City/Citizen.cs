@@ -34,8 +34,6 @@ public sealed class Citizen : Component
     private bool _isWaiting;
     private bool _takeOutTrash;
 
-    public bool IsBackToHome => _isBackToHome;
-
     public void Init(House home, Building initialBuilding, Transform? garbageCollectorPoint)
     {
         _animator = GetComponent<Animator>();

@@ -21,6 +21,10 @@ public sealed class CityFactorySwitcher : Component
     public const string FactoryEffectsParameter = "EffectsVolume";
     public const string CityEffectsParameter = "CityEffectsVolume";
 
+    /// <summary>The music tracks of the two views, by their place in the music's track list.</summary>
+    public const int FactoryTrack = 0;
+    public const int CityTrack = 1;
+
     public AudioMixer? audioMixer;
     public GameObject[] cityObjects = [];
     public GameObject[] factoryObjects = [];
@@ -64,6 +68,7 @@ public sealed class CityFactorySwitcher : Component
         }
         audioMixer?.SetFloat(FactoryEffectsParameter, city ? AudioMixer.SilentDecibels : _factoryEffectsLevel);
         audioMixer?.SetFloat(CityEffectsParameter, city ? _cityEffectsLevel : AudioMixer.SilentDecibels);
+        ComponentsManager.MusicBeats?.SwitchTrack(city ? CityTrack : FactoryTrack);
         Show(city);
     }
 

@@ -30,6 +30,9 @@ public sealed class CityGrid : Component
     /// <summary>Half a swatch is 0.25 of the texture; a little less keeps the edges off the neighbour's colour.</summary>
     private const float SwatchHalf = 0.24f;
 
+    /// <summary>Height of the ground's surface over the map's plane (lots and roads have thickness); the quads float over it.</summary>
+    public float surfaceHeight;
+
     private Mesh? _mesh;
     private MeshRenderer? _meshRenderer;
     private Vector3[] _vertices = [];
@@ -125,7 +128,7 @@ public sealed class CityGrid : Component
 
     private void CreateQuad(int q, Vector3 c)
     {
-        float h = c.Y + Height, s = _cellSide * 0.5f;
+        float h = c.Y + surfaceHeight + Height, s = _cellSide * 0.5f;
         _vertices[4 * q] = new Vector3(c.X + s, h, c.Z + s);
         _vertices[4 * q + 1] = new Vector3(c.X + s, h, c.Z - s);
         _vertices[4 * q + 2] = new Vector3(c.X - s, h, c.Z - s);

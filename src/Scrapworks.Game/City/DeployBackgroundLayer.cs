@@ -94,8 +94,6 @@ public sealed class DeployBackgroundLayer : UiElement
         _maxOffsetZ = cell.Y - h + 1;
     }
 
-    public (int MinX, int MaxX, int MinZ, int MaxZ) Bounds => (_minOffsetX, _maxOffsetX, _maxOffsetZ, _minOffsetZ);
-
     protected override void OnDrag(Vector2 p)
     {
         if (_dragging) ProcessDrag(p);

@@ -24,9 +24,6 @@ public sealed class House : Building
     private Transform? _garbageCollector;
     private bool _collectorFound;
 
-    /// <summary>Citizens of this house out walking now.</summary>
-    public int CitizensOut => 4 - _citizenInBuilding - _citizenTakeOutTrashInBuilding;
-
     protected override void Update()
     {
         if (!IsPlaced) return;

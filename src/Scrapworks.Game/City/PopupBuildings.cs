@@ -25,6 +25,9 @@ public sealed class PopupBuildings : Component
     public Func<UiElement, int, PopupBuildingsItem>? buildItem;
     public UiScrollView? scrollWrapper;
 
+    /// <summary>The player's money, shown beside the prices.</summary>
+    public UiLabel? moneyDisplayText;
+
     private readonly List<PopupBuildingsItem> _allBuildingItems = new();
     private int _selectedCategory;
 
@@ -56,6 +59,8 @@ public sealed class PopupBuildings : Component
 
     public void UpdatePrices()
     {
+        if (moneyDisplayText is not null && ComponentsManager.PlayerWallet is { } wallet)
+            moneyDisplayText.Text = FormatMoneys.FormatMoney(wallet.GetMoney, false);
         bool tutorial = CityTutorialRunning;
         foreach (var item in _allBuildingItems) item.UpdatePrices(tutorial);
     }

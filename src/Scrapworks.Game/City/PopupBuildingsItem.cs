@@ -43,10 +43,16 @@ public sealed class PopupBuildingsItem
         nameText.Text = definition.name;
         descriptionText.Text = definition.description;
         lockText.Text = LockHint(definition);
+        buttonMoney.Name = MoneyButtonName(definition.typeId);
+        buttonHardMoney.Name = HardMoneyButtonName(definition.typeId);
         buttonMoney.Clicked += BuildForCoins;
         buttonHardMoney.Clicked += BuildForGems;
         UpdatePrices(cityTutorialRunning: false);
     }
+
+    public static string MoneyButtonName(int typeId) => "BuyMoney." + typeId.ToString(CultureInfo.InvariantCulture);
+
+    public static string HardMoneyButtonName(int typeId) => "BuyGems." + typeId.ToString(CultureInfo.InvariantCulture);
 
     public static string LockHint(BuildingDefinition d) =>
         d.minAdvMachineLevel > 0

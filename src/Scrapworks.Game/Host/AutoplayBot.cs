@@ -72,6 +72,7 @@ public sealed class AutoplayBot : Component
     private PlayerBag? _walkerBag;
     private PlayerBag? _vehicleBag;
     private CharacterMechanics? _walkerMechanics;
+    private AdsBotGoal? _ads;
 
     public AutoplayBot()
     {
@@ -83,6 +84,7 @@ public sealed class AutoplayBot : Component
             ("feed a machine", MachineForCarriedBox, ArriveDistance),
             ("take products", ProductStack, ArriveDistance),
             ("take raw material", SortingStack, ArriveDistance),
+            ("take an offer", () => _walkerBag is { ItemCounter: 0 } ? _ads?.OfferPad() : null, ArriveDistance),
             ("fetch garbage", WalkerGate, ArriveDistance),
         ];
         _vehicleGoals =
@@ -99,7 +101,9 @@ public sealed class AutoplayBot : Component
     {
         var go = new GameObject(scene, "AutoplayBot");
         go.Add(new NewcomerHabits());
-        return go.Add(new AutoplayBot());
+        var bot = go.Add(new AutoplayBot());
+        bot._ads = go.Add(new AdsBotGoal());
+        return bot;
     }
 
     /// <summary>Where the bot steered in the last frame.</summary>
@@ -244,9 +248,10 @@ public sealed class AutoplayBot : Component
         foreach (var canvas in _canvases) CloseIn(canvas.Root, purchase);
     }
 
-    private static void CloseIn(UiElement element, Animator? keepOpen)
+    private void CloseIn(UiElement element, Animator? keepOpen)
     {
-        if (element is UiWindow { IsShown: true } window && window.Animator != keepOpen && FindClose(window) is { } close)
+        if (element is UiWindow { IsShown: true } window && window.Animator != keepOpen && _ads?.KeepsOpen(window.Animator) != true &&
+            FindClose(window) is { } close)
             close.Click();
         var children = element.Children;
         for (int i = 0; i < children.Count; i++) CloseIn(children[i], keepOpen);

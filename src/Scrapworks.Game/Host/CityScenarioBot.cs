@@ -21,10 +21,17 @@ public sealed class CityScenarioBot : Component
 
     public const float ZoomOutNotches = -5f;
 
-    private readonly PointerTaps _taps = new();
+    private readonly PointerTaps _taps;
+    private readonly CityBuildingsBot _buildings;
     private readonly List<UiCanvas> _canvases = new();
     private float _tapTimer;
     private bool _zoomedOut;
+
+    public CityScenarioBot()
+    {
+        _taps = new PointerTaps();
+        _buildings = new CityBuildingsBot(_taps, Tap);
+    }
 
     public static CityScenarioBot Attach(Scene scene) => new GameObject(scene, "CityScenarioBot").Add(new CityScenarioBot());
 
@@ -66,7 +73,15 @@ public sealed class CityScenarioBot : Component
         }
         var cleaning = Scene.FindFirstActive<CleanDistrictManager>();
         // watch each new district appear before paying for the next
-        if (cleaning is null || cleaning.IsCleaning || camera is { IsOverriding: true }) return;
+        if (camera is { IsOverriding: true }) return;
+        // buildings go up while a cleaning runs (or once the city is whole), so cleaning never waits for them
+        bool cleaningBusy = cleaning is null || cleaning.IsCleaning || ComponentsManager.DistrictManager is { IsComplete: true };
+        if ((cleaningBusy || ComponentsManager.BuildingsManager is { IsPlacing: true } or { IsOpen: true }) && _buildings.Step(Scene))
+        {
+            _tapTimer = TapInterval;
+            return;
+        }
+        if (cleaningBusy) return;
         if (!Tap("BuyWithMoney")) Tap("BuildNewArea");
     }
 

@@ -25,4 +25,16 @@ public sealed class PointerTaps
         _router.Tap(scene, centre);
         return true;
     }
+
+    /// <summary>A finger pressed at one point, moved in a few steps to another and lifted; true when the world's interface took it.</summary>
+    public bool Drag(Scene scene, Vector2 from, Vector2 to)
+    {
+        _router.Feed(scene, from, true);
+        bool taken = _router.Captured is not null;
+        for (int i = 1; i <= DragSteps; i++) _router.Feed(scene, Vector2.Lerp(from, to, i / (float)DragSteps), true);
+        _router.Feed(scene, to, false);
+        return taken;
+    }
+
+    public const int DragSteps = 4;
 }

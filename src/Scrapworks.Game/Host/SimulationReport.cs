@@ -5,6 +5,7 @@ using Scrapworks.Game.City;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -33,6 +34,8 @@ public static class SimulationReport
         ("hardMoney", LoopCounters.HardMoney),
         ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
+        ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
+        ("citizens", static s => Citizens(s)),
         ("cars", static s => s.FindFirstActive<CityCarManager>()?.Cars.Count ?? 0),
         ("carTrips", static s => s.FindFirstActive<CityCarManager>()?.TripsCompleted ?? 0),
         ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
@@ -49,6 +52,8 @@ public static class SimulationReport
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
+        ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
+        ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
 
     private static int ProductsMade(Scene scene)
@@ -56,6 +61,13 @@ public static class SimulationReport
         var machines = new List<Scrapworks.Game.Machines.MachineCrafting>();
         scene.FindAllActive(machines);
         return machines.Sum(static m => m.ProductsMade);
+    }
+
+    private static int Citizens(Scene scene)
+    {
+        var walkers = new List<Citizen>();
+        scene.FindAllActive(walkers);
+        return walkers.Count;
     }
 
     private static int AdvancedProductsMade(Scene scene)

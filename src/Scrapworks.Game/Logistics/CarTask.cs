@@ -96,6 +96,7 @@ public sealed class CarTask : Component, IVehicleOrder
             warehouseSquareSprite?.SetActive(false);
         }
         unlockUIObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(priceToUnlock, ID);
+        unlockUIAdsObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(0, ID);
     }
 
     /// <summary>The pay pads are offered once the place's production line exists and until it is bought.</summary>

@@ -76,6 +76,8 @@ public sealed class ConveyorsManager : Component
 
     protected override void OnDisable() => MachinesEventManager.OnOpenMachine -= OnOpenMachine;
 
+    protected override void Start() => ComponentsManager.ADSManager?.CheckTrailerAvailable(_level);
+
     private void OnOpenMachine(int id) => UpdateActiveLevel();
 
     public void Init()
@@ -95,6 +97,7 @@ public sealed class ConveyorsManager : Component
                 m.MachineObject?.SetActive(true);
                 m.UIButtonObject?.SetActive(false);
                 if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
+                ComponentsManager.ADSManager?.CheckInterstitialAvailable(i);
             }
             bool previousBought = i >= 1 && machinesItem[i - 1].IsActive == 1;
             if (i >= 1 && !m.InSecondLine && !previousBought) m.UIButtonObject?.SetActive(false);
@@ -261,6 +264,7 @@ public sealed class ConveyorsManager : Component
         UpdateActiveLevel();
         GrowHall(m.InSecondLine);
         ComponentsManager.PlayerData?.AddLevel();
+        ComponentsManager.ADSManager?.CheckTrailerAvailable(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
@@ -268,12 +272,16 @@ public sealed class ConveyorsManager : Component
         if (!m.NoAdsSpin) OpenUnlockWrapper();
         if (!m.InSecondLine) MachinesEventManager.RaiseOnBuildMachine(_level);
         ComponentsManager.PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
+        ComponentsManager.ADSManager?.CheckInterstitialAvailable(position);
         CloseOpenLinePopup();
     }
 
     private void OpenUnlockWrapper()
     {
         _isOpen = true;
+        // the wheel shows the product the new line really makes (second-line records have their own ids)
+        var line = machinesItem[_unlockCurrentID].MachineCraftingComponent;
+        ComponentsManager.ADSSpin?.StartSpin(line?.ProductID ?? 0);
         unlockNewLineWrapper?.SetBool(ShowParameter, true);
     }
 
@@ -289,6 +297,7 @@ public sealed class ConveyorsManager : Component
     {
         _isOpen = false;
         unlockNewLineWrapper?.SetBool(ShowParameter, false);
+        ComponentsManager.ADSSpin?.ResetState();
     }
 
     public void UnlockAdvLine()

@@ -25,6 +25,7 @@ public sealed class CharacterSwitcher : Component
 
     public GameObject? characterObject;
     public CharacterMechanics? vehicle;
+    public PlayerVehicleAI? vehicleAi;
     public PlayerVehicleReturnHome? returnHome;
     public GameObject? advShopCraneBeam;
     public GameObject? garbageSpawnButtonWrapper;
@@ -130,5 +131,16 @@ public sealed class CharacterSwitcher : Component
 
     private void OnX10Grant(bool value) => _x10Granted = value;
 
-    private void OnDriverGrant(bool value) => _vehicleAIActive = value;
+    private void OnDriverGrant(bool value)
+    {
+        _vehicleAIActive = value;
+        if (vehicleAi is null) return;
+        if (value)
+        {
+            vehicleAi.GameObject.SetActive(true);
+            vehicleAi.Enabled = true;
+            vehicleAi.StartVehicle();
+        }
+        else vehicleAi.StopVehicle();
+    }
 }

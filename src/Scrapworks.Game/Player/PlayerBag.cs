@@ -170,7 +170,8 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     public void X10Granted(bool value)
     {
-        if (_isAiVehicle) return;
+        // only the player's own vehicle takes the boost: not a self-driving vehicle, not a garbage worker
+        if (_isAiVehicle || _aiCharacter is not null) return;
         _bagMultiplier = value ? BoostedMultiplier : 1;
     }
 
@@ -502,7 +503,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             if (garbageItems.Count == 0)
             {
                 shredder.trashParticleInShredder?.Stop();
-                if (_playerVehicleAI is { returningHome: false }) _playerVehicleAI.ReleaseTarget();
+                if (_playerVehicleAI is { ReturningHome: false }) _playerVehicleAI.ReleaseTarget();
             }
             if (flies) yield return new WaitForSeconds(UnloadFlightGap);
         }

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.City;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;
@@ -8,8 +9,8 @@ namespace Scrapworks.Game.SceneSetup;
 public static class AudioSetup
 {
     /// <summary>The mixer levels of the two worlds' effects; the view switch silences the hidden one.</summary>
-    public const string FactoryEffectsVolume = "EffectsVolume";
-    public const string CityEffectsVolume = "CityEffectsVolume";
+    public const string FactoryEffectsVolume = CityFactorySwitcher.FactoryEffectsParameter;
+    public const string CityEffectsVolume = CityFactorySwitcher.CityEffectsParameter;
 
     /// <summary>Players per space: enough for a pick-up, a hand-out and a purchase to sound together.</summary>
     public const int FactoryPlayers = 4;
@@ -20,10 +21,9 @@ public static class AudioSetup
     public const float CoinVolume = 0.7f;
     public const float MusicVolume = 0.55f;
 
-    public const int FactoryTrack = 0;
-    public const int CityTrack = 1;
     public const int FragmentsPerTrack = 3;
     public const int BeatsPerPhrase = 16;
+    // in the switcher's track order: the factory's music first, the city's second
     private static readonly string[] TrackNames = ["factory", "city"];
 
     public static void Build(Scene scene)

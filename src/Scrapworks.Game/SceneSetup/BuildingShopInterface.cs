@@ -15,6 +15,7 @@ public static class BuildingShopInterface
     public const int DeployOrder = 11;
     public const string ShopButtonName = "BuildingsShop";
     public const string ShopButtonText = "Build";
+    public const string CloseName = "CloseBuildingShop";
     public const string ConfirmName = "ConfirmBuild";
     public const string RotateName = "RotateBuild";
     public const string CancelName = "CancelBuild";
@@ -63,6 +64,7 @@ public static class BuildingShopInterface
     {
         var animator = new GameObject(scene, "BuildingShopWindow").Add(new Animator());
         var body = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, animator, "BuildingShop", WindowSize, CategoryTitles[1], out var close);
+        close.Name = CloseName;
         var title = (UiLabel)body.Children.First(static c => c.Name == "Title");
         var icons = new UiImage[3];
         var tabs = new UiButton[3];
@@ -97,8 +99,15 @@ public static class BuildingShopInterface
             list.SizeDelta = Vector2.Zero;
             lists[i] = list;
         }
+        var wallet = body.Add(new UiImage("Money") { Color = HudSetup.Look.Panel, CornerRadius = 18f });
+        wallet.Place(new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(190f, 52f));
+        var coin = wallet.Add(new UiImage("Icon") { Color = Color.Clear, Icon = "coin", BlocksPointer = false });
+        coin.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(38f));
+        var money = wallet.Add(new UiLabel("Amount") { FontSize = 28f, Bold = true, Align = TextAlign.Left });
+        money.Place(new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(130f, 40f));
         var popup = owner.Add(new PopupBuildings
         {
+            moneyDisplayText = money,
             popupTitleDisplayText = title,
             tabUnderline = underline,
             categoryTitle = CategoryTitles,

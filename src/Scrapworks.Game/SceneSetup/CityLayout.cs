@@ -29,6 +29,9 @@ public static class CityLayout
     public const float CleaningPriceRate = 1.6f;
     public const int CleaningPriceHardMoney = 10;
 
+    /// <summary>Top of the lots, roads and road markings: the placement overlay floats over it.</summary>
+    public const float GridSurface = 0.14f;
+
     /// <summary>Where the citizens' dumpster stands, in the factory's yard by the south road.</summary>
     public static readonly Vector3 DumpsterOffset = new(-12f, 0f, -14f);
 

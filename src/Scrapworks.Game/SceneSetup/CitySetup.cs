@@ -91,7 +91,7 @@ public static class CitySetup
 
         var grid = new GameObject(scene, "CityGrid", scenery.Transform);
         grid.Add(new MeshRenderer { Shape = PrimitiveShape.Mesh, Mesh = new Mesh(), Texture = "cityGrid", Lit = false });
-        grid.Add(new CityGrid());
+        grid.Add(new CityGrid { surfaceHeight = CityLayout.GridSurface });
 
         CityFactoryModel.Build(scene, scenery.Transform);
         TrafficSetup.Build(scene, managers, scenery.Transform);

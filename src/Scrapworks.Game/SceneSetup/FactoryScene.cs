@@ -29,6 +29,8 @@ public static class FactoryScene
             WorkersSetup.Build(scene);
             CitySetup.Build(scene);
             ServicesSetup.Build(scene);
+            SelfDrivingSetup.Build(scene);
+            AdsSetup.Build(scene);
         }
     }
 }

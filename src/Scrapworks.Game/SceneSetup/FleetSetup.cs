@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Player;
@@ -14,6 +15,10 @@ public static class FleetSetup
 {
     /// <summary>Gems granted for every vehicle place bought.</summary>
     public const int RewardHardMoney = 5;
+
+    /// <summary>The ad pad stands west of the pay pad, on the other side of the product stack's way.</summary>
+    public static readonly Vector3 AdPadOffset = new(-3.2f, 0f, 0f);
+    public const string AdPadCaption = "Free";
 
     /// <summary>A place's pad is named after its bay, counted from 1 ("Order bay 2").</summary>
     public const string OrderBayCaption = "Order bay ";
@@ -33,6 +38,11 @@ public static class FleetSetup
                 priceDisplayText = pad.GetComponent<WorldLabel>(),
             });
             place.unlockUIObject = pad;
+            // or one watched break
+            var adPad = HudSetup.Pad(scene, place.Transform, "AdPad", FactoryLayout.VehicleWarehouse(place.ID) + AdPadOffset,
+                AdsSetup.Look.OfferPad, AdPadCaption);
+            adPad.Add(new UI_Button_Interactable { _objectType = InteractiveObjectType.AdVehicleUnlock });
+            place.unlockUIAdsObject = adPad;
         }
         fleet.Add(new VehicleManager { vehicles = places, rewardHardMoney = RewardHardMoney });
     }

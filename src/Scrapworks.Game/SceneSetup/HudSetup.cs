@@ -455,6 +455,8 @@ public static class HudSetup
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
         });
         Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
+        buy.AnchoredPosition += new Vector2(-130f, 0f);
+        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");
@@ -482,7 +484,8 @@ public static class HudSetup
 
     private static void Arm(GameObject? marker, InteractiveObjectType type)
     {
-        if (marker is null) return;
+        // a marker its own set-up already made a pad keeps its kind (an ad-unlock line stays one)
+        if (marker is null || marker.GetComponent<UI_Button_Interactable>() is not null) return;
         MakePadTrigger(marker);
         var label = marker.Add(new WorldLabel());
         marker.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = label });

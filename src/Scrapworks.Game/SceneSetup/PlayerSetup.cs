@@ -229,7 +229,7 @@ public static class PlayerSetup
     }
 
     /// <summary>One look of the garbage truck: chassis, wheels, cab and bin.</summary>
-    private static GameObject[] Truck(GameObject model, string name, Color cab, Color bin, bool beacon)
+    public static GameObject[] Truck(GameObject model, string name, Color cab, Color bin, bool beacon)
     {
         var root = new GameObject(model.Scene, name, model.Transform);
         var body = Prims.Part(root, PrimitiveShape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.32f, 2.6f), Look.Chassis);

@@ -44,7 +44,8 @@ public static class ProductionSetup
     public static readonly LineRecord[] SecondLine =
     [
         new("Second shoe line", ResourceList.Shoes, ResourceList.PlasticRaw, 2500, 70, 8),
-        new("Second crate line", ResourceList.WoodenBox, ResourceList.WoodRaw, 3500, 90, 9),
+        // unlocked by three watched breaks instead of money
+        new("Second crate line", ResourceList.WoodenBox, ResourceList.WoodRaw, 3500, 90, 9, AdsToUnlock: 3),
         new("Second glass bottle line", ResourceList.GlassBottle, ResourceList.GlassRaw, 5000, 110, 10),
         new("Second bucket line", ResourceList.Bucket, ResourceList.MetalRaw, 7500, 140, 12),
         new("Second pipe line", ResourceList.MetalTube, ResourceList.MetalRaw, 11000, 170, 15),
@@ -450,7 +451,8 @@ public static class ProductionSetup
 
         // first-hall pads lie north of the input stack; second-hall ones beside it, clear of the sorting stacks
         var padAt = input + (secondLine ? new Vector3(1.7f, 0f, 0f) : new Vector3(0f, 0f, 1.6f));
-        var buyPad = Pad(scene, parent, name + "BuyPad", padAt, r.Name, InteractiveObjectType.Machine, ItemIcons.Product((int)r.Product));
+        var buyPad = Pad(scene, parent, name + "BuyPad", padAt, r.Name,
+            r.AdsToUnlock > 0 ? InteractiveObjectType.AdMachineUnlock : InteractiveObjectType.Machine, ItemIcons.Product((int)r.Product));
         // the outline of the line to be bought, on the floor where it will stand; it goes with the pad
         Prims.FloorFrame(scene, name + "Ghost", beltCenter - padAt, new Vector2(bodySize.X, beltLength + 0.6f), GhostWidth, GhostColor,
             buyPad.Transform);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.UI;
 
@@ -34,6 +35,7 @@ public static class ProductionWindows
     public const string BuyLineHint = "Pay with coins or with gems";
     public const string FreeLineHint = "Your first line is on the house";
     public const string UpgradeCaption = "Upgrade";
+    public const string AdSortingLevels = "+3 lvl";
 
     /// <summary>Builds the windows and hooks their buttons to the managers.</summary>
     public static void Build(Scene scene, SortingManager sorting, ConveyorsManager lines)
@@ -56,19 +58,21 @@ public static class ProductionWindows
         var sortingWindow = Window(root, sorting.windowWrapperAnim!, "SortingUpgrade", SortingTitle, sorting.CloseWindow);
         Caption(sortingWindow, SortingSpeedCaption, -70f);
         Row(sortingWindow, sorting.sortingSpeedDisplayText, -20f);
-        var sortingBuy = Button(sortingWindow, MoneyButton, sorting.priceInUIDisplayText, new Vector2(0f, 100f));
+        var sortingBuy = Button(sortingWindow, MoneyButton, sorting.priceInUIDisplayText, new Vector2(-130f, 100f));
         HudSetup.Sell(go, sortingBuy, sorting.priceInUIDisplayText, false, () => sorting.UpgradePriceNow, sorting.Upgrade);
+        Button(sortingWindow, AdButton, new UiLabel("AdLevels", AdSortingLevels), new Vector2(130f, 100f)).Clicked +=
+            static () => ComponentsManager.ADSManager?.ShowReward(3);
 
         var upgrade = Window(root, lines.windowWrapperAnim!, "LineUpgrade", LineUpgradeTitle, lines.CloseWindow);
         Live(go, upgrade, -100f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
         Row(upgrade, lines.machineLevelDisplayText, -55f);
         Caption(upgrade, CapacityCaption, -15f);
         Row(upgrade, lines.machineCapacityDisplayText, 20f);
-        var upgradeBuy = Button(upgrade, MoneyButton, lines.upgradePriceDisplayText, new Vector2(0f, 115f));
+        var upgradeBuy = Button(upgrade, MoneyButton, lines.upgradePriceDisplayText, new Vector2(-130f, 115f));
         HudSetup.Sell(go, upgradeBuy, lines.upgradePriceDisplayText, false, () => lines.UpgradePrice(lines.SelectedMachine),
             lines.MoneyUpgrade);
-        // the rewarded ad grants these levels once ads exist; until then its button stays hidden
-        Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 115f)).Active = false;
+        Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 115f)).Clicked +=
+            static () => ComponentsManager.ADSManager?.ShowReward(8);
 
         var buy = Window(root, lines.popupOpenProductionLine!, "BuyLine", BuyLineTitle, lines.CloseOpenLinePopup);
         Live(go, buy, -70f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
@@ -86,15 +90,17 @@ public static class ProductionWindows
         var ad = Window(root, lines.adUnlockWindowAnim!, "AdUnlock", AdUnlockTitle, lines.CloseAdUnlockShowPopup);
         Live(go, ad, -70f, () => LineName(lines.SelectedMachine));
         Row(ad, lines.popup_adButtonCounterWatchedText, -20f);
-        // the ad that unlocks the line comes with the ads service
-        Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f)).Active = false;
+        Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f)).Clicked +=
+            static () => ComponentsManager.ADSManager?.ShowReward(11);
 
         var newLine = Window(root, lines.unlockNewLineWrapper!, "NewLine", NewLineTitle, lines.CloseUnlockWrapper);
-        Live(go, newLine, -50f, () => LineName(lines.UnlockCurrentID), () => LineIcon(lines.UnlockCurrentID));
-        Caption(newLine, NewLineHint, 0f);
-        var ok = Button(newLine, MoneyButton, new UiLabel("Text", NewLineButtonText), new Vector2(0f, 100f));
+        Live(go, newLine, -100f, () => LineName(lines.UnlockCurrentID), () => LineIcon(lines.UnlockCurrentID));
+        Caption(newLine, NewLineHint, 45f);
+        var ok = Button(newLine, MoneyButton, new UiLabel("Text", NewLineButtonText), new Vector2(130f, 100f));
         ok.Clicked += lines.CloseUnlockWrapper;
         ((UiWindow)newLine.Parent!).DefaultButton = ok;
+        // the wheel shares the window: its stop button beside "Let's go", its result above the hint
+        SpinWheelSetup.Build(scene, newLine, ok, lines.CloseUnlockWrapper);
     }
 
     /// <summary>The name of what the window is about, kept current while it is open.</summary>

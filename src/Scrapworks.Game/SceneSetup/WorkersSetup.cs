@@ -29,7 +29,7 @@ public static class WorkersSetup
     /// <summary>The first area's lines (0 to 4) take the raw material of the sorting line of the same number.</summary>
     public const int FirstAreaLines = 5;
 
-    public static readonly Vector2 HireWindowSize = new(520f, 340f);
+    public static readonly Vector2 HireWindowSize = new(580f, 340f);
     public const string HireTitle = "Hire a worker";
     public const string HirePadCaption = "Hire worker";
     public const string HireHint = "Works one route for good, without you";
@@ -159,6 +159,8 @@ public static class WorkersSetup
         var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, out var price);
         var hire = go.Add(new HireWorker { windowWrapper = animator, priceDisplayText = price });
         HudSetup.Sell(go, buy, price, true, () => hire.OfferedPrice, hire.Buy);
+        buy.AnchoredPosition += new Vector2(-130f, 0f);
+        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), AdsSetup.WatchCaption, 2);
         close.Clicked += hire.CloseWindow;
     }
 }

@@ -1,16 +1,519 @@
+using System.Collections;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;
 
 /// <summary>
-/// Rewarded ads and timed boosts. The production-speed and order-money boosts are read by their
-/// users through the two multipliers, which stay 1 while no boost runs.
+/// Turns watched rewarded offers into rewards (ids 0-15), runs the timed boosts some of them
+/// start, and paces the short breaks. Every offer button in the game ends in one of the show
+/// operations; the offer service calls back once the offer was watched to the end.
 /// </summary>
 public sealed class ADSManager : Component
 {
+    public const float SpeedBoostSeconds = 180f;
+    public const float MoneyBoostSeconds = 180f;
+    public const float X10Seconds = 300f;
+    public const float GyroScooterSeconds = 300f;
+    public const float DriverSeconds = 180f;
+    public const float NewVehicleSeconds = 600f;
+    public const float FirstInterstitialSeconds = 150f;
+    public const float NextInterstitialSeconds = 110f;
+    public const float AfterRewardSeconds = 100f;
+    public const float InterstitialWarningSeconds = 5f;
+    public const int SpeedBoostFactor = 2;
+    // doubles order money; the analytics name still says x3, the offer says X2
+    public const int MoneyBoostFactor = 2;
+    public const int LinesBeforeInterstitials = 2;
+    public const int TrailerFromLevel = 2;
+
+    public const string InterstitialCounterKey = "_interstitialCounter";
+    public const string TrailerFreeKey = "Capacity_Ad_Trailer_Free";
+    public const string DriverFreeKey = "Driver_Ad_Free";
+    public const string GyroScooterFreeKey = "GyroScooter_Ad_Free";
+    public const string NewVehicleFreeKey = "NewVehicle_Ad_Free";
+    public const string PlayDateKey = "PlayDate";
+    public const string InterstitialLogPrefix = "INTERSTITAL BOOL - ";
+
+    public const string SpeedIdleText = "3 min";
+    public const string MoneyIdleText = "3 min";
+    public const string TrailerIdleText = "Capacity x10";
+    public const string NewVehicleIdleText = "NEW Truck";
+
     /// <summary>Production speed: divides the sorting cycle and multiplies belt speed.</summary>
     public static float SpeedMultiple = 1;
 
     /// <summary>Order money: multiplies what a coin pile pays.</summary>
     public static float MoneyMultiple = 1;
+
+    /// <summary>The analytics names of the reward ids; null keeps the previous name.</summary>
+    public static readonly string?[] RewardNames =
+    [
+        "ad_player_upgrade", null, null, "ad_sorting_machine_upgrade", "ad_production_speed", "ad_order_money_x3",
+        "ad_free_money_in_garbage", "ad_offline_earning", "ad_conveyor_upgrade_+3lvl", "ad_spin_number_finished_product",
+        "ad_trailer", "ad_unlockConveyor", "ad_gyroScooterActivated", "ad_driver", "ad_vehicleUnlock", "ad_new_PlayerVehicle",
+    ];
+
+    public GameObject[] speedMachineIcon = [];
+    public AdTimerItem[] adTimerItems = [];
+    public GameObject? buttonTrailer;
+    public GameObject? trailer;
+    public UiElement? blackScreenInterstitial;
+    public UiElement? interstitialTimerUI;
+    public GameObject? buttonNewVehicle;
+    public UiLabel? timerMultipleMoneyDisplayText;
+    public UiLabel? timerMultipleSpeedDisplayText;
+    public WorldLabel? timerTrailerDisplayText;
+    public WorldLabel? timerDriverDisplayText;
+    public WorldLabel? timerNewPlayerVehicleDisplayText;
+    public CharacterMechanics? characterMechanics;
+
+    /// <summary>The remote switch's client; its answer turns breaks on.</summary>
+    public RemoteConfigSwitch? remoteSwitch;
+
+    /// <summary>The scene's own offers, used when the host plugged no offer service in.</summary>
+    public IRewardedOfferService? sponsorBreak;
+
+    /// <summary>Remote switch: breaks are allowed at all (off until the remote answer says otherwise).</summary>
+    public bool showInterstitial;
+
+    /// <summary>The factory is far enough for breaks.</summary>
+    public bool interIsActive;
+
+    private int _rewardID = -1;
+    private float _interstitialTimer = FirstInterstitialSeconds;
+    private float _rewardFreeMoney;
+    private float _offlineEarningMoney;
+    private int _currentVehicleID;
+    private bool _inTimerInterShow;
+    private string _adWatchedName = "";
+    private int _interstitialCounter;
+    private readonly TimedBoost _speed = new(SpeedBoostSeconds);
+    private readonly TimedBoost _money = new(MoneyBoostSeconds);
+    private readonly TimedBoost _x10 = new(X10Seconds);
+    private readonly TimedBoost _driver = new(DriverSeconds);
+    private readonly TimedBoost _gyroScooter = new(GyroScooterSeconds);
+    private readonly TimedBoost _newVehicle = new(NewVehicleSeconds);
+    private readonly Action<bool> _offerFinished;
+
+    public ADSManager() => _offerFinished = OfferFinished;
+
+    public int RewardID => _rewardID;
+    public float InterstitialTimer => _interstitialTimer;
+    public int InterstitialCounter => _interstitialCounter;
+    public bool InterstitialWarningShown => _inTimerInterShow;
+
+    /// <summary>Rewards granted since the scene started (the simulation's summary reads it).</summary>
+    public int RewardsGranted { get; private set; }
+
+    public bool isMultipleMoneyActive => _money.IsActive;
+    public bool IsMultipleSpeedActive => _speed.IsActive;
+    public bool isX10Active => _x10.IsActive;
+    public bool isDriverActive => _driver.IsActive;
+    public bool isGyroScooretActive => _gyroScooter.IsActive;
+    public bool isNewVehicleActive => _newVehicle.IsActive;
+
+    /// <summary>
+    /// Where offers are shown: the host's service when it plugged one in, else the sponsor break.
+    /// Other features ask it for a rewarded offer and get called back watched or not.
+    /// </summary>
+    public IRewardedOfferService? OfferService => Scene.Services.Get<IRewardedOfferService>() ?? sponsorBreak;
+
+    private IRewardedOfferService? Offers => OfferService;
+
+    protected override void Awake()
+    {
+        // the multipliers are shared with every reader: each scene starts without boosts
+        SpeedMultiple = 1;
+        MoneyMultiple = 1;
+    }
+
+    protected override void OnDestroy()
+    {
+        SpeedMultiple = 1;
+        MoneyMultiple = 1;
+    }
+
+    protected override void Start()
+    {
+        _rewardID = -1;
+        _interstitialCounter = Scene.Preferences.GetInt(InterstitialCounterKey);
+        _interstitialTimer = FirstInterstitialSeconds;
+        foreach (var icon in speedMachineIcon) icon.SetActive(false);
+        foreach (var item in adTimerItems) item.Show(false);
+        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
+        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
+        ShowIdleTexts();
+    }
+
+    private void ShowIdleTexts()
+    {
+        if (timerMultipleSpeedDisplayText is not null) timerMultipleSpeedDisplayText.Text = SpeedIdleText;
+        if (timerMultipleMoneyDisplayText is not null) timerMultipleMoneyDisplayText.Text = MoneyIdleText;
+        if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
+        if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
+        if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
+    }
+
+    // ---- showing offers ----
+
+    /// <summary>Bound to the offer windows' buttons with their reward ids.</summary>
+    public void ShowReward(int rewardId)
+    {
+        _rewardID = rewardId;
+        AdWatchedName();
+        RequestOffer();
+    }
+
+    public void ShowAdsMachineSpeed()
+    {
+        if (_speed.IsActive) return;
+        ShowReward(4);
+    }
+
+    public void ShowAdsMultipleMoney()
+    {
+        if (_money.IsActive) return;
+        ShowReward(5);
+    }
+
+    /// <summary>The ad pad of a delivery vehicle place.</summary>
+    public void ShowAdVehicleUnlock(int id)
+    {
+        _currentVehicleID = id;
+        ShowReward(14);
+    }
+
+    /// <summary>Records the pending reward without showing anything yet (the spin asks a second later).</summary>
+    public void SetPendingReward(int rewardId)
+    {
+        _rewardID = rewardId;
+        AdWatchedName();
+    }
+
+    /// <summary>Shows the offer for the pending reward.</summary>
+    public void RequestOffer()
+    {
+        var offers = Offers;
+        if (offers is null || offers.IsShowing) return;
+        offers.ShowRewarded(_adWatchedName, _offerFinished);
+    }
+
+    private void OfferFinished(bool watched)
+    {
+        // an offer closed early grants nothing; the pending id waits for the next show
+        if (watched) AdReceivedReward();
+    }
+
+    public void AdWatchedName()
+    {
+        if ((uint)_rewardID < (uint)RewardNames.Length && RewardNames[_rewardID] is { } name) _adWatchedName = name;
+    }
+
+    // ---- granting ----
+
+    public void AdReceivedReward()
+    {
+        Grant(_rewardID);
+        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
+        _inTimerInterShow = false;
+        _rewardID = -1;
+        _interstitialTimer = AfterRewardSeconds;
+    }
+
+    private void Grant(int id)
+    {
+        if ((uint)id < (uint)RewardNames.Length) RewardsGranted++;
+        var view = ComponentsManager.ADSView;
+        var lines = ComponentsManager.ConveyorsManager;
+        switch (id)
+        {
+            case 0:
+            case 1:
+                ComponentsManager.PlayerUpgradeManager?.AdsUpgrade(id, 2);
+                break;
+            case 2:
+                ComponentsManager.HireWorker?.AdsBuy();
+                break;
+            case 3:
+                ComponentsManager.SortingManager?.AdsUpgrade(3);
+                break;
+            case 4:
+                MachineSpeedUse();
+                break;
+            case 5:
+                MultipleMoneyUse();
+                break;
+            case 6:
+                ComponentsManager.PlayerWallet?.AddMoney(_rewardFreeMoney);
+                view?.HideFreeMoneyAdButton();
+                view?.CloseWindow();
+                break;
+            case 7:
+                ComponentsManager.PlayerWallet?.AddMoney(3f * _offlineEarningMoney);
+                view?.CloseWindow();
+                WritePlayDate();
+                break;
+            case 8:
+                if (lines is { PlusLevels: > 0 }) lines.AdsUpgrade();
+                break;
+            case 9:
+                lines?.AdsAddFinishedProduct(ADSSpin.addProductCount);
+                ComponentsManager.ADSSpin?.FinishShow();
+                break;
+            case 10:
+                X10StartUse();
+                break;
+            case 11:
+                lines?.UnlockAdWatched();
+                break;
+            case 12:
+                GyroScooterStartUse();
+                break;
+            case 13:
+                DriverStartUse();
+                break;
+            case 14:
+                ComponentsManager.VehicleManager?.Buy(_currentVehicleID);
+                break;
+            case 15:
+                NewVehicleStartUse();
+                break;
+        }
+    }
+
+    /// <summary>Stamps the time the offline earnings count from.</summary>
+    public void WritePlayDate() => Scene.Preferences.SetString(PlayDateKey, OfflineEarnings.FormatDate(Scene.Clock.Now));
+
+    // ---- boost starts ----
+
+    public void MachineSpeedUse()
+    {
+        SpeedMultiple = SpeedBoostFactor;
+        _speed.Start();
+        ComponentsManager.ADSView?.AdButtonsActive(0);
+        foreach (var icon in speedMachineIcon) icon.SetActive(true);
+        ComponentsManager.ADSView?.CloseWindow();
+    }
+
+    public void MultipleMoneyUse()
+    {
+        MoneyMultiple = MoneyBoostFactor;
+        _money.Start();
+        ComponentsManager.ADSView?.CloseWindow();
+        ComponentsManager.ADSView?.AdButtonsActive(1);
+    }
+
+    public void X10StartUse()
+    {
+        _x10.Start();
+        AdsEventManager.RaiseOnX10Grant(true);
+        ComponentsManager.ADSView?.CloseWindow();
+        trailer?.SetActive(false);
+        // the timer item shows from the start, as the scooter's does
+        if (adTimerItems.Length > 0)
+        {
+            adTimerItems[0].Show(true);
+            adTimerItems[0].SetFill(1f);
+        }
+        FirstUse(TrailerFreeKey, 0);
+    }
+
+    public void GyroScooterStartUse()
+    {
+        _gyroScooter.Start();
+        if (adTimerItems.Length > 2)
+        {
+            adTimerItems[2].Show(true);
+            adTimerItems[2].SetFill(1f);
+        }
+        characterMechanics?.CheckGyroScooter(true);
+        ComponentsManager.GyroScooterManager?.CheckStatus(true);
+        ComponentsManager.ADSView?.CloseWindow();
+        FirstUse(GyroScooterFreeKey, 2);
+    }
+
+    public void DriverStartUse()
+    {
+        _driver.Start();
+        AdsEventManager.RaiseOnDriverGrant(true);
+        ComponentsManager.DriverManager?.StartWork();
+        ComponentsManager.ADSView?.CloseWindow();
+        FirstUse(DriverFreeKey, 1);
+    }
+
+    public void NewVehicleStartUse()
+    {
+        _newVehicle.Start();
+        ComponentsManager.PlayerVehicleSkinSwitcher?.SetSkin(1);
+        ComponentsManager.ADSView?.CloseWindow();
+        buttonNewVehicle?.SetActive(false);
+        ComponentsManager.NewPlayerVehiclePopup?.Use();
+        FirstUse(NewVehicleFreeKey, 3);
+    }
+
+    private void FirstUse(string key, int badge)
+    {
+        if (Scene.Preferences.HasKey(key)) return;
+        Scene.Preferences.SetInt(key, 1);
+        ComponentsManager.ADSView?.HideFreeAdButton(badge);
+    }
+
+    // ---- each frame ----
+
+    protected override void Update()
+    {
+        float dt = Scene.Time.DeltaTime;
+        PaceInterstitial(dt);
+        if (_speed.Tick(dt)) EndSpeed();
+        else if (_speed.IsActive) SetText(timerMultipleSpeedDisplayText, _speed.ClockText);
+        if (_money.Tick(dt)) EndMoney();
+        else if (_money.IsActive) SetText(timerMultipleMoneyDisplayText, _money.ClockText);
+        if (_x10.Tick(dt)) EndX10();
+        else if (_x10.IsActive)
+        {
+            if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = _x10.ClockText;
+            if (adTimerItems.Length > 0) adTimerItems[0].SetFill(_x10.Share);
+        }
+        if (_driver.Tick(dt)) EndDriver();
+        else if (_driver.IsActive && timerDriverDisplayText is not null) timerDriverDisplayText.Text = _driver.ClockText;
+        if (_gyroScooter.Tick(dt)) EndGyroScooter();
+        else if (_gyroScooter.IsActive && adTimerItems.Length > 2) adTimerItems[2].SetFill(_gyroScooter.Share);
+        if (_newVehicle.Tick(dt)) EndNewVehicle();
+        else if (_newVehicle.IsActive && timerNewPlayerVehicleDisplayText is not null)
+            timerNewPlayerVehicleDisplayText.Text = _newVehicle.ClockText;
+    }
+
+    private static void SetText(UiLabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    private void EndSpeed()
+    {
+        SpeedMultiple = 1;
+        foreach (var icon in speedMachineIcon) icon.SetActive(false);
+        ComponentsManager.ADSView?.AdButtonHide();
+        SetText(timerMultipleSpeedDisplayText, SpeedIdleText);
+    }
+
+    private void EndMoney()
+    {
+        MoneyMultiple = 1;
+        ComponentsManager.ADSView?.AdButtonHide();
+        SetText(timerMultipleMoneyDisplayText, MoneyIdleText);
+    }
+
+    private void EndX10()
+    {
+        ComponentsManager.ADSView?.AdButtonHide();
+        if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
+        AdsEventManager.RaiseOnX10Grant(false);
+        if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
+        trailer?.SetActive(true);
+    }
+
+    private void EndDriver()
+    {
+        ComponentsManager.DriverManager?.EndWork();
+        AdsEventManager.RaiseOnDriverGrant(false);
+        if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
+    }
+
+    private void EndGyroScooter()
+    {
+        characterMechanics?.CheckGyroScooter(false);
+        ComponentsManager.GyroScooterManager?.CheckStatus(false);
+        if (adTimerItems.Length > 2) adTimerItems[2].Show(false);
+    }
+
+    private void EndNewVehicle()
+    {
+        ComponentsManager.PlayerVehicleSkinSwitcher?.SetSkin(0);
+        buttonNewVehicle?.SetActive(true);
+        if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
+    }
+
+    // ---- breaks ----
+
+    private void PaceInterstitial(float dt)
+    {
+        if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
+        if (!showInterstitial || !interIsActive) return;
+        if (_interstitialTimer <= 0f)
+        {
+            _interstitialTimer = NextInterstitialSeconds;
+            ShowInterstitial();
+            return;
+        }
+        _interstitialTimer -= dt;
+        if (_interstitialTimer < InterstitialWarningSeconds && !_inTimerInterShow)
+        {
+            _inTimerInterShow = true;
+            if (interstitialTimerUI is not null) interstitialTimerUI.Active = true;
+        }
+    }
+
+    private void ShowInterstitial()
+    {
+        var offers = Offers;
+        if (offers is null || offers.IsShowing)
+        {
+            HideWarning();
+            return;
+        }
+        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = true;
+        offers.ShowInterstitial(InterstitialClosed);
+    }
+
+    private void InterstitialClosed()
+    {
+        StartRoutine(DelayInsterstitial());
+        TrackInterstitialCounter();
+        ComponentsManager.InterstitialBonus?.ShowPopup();
+    }
+
+    public IEnumerator DelayInsterstitial()
+    {
+        yield return new WaitForSeconds(0.8f);
+        HideWarning();
+        yield return new WaitForSeconds(1f);
+        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
+    }
+
+    private void HideWarning()
+    {
+        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
+        _inTimerInterShow = false;
+    }
+
+    public void TrackInterstitialCounter()
+    {
+        _interstitialCounter++;
+        Scene.Preferences.SetInt(InterstitialCounterKey, _interstitialCounter);
+    }
+
+    /// <summary>The production lines report each open line's index: breaks start from the fourth line.</summary>
+    public void CheckInterstitialAvailable(int count)
+    {
+        interIsActive = count > LinesBeforeInterstitials;
+        Scene.Log.Info(InterstitialLogPrefix + (interIsActive ? "True" : "False"));
+    }
+
+    /// <summary>The trailer offer appears once the factory level is above 2 (never hidden again).</summary>
+    public void CheckTrailerAvailable(int level)
+    {
+        if (level > TrailerFromLevel) buttonTrailer?.SetActive(true);
+    }
+
+    public void SetRewardFreeMoney(float value) => _rewardFreeMoney = value;
+
+    public void SetOfflineEarningMoney(float value) => _offlineEarningMoney = value;
+
+    /// <summary>Sets the remote switch by hand (tests; the scene's client answers through <see cref="remoteSwitch"/>).</summary>
+    public void SetRemoteInterstitial(bool allowed) => showInterstitial = allowed;
 }

@@ -1,8 +1,219 @@
+using System.Collections;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>
+/// The views that offer rewarded breaks: the three HUD offers that slide in one after another,
+/// the offer windows the world pads open, the free-offer badges, and the offline-earnings window
+/// at start-up. Granting belongs to <see cref="ADSManager"/>.
+/// </summary>
 public sealed class ADSView : Component
 {
+    public const string ShowParameter = UiWindow.ShowParameter;
+    public const float FirstOfferSeconds = 30f;
+    public const float OfferEverySeconds = 180f;
+    public const float OfferOnScreenSeconds = 15f;
+    public const int OfflineWindow = 3;
+    public const int TrailerWindow = 4;
+    public const int NewVehicleWindow = 7;
+    public const int SpeedButton = 0;
+    public const int MoneyButton = 1;
+    public const int FreeMoneyButton = 2;
+    public const int FreeMoneyMinFactor = 10;
+    public const int FreeMoneyMaxFactor = 24;
+
+    /// <summary>The stamp is refreshed this often while playing, so a crash never pays play time as time away.</summary>
+    public const float PlayDateHeartbeatSeconds = 60f;
+
+    public GameObject?[] _freeAdButtons = new GameObject?[4];
+    public UiElement?[] adsButtonProgressWrapper = new UiElement?[3];
+    public UiImage?[] adsButtonProgress = new UiImage?[3];
+    public Animator?[] adsPopupsWrapper = [];
+    public Animator?[] adsButtons = new Animator?[3];
+    public UiLabel? rewardFreeMoneyDisplayText;
+    public UiLabel? offlineEarningMoneyDisplayText;
+
+    private bool _isOpen;
+    private int _offlineEarningMoney;
+    private float _rewardFreeMoney;
+    private float _timerAdsButtonShow = FirstOfferSeconds;
+    private int _adButtonNextShow;
+    private float _tempTimerAdsButtonProgress;
+    private float _progressFillAmount;
+    private float _heartbeat = PlayDateHeartbeatSeconds;
+    private readonly double[] _offeredUntil = new double[3];
+
+    public bool IsOpen => _isOpen;
+    public int OfflineEarningMoney => _offlineEarningMoney;
+    public float FreeMoneyOffer => _rewardFreeMoney;
+    public int NextOfferedButton => _adButtonNextShow;
+
+    /// <summary>The offer window <paramref name="id"/> is open.</summary>
+    public bool IsWindowOpen(int id) => (uint)id < (uint)adsPopupsWrapper.Length && adsPopupsWrapper[id]?.GetBool(ShowParameter) == true;
+
+    protected override void OnEnable()
+    {
+        var prefs = Scene.Preferences;
+        string[] keys = [ADSManager.TrailerFreeKey, ADSManager.DriverFreeKey, ADSManager.GyroScooterFreeKey, ADSManager.NewVehicleFreeKey];
+        for (int i = 0; i < keys.Length && i < _freeAdButtons.Length; i++)
+            if (!prefs.HasKey(keys[i])) _freeAdButtons[i]?.SetActive(true);
+    }
+
+    protected override void Start() => OfferOfflineEarnings();
+
+    protected override void Update()
+    {
+        float dt = Scene.Time.DeltaTime;
+        if ((_heartbeat -= dt) <= 0f)
+        {
+            _heartbeat = PlayDateHeartbeatSeconds;
+            ComponentsManager.ADSManager?.WritePlayDate();
+        }
+        _timerAdsButtonShow -= dt;
+        if (_timerAdsButtonShow <= 0f)
+        {
+            _timerAdsButtonShow = OfferEverySeconds;
+            OfferNext();
+        }
+        if (_tempTimerAdsButtonProgress > 0f)
+        {
+            _tempTimerAdsButtonProgress -= dt;
+            _progressFillAmount = Math.Max(0f, _tempTimerAdsButtonProgress) / OfferOnScreenSeconds;
+            foreach (var ring in adsButtonProgress)
+                if (ring is not null) ring.FillAmount = _progressFillAmount;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) ComponentsManager.ADSManager?.WritePlayDate();
+    }
+
+    protected override void OnDestroy() => ComponentsManager.ADSManager?.WritePlayDate();
+
+    // ---- HUD offers ----
+
+    private void OfferNext()
+    {
+        var ads = ComponentsManager.ADSManager;
+        int b = _adButtonNextShow;
+        bool offered = b == FreeMoneyButton ||
+                       (b == SpeedButton && ads is not { IsMultipleSpeedActive: true }) ||
+                       (b == MoneyButton && ads is not { isMultipleMoneyActive: true });
+        if (offered) Offer(b);
+        _adButtonNextShow = (b + 1) % 3;
+    }
+
+    private void Offer(int b)
+    {
+        _rewardFreeMoney = GetRewardFreeMoney();
+        ComponentsManager.ADSManager?.SetRewardFreeMoney(_rewardFreeMoney);
+        if (rewardFreeMoneyDisplayText is not null)
+            rewardFreeMoneyDisplayText.Text = "$" + FormatMoneys.FormatMoney(_rewardFreeMoney, false);
+        adsButtons[b]?.SetBool(ShowParameter, true);
+        _offeredUntil[b] = Scene.Time.GameTime + OfferOnScreenSeconds;
+        AudioManager.PlayInFactory(AudioManager.SoundClip.AdProposition);
+        _tempTimerAdsButtonProgress = OfferOnScreenSeconds;
+        StartRoutine(RetractLater(b));
+    }
+
+    private IEnumerator RetractLater(int b)
+    {
+        yield return new WaitForSeconds(OfferOnScreenSeconds);
+        if (!BoostRuns(b)) adsButtons[b]?.SetBool(ShowParameter, false);
+    }
+
+    private static bool BoostRuns(int b)
+    {
+        var ads = ComponentsManager.ADSManager;
+        return b switch
+        {
+            SpeedButton => ads is { IsMultipleSpeedActive: true },
+            MoneyButton => ads is { isMultipleMoneyActive: true },
+            _ => false,
+        };
+    }
+
+    /// <summary>A boost started: its button's ring goes, the button stays to show the clock.</summary>
+    public void AdButtonsActive(int id)
+    {
+        if ((uint)id < (uint)adsButtonProgressWrapper.Length && adsButtonProgressWrapper[id] is { } ring) ring.Active = false;
+    }
+
+    /// <summary>
+    /// A boost ended: retracts the buttons whose boost is not running and shows their rings again.
+    /// A button whose offer is still on its 15 seconds stays: the end of another boost does not take it away.
+    /// </summary>
+    public void AdButtonHide()
+    {
+        for (int b = 0; b < adsButtons.Length; b++)
+        {
+            if (BoostRuns(b) || Scene.Time.GameTime < _offeredUntil[b]) continue;
+            adsButtons[b]?.SetBool(ShowParameter, false);
+            if (adsButtonProgressWrapper[b] is { } ring) ring.Active = true;
+        }
+    }
+
+    public void HideFreeMoneyAdButton() => adsButtons[FreeMoneyButton]?.SetBool(ShowParameter, false);
+
+    public void HideFreeAdButton(int id)
+    {
+        if ((uint)id < (uint)_freeAdButtons.Length) _freeAdButtons[id]?.SetActive(false);
+    }
+
+    /// <summary>A fresh free-money amount: 10 to 24 times the price of the current line level's product.</summary>
+    public int GetRewardFreeMoney()
+    {
+        int level = ComponentsManager.ConveyorsManager?.GetLevel ?? 0;
+        int price = ComponentsManager.ProductDatabase?.GetProductPrice(100 * level) ?? 0;
+        return Scene.Random.Range(FreeMoneyMinFactor, FreeMoneyMaxFactor + 1) * price;
+    }
+
+    // ---- windows ----
+
+    public void ShowWindow(int id)
+    {
+        if ((uint)id >= (uint)adsPopupsWrapper.Length || adsPopupsWrapper[id] is not { } window) return;
+        _isOpen = true;
+        window.SetBool(ShowParameter, true);
+    }
+
+    public void CloseWindow()
+    {
+        _isOpen = false;
+        foreach (var window in adsPopupsWrapper) window?.SetBool(ShowParameter, false);
+    }
+
+    /// <summary>Called when the tutorial ends; the offers run from then on.</summary>
+    public void EnableAfterTutorial() => _timerAdsButtonShow = FirstOfferSeconds;
+
+    // ---- offline earnings ----
+
+    private void OfferOfflineEarnings()
+    {
+        var prefs = Scene.Preferences;
+        if (!prefs.HasKey(ADSManager.PlayDateKey) ||
+            !OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var since)) return;
+        float income = ComponentsManager.BuildingsManager?.GetTotalIncome() ?? 0f;
+        _offlineEarningMoney = OfflineEarnings.Amount(Scene.Clock.Now - since, income);
+        ComponentsManager.ADSManager?.SetOfflineEarningMoney(_offlineEarningMoney);
+        if (offlineEarningMoneyDisplayText is not null)
+            offlineEarningMoneyDisplayText.Text = FormatMoneys.FormatMoney(_offlineEarningMoney, false);
+        if (_offlineEarningMoney > 0) ShowWindow(OfflineWindow);
+    }
+
+    /// <summary>The offline window's plain collect button.</summary>
+    public void CollectOfflineEarning()
+    {
+        if (_offlineEarningMoney > 0) ComponentsManager.PlayerWallet?.AddMoney(_offlineEarningMoney);
+        _offlineEarningMoney = 0;
+        ComponentsManager.ADSManager?.SetOfflineEarningMoney(0);
+        ComponentsManager.ADSManager?.WritePlayDate();
+        CloseWindow();
+    }
 }

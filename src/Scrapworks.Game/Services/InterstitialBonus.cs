@@ -1,8 +1,43 @@
+using System.Globalization;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;
 
-/// <summary>Placeholder: this manager is not built yet, so the scene holds none.</summary>
+/// <summary>The thank-you popup after a short break: a fifth of a free-money offer, paid when it is closed.</summary>
 public sealed class InterstitialBonus : Component
 {
+    public const string ShowParameter = UiWindow.ShowParameter;
+    public const int MoneyShare = 5;
+
+    public Animator? popupAnimator;
+    public UiLabel? descriptionDisplayText;
+
+    private int _moneyCollect;
+    private int _bonusIndex;
+
+    public int MoneyCollect => _moneyCollect;
+    public int BonusIndex => _bonusIndex;
+
+    public void ShowPopup()
+    {
+        _bonusIndex = 0;
+        _moneyCollect = (ComponentsManager.ADSView?.GetRewardFreeMoney() ?? 0) / MoneyShare;
+        if (descriptionDisplayText is not null) descriptionDisplayText.Text = Description(_moneyCollect);
+        popupAnimator?.SetBool(ShowParameter, true);
+    }
+
+    public static string Description(int money) => "Your Reward " + money.ToString(CultureInfo.InvariantCulture) + "$";
+
+    /// <summary>The popup's button: closes it and pays the bonus.</summary>
+    public void CloseButton()
+    {
+        popupAnimator?.SetBool(ShowParameter, false);
+        if (_bonusIndex == 0 && _moneyCollect > 0) ComponentsManager.PlayerWallet?.AddMoney(_moneyCollect);
+        _moneyCollect = 0;
+        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
+    }
 }

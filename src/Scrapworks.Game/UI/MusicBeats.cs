@@ -47,6 +47,9 @@ public sealed class MusicBeats : Component
 
     public bool Muted => _muted;
     public int CurrentTrack => _currentTrack;
+
+    /// <summary>The track asked for last; the music moves to it at the next half phrase.</summary>
+    public int RequestedTrack => _newTrack;
     public int CurrentFragment => _currentFragment;
 
     /// <summary>Melody phrases started since the scene began, for the run's summary.</summary>

@@ -153,7 +153,7 @@ public class UI_Button_Interactable : Component
                 _isActive = false;
                 break;
             case InteractiveObjectType.AdVehicleUnlock:
-                // the ad opens through the ads service once it exists; the pad itself never pays
+                ComponentsManager.ADSManager?.ShowAdVehicleUnlock(_id);
                 _isActive = false;
                 break;
         }

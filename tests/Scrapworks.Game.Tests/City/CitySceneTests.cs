@@ -118,12 +118,14 @@ public class CitySceneTests
         switcher.Switch(CityFactorySwitcher.State.City, false);
         scene.Tick(Frame);
         Assert.Equal((-6f, -80f), Levels(mixer));
+        Assert.Equal(CityFactorySwitcher.CityTrack, ComponentsManager.MusicBeats!.RequestedTrack);
         Assert.True(Engine.Rendering.Camera.Main(scene)!.Orthographic);
         Assert.False(scene.Input.Joystick.Enabled);
 
         switcher.Switch(CityFactorySwitcher.State.Factory, false);
         scene.Tick(Frame);
         Assert.Equal((-80f, -3f), Levels(mixer));
+        Assert.Equal(CityFactorySwitcher.FactoryTrack, ComponentsManager.MusicBeats!.RequestedTrack);
         Assert.False(Engine.Rendering.Camera.Main(scene)!.Orthographic);
         Assert.True(scene.Input.Joystick.Enabled);
     }

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.City;
+using Scrapworks.Game.Core;
+
+namespace Scrapworks.Game.Host;
+
+/// <summary>
+/// Builds the city as a player would, by pointer only: opens the shop, picks a home or a shop
+/// it can pay for, drags the building onto a lot the overlay shows green, and confirms.
+/// Homes and shops alternate so citizens have somewhere to go.
+/// </summary>
+public sealed class CityBuildingsBot
+{
+    /// <summary>Rotations tried on a lot before giving up on it.</summary>
+    public const int MaxRotations = 3;
+
+    private readonly PointerTaps _taps;
+    private readonly Func<string, bool> _tap;
+    private readonly HashSet<int> _triedCells = new();
+    private int _rotations;
+    private int _giveUpAtDistrictLevel = -1;
+
+    public CityBuildingsBot(PointerTaps taps, Func<string, bool> tap)
+    {
+        _taps = taps;
+        _tap = tap;
+    }
+
+    /// <summary>One step; true when it acted (so the caller waits before its next tap).</summary>
+    public bool Step(Scene scene)
+    {
+        if (ComponentsManager.BuildingsManager is not { } buildings) return false;
+        if (buildings.IsPlacing) return Place(scene, buildings);
+        if (buildings.IsOpen) return Buy(buildings);
+        int level = ComponentsManager.DistrictManager?.DistrictLevel ?? 0;
+        if (level < 2 || level == _giveUpAtDistrictLevel || Cheapest(buildings) is null) return false;
+        return _tap(BuildingShopButton);
+    }
+
+    private const string BuildingShopButton = SceneSetup.BuildingShopInterface.ShopButtonName;
+
+    /// <summary>The cheapest open entry of the category the city needs next that the wallet covers.</summary>
+    private static PopupBuildingsItem? Cheapest(BuildingsManager buildings)
+    {
+        var popup = ComponentsManager.PopupBuildings;
+        var wallet = ComponentsManager.PlayerWallet;
+        if (popup is null || wallet is null) return null;
+        var wanted = NextCategory(buildings);
+        PopupBuildingsItem? best = null;
+        foreach (var item in popup.Items)
+        {
+            if (item.Definition?.category != wanted || !item.IsAvailable || item.MoneyPrice > wallet.GetMoney) continue;
+            if (best is null || item.MoneyPrice < best.MoneyPrice) best = item;
+        }
+        return best;
+    }
+
+    private static BuildingCategory NextCategory(BuildingsManager buildings)
+    {
+        int homes = 0, shops = 0;
+        foreach (var b in buildings.Buildings)
+            if (b.Category == BuildingCategory.Living) homes++;
+            else if (b.Category == BuildingCategory.Commercial) shops++;
+        return homes <= shops ? BuildingCategory.Living : BuildingCategory.Commercial;
+    }
+
+    private bool Buy(BuildingsManager buildings)
+    {
+        var popup = ComponentsManager.PopupBuildings!;
+        var wanted = (int)NextCategory(buildings);
+        if (popup.SelectedCategory != wanted) return _tap("Tab" + wanted);
+        if (Cheapest(buildings) is { Definition: { } d } && _tap(PopupBuildingsItem.MoneyButtonName(d.typeId))) return true;
+        return _tap(SceneSetup.BuildingShopInterface.CloseName);
+    }
+
+    private bool Place(Scene scene, BuildingsManager buildings)
+    {
+        var handler = buildings.BuildingDeployHandler;
+        if (handler.CanBuild && _tap(SceneSetup.BuildingShopInterface.ConfirmName))
+        {
+            _triedCells.Clear();
+            _rotations = 0;
+            return true;
+        }
+        if (_rotations > 0 && _rotations < MaxRotations)
+        {
+            _rotations++;
+            return _tap(SceneSetup.BuildingShopInterface.RotateName);
+        }
+        _rotations = 0;
+        if (GreenCell(scene, handler) is { } target && DragTo(scene, handler, target))
+        {
+            _rotations = 1;
+            return true;
+        }
+        _giveUpAtDistrictLevel = ComponentsManager.DistrictManager?.DistrictLevel ?? 0;
+        _triedCells.Clear();
+        return _tap(SceneSetup.BuildingShopInterface.CancelName);
+    }
+
+    /// <summary>A lot the overlay shows green (the building fits there) that it has not tried yet, on screen.</summary>
+    private Vector3? GreenCell(Scene scene, BuildingDeployHandler handler)
+    {
+        var grid = ComponentsManager.CityGrid;
+        var camera = Camera.Main(scene);
+        if (grid is null || camera is null) return null;
+        int w = handler.MapWidth, h = handler.MapHeight;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int q = x + y * w;
+                if (grid.SwatchOf(q) is not (ColorSwatch.Green or ColorSwatch.GreenHL) || !_triedCells.Add(q)) continue;
+                var centre = DistrictLayout.CellCentre(handler.CellMapOrigin, new CellCoords(x, y));
+                if (OnScreen(camera, centre)) return centre;
+            }
+        return null;
+    }
+
+    private static bool OnScreen(Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        var size = camera.ScreenSize;
+        return s.Z > 0f && s.X > 0f && s.Y > 0f && s.X < size.X && s.Y < size.Y;
+    }
+
+    /// <summary>A finger from the building to the lot, down, along and up.</summary>
+    private bool DragTo(Scene scene, BuildingDeployHandler handler, Vector3 target)
+    {
+        var camera = Camera.Main(scene);
+        if (camera is null || handler.Target is null) return false;
+        var from = handler.BuildingPositionOnScreen;
+        var s = camera.WorldToScreenPoint(target);
+        return _taps.Drag(scene, from, new Vector2(s.X, s.Y));
+    }
+}

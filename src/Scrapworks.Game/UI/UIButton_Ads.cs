@@ -1,0 +1,34 @@
+using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Services;
+
+namespace Scrapworks.Game.UI;
+
+/// <summary>
+/// A pad in the world that opens an offer window: after a short hold, or at once when
+/// <see cref="isTimerOpen"/> is off. Stepping off closes the window.
+/// </summary>
+public sealed class UIButton_Ads : HoldPad
+{
+    public const float HoldTime = 0.6f;
+
+    public int id;
+    public bool isTimerOpen = true;
+
+    protected override float HoldSeconds => HoldTime;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        // an offer whose boost runs does not open again
+        var ads = ComponentsManager.ADSManager;
+        if (id == ADSView.TrailerWindow && ads is { isX10Active: true }) return;
+        if (id == ADSView.NewVehicleWindow && ads is { isNewVehicleActive: true }) return;
+        if (isTimerOpen) base.OnTriggerEnter(other);
+        else OnHoldComplete();
+    }
+
+    protected override void OnLeave() => ComponentsManager.ADSView?.CloseWindow();
+
+    protected override void OnHoldComplete() => ComponentsManager.ADSView?.ShowWindow(id);
+}

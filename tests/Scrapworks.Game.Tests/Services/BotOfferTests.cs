@@ -1,0 +1,39 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Host;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
+
+namespace Scrapworks.Game.Tests.Services;
+
+public class BotOfferTests
+{
+    [Fact]
+    public void The_bot_takes_the_driver_at_its_pad_and_the_speed_offer_on_the_hud_through_the_pointer_and_sits_out_both_breaks()
+    {
+        var game = new ScrapworksGame(new SceneOptions { Seed = 1 }, new LaunchOptions { Bot = true });
+        for (int f = 0; f < 60 * 60; f++) game.Tick(1f / 60f);
+        var ads = ComponentsManager.ADSManager!;
+        var card = (SponsorBreak)ads.OfferService!;
+
+        Assert.True(ads.isDriverActive);
+        Assert.True(ads.IsMultipleSpeedActive);
+        Assert.True(ads.RewardsGranted >= 2);
+        Assert.Equal(ads.RewardsGranted, card.Watched);
+        Assert.Equal(0, card.Skipped);
+        Assert.Contains("\"rewardsGranted\":" + ads.RewardsGranted, SimulationReport.ToJson(game.Scene, 60, 3600, new FrameCost(0, 0, 0)));
+    }
+
+    [Fact]
+    public void Once_the_factory_reaches_level_three_the_bot_also_takes_the_trailer()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(ConveyorsManager.LevelKey, 3);
+        for (int i = 0; i < 3; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
+        var game = new ScrapworksGame(new SceneOptions { Seed = 1, Preferences = prefs }, new LaunchOptions { Bot = true });
+        var ads = ComponentsManager.ADSManager!;
+        for (int f = 0; f < 120 * 60 && !ads.isX10Active; f++) game.Tick(1f / 60f);
+        Assert.True(ads.isX10Active);
+    }
+}

@@ -1,0 +1,156 @@
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Services;
+
+namespace Scrapworks.Game.Tests.Services;
+
+public class PacingAndOfflineTests
+{
+    private static ADSManager Ads => ComponentsManager.ADSManager!;
+
+    [Fact]
+    public void With_the_switch_off_no_break_ever_comes()
+    {
+        var w = new OfferGame();
+        Ads.CheckInterstitialAvailable(5);
+        w.Seconds(400f);
+        Assert.Equal(0, w.Offers.Interstitials);
+        Assert.Equal(ADSManager.FirstInterstitialSeconds, Ads.InterstitialTimer);
+    }
+
+    [Fact]
+    public void With_the_switch_on_breaks_come_150_s_after_the_fourth_line_then_110_s_apart_with_a_warning()
+    {
+        var w = new OfferGame();
+        Ads.SetRemoteInterstitial(true);
+        Ads.CheckInterstitialAvailable(2);
+        w.Seconds(200f);
+        Assert.Equal(0, w.Offers.Interstitials);
+
+        Ads.CheckInterstitialAvailable(3);
+        Assert.Contains("INTERSTITAL BOOL - True", ((MemoryLog)w.Scene.Log).Lines);
+        w.Seconds(146f);
+        Assert.True(Ads.InterstitialWarningShown);
+        Assert.True(Ads.interstitialTimerUI!.Active);
+        w.Seconds(4.2f);
+        Assert.Equal(1, w.Offers.Interstitials);
+        Assert.Equal(1, w.Scene.Preferences.GetInt(ADSManager.InterstitialCounterKey));
+        Assert.True(ComponentsManager.InterstitialBonus!.popupAnimator!.GetBool(InterstitialBonus.ShowParameter));
+        w.Seconds(2f);
+        Assert.False(Ads.interstitialTimerUI.Active);
+
+        w.Seconds(107f);
+        Assert.Equal(1, w.Offers.Interstitials);
+        w.Seconds(1.5f);
+        Assert.Equal(2, w.Offers.Interstitials);
+
+        // a watched offer puts the next break 100 s away
+        Ads.ShowReward(1);
+        Assert.Equal(ADSManager.AfterRewardSeconds, Ads.InterstitialTimer);
+    }
+
+    [Theory]
+    [InlineData(30.0, 50f, 1500)]
+    [InlineData(180.0, 50f, 6000)]
+    [InlineData(120.0, 50f, 6000)]
+    [InlineData(0.5, 7f, 3)]
+    [InlineData(-90.0, 50f, -4500)]
+    public void Time_away_pays_the_income_per_minute_capped_at_two_hours(double minutes, float income, int expected) =>
+        Assert.Equal(expected, OfflineEarnings.Amount(TimeSpan.FromMinutes(minutes), income));
+
+    [Theory]
+    [InlineData(-3.0)]
+    [InlineData(30.0)]
+    public void A_start_after_time_away_or_with_the_clock_moved_back_offers_nothing_without_city_income(double hoursAway)
+    {
+        var start = new DateTime(2026, 3, 1, 12, 0, 0);
+        var prefs = new MemoryPreferences();
+        prefs.SetString(ADSManager.PlayDateKey, OfflineEarnings.FormatDate(start.AddHours(-hoursAway)));
+        var w = new OfferGame(prefs, new ManualClock(start));
+        Assert.False(ComponentsManager.ADSView!.IsWindowOpen(ADSView.OfflineWindow));
+        Assert.True(ComponentsManager.ADSView.OfflineEarningMoney <= 0);
+        w.Seconds(1f);
+    }
+
+    [Fact]
+    public void An_unreadable_stamp_gives_no_window_and_the_heartbeat_writes_a_fresh_one()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(ADSManager.PlayDateKey, "not a date");
+        var clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0));
+        var w = new OfferGame(prefs, clock);
+        Assert.False(ComponentsManager.ADSView!.IsWindowOpen(ADSView.OfflineWindow));
+        w.Seconds(ADSView.PlayDateHeartbeatSeconds + 1f);
+        Assert.True(OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var stamped));
+        Assert.Equal(clock.Now, stamped);
+    }
+
+    [Fact]
+    public void Hud_offers_come_at_30_s_then_every_180_s_and_skip_the_money_button_while_its_boost_runs()
+    {
+        var w = new OfferGame();
+        var view = ComponentsManager.ADSView!;
+        w.Seconds(30.1f);
+        Assert.True(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
+        w.Seconds(15.1f);
+        Assert.False(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
+
+        Ads.ShowAdsMultipleMoney();
+        w.Seconds(180f);
+        // button 1's turn: skipped while its boost runs, and the rotation moves on
+        Assert.Equal(2, view.NextOfferedButton);
+        Assert.False(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
+        w.Seconds(170f);
+        Assert.True(view.adsButtons[2]!.GetBool(ADSView.ShowParameter));
+        Assert.Equal("$" + FormatMoneys.FormatMoney(view.FreeMoneyOffer, false), view.rewardFreeMoneyDisplayText!.Text);
+    }
+
+    [Fact]
+    public void The_break_bonus_is_a_fifth_of_a_free_money_offer_paid_when_closed()
+    {
+        _ = new OfferGame();
+        Assert.Equal("Your Reward 246$", InterstitialBonus.Description(1234 / InterstitialBonus.MoneyShare));
+        var bonus = ComponentsManager.InterstitialBonus!;
+        var wallet = ComponentsManager.PlayerWallet!;
+        float before = wallet.GetMoney;
+        bonus.ShowPopup();
+        int pay = bonus.MoneyCollect;
+        bonus.CloseButton();
+        bonus.CloseButton();
+        Assert.Equal(before + pay, wallet.GetMoney);
+    }
+
+    [Fact]
+    public void The_end_of_one_boost_leaves_a_fresh_offer_on_screen_for_its_15_seconds()
+    {
+        var w = new OfferGame();
+        var view = ComponentsManager.ADSView!;
+        w.Seconds(35f);
+        Ads.ShowAdsMachineSpeed();
+        // the money offer comes at 210 s; the speed boost ends at 215 s
+        w.Seconds(181f);
+        Assert.False(Ads.IsMultipleSpeedActive);
+        Assert.True(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
+        w.Seconds(10f);
+        Assert.False(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
+    }
+
+    [Fact]
+    public void The_remote_switchs_yes_turns_the_breaks_on()
+    {
+        using var server = new LocalHttpServer(LocalHttpServer.Answer(200, """{"status":"success","key":"int_en","value":"1"}"""));
+        var prefs = new MemoryPreferences();
+        prefs.SetString(RemoteConfigSwitch.AddressKey, server.Address);
+        var w = new OfferGame(prefs);
+        var remote = w.Scene.FindFirstActive<RemoteConfigSwitch>()!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!remote.Answered && clock.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            w.Tick(1);
+            Thread.Sleep(1);
+        }
+        w.Tick(1);
+        Assert.True(Ads.showInterstitial);
+    }
+}
