@@ -48,9 +48,9 @@ public static class TrafficSetup
     {
         var go = new GameObject(scene, "CityCar");
         var model = new GameObject(scene, "Model", go.Transform);
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.85f, 0f), new Vector3(3.6f, 1.1f, 1.9f), body).CastsBlobShadow = true;
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(-0.2f, 1.75f, 0f), new Vector3(2f, 0.8f, 1.7f), L.Glass);
-        Wheels(model, 1.15f, 1.9f);
+        Prims.Part(model, PrimitiveShape.Cube, new Vector3(0f, 0.9f, 0f), new Vector3(4f, 1.2f, 2.1f), body).CastsBlobShadow = true;
+        Prims.Part(model, PrimitiveShape.Cube, new Vector3(-0.25f, 1.9f, 0f), new Vector3(2.2f, 0.85f, 1.9f), L.Glass);
+        Wheels(model, 1.3f, 2.1f);
         go.Add(new CityCar { speed = CarSpeed });
         return go;
     }
@@ -60,11 +60,11 @@ public static class TrafficSetup
     {
         var go = new GameObject(scene, "CityTruck");
         var model = new GameObject(scene, "Model", go.Transform);
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(1.5f, 1.4f, 0f), new Vector3(1.6f, 2f, 2.1f), L.TruckCab).CastsBlobShadow = true;
-        Prims.Part(model, PrimitiveShape.Cube, new Vector3(-0.8f, 0.9f, 0f), new Vector3(3f, 0.8f, 2.1f), L.TruckBed).CastsBlobShadow = true;
-        Wheels(model, 1.4f, 2.1f);
+        Prims.Part(model, PrimitiveShape.Cube, new Vector3(1.7f, 1.5f, 0f), new Vector3(1.7f, 2.2f, 2.3f), L.TruckCab).CastsBlobShadow = true;
+        Prims.Part(model, PrimitiveShape.Cube, new Vector3(-0.9f, 0.95f, 0f), new Vector3(3.4f, 0.9f, 2.3f), L.TruckBed).CastsBlobShadow = true;
+        Wheels(model, 1.6f, 2.3f);
         var load = new GameObject(scene, "ProductPoint", model.Transform);
-        load.Transform.LocalPosition = new Vector3(-0.8f, 1.3f, 0f);
+        load.Transform.LocalPosition = new Vector3(-0.9f, 1.4f, 0f);
         go.Add(new CityTruck { speed = TruckSpeed, productPoint = load.Transform });
         return go;
     }
