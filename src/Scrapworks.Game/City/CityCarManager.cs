@@ -72,7 +72,10 @@ public sealed class CityCarManager : Component
         var d = new CarDestination { definition = definition, position = point.Position, building = building };
         _destinations.Add(d);
         if (isCommercial) _commercialDestinations.Add(d);
-        foreach (var car in _cars) car.UpdateDestinations(DestinationsFor(car));
+        // cars only read their lists, so one copy per kind serves them all
+        var all = _destinations.ToArray();
+        var commercial = _commercialDestinations.ToArray();
+        foreach (var car in _cars) car.UpdateDestinations(car is CityTruck ? commercial : all);
     }
 
     /// <summary>
