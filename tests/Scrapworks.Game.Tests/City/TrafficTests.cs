@@ -1,6 +1,10 @@
 using System.Numerics;
+using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
+using Scrapworks.Engine.Storage;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.City;
 
@@ -167,5 +171,23 @@ public class TrafficTests
         traffic.Run(8f);
         Assert.True(truck.TripsCompleted >= 2);
         Assert.Equal(0, truck.Deliveries);
+    }
+}
+
+public class TrafficSceneTests
+{
+    [Fact]
+    public void The_city_starts_its_traffic_with_the_truck_and_a_stop_per_district_and_the_key_C_adds_cars()
+    {
+        var scene = new Scene(new SceneOptions { Preferences = new MemoryPreferences() });
+        FactoryScene.Build(scene);
+        scene.Tick(TrafficFixture.Frame);
+        var traffic = ComponentsManager.CityCarManager!;
+        Assert.IsType<CityTruck>(Assert.Single(traffic.Cars));
+        Assert.Single(traffic.Destinations);
+        scene.Input.PressKey(Key.C);
+        scene.Tick(TrafficFixture.Frame);
+        Assert.Equal(2, traffic.Cars.Count);
+        Assert.Equal(5, traffic.CellMap!.GetLength(0));
     }
 }
