@@ -72,6 +72,26 @@ internal static class Icons
                 Raylib.DrawLineEx(c + new Vector2(-s * 0.5f, 0f), c + new Vector2(-s * 0.12f, s * 0.4f), k, new Color(255, 255, 255, a));
                 Raylib.DrawLineEx(c + new Vector2(-s * 0.12f, s * 0.4f), c + new Vector2(s * 0.55f, -s * 0.4f), k, new Color(255, 255, 255, a));
                 break;
+            case "chest":
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.85f, c.Y - s * 0.55f, s * 1.7f, s * 0.5f), 0.5f, 6,
+                    new Color(140, 85, 45, a));
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.85f, c.Y - s * 0.05f, s * 1.7f, s * 0.75f), new Color(160, 102, 58, a));
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.14f, c.Y - s * 0.55f, s * 0.28f, s * 1.25f), new Color(244, 196, 48, a));
+                Raylib.DrawCircleV(c + new Vector2(0, s * 0.05f), s * 0.16f, new Color(255, 230, 128, a));
+                break;
+            case "trash":
+                Raylib.DrawCircleV(c + new Vector2(0, s * 0.15f), s * 0.72f, new Color(62, 74, 88, a));
+                Raylib.DrawTriangle(c + new Vector2(0, -s * 0.45f), c + new Vector2(-s * 0.4f, -s * 0.95f),
+                    c + new Vector2(s * 0.4f, -s * 0.95f), new Color(62, 74, 88, a));
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.25f, 0f), s * 0.14f, new Color(244, 196, 48, a));
+                break;
+            case "crate":
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.75f, c.Y - s * 0.75f, s * 1.5f, s * 1.5f), new Color(160, 102, 58, a));
+                Raylib.DrawRectangleLinesEx(new Rectangle(c.X - s * 0.75f, c.Y - s * 0.75f, s * 1.5f, s * 1.5f), MathF.Max(2f, s * 0.14f),
+                    new Color(110, 66, 34, a));
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.7f, -s * 0.7f), c + new Vector2(s * 0.7f, s * 0.7f), MathF.Max(2f, s * 0.14f),
+                    new Color(110, 66, 34, a));
+                break;
             case "play":
                 Raylib.DrawTriangle(c + new Vector2(-s * 0.5f, -s * 0.7f), c + new Vector2(-s * 0.5f, s * 0.7f),
                     c + new Vector2(s * 0.75f, 0f), new Color(255, 255, 255, a));

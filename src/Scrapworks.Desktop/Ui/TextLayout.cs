@@ -19,7 +19,7 @@ internal sealed class TextLayout
         public float U0, V0, U1, V1;
     }
 
-    private static readonly ConditionalWeakTable<UiLabel, TextLayout> Cache = new();
+    private static readonly ConditionalWeakTable<object, TextLayout> Cache = new();
     private static readonly Dictionary<IntPtr, Dictionary<int, int>> GlyphIndexes = new();
 
     private string? _text;
@@ -31,12 +31,17 @@ internal sealed class TextLayout
     /// <summary>Width and height of the text as raylib measures it.</summary>
     public Vector2 Size { get; private set; }
 
-    public static TextLayout For(UiLabel label, in Font font, float size)
+    public static TextLayout For(UiLabel label, in Font font, float size) => For(label, label.Text, font, size);
+
+    /// <summary>One coloured stretch of a label with colour tags.</summary>
+    public static TextLayout For(TextRun run, in Font font, float size) => For(run, run.Text, font, size);
+
+    private static TextLayout For(object owner, string text, in Font font, float size)
     {
-        var layout = Cache.GetValue(label, static _ => new TextLayout());
+        var layout = Cache.GetValue(owner, static _ => new TextLayout());
         // the text is compared by reference: a label keeps its string until it is given a new one
-        if (!ReferenceEquals(layout._text, label.Text) || layout._texture != font.Texture.Id || layout._size != size)
-            layout.Build(label.Text, font, size);
+        if (!ReferenceEquals(layout._text, text) || layout._texture != font.Texture.Id || layout._size != size)
+            layout.Build(text, font, size);
         return layout;
     }
 

@@ -146,8 +146,15 @@ internal sealed class UiPainter
         if (label.Text.Length == 0 && !hasIcon) return;
         float size = label.FontSize * label.PixelScale;
         var font = _fonts.For(label.Bold, size);
-        var text = TextLayout.For(label, font, size);
-        var measured = text.Size;
+        // plain text takes one cached layout; text with colour tags one per coloured run
+        bool plain = !RichText.HasTags(label.Text);
+        var runs = plain ? [] : label.Runs;
+        var measured = plain ? TextLayout.For(label, font, size).Size : Vector2.Zero;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var m = TextLayout.For(runs[i], font, size).Size;
+            measured = new Vector2(measured.X + m.X, MathF.Max(measured.Y, m.Y));
+        }
         // the icon and its text are placed as one run, so a centred price stays centred
         float iconSide = hasIcon ? size * IconShare : 0f;
         float gap = hasIcon && label.Text.Length > 0 ? size * 0.2f : 0f;
@@ -164,9 +171,23 @@ internal sealed class UiPainter
         if (label.Text.Length == 0) return;
         // whole pixels keep small text crisp
         var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
-        if (label.Shadow)
-            text.Draw(at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), new RColor(0, 0, 0, (int)(90 * alpha)));
-        text.Draw(at, Fade(label.Color, alpha));
+        if (plain)
+        {
+            DrawText(TextLayout.For(label, font, size), at, size, label.Color, label.Shadow, alpha);
+            return;
+        }
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var text = TextLayout.For(runs[i], font, size);
+            DrawText(text, at, size, runs[i].Color ?? label.Color, label.Shadow, alpha);
+            at.X += text.Size.X;
+        }
+    }
+
+    private static void DrawText(TextLayout text, Vector2 at, float size, EColor color, bool shadow, float alpha)
+    {
+        if (shadow) text.Draw(at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), new RColor(0, 0, 0, (int)(90 * alpha)));
+        text.Draw(at, Fade(color, alpha));
     }
 
     private static void DrawSlider(UiSlider s, float alpha)

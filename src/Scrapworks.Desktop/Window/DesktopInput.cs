@@ -27,6 +27,14 @@ internal sealed class DesktopInput : IDisposable
 
     private readonly PointerRouter _router = new();
     private readonly QuickClicks _quickClicks = new();
+    /// <summary>
+    /// S steers backwards too, so the developer key S (place a treasure) needs Shift: walking back
+    /// with WASD must not drop a treasure at every step.
+    /// </summary>
+    private const Key DeveloperOnlyWithShift = Key.S;
+
+    private static bool ShiftHeld => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+
     private readonly HashSet<KeyboardKey> _held = new();
     private readonly List<KeyboardKey> _released = new();
 
@@ -36,7 +44,7 @@ internal sealed class DesktopInput : IDisposable
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = Map((KeyboardKey)k);
-            if (key == Key.None) continue;
+            if (key == Key.None || (key == DeveloperOnlyWithShift && !ShiftHeld)) continue;
             input.PressKey(key);
             _held.Add((KeyboardKey)k);
         }

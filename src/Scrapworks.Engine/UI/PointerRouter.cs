@@ -59,13 +59,19 @@ public sealed class PointerRouter
     {
         _canvases.Clear();
         scene.FindAllActive(_canvases);
+        return TopHit(_canvases, position, laidOut: false);
+    }
+
+    /// <summary>The top-most element under a point over these canvases, in scene order (laid out first unless told they are).</summary>
+    public static UiElement? TopHit(List<UiCanvas> canvases, Vector2 position, bool laidOut)
+    {
         UiElement? best = null;
         int bestOrder = int.MinValue;
         // later canvases of the same order draw on top, so they win ties
-        foreach (var canvas in _canvases)
+        foreach (var canvas in canvases)
         {
             if (canvas.SortOrder < bestOrder) continue;
-            canvas.Layout();
+            if (!laidOut) canvas.Layout();
             var hit = canvas.Root.HitTest(position);
             if (hit is null) continue;
             best = hit;

@@ -14,7 +14,25 @@ public sealed class UiLabel : UiElement
 {
     public UiLabel(string name = "", string text = "") : base(name) => Text = text;
 
+    private string _runsOf = "";
+    private TextRun[] _runs = [];
+
+    /// <summary>May hold colour tags ("&lt;color=#FF2FAB&gt;500&lt;/color&gt;"), drawn in their colour.</summary>
     public string Text { get; set; }
+
+    /// <summary>The text split at its colour tags, parsed again only when the text changes.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            if (!ReferenceEquals(_runsOf, Text) || _runs.Length == 0)
+            {
+                _runs = RichText.Parse(Text);
+                _runsOf = Text;
+            }
+            return _runs;
+        }
+    }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 24f;

@@ -45,11 +45,12 @@ public sealed class TrashPolygon : Component
         if (trash is not null && trash.GetFreeGarbageCount() < MinimumFreeGarbage) SpawnRandomGarbage(VolleyMultiplier);
     }
 
-    /// <summary>A volley of mixed piles: each cannon throws <paramref name="multiplier"/> bags.</summary>
+    /// <summary>A volley of mixed piles: each cannon throws <paramref name="multiplier"/> bags, and a treasure may come with it.</summary>
     public void SpawnRandomGarbage(int multiplier)
     {
         _trashSpawnTimer = CheckInterval;
         StartRoutine(Throwing(multiplier, -1));
+        ComponentsManager.AchievementManager?.TryToSpawnTreasure();
     }
 
     /// <summary>One bag from each cannon, with piles of one kind.</summary>

@@ -6,6 +6,7 @@ using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -32,6 +33,14 @@ public static class SimulationReport
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
         ("hardMoney", LoopCounters.HardMoney),
+        ("linesBought", ProgressionCounters.LinesBought),
+        ("sortingLevel", ProgressionCounters.SortingLevel),
+        ("sortingUpgrade", ProgressionCounters.SortingUpgrade),
+        ("placesBought", ProgressionCounters.PlacesBought),
+        ("playerUpgrade", ProgressionCounters.PlayerUpgrade),
+        ("machineUpgrades", ProgressionCounters.MachineUpgrades),
+        ("workersHired", ProgressionCounters.WorkersHired),
+        ("stuckSeconds", ProgressionCounters.StuckSeconds),
         ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
         ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
@@ -50,6 +59,9 @@ public static class SimulationReport
         ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
         ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
+        ("missionsCompleted", static s => s.FindFirstActive<MissionManager>()?.CompletedCount ?? 0),
+        ("missionsClaimed", static s => s.FindFirstActive<MissionManager>()?.ClaimedCount ?? 0),
+        ("treasuresFound", static s => s.FindFirstActive<AchievementManager>()?.FoundCount ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
         ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),

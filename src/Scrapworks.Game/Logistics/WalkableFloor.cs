@@ -7,6 +7,9 @@ namespace Scrapworks.Game.Logistics;
 /// <summary>
 /// Keeps the scene's walkable grid over the factory floor for the workers' navigation: built
 /// at start, and again whenever a line or a sorting module is built, since both stand in the way.
+/// The rebuild waits for the end of the frame: a line's machine reports itself open before its
+/// object is shown, and a second-hall line reports nothing else, so a rebuild at the event
+/// would miss the machine and leave a way through it.
 /// </summary>
 public sealed class WalkableFloor : Component
 {
@@ -14,25 +17,36 @@ public sealed class WalkableFloor : Component
     public Vector2 floorMax;
     public float cellSize = 0.5f;
 
+    private bool _stale;
+
     protected override void OnEnable()
     {
-        MachinesEventManager.OnBuildMachine += Rebuild;
-        MachinesEventManager.OnOpenMachine += Rebuild;
-        MachinesEventManager.OnBuildSortingModule += Rebuild;
+        MachinesEventManager.OnBuildMachine += MarkStale;
+        MachinesEventManager.OnOpenMachine += MarkStale;
+        MachinesEventManager.OnBuildSortingModule += MarkStale;
     }
 
     protected override void OnDisable()
     {
-        MachinesEventManager.OnBuildMachine -= Rebuild;
-        MachinesEventManager.OnOpenMachine -= Rebuild;
-        MachinesEventManager.OnBuildSortingModule -= Rebuild;
+        MachinesEventManager.OnBuildMachine -= MarkStale;
+        MachinesEventManager.OnOpenMachine -= MarkStale;
+        MachinesEventManager.OnBuildSortingModule -= MarkStale;
     }
 
     protected override void Start() => Build();
 
-    private void Rebuild(int _) => Build();
+    protected override void LateUpdate()
+    {
+        if (_stale) Build();
+    }
 
-    private void Rebuild(ResourceList _) => Build();
+    private void MarkStale(int _) => _stale = true;
 
-    private void Build() => Scene.Navigation.Rebuild(floorMin, floorMax, cellSize);
+    private void MarkStale(ResourceList _) => _stale = true;
+
+    private void Build()
+    {
+        _stale = false;
+        Scene.Navigation.Rebuild(floorMin, floorMax, cellSize);
+    }
 }

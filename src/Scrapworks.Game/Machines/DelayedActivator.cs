@@ -1,4 +1,3 @@
-using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
@@ -54,7 +53,7 @@ public sealed class DelayedActivator : Component, IDelayedActivator
             _delayToStart = _maxDelay = _openEffectTimer = delay;
             _delayStarted = true;
             foreach (var o in delayedBuildObjects) o.SetActive(false);
-            Scene.Preferences.SetString(DateKey, Scene.Clock.Now.ToString("O", CultureInfo.InvariantCulture));
+            SavedDate.Write(Scene.Preferences, DateKey, Scene.Clock.Now);
         }
         delayedOpenParticle?.Play();
     }
@@ -80,13 +79,9 @@ public sealed class DelayedActivator : Component, IDelayedActivator
             return;
         }
         _maxDelay = seconds;
-        var prefs = Scene.Preferences;
-        if (!prefs.HasKey(DateKey)) return;
-        // a damaged date counts as a finished delay rather than a machine that never opens
-        float elapsed = DateTime.TryParse(prefs.GetString(DateKey), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind,
-            out var started)
-            ? (float)(Scene.Clock.Now - started).TotalSeconds
-            : _maxDelay;
+        // a missing or damaged date leaves the machine to open rather than wait forever
+        if (!SavedDate.TryRead(Scene.Preferences, DateKey, out var started)) return;
+        float elapsed = (float)(Scene.Clock.Now - started).TotalSeconds;
         _delayToStart = MathF.Max(0f, _maxDelay - elapsed);
     }
 

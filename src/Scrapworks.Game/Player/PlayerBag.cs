@@ -330,6 +330,20 @@ public sealed class PlayerBag : Component, IBoxCarrier
         _aiCharacter?.AITriggered(zone, _itemCounter);
     }
 
+    /// <summary>
+    /// Standing in an order vehicle's zone after the hand-over stopped (the bag had no more of
+    /// its product): a box of it picked up meanwhile, at a stack the zone reaches over, starts
+    /// the hand-over again. Otherwise the player had to step out and back in.
+    /// </summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (_isTaskWork || _aiCharacter is not null || recycleItem.Count == 0 || !other.CompareTag(CarTask.VehicleTaskTag)) return;
+        if (other.GetComponentInParent<CarTask>() is not { RemainingValue: > 0 } order || FirstBox(order.ProductID) is null) return;
+        _carTask = order;
+        _id = order.ProductID;
+        _isTaskWork = true;
+    }
+
     protected override void OnTriggerExit(Collider other)
     {
         bool shredder = other.GetComponent<RecycleMachine>() is not null;

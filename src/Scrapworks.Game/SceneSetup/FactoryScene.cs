@@ -27,6 +27,7 @@ public static class FactoryScene
             SaveNoticeSetup.Build(scene);
             FleetSetup.Build(scene);
             WorkersSetup.Build(scene);
+            ProgressionSetup.Build(scene);
             CitySetup.Build(scene);
             ServicesSetup.Build(scene);
             SelfDrivingSetup.Build(scene);

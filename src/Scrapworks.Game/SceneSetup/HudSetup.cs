@@ -62,6 +62,7 @@ public static class HudSetup
     public static readonly Vector3 TruckFillOffset = new(0f, 3.0f, 0f);
     public const float TruckFillFontSize = 26f;
     public const string SettingsTitle = "Settings";
+    public const string SettingsWindowName = "Settings";
     public const string QuitTitle = "Quit?";
     public const string QuitHint = "Everything you earned is saved";
     public const string QuitButtonText = "Quit";
@@ -225,7 +226,7 @@ public static class HudSetup
     {
         var go = new GameObject(scene, "SettingsPopup");
         var animator = go.Add(new Animator());
-        var window = Window(windows, animator, "Settings", SettingsWindowSize, SettingsTitle, out var close);
+        var window = Window(windows, animator, SettingsWindowName, SettingsWindowSize, SettingsTitle, out var close);
 
         var toggles = new UiToggle?[SwitchNames.Length];
         for (int i = 0; i < SwitchNames.Length; i++) toggles[i] = SwitchRow(window, i);
@@ -375,16 +376,21 @@ public static class HudSetup
         body.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var caption = body.Add(new UiLabel("Title", title) { FontSize = TitleFontSize, Bold = true, Color = Look.WindowTitle });
         caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(size.X - 140f, 52f));
-        close = body.Add(new UiButton("Close") { Color = Look.CloseButton, CornerRadius = CloseButtonSize * 0.5f, Icon = "close" });
+        close = body.Add(new UiButton(CloseButtonName) { Color = Look.CloseButton, CornerRadius = CloseButtonSize * 0.5f, Icon = "close" });
         close.Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(CloseButtonSize));
         wrapper.CloseButton = close;
         return body;
     }
 
+    /// <summary>Names the automatic player finds the player's upgrade window and every buy button by.</summary>
+    public const string UpgradeWindowName = "UpgradeWindow";
+    public const string BuyButtonName = "Buy";
+    public const string CloseButtonName = "Close";
+
     /// <summary>A window's buy button along its bottom edge, the price with its currency's icon on it.</summary>
     public static UiButton BuyButton(UiElement window, Color color, out UiLabel price)
     {
-        var buy = window.Add(new UiButton("Buy") { Color = color, CornerRadius = 20f });
+        var buy = window.Add(new UiButton(BuyButtonName) { Color = color, CornerRadius = 20f });
         buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
         price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true });
         price.Stretch();
@@ -424,7 +430,7 @@ public static class HudSetup
     {
         var go = new GameObject(scene, "PlayerUpgrades");
         var animator = go.Add(new Animator());
-        var window = Window(windows, animator, "UpgradeWindow", UpgradeWindowSize, UpgradeTitle, out var close);
+        var window = Window(windows, animator, UpgradeWindowName, UpgradeWindowSize, UpgradeTitle, out var close);
         var hint = window.Add(new UiLabel("Hint", UpgradeHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
         hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(UpgradeWindowSize.X - 60f, 36f));
         var caption = window.Add(new UiLabel("LevelCaption", LevelCaption)

@@ -58,6 +58,7 @@ public static class LogisticsSetup
     public static readonly Vector2 OrderEntrySize = new(150f, 56f);
     public static readonly Vector2 HoldRingPosition = new(0f, -90f);
     public static readonly Vector2 ClearBagButtonPosition = new(-24f, 0f);
+    public const string ClearBagButtonName = "ClearBag";
     public static readonly Vector3 MoneyTextOffset = new(0f, 3f, 0f);
 
     // Gem flight: from the middle of a 1280×720 layout to the HUD's gem counter
@@ -172,7 +173,7 @@ public static class LogisticsSetup
     /// <summary>Empties the walker's stack; shown only while it carries something.</summary>
     private static UiButton ClearBagButton(UiElement root)
     {
-        var button = root.Add(new UiButton("ClearBag") { Color = Look.ClearBag, CornerRadius = 30f, Icon = "close" });
+        var button = root.Add(new UiButton(ClearBagButtonName) { Color = Look.ClearBag, CornerRadius = 30f, Icon = "close" });
         button.Place(new Vector2(1f, 0.5f), ClearBagButtonPosition, new Vector2(60f, 60f));
         button.Active = false;
         return button;

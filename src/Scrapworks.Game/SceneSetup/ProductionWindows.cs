@@ -35,6 +35,18 @@ public static class ProductionWindows
     public const string BuyLineHint = "Pay with coins or with gems";
     public const string FreeLineHint = "Your first line is on the house";
     public const string UpgradeCaption = "Upgrade";
+
+    // window and button names, by which the automatic player finds them on screen
+    public const string SortingWindowName = "SortingUpgrade";
+    public const string LineUpgradeWindowName = "LineUpgrade";
+    public const string BuyLineWindowName = "BuyLine";
+    public const string AdUnlockWindowName = "AdUnlock";
+    public const string NewLineWindowName = "NewLine";
+    public const string BuyButtonName = HudSetup.BuyButtonName;
+    public const string GemBuyButtonName = "BuyWithGems";
+    public const string UpgradeButtonName = "Upgrade";
+    public const string AdButtonName = "WatchAd";
+    public const string NewLineOkName = "Ok";
     public const string AdSortingLevels = "+3 lvl";
 
     /// <summary>Builds the windows and hooks their buttons to the managers.</summary>
@@ -55,48 +67,48 @@ public static class ProductionWindows
             productIcons[i] = lines.machinesItem[i].MachineCraftingComponent is { } m ? ItemIcons.Product(m.ProductID) : "";
         string LineIcon(int id) => (uint)id < (uint)productIcons.Length ? productIcons[id] : "";
 
-        var sortingWindow = Window(root, sorting.windowWrapperAnim!, "SortingUpgrade", SortingTitle, sorting.CloseWindow);
+        var sortingWindow = Window(root, sorting.windowWrapperAnim!, SortingWindowName, SortingTitle, sorting.CloseWindow);
         Caption(sortingWindow, SortingSpeedCaption, -70f);
         Row(sortingWindow, sorting.sortingSpeedDisplayText, -20f);
-        var sortingBuy = Button(sortingWindow, MoneyButton, sorting.priceInUIDisplayText, new Vector2(-130f, 100f));
+        var sortingBuy = Button(sortingWindow, UpgradeButtonName, MoneyButton, sorting.priceInUIDisplayText, new Vector2(-130f, 100f));
         HudSetup.Sell(go, sortingBuy, sorting.priceInUIDisplayText, false, () => sorting.UpgradePriceNow, sorting.Upgrade);
-        Button(sortingWindow, AdButton, new UiLabel("AdLevels", AdSortingLevels), new Vector2(130f, 100f)).Clicked +=
+        Button(sortingWindow, AdButtonName, AdButton, new UiLabel("AdLevels", AdSortingLevels), new Vector2(130f, 100f)).Clicked +=
             static () => ComponentsManager.ADSManager?.ShowReward(3);
 
-        var upgrade = Window(root, lines.windowWrapperAnim!, "LineUpgrade", LineUpgradeTitle, lines.CloseWindow);
+        var upgrade = Window(root, lines.windowWrapperAnim!, LineUpgradeWindowName, LineUpgradeTitle, lines.CloseWindow);
         Live(go, upgrade, -100f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
         Row(upgrade, lines.machineLevelDisplayText, -55f);
         Caption(upgrade, CapacityCaption, -15f);
         Row(upgrade, lines.machineCapacityDisplayText, 20f);
-        var upgradeBuy = Button(upgrade, MoneyButton, lines.upgradePriceDisplayText, new Vector2(-130f, 115f));
+        var upgradeBuy = Button(upgrade, UpgradeButtonName, MoneyButton, lines.upgradePriceDisplayText, new Vector2(-130f, 115f));
         HudSetup.Sell(go, upgradeBuy, lines.upgradePriceDisplayText, false, () => lines.UpgradePrice(lines.SelectedMachine),
             lines.MoneyUpgrade);
-        Button(upgrade, AdButton, lines.plusLevelsText, new Vector2(130f, 115f)).Clicked +=
+        Button(upgrade, AdButtonName, AdButton, lines.plusLevelsText, new Vector2(130f, 115f)).Clicked +=
             static () => ComponentsManager.ADSManager?.ShowReward(8);
 
-        var buy = Window(root, lines.popupOpenProductionLine!, "BuyLine", BuyLineTitle, lines.CloseOpenLinePopup);
+        var buy = Window(root, lines.popupOpenProductionLine!, BuyLineWindowName, BuyLineTitle, lines.CloseOpenLinePopup);
         Live(go, buy, -70f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
         var hint = Caption(buy, BuyLineHint, -25f);
         go.Add(new LiveText { label = hint, text = () => lines.GetMachineData(lines.SelectedMachine) is { Price: > 0 } ? BuyLineHint : FreeLineHint });
-        var moneyBuy = Button(buy, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 100f));
+        var moneyBuy = Button(buy, BuyButtonName, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 100f));
         var money = HudSetup.Sell(go, moneyBuy, lines.priceDisplayText, false, () => lines.GetMachineData(lines.SelectedMachine)?.Price ?? 0f,
             lines.MoneyBuy);
-        var gemBuy = Button(buy, GemButton, lines.hardMoneyPriceDisplayText, new Vector2(130f, 100f));
+        var gemBuy = Button(buy, GemBuyButtonName, GemButton, lines.hardMoneyPriceDisplayText, new Vector2(130f, 100f));
         // a line given away for nothing is not sold for gems
         money.partner = HudSetup.Sell(go, gemBuy, lines.hardMoneyPriceDisplayText, true,
             () => lines.GetMachineData(lines.SelectedMachine) is { Price: > 0 } m ? m.HardMoneyPrice : 0f, lines.HardMoneyBuy,
             hideWhenFree: true);
 
-        var ad = Window(root, lines.adUnlockWindowAnim!, "AdUnlock", AdUnlockTitle, lines.CloseAdUnlockShowPopup);
+        var ad = Window(root, lines.adUnlockWindowAnim!, AdUnlockWindowName, AdUnlockTitle, lines.CloseAdUnlockShowPopup);
         Live(go, ad, -70f, () => LineName(lines.SelectedMachine));
         Row(ad, lines.popup_adButtonCounterWatchedText, -20f);
-        Button(ad, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f)).Clicked +=
+        Button(ad, AdButtonName, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f)).Clicked +=
             static () => ComponentsManager.ADSManager?.ShowReward(11);
 
-        var newLine = Window(root, lines.unlockNewLineWrapper!, "NewLine", NewLineTitle, lines.CloseUnlockWrapper);
+        var newLine = Window(root, lines.unlockNewLineWrapper!, NewLineWindowName, NewLineTitle, lines.CloseUnlockWrapper);
         Live(go, newLine, -100f, () => LineName(lines.UnlockCurrentID), () => LineIcon(lines.UnlockCurrentID));
         Caption(newLine, NewLineHint, 45f);
-        var ok = Button(newLine, MoneyButton, new UiLabel("Text", NewLineButtonText), new Vector2(130f, 100f));
+        var ok = Button(newLine, NewLineOkName, MoneyButton, new UiLabel("Text", NewLineButtonText), new Vector2(130f, 100f));
         ok.Clicked += lines.CloseUnlockWrapper;
         ((UiWindow)newLine.Parent!).DefaultButton = ok;
         // the wheel shares the window: its stop button beside "Let's go", its result above the hint
@@ -133,9 +145,9 @@ public static class ProductionWindows
         window.Add(label).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(WindowSize.X - 60f, 44f));
     }
 
-    private static UiButton Button(UiElement window, Color color, UiLabel text, Vector2 at)
+    private static UiButton Button(UiElement window, string name, Color color, UiLabel text, Vector2 at)
     {
-        var button = window.Add(new UiButton("Button") { Color = color, CornerRadius = 20f });
+        var button = window.Add(new UiButton(name) { Color = color, CornerRadius = 20f });
         button.Place(new Vector2(0.5f, 0.5f), at, ButtonSize);
         text.FontSize = ButtonFontSize;
         text.Bold = true;

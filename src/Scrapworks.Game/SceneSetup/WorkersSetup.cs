@@ -31,6 +31,7 @@ public static class WorkersSetup
 
     public static readonly Vector2 HireWindowSize = new(580f, 340f);
     public const string HireTitle = "Hire a worker";
+    public const string HireWindowName = "HireWindow";
     public const string HirePadCaption = "Hire worker";
     public const string HireHint = "Works one route for good, without you";
     public static class Look
@@ -150,7 +151,7 @@ public static class WorkersSetup
     {
         var go = new GameObject(scene, "HireWorker");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, animator, "HireWindow", HireWindowSize, HireTitle, out var close);
+        var window = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, animator, HireWindowName, HireWindowSize, HireTitle, out var close);
         var hint = window.Add(new UiLabel("Hint", HireHint)
         {
             FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText,

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Services;
 
@@ -34,9 +34,9 @@ public sealed class PushNotify : Component
     {
         var prefs = Scene.Preferences;
         var now = Scene.Clock.Now;
-        if (prefs.HasKey(FireTimeKey) && TryRead(prefs.GetString(FireTimeKey), out var due) && due <= now) ShowNotice();
+        if (SavedDate.TryRead(prefs, FireTimeKey, out var due) && due <= now) ShowNotice();
         _fireTime = now + Delay;
-        prefs.SetString(FireTimeKey, _fireTime.ToString("O", CultureInfo.InvariantCulture));
+        SavedDate.Write(prefs, FireTimeKey, _fireTime);
     }
 
     protected override void Update()
@@ -59,9 +59,4 @@ public sealed class PushNotify : Component
         if (notice is not null) notice.Active = true;
         _noticeLeft = NoticeSeconds;
     }
-
-    /// <summary>Round-trip text first, then the current culture; anything else counts as no reminder set.</summary>
-    private static bool TryRead(string text, out DateTime time) =>
-        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time)
-        || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out time);
 }

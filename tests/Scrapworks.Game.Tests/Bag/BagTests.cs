@@ -249,6 +249,35 @@ public class BagTests
     }
 
     [Fact]
+    public void A_box_picked_up_while_still_standing_at_the_order_is_handed_over_without_stepping_out()
+    {
+        var rig = Rig.With(Carrier.Walker);
+        CarTask order;
+        using (rig.Scene.BeginBuild())
+        {
+            new GameObject(rig.Scene, "Orders").Add(new TaskManager());
+            var place = GameObject.Create(rig.Scene, "Place", new Vector3(20f, 0f, 0f));
+            order = place.Add(new CarTask { ID = 0 });
+            var car = GameObject.Create(rig.Scene, "Car", place.Transform.Position, place.Transform);
+            car.Tag = CarTask.VehicleTaskTag;
+            car.Add(new BoxCollider { Size = new Vector3(2f, 1f, 2f) });
+        }
+        rig.Run(1);
+        Assert.True(order.ProductValue >= 2);
+        rig.Bag.AddRecycleItem(rig.Box(100));
+        rig.MoveTo(order.Transform.Position, 30);
+        Assert.Equal(1, order.UnitsDelivered);
+        Assert.False(rig.Bag.IsGivingToOrder);
+
+        // a stack inside the vehicle's zone hands the walker another one
+        rig.Bag.AddRecycleItem(rig.Box(100));
+        rig.Run(30);
+
+        Assert.Equal(2, order.UnitsDelivered);
+        Assert.Equal(0, rig.Bag.ItemCounter);
+    }
+
+    [Fact]
     public void Walking_away_from_a_machine_does_not_stop_the_hand_over()
     {
         var rig = Rig.With(Carrier.Walker);

@@ -1,0 +1,49 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
+
+namespace Scrapworks.Game.Host;
+
+/// <summary>How far the factory has grown, read from the managers' own state, for the simulation report.</summary>
+public static class ProgressionCounters
+{
+    /// <summary>Production lines bought, the free first one included.</summary>
+    public static double LinesBought(Scene scene)
+    {
+        int n = 0;
+        foreach (var m in scene.FindFirstActive<ConveyorsManager>()?.machinesItem ?? [])
+            if (m.IsActive == 1) n++;
+        return n;
+    }
+
+    /// <summary>Sorting modules bought beyond the one the factory comes with.</summary>
+    public static double SortingLevel(Scene scene) => scene.FindFirstActive<SortingManager>()?.GetLevel ?? 0;
+
+    public static double SortingUpgrade(Scene scene) => scene.FindFirstActive<SortingManager>()?.UpgradeLevel ?? 0;
+
+    /// <summary>Vehicle places bought beyond the first, which comes with the factory.</summary>
+    public static double PlacesBought(Scene scene) => scene.FindFirstActive<VehicleManager>()?.GetLevel ?? 0;
+
+    public static double PlayerUpgrade(Scene scene) => scene.FindFirstActive<PlayerUpgradeManager>()?.GetLevel(0) ?? 0;
+
+    /// <summary>Upgrade levels bought over every line.</summary>
+    public static double MachineUpgrades(Scene scene)
+    {
+        int n = 0;
+        foreach (var m in scene.FindFirstActive<ConveyorsManager>()?.machinesItem ?? []) n += m.Level;
+        return n;
+    }
+
+    public static double WorkersHired(Scene scene)
+    {
+        if (scene.FindFirstActive<WorkersManager>() is not { } workers) return 0;
+        int n = 0;
+        for (int i = 0; i < workers.workerItems.Length; i++)
+            if (workers.IsHired(i)) n++;
+        return n;
+    }
+
+    /// <summary>Seconds the automatic player pushed its body without it moving; 0 without a bot.</summary>
+    public static double StuckSeconds(Scene scene) => Math.Round(scene.FindFirstActive<AutoplayBot>()?.StuckSeconds ?? 0, 2);
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+
+namespace Scrapworks.Game.Progression;
+
+/// <summary>
+/// A new calendar day offers money and gems. The day last claimed is kept under its own key,
+/// written at the claim, and the bonus is offered whenever today's local date is later: a game
+/// left open over midnight, a return a month later or a quit before claiming all still get it,
+/// and a clock moved back never gives a second one for a day already claimed.
+/// </summary>
+public sealed class DailyBonus : Component
+{
+    public const string ShowParameter = UiWindow.ShowParameter;
+    public const string ClaimedDateKey = "DailyBonusDate";
+
+    /// <summary>The date is looked at again this often while the game runs.</summary>
+    public const float DateCheckSeconds = 1f;
+
+    public Animator? dailyBonusPopup;
+    public int rewardMoney;
+    public int rewardHardMoney;
+    public UiLabel? moneyDisplayText;
+    public UiLabel? hardMoneyDisplayText;
+
+    /// <summary>The day the open offer is for; none while nothing is offered.</summary>
+    private DateTime? _offeredDay;
+    private DateTime _checkedDay;
+    private float _checkTimer;
+
+    public bool IsOffered => _offeredDay is not null;
+
+    /// <summary>Bonuses claimed in this run.</summary>
+    public int ClaimedCount { get; private set; }
+
+    protected override void Start() => DailyBonusCheck();
+
+    protected override void Update()
+    {
+        if ((_checkTimer -= Scene.Time.DeltaTime) > 0f) return;
+        _checkTimer = DateCheckSeconds;
+        if (Scene.Clock.Now.Date != _checkedDay) DailyBonusCheck();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) DailyBonusCheck();
+    }
+
+    /// <summary>Offers the bonus when today is later than the day last claimed; a first start only remembers today.</summary>
+    public void DailyBonusCheck()
+    {
+        var today = Scene.Clock.Now.Date;
+        _checkedDay = today;
+        if (_offeredDay is not null) return;
+        var prefs = Scene.Preferences;
+        if (!SavedDate.TryRead(prefs, ClaimedDateKey, out var claimed))
+        {
+            SavedDate.Write(prefs, ClaimedDateKey, today);
+            return;
+        }
+        if (today <= claimed.Date) return;
+        _offeredDay = today;
+        ShowPopup();
+        ComponentsManager.NewPlayerVehiclePopup?.ResetBlock();
+    }
+
+    /// <summary>The claim button.</summary>
+    public void ClaimReward() => ClaimReward(1);
+
+    /// <summary>
+    /// Pays the offer <paramref name="multiplier"/> times over and closes it; the doubled claim,
+    /// once its rewarded offer has been watched, comes in here with 2. Nothing when no offer is open.
+    /// </summary>
+    public void ClaimReward(int multiplier)
+    {
+        if (_offeredDay is not { } day) return;
+        _offeredDay = null;
+        SavedDate.Write(Scene.Preferences, ClaimedDateKey, day);
+        var wallet = ComponentsManager.PlayerWallet;
+        wallet?.AddMoney((float)rewardMoney * multiplier);
+        wallet?.AddHardMoney(rewardHardMoney * multiplier, false);
+        ClaimedCount++;
+        ClosePopup();
+    }
+
+    private void ShowPopup()
+    {
+        rewardMoney = ComponentsManager.ADSView?.GetRewardFreeMoney() ?? 0;
+        if (moneyDisplayText is not null) moneyDisplayText.Text = FormatMoneys.FormatMoney(rewardMoney, false);
+        if (hardMoneyDisplayText is not null) hardMoneyDisplayText.Text = rewardHardMoney.ToString(CultureInfo.InvariantCulture);
+        dailyBonusPopup?.SetBool(ShowParameter, true);
+    }
+
+    private void ClosePopup() => dailyBonusPopup?.SetBool(ShowParameter, false);
+}

@@ -1,0 +1,139 @@
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Input;
+using Scrapworks.Engine.Services;
+using Scrapworks.Engine.Storage;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Host;
+using Scrapworks.Game.Progression;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.Tests.Progression;
+
+public class ProgressionSceneTests
+{
+    [Fact]
+    public void The_scene_holds_the_goals_and_tells_the_garbage_mission_of_the_field()
+    {
+        var game = new ScrapworksGame(new SceneOptions { Seed = 1 });
+        game.Tick(1f / 60f);
+        var missions = ComponentsManager.MissionManager!;
+        Assert.Equal(["EarnMission", "GarbageMission", "SellProductMission", "TreasureMission"], missions.Missions.Select(m => m.GetType().Name));
+        Assert.Equal([0, 1, 2, 3], missions.Missions.Select(m => m.saveId));
+        Assert.Same(missions.GetComponent<GarbageMission>(), ComponentsManager.TrashManager!.garbageMission);
+        Assert.NotNull(ComponentsManager.AchievementManager);
+        Assert.NotNull(game.Scene.FindFirstActive<DailyBonus>());
+    }
+
+    [Fact]
+    public void A_mission_item_shows_gems_for_a_gem_level_and_lights_up_when_complete()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("Mission_0_Level", 3);
+        prefs.SetInt("Mission_1_Progress", 100);
+        var game = new ScrapworksGame(new SceneOptions { Seed = 1, Preferences = prefs });
+        game.Tick(1f / 60f);
+        var rows = Find<UiElement>(game, "MissionList")!.Children;
+        Assert.Equal("+1", Label(rows[0], "HardReward").Text);
+        Assert.True(Find<UiElement>(rows[0], "HardMoneyIcon")!.Active);
+        Assert.False(Find<UiElement>(rows[0], "MoneyIcon")!.Active);
+        Assert.Equal(MissionUIItem.InProgressBackground, ((UiImage)rows[0]).Color);
+        Assert.False(Find<UiButton>(rows[0], "Claim")!.Interactable);
+        Assert.Equal(MissionUIItem.CompleteBackground, ((UiImage)rows[1]).Color);
+        Assert.True(Find<UiButton>(rows[1], "Claim")!.Interactable);
+        Assert.True(ComponentsManager.MissionManager!.BadgeShown);
+    }
+
+    [Fact]
+    public void The_bot_opens_the_missions_window_and_claims_a_waiting_mission_through_the_pointer()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("Mission_1_Progress", 100);
+        var game = new ScrapworksGame(new SceneOptions { Seed = 1, Preferences = prefs }, new LaunchOptions { Bot = true });
+        var missions = (MissionManager?)null;
+        for (int f = 0; f < 8 * 60 && (missions?.ClaimedCount ?? 0) == 0; f++)
+        {
+            game.Tick(1f / 60f);
+            missions ??= ComponentsManager.MissionManager;
+        }
+        Assert.Equal(1, missions!.ClaimedCount);
+        Assert.Equal(1, prefs.GetInt("Mission_1_Level"));
+        Assert.Equal(200f, ComponentsManager.PlayerWallet!.GetMoney, 0.01f);
+        for (int f = 0; f < 60; f++) game.Tick(1f / 60f);
+        Assert.False(missions.IsPopupShown);
+        Assert.False(missions.BadgeShown);
+    }
+
+    [Fact]
+    public void The_players_vehicle_finds_a_treasure_lying_on_the_garbage_field()
+    {
+        var game = new ScrapworksGame(new SceneOptions { Seed = 1 });
+        game.Tick(1f / 60f);
+        var achievements = ComponentsManager.AchievementManager!;
+        while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
+        var treasure = game.Scene.FindFirstActive<TreasureObject>()!;
+        var at = treasure.Transform.Position;
+        Assert.InRange(at.X, SceneSetup.FactoryLayout.FieldMin.X, SceneSetup.FactoryLayout.FieldMax.X);
+        Assert.InRange(at.Z, SceneSetup.FactoryLayout.FieldMin.Y, SceneSetup.FactoryLayout.FieldMax.Y);
+
+        // the walker steps through the gate and the vehicle takes over, then drives onto the chest
+        var switcher = ComponentsManager.CharacterSwitcher!;
+        switcher.characterObject!.Transform.Position = new System.Numerics.Vector3(7.75f, 0f, 0f);
+        game.Tick(1f / 60f);
+        Assert.True(switcher.IsVehicle);
+        switcher.vehicle!.Transform.Position = at;
+        for (int f = 0; f < 5; f++) game.Tick(1f / 60f);
+        Assert.Equal(1, achievements.FoundCount);
+        Assert.Equal(1, ComponentsManager.MissionManager!.GetComponent<TreasureMission>()!.GetProgress());
+        Assert.True(achievements.IsClaimed(game.Scene.FindFirstActive<TreasureFoundUI>()!.Shown!));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.S)]
+    public void Keys_on_a_new_day_the_back_key_and_enter_claim_the_bonus_and_S_tries_a_treasure(Key key)
+    {
+        var prefs = new MemoryPreferences();
+        var clock = new ManualClock(new DateTime(2026, 5, 2, 9, 0, 0));
+        prefs.SetString(DailyBonus.ClaimedDateKey, new DateTime(2026, 5, 1).ToString("O"));
+        var game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = prefs, Clock = clock });
+        game.Tick(1f / 60f);
+        var bonus = game.Scene.FindFirstActive<DailyBonus>()!;
+        var achievements = ComponentsManager.AchievementManager!;
+        Assert.True(bonus.IsOffered);
+        int placedBefore = achievements.TreasureInWorld ? 1 : 0;
+        bool placed = false;
+        for (int i = 0; i < 40 && !placed; i++)
+        {
+            game.Scene.Input.PressKey(key);
+            game.Tick(1f / 60f);
+            game.Scene.Input.ReleaseKey(key);
+            game.Tick(1f / 60f);
+            placed = achievements.TreasureInWorld && placedBefore == 0;
+            if (key != Key.S) break;
+        }
+        Assert.Equal(key != Key.S, !bonus.IsOffered);
+        if (key == Key.S) Assert.True(placed);
+        else Assert.Equal("2026-05-02", prefs.GetString(DailyBonus.ClaimedDateKey)[..10]);
+    }
+
+    private static UiLabel Label(UiElement row, string name) => Find<UiLabel>(row, name)!;
+
+    private static T? Find<T>(ScrapworksGame game, string name) where T : UiElement
+    {
+        var canvases = new List<UiCanvas>();
+        game.Scene.FindAllActive(canvases);
+        foreach (var c in canvases)
+            if (Find<T>(c.Root, name) is { } found) return found;
+        return null;
+    }
+
+    private static T? Find<T>(UiElement e, string name) where T : UiElement
+    {
+        if (e is T t && e.Name == name) return t;
+        foreach (var child in e.Children)
+            if (Find<T>(child, name) is { } found) return found;
+        return null;
+    }
+}
