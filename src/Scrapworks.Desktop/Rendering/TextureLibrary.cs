@@ -50,8 +50,8 @@ internal sealed class TextureLibrary
     {
         var image = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(150, 156, 164, 150));
         Raylib.ImageDrawRectangle(ref image, 0, 0, 32, 32, new Raylib_cs.Color(61, 190, 107, 150));
-        Raylib.ImageDrawRectangle(ref image, 0, 32, 32, 32, new Raylib_cs.Color(90, 230, 130, 210));
-        Raylib.ImageDrawRectangle(ref image, 32, 32, 32, 32, new Raylib_cs.Color(229, 72, 77, 210));
+        Raylib.ImageDrawRectangle(ref image, 0, 32, 32, 32, new Raylib_cs.Color(40, 255, 120, 240));
+        Raylib.ImageDrawRectangle(ref image, 32, 32, 32, 32, new Raylib_cs.Color(235, 50, 60, 240));
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         return texture;

@@ -40,7 +40,7 @@ public sealed class BuildingsManager : Component
     private readonly List<Building> _targets = new();
     private readonly List<BuildingConditionResult> _scratch = new();
     private readonly BuildingDeployHandler _buildingDeployHandler;
-    private Action? _buildingCompletedCallback;
+    private Func<bool>? _buildingCompletedCallback;
     private bool _isOpen;
     private GameObject? _currentlyDeployedBuilding;
     private BuildingDefinition? _currentBuildingDefinition;
@@ -99,8 +99,12 @@ public sealed class BuildingsManager : Component
         ComponentsManager.DragCameraScript?.LockCamera(false);
     }
 
-    /// <summary>Starts placing a new building of <paramref name="definition"/>; the callback (the payment) runs once it is confirmed. A second start while one runs is ignored.</summary>
-    public void SpawnBuilding(BuildingDefinition definition, Action? callback)
+    /// <summary>
+    /// Starts placing a new building of <paramref name="definition"/>; the callback takes the
+    /// payment once it is confirmed, false when the wallet can no longer pay. A second start while
+    /// one runs is ignored.
+    /// </summary>
+    public void SpawnBuilding(BuildingDefinition definition, Func<bool>? callback)
     {
         if (IsPlacing || definition.template is null) return;
         if (_isOpen) CloseWindow();
@@ -116,10 +120,11 @@ public sealed class BuildingsManager : Component
 
     public void ConfirmBuild()
     {
-        if (!IsPlacing || _currentBuildingDefinition is not { } definition) return;
-        if (!_buildingDeployHandler.TryToStopDragAndDrop(true, out int x, out int y)) return;
-        _buildingCompletedCallback?.Invoke();
+        if (!IsPlacing || _currentBuildingDefinition is not { } definition || !_buildingDeployHandler.CanBuild) return;
+        // the money may have been spent meanwhile: then the placement waits rather than the balance going negative
+        if (_buildingCompletedCallback is { } pay && !pay()) return;
         _buildingCompletedCallback = null;
+        _buildingDeployHandler.TryToStopDragAndDrop(true, out int x, out int y);
         var go = _currentlyDeployedBuilding!;
         float yaw = SavedYaw(go.Transform);
         var record = new BuildingSaveData(x, y, yaw, definition.typeId);

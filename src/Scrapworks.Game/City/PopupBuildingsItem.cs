@@ -103,19 +103,20 @@ public sealed class PopupBuildingsItem
         moneyPriceDisplayText.Active = hardMoneyPriceDisplayText.Active = available;
     }
 
-    public void BuildForCoins()
-    {
-        var wallet = ComponentsManager.PlayerWallet;
-        if (_buildingDefinition is null || wallet is null || wallet.GetMoney < _moneyPrice) return;
-        int price = _moneyPrice;
-        _buildingsManager?.SpawnBuilding(_buildingDefinition, () => wallet.UseMoney(price));
-    }
+    public void BuildForCoins() => Buy(_moneyPrice, static w => w.GetMoney, static (w, price) => w.UseMoney(price));
 
-    public void BuildForGems()
+    public void BuildForGems() => Buy(_hardMoneyPrice, static w => w.GetHardMoney, static (w, price) => w.UseHardMoney(price));
+
+    /// <summary>Starts the purchase when the wallet can pay; the price is taken on confirm, if it still can.</summary>
+    private void Buy(int price, Func<Wallet, float> balance, Action<Wallet, int> spend)
     {
         var wallet = ComponentsManager.PlayerWallet;
-        if (_buildingDefinition is null || wallet is null || wallet.GetHardMoney < _hardMoneyPrice) return;
-        int price = _hardMoneyPrice;
-        _buildingsManager?.SpawnBuilding(_buildingDefinition, () => wallet.UseHardMoney(price));
+        if (_buildingDefinition is null || wallet is null || balance(wallet) < price) return;
+        _buildingsManager?.SpawnBuilding(_buildingDefinition, () =>
+        {
+            if (balance(wallet) < price) return false;
+            spend(wallet, price);
+            return true;
+        });
     }
 }

@@ -35,7 +35,7 @@ public static class BuildingLooks
         public static readonly Color Lawn = Color.Hex("#7DBA5A");
         public static readonly Color Stone = Color.Hex("#D9DEE3");
         public static readonly Color Water = Color.Hex("#4C8DF6");
-        public static readonly Color Arrow = Color.Hex("#FFFFFF");
+        public static readonly Color Arrow = Color.Hex("#FFE08A");
         public static readonly Color Dumpster = Color.Hex("#3F8F4E");
         public static readonly Color[] CitizenLooks =
             [Color.Hex("#E5484D"), Color.Hex("#4C8DF6"), Color.Hex("#F4C430"), Color.Hex("#8E6BBF"), Color.Hex("#3DBE6B")];
@@ -209,9 +209,9 @@ public static class BuildingLooks
         {
             var yaw = GameMath.Euler(0f, 90f * i, 0f);
             var arm = new GameObject(scene, "Arrow", go.Transform);
-            arm.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0.4f, 8.5f), yaw);
+            arm.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0.5f, 8f), yaw);
             arm.Transform.LocalRotation = yaw * GameMath.Euler(90f, 0f, 0f);
-            arm.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Size = new Vector3(2.4f, 2.4f, 0.4f), Color = L.Arrow, Lit = false });
+            arm.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Size = new Vector3(3.6f, 3.2f, 0.5f), Color = L.Arrow, Lit = false });
         }
         return go;
     }

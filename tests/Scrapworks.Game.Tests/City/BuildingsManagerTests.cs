@@ -54,7 +54,7 @@ public sealed class BuildingsManagerTests : IDisposable
     private static float YawOf(Transform t) => GameMath.Repeat(GameMath.Yaw(t.Forward), 360f);
 
     /// <summary>Buys through the manager and moves the building being placed to a cell, as the drag does.</summary>
-    private static void SpawnAt(int typeId, int x, int y, Action? pay = null)
+    private static void SpawnAt(int typeId, int x, int y, Func<bool>? pay = null)
     {
         Manager.SpawnBuilding(Manager.buildingDefinition.First(d => d.typeId == typeId), pay);
         var handler = Manager.BuildingDeployHandler;
@@ -129,7 +129,7 @@ public sealed class BuildingsManagerTests : IDisposable
         ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
         var wallet = ComponentsManager.PlayerWallet!;
         int paid = 0;
-        SpawnAt(Cottage, 1, 5, () => paid++);
+        SpawnAt(Cottage, 1, 5, () => ++paid > 0);
         Manager.CancelBuild();
         Run(wallet.Scene, 0.1f);
         Assert.Equal(0, paid);
@@ -137,8 +137,8 @@ public sealed class BuildingsManagerTests : IDisposable
         Assert.Empty(Manager.Buildings);
         Assert.False(ComponentsManager.CityGrid!.IsShown);
 
-        SpawnAt(Cottage, 2, 6, () => paid++);
-        Manager.SpawnBuilding(Manager.buildingDefinition[0], () => paid += 100); // a second start while one runs is ignored
+        SpawnAt(Cottage, 2, 6, () => ++paid > 0);
+        Manager.SpawnBuilding(Manager.buildingDefinition[0], () => (paid += 100) > 0); // a second start while one runs is ignored
         Manager.ConfirmBuild(); // the middle lot has no road
         Assert.True(Manager.IsPlacing);
         Assert.False(Manager.BuildingDeployHandler.CanBuild);
@@ -153,6 +153,40 @@ public sealed class BuildingsManagerTests : IDisposable
         Assert.Single(FileSystemIO.Load<BuildingSaveData>(SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName)!);
         Run(wallet.Scene, 2f);
         Assert.Equal(gems + 1, wallet.GetHardMoney);
+    }
+
+    [Fact]
+    public void Buying_for_gems_takes_the_gem_price_on_confirm_only_when_it_can_still_be_paid_and_gives_the_reward()
+    {
+        var scene = Start(2);
+        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
+        var wallet = ComponentsManager.PlayerWallet!;
+        wallet.AddHardMoney(50, true);
+        Run(scene, 2f);
+        float gems = wallet.GetHardMoney;
+        var item = ComponentsManager.PopupBuildings!.Items.First(static i => i.Definition!.typeId == Cottage);
+        Manager.ShowWindow();
+        item.BuildForGems();
+        Assert.False(Manager.IsOpen);
+        var handler = Manager.BuildingDeployHandler;
+        var from = handler.Drag(out _);
+        handler.SetNewShift(new Vector3(10f * (1 - from.X), 0f, -10f * (5 - from.Y)));
+        Assert.Equal(gems, wallet.GetHardMoney);
+
+        // the gems are spent elsewhere meanwhile: confirming waits rather than going below zero
+        wallet.UseHardMoney((int)gems);
+        Manager.ConfirmBuild();
+        Assert.True(Manager.IsPlacing);
+        Assert.Equal(0f, wallet.GetHardMoney);
+        wallet.AddHardMoney((int)gems, true);
+        Run(scene, 2f);
+        Manager.ConfirmBuild();
+        Assert.False(Manager.IsPlacing);
+        Run(scene, 2f);
+        var cottage = item.Definition!;
+        Assert.Equal(gems - cottage.priceHardMoney + cottage.rewardHardMoney, wallet.GetHardMoney);
+        Manager.ShowWindow();
+        Assert.Equal(cottage.GetPriceHardMoney(1), item.HardMoneyPrice);
     }
 
     [Fact]
