@@ -4,6 +4,7 @@ using Scrapworks.Engine.Input;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.City;
@@ -171,6 +172,34 @@ public class TrafficTests
         traffic.Run(8f);
         Assert.True(truck.TripsCompleted >= 2);
         Assert.Equal(0, truck.Deliveries);
+    }
+
+    [Fact]
+    public void The_truck_brings_one_of_the_shops_products_and_leaves_it_on_the_shops_product_point()
+    {
+        var traffic = new TrafficFixture(RoadMaps.Parse(Street),
+            trucks: [s => { var go = TrafficFixture.Template<CityTruck>(s); go.GetComponent<CityTruck>()!.productPoint = go.Transform.GetChild(0); return go; }]);
+        new GameObject(traffic.Scene, "Products").Add(new ProductDatabase
+        {
+            productItems = [new ProductItem { ID = (int)ResourceList.ToiletPaper, ObjectTemplate = s => new GameObject(s, "Paper") }],
+        });
+        var shopObject = new GameObject(traffic.Scene, "Shop");
+        var shelf = new GameObject(traffic.Scene, "Shelf", shopObject.Transform).Add(new ProductPoint());
+        var shop = shopObject.Add(new Building { productPoints = [shelf] });
+        var paper = new BuildingDefinition
+        {
+            category = BuildingCategory.Commercial,
+            products = [new ProductSupply { productType = ResourceList.ToiletPaper }],
+        };
+        traffic.Manager.factoryCarPoint = traffic.Stop(new(0, 0));
+        traffic.Manager.RegisterDestination(shop, traffic.Stop(new(6, 0)), paper, true);
+        traffic.Manager.InitCars(1);
+        var truck = (CityTruck)traffic.Manager.Cars[0];
+        Assert.True(traffic.FramesUntil(() => truck.IsLoaded) > 0);
+        Assert.True(traffic.FramesUntil(() => truck.Deliveries == 1) > 0);
+        Assert.Equal(1, shelf.Count);
+        Assert.False(truck.IsLoaded);
+        Assert.Equal(new CellCoords(0, 0), truck.Route[^1].Point);
     }
 }
 
