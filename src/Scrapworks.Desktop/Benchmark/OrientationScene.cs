@@ -17,7 +17,8 @@ internal static class OrientationScene
     {
         var cameras = new List<Camera>();
         scene.FindAllActive(cameras);
-        foreach (var c in cameras) c.Enabled = false;
+        // their objects go, not just the cameras: the view switch turns its camera back on at start
+        foreach (var c in cameras) c.GameObject.SetActive(false);
         // the HUD and its loading cover would hide the markers
         var canvases = new List<UiCanvas>();
         scene.FindAllActive(canvases);
