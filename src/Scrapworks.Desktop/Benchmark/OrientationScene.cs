@@ -27,9 +27,7 @@ internal static class OrientationScene
         {
             var cam = new GameObject(scene, "OrientationCamera");
             cam.Transform.Position = Eye;
-            var own = cam.Add(new Camera { FieldOfView = 45f, Background = new Color(235, 235, 235) });
-            // the view switcher turns the factory camera on at its start: keep every other camera off
-            cam.Add(new SoleCamera { camera = own });
+            cam.Add(new Camera { FieldOfView = 45f, Background = new Color(235, 235, 235) });
             Marker(scene, new Vector3(3f, 0f, 12f), new Color(230, 30, 30));
             Marker(scene, new Vector3(-3f, 0f, 12f), new Color(30, 60, 230));
             Marker(scene, new Vector3(0f, 3f, 12f), new Color(30, 200, 60));
@@ -41,21 +39,5 @@ internal static class OrientationScene
         var go = new GameObject(scene, "Marker");
         go.Transform.Position = Eye + offset;
         go.Add(new MeshRenderer { Shape = PrimitiveShape.Cube, Color = color, Lit = false });
-    }
-}
-
-/// <summary>Switches off, each frame before drawing, every camera but its own.</summary>
-internal sealed class SoleCamera : Component
-{
-    public Camera? camera;
-
-    private readonly List<Camera> _cameras = new();
-
-    protected override void LateUpdate()
-    {
-        _cameras.Clear();
-        Scene.FindAllActive(_cameras);
-        foreach (var c in _cameras)
-            if (c != camera) c.Enabled = false;
     }
 }
