@@ -73,6 +73,7 @@ public sealed class BuildingsManager : Component
         _buildingDeployHandler.Init(buildArrows, deployCanvas, deployCanvas?.DeployBackgroundLayer);
         Load();
         _buildingDeployHandler.UpdateCellMap();
+        ComponentsManager.CityCarManager?.InitCars(GetCarCount());
     }
 
     protected override void Update() => _buildingDeployHandler.Handle(Scene.Time.DeltaTime);
@@ -141,6 +142,7 @@ public sealed class BuildingsManager : Component
         var record = new BuildingSaveData(x, y, yaw, definition.typeId);
         _buildingSaveData.Add(record);
         AddPlaced(go, definition, record);
+        ComponentsManager.CityCarManager?.SetCarCount(GetCarCount());
         if (definition.rewardHardMoney > 0) ComponentsManager.PlayerWallet?.AddHardMoney(definition.rewardHardMoney, false);
         Save();
         EndPlacement();
@@ -239,6 +241,8 @@ public sealed class BuildingsManager : Component
         if (go.GetComponent<BuildingDeploy>() is { } deploy) _placed.Add(deploy);
         if (go.GetComponent<Building>() is { } building)
         {
+            if (go.GetComponent<BuildingDeploy>()?.RoadPoint is { } road)
+                ComponentsManager.CityCarManager?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
             building.SetSaveData(record);
             _buildings.Add(building);
         }

@@ -38,7 +38,11 @@ public sealed class ScrapworksGame
     {
         var scene = new Scene(_options);
         // the bots come first so that they move the stick before the bodies read it in the same frame
-        if (Launch.Scenario == CityScenarioName) CityScenarioBot.Attach(scene);
+        if (Launch.Scenario == CityScenarioName)
+        {
+            CityScenarioBot.Attach(scene);
+            CityTrafficBot.Attach(scene);
+        }
         else if (Launch.Bot) AutoplayBot.Attach(scene);
         FactoryScene.Build(scene);
         if (Launch.RemoteConfig is { } server && HudSetup.FindInScene<RemoteConfigSwitch>(scene) is { } remote) remote.address = server;

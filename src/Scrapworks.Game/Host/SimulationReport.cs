@@ -45,6 +45,8 @@ public static class SimulationReport
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
         ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
         ("citizens", static s => Citizens(s)),
+        ("cars", static s => s.FindFirstActive<CityCarManager>()?.Cars.Count ?? 0),
+        ("carTrips", static s => s.FindFirstActive<CityCarManager>()?.TripsCompleted ?? 0),
         ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
         ("menuTaps", NewcomerHabits.Taps),
         ("backKeyCloses", NewcomerHabits.BackKeyCloses),

@@ -94,6 +94,7 @@ public static class CitySetup
         grid.Add(new CityGrid { surfaceHeight = CityLayout.GridSurface });
 
         CityFactoryModel.Build(scene, scenery.Transform);
+        TrafficSetup.Build(scene, managers, scenery.Transform);
         BuildBuildings(scene, managers, scenery.Transform, ui, camera.GetComponent<Camera>());
 
         var view = managers.Add(new CityFactorySwitcherView { loadingScreen = ui.LoadingAnimator, loadingCover = ui.LoadingCover });
