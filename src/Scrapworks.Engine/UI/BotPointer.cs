@@ -86,6 +86,15 @@ public sealed class BotPointer
         return false;
     }
 
+    /// <summary>Clicks the middle of <paramref name="button"/> if it is shown and nothing covers it there.</summary>
+    public bool Click(UiButton button)
+    {
+        LayOut();
+        if (!button.ActiveInHierarchy || !TakesTapAtMiddle(button)) return false;
+        ClickAt(button.Rect.Center);
+        return true;
+    }
+
     /// <summary>Clicks the middle of the named drawn element; false when it is not drawn.</summary>
     public bool Click(string name, string? within = null)
     {

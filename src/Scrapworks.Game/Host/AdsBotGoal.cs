@@ -21,13 +21,15 @@ public sealed class AdsBotGoal : Component
     public const int LooksBetweenPadScans = 12;
     private const string ConveyorsManagerShow = UiWindow.ShowParameter;
 
-    private readonly PointerClicker _clicker = new();
+    private BotPointer? _pointer;
     private readonly List<UIButton_Ads> _pads = new();
     private readonly List<OfferSlide> _slides = new();
     private readonly List<UiCanvas> _canvases = new();
     private float _lookTimer;
     private int _padLooks;
     private double _stoppedAt;
+
+    private BotPointer Pointer => _pointer ??= new BotPointer(Scene);
 
     private static bool BreakShowing => ComponentsManager.ADSManager?.OfferService is { IsShowing: true };
 
@@ -118,16 +120,16 @@ public sealed class AdsBotGoal : Component
         {
             if (spin.buttons[0] is UiButton stop && MathF.Abs(spin.Angle) <= 14f && Take(stop)) _stoppedAt = now;
         }
-        else if (spin.buttons[2] is UiButton { ActiveInHierarchy: true } done) _clicker.Click(Scene, done);
+        else if (spin.buttons[2] is UiButton { ActiveInHierarchy: true } done) Pointer.Click(done);
         // the break for the wheel never came: leave the window
         else if (now - _stoppedAt > GiveUpSpinSeconds && spin.buttons[1] is UiButton { ActiveInHierarchy: true } skip &&
                  ComponentsManager.ConveyorsManager?.unlockNewLineWrapper?.GetBool(ConveyorsManagerShow) == true)
-            _clicker.Click(Scene, skip);
+            Pointer.Click(skip);
     }
 
     private bool Take(UiButton button)
     {
-        return _clicker.Click(Scene, button);
+        return Pointer.Click(button);
     }
 
     private static UiWindow? FindShownWindow(UiElement element, ADSView view)
