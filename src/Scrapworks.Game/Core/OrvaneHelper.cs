@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Core;
 
@@ -17,10 +18,10 @@ public sealed class OrvaneHelper : Component
         var input = Scene.Input;
         if (input.GetKeyDown(Key.K))
         {
-            ComponentsManager.DynamicRoomManager?.secondRoom?.SetRoomSize(_roomSize, true);
+            Scene.Managers.Get<DynamicRoomManager>()?.secondRoom?.SetRoomSize(_roomSize, true);
             _roomSize++;
         }
-        if (input.GetKeyDown(Key.Alpha0)) ComponentsManager.CityFactorySwitcher?.Switch(CityFactorySwitcher.State.City, true);
-        if (input.GetKeyDown(Key.Alpha9)) ComponentsManager.CityFactorySwitcher?.Switch(CityFactorySwitcher.State.Factory, true);
+        if (input.GetKeyDown(Key.Alpha0)) Scene.Managers.Get<CityFactorySwitcher>()?.Switch(CityFactorySwitcher.State.City, true);
+        if (input.GetKeyDown(Key.Alpha9)) Scene.Managers.Get<CityFactorySwitcher>()?.Switch(CityFactorySwitcher.State.Factory, true);
     }
 }

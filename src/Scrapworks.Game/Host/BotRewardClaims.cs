@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -29,7 +29,7 @@ public sealed class BotRewardClaims
     public void Update(Scene scene)
     {
         // a look every half second, as a player glances at the screen; nothing while the loading cover is up
-        if ((_lookTimer -= scene.Time.DeltaTime) > 0f || ComponentsManager.GameUI?.splashScreenLoading is not null) return;
+        if ((_lookTimer -= scene.Time.DeltaTime) > 0f || scene.Managers.Get<GameUI>()?.splashScreenLoading is not null) return;
         _lookTimer = LookSeconds;
         _canvases.Clear();
         scene.FindAllActive(_canvases);
@@ -38,7 +38,7 @@ public sealed class BotRewardClaims
             if (FullyOpen(bonus)) Press(scene, FindButton(bonus, ClaimButtonName, interactableOnly: true));
             return;
         }
-        var missions = ComponentsManager.MissionManager;
+        var missions = scene.Managers.Get<MissionManager>();
         if (missions is null) return;
         if (!Busy)
         {

@@ -1,9 +1,8 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -89,7 +88,7 @@ public sealed class CarTask : Component, IVehicleOrder
     protected override void Start()
     {
         coinReward?.KeepUnder(CoinsKeyPrefix + ID);
-        CheckUIVisibility(ComponentsManager.ConveyorsManager?.GetLevel ?? 0);
+        CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
         if (ID == 0 || Scene.Preferences.HasKey(BoughtKey)) Buy();
         else
         {
@@ -104,7 +103,7 @@ public sealed class CarTask : Component, IVehicleOrder
     public void CheckUIVisibility(int level)
     {
         // the tutorial offers its place itself when its step comes
-        if (_isBought || TutorialManager.FactoryRunning) return;
+        if (_isBought || TutorialManager.FactoryRunningIn(Scene)) return;
         bool offered = ID < level && ID > 0 && !Scene.Preferences.HasKey(BoughtKey);
         unlockUIObject?.SetActive(offered);
         unlockUIAdsObject?.SetActive(offered);
@@ -125,7 +124,7 @@ public sealed class CarTask : Component, IVehicleOrder
     public void TaskStart()
     {
         _isTaskEndChecker = false;
-        var manager = ComponentsManager.TaskManager;
+        var manager = Scene.Managers.Get<TaskManager>();
         var prefs = Scene.Preferences;
         int loaded = 0;
         if (prefs.HasKey(OrderAmountKey))
@@ -149,7 +148,7 @@ public sealed class CarTask : Component, IVehicleOrder
         productValue = ProductValue - loaded;
         _orderOpen = true;
         if (productIconImage is not null && manager?.ProductIcon(MachineId) is { } icon) productIconImage.Color = icon.Color;
-        _rewardCoins = (int)((ComponentsManager.ProductDatabase?.GetProductPrice(ProductID) ?? 0) * ProductValue);
+        _rewardCoins = (int)((Scene.Managers.Get<ProductDatabase>()?.GetProductPrice(ProductID) ?? 0) * ProductValue);
         _uiTaskItem = manager?.AddListEntry(MachineId, ProductValue);
         RefreshLabels();
         _carInnerAnimator?.SetBool(InParameter, true);

@@ -169,7 +169,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
 
     private void UpdateNoMaterialSign()
     {
-        var sorting = ComponentsManager.SortingManager;
+        var sorting = Scene.Managers.Get<SortingManager>();
         if (sorting is not null && sorting.ResourceAvailable(NecessaryResource)) return;
         noMaterialSign?.SetActive(true);
     }

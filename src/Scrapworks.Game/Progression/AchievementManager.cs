@@ -68,7 +68,7 @@ public sealed class AchievementManager : Component
         }
         var kind = SaveFileKind.Treasures;
         // records of treasures the scene no longer has are left out, and dropped at the next save
-        foreach (var record in FileSystemIO.Load<TreasureSaveData>(kind.Folder, kind.FileName) ?? [])
+        foreach (var record in FileSystemIO.Load<TreasureSaveData>(Scene, kind.Folder, kind.FileName) ?? [])
             if (_treasureById.TryGetValue(record.id, out var treasure)) _treasureSaveData[treasure] = record;
         foreach (var treasure in treasures)
         {
@@ -129,7 +129,7 @@ public sealed class AchievementManager : Component
         var records = new TreasureSaveData[treasures.Count];
         for (int i = 0; i < records.Length; i++) records[i] = _treasureSaveData[treasures[i]];
         // a failed write is reported and retried by the save store; the collection stays in memory
-        FileSystemIO.Save(records, SaveFileKind.Treasures.Folder, SaveFileKind.Treasures.FileName);
+        FileSystemIO.Save(Scene, records, SaveFileKind.Treasures.Folder, SaveFileKind.Treasures.FileName);
     }
 
     public void ShowPopup() => popupAnimator?.SetBool(ShowParameter, true);

@@ -84,7 +84,7 @@ public static class NewGameReset
         if (!IsNewGame(prefs)) return true;
         // the player's own request stands; only a flag lost with a damaged store is doubted
         bool requested = prefs.HasKey(RequestedKey);
-        if (!requested && prefs is IWriteHealth { StartedAfresh: true } && AnySaveFile())
+        if (!requested && prefs is IWriteHealth { StartedAfresh: true } && AnySaveFile(scene))
         {
             scene.Log.Error("New game refused: the settings store was damaged and started afresh, " +
                             "so the saves on disk are kept and the tutorial is skipped");
@@ -107,7 +107,7 @@ public static class NewGameReset
     {
         try
         {
-            FileSystemIO.Delete(kind.Folder, kind.FileName);
+            FileSystemIO.Delete(scene, kind.Folder, kind.FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -148,11 +148,11 @@ public static class NewGameReset
         if (prefs.HasKey(key) && !found.Contains(key)) found.Add(key);
     }
 
-    private static bool AnySaveFile()
+    private static bool AnySaveFile(Scene scene)
     {
         foreach (var kind in Files)
         {
-            string folder = FileSystemIO.FolderPath(kind.Folder);
+            string folder = FileSystemIO.FolderPath(scene, kind.Folder);
             if (folder.Length > 0 && (File.Exists(Path.Combine(folder, kind.FileName)) ||
                                       File.Exists(Path.Combine(folder, kind.FileName + SaveStore.BackupSuffix)))) return true;
         }
@@ -166,7 +166,7 @@ public static class NewGameReset
     private static void Backup(Scene scene, IPreferences prefs, List<string> keys)
     {
         string? root = scene.DataFolder?.Path;
-        if (root is null || (keys.Count == 0 && !AnySaveFile())) return;
+        if (root is null || (keys.Count == 0 && !AnySaveFile(scene))) return;
         string stamp = scene.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = Path.Combine(root, "Saves", BackupFolder, stamp);
         for (int n = 2; Directory.Exists(target); n++) target = Path.Combine(root, "Saves", BackupFolder, stamp + "-" + n);
@@ -175,7 +175,7 @@ public static class NewGameReset
             Directory.CreateDirectory(target);
             foreach (var kind in Files)
             {
-                string folder = FileSystemIO.FolderPath(kind.Folder);
+                string folder = FileSystemIO.FolderPath(scene, kind.Folder);
                 foreach (var name in (string[])[kind.FileName, kind.FileName + SaveStore.BackupSuffix])
                 {
                     string from = Path.Combine(folder, name);

@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
@@ -52,7 +53,7 @@ public sealed class TutorialManager : Component
     public int GetStep => _currentStep;
 
     /// <summary>Whether the factory tutorial runs in the scene now (false without a tutorial).</summary>
-    public static bool FactoryRunning => ComponentsManager.TutorialManager is { isTutorialEnabled: true };
+    public static bool FactoryRunningIn(Scene scene) => scene.Managers.Get<TutorialManager>() is { isTutorialEnabled: true };
 
     /// <summary>The last city step run while the city tutorial runs; −1 otherwise.</summary>
     public int CityStep => !isTutorialEnabled && isTutorialCityEnabled ? _currentStep : -1;
@@ -85,10 +86,10 @@ public sealed class TutorialManager : Component
     {
         if (tutorialPanel is not null) tutorialPanel.Active = false;
         // the steps hand out money: the wallet must hold its saved balance first
-        ComponentsManager.PlayerWallet?.Load();
+        Scene.Managers.Get<Wallet>()?.Load();
         if (isTutorialEnabled)
         {
-            _cameraScript = ComponentsManager.CameraScript;
+            _cameraScript = Scene.Managers.Get<CameraScript>();
             NextStep(0);
             return;
         }
@@ -127,7 +128,7 @@ public sealed class TutorialManager : Component
         isTutorialEnabled = false;
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
-        ComponentsManager.ADSView?.EnableAfterTutorial();
+        Scene.Managers.Get<ADSView>()?.EnableAfterTutorial();
         Finish();
     }
 
@@ -159,7 +160,7 @@ public sealed class TutorialManager : Component
     {
         if (!AsksForTrailer) return;
         // the boost itself reports the step; without an ads manager the offer still ends the tutorial
-        if (ComponentsManager.ADSManager is { } ads) ads.X10StartUse();
+        if (Scene.Managers.Get<ADSManager>() is { } ads) ads.X10StartUse();
         NextStep(TrailerStep);
     }
 
@@ -187,7 +188,7 @@ public sealed class TutorialManager : Component
 
     private void RunActions(TutorialStep step, bool reward, bool moveCamera)
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         if (reward && wallet is not null)
         {
             if (step.moneyForStep > 0) wallet.AddMoney(step.moneyForStep);
