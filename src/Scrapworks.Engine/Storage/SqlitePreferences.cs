@@ -224,10 +224,11 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
         return true;
     }
 
-    /// <summary>Writes what it can, then checkpoints the journal into the database file and closes it.</summary>
+    /// <summary>Writes what it can (unless a writer defers the store's writes), then checkpoints the journal into the database file and closes it.</summary>
     public void Dispose()
     {
-        RetryWrites();
+        // a writer that defers the store commits it in order with the save files; it has had its last round
+        if (!_deferred) RetryWrites();
         if (_connection is not null && WriteFailure is null)
             Try(() =>
             {

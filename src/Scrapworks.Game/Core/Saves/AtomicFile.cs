@@ -81,6 +81,8 @@ public static class AtomicFile
         {
             if (!HardLink(path, temp)) File.Copy(path, temp);
             File.Move(temp, copy, overwrite: true);
+            // a copy that already is a link to the file makes the rename do nothing and leaves the temporary name
+            TryDelete(temp);
         }
         catch
         {

@@ -63,7 +63,7 @@ public sealed class SaveProblems
         {
             lock (_gate)
                 foreach (var reason in _failing.Values) return reason;
-            return _settings?.WriteFailure;
+            return _settings?.WriteFailure ?? Writer.HeldBack;
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class SaveWriter
     private Thread? _thread;
     private bool _soon;
     private bool _stopping;
-    private volatile bool _failing;
+    private volatile string? _failure;
 
     public SaveWriter(SaveProblems problems, IWriteHealth? store)
     {
@@ -107,6 +107,17 @@ public sealed class SaveWriter
     /// <summary>Writes everything waiting before returning (a restart, a read of a file that may be waiting).</summary>
     public void Flush() => WriteRound();
 
+    /// <summary>Why files wait after the last round failed (held back with the store's changes), or null.</summary>
+    public string? HeldBack
+    {
+        get
+        {
+            string? failure = _failure;
+            if (failure is null) return null;
+            lock (_gate) return _waiting.Count > 0 ? failure : null;
+        }
+    }
+
     /// <summary>Whether this file has contents not yet on disk.</summary>
     public bool IsWaiting(string path)
     {
@@ -132,7 +143,7 @@ public sealed class SaveWriter
         {
             lock (_gate)
             {
-                if (!_soon && !_stopping) Monitor.Wait(_gate, _failing ? RetryDelay : Delay);
+                if (!_soon && !_stopping) Monitor.Wait(_gate, _failure is not null ? RetryDelay : Delay);
                 if (_stopping) return;
                 _soon = false;
                 if (_waiting.Count == 0 && _store is not { HasUnwritten: true }) continue;
@@ -159,7 +170,7 @@ public sealed class SaveWriter
                 foreach (var (path, file) in _taken) _waiting.TryAdd(path, file);
                 _taken.Clear();
             }
-            _failing = failure is not null;
+            _failure = failure;
             Rounds++;
         }
     }
