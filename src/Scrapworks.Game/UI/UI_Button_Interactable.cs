@@ -169,8 +169,7 @@ public class UI_Button_Interactable : Component
     private void PayShare(Wallet wallet)
     {
         float amount = MathF.Min(MathF.Min(_tempUseMoney, _price), wallet.GetMoney);
-        _price -= amount;
-        wallet.UseMoney(amount);
+        if (wallet.TrySpend(amount)) _price -= amount;
     }
 
     private void ReportProgress()
