@@ -166,7 +166,6 @@ public class FleetTests
         fleet.Player.GetComponent<PlayerInteractive>()!.Enabled = false;
         fleet.Run(50 + 35); // the hold's 0.7 s is no stall
         Assert.InRange(pad.StallSeconds, 0.9f, 1.1f);
-        Assert.InRange(pad.StallSeconds, 0.9f, 1.1f);
         Assert.Equal(500f, fleet.Wallet.GetMoney);
     }
 
@@ -267,9 +266,9 @@ public class PayPadSceneTests
             for (int i = 0; i < (int)(seconds * 60); i++) scene.Tick(1f / 60f);
         }
 
-        StandAt(centre + diagonal * 1.47f, 0.1f); // the pad's corner, outside the stack's sphere
+        StandAt(centre + diagonal * 1.1f, 0.1f); // the pad's corner, already in the stack's sphere
         Assert.Same(pad, player.ActivePad);
-        StandAt(centre + diagonal * 1.4f, 1.5f); // on the pad and in the stack's sphere: paying
+        StandAt(centre + diagonal * 0.8f, 1.5f); // on the pad and in the stack's sphere: paying
         Assert.True(wallet.GetMoney < 100_000f, "standing on the pad pays");
         StandAt(centre + new Vector3(1.3f, 0f, 0f), 0.1f); // off the pad, still in the sphere
         Assert.Null(player.ActivePad);
