@@ -221,8 +221,8 @@ public class UI_Button_Interactable : Component
     private void PayShare(Wallet wallet)
     {
         float amount = MathF.Min(MathF.Min(_tempUseMoney, _price), wallet.GetMoney);
+        if (!wallet.TrySpend(amount)) return;
         _price -= amount;
-        wallet.UseMoney(amount);
         _paidSinceCheck = true;
     }
 
