@@ -174,7 +174,7 @@ public sealed class BuildingsManagerTests : IDisposable
         Assert.Equal(gems, wallet.GetHardMoney);
 
         // the gems are spent elsewhere meanwhile: confirming waits rather than going below zero
-        wallet.UseHardMoney((int)gems);
+        Assert.True(wallet.TrySpendHardMoney((int)gems));
         Manager.ConfirmBuild();
         Assert.True(Manager.IsPlacing);
         Assert.Equal(0f, wallet.GetHardMoney);
