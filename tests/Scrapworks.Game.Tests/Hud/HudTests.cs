@@ -57,7 +57,7 @@ public class HudTests
         Assert.Equal("1.5K", s.Hud._moneyDisplayText.Text);
         Assert.Equal("12", s.Hud._hardMoneyDisplayText.Text);
 
-        s.Wallet.UseMoney(590f); // spending does not lower the map progress
+        Assert.True(s.Wallet.TrySpend(590f)); // spending does not lower the map progress
         Assert.Equal("1.0K", s.Hud._moneyDisplayText.Text);
         Assert.Equal(1590f / 5000000f, s.Hud.mapMoneyProgressSlider!.Value, 6);
 
@@ -83,6 +83,25 @@ public class HudTests
         Assert.NotNull(splash.Parent);
         s.Run(0.2f);
         Assert.Null(splash.Parent);
+    }
+
+    [Theory]
+    [InlineData("key the game reads")]
+    [InlineData("key the game ignores")]
+    [InlineData("click")]
+    public void Any_key_or_click_takes_the_splash_away_early(string press)
+    {
+        var s = new Screen();
+        s.Run(1f);
+        Assert.True(s.Hud.SplashShowing);
+        switch (press)
+        {
+            case "key the game reads": s.Scene.Input.PressKey(Scrapworks.Engine.Input.Key.Space); break;
+            case "key the game ignores": s.Scene.Input.NoteOtherPress(); break;
+            default: s.Scene.Input.SetPointer(new System.Numerics.Vector2(640, 360), held: true); break;
+        }
+        s.Run(0.05f);
+        Assert.False(s.Hud.SplashShowing);
     }
 
     [Theory]
