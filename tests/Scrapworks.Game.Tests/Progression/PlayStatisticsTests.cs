@@ -23,7 +23,7 @@ public sealed class PlayStatisticsTests : IDisposable
     {
         var stats = Start();
         _device.Wallet.AddMoney(100f);
-        _device.Wallet.UseMoney(40f);
+        Assert.True(_device.Wallet.TrySpend(40f));
         stats.Add(PlayCount.Orders);
         stats.Add(PlayCount.Orders);
         stats.Add(PlayCount.Garbage);
