@@ -72,6 +72,7 @@ public sealed class CityFactorySwitcher : Component
         Scene.Managers.Get<MusicBeats>()?.SwitchTrack(city ? CityTrack : FactoryTrack);
         Show(city);
         Scene.Managers.Get<TutorialManager>()?.NextCityStep(city ? CityStepToCity : CityStepToFactory);
+        Scene.Managers.Get<TutorialManager>()?.OnViewSwitched(city);
     }
 
     /// <summary>The city tutorial's steps that the switch reports.</summary>

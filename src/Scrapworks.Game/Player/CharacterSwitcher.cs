@@ -112,7 +112,7 @@ public sealed class CharacterSwitcher : Component
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CarStart);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
         Scene.Managers.Get<CameraScript>()?.SwitchPlayer(_isVehicle);
-        if (TutorialManager.FactoryRunningIn(Scene)) Scene.Managers.Get<TutorialManager>()!.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
+        Scene.Managers.Get<TutorialManager>()?.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
     }
 
     private void ApplyActiveBody()

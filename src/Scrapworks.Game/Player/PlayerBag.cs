@@ -302,6 +302,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         AddItemInBag(piece.GameObject);
         garbageItems.Add(piece);
         GarbageCollected++;
+        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Garbage);
         _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
         if (_aiCharacter is not null)
         {

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
+using Scrapworks.Game.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 
@@ -93,6 +94,9 @@ public class PacingAndOfflineTests
         var w = new OfferGame(); _scene = w.Scene;
         var view = w.Scene.Managers.Get<ADSView>()!;
         w.Seconds(30.1f);
+        // the offer waits for a moment without a drag or a pad underfoot
+        Assert.False(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
+        w.Seconds(QuietPrompt.QuietSeconds);
         Assert.True(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
         w.Seconds(15.1f);
         Assert.False(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
