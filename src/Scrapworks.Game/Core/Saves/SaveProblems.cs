@@ -18,6 +18,8 @@ public sealed class SaveProblems
     private readonly Dictionary<string, (string Reason, Func<bool> Retry)> _failing = new(StringComparer.Ordinal);
     private readonly List<string> _retried = new();
     private bool _said;
+    // settings said damaged in this run: each key once
+    private readonly HashSet<string> _damagedKeys = new(StringComparer.Ordinal);
 
     /// <summary>How the notice and the log begin the reason a save failed.</summary>
     public const string CannotSavePrefix = "Progress cannot be saved: ";
@@ -26,10 +28,31 @@ public sealed class SaveProblems
     {
         _log = log;
         _settings = settings;
-        // the store has said it on standard error already; the player hears it here
+        // the store has said these on standard error already; the player hears them here
+        foreach (var key in settings?.UnreadableKeys ?? [])
+            if (_damagedKeys.Add(key)) CountDamagedValue();
         if (settings is not { StartedAfresh: true }) return;
         DamagedFiles++;
         Recoveries.Enqueue(SettingsResetNotice);
+    }
+
+    public const string DamagedValueNotice = "A damaged setting was reset; the rest of your progress is kept.";
+
+    /// <summary>
+    /// A stored value the game cannot use (beyond what its stack or list can hold, a level no
+    /// formula pays): the caller reads it as missing or clamped; this says which key, once a run.
+    /// </summary>
+    public void DamagedValue(string key, string why)
+    {
+        if (!_damagedKeys.Add(key)) return;
+        _log.Error($"Setting {key} holds {why}");
+        CountDamagedValue();
+    }
+
+    private void CountDamagedValue()
+    {
+        DamagedFiles++;
+        if (!Recoveries.Contains(DamagedValueNotice)) Recoveries.Enqueue(DamagedValueNotice);
     }
 
     public const string SettingsResetNotice = "The settings were damaged and start afresh; the damaged copy is kept.";
@@ -46,7 +69,7 @@ public sealed class SaveProblems
     /// <summary>Player-facing lines about damaged saves not yet shown, oldest first.</summary>
     public Queue<string> Recoveries { get; } = new();
 
-    /// <summary>Damaged files put aside in this run.</summary>
+    /// <summary>Damaged files put aside, and damaged settings read as missing or clamped, in this run.</summary>
     public int DamagedFiles { get; private set; }
 
     /// <summary>Writes that failed in this run (each retry that fails again is not counted twice).</summary>
