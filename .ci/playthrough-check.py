@@ -8,4 +8,5 @@ least = {"linesBought": 3, "sortingLevel": 2, "placesBought": 1, "playerUpgrade"
 short = {k: summary[k] for k, n in least.items() if summary[k] < n}
 assert not short, f"the bot fell short: {short} (needs at least {least})"
 assert summary["stuckSeconds"] <= 10, f"the bot was stuck for {summary['stuckSeconds']} s"
-print("play-through: " + ", ".join(f"{k} {summary[k]:g}" for k in [*least, "stuckSeconds"]))
+assert summary["padStallSeconds"] == 0, f"a pay pad took nothing from a player who could pay for {summary['padStallSeconds']} s"
+print("play-through: " + ", ".join(f"{k} {summary[k]:g}" for k in [*least, "stuckSeconds", "padStallSeconds"]))

@@ -40,6 +40,9 @@ internal sealed record Arguments
     /// <summary>A WAV file that receives the run's whole mix.</summary>
     public string? AudioOut { get; init; }
 
+    /// <summary>The developer keys (K, C, 0-9, Shift+S) reach the game.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Everything after `save`, for the save command to parse.</summary>
     public string[] Rest { get; init; } = [];
 }
@@ -56,7 +59,7 @@ internal static class CommandLine
     public const string Help = """
         Usage:
           scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav] [--remote-config URL]
-                            [--uncapped] [--benchmark-scene N]
+                            [--uncapped] [--benchmark-scene N] [--dev]
           scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav] [--remote-config URL]
           scrapworks save ...
           scrapworks --help
@@ -78,6 +81,8 @@ internal static class CommandLine
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on
           --uncapped         draw as fast as the machine can instead of at most 60 frames a second, and
                              print the frame figures as one JSON line at the end
+          --dev              the developer keys work: K grows the second hall, 0/9 show the city/factory,
+                             1-3 feed the production chain, C sends a car into the city, Shift+S a treasure
           --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
                              line: {"benchmark": N, "fps": .., "frameMsP50": .., "frameMsP99": ..,
                              "triangles": .., "drawCalls": .., ...}; always uncapped. N = 0 draws no
@@ -105,6 +110,7 @@ internal static class CommandLine
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
         ["--uncapped"] = new(false, static (a, _) => a with { Uncapped = true }),
+        ["--dev"] = new(false, static (a, _) => a with { Dev = true }),
         ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0) }),
         // not in the help: the renderer's mirror-check scene
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),

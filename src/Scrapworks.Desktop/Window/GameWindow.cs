@@ -74,7 +74,7 @@ internal sealed class GameWindow
 
     private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter, IconTextures pictures)
     {
-        using var input = new DesktopInput();
+        using var input = new DesktopInput(_args.Dev);
         // the benchmark's empty frame: clear, interface and swap, the floor under every other figure
         bool drawWorld = _args.BenchmarkObjects != 0;
         int? frames = _args.Frames;

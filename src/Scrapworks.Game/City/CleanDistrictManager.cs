@@ -114,8 +114,7 @@ public sealed class CleanDistrictManager : Component
     {
         var wallet = ComponentsManager.PlayerWallet;
         int price = MoneyPrice;
-        if (wallet is null || !CanStart || wallet.GetMoney < price) return;
-        wallet.UseMoney(price);
+        if (wallet is null || !CanStart || !wallet.TrySpend(price)) return;
         StartCleaning();
         ClosePopup();
     }
@@ -123,8 +122,7 @@ public sealed class CleanDistrictManager : Component
     public void ClearPerHardMoney()
     {
         var wallet = ComponentsManager.PlayerWallet;
-        if (wallet is null || !CanStart || wallet.GetHardMoney < priceHardMoney) return;
-        wallet.UseHardMoney(priceHardMoney);
+        if (wallet is null || !CanStart || !wallet.TrySpendHardMoney(priceHardMoney)) return;
         StartCleaning();
         ClosePopup();
     }
@@ -134,8 +132,7 @@ public sealed class CleanDistrictManager : Component
         if (!_isCleaning || CameraDragged) return;
         var wallet = ComponentsManager.PlayerWallet;
         int price = PriceClearInstantlyHardMoney;
-        if (wallet is null || wallet.GetHardMoney < price) return;
-        wallet.UseHardMoney(price);
+        if (wallet is null || !wallet.TrySpendHardMoney(price)) return;
         Finish();
     }
 

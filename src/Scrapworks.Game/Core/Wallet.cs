@@ -52,16 +52,17 @@ public sealed class Wallet : Component
     }
 
     /// <summary>
-    /// Spends without testing the balance: callers check <see cref="GetMoney"/> first. A caller
-    /// that skips the test empties the balance rather than driving it below zero, which no
-    /// save may hold.
+    /// Takes <paramref name="price"/> when the balance holds it and says whether it did; a price
+    /// that is negative, infinite or not a number buys nothing.
     /// </summary>
-    public void UseMoney(float value)
+    public bool TrySpend(float price)
     {
-        if (!(value >= 0f) || float.IsInfinity(value)) return;
+        if (!(price >= 0f) || float.IsInfinity(price)) return false;
         Load();
-        _playerMoney = Math.Max(_playerMoney - value, 0f);
-        MoneyChange(-value);
+        if (_playerMoney < price) return false;
+        _playerMoney -= price;
+        MoneyChange(-price);
+        return true;
     }
 
     public void AddHardMoney(int value, bool noEffect)
@@ -75,13 +76,16 @@ public sealed class Wallet : Component
         else ShowHardMoney();
     }
 
-    public void UseHardMoney(int value)
+    /// <summary>The hard-money twin of <see cref="TrySpend"/>; a price of nothing is paid without a change to announce.</summary>
+    public bool TrySpendHardMoney(int price)
     {
+        if (price < 0) return false;
         Load();
-        if (_playerHardMoney < value) return;
-        if (value <= 0) return;
-        _playerHardMoney -= value;
+        if (_playerHardMoney < price) return false;
+        if (price == 0) return true;
+        _playerHardMoney -= price;
         HardMoneyChange();
+        return true;
     }
 
     /// <summary>Saves and announces the hard-money balance.</summary>

@@ -76,7 +76,7 @@ public static class LateFactoryScenario
         foreach (var module in sorting._recycleMachineItems)
         {
             if (module.IsActive == 1) continue;
-            wallet.UseMoney(module.Price);
+            Spend(wallet, module.Price);
             sorting.Buy(module.ID);
             Run(scene, 1);
         }
@@ -97,7 +97,7 @@ public static class LateFactoryScenario
         foreach (var place in fleet.vehicles)
         {
             if (place.IsBought) continue;
-            wallet.UseMoney(place.priceToUnlock);
+            Spend(wallet, place.priceToUnlock);
             fleet.Buy(place.ID);
             Run(scene, 1);
         }
@@ -128,6 +128,11 @@ public static class LateFactoryScenario
             foreach (var need in shop.Definition?.resources ?? [])
                 for (int i = 0; i < need.resourceCount * ShopProducts; i++)
                     shop.advancedWarehouse?.AddItem((int)need.resourceType, BoxMaker.Make(scene, (int)need.resourceType).GameObject, true);
+    }
+
+    private static void Spend(Wallet wallet, float price)
+    {
+        if (!wallet.TrySpend(price)) throw new InvalidOperationException($"The scenario's money does not cover a price of {price}");
     }
 
     private static void Run(Scene scene, int frames)

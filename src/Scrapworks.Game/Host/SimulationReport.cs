@@ -41,6 +41,7 @@ public static class SimulationReport
         ("machineUpgrades", ProgressionCounters.MachineUpgrades),
         ("workersHired", ProgressionCounters.WorkersHired),
         ("stuckSeconds", ProgressionCounters.StuckSeconds),
+        ("padStallSeconds", ProgressionCounters.PadStallSeconds),
         ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
         ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),

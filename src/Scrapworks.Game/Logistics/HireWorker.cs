@@ -39,8 +39,7 @@ public sealed class HireWorker : Component
     /// <summary>Hires the offered worker for its gem price, when the player has the gems.</summary>
     public void Buy()
     {
-        if (ComponentsManager.PlayerWallet is not { } wallet || wallet.GetHardMoney < _price) return;
-        wallet.UseHardMoney(_price);
+        if (ComponentsManager.PlayerWallet is not { } wallet || !wallet.TrySpendHardMoney(_price)) return;
         AdsBuy();
     }
 

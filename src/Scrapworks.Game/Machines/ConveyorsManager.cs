@@ -180,8 +180,7 @@ public sealed class ConveyorsManager : Component
         var wallet = ComponentsManager.PlayerWallet;
         var m = machinesItem[_machineID];
         // a line already bought (another way, meanwhile) costs nothing more
-        if (wallet is null || m.IsActive == 1 || wallet.GetMoney < m.Price) return;
-        wallet.UseMoney(m.Price);
+        if (wallet is null || m.IsActive == 1 || !wallet.TrySpend(m.Price)) return;
         Buy();
     }
 
@@ -189,8 +188,7 @@ public sealed class ConveyorsManager : Component
     {
         var wallet = ComponentsManager.PlayerWallet;
         var m = machinesItem[_machineID];
-        if (wallet is null || m.IsActive == 1 || wallet.GetHardMoney < m.HardMoneyPrice) return;
-        wallet.UseHardMoney(m.HardMoneyPrice);
+        if (wallet is null || m.IsActive == 1 || !wallet.TrySpendHardMoney(m.HardMoneyPrice)) return;
         Buy();
     }
 
@@ -343,8 +341,7 @@ public sealed class ConveyorsManager : Component
     {
         var wallet = ComponentsManager.PlayerWallet;
         float price = UpgradePrice(_machineID);
-        if (wallet is null || wallet.GetMoney < price) return;
-        wallet.UseMoney(price);
+        if (wallet is null || !wallet.TrySpend(price)) return;
         UpgradeBy(1);
     }
 

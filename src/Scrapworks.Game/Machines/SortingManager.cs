@@ -110,8 +110,7 @@ public sealed class SortingManager : Component, IManagement
         if (_recycleMachineLevel > MaxWindowLevel - 1) return;
         var wallet = ComponentsManager.PlayerWallet;
         int price = UpgradePriceNow;
-        if (wallet is null || wallet.GetMoney < price) return;
-        wallet.UseMoney(price);
+        if (wallet is null || !wallet.TrySpend(price)) return;
         AdsUpgrade(1);
         if (TutorialManager.FactoryRunning) CloseWindow();
     }

@@ -77,8 +77,7 @@ public sealed class PlayerUpgradeManager : Component
         _wallet ??= ComponentsManager.PlayerWallet;
         if (_wallet is null) return;
         int price = Price(id, upgradeLevel[id]);
-        if (_wallet.GetMoney < price) return;
-        _wallet.UseMoney(price);
+        if (!_wallet.TrySpend(price)) return;
         AdsUpgrade(id, 1);
         ComponentsManager.TutorialManager?.NextStep(10);
         if (TutorialManager.FactoryRunning) CloseWindow();

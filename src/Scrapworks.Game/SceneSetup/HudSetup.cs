@@ -110,7 +110,13 @@ public static class HudSetup
 
     // Pads on the floor, in the corner west of the first-line hall
     public static readonly Vector3 PadSize = new(1.8f, 0.06f, 1.8f);
-    public static readonly Vector3 PadTriggerSize = new(1.6f, 1.2f, 1.6f);
+    /// <summary>
+    /// The walker's capsule touches this box once its centre is over the pad's face: the pad
+    /// answers when the player stands on it, and never while they stand beside it (on a
+    /// neighbour, say). A wider box made neighbouring pads overlap, and the one entered last
+    /// took the player while they stood on the other.
+    /// </summary>
+    public static readonly Vector3 PadTriggerSize = new(PadSize.X - 2f * PlayerSetup.WalkerRadius, 1.2f, PadSize.Z - 2f * PlayerSetup.WalkerRadius);
     public const string UpgradePadCaption = "Upgrade";
     public const float PadPriceFontSize = 30f;
     public const string CoinIcon = "coin";
@@ -522,6 +528,7 @@ public static class HudSetup
         var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
             new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
         face.Lit = false;
+        pad.Add(new PadHighlight { face = face });
         if (priceIcon.Length == 0) pad.Add(new WorldLabel { Text = caption });
         else pad.Add(new WorldLabel { caption = caption, icon = priceIcon, captionIcon = captionIcon, fontSize = PadPriceFontSize });
         return pad;

@@ -61,6 +61,6 @@ public abstract class HoldPad : Component
         UpdateRing();
     }
 
-    /// <summary>The ring's fill is the player's own rule (timer over the pay pad's hold time).</summary>
-    protected void UpdateRing() => _playerInteractive?.OpenPopupProgress(_timerToOpen, _isPlayer);
+    /// <summary>The ring fills over this pad's own hold time.</summary>
+    protected void UpdateRing() => _playerInteractive?.ShowRing(_timerToOpen / HoldSeconds, _isPlayer);
 }

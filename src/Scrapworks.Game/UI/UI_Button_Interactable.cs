@@ -31,6 +31,14 @@ public class UI_Button_Interactable : Component
     private int _id;
     private float _timerToOpen;
     private float _tempUseMoney;
+    // the player stands in the trigger, whether or not the pad holds or pays just now
+    private bool _occupied;
+    private float _occupiedSeconds;
+    private bool _paidSinceCheck;
+    private bool _waitedLastStep;
+
+    /// <summary>Time a player stood on this pad, past its hold, with money for it, while it took none.</summary>
+    public float StallSeconds { get; private set; }
 
     public int ID => _id;
     public float Price => _price;
@@ -38,6 +46,9 @@ public class UI_Button_Interactable : Component
     public bool IsActive => _isActive;
 
     protected override void OnEnable() => _buttonAnimator = GetComponent<Animator>();
+
+    // a hidden pad hears no exit: it starts empty when shown again
+    protected override void OnDisable() => _occupied = false;
 
     protected override void Start() => _playerInteractive ??= HoldPad.FindPlayerInteractive(Scene);
 
@@ -54,6 +65,8 @@ public class UI_Button_Interactable : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(PlayerTag)) return;
+        _occupied = true;
+        _occupiedSeconds = 0f;
         _timerToOpen = 0f;
         _isPlayer = true;
         _isActive = false;
@@ -63,6 +76,7 @@ public class UI_Button_Interactable : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(PlayerTag)) return;
+        _occupied = false;
         _isPlayer = false;
         _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
         CloseWindow();
@@ -98,6 +112,8 @@ public class UI_Button_Interactable : Component
                 _playerInteractive?.OpenPopupProgress(_timerToOpen, true);
             }
         }
+        else if (!_isActive && _occupied && PaysIn && _price > 0f && ComponentsManager.PlayerWallet is { GetMoney: > 0f })
+            Resume(); // money came in while the player waited on the pad
         if (!_isActive) return;
 
         var wallet = ComponentsManager.PlayerWallet;
@@ -107,13 +123,14 @@ public class UI_Button_Interactable : Component
             return;
         }
         // only purchases paid in on the pad take money; the window pads stay armed without paying
-        if (_objectType is not (InteractiveObjectType.Recycle or InteractiveObjectType.Vehicle)) return;
+        if (!PaysIn) return;
         if (_price > 0f)
         {
             PayShare(wallet);
             if (_price <= 0f) _price = 0f;
             ReportProgress();
             RefreshLabel();
+            _playerInteractive?.ShowRing(PaidShare, true);
         }
         if (_price == 0f)
         {
@@ -123,9 +140,41 @@ public class UI_Button_Interactable : Component
         }
     }
 
+    private bool PaysIn => _objectType is InteractiveObjectType.Recycle or InteractiveObjectType.Vehicle;
+
+    /// <summary>How much of the price set on the pad is paid: the ring fills with it while the pad takes money.</summary>
+    private float PaidShare
+    {
+        get
+        {
+            float full = _tempUseMoney * StepsToDrain;
+            return full > 0f ? 1f - _price / full : 1f;
+        }
+    }
+
+    private void Resume()
+    {
+        _isActive = true;
+        _buttonAnimator?.SetBool(InParameter, true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        // a stall: on the pad, past the hold (and the step that ends it), with money for a price still open, and nothing taken
+        float dt = Scene.Time.FixedDeltaTime;
+        if (_occupied) _occupiedSeconds += dt;
+        bool holding = _occupiedSeconds < HoldSeconds + 2f * dt;
+        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && ComponentsManager.PlayerWallet is { GetMoney: > 0f };
+        // the pad may run before or after the step's driving: one unpaid step alone is not yet a stall
+        if (waiting && _waitedLastStep) StallSeconds += dt;
+        _waitedLastStep = waiting;
+        _paidSinceCheck = false;
+    }
+
     /// <summary>Lets go of the player (tutorial steps), so the pad neither holds nor pays.</summary>
     public void Disarm()
     {
+        _occupied = false;
         if (_isPlayer)
         {
             _isPlayer = false;
@@ -138,7 +187,9 @@ public class UI_Button_Interactable : Component
     {
         _isPlayer = false;
         _isActive = true;
-        _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
+        // a purchase paid in keeps the ring, now filling with what is paid
+        if (PaysIn) _playerInteractive?.ShowRing(PaidShare, true);
+        else _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
         switch (_objectType)
         {
             case InteractiveObjectType.Machine:
@@ -163,14 +214,16 @@ public class UI_Button_Interactable : Component
     {
         _isActive = false;
         _buttonAnimator?.SetBool(InParameter, false);
+        if (PaysIn) _playerInteractive?.ShowRing(PaidShare, false);
     }
 
     /// <summary>Takes one share, or all the player has left when that is less.</summary>
     private void PayShare(Wallet wallet)
     {
         float amount = MathF.Min(MathF.Min(_tempUseMoney, _price), wallet.GetMoney);
+        if (!wallet.TrySpend(amount)) return;
         _price -= amount;
-        wallet.UseMoney(amount);
+        _paidSinceCheck = true;
     }
 
     private void ReportProgress()

@@ -57,7 +57,7 @@ public class HudTests
         Assert.Equal("1.5K", s.Hud._moneyDisplayText.Text);
         Assert.Equal("12", s.Hud._hardMoneyDisplayText.Text);
 
-        s.Wallet.UseMoney(590f); // spending does not lower the map progress
+        Assert.True(s.Wallet.TrySpend(590f)); // spending does not lower the map progress
         Assert.Equal("1.0K", s.Hud._moneyDisplayText.Text);
         Assert.Equal(1590f / 5000000f, s.Hud.mapMoneyProgressSlider!.Value, 6);
 

@@ -59,7 +59,7 @@ public sealed class MissionTests : IDisposable
         switch (source)
         {
             case Source.Earned: _device.Wallet.AddMoney(120f); break;
-            case Source.Spent: _device.Wallet.UseMoney(300f); break;
+            case Source.Spent: _device.Wallet.TrySpend(300f); break;
             case Source.Collected: field.RemoveFromList(piece, byAI: false); break;
             case Source.CollectedBySelfDriving: field.RemoveFromList(piece, byAI: true); break;
             case Source.SoldCurrent: MachinesEventManager.RaiseOnSellProduct((int)ResourceList.ToiletPaper); break;

@@ -139,10 +139,9 @@ public class RateAndReminderTests
         Assert.Equal(clock.Now.AddHours(24), second.FireTime);
         Assert.Empty(notes.Shown);
 
-        // still running when the day has passed: the desktop is told once
+        // still running when the day has passed: the desktop is told once, within the clock check
         clock.Advance(TimeSpan.FromHours(24));
-        second.Scene.Tick(0.02f);
-        second.Scene.Tick(0.02f);
+        for (int i = 0; i < 120; i++) second.Scene.Tick(0.02f);
         Assert.Equal([PushNotify.Title], notes.Shown);
     }
 
