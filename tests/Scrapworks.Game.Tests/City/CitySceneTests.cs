@@ -5,6 +5,7 @@ using Scrapworks.Engine.Storage;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.City;
@@ -166,6 +167,16 @@ public class CitySceneTests
         scene.Tick(Frame);
         Assert.True(ComponentsManager.CityFactorySwitcher!.IsInCityState);
         scene.Input.PressKey(Engine.Input.Key.Alpha9);
+        scene.Tick(Frame);
+        Assert.True(ComponentsManager.CityFactorySwitcher!.IsInFactoryState);
+    }
+
+    [Fact]
+    public void Key_0_waits_while_the_factory_tutorial_runs_as_the_map_pad_does()
+    {
+        var scene = Build(new MemoryPreferences());
+        Assert.True(TutorialManager.FactoryRunning);
+        scene.Input.PressKey(Engine.Input.Key.Alpha0);
         scene.Tick(Frame);
         Assert.True(ComponentsManager.CityFactorySwitcher!.IsInFactoryState);
     }
