@@ -75,7 +75,8 @@ internal static class CommandLine
           --seed N           seed of the game's random numbers (default 1)
           --window WxH       window size in pixels (default 1280x720, at least 800x600)
           --bot              let the automatic player play
-          --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
+          --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time);
+                             tap:NAME taps the drawn button of that name, e.g. wait:5,tap:SettingsButton
           --scenario NAME    starting situation of a game or a simulation (late-factory: a developed factory)
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on
@@ -86,8 +87,9 @@ internal static class CommandLine
           --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
                              line: {"benchmark": N, "fps": .., "frameMsP50": .., "frameMsP99": ..,
                              "triangles": .., "drawCalls": .., ...}; always uncapped. N = 0 draws no
-                             world at all (clear, interface, swap): the floor to read other figures against;
-                             at most 20000
+                             world at all (clear, interface, swap): the floor to read other figures against.
+                             Both count only the frames after the loading cover is gone
+                             ("firstCountedFrame", "countedFrames"); N is at most 20000
         """;
 
     /// <summary>The smallest window the HUD is laid out for; the window cannot be dragged smaller either.</summary>
