@@ -50,8 +50,11 @@ public sealed class DailyBonus : Component
 
     protected override void Start() => DailyBonusCheck();
 
+    private readonly UI.QuietPrompt _quiet = new();
+
     protected override void Update()
     {
+        if (_quiet.Tick(Scene) && _offeredDay is not null) OpenPopup();
         if ((_checkTimer -= Scene.Time.DeltaTime) > 0f) return;
         _checkTimer = DateCheckSeconds;
         if (Scene.Clock.Now.Date != _checkedDay) DailyBonusCheck();
@@ -115,7 +118,10 @@ public sealed class DailyBonus : Component
         ClosePopup();
     }
 
-    private void ShowPopup()
+    /// <summary>The offer opens at the player's next quiet moment, not under a drag or on a pad.</summary>
+    private void ShowPopup() => _quiet.Request();
+
+    private void OpenPopup()
     {
         rewardMoney = ComponentsManager.ADSView?.GetRewardFreeMoney() ?? 0;
         if (moneyDisplayText is not null) moneyDisplayText.Text = FormatMoneys.FormatMoney(rewardMoney, false);

@@ -97,7 +97,8 @@ public class ProgressionSceneTests
         var clock = new ManualClock(new DateTime(2026, 5, 2, 9, 0, 0));
         prefs.SetString(DailyBonus.ClaimedDateKey, new DateTime(2026, 5, 1).ToString("O"));
         var game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = prefs, Clock = clock });
-        game.Tick(1f / 60f);
+        // the offer opens at the first quiet moment
+        for (float t = 0f; t < QuietPrompt.QuietSeconds + 0.1f; t += 1f / 60f) game.Tick(1f / 60f);
         var bonus = game.Scene.FindFirstActive<DailyBonus>()!;
         var achievements = ComponentsManager.AchievementManager!;
         Assert.True(bonus.IsOffered);
