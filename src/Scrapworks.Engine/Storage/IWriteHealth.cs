@@ -13,7 +13,7 @@ public interface IWriteHealth
     bool StartedAfresh { get; }
 
     /// <summary>Keys whose stored value could not be used at start (each said once and read as missing).</summary>
-    IReadOnlyList<string> UnreadableKeys { get; }
+    IReadOnlyList<string> UnreadableKeys => Array.Empty<string>();
 
     /// <summary>Writes what is still unwritten, in one transaction; true when nothing is left. Safe from another thread.</summary>
     bool RetryWrites();
