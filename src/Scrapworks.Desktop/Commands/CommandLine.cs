@@ -86,7 +86,9 @@ internal static class CommandLine
           --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
                              line: {"benchmark": N, "fps": .., "frameMsP50": .., "frameMsP99": ..,
                              "triangles": .., "drawCalls": .., ...}; always uncapped. N = 0 draws no
-                             world at all (clear, interface, swap): the floor to read other figures against
+                             world at all (clear, interface, swap): the floor to read other figures against.
+                             Both count only the frames after the loading cover is gone
+                             ("firstCountedFrame", "countedFrames")
         """;
 
     /// <summary>The smallest window the HUD is laid out for; the window cannot be dragged smaller either.</summary>

@@ -53,7 +53,11 @@ internal sealed class DesktopInput : IDisposable
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = Map((KeyboardKey)k);
-            if (!Passes(key, _developerKeys, ShiftHeld)) continue;
+            if (!Passes(key, _developerKeys, ShiftHeld))
+            {
+                input.NoteOtherPress();
+                continue;
+            }
             input.PressKey(key);
             _held.Add((KeyboardKey)k);
         }

@@ -71,6 +71,7 @@ public sealed class CityFactorySwitcher : Component
         ComponentsManager.MusicBeats?.SwitchTrack(city ? CityTrack : FactoryTrack);
         Show(city);
         ComponentsManager.TutorialManager?.NextCityStep(city ? CityStepToCity : CityStepToFactory);
+        ComponentsManager.TutorialManager?.OnViewSwitched(city);
     }
 
     /// <summary>The city tutorial's steps that the switch reports.</summary>

@@ -34,8 +34,8 @@ public sealed class PopupBuildings : Component
     public IReadOnlyList<PopupBuildingsItem> Items => _allBuildingItems;
     public int SelectedCategory => _selectedCategory;
 
-    /// <summary>The city tutorial runs while a tutorial is in the scene and has not recorded the city as done.</summary>
-    public bool CityTutorialRunning => ComponentsManager.TutorialManager is not null && !Scene.Preferences.HasKey(TutorialCityKey);
+    /// <summary>The city tutorial guides the player now (started and not finished); a city visited before it starts is the ordinary city.</summary>
+    public bool CityTutorialRunning => ComponentsManager.TutorialManager is { CityTutorialRunning: true };
 
     public void InitOneBuilding(BuildingDefinition definition)
     {
@@ -53,8 +53,9 @@ public sealed class PopupBuildings : Component
     public void CheckBuildingsAvailable()
     {
         var lines = ComponentsManager.ConveyorsManager;
-        bool tutorial = CityTutorialRunning;
-        foreach (var item in _allBuildingItems) item.CheckStatus(lines?.GetLevel ?? 0, lines?.GetAdvLevel ?? 0, tutorial, tutorial);
+        bool main = ComponentsManager.TutorialManager is { isTutorialEnabled: true };
+        bool city = CityTutorialRunning;
+        foreach (var item in _allBuildingItems) item.CheckStatus(lines?.GetLevel ?? 0, lines?.GetAdvLevel ?? 0, main, city);
     }
 
     public void UpdatePrices()

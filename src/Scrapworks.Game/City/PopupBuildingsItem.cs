@@ -86,7 +86,8 @@ public sealed class PopupBuildingsItem
         if (!available) available = d.availableInTutorial;
         SetStatus(available);
         if (tutorialCircle is null) return;
-        if (mainTutorialRunning && d.availableInTutorial) tutorialCircle.Active = true;
+        // the shop opens only in the city, so it is the city tutorial whose entries are ringed
+        if (cityTutorialRunning && d.availableInTutorial) tutorialCircle.Active = true;
         else
         {
             tutorialCircle.Parent?.Remove(tutorialCircle);

@@ -31,6 +31,9 @@ public sealed class CarTask : Component, IVehicleOrder
     public GameObject? unlockUIObject;
     public GameObject? warehouseSquareSprite;
     public GameObject? unlockUIAdsObject;
+
+    /// <summary>The factory tutorial's step that offers this bay's pay pad; its break pad waits for the tutorial's end.</summary>
+    public int tutorialStep = PadRule.AfterTutorial;
     public GameObject? carInnerObject;
     public CoinReward? coinReward;
     public MeshRenderer? productIconImage;
@@ -103,12 +106,16 @@ public sealed class CarTask : Component, IVehicleOrder
     /// <summary>The pay pads are offered once the place's production line exists and until it is bought.</summary>
     public void CheckUIVisibility(int level)
     {
-        // the tutorial offers its place itself when its step comes
-        if (_isBought || TutorialManager.FactoryRunning) return;
-        bool offered = ID < level && ID > 0 && !Scene.Preferences.HasKey(BoughtKey);
-        unlockUIObject?.SetActive(offered);
-        unlockUIAdsObject?.SetActive(offered);
+        if (_isBought) return;
+        bool line = ID < level;
+        bool bought = Scene.Preferences.HasKey(BoughtKey);
+        int? step = ComponentsManager.TutorialManager?.FactoryStepNow;
+        unlockUIObject?.SetActive(PadRule.BayPad(ID, line, bought, step, tutorialStep));
+        unlockUIAdsObject?.SetActive(PadRule.BayPad(ID, line, bought, step));
     }
+
+    /// <summary>Runs the pad rule again with the lines' level now (the tutorial's steps and its end call it).</summary>
+    public void RefreshPads() => CheckUIVisibility(ComponentsManager.ConveyorsManager?.GetLevel ?? 0);
 
     public void Buy()
     {

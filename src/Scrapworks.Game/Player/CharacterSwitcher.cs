@@ -2,7 +2,6 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
@@ -112,7 +111,7 @@ public sealed class CharacterSwitcher : Component
         AudioManager.PlayInFactory(AudioManager.SoundClip.CarStart);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
         ComponentsManager.CameraScript?.SwitchPlayer(_isVehicle);
-        if (TutorialManager.FactoryRunning) ComponentsManager.TutorialManager!.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
+        ComponentsManager.TutorialManager?.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
     }
 
     private void ApplyActiveBody()

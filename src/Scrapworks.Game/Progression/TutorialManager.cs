@@ -57,6 +57,21 @@ public sealed class TutorialManager : Component
     /// <summary>The last city step run while the city tutorial runs; −1 otherwise.</summary>
     public int CityStep => !isTutorialEnabled && isTutorialCityEnabled ? _currentStep : -1;
 
+    /// <summary>
+    /// The city tutorial guides the player now: it has been started (step 1) and not finished.
+    /// Step 0 only waits for the fifth line, so a city visited before then is the ordinary city.
+    /// </summary>
+    public bool CityTutorialRunning => CityStep >= 1;
+
+    /// <summary>The factory tutorial's step for the pad rule: the step reached while it runs, null once it is over.</summary>
+    public int? FactoryStepNow => isTutorialEnabled ? Math.Max(0, _currentStep) : null;
+
+    /// <summary>Reveals the pads the tutorial's end switches on, one group after another.</summary>
+    public PadReveal? padReveal;
+
+    /// <summary>The city tutorial starts once this many production lines stand.</summary>
+    public const int CityTutorialLines = 5;
+
     /// <summary>The step whose text is on screen, if any.</summary>
     public TutorialStep? ShownStep => _shown;
 
@@ -100,6 +115,13 @@ public sealed class TutorialManager : Component
         _currentStep = s - 1;
         // a resumed step's money and gems were handed out when it first ran
         RunCityStep(s, reward: !resumed);
+        StartCityTutorialIfDue();
+    }
+
+    /// <summary>A factory that already has its fifth line need not buy another for the city tutorial to begin.</summary>
+    private void StartCityTutorialIfDue()
+    {
+        if (_currentStep == 0 && (ComponentsManager.ConveyorsManager?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
     }
 
     protected override void Update()
@@ -120,15 +142,41 @@ public sealed class TutorialManager : Component
     public void NextStep(int step)
     {
         if (!isTutorialEnabled || step != _currentStep + 1 || step >= tutorialSteps.Length) return;
+        bool last = step == tutorialSteps.Length - 1;
+        // what shows before the last step switches anything, so its new pads can be revealed in turn
+        if (last) padReveal?.Capture();
         RunActions(tutorialSteps[step], reward: true, moveCamera: true);
         _currentStep = step;
-        if (step < tutorialSteps.Length - 1) return;
+        if (!last)
+        {
+            RefreshPads();
+            return;
+        }
         Scene.Preferences.SetInt(TutorialKey, 1);
         isTutorialEnabled = false;
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
         ComponentsManager.ADSView?.EnableAfterTutorial();
+        RefreshPads();
+        padReveal?.RevealNew();
         Finish();
+        // the city tutorial waits from now on, as it would after a restart
+        if (tutorialStepsCity.Length > 0 && !Scene.Preferences.HasKey(TutorialCityKey))
+        {
+            RunCityStep(0, reward: true);
+            StartCityTutorialIfDue();
+        }
+    }
+
+    private readonly List<Logistics.CarTask> _bays = new();
+
+    /// <summary>The pads whose owners follow the pad rule look again at the tutorial's step.</summary>
+    private void RefreshPads()
+    {
+        _bays.Clear();
+        Scene.FindAllActive(_bays);
+        foreach (var bay in _bays) bay.RefreshPads();
+        ComponentsManager.ADSManager?.RefreshTrailerPad();
     }
 
     /// <summary>
@@ -178,6 +226,43 @@ public sealed class TutorialManager : Component
         Finish();
     }
 
+    /// <summary>The view switched: the walker's arrows belong to the factory, and the city camera looks at the step's target.</summary>
+    public void OnViewSwitched(bool city)
+    {
+        UpdateArrowsView(city);
+        if (!city || !CityTutorialRunning || _shown?.target is not { } target || !_shown.cityView) return;
+        if (ComponentsManager.DragCameraScript is { } camera)
+        {
+            camera.Initialize();
+            camera.OverrideTarget(target.Position, CityCameraDelay, CityCameraHold);
+        }
+    }
+
+    /// <summary>The city camera's look at the step's target: after the loading cover, held long enough to read.</summary>
+    public const float CityCameraDelay = 0.5f;
+    public const float CityCameraHold = 1.5f;
+
+    /// <summary>How much larger the marker is over the city, whose camera stands far above the ground.</summary>
+    public float cityMarkerScale = 4f;
+
+    private bool InCity => ComponentsManager.CityFactorySwitcher?.IsInCityState ?? false;
+
+    /// <summary>The arrows and the marker show only in the view that holds the step's target.</summary>
+    private void UpdateArrowsView(bool city)
+    {
+        bool here = _shown?.target is not null && _shown.cityView == city;
+        if (meshArrowsController is { } arrows)
+        {
+            arrows.Enabled = here && !city;
+            if (!arrows.Enabled) arrows.HideAll();
+        }
+        if (canvasTarget is { } marker)
+        {
+            marker.GameObject.SetActive(here && _hideTimer < 0f);
+            marker.LocalScale = System.Numerics.Vector3.One * (city ? cityMarkerScale : 1f);
+        }
+    }
+
     private void Finish()
     {
         meshArrowsController?.SetDestination(null);
@@ -216,11 +301,21 @@ public sealed class TutorialManager : Component
             canvasTarget?.GameObject.SetActive(true);
             meshArrowsController?.SetDestination(target);
         }
+        else if (step.cityView)
+        {
+            // a city step without a target points at nothing rather than at the last one
+            meshArrowsController?.SetDestination(null);
+            canvasTarget?.GameObject.SetActive(false);
+        }
         Show(step);
+        UpdateArrowsView(InCity);
+        if (step.cityView && InCity) OnViewSwitched(true);
     }
 
     private void Show(TutorialStep step)
     {
+        // a step with nothing to say leaves the label as it is (the city's waiting step after the factory's last words)
+        if (step.text.Length == 0 && _shown is not null) return;
         _shown = step;
         _hideTimer = -1f;
         if (tutorialDisplayText is not null) tutorialDisplayText.Text = step.text;

@@ -97,6 +97,7 @@ public sealed class ADSManager : Component
     private readonly TimedBoost _speed = new(SpeedBoostSeconds);
     private readonly TimedBoost _money = new(MoneyBoostSeconds);
     private readonly TimedBoost _x10 = new(X10Seconds);
+    private int _factoryLevel;
     private readonly TimedBoost _driver = new(DriverSeconds);
     private readonly TimedBoost _gyroScooter = new(GyroScooterSeconds);
     private readonly TimedBoost _newVehicle = new(NewVehicleSeconds);
@@ -322,6 +323,7 @@ public sealed class ADSManager : Component
         AdsEventManager.RaiseOnX10Grant(true);
         ComponentsManager.ADSView?.CloseWindow();
         trailer?.SetActive(false);
+        RefreshTrailerPad();
         // the timer item shows from the start, as the scooter's does
         if (adTimerItems.Length > 0)
         {
@@ -423,7 +425,8 @@ public sealed class ADSManager : Component
         if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
         AdsEventManager.RaiseOnX10Grant(false);
         if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
-        trailer?.SetActive(true);
+        if (trailer != buttonTrailer) trailer?.SetActive(true);
+        RefreshTrailerPad();
     }
 
     private void EndDriver()
@@ -513,10 +516,18 @@ public sealed class ADSManager : Component
         Scene.Log.Info(InterstitialLogPrefix + (interIsActive ? "True" : "False"));
     }
 
-    /// <summary>The trailer offer appears once the factory level is above 2 (never hidden again).</summary>
+    /// <summary>The trailer offer appears once the factory level is above 2 (the level only grows).</summary>
     public void CheckTrailerAvailable(int level)
     {
-        if (level > TrailerFromLevel) buttonTrailer?.SetActive(true);
+        _factoryLevel = Math.Max(_factoryLevel, level);
+        RefreshTrailerPad();
+    }
+
+    /// <summary>The trailer pad shows by the pad rule: above level 2, while its boost is not running, never during the tutorial.</summary>
+    public void RefreshTrailerPad()
+    {
+        bool grants = _factoryLevel > TrailerFromLevel && !_x10.IsActive;
+        buttonTrailer?.SetActive(PadRule.Shows(grants, ComponentsManager.TutorialManager?.FactoryStepNow));
     }
 
     public void SetRewardFreeMoney(float value) => _rewardFreeMoney = value;

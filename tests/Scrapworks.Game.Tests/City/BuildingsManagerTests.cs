@@ -282,10 +282,8 @@ public sealed class BuildingsManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_shop_locks_entries_until_the_factory_is_far_enough_and_frees_tutorial_ones_only_during_the_city_tutorial()
+    public void The_shop_locks_entries_until_the_factory_is_far_enough()
     {
-        // the factory tutorial is done, the city's is not
-        _preferences.DeleteKey(TutorialManager.TutorialCityKey);
         Start(2);
         var popup = ComponentsManager.PopupBuildings!;
         var mall = popup.Items.First(static i => i.Definition!.name == "Mall");
@@ -294,21 +292,33 @@ public sealed class BuildingsManagerTests : IDisposable
         Assert.True(mall.lockText.Active);
         mall.CheckStatus(5, 1, false, false);
         Assert.True(mall.IsAvailable);
+        popup.TabButton(2);
+        Assert.Equal(new Vector2(190f, PopupBuildings.UnderlineY), popup.tabUnderline!.AnchoredPosition);
+    }
 
+    /// <summary>
+    /// The free entries and the locks follow the city tutorial's real state: waiting for the fifth
+    /// line (step 0) is not running, so a factory at level 3 shops as usual.
+    /// </summary>
+    [Theory]
+    [InlineData(false, null, false, true)] // never started: waits at step 0
+    [InlineData(false, 0, false, true)]
+    [InlineData(false, 2, true, false)] // running: only its own entries, free
+    [InlineData(false, 8, true, false)]
+    [InlineData(true, null, false, true)] // finished
+    public void The_shop_frees_tutorial_entries_only_while_the_city_tutorial_runs(bool done, int? storedStep, bool cottageFree, bool terraceOpen)
+    {
+        if (!done) _preferences.DeleteKey(TutorialManager.TutorialCityKey);
+        if (storedStep is { } step) _preferences.SetInt(TutorialManager.CityStepKey, step);
+        _preferences.SetInt(Scrapworks.Game.Machines.ConveyorsManager.LevelKey, 3);
+        Start(2);
         Manager.ShowWindow();
+        var popup = ComponentsManager.PopupBuildings!;
         var cottage = popup.Items.First(static i => i.Definition!.typeId == Cottage);
         var terrace = popup.Items.First(static i => i.Definition!.typeId == Terrace);
         Assert.True(cottage.IsAvailable);
-        Assert.False(terrace.IsAvailable);
-        Assert.Equal(PopupBuildingsItem.FreeText, cottage.moneyPriceDisplayText.Text);
-        Assert.Equal(PopupBuildingsItem.FreeText, cottage.hardMoneyPriceDisplayText.Text);
-        Assert.Equal((int)BuildingCategory.Commercial, popup.SelectedCategory);
-
-        ComponentsManager.DistrictManager!.Scene.Preferences.SetString(PopupBuildings.TutorialCityKey, "done");
-        Manager.CloseWindow();
-        Manager.ShowWindow();
-        Assert.Equal(600, cottage.MoneyPrice);
-        popup.TabButton(2);
-        Assert.Equal(new Vector2(190f, PopupBuildings.UnderlineY), popup.tabUnderline!.AnchoredPosition);
+        Assert.Equal(cottageFree ? PopupBuildingsItem.FreeText : "600", cottage.moneyPriceDisplayText.Text);
+        Assert.Equal(cottageFree ? PopupBuildingsItem.FreeText : "6", cottage.hardMoneyPriceDisplayText.Text);
+        Assert.Equal(terraceOpen, terrace.IsAvailable);
     }
 }

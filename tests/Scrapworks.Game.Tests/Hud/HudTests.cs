@@ -86,6 +86,25 @@ public class HudTests
     }
 
     [Theory]
+    [InlineData("key the game reads")]
+    [InlineData("key the game ignores")]
+    [InlineData("click")]
+    public void Any_key_or_click_takes_the_splash_away_early(string press)
+    {
+        var s = new Screen();
+        s.Run(1f);
+        Assert.True(s.Hud.SplashShowing);
+        switch (press)
+        {
+            case "key the game reads": s.Scene.Input.PressKey(Scrapworks.Engine.Input.Key.Space); break;
+            case "key the game ignores": s.Scene.Input.NoteOtherPress(); break;
+            default: s.Scene.Input.SetPointer(new System.Numerics.Vector2(640, 360), held: true); break;
+        }
+        s.Run(0.05f);
+        Assert.False(s.Hud.SplashShowing);
+    }
+
+    [Theory]
     [InlineData(null, null, null, true, true, 0f)]   // nothing stored: switches as set, mixer untouched
     [InlineData(0, 1, 1, false, true, 0f)]
     [InlineData(1, 0, 0, true, false, -80f)]       // sound off mutes everything at the next start

@@ -41,7 +41,8 @@ public class TutorialTests
         foreach (int other in new[] { step + 1, step + 2, step - 1, 0, 99 }) tutorial.NextStep(other);
         Assert.Equal(step - 1, tutorial.GetStep);
         tutorial.NextStep(step);
-        Assert.Equal(step == 17 ? -1 : step, tutorial.GetStep);
+        // the factory's last step ends it, and the city tutorial's waiting step runs at once
+        Assert.Equal(step == 17 ? 0 : step, tutorial.GetStep);
     }
 
     [Fact]
@@ -112,7 +113,7 @@ public class TutorialTests
         for (int f = 0; f < 60 * 240 && tutorial.isTutorialEnabled; f++)
         {
             game.Tick(Frame);
-            if (tutorial.GetStep >= 0 && tutorial.GetStep != seen[^1]) seen.Add(tutorial.GetStep);
+            if (tutorial.isTutorialEnabled && tutorial.GetStep >= 0 && tutorial.GetStep != seen[^1]) seen.Add(tutorial.GetStep);
         }
         Assert.True(tutorial.FactoryTutorialDone, $"stopped after step {seen[^1]}");
         // each step came from its own event, in order, none skipped (17 ends the tutorial at once)
