@@ -13,7 +13,7 @@ public class ClickMatcherTests
     [InlineData("0r 0. 1. 0.", "0 0 0 0")] // two frames early
     [InlineData("1. 0. 0. 0.", "0 1 0 0")] // raylib never saw it: one tap, next frame
     [InlineData("2r 0. 0. 0.", "0 1 0 0")] // two clicks in a frame, raylib saw one
-    [InlineData("0r 0. 0. 0. 1. 0.", "0 0 0 0 0 1")] // a later click on its own is still played
+    [InlineData("0r 0. 0. 0. 0. 0. 0. 1. 0.", "0 0 0 0 0 0 0 0 1")] // a later click on its own is still played
     public void A_click_is_played_once(string frames, string taps)
     {
         var matcher = new ClickMatcher();
