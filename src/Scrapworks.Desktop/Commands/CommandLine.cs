@@ -75,7 +75,8 @@ internal static class CommandLine
           --seed N           seed of the game's random numbers (default 1)
           --window WxH       window size in pixels (default 1280x720, at least 800x600)
           --bot              let the automatic player play
-          --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
+          --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time);
+                             tap:NAME taps the drawn button of that name, e.g. wait:5,tap:SettingsButton
           --scenario NAME    starting situation of a game or a simulation (late-factory: a developed factory)
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on

@@ -65,6 +65,7 @@ public static class ComponentsManager
     public static NewPlayerVehiclePopup? NewPlayerVehiclePopup => Storage<NewPlayerVehiclePopup>.GetItem();
     public static AchievementManager? AchievementManager => Storage<AchievementManager>.GetItem();
     public static MissionManager? MissionManager => Storage<MissionManager>.GetItem();
+    public static PlayStatistics? PlayStatistics => Storage<PlayStatistics>.GetItem();
     public static PlayerVehicleSkinSwitcher? PlayerVehicleSkinSwitcher => Storage<PlayerVehicleSkinSwitcher>.GetItem();
 
     /// <summary>

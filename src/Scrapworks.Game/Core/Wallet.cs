@@ -26,6 +26,9 @@ public sealed class Wallet : Component
 
     public float GetHardMoney => _playerHardMoney;
 
+    /// <summary>All money ever earned toward the map's progress: it only grows, until a new game.</summary>
+    public float GetMoneyForLevel => _playerForLevelMoney;
+
     protected override void Start() => Load();
 
     /// <summary>Reads the save file the first time only; a later call does nothing.</summary>

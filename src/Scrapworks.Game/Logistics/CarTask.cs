@@ -201,6 +201,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _uiTaskItem = null;
         _isFirstTask = false;
         OrdersCompleted++;
+        ComponentsManager.PlayStatistics?.Add(PlayCount.Orders);
         yield return new WaitForSeconds(NextOrderDelay);
         TaskStart();
     }

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Machines;
@@ -156,6 +157,7 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
         coinReward?.AddNewCoin(_advancedProduct?.price ?? 0);
         foreach (var r in _receivers) r.ProductPaid();
         ProductsMade++;
+        ComponentsManager.PlayStatistics?.Add(PlayCount.AdvancedProducts);
         _currentProducedItem = null;
         _currentItem = null;
         _productionReloadTimer = ReloadSeconds;

@@ -5,6 +5,7 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 
@@ -234,6 +235,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
                 node.GameObject.Destroy();
                 _itemsTransform.RemoveAt(i--);
                 ProductsMade++;
+                ComponentsManager.PlayStatistics?.Add(PlayCount.Products);
                 if (product is not null) OnObjectProduction?.Invoke(product.Transform, RecycleItemKind, ProductID);
                 if (_itemsTransform.Count == 0) sleepParticle?.Play();
             }

@@ -6,6 +6,7 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
@@ -305,6 +306,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         AddItemInBag(piece.GameObject);
         garbageItems.Add(piece);
         GarbageCollected++;
+        ComponentsManager.PlayStatistics?.Add(PlayCount.Garbage);
         _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
         if (_aiCharacter is not null)
         {

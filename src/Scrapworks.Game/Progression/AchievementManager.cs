@@ -11,7 +11,9 @@ namespace Scrapworks.Game.Progression;
 /// <summary>
 /// The treasures: now and then places one on the garbage field when the cannons fire, shows it
 /// when the player reaches it, remembers which have been found in "achievements.bsf", and lists
-/// them all in the achievements window. The S key tries a placement (developer key).
+/// them all in the achievements window. Besides the cannons' volleys, which come only when the
+/// field runs low, a try is made every <see cref="timedTrySeconds"/> of play once the factory
+/// tutorial is over, so treasures turn up at a steady pace. The S key tries a placement (developer key).
 /// </summary>
 public sealed class AchievementManager : Component
 {
@@ -44,10 +46,14 @@ public sealed class AchievementManager : Component
     public Color[] rareColorBackground = [];
     public List<Treasure> treasures = new();
 
+    /// <summary>Seconds of play between two timed tries; 0 leaves the volleys as the only tries.</summary>
+    public float timedTrySeconds;
+
     private readonly Dictionary<int, Treasure> _treasureById = new();
     private readonly Dictionary<Treasure, TreasureSaveData> _treasureSaveData = new();
     private readonly Dictionary<Treasure, IAchievementUI> _achievementUis = new();
     private ITreasureObject? _treasureObject;
+    private float _timedTryTimer = -1f;
 
     /// <summary>Treasures found in this run.</summary>
     public int FoundCount { get; private set; }
@@ -84,6 +90,17 @@ public sealed class AchievementManager : Component
     protected override void Update()
     {
         if (Scene.Input.GetKeyDown(Key.S)) TryToSpawnTreasure();
+        TimedTry(Scene.Time.DeltaTime);
+    }
+
+    private void TimedTry(float dt)
+    {
+        // the tutorial keeps the newcomer's eyes on its own steps
+        if (timedTrySeconds <= 0f || TutorialManager.FactoryRunning) return;
+        if (_timedTryTimer < 0f) _timedTryTimer = timedTrySeconds;
+        if ((_timedTryTimer -= dt) > 0f) return;
+        _timedTryTimer = timedTrySeconds;
+        TryToSpawnTreasure();
     }
 
     /// <summary>Each volley of the cannons may place one treasure; one at a time lies on the field.</summary>

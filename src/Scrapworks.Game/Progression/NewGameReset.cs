@@ -51,7 +51,7 @@ public static class NewGameReset
     public static readonly string[] AnyPrefixes =
     [
         "VehicleWarehouse_amount_", "AdvancedWarehouse_amount_", "AdvReceiver_", "_currentWatchedAdToUnlock_",
-        "vehicle_place_coins_", "vehicle_place_order_", "AdvancedShop_coins_",
+        "vehicle_place_coins_", "vehicle_place_order_", "AdvancedShop_coins_", PlayStatistics.KeyPrefix,
     ];
 
     /// <summary>The save files a new game deletes.</summary>

@@ -166,6 +166,14 @@ public static class AdsSetup
     /// <summary>A watch button: asks the offer manager for reward <paramref name="rewardId"/>.</summary>
     public static UiButton WatchButton(UiElement window, Vector2 anchor, Vector2 at, string caption, int rewardId)
     {
+        var watch = WatchButton(window, anchor, at, caption);
+        watch.Clicked += () => ComponentsManager.ADSManager?.ShowReward(rewardId);
+        return watch;
+    }
+
+    /// <summary>The look of every button that plays a sponsor break; the caller says what it grants.</summary>
+    public static UiButton WatchButton(UiElement window, Vector2 anchor, Vector2 at, string caption)
+    {
         var watch = window.Add(new UiButton("Watch") { Color = Look.Offer, CornerRadius = 20f });
         watch.Place(anchor, at, WatchButtonSize);
         var play = watch.Add(new UiImage("Play") { Color = Color.Clear, Icon = "play", BlocksPointer = false });
@@ -173,7 +181,6 @@ public static class AdsSetup
         var label = watch.Add(new UiLabel("Caption", caption) { FontSize = 30f, Bold = true });
         label.Stretch();
         label.AnchoredPosition = new Vector2(18f, 0f);
-        watch.Clicked += () => ComponentsManager.ADSManager?.ShowReward(rewardId);
         return watch;
     }
 

@@ -32,7 +32,7 @@ public static class HudSetup
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
-    public static readonly Vector2 SettingsWindowSize = new(600f, 600f);
+    public static readonly Vector2 SettingsWindowSize = new(600f, 640f);
     public const float SettingsFirstRowY = -190f;
     public const float SettingsRowStep = 60f;
     public const string UiScaleCaption = "Interface size";
@@ -41,7 +41,8 @@ public static class HudSetup
     public static readonly string[] ControlsLines =
     [
         "Move: WASD, arrow keys, or drag anywhere",
-        "Zoom: mouse wheel    Back: Esc    Confirm: Enter",
+        "Zoom: mouse wheel, in the factory and the city    Back: Esc",
+        "Key 0: to the city    Key 9: to the factory    Confirm: Enter",
         "Gamepad: left stick or d-pad, A confirms, B or Start backs",
     ];
     public const float ControlsFontSize = 19f;
@@ -246,7 +247,9 @@ public static class HudSetup
         NewGameSetup.Build(scene, window, windows, settings);
         UiScaleRow(go, window, SettingsFirstRowY + SwitchNames.Length * SettingsRowStep);
         AntiAliasingRow(go, window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
-        Controls(window, SettingsFirstRowY + (SwitchNames.Length + 2) * SettingsRowStep);
+        float controlsY = SettingsFirstRowY + (SwitchNames.Length + 2) * SettingsRowStep;
+        Controls(window, controlsY);
+        StatisticsSetup.Build(scene, window, windows, settings, controlsY);
 
         // three bars: the menu button under the gem counter
         var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
@@ -329,7 +332,7 @@ public static class HudSetup
             {
                 FontSize = ControlsFontSize, Color = Look.RowText, Align = TextAlign.Left,
             });
-            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 36f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
+            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 40f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class ADSView : Component
 {
     public const string ShowParameter = UiWindow.ShowParameter;
     public const float FirstOfferSeconds = 30f;
+
+    /// <summary>After the tutorial the first timed offer waits for a minute of free play.</summary>
+    public const float FreePlaySeconds = 60f;
     public const float OfferEverySeconds = 180f;
     public const float OfferOnScreenSeconds = 15f;
     public const int OfflineWindow = 3;
@@ -48,6 +51,7 @@ public sealed class ADSView : Component
     private float _progressFillAmount;
     private float _heartbeat = PlayDateHeartbeatSeconds;
     private readonly double[] _offeredUntil = new double[3];
+    private readonly QuietPrompt _quiet = new();
 
     public bool IsOpen => _isOpen;
     public int OfflineEarningMoney => _offlineEarningMoney;
@@ -79,8 +83,9 @@ public sealed class ADSView : Component
         if (_timerAdsButtonShow <= 0f)
         {
             _timerAdsButtonShow = OfferEverySeconds;
-            if (!TutorialManager.FactoryRunning) OfferNext();
+            if (!TutorialManager.FactoryRunning) _quiet.Request();
         }
+        if (_quiet.Tick(Scene)) OfferNext();
         if (_tempTimerAdsButtonProgress > 0f)
         {
             _tempTimerAdsButtonProgress -= dt;
@@ -191,7 +196,7 @@ public sealed class ADSView : Component
     }
 
     /// <summary>Called when the tutorial ends; the offers run from then on.</summary>
-    public void EnableAfterTutorial() => _timerAdsButtonShow = FirstOfferSeconds;
+    public void EnableAfterTutorial() => _timerAdsButtonShow = FreePlaySeconds;
 
     // ---- offline earnings ----
 

@@ -97,7 +97,8 @@ public class ProgressionSceneTests
         var clock = new ManualClock(new DateTime(2026, 5, 2, 9, 0, 0));
         prefs.SetString(DailyBonus.ClaimedDateKey, new DateTime(2026, 5, 1).ToString("O"));
         var game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = prefs, Clock = clock });
-        game.Tick(1f / 60f);
+        // the offer opens at the first quiet moment
+        for (float t = 0f; t < QuietPrompt.QuietSeconds + 0.1f; t += 1f / 60f) game.Tick(1f / 60f);
         var bonus = game.Scene.FindFirstActive<DailyBonus>()!;
         var achievements = ComponentsManager.AchievementManager!;
         Assert.True(bonus.IsOffered);
@@ -115,6 +116,27 @@ public class ProgressionSceneTests
         Assert.Equal(key != Key.S, !bonus.IsOffered);
         if (key == Key.S) Assert.True(placed);
         else Assert.Equal("2026-05-02", prefs.GetString(DailyBonus.ClaimedDateKey)[..10]);
+    }
+
+    [Fact]
+    public void On_a_new_day_the_bot_presses_watch_x2_sits_out_the_break_and_is_paid_twice_through_the_pointer()
+    {
+        var prefs = ReturningPlayer.Preferences();
+        prefs.SetString(DailyBonus.ClaimedDateKey, new DateTime(2026, 5, 1).ToString("O"));
+        var clock = new ManualClock(new DateTime(2026, 5, 2, 9, 0, 0));
+        var game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = prefs, Clock = clock }, new LaunchOptions { Bot = true });
+        game.Tick(1f / 60f);
+        var bonus = game.Scene.FindFirstActive<DailyBonus>()!;
+        var card = (Scrapworks.Game.Services.SponsorBreak)ComponentsManager.ADSManager!.OfferService!;
+        float gems = ComponentsManager.PlayerWallet!.GetHardMoney;
+        for (int f = 0; f < 30 * 60 && bonus.IsOffered; f++) game.Tick(1f / 60f);
+        for (int f = 0; f < 3 * 60; f++) game.Tick(1f / 60f);
+
+        Assert.False(bonus.IsOffered);
+        Assert.Equal((1, 1), (bonus.ClaimedCount, bonus.DoubledClaims));
+        Assert.Equal((1, 0), (card.Watched, card.Skipped));
+        Assert.Equal(gems + 2 * bonus.rewardHardMoney, ComponentsManager.PlayerWallet!.GetHardMoney);
+        Assert.Contains("\"dailyDoubledClaims\":1", SimulationReport.ToJson(game.Scene, 0, 0, default));
     }
 
     private static UiLabel Label(UiElement row, string name) => Find<UiLabel>(row, name)!;

@@ -18,8 +18,8 @@ public class OfferHudLayoutTests
         var ads = ComponentsManager.ADSManager!;
         ads.ShowReward(10);
         ads.ShowReward(12);
-        // the speed offer slides in at 30 s
-        w.Seconds(31f);
+        // the speed offer slides in at 30 s, at the player's first quiet moment
+        w.Seconds(31f + QuietPrompt.QuietSeconds);
         var canvases = new List<UiCanvas>();
         w.Scene.FindAllActive(canvases);
         // the drop button, as while the walker carries, stays clear of the offers' column

@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Services;
+using Scrapworks.Game.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 
@@ -91,6 +92,9 @@ public class PacingAndOfflineTests
         var w = new OfferGame();
         var view = ComponentsManager.ADSView!;
         w.Seconds(30.1f);
+        // the offer waits for a moment without a drag or a pad underfoot
+        Assert.False(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
+        w.Seconds(QuietPrompt.QuietSeconds);
         Assert.True(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
         w.Seconds(15.1f);
         Assert.False(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
