@@ -7,7 +7,8 @@ namespace Scrapworks.Game.Core;
 /// Save files in three folders under the persistent data folder of the active scene.
 /// Without a data folder (headless tests) nothing is written and every load finds nothing.
 /// Each file keeps a backup of its last good contents; a damaged file is put aside and the
-/// backup read instead; a write that fails is reported and retried, never thrown
+/// backup read instead; writes go through the scene's <see cref="SaveWriter"/> (off the frame
+/// once the host starts it), and one that fails is reported and retried, never thrown
 /// (<see cref="SaveStore"/>, <see cref="SaveProblems"/>).
 /// </summary>
 public static class FileSystemIO
@@ -19,7 +20,8 @@ public static class FileSystemIO
         General = 2,
     }
 
-    /// <summary>Writes the array as the file's root; false when there is no data folder or the write failed (reported and retried).</summary>
+    /// <summary>Writes the array as the file's root; false when there is no data folder or the write failed (reported and retried).
+    /// Once the writer runs on its own thread, true means the newest contents are queued.</summary>
     public static bool Save<T>(T[] obj, SaveFolder folder, string filename)
     {
         var kind = SaveFileKind.For(folder, filename, SaveRecordShape.Of<T>());
@@ -56,7 +58,13 @@ public static class FileSystemIO
     {
         string folderPath = FolderPath(folder);
         if (folderPath.Length == 0) return;
-        SaveStore.Delete(FilePath(folderPath, filename));
+        SaveProblems.Of(Scene.Active!).Writer.Delete(FilePath(folderPath, filename));
+    }
+
+    /// <summary>Puts every waiting save on disk before returning (before copying or reading the files directly).</summary>
+    public static void Flush()
+    {
+        if (Scene.Active is { } scene) SaveProblems.Of(scene).Writer.Flush();
     }
 
     /// <summary>The folder's path under the data folder, or the empty text without one or for an unknown folder.</summary>
@@ -79,7 +87,10 @@ public static class FileSystemIO
     {
         string folderPath = FolderPath(folder);
         if (folderPath.Length == 0) return false;
-        return SaveStore.Write(FilePath(folderPath, filename), kind, contents(), SaveProblems.Of(Scene.Active!));
+        var problems = SaveProblems.Of(Scene.Active!);
+        string path = FilePath(folderPath, filename);
+        problems.Writer.Stage(path, kind, contents());
+        return problems.Writer.Started || !problems.Writer.IsWaiting(path);
     }
 
     private static object? Read(SaveFolder folder, string filename, Func<string, object> read, SaveFileKind kind)
@@ -87,6 +98,9 @@ public static class FileSystemIO
         string folderPath = FolderPath(folder);
         if (folderPath.Length == 0) return null;
         var scene = Scene.Active!;
-        return SaveStore.Read(FilePath(folderPath, filename), kind, read, SaveProblems.Of(scene), scene.Clock.Now);
+        string path = FilePath(folderPath, filename);
+        var writer = SaveProblems.Of(scene).Writer;
+        if (writer.IsWaiting(path)) writer.Flush();
+        return SaveStore.Read(path, kind, read, SaveProblems.Of(scene), scene.Clock.Now);
     }
 }

@@ -225,6 +225,37 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
         Assert.Equal((5, 6, false), (again.GetInt("Machines3"), again.GetInt("Machines4"), again.HasKey("kept")));
     }
 
+    private long Stored(string key)
+    {
+        using var other = Other();
+        using var command = other.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = $key;";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() is long value ? value : -1;
+    }
+
+    [Fact]
+    public void Deferred_changes_wait_for_a_commit_and_one_that_fails_is_kept_under_newer_changes()
+    {
+        using var prefs = Open();
+        prefs.SetInt("same", 1);
+        prefs.DeferWrites();
+        prefs.SetInt("same", 1); // unchanged: nothing to write
+        Assert.False(prefs.HasUnwritten);
+
+        prefs.SetInt("Machines3", 5);
+        prefs.SetInt("Machines4", 6);
+        Assert.Equal((true, -1L), (prefs.HasUnwritten, Stored("Machines3")));
+
+        using (var other = Other()) Run(other, "ALTER TABLE prefs RENAME TO away;");
+        Assert.False(prefs.RetryWrites());
+        prefs.SetInt("Machines4", 7); // changed while the failed commit waits
+        using (var other = Other()) Run(other, "ALTER TABLE away RENAME TO prefs;");
+
+        Assert.True(prefs.RetryWrites());
+        Assert.Equal((false, 5L, 7L), (prefs.HasUnwritten, Stored("Machines3"), Stored("Machines4")));
+    }
+
     [Fact]
     public void A_folder_in_place_of_the_store_is_refused()
     {

@@ -62,7 +62,16 @@ public sealed class SaveRecoveryTests : IDisposable
         { "NaN money", WithMoney(float.NaN) },
         { "infinite money", WithMoney(float.PositiveInfinity) },
         { "negative money", WithMoney(-1f) },
+        { "the array's length flipped from 1 to 0", Flipped(Good, 0x60) },
+        { "no record at all", NoRecord() },
     };
+
+    private static byte[] NoRecord()
+    {
+        var buffer = new MemoryStream();
+        NrbfSaveWriter.WriteArray(buffer, SaveFileKind.Wallet.Shape, Array.Empty<Wallet.WalletSave>());
+        return buffer.ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(DamagedWallets))]
