@@ -21,6 +21,9 @@ public sealed class BuildingsManager : Component
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string SkippedMessage = "Saved buildings skipped (kept in the save file): ";
 
+    /// <summary>How many skipped records the log line names; the rest it counts.</summary>
+    public const int SkippedListed = 5;
+
     public UiElement? blackScreen;
     public Animator? buildingPopup;
     public Transform? buildingsParent;
@@ -210,9 +213,12 @@ public sealed class BuildingsManager : Component
             string? reason = Restore(record, origin, map);
             if (reason is null) continue;
             _skippedSaveData.Add(record);
-            (skipped ??= new()).Add($"type {record.typeId} at ({record.x}, {record.y}): {reason}");
+            skipped ??= new();
+            if (skipped.Count < SkippedListed) skipped.Add($"type {record.typeId} at ({record.x}, {record.y}): {reason}");
         }
-        if (skipped is not null) Scene.Log.Error(SkippedMessage + string.Join("; ", skipped));
+        if (skipped is null) return;
+        int more = _skippedSaveData.Count - skipped.Count;
+        Scene.Log.Error($"{SkippedMessage}{_skippedSaveData.Count}: {string.Join("; ", skipped)}{(more > 0 ? $"; and {more} more" : "")}");
     }
 
     /// <summary>Builds one saved record; the reason it cannot stand, or null when it stands.</summary>

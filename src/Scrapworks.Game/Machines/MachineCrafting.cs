@@ -7,6 +7,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Machines;
@@ -78,7 +79,8 @@ public sealed class MachineCrafting : Component, IDelayActivated
         _started = true;
         _machineSphereCollider = GetComponent<Collider>();
         _delayedActivator = GetComponent<IDelayedActivator>();
-        int saved = Scene.Preferences.GetInt(SaveKey);
+        // the line's level is set before the machine is switched on: more than it holds is not ours
+        int saved = StoredValues.Count(Scene, SaveKey, Math.Max(0, _maxCapacity));
         _delayedActivator?.CheckInitialTime();
         for (int i = 0; i < saved; i++)
         {

@@ -44,6 +44,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
     public CompassController? compassController;
     public GameObject? maxCapacityObject;
     public UiButton? buttonClearBag;
+
+    /// <summary>The question asked before the drop button throws products away; without it they go at once.</summary>
+    public Animator? dropAllPrompt;
     public Collider? bagTrigger;
     public bool animateStack;
     public ParticleEffect? stackParticle;
@@ -126,14 +129,14 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     protected override void OnEnable()
     {
-        if (buttonClearBag is not null) buttonClearBag.Clicked += ClearBag;
+        if (buttonClearBag is not null) buttonClearBag.Clicked += AskToClear;
         if (_itemCounter > 0) _characterAnimator?.PlayerCarryingStatus(true);
         if (isVehicle) AdsEventManager.OnX10Grant += X10Granted;
     }
 
     protected override void OnDisable()
     {
-        if (buttonClearBag is not null) buttonClearBag.Clicked -= ClearBag;
+        if (buttonClearBag is not null) buttonClearBag.Clicked -= AskToClear;
         if (isVehicle) AdsEventManager.OnX10Grant -= X10Granted;
     }
 
@@ -591,6 +594,13 @@ public sealed class PlayerBag : Component, IBoxCarrier
     {
         if (!IsPlayersWalker || buttonClearBag is null) return;
         buttonClearBag.Active = status && _itemCounter > 0;
+    }
+
+    /// <summary>The drop button: garbage goes at once; boxes and products only once the player says so.</summary>
+    public void AskToClear()
+    {
+        if (recycleItem.Count > 0 && dropAllPrompt is not null) dropAllPrompt.SetBool(UiWindow.ShowParameter, true);
+        else ClearBag();
     }
 
     public void ClearBag()

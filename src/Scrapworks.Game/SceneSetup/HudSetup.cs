@@ -152,6 +152,7 @@ public static class HudSetup
         BuildWorldMap(scene, windowCanvas.Root);
         BuildUpgrades(scene, windowCanvas.Root);
         BuildQuitPrompt(scene, windowCanvas.Root);
+        LogisticsSetup.BuildDropAllPrompt(scene, windowCanvas.Root);
         ArmProductionPads(scene);
         var toast = Toast(hud, canvas.Root);
         hud.Add(new GateWarning { toast = toast });

@@ -298,7 +298,10 @@ public sealed class ADSManager : Component
     }
 
     /// <summary>Stamps the time the offline earnings count from.</summary>
-    public void WritePlayDate() => Scene.Preferences.SetString(PlayDateKey, OfflineEarnings.FormatDate(Scene.Clock.Now));
+    public void WritePlayDate() => WritePlayDate(Scene);
+
+    /// <summary>Stamps the last-played time; needs no manager, so it also works while the scene closes.</summary>
+    public static void WritePlayDate(Scene scene) => scene.Preferences.SetString(PlayDateKey, OfflineEarnings.FormatDate(scene.Clock.Now));
 
     // ---- boost starts ----
 

@@ -99,10 +99,11 @@ public sealed class ADSView : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) Scene.Managers.Get<ADSManager>()?.WritePlayDate();
+        if (paused) ADSManager.WritePlayDate(Scene);
     }
 
-    protected override void OnDestroy() => Scene.Managers.Get<ADSManager>()?.WritePlayDate();
+    // the manager may be gone already when the game closes: the stamp needs only the store
+    protected override void OnDestroy() => ADSManager.WritePlayDate(Scene);
 
     // ---- HUD offers ----
 

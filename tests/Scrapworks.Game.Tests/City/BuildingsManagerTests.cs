@@ -110,7 +110,10 @@ public sealed class BuildingsManagerTests : IDisposable
         var bytes = File.ReadAllBytes(SaveFile);
         Assert.Equal([new(1, 5), new(3, 7)], Manager.Buildings.Select(CellOf));
         Assert.Equal(6, Manager.SkippedRecords);
-        Assert.Single(_log.Lines, static l => l.StartsWith(BuildingsManager.SkippedMessage, StringComparison.Ordinal));
+        // one line, however many: the count, the first few, and how many more
+        string line = Assert.Single(_log.Lines, static l => l.StartsWith(BuildingsManager.SkippedMessage, StringComparison.Ordinal));
+        Assert.StartsWith(BuildingsManager.SkippedMessage + "6: type " + Terrace + " at (1, 5)", line);
+        Assert.EndsWith("; and 1 more", line);
         Assert.Equal(2, Manager.GetMoneyPriceLevel(Cottage));
         Assert.Equal(0, Manager.GetMoneyPriceLevel(Terrace));
         Assert.Equal(T.Road, Manager.GetCellMap()[0, 4]);

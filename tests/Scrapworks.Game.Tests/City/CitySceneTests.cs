@@ -6,6 +6,7 @@ using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
 
@@ -168,6 +169,16 @@ public class CitySceneTests
         scene.Tick(Frame);
         Assert.True(scene.Managers.Get<CityFactorySwitcher>()!.IsInCityState);
         scene.Input.PressKey(Engine.Input.Key.Alpha9);
+        scene.Tick(Frame);
+        Assert.True(scene.Managers.Get<CityFactorySwitcher>()!.IsInFactoryState);
+    }
+
+    [Fact]
+    public void Key_0_waits_while_the_factory_tutorial_runs_as_the_map_pad_does()
+    {
+        var scene = Build(new MemoryPreferences());
+        Assert.True(TutorialManager.FactoryRunningIn(scene));
+        scene.Input.PressKey(Engine.Input.Key.Alpha0);
         scene.Tick(Frame);
         Assert.True(scene.Managers.Get<CityFactorySwitcher>()!.IsInFactoryState);
     }

@@ -200,6 +200,7 @@ public class FirstMinutesTests
     public void No_two_hud_pieces_overlap(int width, int height, float uiScale)
     {
         Run(4.5f); // the loading cover is gone
+        Find<UiButton>(LogisticsSetup.ClearBagButtonName).Active = true; // as while the walker carries
         var canvases = new List<UiCanvas>();
         Scene.FindAllActive(canvases);
         var rects = new List<(string, UiRect)>();

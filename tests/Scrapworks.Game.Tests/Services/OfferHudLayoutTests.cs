@@ -22,6 +22,10 @@ public class OfferHudLayoutTests
         w.Seconds(31f + QuietPrompt.QuietSeconds);
         var canvases = new List<UiCanvas>();
         w.Scene.FindAllActive(canvases);
+        // the drop button, as while the walker carries, stays clear of the offers' column
+        foreach (var c in canvases)
+            foreach (var e in c.Root.Children)
+                if (e.Name == LogisticsSetup.ClearBagButtonName) e.Active = true;
         var rects = new List<(string Name, UiRect Rect, bool Offer)>();
         foreach (var c in canvases)
         {

@@ -88,6 +88,25 @@ public class PacingAndOfflineTests
         Assert.Equal(clock.Now, stamped);
     }
 
+    // the heartbeat alone would leave up to a minute of the session to be paid again as time away
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_played_time_is_written_when_the_game_pauses_and_when_it_closes(bool pause)
+    {
+        var clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0));
+        var prefs = ReturningPlayer.Preferences();
+        var w = new OfferGame(prefs, clock);
+        w.Seconds(5f);
+        clock.Now = clock.Now.AddSeconds(40);
+
+        if (pause) w.Scene.SetPaused(true);
+        else w.Game.Close();
+
+        Assert.True(OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var stamped));
+        Assert.Equal(clock.Now, stamped);
+    }
+
     [Fact]
     public void Hud_offers_come_at_30_s_then_every_180_s_and_skip_the_money_button_while_its_boost_runs()
     {
