@@ -3,6 +3,8 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
 
@@ -50,8 +52,11 @@ public sealed class DailyBonus : Component
 
     protected override void Start() => DailyBonusCheck();
 
+    private readonly UI.QuietPrompt _quiet = new();
+
     protected override void Update()
     {
+        if (_quiet.Tick(Scene) && _offeredDay is not null) OpenPopup();
         if ((_checkTimer -= Scene.Time.DeltaTime) > 0f) return;
         _checkTimer = DateCheckSeconds;
         if (Scene.Clock.Now.Date != _checkedDay) DailyBonusCheck();
@@ -77,7 +82,7 @@ public sealed class DailyBonus : Component
         if (today <= claimed.Date) return;
         _offeredDay = today;
         ShowPopup();
-        ComponentsManager.NewPlayerVehiclePopup?.ResetBlock();
+        Scene.Managers.Get<NewPlayerVehiclePopup>()?.ResetBlock();
     }
 
     /// <summary>The claim button.</summary>
@@ -87,7 +92,7 @@ public sealed class DailyBonus : Component
     public void ClaimDoubled()
     {
         if (_offeredDay is null) return;
-        var offers = ComponentsManager.ADSManager?.OfferService;
+        var offers = Scene.Managers.Get<ADSManager>()?.OfferService;
         if (offers is null || offers.IsShowing) return;
         offers.ShowRewarded(DoubledPlacement, _doubledOfferFinished);
     }
@@ -108,16 +113,19 @@ public sealed class DailyBonus : Component
         if (_offeredDay is not { } day) return;
         _offeredDay = null;
         SavedDate.Write(Scene.Preferences, ClaimedDateKey, day);
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         wallet?.AddMoney((float)rewardMoney * multiplier);
         wallet?.AddHardMoney(rewardHardMoney * multiplier, false);
         ClaimedCount++;
         ClosePopup();
     }
 
-    private void ShowPopup()
+    /// <summary>The offer opens at the player's next quiet moment, not under a drag or on a pad.</summary>
+    private void ShowPopup() => _quiet.Request();
+
+    private void OpenPopup()
     {
-        rewardMoney = ComponentsManager.ADSView?.GetRewardFreeMoney() ?? 0;
+        rewardMoney = Scene.Managers.Get<ADSView>()?.GetRewardFreeMoney() ?? 0;
         if (moneyDisplayText is not null) moneyDisplayText.Text = FormatMoneys.FormatMoney(rewardMoney, false);
         if (hardMoneyDisplayText is not null) hardMoneyDisplayText.Text = rewardHardMoney.ToString(CultureInfo.InvariantCulture);
         dailyBonusPopup?.SetBool(ShowParameter, true);

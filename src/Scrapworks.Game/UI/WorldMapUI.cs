@@ -55,8 +55,8 @@ public sealed class WorldMapUI : Component
     /// <summary>The line about the next district, as the city's own popup would price it.</summary>
     public string NextDistrictText()
     {
-        if (ComponentsManager.DistrictManager is { IsComplete: true }) return allDistrictsText;
-        if ((_cleaning ??= Scene.FindFirstActive<CleanDistrictManager>()) is not { } cleaning) return "";
+        if (Scene.Managers.Get<DistrictManager>() is { IsComplete: true }) return allDistrictsText;
+        if ((_cleaning ??= Scene.Managers.Get<CleanDistrictManager>()) is not { } cleaning) return "";
         if (cleaning.IsCleaning)
             return string.Format(CultureInfo.InvariantCulture, cleaningFormat,
                 CleanDistrictManager.FormatRemaining(cleaning.cleaningTimer - cleaning.CurrentTimer));

@@ -3,6 +3,7 @@ using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Hud;
 
@@ -19,7 +20,7 @@ public class WorldMapTests
         if (cleaningFor >= 0f) prefs.SetFloat(CleanDistrictManager.TimerKey, cleaningFor);
         var game = new ScrapworksGame(new SceneOptions { Preferences = prefs, Seed = 1 });
         game.Tick(1f / 60f);
-        var map = ComponentsManager.WorldMapUI!;
+        var map = game.Scene.Managers.Get<WorldMapUI>()!;
         var cleaning = game.Scene.FindFirstActive<CleanDistrictManager>()!;
         map.ShowWrapper();
 
