@@ -3,8 +3,10 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.City;
@@ -48,7 +50,7 @@ public sealed class BuildingsManager : Component
     private GameObject? _currentlyDeployedBuilding;
     private BuildingDefinition? _currentBuildingDefinition;
 
-    public BuildingsManager() => _buildingDeployHandler = new BuildingDeployHandler(() => _placed);
+    public BuildingsManager() => _buildingDeployHandler = new BuildingDeployHandler(() => _placed, this);
 
     public BuildingDeployHandler BuildingDeployHandler => _buildingDeployHandler;
     public IReadOnlyList<Building> Buildings => _buildings;
@@ -71,12 +73,12 @@ public sealed class BuildingsManager : Component
 
     protected override void Start()
     {
-        if (ComponentsManager.PopupBuildings is { } popup)
+        if (Scene.Managers.Get<PopupBuildings>() is { } popup)
             foreach (var definition in buildingDefinition) popup.InitOneBuilding(definition);
         _buildingDeployHandler.Init(buildArrows, deployCanvas, deployCanvas?.DeployBackgroundLayer);
         Load();
         _buildingDeployHandler.UpdateCellMap();
-        ComponentsManager.CityCarManager?.InitCars(GetCarCount());
+        Scene.Managers.Get<CityCarManager>()?.InitCars(GetCarCount());
     }
 
     protected override void Update() => _buildingDeployHandler.Handle(Scene.Time.DeltaTime);
@@ -85,17 +87,17 @@ public sealed class BuildingsManager : Component
     {
         if (IsPlacing) return;
         _isOpen = true;
-        var tutorial = ComponentsManager.TutorialManager;
+        var tutorial = Scene.Managers.Get<TutorialManager>();
         // after the first house the city tutorial asks for another from the houses' tab
         bool houses = tutorial?.CityStep == CityStepFirstHouse;
-        if (ComponentsManager.PopupBuildings is { } popup)
+        if (Scene.Managers.Get<PopupBuildings>() is { } popup)
         {
             popup.TabButton((int)(houses ? BuildingCategory.Living : BuildingCategory.Commercial));
             popup.CheckBuildingsAvailable();
             popup.UpdatePrices();
         }
         buildingPopup?.SetBool(ShowParameter, true);
-        ComponentsManager.DragCameraScript?.LockCamera(true);
+        Scene.Managers.Get<DragCameraScript>()?.LockCamera(true);
         if (houses) tutorial!.NextCityStep(CityStepFirstHouse + 1);
         tutorial?.NextCityStep(CityStepShopOpened);
         tutorial?.NextCityStep(CityStepShopOpenedAgain);
@@ -111,7 +113,7 @@ public sealed class BuildingsManager : Component
     {
         _isOpen = false;
         buildingPopup?.SetBool(ShowParameter, false);
-        ComponentsManager.DragCameraScript?.LockCamera(false);
+        Scene.Managers.Get<DragCameraScript>()?.LockCamera(false);
     }
 
     /// <summary>
@@ -145,13 +147,13 @@ public sealed class BuildingsManager : Component
         var record = new BuildingSaveData(x, y, yaw, definition.typeId);
         _buildingSaveData.Add(record);
         AddPlaced(go, definition, record);
-        ComponentsManager.CityCarManager?.SetCarCount(GetCarCount());
-        if (definition.rewardHardMoney > 0) ComponentsManager.PlayerWallet?.AddHardMoney(definition.rewardHardMoney, false);
+        Scene.Managers.Get<CityCarManager>()?.SetCarCount(GetCarCount());
+        if (definition.rewardHardMoney > 0) Scene.Managers.Get<Wallet>()?.AddHardMoney(definition.rewardHardMoney, false);
         Save();
         EndPlacement();
-        ComponentsManager.AudioManager?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
-        ComponentsManager.TutorialManager?.NextCityStep(CityStepFirstHouse);
-        ComponentsManager.TutorialManager?.NextCityStep(CityStepSecondBuilding);
+        Scene.Managers.Get<AudioManager>()?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
+        Scene.Managers.Get<TutorialManager>()?.NextCityStep(CityStepFirstHouse);
+        Scene.Managers.Get<TutorialManager>()?.NextCityStep(CityStepSecondBuilding);
     }
 
     /// <summary>The building's heading in [0, 360), cleared of the float noise of its rotation (179.99998 is saved as 180).</summary>
@@ -191,7 +193,7 @@ public sealed class BuildingsManager : Component
         _buildingSaveData.CopyTo(all);
         _skippedSaveData.CopyTo(all, _buildingSaveData.Count);
         // a failed write is reported and retried by the save store; the buildings stand meanwhile
-        FileSystemIO.Save(all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
+        FileSystemIO.Save(Scene, all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
     }
 
     /// <summary>
@@ -201,9 +203,9 @@ public sealed class BuildingsManager : Component
     /// </summary>
     public void Load()
     {
-        var districts = ComponentsManager.DistrictManager;
+        var districts = Scene.Managers.Get<DistrictManager>();
         if (districts is null) return;
-        var records = FileSystemIO.Load<BuildingSaveData>(SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName) ?? [];
+        var records = FileSystemIO.Load<BuildingSaveData>(Scene, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName) ?? [];
         districts.GetDistrictsData(out var origin, out var map);
         List<string>? skipped = null;
         foreach (var record in records)
@@ -248,11 +250,11 @@ public sealed class BuildingsManager : Component
         if (go.GetComponent<Building>() is { } building)
         {
             if (go.GetComponent<BuildingDeploy>()?.RoadPoint is { } road)
-                ComponentsManager.CityCarManager?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
+                Scene.Managers.Get<CityCarManager>()?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
             building.SetSaveData(record);
             _buildings.Add(building);
         }
-        ComponentsManager.DistrictManager?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
+        Scene.Managers.Get<DistrictManager>()?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
     }
 
     private GameObject CreateBuilding(BuildingDefinition definition)

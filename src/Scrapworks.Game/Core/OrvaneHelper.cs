@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Core;
@@ -19,10 +20,10 @@ public sealed class OrvaneHelper : Component
         var input = Scene.Input;
         if (input.GetKeyDown(Key.K))
         {
-            ComponentsManager.DynamicRoomManager?.secondRoom?.SetRoomSize(_roomSize, true);
+            Scene.Managers.Get<DynamicRoomManager>()?.secondRoom?.SetRoomSize(_roomSize, true);
             _roomSize++;
         }
-        if (input.GetKeyDown(Key.Alpha0) && !TutorialManager.FactoryRunning) ComponentsManager.CityFactorySwitcher?.Switch(CityFactorySwitcher.State.City, true);
-        if (input.GetKeyDown(Key.Alpha9)) ComponentsManager.CityFactorySwitcher?.Switch(CityFactorySwitcher.State.Factory, true);
+        if (input.GetKeyDown(Key.Alpha0) && !TutorialManager.FactoryRunningIn(Scene)) Scene.Managers.Get<CityFactorySwitcher>()?.Switch(CityFactorySwitcher.State.City, true);
+        if (input.GetKeyDown(Key.Alpha9)) Scene.Managers.Get<CityFactorySwitcher>()?.Switch(CityFactorySwitcher.State.Factory, true);
     }
 }

@@ -172,7 +172,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
 
     private void UpdateNoMaterialSign()
     {
-        var sorting = ComponentsManager.SortingManager;
+        var sorting = Scene.Managers.Get<SortingManager>();
         if (sorting is not null && sorting.ResourceAvailable(NecessaryResource)) return;
         noMaterialSign?.SetActive(true);
     }
@@ -237,7 +237,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
                 node.GameObject.Destroy();
                 _itemsTransform.RemoveAt(i--);
                 ProductsMade++;
-                ComponentsManager.PlayStatistics?.Add(PlayCount.Products);
+                Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Products);
                 if (product is not null) OnObjectProduction?.Invoke(product.Transform, RecycleItemKind, ProductID);
                 if (_itemsTransform.Count == 0) sleepParticle?.Play();
             }

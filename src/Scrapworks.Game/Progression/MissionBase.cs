@@ -67,7 +67,7 @@ public abstract class MissionBase : Component
     public void Claim()
     {
         if (!_completed) return;
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         wallet?.AddMoney(GetRewardMoney(_level));
         wallet?.AddHardMoney(GetRewardHardMoney(_level), false);
         _completed = false;

@@ -91,7 +91,7 @@ public sealed class MissionManager : Component
     public void NotifyStatus(bool status)
     {
         if (notifyWrapper is not null) notifyWrapper.Active = status;
-        if (status) AudioManager.PlayInFactory(AudioManager.SoundClip.Notification);
+        if (status) AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Notification);
     }
 
     public void ShowPopup() => popupAnimator?.SetBool(ShowParameter, true);

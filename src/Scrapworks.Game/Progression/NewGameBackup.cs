@@ -21,7 +21,7 @@ public static class NewGameBackup
         var sources = new List<(string From, string Folder, string Name)>();
         foreach (var kind in files)
         {
-            string folder = FileSystemIO.FolderPath(kind.Folder);
+            string folder = FileSystemIO.FolderPath(scene, kind.Folder);
             if (folder.Length == 0) continue;
             foreach (var name in (string[])[kind.FileName, kind.FileName + SaveStore.BackupSuffix])
             {

@@ -1,3 +1,4 @@
+using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core.Saves;
 
@@ -35,14 +36,14 @@ public static class NewGameDecision
     /// <summary>Lines the factory tutorial opens; a line past them was bought after it.</summary>
     public const int TutorialLines = 2;
 
-    public static Start Decide(IPreferences prefs, bool storeDamaged, bool savesOnDisk)
+    public static Start Decide(Scene scene, IPreferences prefs, bool storeDamaged, bool savesOnDisk)
     {
         if (prefs.GetInt(NewGameReset.RequestedKey, 0) == 1) return Start.Requested;
         var flag = Flag(prefs);
         if (flag == 1) return Start.Continue;
         if (!savesOnDisk && NewGameReset.StoredKeys(prefs).Count == 0) return Start.FirstRun;
         if (storeDamaged || flag != 0) return Start.KeepSaves;
-        return BeyondTutorial(prefs) ? Start.BeyondTutorial : Start.TutorialRestart;
+        return BeyondTutorial(scene, prefs) ? Start.BeyondTutorial : Start.TutorialRestart;
     }
 
     /// <summary>0 or 1 as stored; null when absent; −1 for anything else (another number, another kind).</summary>
@@ -56,14 +57,14 @@ public static class NewGameDecision
     }
 
     /// <summary>Whether anything is stored that the factory tutorial does not make.</summary>
-    public static bool BeyondTutorial(IPreferences prefs)
+    public static bool BeyondTutorial(Scene scene, IPreferences prefs)
     {
         if (prefs.GetInt(NewGameReset.DistrictLevelKey, 1) > 1 || prefs.HasKey(NewGameReset.CleaningTimerKey) ||
             prefs.HasKey(TutorialManager.TutorialCityKey)) return true;
         for (int i = TutorialLines; i < NewGameReset.IndexedRecords; i++)
             if (prefs.GetInt("Machines" + i, 0) == 1) return true;
-        return NewGameReset.Exists(SaveFileKind.Buildings, SaveFileKind.Buildings.FileName) ||
-               NewGameReset.Exists(SaveFileKind.Buildings, SaveFileKind.Buildings.FileName + SaveStore.BackupSuffix);
+        return NewGameReset.Exists(scene, SaveFileKind.Buildings, SaveFileKind.Buildings.FileName) ||
+               NewGameReset.Exists(scene, SaveFileKind.Buildings, SaveFileKind.Buildings.FileName + SaveStore.BackupSuffix);
     }
 
     /// <summary>Why a start kept the saves, for the log.</summary>

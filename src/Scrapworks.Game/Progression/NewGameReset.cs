@@ -82,7 +82,7 @@ public static class NewGameReset
     {
         var prefs = scene.Preferences;
         bool storeDamaged = prefs is IWriteHealth { StartedAfresh: true };
-        var start = NewGameDecision.Decide(prefs, storeDamaged, AnySaveFile());
+        var start = NewGameDecision.Decide(scene, prefs, storeDamaged, AnySaveFile(scene));
         switch (start)
         {
             case NewGameDecision.Start.Continue:
@@ -123,7 +123,7 @@ public static class NewGameReset
     {
         try
         {
-            FileSystemIO.Delete(kind.Folder, kind.FileName);
+            FileSystemIO.Delete(scene, kind.Folder, kind.FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -168,17 +168,17 @@ public static class NewGameReset
     }
 
     /// <summary>Whether any save file or backup is on disk.</summary>
-    public static bool AnySaveFile()
+    public static bool AnySaveFile(Scene scene)
     {
         foreach (var kind in SaveFileKind.All)
-            if (Exists(kind, kind.FileName) || Exists(kind, kind.FileName + SaveStore.BackupSuffix)) return true;
+            if (Exists(scene, kind, kind.FileName) || Exists(scene, kind, kind.FileName + SaveStore.BackupSuffix)) return true;
         return false;
     }
 
     /// <summary>Whether the save of <paramref name="kind"/> (or a file of its name beside it) is on disk, whatever it is.</summary>
-    public static bool Exists(SaveFileKind kind, string name)
+    public static bool Exists(Scene scene, SaveFileKind kind, string name)
     {
-        string folder = FileSystemIO.FolderPath(kind.Folder);
+        string folder = FileSystemIO.FolderPath(scene, kind.Folder);
         return folder.Length > 0 && Path.Exists(Path.Combine(folder, name));
     }
 

@@ -143,7 +143,7 @@ public sealed class NewGameResetTests : IDisposable
         var scene = NewScene(prefs);
         if (store != Store.Building && saves) File.Delete(SavePath(SaveFileKind.Buildings));
 
-        Assert.Equal(expected, NewGameDecision.Decide(prefs, storeDamaged: false, NewGameReset.AnySaveFile()));
+        Assert.Equal(expected, NewGameDecision.Decide(scene, prefs, storeDamaged: false, NewGameReset.AnySaveFile(scene)));
         bool kept = NewGameReset.RunIfNewGame(scene);
 
         bool wiped = expected is NewGameDecision.Start.Requested or NewGameDecision.Start.TutorialRestart;
@@ -169,7 +169,7 @@ public sealed class NewGameResetTests : IDisposable
         WriteSaves();
         var scene = NewScene(prefs);
         // what the tutorial alone makes goes; a city made before this store's tutorial stays
-        Assert.Equal(NewGameDecision.Start.BeyondTutorial, NewGameDecision.Decide(prefs, false, true));
+        Assert.Equal(NewGameDecision.Start.BeyondTutorial, NewGameDecision.Decide(scene, prefs, false, true));
         prefs.DeleteKey("TutorialCity");
         File.Delete(SavePath(SaveFileKind.Buildings));
         prefs.SetInt("District_Level", 1);
