@@ -117,7 +117,9 @@ public class FirstMinutesTests
     {
         Run(0.2f);
         var switcher = Scene.Managers.Get<CharacterSwitcher>()!;
-        Walker.Position = new Vector3(7.75f, 0f, -1.5f); // out through the gate: the truck takes over
+        Walker.Position = new Vector3(7.75f, 0f, -0.5f);
+        Run(0.1f);
+        Walker.Position = new Vector3(7.75f, 0f, 0.1f); // out through the gate: the truck takes over
         Run(0.2f);
         Assert.True(switcher.IsVehicle);
         var bag = switcher.vehicle!.GetComponent<PlayerBag>()!;
@@ -129,7 +131,9 @@ public class FirstMinutesTests
 
         var toast = Scene.FindFirstActive<HudToast>()!;
         Assert.False(toast.IsShown);
-        switcher.vehicle.Transform.Position = new Vector3(7.75f, 0f, 1f); // into the gate, still loaded
+        switcher.vehicle.Transform.Position = new Vector3(7.75f, 0f, 0.5f);
+        Run(0.05f);
+        switcher.vehicle.Transform.Position = new Vector3(7.75f, 0f, -0.2f); // in through the gate, still loaded
         Run(0.2f);
         Assert.False(switcher.IsVehicle);
         Assert.True(toast.IsShown);
