@@ -1,9 +1,9 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Progression;
 
@@ -31,15 +31,15 @@ public class CityTutorialTests
         Assert.Equal("WorldMapPad", tutorial.meshArrowsController!.Destination?.GameObject.Name);
         Assert.True(tutorial.meshArrowsController.mainArrow!.IsVisible);
         Assert.Null(tutorial.HighlightedButton);
-        ComponentsManager.WorldMapUI!.ShowWrapper();
+        game.Scene.Managers.Get<WorldMapUI>()!.ShowWrapper();
         Play(game, 0.5f);
         Assert.Equal("CityButton", tutorial.HighlightedButton?.Name);
 
-        ComponentsManager.WorldMapUI.GoToCity();
+        game.Scene.Managers.Get<WorldMapUI>()!.GoToCity();
         Play(game, 0.4f);
         Assert.Equal(2, tutorial.CityStep);
         // the city camera looks at the district to clean; the walker's arrows are gone, the marker stands over it
-        Assert.True(ComponentsManager.DragCameraScript!.IsOverriding);
+        Assert.True(game.Scene.Managers.Get<Scrapworks.Game.Garbage.DragCameraScript>()!.IsOverriding);
         Assert.False(tutorial.meshArrowsController.mainArrow.IsVisible);
         Assert.True(tutorial.canvasTarget!.GameObject.ActiveSelf);
         Assert.Equal("BuildNewArea", tutorial.HighlightedButton?.Name);
