@@ -3,6 +3,7 @@ using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Host;
 
 namespace Scrapworks.Desktop;
@@ -47,6 +48,8 @@ internal static class HostOptions
             Services = services,
         };
         var game = new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario, RemoteConfig = args.RemoteConfig });
+        // from here on no frame waits for the disk: saves and settings are written from the writer's thread
+        SaveProblems.Of(game.Scene).Writer.Start();
         return new HostSession(game, preferences, folderLock);
     }
 
@@ -65,7 +68,7 @@ internal static class HostOptions
         if (args.AudioOut is not { } path) return null;
         try
         {
-            return new AudioRecording(mixer, new WavRecorder(path, mixer.SampleRate));
+            return new AudioRecording(mixer, new WavRecorder(path, mixer.SampleRate), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,11 +82,13 @@ internal sealed class AudioRecording : IDisposable
 {
     private readonly AudioMixer _mixer;
     private readonly WavRecorder _recorder;
+    private readonly string _path;
 
-    public AudioRecording(AudioMixer mixer, WavRecorder recorder)
+    public AudioRecording(AudioMixer mixer, WavRecorder recorder, string path)
     {
         _mixer = mixer;
         _recorder = recorder;
+        _path = path;
         mixer.Recorder = recorder;
     }
 
@@ -91,5 +96,18 @@ internal sealed class AudioRecording : IDisposable
     {
         _mixer.Recorder = null;
         _recorder.Dispose();
+    }
+
+    /// <summary>
+    /// Closes the recording and says once on <paramref name="stderr"/> if it stopped early.
+    /// True when it could not be written (the run then ends with exit code 1).
+    /// </summary>
+    public static bool End(AudioRecording? recording, TextWriter stderr)
+    {
+        if (recording is null) return false;
+        recording.Dispose();
+        if (recording._recorder.Stopped is not { } why) return false;
+        stderr.WriteLine($"scrapworks: --audio-out '{recording._path}': {why}");
+        return recording._recorder.Failed;
     }
 }

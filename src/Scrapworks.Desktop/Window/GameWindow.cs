@@ -8,6 +8,7 @@ using Scrapworks.Desktop.Ui;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.UI;
 using Camera = Scrapworks.Engine.Rendering.Camera;
@@ -91,6 +92,8 @@ internal sealed class GameWindow
             {
                 focused = !focused;
                 game.Scene.SetPaused(!focused);
+                // what the pause saved goes to disk now, not at the writer's next round
+                if (!focused) SaveProblems.Of(game.Scene).Writer.Retry();
             }
             if (!report.Started && frame >= earliestCounted && !SplashShowing(game)) report.Start(frame);
             float dt = frames is null ? Raylib.GetFrameTime() : 1f / TargetFps;

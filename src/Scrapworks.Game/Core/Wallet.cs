@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Core;
 
@@ -26,13 +27,16 @@ public sealed class Wallet : Component
 
     public float GetHardMoney => _playerHardMoney;
 
+    /// <summary>All money ever earned toward the map's progress: it only grows, until a new game.</summary>
+    public float GetMoneyForLevel => _playerForLevelMoney;
+
     protected override void Start() => Load();
 
     /// <summary>Reads the save file the first time only; a later call does nothing.</summary>
     public void Load()
     {
         if (_isLoaded) return;
-        var saved = FileSystemIO.Load<WalletSave>(SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+        var saved = FileSystemIO.Load<WalletSave>(Scene, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
         _walletSave = saved is { Length: > 0 } ? saved : [new WalletSave()];
         var record = _walletSave[0];
         _playerMoney = record.playerMoney;
@@ -72,7 +76,7 @@ public sealed class Wallet : Component
         _playerHardMoney = (int)Math.Min((long)_playerHardMoney + value, int.MaxValue);
         // saved at once, so a quit during the gem flight keeps them; the flight delays only the counter
         SaveHardMoney();
-        if (ComponentsManager.HardMoneyEffect is { } effect) effect.HardMoneyEffectStart(noEffect, value);
+        if (Scene.Managers.Get<HardMoneyEffect>() is { } effect) effect.HardMoneyEffectStart(noEffect, value);
         else ShowHardMoney();
     }
 
@@ -130,7 +134,7 @@ public sealed class Wallet : Component
     /// the save is retried, so the game carries on rather than stopping (see <see cref="SaveProblems"/>).
     /// </summary>
     private void Persist() =>
-        FileSystemIO.Save(_walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+        FileSystemIO.Save(Scene, _walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
 
     /// <summary>Why a saved record cannot have come from a wallet (NaN, infinite or negative amounts), or null.</summary>
     public static string? Impossible(object record)

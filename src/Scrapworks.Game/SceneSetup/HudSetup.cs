@@ -32,7 +32,7 @@ public static class HudSetup
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
-    public static readonly Vector2 SettingsWindowSize = new(600f, 600f);
+    public static readonly Vector2 SettingsWindowSize = new(600f, 640f);
     public const float SettingsFirstRowY = -190f;
     public const float SettingsRowStep = 60f;
     public const string UiScaleCaption = "Interface size";
@@ -41,7 +41,8 @@ public static class HudSetup
     public static readonly string[] ControlsLines =
     [
         "Move: WASD, arrow keys, or drag anywhere",
-        "Zoom: mouse wheel    Back: Esc    Confirm: Enter",
+        "Zoom: mouse wheel, in the factory and the city    Back: Esc",
+        "Key 0: to the city    Key 9: to the factory    Confirm: Enter",
         "Gamepad: left stick or d-pad, A confirms, B or Start backs",
     ];
     public const float ControlsFontSize = 19f;
@@ -68,7 +69,19 @@ public static class HudSetup
     public const string QuitButtonText = "Quit";
     public static readonly Vector2 QuitWindowSize = new(480f, 300f);
     public const string WorldMapTitle = "World map";
-    public const string WorldMapHint = "Earn money in the factory to grow the city";
+    /// <summary>What the city is, over two lines of the world-map window.</summary>
+    public static readonly string[] WorldMapHint =
+    [
+        "The city is buried in trash: clean it district by district,",
+        "then build homes and shops there that pay you, even while you are away.",
+    ];
+    /// <summary>The next district's line: {0} the money price, {1} the gems.</summary>
+    public const string NextDistrictText = "Cleaning the next district: {0} coins or {1} gems";
+    public const string FirstDistrictText = "Cleaning the next district: free";
+    /// <summary>{0} the time left, as the city's timer shows it.</summary>
+    public const string CleaningDistrictText = "A district is being cleaned: {0} left";
+    public const string AllDistrictsText = "Every district is clean";
+    public static readonly Color NextDistrictColor = Color.Hex("#2E8B57");
     public const string CityButtonText = "Go to the city";
     public const string SplashTitle = "Scrapworks";
     public const string SplashHint = "Loading…";
@@ -151,6 +164,7 @@ public static class HudSetup
         BuildWorldMap(scene, windowCanvas.Root);
         BuildUpgrades(scene, windowCanvas.Root);
         BuildQuitPrompt(scene, windowCanvas.Root);
+        LogisticsSetup.BuildDropAllPrompt(scene, windowCanvas.Root);
         ArmProductionPads(scene);
         var toast = Toast(hud, canvas.Root);
         hud.Add(new GateWarning { toast = toast });
@@ -245,7 +259,9 @@ public static class HudSetup
         NewGameSetup.Build(scene, window, windows, settings);
         UiScaleRow(go, window, SettingsFirstRowY + SwitchNames.Length * SettingsRowStep);
         AntiAliasingRow(go, window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
-        Controls(window, SettingsFirstRowY + (SwitchNames.Length + 2) * SettingsRowStep);
+        float controlsY = SettingsFirstRowY + (SwitchNames.Length + 2) * SettingsRowStep;
+        Controls(window, controlsY);
+        StatisticsSetup.Build(scene, window, windows, settings, controlsY);
 
         // three bars: the menu button under the gem counter
         var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
@@ -328,7 +344,7 @@ public static class HudSetup
             {
                 FontSize = ControlsFontSize, Color = Look.RowText, Align = TextAlign.Left,
             });
-            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 36f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
+            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 40f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
         }
     }
 
@@ -363,13 +379,26 @@ public static class HudSetup
         var go = new GameObject(scene, "WorldMap");
         var animator = go.Add(new Animator());
         var window = Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
-        var hint = window.Add(new UiLabel("Hint", WorldMapHint) { FontSize = RowFontSize * 0.8f, Color = Look.RowText });
-        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(WorldMapWindowSize.X - 60f, 48f));
+        for (int i = 0; i < WorldMapHint.Length; i++)
+        {
+            var hint = window.Add(new UiLabel("Hint" + i, WorldMapHint[i]) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
+            hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -100f + i * 38f), new Vector2(WorldMapWindowSize.X - 60f, 38f));
+        }
+        var next = window.Add(new UiLabel("NextDistrict") { FontSize = RowFontSize * 0.8f, Bold = true, Color = NextDistrictColor });
+        next.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(WorldMapWindowSize.X - 60f, 44f));
         var city = window.Add(new UiButton("CityButton") { Color = PadLook.WorldMap, CornerRadius = 20f });
         city.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), BuyButtonSize);
         var cityText = city.Add(new UiLabel("Text", CityButtonText) { FontSize = RowFontSize, Bold = true });
         cityText.Stretch();
-        var map = go.Add(new WorldMapUI { worldWrapperAnimator = animator });
+        var map = go.Add(new WorldMapUI
+        {
+            worldWrapperAnimator = animator,
+            nextDistrictDisplayText = next,
+            nextDistrictFormat = NextDistrictText,
+            firstDistrictText = FirstDistrictText,
+            cleaningFormat = CleaningDistrictText,
+            allDistrictsText = AllDistrictsText,
+        });
         close.Clicked += map.ShowWrapper;
         city.Clicked += map.GoToCity;
     }
@@ -469,7 +498,7 @@ public static class HudSetup
         });
         Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
         buy.AnchoredPosition += new Vector2(-130f, 0f);
-        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
+        AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");
