@@ -29,8 +29,8 @@ public sealed class WorldLabelLayer : Component
     public float fullSizeDepth = 26f;
     public float minScale = 0.7f;
 
-    /// <summary>Share of a label's box that may overlap another label's before the later one gives way.</summary>
-    public float overlapSlack = 0.2f;
+    /// <summary>Share of a label's box that may overlap another label's before the later one gives way (none: no text over text).</summary>
+    public float overlapSlack;
 
     /// <summary>Canvases drawn over the labels whose elements push them away (the HUD, the order list).</summary>
     public int coverFromOrder = 1;
