@@ -46,7 +46,7 @@ public sealed class ADSManager : Component
     public const string SpeedIdleText = "3 min";
     public const string MoneyIdleText = "3 min";
     public const string TrailerIdleText = "Capacity x10";
-    public const string NewVehicleIdleText = "NEW Truck";
+    public const string NewVehicleIdleText = "Faster, 10 min";
 
     /// <summary>Production speed: divides the sorting cycle and multiplies belt speed.</summary>
     public static float SpeedMultiple = 1;
