@@ -146,6 +146,7 @@ public sealed class ADSManager : Component
         if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
         if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
         ShowIdleTexts();
+        RefreshNewVehiclePad();
     }
 
     private void ShowIdleTexts()
@@ -361,8 +362,8 @@ public sealed class ADSManager : Component
         _newVehicle.Start();
         Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(1);
         Scene.Managers.Get<ADSView>()?.CloseWindow();
-        buttonNewVehicle?.SetActive(false);
         Scene.Managers.Get<NewPlayerVehiclePopup>()?.Use();
+        RefreshNewVehiclePad();
         FirstUse(NewVehicleFreeKey, 3);
     }
 
@@ -445,7 +446,7 @@ public sealed class ADSManager : Component
     private void EndNewVehicle()
     {
         Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(0);
-        buttonNewVehicle?.SetActive(true);
+        RefreshNewVehiclePad();
         if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
     }
 
@@ -523,6 +524,22 @@ public sealed class ADSManager : Component
     }
 
     /// <summary>The trailer pad shows by the pad rule: above level 2, while its boost is not running, never during the tutorial.</summary>
+    public void RefreshOfferPads()
+    {
+        RefreshTrailerPad();
+        RefreshNewVehiclePad();
+    }
+
+    /// <summary>
+    /// The new truck's pad shows by the pad rule: not while its boost runs, and not while its
+    /// offer is locked after use (until the daily bonus lifts the lock), since it would grant nothing.
+    /// </summary>
+    public void RefreshNewVehiclePad()
+    {
+        bool grants = !_newVehicle.IsActive && Scene.Managers.Get<NewPlayerVehiclePopup>() is not { IsBlocked: true };
+        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Scene.Managers.Get<TutorialManager>()?.FactoryStepNow));
+    }
+
     public void RefreshTrailerPad()
     {
         bool grants = _factoryLevel > TrailerFromLevel && !_x10.IsActive;
