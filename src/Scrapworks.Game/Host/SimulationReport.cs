@@ -56,6 +56,8 @@ public static class SimulationReport
         ("gateWarnings", NewcomerHabits.GateWarnings),
         ("pendingCoins", LoopCounters.PendingCoins),
         ("unitsLoaded", LoopCounters.UnitsLoaded),
+        ("shredderQueue", static s => s.FindFirstActive<RecycleMachine>()?.GarbageCounter ?? 0),
+        ("carried", static s => s.FindFirstActive<HeldLoad>()?.Carried ?? 0),
         ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
         ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
