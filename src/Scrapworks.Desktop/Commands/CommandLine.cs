@@ -89,7 +89,7 @@ internal static class CommandLine
                              "triangles": .., "drawCalls": .., ...}; always uncapped. N = 0 draws no
                              world at all (clear, interface, swap): the floor to read other figures against.
                              Both count only the frames after the loading cover is gone
-                             ("firstCountedFrame", "countedFrames")
+                             ("firstCountedFrame", "countedFrames"); N is at most 20000
         """;
 
     /// <summary>The smallest window the HUD is laid out for; the window cannot be dragged smaller either.</summary>
@@ -114,7 +114,7 @@ internal static class CommandLine
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
         ["--uncapped"] = new(false, static (a, _) => a with { Uncapped = true }),
         ["--dev"] = new(false, static (a, _) => a with { Dev = true }),
-        ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0) }),
+        ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0, MostBenchmarkObjects) }),
         // not in the help: the renderer's mirror-check scene
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
     };
@@ -207,11 +207,15 @@ internal static class CommandLine
 
     private static string VerbName(Verb verb) => verb.ToString().ToLowerInvariant();
 
-    private static int Int(string name, string value, int min)
+    /// <summary>Ten times the documented benchmark: more builds for minutes and draws nothing meanwhile.</summary>
+    public const int MostBenchmarkObjects = 20_000;
+
+    private static int Int(string name, string value, int min, int max = int.MaxValue)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
             throw new UsageException($"option '{name}' needs a whole number, got '{value}'");
         if (n < min) throw new UsageException($"option '{name}' must be at least {min}, got {n}");
+        if (n > max) throw new UsageException($"option '{name}' must be at most {max}, got {n}");
         return n;
     }
 

@@ -48,13 +48,11 @@ public sealed class Scene
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationGrid(this);
-        Active = this;
+        Managers = new SceneManagers(this);
     }
 
-    /// <summary>The scene the registry searches: the one created or activated last.</summary>
-    public static Scene? Active { get; private set; }
-
-    public void MakeActive() => Active = this;
+    /// <summary>The game's managers, registered as the scene is built (<see cref="SceneManagers"/>).</summary>
+    public SceneManagers Managers { get; }
 
     public Time Time { get; } = new();
     public InputState Input { get; } = new();

@@ -12,6 +12,9 @@ public interface IWriteHealth
     /// <summary>Set when the store found itself damaged at start and began afresh (the damaged copy kept).</summary>
     bool StartedAfresh { get; }
 
+    /// <summary>Keys whose stored value could not be used at start (each said once and read as missing).</summary>
+    IReadOnlyList<string> UnreadableKeys => Array.Empty<string>();
+
     /// <summary>Writes what is still unwritten, in one transaction; true when nothing is left. Safe from another thread.</summary>
     bool RetryWrites();
 

@@ -43,6 +43,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     // guarded by _pending, taken whole by a commit (which holds _connectionGate meanwhile)
     private Dictionary<string, (int Kind, object? Value)> _unwritten = new(StringComparer.Ordinal);
     private Dictionary<string, (int Kind, object? Value)> _committing = new(StringComparer.Ordinal);
+    private readonly List<string> _unreadable = new();
     private bool _unwrittenDeleteAll;
     private readonly object _pending = new();
     private readonly object _connectionGate = new();
@@ -117,6 +118,9 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
 
     /// <inheritdoc/>
     public bool StartedAfresh { get; }
+
+    /// <inheritdoc/>
+    public IReadOnlyList<string> UnreadableKeys => _unreadable;
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
@@ -364,20 +368,55 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     private void LoadAll()
     {
         _values.DeleteAll();
+        _unreadable.Clear();
         using var select = Prepare("SELECT key, kind, value FROM prefs;");
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            switch (reader.GetInt32(1))
-            {
-                case IntKind: _values.SetInt(key, reader.GetInt32(2)); break;
-                case FloatKind: _values.SetFloat(key, BitConverter.Int32BitsToSingle(reader.GetInt32(2))); break;
-                case StringKind: _values.SetString(key, reader.GetString(2)); break;
-                default: throw new SqliteException($"unknown value kind for key {key}", SqliteCorrupt);
-            }
+            object? kind = reader.IsDBNull(1) ? null : reader.GetValue(1);
+            object? value = reader.IsDBNull(2) ? null : reader.GetValue(2);
+            string? why = Restore(key, kind, value);
+            if (why is null) continue;
+            _unreadable.Add(key);
+            _log.Error($"Setting {key} in {Path} holds {why}; it reads as missing");
         }
     }
+
+    /// <summary>
+    /// Takes one stored row into the copy in memory, or says why it cannot: a value the game
+    /// never writes (NULL, a number beyond 32 bits, a real, text where a number belongs) is one
+    /// damaged setting, never a reason to give up the whole store.
+    /// </summary>
+    private string? Restore(string key, object? kind, object? value)
+    {
+        switch (kind)
+        {
+            case (long)IntKind when value is long number && number is >= int.MinValue and <= int.MaxValue:
+                _values.SetInt(key, (int)number);
+                return null;
+            case (long)FloatKind when value is long bits && bits is >= int.MinValue and <= int.MaxValue:
+                _values.SetFloat(key, BitConverter.Int32BitsToSingle((int)bits));
+                return null;
+            case (long)StringKind when value is string text:
+                _values.SetString(key, text);
+                return null;
+            case (long)IntKind or (long)FloatKind or (long)StringKind:
+                return $"a {(long)kind switch { IntKind => "whole number", FloatKind => "number", _ => "text" }} the game cannot use ({Describe(value)})";
+            default:
+                return $"a value of unknown kind ({Describe(kind)})";
+        }
+    }
+
+    /// <summary>A stored value as the log shows it: its kind and at most 40 characters of it.</summary>
+    private static string Describe(object? value) => value switch
+    {
+        null => "NULL",
+        string text => "text \"" + (text.Length > 40 ? text[..40] + "…" : text) + "\"",
+        byte[] blob => $"{blob.Length} bytes",
+        double real => "real " + real.ToString("R", CultureInfo.InvariantCulture),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+    };
 
     private SqliteCommand Prepare(string sql)
     {

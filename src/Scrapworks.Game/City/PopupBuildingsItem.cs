@@ -111,7 +111,7 @@ public sealed class PopupBuildingsItem
     /// <summary>Starts the purchase when the wallet can pay; the price is taken on confirm, if it still can.</summary>
     private void Buy(int price, Func<Wallet, float> balance, Func<Wallet, int, bool> trySpend)
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = _buildingsManager?.Scene.Managers.Get<Wallet>();
         if (_buildingDefinition is null || wallet is null || balance(wallet) < price) return;
         _buildingsManager?.SpawnBuilding(_buildingDefinition, () => trySpend(wallet, price));
     }

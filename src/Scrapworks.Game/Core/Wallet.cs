@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Core;
 
@@ -35,7 +36,7 @@ public sealed class Wallet : Component
     public void Load()
     {
         if (_isLoaded) return;
-        var saved = FileSystemIO.Load<WalletSave>(SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+        var saved = FileSystemIO.Load<WalletSave>(Scene, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
         _walletSave = saved is { Length: > 0 } ? saved : [new WalletSave()];
         var record = _walletSave[0];
         _playerMoney = record.playerMoney;
@@ -75,7 +76,7 @@ public sealed class Wallet : Component
         _playerHardMoney = (int)Math.Min((long)_playerHardMoney + value, int.MaxValue);
         // saved at once, so a quit during the gem flight keeps them; the flight delays only the counter
         SaveHardMoney();
-        if (ComponentsManager.HardMoneyEffect is { } effect) effect.HardMoneyEffectStart(noEffect, value);
+        if (Scene.Managers.Get<HardMoneyEffect>() is { } effect) effect.HardMoneyEffectStart(noEffect, value);
         else ShowHardMoney();
     }
 
@@ -133,7 +134,7 @@ public sealed class Wallet : Component
     /// the save is retried, so the game carries on rather than stopping (see <see cref="SaveProblems"/>).
     /// </summary>
     private void Persist() =>
-        FileSystemIO.Save(_walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+        FileSystemIO.Save(Scene, _walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
 
     /// <summary>Why a saved record cannot have come from a wallet (NaN, infinite or negative amounts), or null.</summary>
     public static string? Impossible(object record)

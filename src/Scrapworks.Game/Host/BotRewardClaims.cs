@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -32,7 +33,7 @@ public sealed class BotRewardClaims
     public void Update(Scene scene)
     {
         // a look every half second, as a player glances at the screen; nothing while the loading cover is up
-        if ((_lookTimer -= scene.Time.DeltaTime) > 0f || ComponentsManager.GameUI?.splashScreenLoading is not null) return;
+        if ((_lookTimer -= scene.Time.DeltaTime) > 0f || scene.Managers.Get<GameUI>()?.splashScreenLoading is not null) return;
         _lookTimer = LookSeconds;
         _canvases.Clear();
         scene.FindAllActive(_canvases);
@@ -42,7 +43,7 @@ public sealed class BotRewardClaims
             return;
         }
         _doubleAsked = false;
-        var missions = ComponentsManager.MissionManager;
+        var missions = scene.Managers.Get<MissionManager>();
         if (missions is null) return;
         if (!Busy)
         {
@@ -69,7 +70,7 @@ public sealed class BotRewardClaims
     /// <summary>Watch ×2 first; the popup still open after its break (skipped, or no break came) takes the plain claim.</summary>
     private void ClaimBonus(Scene scene, UiWindow bonus)
     {
-        if (!FullyOpen(bonus) || ComponentsManager.ADSManager?.OfferService is { IsShowing: true }) return;
+        if (!FullyOpen(bonus) || scene.Managers.Get<ADSManager>()?.OfferService is { IsShowing: true }) return;
         if (_doubleAsked)
         {
             Press(scene, FindButton(bonus, ClaimButtonName, interactableOnly: true));

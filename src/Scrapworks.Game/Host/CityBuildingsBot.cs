@@ -31,10 +31,10 @@ public sealed class CityBuildingsBot
     /// <summary>One step; true when it acted (so the caller waits before its next tap).</summary>
     public bool Step(Scene scene)
     {
-        if (ComponentsManager.BuildingsManager is not { } buildings) return false;
+        if (scene.Managers.Get<BuildingsManager>() is not { } buildings) return false;
         if (buildings.IsPlacing) return Place(scene, buildings);
         if (buildings.IsOpen) return Buy(buildings);
-        int level = ComponentsManager.DistrictManager?.DistrictLevel ?? 0;
+        int level = scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0;
         if (level < 2 || level == _giveUpAtDistrictLevel || Cheapest(buildings) is null) return false;
         return _tap(BuildingShopButton);
     }
@@ -44,8 +44,8 @@ public sealed class CityBuildingsBot
     /// <summary>The cheapest open entry of the category the city needs next that the wallet covers.</summary>
     private static PopupBuildingsItem? Cheapest(BuildingsManager buildings)
     {
-        var popup = ComponentsManager.PopupBuildings;
-        var wallet = ComponentsManager.PlayerWallet;
+        var popup = buildings.Scene.Managers.Get<PopupBuildings>();
+        var wallet = buildings.Scene.Managers.Get<Wallet>();
         if (popup is null || wallet is null) return null;
         var wanted = NextCategory(buildings);
         PopupBuildingsItem? best = null;
@@ -68,7 +68,7 @@ public sealed class CityBuildingsBot
 
     private bool Buy(BuildingsManager buildings)
     {
-        var popup = ComponentsManager.PopupBuildings!;
+        var popup = buildings.Scene.Managers.Get<PopupBuildings>()!;
         var wanted = (int)NextCategory(buildings);
         if (popup.SelectedCategory != wanted) return _tap("Tab" + wanted);
         if (Cheapest(buildings) is { Definition: { } d } && _tap(PopupBuildingsItem.MoneyButtonName(d.typeId))) return true;
@@ -95,7 +95,7 @@ public sealed class CityBuildingsBot
             _rotations = 1;
             return true;
         }
-        _giveUpAtDistrictLevel = ComponentsManager.DistrictManager?.DistrictLevel ?? 0;
+        _giveUpAtDistrictLevel = scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0;
         _triedCells.Clear();
         return _tap(SceneSetup.BuildingShopInterface.CancelName);
     }
@@ -103,7 +103,7 @@ public sealed class CityBuildingsBot
     /// <summary>A lot the overlay shows green (the building fits there) that it has not tried yet, on screen.</summary>
     private Vector3? GreenCell(Scene scene, BuildingDeployHandler handler)
     {
-        var grid = ComponentsManager.CityGrid;
+        var grid = scene.Managers.Get<CityGrid>();
         var camera = Camera.Main(scene);
         if (grid is null || camera is null) return null;
         int w = handler.MapWidth, h = handler.MapHeight;

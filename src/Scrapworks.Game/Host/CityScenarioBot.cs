@@ -2,8 +2,10 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -39,7 +41,7 @@ public sealed class CityScenarioBot : Component
 
     protected override void Update()
     {
-        var switcher = ComponentsManager.CityFactorySwitcher;
+        var switcher = Scene.Managers.Get<CityFactorySwitcher>();
         if (switcher is null) return;
         if ((_tapTimer -= Scene.Time.DeltaTime) > 0f) return;
         if (switcher.IsInFactoryState) GoToCity();
@@ -48,13 +50,13 @@ public sealed class CityScenarioBot : Component
 
     private void GoToCity()
     {
-        var map = ComponentsManager.WorldMapUI;
+        var map = Scene.Managers.Get<WorldMapUI>();
         if (map is { IsOpen: true })
         {
             Tap("CityButton");
             return;
         }
-        var walker = ComponentsManager.CharacterSwitcher?.characterObject?.Transform;
+        var walker = Scene.Managers.Get<CharacterSwitcher>()?.characterObject?.Transform;
         if (walker is null) return;
         var to = FactoryLayout.WorldMapPad - walker.Position;
         to.Y = 0f;
@@ -64,7 +66,7 @@ public sealed class CityScenarioBot : Component
 
     private void CleanNext()
     {
-        var camera = ComponentsManager.DragCameraScript;
+        var camera = Scene.Managers.Get<DragCameraScript>();
         if (!_zoomedOut)
         {
             // the wheel, as a player zooms out to see the whole city
@@ -75,8 +77,8 @@ public sealed class CityScenarioBot : Component
         // watch each new district appear before paying for the next
         if (camera is { IsOverriding: true }) return;
         // buildings go up while a cleaning runs (or once the city is whole), so cleaning never waits for them
-        bool cleaningBusy = cleaning is null || cleaning.IsCleaning || ComponentsManager.DistrictManager is { IsComplete: true };
-        if ((cleaningBusy || ComponentsManager.BuildingsManager is { IsPlacing: true } or { IsOpen: true }) && _buildings.Step(Scene))
+        bool cleaningBusy = cleaning is null || cleaning.IsCleaning || Scene.Managers.Get<DistrictManager>() is { IsComplete: true };
+        if ((cleaningBusy || Scene.Managers.Get<BuildingsManager>() is { IsPlacing: true } or { IsOpen: true }) && _buildings.Step(Scene))
         {
             _tapTimer = TapInterval;
             return;

@@ -1,9 +1,8 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -92,7 +91,7 @@ public sealed class CarTask : Component, IVehicleOrder
     protected override void Start()
     {
         coinReward?.KeepUnder(CoinsKeyPrefix + ID);
-        CheckUIVisibility(ComponentsManager.ConveyorsManager?.GetLevel ?? 0);
+        CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
         if (ID == 0 || Scene.Preferences.HasKey(BoughtKey)) Buy();
         else
         {
@@ -109,13 +108,13 @@ public sealed class CarTask : Component, IVehicleOrder
         if (_isBought) return;
         bool line = ID < level;
         bool bought = Scene.Preferences.HasKey(BoughtKey);
-        int? step = ComponentsManager.TutorialManager?.FactoryStepNow;
+        int? step = Scene.Managers.Get<TutorialManager>()?.FactoryStepNow;
         unlockUIObject?.SetActive(PadRule.BayPad(ID, line, bought, step, tutorialStep));
         unlockUIAdsObject?.SetActive(PadRule.BayPad(ID, line, bought, step));
     }
 
     /// <summary>Runs the pad rule again with the lines' level now (the tutorial's steps and its end call it).</summary>
-    public void RefreshPads() => CheckUIVisibility(ComponentsManager.ConveyorsManager?.GetLevel ?? 0);
+    public void RefreshPads() => CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
 
     public void Buy()
     {
@@ -132,7 +131,7 @@ public sealed class CarTask : Component, IVehicleOrder
     public void TaskStart()
     {
         _isTaskEndChecker = false;
-        var manager = ComponentsManager.TaskManager;
+        var manager = Scene.Managers.Get<TaskManager>();
         var prefs = Scene.Preferences;
         int loaded = 0;
         if (prefs.HasKey(OrderAmountKey))
@@ -156,7 +155,7 @@ public sealed class CarTask : Component, IVehicleOrder
         productValue = ProductValue - loaded;
         _orderOpen = true;
         if (productIconImage is not null && manager?.ProductIcon(MachineId) is { } icon) productIconImage.Color = icon.Color;
-        _rewardCoins = (int)((ComponentsManager.ProductDatabase?.GetProductPrice(ProductID) ?? 0) * ProductValue);
+        _rewardCoins = (int)((Scene.Managers.Get<ProductDatabase>()?.GetProductPrice(ProductID) ?? 0) * ProductValue);
         _uiTaskItem = manager?.AddListEntry(MachineId, ProductValue);
         RefreshLabels();
         _carInnerAnimator?.SetBool(InParameter, true);
@@ -201,7 +200,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _uiTaskItem = null;
         _isFirstTask = false;
         OrdersCompleted++;
-        ComponentsManager.PlayStatistics?.Add(PlayCount.Orders);
+        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Orders);
         yield return new WaitForSeconds(NextOrderDelay);
         TaskStart();
     }

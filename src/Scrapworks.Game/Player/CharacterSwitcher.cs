@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -105,13 +106,13 @@ public sealed class CharacterSwitcher : Component
         {
             if (vehicle is not null) vehicle.Transform.Position += new Vector3(0f, 0f, GatePush);
             _characterPlayerBag?.CheckClearBagButtonActivator(true);
-            ComponentsManager.TutorialManager?.NextStep(3);
+            Scene.Managers.Get<TutorialManager>()?.NextStep(3);
         }
         ApplyActiveBody();
-        AudioManager.PlayInFactory(AudioManager.SoundClip.CarStart);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CarStart);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
-        ComponentsManager.CameraScript?.SwitchPlayer(_isVehicle);
-        ComponentsManager.TutorialManager?.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
+        Scene.Managers.Get<CameraScript>()?.SwitchPlayer(_isVehicle);
+        Scene.Managers.Get<TutorialManager>()?.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
     }
 
     private void ApplyActiveBody()
@@ -128,7 +129,7 @@ public sealed class CharacterSwitcher : Component
     {
         _inAdvShop = value;
         advShopCraneBeam?.SetActive(value);
-        ComponentsManager.CameraScript?.SetAdvShopCameraMode(value);
+        Scene.Managers.Get<CameraScript>()?.SetAdvShopCameraMode(value);
     }
 
     private void OnX10Grant(bool value) => _x10Granted = value;

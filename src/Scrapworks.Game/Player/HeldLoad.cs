@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 
@@ -13,7 +13,8 @@ namespace Scrapworks.Game.Player;
 /// boxes or garbage in the vehicle. Each bag's load is kept as text in the settings store
 /// ("HeldBoxes_Walker" = "100,100,3": box kinds in order; "HeldGarbage_Vehicle" = "12,0,3,0,0":
 /// pieces per garbage kind), written whenever a bag's load changes and put back once every
-/// manager has started. A stored load the game cannot use is dropped or cut to what the bag holds.
+/// manager has started. A stored load the game cannot use is dropped or cut to what the bag
+/// holds, and said once as a damaged setting.
 /// </summary>
 public sealed class HeldLoad : Component
 {
@@ -93,30 +94,54 @@ public sealed class HeldLoad : Component
     {
         if (bag is null) return;
         var prefs = Scene.Preferences;
-        int room = bag.Capacity - Count(bag);
-        foreach (int kind in Numbers(prefs, held.BoxesKey))
+        // a vehicle may have been filled under the ×10 boost, which a restart does not bring back
+        int room = (bag.IsVehicleBag ? bag.MaxCapacity * PlayerBag.BoostedMultiplier : bag.Capacity) - Count(bag);
+        bool damaged = false;
+        foreach (int kind in Numbers(prefs, held.BoxesKey, ref damaged))
         {
-            if (room <= 0) break;
-            if (!Enum.IsDefined((ResourceList)kind)) continue;
+            if (!Enum.IsDefined((ResourceList)kind) || room <= 0)
+            {
+                damaged = true;
+                continue;
+            }
             bag.PutBack(BoxMaker.Make(Scene, kind));
             room--;
         }
-        if (ComponentsManager.TrashManager is not { } trash || bag.recycleItem.Count > 0) return;
+        if (damaged) Damaged(held.BoxesKey);
+        damaged = false;
+        var trash = Scene.Managers.Get<TrashManager>();
         int k = 0;
-        foreach (int pieces in Numbers(prefs, held.GarbageKey))
+        foreach (int pieces in Numbers(prefs, held.GarbageKey, ref damaged))
         {
             int kind = k++;
-            if (kind >= TrashManager.KindCount) break;
+            damaged |= kind >= TrashManager.KindCount || pieces > room || (pieces > 0 && bag.recycleItem.Count > 0);
+            if (trash is null || kind >= TrashManager.KindCount) continue;
             for (int i = 0; i < pieces && room > 0; i++, room--)
                 if (trash.TakePiece(kind, bag.Transform.Position) is { } piece) bag.PutBack(piece);
         }
+        if (damaged) Damaged(held.GarbageKey);
     }
 
-    /// <summary>The comma-separated whole numbers of a text key; anything else in it is skipped.</summary>
-    private static IEnumerable<int> Numbers(IPreferences prefs, string key)
+    private void Damaged(string key) =>
+        SaveProblems.Of(Scene).DamagedValue(key, "a load the bag cannot hold (unknown kinds, or more than it carries); the rest is put back");
+
+    /// <summary>The comma-separated whole numbers of a text key; anything else in it is skipped and marks it damaged.</summary>
+    private static List<int> Numbers(IPreferences prefs, string key, ref bool damaged)
     {
-        if (prefs.KindOf(key) != PreferenceKind.String) yield break;
-        foreach (var part in prefs.GetString(key).Split(','))
-            if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) yield return n;
+        var numbers = new List<int>();
+        if (!prefs.HasKey(key)) return numbers;
+        if (prefs.KindOf(key) != PreferenceKind.String)
+        {
+            damaged = true;
+            return numbers;
+        }
+        string text = prefs.GetString(key);
+        if (text.Length == 0) return numbers;
+        foreach (var part in text.Split(','))
+        {
+            if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) numbers.Add(n);
+            else damaged = true;
+        }
+        return numbers;
     }
 }

@@ -118,16 +118,16 @@ public sealed class PlayerInteractive : Component
     {
         float multiplier = ADSManager.MoneyMultiple;
         // the pick-up that brings the rate prompt pays five times
-        if (ComponentsManager.RateManager is { IsReady: true } rate)
+        if (Scene.Managers.Get<RateManager>() is { IsReady: true } rate)
         {
             multiplier *= RateManager.CoinFactor;
             rate.ShowPopup();
         }
         float paid = coins.RewardValue * multiplier;
-        ComponentsManager.PlayerWallet?.AddMoney(paid);
+        Scene.Managers.Get<Wallet>()?.AddMoney(paid);
         MoneyCollected += paid;
         Scene.Preferences.SetInt(FirstStartKey, 1);
-        AudioManager.PlayInFactory(AudioManager.SoundClip.Coins);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Coins);
         CountCoinPile();
         Scene.Services.Get<IHaptics>()?.Tap();
         coins.PickAll(out int picked);

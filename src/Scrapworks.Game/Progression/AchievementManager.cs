@@ -74,7 +74,7 @@ public sealed class AchievementManager : Component
         }
         var kind = SaveFileKind.Treasures;
         // records of treasures the scene no longer has are left out, and dropped at the next save
-        foreach (var record in FileSystemIO.Load<TreasureSaveData>(kind.Folder, kind.FileName) ?? [])
+        foreach (var record in FileSystemIO.Load<TreasureSaveData>(Scene, kind.Folder, kind.FileName) ?? [])
             if (_treasureById.TryGetValue(record.id, out var treasure)) _treasureSaveData[treasure] = record;
         foreach (var treasure in treasures)
         {
@@ -96,7 +96,7 @@ public sealed class AchievementManager : Component
     private void TimedTry(float dt)
     {
         // the tutorial keeps the newcomer's eyes on its own steps
-        if (timedTrySeconds <= 0f || TutorialManager.FactoryRunning) return;
+        if (timedTrySeconds <= 0f || TutorialManager.FactoryRunningIn(Scene)) return;
         if (_timedTryTimer < 0f) _timedTryTimer = timedTrySeconds;
         if ((_timedTryTimer -= dt) > 0f) return;
         _timedTryTimer = timedTrySeconds;
@@ -146,7 +146,7 @@ public sealed class AchievementManager : Component
         var records = new TreasureSaveData[treasures.Count];
         for (int i = 0; i < records.Length; i++) records[i] = _treasureSaveData[treasures[i]];
         // a failed write is reported and retried by the save store; the collection stays in memory
-        FileSystemIO.Save(records, SaveFileKind.Treasures.Folder, SaveFileKind.Treasures.FileName);
+        FileSystemIO.Save(Scene, records, SaveFileKind.Treasures.Folder, SaveFileKind.Treasures.FileName);
     }
 
     public void ShowPopup() => popupAnimator?.SetBool(ShowParameter, true);

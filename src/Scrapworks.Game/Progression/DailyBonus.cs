@@ -3,6 +3,8 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
 
@@ -80,7 +82,7 @@ public sealed class DailyBonus : Component
         if (today <= claimed.Date) return;
         _offeredDay = today;
         ShowPopup();
-        ComponentsManager.NewPlayerVehiclePopup?.ResetBlock();
+        Scene.Managers.Get<NewPlayerVehiclePopup>()?.ResetBlock();
     }
 
     /// <summary>The claim button.</summary>
@@ -90,7 +92,7 @@ public sealed class DailyBonus : Component
     public void ClaimDoubled()
     {
         if (_offeredDay is null) return;
-        var offers = ComponentsManager.ADSManager?.OfferService;
+        var offers = Scene.Managers.Get<ADSManager>()?.OfferService;
         if (offers is null || offers.IsShowing) return;
         offers.ShowRewarded(DoubledPlacement, _doubledOfferFinished);
     }
@@ -111,7 +113,7 @@ public sealed class DailyBonus : Component
         if (_offeredDay is not { } day) return;
         _offeredDay = null;
         SavedDate.Write(Scene.Preferences, ClaimedDateKey, day);
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         wallet?.AddMoney((float)rewardMoney * multiplier);
         wallet?.AddHardMoney(rewardHardMoney * multiplier, false);
         ClaimedCount++;
@@ -123,7 +125,7 @@ public sealed class DailyBonus : Component
 
     private void OpenPopup()
     {
-        rewardMoney = ComponentsManager.ADSView?.GetRewardFreeMoney() ?? 0;
+        rewardMoney = Scene.Managers.Get<ADSView>()?.GetRewardFreeMoney() ?? 0;
         if (moneyDisplayText is not null) moneyDisplayText.Text = FormatMoneys.FormatMoney(rewardMoney, false);
         if (hardMoneyDisplayText is not null) hardMoneyDisplayText.Text = rewardHardMoney.ToString(CultureInfo.InvariantCulture);
         dailyBonusPopup?.SetBool(ShowParameter, true);

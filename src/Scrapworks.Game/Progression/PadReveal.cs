@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Progression;
 
@@ -45,7 +46,7 @@ public sealed class PadReveal : Component
         foreach (var pad in pads)
             if (pad is { IsDestroyed: false, ActiveSelf: true } && !_shownBefore.Contains(pad)) fresh.Add(pad);
         _shownBefore.Clear();
-        Vector3 from = ComponentsManager.CharacterSwitcher?.characterObject?.Transform.Position ?? Vector3.Zero;
+        Vector3 from = Scene.Managers.Get<CharacterSwitcher>()?.characterObject?.Transform.Position ?? Vector3.Zero;
         fresh.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, from).CompareTo(Vector3.DistanceSquared(b.Transform.Position, from)));
         _groups.Clear();
         _next = 0;
@@ -70,7 +71,7 @@ public sealed class PadReveal : Component
         foreach (var pad in group)
             if (!pad.IsDestroyed) pad.SetActive(true);
         if (!group[0].IsDestroyed)
-            ComponentsManager.CameraScript?.SetTemporaryTarget(group[0].Transform, cameraInterval, 0f, cameraHold);
+            Scene.Managers.Get<CameraScript>()?.SetTemporaryTarget(group[0].Transform, cameraInterval, 0f, cameraHold);
         if (_next < _groups.Count) return;
         _groups.Clear();
         _next = 0;

@@ -84,7 +84,7 @@ public sealed class PlayStatistics : Component
     /// <summary>Money that came in since the last frame; a new game's reset of the wallet starts the count again.</summary>
     private void FollowWallet()
     {
-        if (ComponentsManager.PlayerWallet is not { } wallet) return;
+        if (Scene.Managers.Get<Wallet>() is not { } wallet) return;
         float level = wallet.GetMoneyForLevel;
         if (_lastLevelMoney >= 0f && level > _lastLevelMoney)
         {

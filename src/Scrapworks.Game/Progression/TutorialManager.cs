@@ -1,7 +1,10 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
@@ -52,7 +55,7 @@ public sealed class TutorialManager : Component
     public int GetStep => _currentStep;
 
     /// <summary>Whether the factory tutorial runs in the scene now (false without a tutorial).</summary>
-    public static bool FactoryRunning => ComponentsManager.TutorialManager is { isTutorialEnabled: true };
+    public static bool FactoryRunningIn(Scene scene) => scene.Managers.Get<TutorialManager>() is { isTutorialEnabled: true };
 
     /// <summary>The last city step run while the city tutorial runs; −1 otherwise.</summary>
     public int CityStep => !isTutorialEnabled && isTutorialCityEnabled ? _currentStep : -1;
@@ -100,10 +103,10 @@ public sealed class TutorialManager : Component
     {
         if (tutorialPanel is not null) tutorialPanel.Active = false;
         // the steps hand out money: the wallet must hold its saved balance first
-        ComponentsManager.PlayerWallet?.Load();
+        Scene.Managers.Get<Wallet>()?.Load();
         if (isTutorialEnabled)
         {
-            _cameraScript = ComponentsManager.CameraScript;
+            _cameraScript = Scene.Managers.Get<CameraScript>();
             NextStep(0);
             return;
         }
@@ -121,7 +124,7 @@ public sealed class TutorialManager : Component
     /// <summary>A factory that already has its fifth line need not buy another for the city tutorial to begin.</summary>
     private void StartCityTutorialIfDue()
     {
-        if (_currentStep == 0 && (ComponentsManager.ConveyorsManager?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
+        if (_currentStep == 0 && (Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
     }
 
     protected override void Update()
@@ -156,7 +159,7 @@ public sealed class TutorialManager : Component
         isTutorialEnabled = false;
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
-        ComponentsManager.ADSView?.EnableAfterTutorial();
+        Scene.Managers.Get<ADSView>()?.EnableAfterTutorial();
         RefreshPads();
         padReveal?.RevealNew();
         Finish();
@@ -176,7 +179,7 @@ public sealed class TutorialManager : Component
         _bays.Clear();
         Scene.FindAllActive(_bays);
         foreach (var bay in _bays) bay.RefreshPads();
-        ComponentsManager.ADSManager?.RefreshTrailerPad();
+        Scene.Managers.Get<ADSManager>()?.RefreshTrailerPad();
     }
 
     /// <summary>
@@ -207,7 +210,7 @@ public sealed class TutorialManager : Component
     {
         if (!AsksForTrailer) return;
         // the boost itself reports the step; without an ads manager the offer still ends the tutorial
-        if (ComponentsManager.ADSManager is { } ads) ads.X10StartUse();
+        if (Scene.Managers.Get<ADSManager>() is { } ads) ads.X10StartUse();
         NextStep(TrailerStep);
     }
 
@@ -231,7 +234,7 @@ public sealed class TutorialManager : Component
     {
         UpdateArrowsView(city);
         if (!city || !CityTutorialRunning || _shown?.target is not { } target || !_shown.cityView) return;
-        if (ComponentsManager.DragCameraScript is { } camera)
+        if (Scene.Managers.Get<DragCameraScript>() is { } camera)
         {
             camera.Initialize();
             camera.OverrideTarget(target.Position, CityCameraDelay, CityCameraHold);
@@ -245,7 +248,7 @@ public sealed class TutorialManager : Component
     /// <summary>How much larger the marker is over the city, whose camera stands far above the ground.</summary>
     public float cityMarkerScale = 4f;
 
-    private bool InCity => ComponentsManager.CityFactorySwitcher?.IsInCityState ?? false;
+    private bool InCity => Scene.Managers.Get<CityFactorySwitcher>()?.IsInCityState ?? false;
 
     /// <summary>The arrows and the marker show only in the view that holds the step's target.</summary>
     private void UpdateArrowsView(bool city)
@@ -272,7 +275,7 @@ public sealed class TutorialManager : Component
 
     private void RunActions(TutorialStep step, bool reward, bool moveCamera)
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         if (reward && wallet is not null)
         {
             if (step.moneyForStep > 0) wallet.AddMoney(step.moneyForStep);

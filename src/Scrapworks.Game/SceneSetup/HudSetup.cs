@@ -153,6 +153,7 @@ public static class HudSetup
         BuildWorldMap(scene, windowCanvas.Root);
         BuildUpgrades(scene, windowCanvas.Root);
         BuildQuitPrompt(scene, windowCanvas.Root);
+        LogisticsSetup.BuildDropAllPrompt(scene, windowCanvas.Root);
         ArmProductionPads(scene);
         var toast = Toast(hud, canvas.Root);
         hud.Add(new GateWarning { toast = toast });
@@ -474,7 +475,7 @@ public static class HudSetup
         });
         Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
         buy.AnchoredPosition += new Vector2(-130f, 0f);
-        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
+        AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");

@@ -158,14 +158,14 @@ public static class ProgressionSetup
             popupAnimator = animator,
             notifyWrapper = badge,
             missionUIWrapper = list,
-            missionItemTemplate = parent => MissionRow(parent, rows++),
+            missionItemTemplate = parent => MissionRow(scene, parent, rows++),
         });
         button.Clicked += manager.ShowPopup;
         close.Clicked += manager.HidePopup;
         return manager;
     }
 
-    private static MissionUIItem MissionRow(UiElement list, int index)
+    private static MissionUIItem MissionRow(Scene scene, UiElement list, int index)
     {
         var row = list.Add(new UiImage("Mission" + index) { Color = MissionUIItem.InProgressBackground, CornerRadius = 18f });
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, index * (MissionRowSize.Y + MissionRowGap)), MissionRowSize);
@@ -195,6 +195,7 @@ public static class ProgressionSetup
         Caption(claim, ClaimCaption, HudSetup.RowFontSize * 0.9f);
         var item = new MissionUIItem
         {
+            scene = scene,
             root = row,
             background = row,
             icon = icon,

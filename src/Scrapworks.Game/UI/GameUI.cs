@@ -27,7 +27,7 @@ public sealed class GameUI : Component
 
     protected override void OnEnable()
     {
-        _playerWallet = ComponentsManager.PlayerWallet;
+        _playerWallet = Scene.Managers.Get<Wallet>();
         Wallet.PlayerMoneyEvent += UpdateText;
         if (_playerWallet is not null)
         {

@@ -1,5 +1,5 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.UI;
 
@@ -44,7 +44,7 @@ public sealed class QuietPrompt
     {
         var input = scene.Input;
         if (input.PointerHeld || input.Joystick.IsTouched) return true;
-        if (ComponentsManager.DragCameraScript is { IsDragging: true }) return true;
+        if (scene.Managers.Get<DragCameraScript>() is { IsDragging: true }) return true;
         if (HoldPad.FindPlayerInteractive(scene) is { PadsUnderfoot: > 0 }) return true;
         _holdPads.Clear();
         scene.FindAllActive(_holdPads);

@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
 
@@ -64,15 +65,15 @@ public sealed class StatisticsUI : Component
     public void Refresh()
     {
         _refreshTimer = RefreshSeconds;
-        if (ComponentsManager.PlayStatistics is not { } stats) return;
+        if (Scene.Managers.Get<PlayStatistics>() is not { } stats) return;
         Chart(incomeChart, stats.Income, incomeTop, incomeNow);
         Chart(ordersChart, stats.Orders, ordersTop, ordersNow);
         Total(Row.Garbage, stats.Total(PlayCount.Garbage));
         Total(Row.Products, stats.Total(PlayCount.Products));
         Total(Row.AdvancedProducts, stats.Total(PlayCount.AdvancedProducts));
         Total(Row.Orders, stats.Total(PlayCount.Orders));
-        Total(Row.Districts, ComponentsManager.DistrictManager?.DistrictLevel ?? 0);
-        Total(Row.Buildings, ComponentsManager.BuildingsManager?.Buildings.Count ?? 0);
+        Total(Row.Districts, Scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0);
+        Total(Row.Buildings, Scene.Managers.Get<BuildingsManager>()?.Buildings.Count ?? 0);
     }
 
     private static void Chart(UiLineChart? chart, MinuteHistory history, UiLabel? top, UiLabel? now)

@@ -2,7 +2,10 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.UI;
 
@@ -85,7 +88,7 @@ public class UI_Button_Interactable : Component
     /// <summary>A window a pad opened belongs to the pad: stepping off closes it.</summary>
     private void CloseWindow()
     {
-        var lines = ComponentsManager.ConveyorsManager;
+        var lines = Scene.Managers.Get<ConveyorsManager>();
         switch (_objectType)
         {
             case InteractiveObjectType.Machine:
@@ -112,11 +115,11 @@ public class UI_Button_Interactable : Component
                 _playerInteractive?.OpenPopupProgress(_timerToOpen, true);
             }
         }
-        else if (!_isActive && _occupied && PaysIn && _price > 0f && ComponentsManager.PlayerWallet is { GetMoney: > 0f })
+        else if (!_isActive && _occupied && PaysIn && _price > 0f && Scene.Managers.Get<Wallet>() is { GetMoney: > 0f })
             Resume(); // money came in while the player waited on the pad
         if (!_isActive) return;
 
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         if (wallet is null || wallet.GetMoney <= 0f)
         {
             StopPaying();
@@ -164,7 +167,7 @@ public class UI_Button_Interactable : Component
         float dt = Scene.Time.FixedDeltaTime;
         if (_occupied) _occupiedSeconds += dt;
         bool holding = _occupiedSeconds < HoldSeconds + 2f * dt;
-        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && ComponentsManager.PlayerWallet is { GetMoney: > 0f };
+        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && Scene.Managers.Get<Wallet>() is { GetMoney: > 0f };
         // the pad may run before or after the step's driving: one unpaid step alone is not yet a stall
         if (waiting && _waitedLastStep) StallSeconds += dt;
         _waitedLastStep = waiting;
@@ -193,18 +196,18 @@ public class UI_Button_Interactable : Component
         switch (_objectType)
         {
             case InteractiveObjectType.Machine:
-                ComponentsManager.ConveyorsManager?.ShowOpenLinePopup(_id);
+                Scene.Managers.Get<ConveyorsManager>()?.ShowOpenLinePopup(_id);
                 break;
             case InteractiveObjectType.MachineUpgrade:
-                ComponentsManager.ConveyorsManager?.ShowWindow(_id);
+                Scene.Managers.Get<ConveyorsManager>()?.ShowWindow(_id);
                 _isActive = false;
                 break;
             case InteractiveObjectType.AdMachineUnlock:
-                ComponentsManager.ConveyorsManager?.AdUnlockShowPopup(_id);
+                Scene.Managers.Get<ConveyorsManager>()?.AdUnlockShowPopup(_id);
                 _isActive = false;
                 break;
             case InteractiveObjectType.AdVehicleUnlock:
-                ComponentsManager.ADSManager?.ShowAdVehicleUnlock(_id);
+                Scene.Managers.Get<ADSManager>()?.ShowAdVehicleUnlock(_id);
                 _isActive = false;
                 break;
         }
@@ -228,14 +231,14 @@ public class UI_Button_Interactable : Component
 
     private void ReportProgress()
     {
-        if (_objectType == InteractiveObjectType.Recycle) ComponentsManager.SortingManager?.BuyingProcess(_id, (int)_price);
-        else ComponentsManager.VehicleManager?.BuyingProcess(_id, (int)_price);
+        if (_objectType == InteractiveObjectType.Recycle) Scene.Managers.Get<SortingManager>()?.BuyingProcess(_id, (int)_price);
+        else Scene.Managers.Get<VehicleManager>()?.BuyingProcess(_id, (int)_price);
     }
 
     private void Complete()
     {
-        if (_objectType == InteractiveObjectType.Recycle) ComponentsManager.SortingManager?.Buy(_id);
-        else ComponentsManager.VehicleManager?.Buy(_id);
+        if (_objectType == InteractiveObjectType.Recycle) Scene.Managers.Get<SortingManager>()?.Buy(_id);
+        else Scene.Managers.Get<VehicleManager>()?.Buy(_id);
     }
 
     private void RefreshLabel()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.UI;
 
@@ -130,7 +130,7 @@ public sealed class WorldLabelLayer : Component
         foreach (var c in _canvases)
             if (c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
         _body = null;
-        if (ComponentsManager.CameraScript?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
+        if (Scene.Managers.Get<CameraScript>()?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
         {
             var feet = camera.WorldToScreenPoint(body.Position);
             var head = camera.WorldToScreenPoint(body.Position + new Vector3(0f, BodySize.Y, 0f));

@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
@@ -36,7 +36,7 @@ public sealed class HeldLoadTests
         var (walker, vehicle) = Bags(scene);
         walker.UpdateCapacity(5);
         foreach (int kind in new[] { 100, 2, 100 }) walker.PutBack(BoxMaker.Make(scene, kind));
-        var trash = ComponentsManager.TrashManager!;
+        var trash = scene.Managers.Get<Scrapworks.Game.Garbage.TrashManager>()!;
         foreach (int kind in new[] { 0, 0, 3, 1 }) vehicle.PutBack(trash.TakePiece(kind, vehicle.Transform.Position)!);
         var shredder = scene.FindFirstActive<RecycleMachine>()!;
         foreach (int kind in new[] { 1, 1, 4 }) shredder.AddItemInMachine(kind);
@@ -58,8 +58,8 @@ public sealed class HeldLoadTests
     [Theory]
     [InlineData("HeldBoxes_Walker", "7777,abc,-3,100,,2", 2)] // unknown kinds and words are dropped
     [InlineData("HeldBoxes_Walker", "100,100,100,100,100,100,100,100,100", -1)] // no more than the hands hold
-    [InlineData("HeldGarbage_Vehicle", "999999999,0,0", 0)] // cut to the vehicle's capacity
-    public void A_stored_load_the_bag_cannot_hold_is_cut_to_what_it_can(string key, string stored, int expectedBoxes)
+    [InlineData("HeldGarbage_Vehicle", "999999999,0,0", 0)] // cut to what the vehicle holds under the boost
+    public void A_stored_load_the_bag_cannot_hold_is_cut_to_what_it_can_and_said(string key, string stored, int expectedBoxes)
     {
         var prefs = ReturningPlayer.Preferences();
         prefs.SetString(key, stored);
@@ -67,8 +67,9 @@ public sealed class HeldLoadTests
         var (walker, vehicle) = Bags(game.Scene);
 
         Assert.Equal(expectedBoxes < 0 ? walker.Capacity : expectedBoxes, walker.recycleItem.Count);
-        Assert.InRange(vehicle.garbageItems.Count, 0, vehicle.Capacity);
-        if (key.StartsWith("HeldGarbage")) Assert.Equal(vehicle.Capacity, vehicle.garbageItems.Count);
+        int pieces = key.StartsWith("HeldGarbage") ? vehicle.MaxCapacity * PlayerBag.BoostedMultiplier : 0;
+        Assert.Equal(pieces, vehicle.garbageItems.Count);
+        Assert.Equal(1, SaveProblems.Of(game.Scene).DamagedFiles);
     }
 
     [Theory]
@@ -78,6 +79,8 @@ public sealed class HeldLoadTests
     {
         var prefs = ReturningPlayer.Preferences();
         prefs.SetInt(RecycleMachine.QueueKeyPrefix + "0", stored);
-        Assert.Equal(expected, Start(prefs).Scene.FindFirstActive<RecycleMachine>()!.CountOf(0));
+        var scene = Start(prefs).Scene;
+        Assert.Equal(expected, scene.FindFirstActive<RecycleMachine>()!.CountOf(0));
+        Assert.Equal(1, SaveProblems.Of(scene).DamagedFiles);
     }
 }

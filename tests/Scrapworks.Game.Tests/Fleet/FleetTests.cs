@@ -226,7 +226,7 @@ public class FleetSceneTests
         var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        var fleet = ComponentsManager.VehicleManager!;
+        var fleet = scene.Managers.Get<VehicleManager>()!;
         Assert.Equal(Scrapworks.Game.SceneSetup.FactoryLayout.VehiclePlaceCount, fleet.vehicles.Length);
         Assert.Null(fleet.vehicles[0].unlockUIObject);
         for (int i = 1; i < fleet.vehicles.Length; i++)
@@ -250,13 +250,13 @@ public class PayPadSceneTests
         var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        ProductionDevKeys.BuyNextLine();
-        ProductionDevKeys.BuyNextLine(); // place 1's pad is offered once line 1 exists
-        var wallet = ComponentsManager.PlayerWallet!;
+        ProductionDevKeys.BuyNextLine(scene);
+        ProductionDevKeys.BuyNextLine(scene); // place 1's pad is offered once line 1 exists
+        var wallet = scene.Managers.Get<Wallet>()!;
         wallet.AddMoney(100_000f - wallet.GetMoney);
-        var walker = ComponentsManager.CharacterMechanics!;
+        var walker = scene.Managers.Get<CharacterMechanics>()!;
         var player = walker.GetComponent<PlayerInteractive>()!;
-        var pad = ComponentsManager.VehicleManager!.vehicles[1].unlockUIObject!.GetComponent<UI_Button_Interactable>()!;
+        var pad = scene.Managers.Get<VehicleManager>()!.vehicles[1].unlockUIObject!.GetComponent<UI_Button_Interactable>()!;
         var centre = pad.Transform.Position;
         var diagonal = Vector3.Normalize(new Vector3(1f, 0f, 1f));
 

@@ -4,6 +4,7 @@ using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
@@ -228,13 +229,13 @@ public class ScenePadsTests
         var scene = new Scene();
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        var sorting = ComponentsManager.SortingManager!;
+        var sorting = scene.Managers.Get<SortingManager>()!;
         var module = sorting._recycleMachineItems[1];
         var modulePad = module.UIButtonObject!.GetComponent<UI_Button_Interactable>()!;
         Assert.Equal((InteractiveObjectType.Recycle, module.Price, 1), (modulePad._objectType, (int)modulePad.Price, modulePad.ID));
         Assert.Equal(FormatMoneys.FormatMoney(module.Price, false), modulePad.priceDisplayText!.Text);
 
-        var line = ComponentsManager.ConveyorsManager!.machinesItem[1];
+        var line = scene.Managers.Get<ConveyorsManager>()!.machinesItem[1];
         var buyPad = line.UIButtonObject!.GetComponent<UI_Button_Interactable>()!;
         Assert.Equal((InteractiveObjectType.Machine, line.Price, 1), (buyPad._objectType, (int)buyPad.Price, buyPad.ID));
         var upgradePad = line._UIUpgradeComponent!.GetComponent<UI_Button_Interactable>()!;

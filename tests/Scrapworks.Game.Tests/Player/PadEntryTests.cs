@@ -1,7 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
@@ -17,13 +16,13 @@ public sealed class PadEntryTests : IDisposable
 
     public PadEntryTests() => FactoryScene.Build(_scene);
 
-    public void Dispose() => ComponentsManager.CharacterSwitcher?.GameObject.SetActive(false);
+    public void Dispose() => _scene.Managers.Get<CharacterSwitcher>()?.GameObject.SetActive(false);
 
     [Fact]
     public void Every_pad_lights_up_and_shows_the_ring_as_soon_as_the_walker_stands_on_it_and_not_beside_it()
     {
         for (int i = 0; i < 10; i++) _scene.Tick(Frame);
-        var walker = ComponentsManager.CharacterMechanics!.GetComponent<CharacterBody>()!;
+        var walker = _scene.Managers.Get<CharacterMechanics>()!.GetComponent<CharacterBody>()!;
         var player = walker.GetComponent<PlayerInteractive>()!;
         var pads = _scene.Objects.Where(static o => o.Tag == PlayerInteractive.UiButtonInSceneTag).ToList();
         Assert.True(pads.Count > 20, $"{pads.Count} pads");

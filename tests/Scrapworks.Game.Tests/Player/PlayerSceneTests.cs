@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Player;
@@ -13,7 +14,7 @@ public sealed class PlayerSceneTests : IDisposable
 
     public PlayerSceneTests() => FactoryScene.Build(_scene);
 
-    public void Dispose() => ComponentsManager.CharacterSwitcher?.GameObject.SetActive(false);
+    public void Dispose() => _scene.Managers.Get<CharacterSwitcher>()?.GameObject.SetActive(false);
 
     private void Hold(Vector2 stick, float seconds)
     {
@@ -28,7 +29,7 @@ public sealed class PlayerSceneTests : IDisposable
     [InlineData(0f, -1f)]
     public void Stick_moves_the_walker_the_same_way_on_screen(float x, float y)
     {
-        var walker = ComponentsManager.CharacterMechanics!.Transform;
+        var walker = _scene.Managers.Get<CharacterMechanics>()!.Transform;
         var lens = Scrapworks.Engine.Rendering.Camera.Main(_scene)!;
         Hold(Vector2.Zero, 0.1f);
         var before = lens.WorldToScreenPoint(walker.Position);
@@ -42,13 +43,13 @@ public sealed class PlayerSceneTests : IDisposable
     [Fact]
     public void Right_then_up_walks_through_the_gate_into_the_vehicle_and_the_camera_follows()
     {
-        var switcher = ComponentsManager.CharacterSwitcher!;
-        var camera = ComponentsManager.CameraScript!;
+        var switcher = _scene.Managers.Get<CharacterSwitcher>()!;
+        var camera = _scene.Managers.Get<CameraScript>()!;
         Hold(Vector2.UnitX, 0.4f);
         Assert.False(switcher.IsVehicle);
         Hold(Vector2.UnitY, 1.5f);
         Assert.True(switcher.IsVehicle);
-        Assert.Same(ComponentsManager.CharacterMechanics, switcher.vehicle);
+        Assert.Same(_scene.Managers.Get<CharacterMechanics>(), switcher.vehicle);
 
         Hold(Vector2.UnitY, 2f);
         var vehicle = switcher.vehicle!.Transform.Position;
@@ -61,10 +62,10 @@ public sealed class PlayerSceneTests : IDisposable
     [Fact]
     public void The_wall_beside_the_gate_stops_the_walker()
     {
-        var walker = ComponentsManager.CharacterMechanics!.Transform;
+        var walker = _scene.Managers.Get<CharacterMechanics>()!.Transform;
         Hold(-Vector2.UnitX, 2f);
         Hold(Vector2.UnitY, 3f);
-        Assert.False(ComponentsManager.CharacterSwitcher!.IsVehicle);
+        Assert.False(_scene.Managers.Get<CharacterSwitcher>()!.IsVehicle);
         Assert.InRange(walker.Position.Z, -1.2f, -FactoryLayout.WallThickness * 0.5f - PlayerSetup.WalkerRadius + 0.01f);
         Assert.True(walker.Position.X < FactoryLayout.GateMinX - 1f, walker.Position.ToString());
     }
@@ -86,7 +87,7 @@ public sealed class PlayerSceneTests : IDisposable
 
         // into the vehicle: it starts just beyond the gate, facing the field
         Hold(Vector2.UnitY, 1f);
-        Assert.True(ComponentsManager.CharacterSwitcher!.IsVehicle);
+        Assert.True(_scene.Managers.Get<CharacterSwitcher>()!.IsVehicle);
         Hold(Vector2.Zero, 3f);
         AssertOnScreen(lens, FactoryLayout.ShredderIntake);
         AssertOnScreen(lens, FactoryLayout.FieldCenter);

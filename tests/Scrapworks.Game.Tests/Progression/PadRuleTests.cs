@@ -1,8 +1,8 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
@@ -73,9 +73,9 @@ public class PadRuleTests
             var revealed = ShownPads(game.Scene);
             Assert.True(revealed.Length > atEnd.Length + 3, string.Join(" ", revealed.Except(atEnd)));
 
-            int level = ComponentsManager.ConveyorsManager!.GetLevel;
+            int level = game.Scene.Managers.Get<ConveyorsManager>()!.GetLevel;
             Assert.True(level <= ADSManager.TrailerFromLevel);
-            Assert.False(ComponentsManager.ADSManager!.buttonTrailer!.ActiveSelf);
+            Assert.False(game.Scene.Managers.Get<ADSManager>()!.buttonTrailer!.ActiveSelf);
             foreach (var bay in Bays(game.Scene))
             {
                 bool grants = bay.ID > 0 && bay.ID < level && !bay.IsBought;

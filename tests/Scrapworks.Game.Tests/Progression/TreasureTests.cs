@@ -23,7 +23,7 @@ public sealed class TreasureTests : IDisposable
             var missions = _device.Missions(s);
             manager = new GameObject(s, "achievements").Add(new AchievementManager
             {
-                treasureFoundUI = found ?? new GameObject(s, "found").Add(new TreasureFoundUI()),
+                treasureFoundUI = new GameObject(s, "found").Add(found ?? new TreasureFoundUI()),
                 treasurePoint = new Vector3(50f, 0f, 50f),
                 treasureTemplate = scene =>
                 {

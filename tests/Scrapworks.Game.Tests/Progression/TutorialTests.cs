@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
@@ -131,14 +132,14 @@ public class TutorialTests
             var first = new ScrapworksGame(options, new LaunchOptions { Bot = true });
             var tutorial = first.Scene.FindFirstActive<TutorialManager>()!;
             while (tutorial.GetStep < 9) first.Tick(Frame);
-            Assert.True(ComponentsManager.ConveyorsManager!.GetLevel > 0);
+            Assert.True(first.Scene.Managers.Get<ConveyorsManager>()!.GetLevel > 0);
             first.Close();
 
             var again = new ScrapworksGame(options);
             again.Tick(Frame);
             Assert.Equal(0, again.Scene.FindFirstActive<TutorialManager>()!.GetStep);
-            Assert.Equal(0, ComponentsManager.ConveyorsManager!.GetLevel);
-            Assert.Equal(0f, ComponentsManager.PlayerWallet!.GetMoney);
+            Assert.Equal(0, again.Scene.Managers.Get<ConveyorsManager>()!.GetLevel);
+            Assert.Equal(0f, again.Scene.Managers.Get<Wallet>()!.GetMoney);
             again.Close();
         }
         finally

@@ -18,6 +18,8 @@ public sealed class SaveProblems
     private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _said;
+    // settings said damaged in this run: each key once
+    private readonly HashSet<string> _damagedKeys = new(StringComparer.Ordinal);
 
     /// <summary>How the notice and the log begin the reason a save failed.</summary>
     public const string CannotSavePrefix = "Progress cannot be saved: ";
@@ -27,10 +29,31 @@ public sealed class SaveProblems
         _log = log;
         _settings = settings;
         Writer = new SaveWriter(this, settings);
-        // the store has said it on standard error already; the player hears it here
+        // the store has said these (and a reset) on standard error already; the player hears them here
+        foreach (var key in settings?.UnreadableKeys ?? [])
+            if (_damagedKeys.Add(key)) CountDamagedValue();
         if (settings is not { StartedAfresh: true }) return;
         DamagedFiles++;
         Recoveries.Enqueue(SettingsResetNotice);
+    }
+
+    public const string DamagedValueNotice = "A damaged setting was reset; the rest of your progress is kept.";
+
+    /// <summary>
+    /// A stored value the game cannot use (beyond what its stack or list can hold, a level no
+    /// formula pays): the caller reads it as missing or clamped; this says which key, once a run.
+    /// </summary>
+    public void DamagedValue(string key, string why)
+    {
+        if (!_damagedKeys.Add(key)) return;
+        _log.Error($"Setting {key} holds {why}");
+        CountDamagedValue();
+    }
+
+    private void CountDamagedValue()
+    {
+        DamagedFiles++;
+        if (!Recoveries.Contains(DamagedValueNotice)) Recoveries.Enqueue(DamagedValueNotice);
     }
 
     public const string SettingsResetNotice = "The settings were damaged and start afresh; the damaged copy is kept.";
@@ -50,7 +73,7 @@ public sealed class SaveProblems
     /// <summary>Player-facing lines about damaged saves not yet shown, oldest first.</summary>
     public Queue<string> Recoveries { get; } = new();
 
-    /// <summary>Damaged files put aside in this run.</summary>
+    /// <summary>Damaged files put aside, and damaged settings read as missing or clamped, in this run.</summary>
     public int DamagedFiles { get; private set; }
 
     /// <summary>Writes that failed in this run (each retry that fails again is not counted twice).</summary>

@@ -51,9 +51,9 @@ public sealed class BotContext
     /// <summary>While driving: the walker has something to buy, so the vehicle should come back.</summary>
     public bool PurchaseWaiting { get; internal set; }
 
-    public float Money => ComponentsManager.PlayerWallet?.GetMoney ?? 0f;
+    public float Money => Scene.Managers.Get<Wallet>()?.GetMoney ?? 0f;
 
-    public float Gems => ComponentsManager.PlayerWallet?.GetHardMoney ?? 0f;
+    public float Gems => Scene.Managers.Get<Wallet>()?.GetHardMoney ?? 0f;
 
     /// <summary>The target this frame's goal chose; null stands still.</summary>
     public Vector3? Target { get; private set; }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Host.Bot;
@@ -46,7 +46,7 @@ public sealed class GarbageRun
 
     private Vector3? NearestGarbage(BotContext bot)
     {
-        var vehicle = ComponentsManager.CharacterSwitcher?.vehicle;
+        var vehicle = bot.Scene.Managers.Get<CharacterSwitcher>()?.vehicle;
         if (vehicle is null || FactoryLoop.HallHasWork(bot)) return null;
         bot.View.RefreshGarbage();
         double now = bot.Scene.Time.GameTime;

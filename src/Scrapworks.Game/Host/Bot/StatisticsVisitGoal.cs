@@ -33,7 +33,7 @@ public sealed class StatisticsVisitGoal : BotGoal
     public override bool Act(BotContext bot)
     {
         double now = bot.Scene.Time.GameTime;
-        if (_stage == Stage.Done || now < AfterSeconds || TutorialManager.FactoryRunning) return false;
+        if (_stage == Stage.Done || now < AfterSeconds || TutorialManager.FactoryRunningIn(bot.Scene)) return false;
         _window ??= bot.Scene.FindFirstActive<StatisticsUI>();
         if (_window is null) return false;
         switch (_stage)
