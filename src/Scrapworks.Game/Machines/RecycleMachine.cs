@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Machines;
