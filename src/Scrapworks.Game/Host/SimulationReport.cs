@@ -87,6 +87,19 @@ public static class SimulationReport
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
 
+    /// <summary>The counters alone, as one JSON object: a state of the game to compare with another.</summary>
+    public static string CountersJson(Scene scene)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
     public static string ToJson(Scene scene, double seconds, long frames, FrameCost cost)
     {
         using var buffer = new MemoryStream();
