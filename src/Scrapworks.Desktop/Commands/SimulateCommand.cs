@@ -38,7 +38,7 @@ internal static class SimulateCommand
         }
     }
 
-    /// <summary>Exit 1 (after the summary) when some progress could not be saved by the end.</summary>
+    /// <summary>Exit 1 (after the summary) when some progress could not be saved by the end, or the recording written.</summary>
     private static int Simulate(Arguments args, TextWriter stdout, TextWriter stderr)
     {
         var mixer = new AudioMixer();
@@ -68,7 +68,8 @@ internal static class SimulateCommand
         string summary = SimulationReport.ToJson(game.Scene, run / 60.0, run, cost);
         string? unsaved = session.Close();
         stdout.WriteLine(summary);
-        if (unsaved is null) return 0;
+        bool unrecorded = AudioRecording.End(recording, stderr);
+        if (unsaved is null) return unrecorded ? 1 : 0;
         stderr.WriteLine(HostSession.UnsavedLine(unsaved));
         return 1;
     }

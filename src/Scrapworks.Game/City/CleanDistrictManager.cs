@@ -20,6 +20,7 @@ public sealed class CleanDistrictManager : Component
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string TimerKey = "_currentTimer";
     public const string FreeText = "Free";
+    public const string GemIcon = "gem";
     public const string NoTileError = "No current ground tile found!";
 
     /// <summary>Finishing at once is free for the first cleaning, then costs this many gems.</summary>
@@ -172,7 +173,10 @@ public sealed class CleanDistrictManager : Component
         }
         int instant = PriceClearInstantlyHardMoney;
         if (harMoneyDisplayText is not null)
+        {
             harMoneyDisplayText.Text = instant <= 0 ? FreeText : instant.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            harMoneyDisplayText.Icon = instant <= 0 ? "" : GemIcon;
+        }
         ShowRemaining(cleaningTimer - _currentTimer);
         SaveTimer();
         Scene.Managers.Get<DragCameraScript>()?.OverrideTarget(_currentTile.Transform.Position);

@@ -83,10 +83,10 @@ public sealed class CarTask : Component, IVehicleOrder
     protected override void OnEnable()
     {
         _carInnerAnimator = carInnerObject?.GetComponent<Animator>();
-        MachinesEventManager.OnBuildMachine += CheckUIVisibility;
+        MachinesEventManager.Of(Scene).OnBuildMachine += CheckUIVisibility;
     }
 
-    protected override void OnDisable() => MachinesEventManager.OnBuildMachine -= CheckUIVisibility;
+    protected override void OnDisable() => MachinesEventManager.Of(Scene).OnBuildMachine -= CheckUIVisibility;
 
     protected override void Start()
     {
@@ -171,7 +171,7 @@ public sealed class CarTask : Component, IVehicleOrder
         // only units that are really taken count as sold
         UnitsDelivered++;
         Scene.Preferences.SetInt(OrderLoadedKey, ProductValue - productValue);
-        MachinesEventManager.RaiseOnSellProduct(ProductID);
+        MachinesEventManager.Of(Scene).RaiseOnSellProduct(ProductID);
         if (productValue > 0 || _isTaskEndChecker) return productValue;
         FinishOrder();
         return productValue;
@@ -189,7 +189,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _carInnerAnimator?.SetBool(InParameter, false);
         if (coinReward is not null)
         {
-            coinReward.ShowRewardNotification(ADSManager.MoneyMultiple > 1f);
+            coinReward.ShowRewardNotification(ADSManager.MoneyIn(Scene) > 1f);
             coinReward.AddNewCoin(_rewardCoins);
             RewardsPaid += Math.Max(0, _rewardCoins);
         }

@@ -131,8 +131,10 @@ public sealed class TutorialManager : Component
     {
         if (canvasTarget is { } marker && marker.GameObject.ActiveSelf && _shown?.target is { } target && !target.GameObject.IsDestroyed)
         {
-            float bob = markerBob * MathF.Sin((float)Scene.Time.GameTime * 4f);
-            marker.Position = target.Position + new System.Numerics.Vector3(0f, markerHeight + bob, 0f);
+            float scale = _shown.cityView ? cityMarkerScale : 1f;
+            float bob = markerBob * scale * MathF.Sin((float)Scene.Time.GameTime * 4f);
+            float height = _shown.cityView ? cityMarkerHeight : markerHeight;
+            marker.Position = target.Position + new System.Numerics.Vector3(0f, height + bob, 0f);
         }
         if (_hideTimer < 0f) return;
         _hideTimer -= Scene.Time.DeltaTime;
@@ -179,7 +181,7 @@ public sealed class TutorialManager : Component
         _bays.Clear();
         Scene.FindAllActive(_bays);
         foreach (var bay in _bays) bay.RefreshPads();
-        Scene.Managers.Get<ADSManager>()?.RefreshTrailerPad();
+        Scene.Managers.Get<ADSManager>()?.RefreshOfferPads();
     }
 
     /// <summary>
@@ -245,8 +247,9 @@ public sealed class TutorialManager : Component
     public const float CityCameraDelay = 0.5f;
     public const float CityCameraHold = 1.5f;
 
-    /// <summary>How much larger the marker is over the city, whose camera stands far above the ground.</summary>
+    /// <summary>How much larger the marker is over the city, whose camera stands far above the ground, and how high it floats there (over the button at its target).</summary>
     public float cityMarkerScale = 4f;
+    public float cityMarkerHeight = 14f;
 
     private bool InCity => Scene.Managers.Get<CityFactorySwitcher>()?.IsInCityState ?? false;
 

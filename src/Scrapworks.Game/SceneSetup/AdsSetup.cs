@@ -55,12 +55,15 @@ public static class AdsSetup
     public const string WatchCaption = "Watch";
     public const string FreeBadge = "FREE";
 
+    /// <summary>An offer pad names what it grants and that it plays a sponsor break ("Driver — watch").</summary>
+    public const string WatchSuffix = " — watch";
+
     public static readonly Vector2 OfferWindowSize = new(560f, 340f);
     public static readonly Vector2 WatchButtonSize = new(240f, 72f);
-    public static readonly Vector3 BadgeOffset = new(1.8f, 0.2f, 0f);
+    // under the pad, clear of its two lines and of the next pad's
+    public static readonly Vector3 BadgeOffset = new(0f, 0.2f, -1.45f);
     public static readonly Vector3 SpeedIconOffset = new(0f, 3.2f, 0f);
     public const string SpeedIconText = "x2 speed";
-    public static readonly Vector3 ClockOffset = new(0f, 1.4f, 0f);
 
     public static class Look
     {
@@ -220,14 +223,8 @@ public static class AdsSetup
 
             var pad = HudSetup.Pad(scene, pads.Transform, "AdPad" + offer.Window, offer.Pad, Look.OfferPad, offer.PadCaption);
             pad.Add(new UIButton_Ads { id = offer.Window, isTimerOpen = true });
-            labels[offer.Window] = pad.GetComponent<WorldLabel>();
+            labels[offer.Window] = OfferCaption(pad, offer.PadCaption);
             padsByWindow[offer.Window] = pad;
-        }
-        // the driver's caption stays; its clock stands over it (the trailer and truck captions become their clocks)
-        if (padsByWindow[6] is { } driverPad)
-        {
-            var clock = GameObject.Create(scene, "Clock", driverPad.Transform.Position + ClockOffset, driverPad.Transform);
-            labels[6] = clock.Add(new WorldLabel { fontSize = 24f });
         }
         var badges = new GameObject?[BadgeWindows.Length];
         for (int i = 0; i < BadgeWindows.Length; i++)
@@ -247,6 +244,19 @@ public static class AdsSetup
         ads.buttonTrailer?.SetActive(false);
         ads.buttonNewVehicle = padsByWindow[ADSView.NewVehicleWindow];
         if (HudSetup.FindInScene<GyroScooterManager>(scene) is { } scooter) scooter.targetTransform = padsByWindow[5];
+    }
+
+    /// <summary>
+    /// An offer pad's label: its name and "— watch" on the first line; the second line says what
+    /// the boost gives, or its clock while it runs, and is never the whole caption.
+    /// </summary>
+    public static WorldLabel OfferCaption(GameObject pad, string name)
+    {
+        var label = pad.GetComponent<WorldLabel>()!;
+        label.fontSize = HudSetup.PadPriceFontSize;
+        label.SetCaption(name + WatchSuffix);
+        label.Text = "";
+        return label;
     }
 
     /// <summary>Once taken, the new truck's offer is covered by a lock until the daily bonus lifts it.</summary>

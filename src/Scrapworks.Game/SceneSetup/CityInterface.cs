@@ -56,10 +56,9 @@ public sealed class CityInterface
         finish.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(CityLayout.TimerPanelSize.X - 30f, 48f));
         var finishLabel = finish.Add(new UiLabel("Text", CityLayout.FinishNowText) { FontSize = 24f, Bold = true, Align = TextAlign.Left });
         finishLabel.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(100f, 40f));
-        var gem = finish.Add(new UiImage("Gem") { Color = Color.Clear, Icon = "gem", BlocksPointer = false });
-        gem.Place(new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(32f));
-        var finishPrice = finish.Add(new UiLabel("Price", "") { FontSize = 24f, Bold = true, Align = TextAlign.Left });
-        finishPrice.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(52f, 40f));
+        // the gem goes with the price it stands for: a free finish shows the word alone
+        var finishPrice = finish.Add(new UiLabel("Price", "") { FontSize = 24f, Bold = true, Align = TextAlign.Right, Icon = "gem" });
+        finishPrice.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(110f, 40f), new Vector2(1f, 0.5f));
 
         var popupObject = new GameObject(scene, "CleanDistrictPopup");
         var popup = popupObject.Add(new Animator());

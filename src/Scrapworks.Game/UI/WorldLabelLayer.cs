@@ -29,8 +29,8 @@ public sealed class WorldLabelLayer : Component
     public float fullSizeDepth = 26f;
     public float minScale = 0.7f;
 
-    /// <summary>Share of a label's box that may overlap another label's before the later one gives way.</summary>
-    public float overlapSlack = 0.2f;
+    /// <summary>Share of a label's box that may overlap another label's before the later one gives way (none: no text over text).</summary>
+    public float overlapSlack;
 
     /// <summary>Canvases drawn over the labels whose elements push them away (the HUD, the order list).</summary>
     public int coverFromOrder = 1;
@@ -69,10 +69,11 @@ public sealed class WorldLabelLayer : Component
         float step = FadeRate * Scene.Time.UnscaledDeltaTime;
         for (int i = _labels.Count - 1; i >= 0; i--)
             if (_labels[i].IsDestroyed || _labels[i].Root.Parent is null) _labels.RemoveAt(i);
+        var projection = camera.Projection();
         // in the order they came: a label that was there first keeps its place
         foreach (var label in _labels)
         {
-            var screen = camera.WorldToScreenPoint(label.Anchor);
+            var screen = projection.Project(label.Anchor);
             var root = label.Root;
             root.Active = screen.Z > 0f;
             var at = new Vector2(screen.X, screen.Y);
@@ -83,8 +84,9 @@ public sealed class WorldLabelLayer : Component
             bool overBody = _body is not null && label.Transform.Parent != _body && Overlaps(box, _bodyBox);
             // a label without text (a badge) sits under a text on purpose: only texts crowd each other
             bool hasText = label.Label.Text.Length > 0 || label.Caption.Active;
-            bool clear = root.Active && !overBody && !Covered(box) && !(hasText && Crowded(Shrink(box, overlapSlack)));
-            if (clear && hasText) _shown.Add(Shrink(box, overlapSlack));
+            var core = Shrink(box, overlapSlack);
+            bool clear = root.Active && !overBody && !Covered(box) && !(hasText && Crowded(core));
+            if (clear && hasText) _shown.Add(core);
             float target = clear ? 1f : 0f;
             root.Alpha = root.Alpha < target ? MathF.Min(target, root.Alpha + step) : MathF.Max(target, root.Alpha - step);
         }

@@ -71,6 +71,26 @@ public sealed class PlayerSceneTests : IDisposable
     }
 
     [Fact]
+    public void Walking_or_driving_along_the_wall_passes_the_gate_without_switching_or_catching_on_a_post()
+    {
+        var switcher = _scene.Managers.Get<CharacterSwitcher>()!;
+        var walker = _scene.Managers.Get<CharacterMechanics>()!.Transform;
+        walker.Position = new Vector3(FactoryLayout.GateMaxX + 3f, 0f, -0.7f);
+        Hold(new Vector2(-1f, 0.3f), 3f); // pressed a little into the wall all the way
+        Assert.False(switcher.IsVehicle);
+        Assert.True(walker.Position.X < FactoryLayout.GateMinX - 1f, walker.Position.ToString());
+
+        walker.Position = new Vector3(7.75f, 0f, -1f);
+        Hold(Vector2.UnitY, 1f);
+        Assert.True(switcher.IsVehicle);
+        var truck = switcher.vehicle!.Transform;
+        truck.Position = new Vector3(FactoryLayout.GateMaxX + 4f, 0f, 1.3f);
+        Hold(new Vector2(-1f, -0.3f), 4f);
+        Assert.True(switcher.IsVehicle, "driving along the wall left the truck");
+        Assert.True(truck.Position.X < FactoryLayout.GateMinX - 1f, "the truck stopped at " + truck.Position);
+    }
+
+    [Fact]
     public void From_the_start_the_camera_shows_the_way_to_the_next_places()
     {
         var lens = Scrapworks.Engine.Rendering.Camera.Main(_scene)!;
@@ -86,7 +106,7 @@ public sealed class PlayerSceneTests : IDisposable
         foreach (var p in walkerSees) AssertOnScreen(lens, p);
 
         // into the vehicle: it starts just beyond the gate, facing the field
-        Hold(Vector2.UnitY, 1f);
+        Hold(Vector2.UnitY, 1.5f);
         Assert.True(_scene.Managers.Get<CharacterSwitcher>()!.IsVehicle);
         Hold(Vector2.Zero, 3f);
         AssertOnScreen(lens, FactoryLayout.ShredderIntake);

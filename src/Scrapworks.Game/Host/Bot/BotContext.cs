@@ -16,6 +16,14 @@ public sealed class BotContext
     public const float ArriveDistance = 0.4f;
     public const float VehicleArriveDistance = 1.2f;
 
+    private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
+
+    /// <summary>Beyond the gate's line, outside: the walker takes the vehicle on its way there.</summary>
+    public static readonly Vector3 WalkerThroughGate = new(GateX, 0f, FactoryLayout.WallZ + 1.2f);
+
+    /// <summary>Beyond the gate's line, inside: the vehicle gives back the walker on its way there, short of arriving.</summary>
+    public static readonly Vector3 VehicleThroughGate = new(GateX, 0f, FactoryLayout.WallZ - 2f);
+
     /// <summary>A player reads a window before tapping, and taps at most this often.</summary>
     public const float ClickInterval = 0.3f;
     public const float LookSeconds = 0.1f;

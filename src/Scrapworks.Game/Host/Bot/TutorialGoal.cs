@@ -16,8 +16,6 @@ public sealed class TutorialGoal : BotGoal
     /// <summary>A player reads the ringed window a moment before pressing.</summary>
     public const float ReadSeconds = 0.6f;
 
-    private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
-    private static readonly Vector3 VehicleGateTarget = new(GateX, 0f, FactoryLayout.WallZ + 1.5f);
 
     private TutorialHighlight? _ring;
     private UiButton? _reading;
@@ -60,7 +58,7 @@ public sealed class TutorialGoal : BotGoal
     private static Vector3? VehicleTarget(BotContext bot)
     {
         if (ArrowTarget(bot) is not { } t) return null;
-        if (InHall(t)) return VehicleGateTarget;
+        if (InHall(t)) return BotContext.VehicleThroughGate;
         bool loaded = bot.View.VehicleBag is { ItemCounter: > 0 };
         return loaded && Vector3.DistanceSquared(t, FactoryLayout.ShredderIntake) < 1f ? t : null;
     }
