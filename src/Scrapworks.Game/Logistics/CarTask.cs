@@ -1,6 +1,7 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
@@ -138,7 +139,8 @@ public sealed class CarTask : Component, IVehicleOrder
         {
             // the order the game was left with, and what was already loaded into it
             ProductID = prefs.GetInt(OrderProductKey, 0);
-            ProductValue = prefs.GetInt(OrderAmountKey, 0);
+            // a negative amount is no order the game makes
+            ProductValue = StoredValues.Count(Scene, OrderAmountKey, int.MaxValue);
             loaded = Math.Clamp(prefs.GetInt(OrderLoadedKey, 0), 0, ProductValue);
             MachineId = ID;
         }
