@@ -135,7 +135,7 @@ public sealed class RecycleMachine : Component, IMachine
             made = true;
         }
         if (AdvancedLineStep() || made) RefreshCounterText();
-        float speed = MathF.Max(1f, ADSManager.SpeedMultiple);
+        float speed = MathF.Max(1f, ADSManager.SpeedIn(Scene));
         _tempTimer = recycleTimer / speed;
         if (_productGeneratedForTutorial >= 2) Scene.Managers.Get<SortingManager>()?.UpdateRecycleMachineTimer();
     }

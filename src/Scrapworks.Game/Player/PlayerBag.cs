@@ -131,13 +131,13 @@ public sealed class PlayerBag : Component, IBoxCarrier
     {
         if (buttonClearBag is not null) buttonClearBag.Clicked += AskToClear;
         if (_itemCounter > 0) _characterAnimator?.PlayerCarryingStatus(true);
-        if (isVehicle) AdsEventManager.OnX10Grant += X10Granted;
+        if (isVehicle) AdsEventManager.Of(Scene).OnX10Grant += X10Granted;
     }
 
     protected override void OnDisable()
     {
         if (buttonClearBag is not null) buttonClearBag.Clicked -= AskToClear;
-        if (isVehicle) AdsEventManager.OnX10Grant -= X10Granted;
+        if (isVehicle) AdsEventManager.Of(Scene).OnX10Grant -= X10Granted;
     }
 
     protected override void Start()

@@ -181,7 +181,7 @@ public sealed class TutorialManager : Component
         _bays.Clear();
         Scene.FindAllActive(_bays);
         foreach (var bay in _bays) bay.RefreshPads();
-        Scene.Managers.Get<ADSManager>()?.RefreshTrailerPad();
+        Scene.Managers.Get<ADSManager>()?.RefreshOfferPads();
     }
 
     /// <summary>
