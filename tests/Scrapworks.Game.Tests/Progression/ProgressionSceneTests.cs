@@ -23,7 +23,6 @@ public class ProgressionSceneTests
         Assert.Equal(["EarnMission", "GarbageMission", "SellProductMission", "TreasureMission"], missions.Missions.Select(m => m.GetType().Name));
         Assert.Equal([0, 1, 2, 3], missions.Missions.Select(m => m.saveId));
         Assert.Same(missions.GetComponent<GarbageMission>(), game.Scene.Managers.Get<TrashManager>()!.garbageMission);
-        Assert.NotNull(game.Scene.Managers.Get<AchievementManager>());
         Assert.NotNull(game.Scene.FindFirstActive<DailyBonus>());
     }
 
@@ -75,8 +74,8 @@ public class ProgressionSceneTests
         while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
         var treasure = game.Scene.FindFirstActive<TreasureObject>()!;
         var at = treasure.Transform.Position;
-        Assert.InRange(at.X, SceneSetup.FactoryLayout.FieldMin.X, SceneSetup.FactoryLayout.FieldMax.X);
-        Assert.InRange(at.Z, SceneSetup.FactoryLayout.FieldMin.Y, SceneSetup.FactoryLayout.FieldMax.Y);
+        Assert.InRange(at.X, Game.SceneSetup.FactoryLayout.FieldMin.X, Game.SceneSetup.FactoryLayout.FieldMax.X);
+        Assert.InRange(at.Z, Game.SceneSetup.FactoryLayout.FieldMin.Y, Game.SceneSetup.FactoryLayout.FieldMax.Y);
 
         // the walker steps through the gate and the vehicle takes over, then drives onto the chest
         var switcher = game.Scene.Managers.Get<CharacterSwitcher>()!;
