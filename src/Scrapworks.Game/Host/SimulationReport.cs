@@ -73,6 +73,8 @@ public static class SimulationReport
         ("tutorialStep", static s => s.FindFirstActive<TutorialManager>()?.FactoryStepReached ?? 0),
         ("factoryTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.FactoryTutorialDone == true ? 1 : 0),
         ("cityTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.CityTutorialDone == true ? 1 : 0),
+        ("cityTutorialStep", static s => s.FindFirstActive<TutorialManager>()?.CityStepReached ?? 0),
+        ("padsRevealed", static s => s.FindFirstActive<PadReveal>()?.Revealed ?? 0),
         ("factoryTutorialSeconds", static s => s.FindFirstActive<TutorialManager>()?.FactoryFinishedAt ?? 0),
         ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
         ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
