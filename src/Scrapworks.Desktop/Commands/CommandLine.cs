@@ -31,6 +31,9 @@ internal sealed record Arguments
     /// <summary>Objects of the benchmark scene (0: no world drawn); null plays the game.</summary>
     public int? BenchmarkObjects { get; init; }
 
+    /// <summary>Share of the window's width and height the world is drawn at; null: as the renderer suits.</summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Replaces the view with the mirror check's markers.</summary>
     public bool OrientationScene { get; init; }
 
@@ -39,6 +42,9 @@ internal sealed record Arguments
 
     /// <summary>A WAV file that receives the run's whole mix.</summary>
     public string? AudioOut { get; init; }
+
+    /// <summary>A file that receives the summary's counters after every simulated frame that changed one.</summary>
+    public string? Trace { get; init; }
 
     /// <summary>The developer keys (K, C, 0-9, Shift+S) reach the game.</summary>
     public bool Dev { get; init; }
@@ -61,6 +67,7 @@ internal static class CommandLine
           scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav] [--remote-config URL]
                             [--uncapped] [--benchmark-scene N] [--dev]
           scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav] [--remote-config URL]
+                              [--trace FILE]
           scrapworks save ...
           scrapworks --help
 
@@ -80,8 +87,13 @@ internal static class CommandLine
           --scenario NAME    starting situation of a game or a simulation (late-factory: a developed factory)
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on
+          --trace FILE       (simulate) after every frame that changed a counter, append the summary's
+                             counters to FILE as one JSON line: every state the run passed through
           --uncapped         draw as fast as the machine can instead of at most 60 frames a second, and
                              print the frame figures as one JSON line at the end
+          --render-scale S   draw the world at this share (0.5 to 1) of the window's width and height and
+                             stretch it over the window, the interface staying sharp; by default 1 on a
+                             graphics card and 0.75 on a software renderer
           --dev              the developer keys work: K grows the second hall, 0/9 show the city/factory,
                              1-3 feed the production chain, C sends a car into the city, Shift+S a treasure
           --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
@@ -114,6 +126,7 @@ internal static class CommandLine
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
         ["--uncapped"] = new(false, static (a, _) => a with { Uncapped = true }),
         ["--dev"] = new(false, static (a, _) => a with { Dev = true }),
+        ["--render-scale"] = new(true, static (a, v) => a with { RenderScale = Scale(v) }),
         ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0, MostBenchmarkObjects) }),
         // not in the help: the renderer's mirror-check scene
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
@@ -128,6 +141,7 @@ internal static class CommandLine
         ["--data-dir"] = new(true, static (a, v) => a with { DataDir = v }),
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
+        ["--trace"] = new(true, static (a, v) => a with { Trace = v }),
     };
 
     public static Arguments Parse(IReadOnlyList<string> args)
@@ -222,6 +236,15 @@ internal static class CommandLine
     private static string WebAddress(string name, string value) =>
         Scrapworks.Engine.Services.HttpFetch.IsWebAddress(value) ? value
             : throw new UsageException($"option '{name}' needs an http:// or https:// address, got '{value}'");
+
+    private static float Scale(string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s))
+            throw new UsageException($"option '--render-scale' needs a number, got '{value}'");
+        if (s < Rendering.WorldScale.Smallest || s > 1f)
+            throw new UsageException($"option '--render-scale' must be from {Rendering.WorldScale.Smallest.ToString(CultureInfo.InvariantCulture)} to 1, got {value}");
+        return s;
+    }
 
     private static double Seconds(string value)
     {

@@ -25,6 +25,19 @@ internal static class SimulateCommand
         }
     }
 
+    private static StreamWriter? OpenTrace(Arguments args)
+    {
+        if (args.Trace is not { } path) return null;
+        try
+        {
+            return new StreamWriter(path, append: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--trace: cannot write '{path}': {e.Message}");
+        }
+    }
+
     /// <summary>Exit 1 (after the summary) when some progress could not be saved by the end, or the recording written.</summary>
     private static int Simulate(Arguments args, TextWriter stdout, TextWriter stderr)
     {
@@ -35,6 +48,8 @@ internal static class SimulateCommand
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
         int samplesPerFrame = mixer.SampleRate / 60;
         var times = new FrameTimes();
+        using var trace = OpenTrace(args);
+        string? traced = null;
         long run = 0;
         while (run < frames && !game.QuitRequested)
         {
@@ -43,6 +58,10 @@ internal static class SimulateCommand
             mixer.Advance(samplesPerFrame);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             run++;
+            if (trace is null) continue;
+            string counters = SimulationReport.CountersJson(game.Scene);
+            if (counters != traced) trace.WriteLine(counters);
+            traced = counters;
         }
         var cost = new FrameCost(times.MeanMicros, times.PercentileMicros(0.5), times.PercentileMicros(0.99));
         // the counters are read from the running scene: closing the session ends it

@@ -37,6 +37,7 @@ public static class FactoryScene
             AdsSetup.Build(scene);
             // last: its first step switches pads the others have set up
             TutorialSetup.Build(scene);
+            SceneManagerList.RegisterAll(scene);
         }
     }
 }

@@ -65,8 +65,9 @@ public static class HudSetup
     public const string SettingsTitle = "Settings";
     public const string SettingsWindowName = "Settings";
     public const string QuitTitle = "Quit?";
-    public const string QuitHint = "Everything you earned is saved";
     public const string QuitButtonText = "Quit";
+    public const string QuitHintSaved = "Everything you earned is saved";
+    public const string QuitHintNotSaved = "Your latest progress cannot be saved right now";
     public static readonly Vector2 QuitWindowSize = new(480f, 300f);
     public const string WorldMapTitle = "World map";
     /// <summary>What the city is, over two lines of the world-map window.</summary>
@@ -287,8 +288,9 @@ public static class HudSetup
         var window = Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
         var wrapper = ((UiWindow)window.Parent!);
         wrapper.HoldsPlayer = true;
-        var hint = window.Add(new UiLabel("Hint", QuitHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
+        var hint = window.Add(new UiLabel("Hint", QuitHintSaved) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
         hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(QuitWindowSize.X - 60f, 40f));
+        go.Add(new QuitHint { label = hint, saved = QuitHintSaved, notSaved = QuitHintNotSaved });
         var quit = window.Add(new UiButton("Quit") { Color = Look.CloseButton, CornerRadius = 20f });
         quit.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
         quit.Add(new UiLabel("Text", QuitButtonText) { FontSize = RowFontSize, Bold = true }).Stretch();

@@ -123,6 +123,7 @@ public static class TutorialSetup
             tutorialSteps = FactorySteps(scene, f, offer, reveal),
             tutorialStepsCity = CitySteps(f),
             padReveal = reveal,
+            cityWay = f.Named("WorldMapPad")?.Transform,
             cityMarkerScale = CityMarkerScale,
             cityMarkerHeight = CityMarkerHeight,
         });

@@ -48,11 +48,17 @@ public sealed class ADSManager : Component
     public const string TrailerIdleText = "Capacity x10";
     public const string NewVehicleIdleText = "Faster, 10 min";
 
-    /// <summary>Production speed: divides the sorting cycle and multiplies belt speed.</summary>
-    public static float SpeedMultiple = 1;
+    /// <summary>Production speed: divides the sorting cycle and multiplies belt speed; 1 without the boost.</summary>
+    public float SpeedMultiple { get; set; } = 1;
 
-    /// <summary>Order money: multiplies what a coin pile pays.</summary>
-    public static float MoneyMultiple = 1;
+    /// <summary>Order money: multiplies what a coin pile pays; 1 without the boost.</summary>
+    public float MoneyMultiple { get; set; } = 1;
+
+    /// <summary>The production speed boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
+    public static float SpeedIn(Scene scene) => scene.Managers.Get<ADSManager>()?.SpeedMultiple ?? 1f;
+
+    /// <summary>The order money boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
+    public static float MoneyIn(Scene scene) => scene.Managers.Get<ADSManager>()?.MoneyMultiple ?? 1f;
 
     /// <summary>The analytics names of the reward ids; null keeps the previous name.</summary>
     public static readonly string?[] RewardNames =
@@ -130,19 +136,6 @@ public sealed class ADSManager : Component
 
     private IRewardedOfferService? Offers => OfferService;
 
-    protected override void Awake()
-    {
-        // the multipliers are shared with every reader: each scene starts without boosts
-        SpeedMultiple = 1;
-        MoneyMultiple = 1;
-    }
-
-    protected override void OnDestroy()
-    {
-        SpeedMultiple = 1;
-        MoneyMultiple = 1;
-    }
-
     protected override void Start()
     {
         _rewardID = -1;
@@ -153,6 +146,7 @@ public sealed class ADSManager : Component
         if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
         if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
         ShowIdleTexts();
+        RefreshNewVehiclePad();
     }
 
     private void ShowIdleTexts()
@@ -273,8 +267,9 @@ public sealed class ADSManager : Component
                 if (lines is { PlusLevels: > 0 }) lines.AdsUpgrade();
                 break;
             case 9:
-                lines?.AdsAddFinishedProduct(ADSSpin.addProductCount);
-                Scene.Managers.Get<ADSSpin>()?.FinishShow();
+                var spin = Scene.Managers.Get<ADSSpin>();
+                lines?.AdsAddFinishedProduct(spin?.AddProductCount ?? 0);
+                spin?.FinishShow();
                 break;
             case 10:
                 X10StartUse();
@@ -325,7 +320,7 @@ public sealed class ADSManager : Component
     public void X10StartUse()
     {
         _x10.Start();
-        AdsEventManager.RaiseOnX10Grant(true);
+        AdsEventManager.Of(Scene).RaiseOnX10Grant(true);
         Scene.Managers.Get<ADSView>()?.CloseWindow();
         trailer?.SetActive(false);
         RefreshTrailerPad();
@@ -356,7 +351,7 @@ public sealed class ADSManager : Component
     public void DriverStartUse()
     {
         _driver.Start();
-        AdsEventManager.RaiseOnDriverGrant(true);
+        AdsEventManager.Of(Scene).RaiseOnDriverGrant(true);
         Scene.Managers.Get<DriverManager>()?.StartWork();
         Scene.Managers.Get<ADSView>()?.CloseWindow();
         FirstUse(DriverFreeKey, 1);
@@ -367,8 +362,8 @@ public sealed class ADSManager : Component
         _newVehicle.Start();
         Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(1);
         Scene.Managers.Get<ADSView>()?.CloseWindow();
-        buttonNewVehicle?.SetActive(false);
         Scene.Managers.Get<NewPlayerVehiclePopup>()?.Use();
+        RefreshNewVehiclePad();
         FirstUse(NewVehicleFreeKey, 3);
     }
 
@@ -428,7 +423,7 @@ public sealed class ADSManager : Component
     {
         Scene.Managers.Get<ADSView>()?.AdButtonHide();
         if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
-        AdsEventManager.RaiseOnX10Grant(false);
+        AdsEventManager.Of(Scene).RaiseOnX10Grant(false);
         if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
         if (trailer != buttonTrailer) trailer?.SetActive(true);
         RefreshTrailerPad();
@@ -437,7 +432,7 @@ public sealed class ADSManager : Component
     private void EndDriver()
     {
         Scene.Managers.Get<DriverManager>()?.EndWork();
-        AdsEventManager.RaiseOnDriverGrant(false);
+        AdsEventManager.Of(Scene).RaiseOnDriverGrant(false);
         if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
     }
 
@@ -451,7 +446,7 @@ public sealed class ADSManager : Component
     private void EndNewVehicle()
     {
         Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(0);
-        buttonNewVehicle?.SetActive(true);
+        RefreshNewVehiclePad();
         if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
     }
 
@@ -529,6 +524,22 @@ public sealed class ADSManager : Component
     }
 
     /// <summary>The trailer pad shows by the pad rule: above level 2, while its boost is not running, never during the tutorial.</summary>
+    public void RefreshOfferPads()
+    {
+        RefreshTrailerPad();
+        RefreshNewVehiclePad();
+    }
+
+    /// <summary>
+    /// The new truck's pad shows by the pad rule: not while its boost runs, and not while its
+    /// offer is locked after use (until the daily bonus lifts the lock), since it would grant nothing.
+    /// </summary>
+    public void RefreshNewVehiclePad()
+    {
+        bool grants = !_newVehicle.IsActive && Scene.Managers.Get<NewPlayerVehiclePopup>() is not { IsBlocked: true };
+        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Scene.Managers.Get<TutorialManager>()?.FactoryStepNow));
+    }
+
     public void RefreshTrailerPad()
     {
         bool grants = _factoryLevel > TrailerFromLevel && !_x10.IsActive;

@@ -276,6 +276,8 @@ public class FirstMinutesTests
             var box = WorldLabelLayer.Bounds(label, new Vector2(at.X, at.Y), layerCanvas.ScaleFactor * label.Root.Scale);
             // a pixel either way: the camera may have moved on since the layer placed the label
             box = new UiRect(box.X + 1f, box.Y + 1f, box.Width - 2f, box.Height - 2f);
+            // one wholly off the screen is not seen, whatever it stands over
+            if (!WorldLabelLayer.Overlaps(box, new UiRect(0f, 0f, camera.ScreenSize.X, camera.ScreenSize.Y))) continue;
             shown.Add((label.GameObject.Name + " \"" + label.Caption.Text + " " + label.Text + "\"", box));
             _captionsSeen++;
         }

@@ -58,6 +58,12 @@ public class CityTutorialTests
         Assert.Equal("BuildingsShop", tutorial.HighlightedButton?.Name);
         // a step without a target points at nothing
         Assert.False(tutorial.canvasTarget.GameObject.ActiveSelf);
+        // back in the hall in the middle of the city's steps, the arrows lead to the world map again
+        game.Scene.Managers.Get<CityFactorySwitcher>()!.Switch(CityFactorySwitcher.State.Factory, true);
+        Play(game, 0.2f);
+        Assert.Equal(3, tutorial.CityStep);
+        Assert.Equal("WorldMapPad", tutorial.PointedAt?.GameObject.Name);
+        Assert.True(tutorial.meshArrowsController.mainArrow.IsVisible || tutorial.meshArrowsController.parkingArrow!.IsVisible);
         game.Close();
     }
 }

@@ -7,6 +7,7 @@ using Scrapworks.Game.Services;
 namespace Scrapworks.Game.Tests.Services;
 
 /// <summary>The interstitial switch asking a real server on this machine, as the game does at start-up.</summary>
+[Collection(WallClockCollection.Name)]
 public class RemoteConfigTests
 {
     private static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(1);
