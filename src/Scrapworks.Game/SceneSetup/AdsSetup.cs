@@ -53,15 +53,14 @@ public static class AdsSetup
     public const string CollectCaption = "Collect";
     public const string TripleCaption = "x3";
     public const string WatchCaption = "Watch";
-    public const string FreeBadge = "FREE";
+    /// <summary>While an offer's first use is free its pad says so in its name ("Scooter — free").</summary>
+    public const string FreeSuffix = " — free";
 
     /// <summary>An offer pad names what it grants and that it plays a sponsor break ("Driver — watch").</summary>
     public const string WatchSuffix = " — watch";
 
     public static readonly Vector2 OfferWindowSize = new(560f, 340f);
     public static readonly Vector2 WatchButtonSize = new(240f, 72f);
-    // under the pad, clear of its two lines and of the next pad's
-    public static readonly Vector3 BadgeOffset = new(0f, 0.2f, -1.45f);
     public static readonly Vector3 SpeedIconOffset = new(0f, 3.2f, 0f);
     public const string SpeedIconText = "x2 speed";
 
@@ -230,8 +229,11 @@ public static class AdsSetup
         for (int i = 0; i < BadgeWindows.Length; i++)
         {
             if (padsByWindow[BadgeWindows[i]] is not { } pad) continue;
-            var badge = GameObject.Create(scene, "FreeBadge", pad.Transform.Position + BadgeOffset, pad.Transform);
-            badge.Add(new WorldLabel { Text = FreeBadge, fontSize = 24f }).Label.Color = Look.Ring;
+            var badge = new GameObject(scene, "FreeBadge", pad.Transform);
+            badge.Add(new OfferFreeMark
+            {
+                label = labels[BadgeWindows[i]], name = PadName(BadgeWindows[i]), watchSuffix = WatchSuffix, freeSuffix = FreeSuffix,
+            });
             badge.SetActive(false);
             badges[i] = badge;
         }
@@ -245,6 +247,8 @@ public static class AdsSetup
         ads.buttonNewVehicle = padsByWindow[ADSView.NewVehicleWindow];
         if (HudSetup.FindInScene<GyroScooterManager>(scene) is { } scooter) scooter.targetTransform = padsByWindow[5];
     }
+
+    private static string PadName(int window) => Array.Find(PadOffers, o => o.Window == window)?.PadCaption ?? "";
 
     /// <summary>
     /// An offer pad's label: its name and "— watch" on the first line; the second line says what

@@ -36,7 +36,8 @@ public sealed class CityInterface
         var canvas = hud.Add(NewCanvas(CityLayout.CityHudOrder));
         var back = canvas.Root.Add(new UiButton("FactoryButton") { Color = L.FactoryButton, CornerRadius = 20f });
         // under the money counter, clear of the gem counter and the settings button
-        back.Place(Vector2.Zero, new Vector2(HudSetup.Margin, HudSetup.Margin * 2f + HudSetup.BalancePanelSize.Y), CityLayout.FactoryButtonSize);
+        // bottom left: the top-left column under the money belongs to the order chips
+        back.Place(new Vector2(0f, 1f), new Vector2(HudSetup.Margin, -HudSetup.Margin), CityLayout.FactoryButtonSize, new Vector2(0f, 1f));
         Text(back, CityLayout.FactoryButtonText, HudSetup.RowFontSize);
 
         // both stand over the city and show while their anchor is active
@@ -98,11 +99,9 @@ public sealed class CityInterface
         var button = window.Add(new UiButton(icon == "coin" ? "BuyWithMoney" : "BuyWithGems") { Color = color, CornerRadius = 20f });
         button.Place(new Vector2(0.5f, 1f), new Vector2(side * (CityLayout.PopupBuyButtonSize.X * 0.5f + 14f), -32f),
             CityLayout.PopupBuyButtonSize, new Vector2(0.5f, 1f));
-        var badge = button.Add(new UiImage("Icon") { Color = Color.Clear, Icon = icon, BlocksPointer = false });
-        badge.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
-        price = button.Add(new UiLabel("Price") { FontSize = HudSetup.BalanceFontSize, Bold = true, Color = HudSetup.Look.WindowTitle });
+        // the currency's picture goes with the price: a free clean-up shows the word alone
+        price = button.Add(new UiLabel("Price") { FontSize = HudSetup.BalanceFontSize, Bold = true, Color = HudSetup.Look.WindowTitle, Icon = icon });
         price.Stretch();
-        price.AnchoredPosition = new Vector2(24f, 0f);
         return button;
     }
 }

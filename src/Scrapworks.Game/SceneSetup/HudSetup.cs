@@ -125,12 +125,15 @@ public static class HudSetup
     // Pads on the floor, in the corner west of the first-line hall
     public static readonly Vector3 PadSize = new(1.8f, 0.06f, 1.8f);
     /// <summary>
-    /// The walker's capsule touches this box once its centre is over the pad's face: the pad
-    /// answers when the player stands on it, and never while they stand beside it (on a
-    /// neighbour, say). A wider box made neighbouring pads overlap, and the one entered last
-    /// took the player while they stood on the other.
+    /// The walker's capsule touches this box once its centre is over the pad's face (or a hand's
+    /// breadth short of it, where its body already covers the pad on screen): the pad answers when
+    /// the player stands on it, and never while they stand on a neighbour. A wider box made
+    /// neighbouring pads overlap, and the one entered last took the player while they stood on
+    /// the other.
     /// </summary>
-    public static readonly Vector3 PadTriggerSize = new(PadSize.X - 2f * PlayerSetup.WalkerRadius, 1.2f, PadSize.Z - 2f * PlayerSetup.WalkerRadius);
+    public const float PadReachSlack = 0.08f;
+    public static readonly Vector3 PadTriggerSize = new(PadSize.X - 2f * (PlayerSetup.WalkerRadius - PadReachSlack), 1.2f,
+        PadSize.Z - 2f * (PlayerSetup.WalkerRadius - PadReachSlack));
     public const string UpgradePadCaption = "Upgrade";
     public const float PadPriceFontSize = 30f;
     public const string CoinIcon = "coin";

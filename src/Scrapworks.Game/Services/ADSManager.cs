@@ -106,6 +106,7 @@ public sealed class ADSManager : Component
     private readonly TimedBoost _money = new(MoneyBoostSeconds);
     private readonly TimedBoost _x10 = new(X10Seconds);
     private int _factoryLevel;
+    private readonly QuietPrompt _quietBreak = new();
     private readonly TimedBoost _driver = new(DriverSeconds);
     private readonly TimedBoost _gyroScooter = new(GyroScooterSeconds);
     private readonly TimedBoost _newVehicle = new(NewVehicleSeconds);
@@ -458,6 +459,9 @@ public sealed class ADSManager : Component
         if (!showInterstitial || !interIsActive || TutorialManager.FactoryRunningIn(Scene)) return;
         if (_interstitialTimer <= 0f)
         {
+            // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
+            if (!_quietBreak.Pending) _quietBreak.Request();
+            if (!_quietBreak.Tick(Scene)) return;
             _interstitialTimer = NextInterstitialSeconds;
             ShowInterstitial();
             return;

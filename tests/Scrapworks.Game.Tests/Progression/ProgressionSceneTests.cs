@@ -121,6 +121,26 @@ public class ProgressionSceneTests
     }
 
     [Fact]
+    public void The_bot_leaves_the_hall_for_a_treasure_on_the_field_and_drives_over_it()
+    {
+        var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 }, new LaunchOptions { Bot = true });
+        // a few minutes in, the hall always has work for the walker: the truck no longer goes out by itself
+        for (int f = 0; f < 150 * 60; f++) game.Tick(1f / 60f);
+        var achievements = game.Scene.Managers.Get<AchievementManager>()!;
+        int found = achievements.FoundCount;
+        while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
+        var switcher = game.Scene.Managers.Get<Scrapworks.Game.Player.CharacterSwitcher>()!;
+        bool drove = false;
+        for (int f = 0; f < 120 * 60 && achievements.FoundCount == found; f++)
+        {
+            game.Tick(1f / 60f);
+            drove |= switcher.IsVehicle;
+        }
+        Assert.True(drove);
+        Assert.Equal(found + 1, achievements.FoundCount);
+    }
+
+    [Fact]
     public void On_a_new_day_the_bot_presses_watch_x2_sits_out_the_break_and_is_paid_twice_through_the_pointer()
     {
         var prefs = ReturningPlayer.Preferences();

@@ -22,7 +22,7 @@ namespace Scrapworks.Game.Core.Saves;
 public sealed class SaveWriter
 {
     /// <summary>The longest a change waits for the round that writes it (with those after it).</summary>
-    public static readonly TimeSpan Delay = TimeSpan.FromSeconds(0.25);
+    public static readonly TimeSpan Delay = TimeSpan.FromSeconds(0.2);
 
     public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(3);
 
