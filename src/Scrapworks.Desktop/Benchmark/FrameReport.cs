@@ -51,7 +51,7 @@ internal sealed class FrameReport
     }
 
     /// <summary>One JSON line; <paramref name="benchmark"/> is the benchmark scene's object count, left out for the game.</summary>
-    public string ToJson(int? benchmark, int framesRun, long triangles, int drawCalls, float renderScale)
+    public string ToJson(int? benchmark, int framesRun, long triangles, int drawCalls)
     {
         double seconds = Started ? Stopwatch.GetElapsedTime(_started).TotalSeconds : 0;
         double cpu = Started ? (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalSeconds : 0;
@@ -73,7 +73,6 @@ internal sealed class FrameReport
             json.WriteNumber("drawMs", Ms(_submitTicks + _waitTicks, n));
             json.WriteNumber("submitMs", Ms(_submitTicks, n));
             json.WriteNumber("gpuWaitMs", Ms(_waitTicks, n));
-            json.WriteNumber("renderScale", Math.Round(renderScale, 3));
             json.WriteNumber("firstFrameSeconds", Math.Round(_firstFrameSeconds, 3));
             json.WriteNumber("cpuCores", Math.Round(cpu / Math.Max(seconds, 1e-9), 2));
             json.WriteEndObject();

@@ -31,9 +31,6 @@ internal sealed record Arguments
     /// <summary>Objects of the benchmark scene (0: no world drawn); null plays the game.</summary>
     public int? BenchmarkObjects { get; init; }
 
-    /// <summary>Share of the window's width and height the world is drawn at; null: as the renderer suits.</summary>
-    public float? RenderScale { get; init; }
-
     /// <summary>Replaces the view with the mirror check's markers.</summary>
     public bool OrientationScene { get; init; }
 
@@ -91,9 +88,6 @@ internal static class CommandLine
                              counters to FILE as one JSON line: every state the run passed through
           --uncapped         draw as fast as the machine can instead of at most 60 frames a second, and
                              print the frame figures as one JSON line at the end
-          --render-scale S   draw the world at this share (0.5 to 1) of the window's width and height and
-                             stretch it over the window, the interface staying sharp; by default 1 on a
-                             graphics card and 0.75 on a software renderer
           --dev              the developer keys work: K grows the second hall, 0/9 show the city/factory,
                              1-3 feed the production chain, C sends a car into the city, Shift+S a treasure
           --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
@@ -126,7 +120,6 @@ internal static class CommandLine
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
         ["--uncapped"] = new(false, static (a, _) => a with { Uncapped = true }),
         ["--dev"] = new(false, static (a, _) => a with { Dev = true }),
-        ["--render-scale"] = new(true, static (a, v) => a with { RenderScale = Scale(v) }),
         ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0, MostBenchmarkObjects) }),
         // not in the help: the renderer's mirror-check scene
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
@@ -236,15 +229,6 @@ internal static class CommandLine
     private static string WebAddress(string name, string value) =>
         Scrapworks.Engine.Services.HttpFetch.IsWebAddress(value) ? value
             : throw new UsageException($"option '{name}' needs an http:// or https:// address, got '{value}'");
-
-    private static float Scale(string value)
-    {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s))
-            throw new UsageException($"option '--render-scale' needs a number, got '{value}'");
-        if (s < Rendering.WorldScale.Smallest || s > 1f)
-            throw new UsageException($"option '--render-scale' must be from {Rendering.WorldScale.Smallest.ToString(CultureInfo.InvariantCulture)} to 1, got {value}");
-        return s;
-    }
 
     private static double Seconds(string value)
     {

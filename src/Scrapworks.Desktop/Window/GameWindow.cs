@@ -28,7 +28,6 @@ internal sealed class GameWindow
     private readonly TextWriter _stdout;
     private readonly List<Camera> _cameras = new();
     private readonly List<UiCanvas> _canvases = new();
-    private bool _softwareRenderer;
 
     public GameWindow(Arguments args, TextWriter stdout)
     {
@@ -49,9 +48,8 @@ internal sealed class GameWindow
         {
             var renderer = new SceneRenderer();
             using var pictures = new IconTextures();
-            using var scale = new WorldScale(WorldScale.For(_args.RenderScale, _softwareRenderer));
             var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), pictures);
-            result = Loop(game, sound, new FrameDrawing(renderer, painter, pictures, scale));
+            result = Loop(game, sound, renderer, painter, pictures);
         }
         Raylib.CloseWindow();
         return result;
@@ -65,8 +63,7 @@ internal sealed class GameWindow
     {
         bool card = preferences.GetInt(AntiAliasingSetting.GraphicsCardKey, 0) == 1;
         InitWindow(AntiAliasing.Multisample(AntiAliasingSetting.Stored(preferences), card));
-        _softwareRenderer = AntiAliasing.IsSoftware(AntiAliasing.CurrentRenderer());
-        bool found = !_softwareRenderer;
+        bool found = !AntiAliasing.IsSoftware(AntiAliasing.CurrentRenderer());
         if (found != card) preferences.SetInt(AntiAliasingSetting.GraphicsCardKey, found ? 1 : 0);
     }
 
@@ -76,11 +73,8 @@ internal sealed class GameWindow
         Raylib.InitWindow(_args.WindowWidth, _args.WindowHeight, Title);
     }
 
-    private readonly record struct FrameDrawing(SceneRenderer Renderer, UiPainter Painter, IconTextures Pictures, WorldScale Scale);
-
-    private int Loop(ScrapworksGame game, SoundOutput sound, FrameDrawing drawing)
+    private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter, IconTextures pictures)
     {
-        var (renderer, painter, pictures, scale) = drawing;
         using var input = new DesktopInput(_args.Dev);
         // the benchmark's empty frame: clear, interface and swap, the floor under every other figure
         bool drawWorld = _args.BenchmarkObjects != 0;
@@ -116,9 +110,7 @@ internal sealed class GameWindow
             pictures.Update(game.Scene, renderer);
             Raylib.BeginDrawing();
             if (last && shot is not null) shot.Begin((int)screen.X, (int)screen.Y);
-            scale.Begin((int)screen.X, (int)screen.Y);
             renderer.Draw(game.Scene, drawWorld);
-            scale.End((int)screen.X, (int)screen.Y, last && shot is not null ? shot.Target : null);
             painter.Draw(game.Scene, screen);
             if (last && shot is not null) shot.End();
             long t2 = Stopwatch.GetTimestamp();
@@ -131,7 +123,7 @@ internal sealed class GameWindow
         // closing the window (its × or Quit) is the game's last pause: what saves on pause saves now
         if (frames is null) game.Scene.SetPaused(true);
         if (_args.BenchmarkObjects is not null || _args.Uncapped)
-            _stdout.WriteLine(report.ToJson(_args.BenchmarkObjects, frame, renderer.Triangles, renderer.DrawCalls, scale.Scale));
+            _stdout.WriteLine(report.ToJson(_args.BenchmarkObjects, frame, renderer.Triangles, renderer.DrawCalls));
         if (shot is null) return 0;
         if (frame < frames)
         {

@@ -12,9 +12,6 @@ internal sealed class Screenshot : IDisposable
 
     public Screenshot(int width, int height) => _target = Raylib.LoadRenderTexture(width, height);
 
-    /// <summary>The off-screen frame, for drawing that has to leave it for a moment and come back.</summary>
-    public RenderTexture2D Target => _target;
-
     public void Begin(int width, int height)
     {
         if (_target.Texture.Width != width || _target.Texture.Height != height)

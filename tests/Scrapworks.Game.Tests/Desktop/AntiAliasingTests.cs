@@ -39,14 +39,3 @@ public class AntiAliasingTests
         Assert.Equal([("On", AntiAliasingMode.On), ("Off", AntiAliasingMode.Off), ("Auto", AntiAliasingMode.Auto)], seen);
     }
 }
-
-public class WorldScaleTests
-{
-    [Theory]
-    [InlineData(null, true, 0.75f)]   // software renderer: three quarters
-    [InlineData(null, false, 1f)]     // graphics card: full size
-    [InlineData(1f, true, 1f)]        // asked for: as asked
-    [InlineData(0.6f, false, 0.6f)]
-    public void The_world_is_drawn_smaller_on_a_software_renderer_unless_told(float? asked, bool software, float expected) =>
-        Assert.Equal(expected, Scrapworks.Desktop.Rendering.WorldScale.For(asked, software));
-}

@@ -26,8 +26,6 @@ public class CommandLineTests
     [InlineData("option '--seed' needs a whole number, got 'abc'", "--seed", "abc")]
     [InlineData("option '--frames' must be at least 1, got 0", "--frames", "0")]
     [InlineData("option '--benchmark-scene' must be at most 20000, got 1000000", "--benchmark-scene", "1000000")]
-    [InlineData("option '--render-scale' must be from 0.5 to 1, got 0.2", "--render-scale", "0.2")]
-    [InlineData("option '--render-scale' needs a number, got 'half'", "--render-scale", "half")]
     [InlineData("option '--seconds' needs a number, got 'ten'", "simulate", "--seconds", "ten")]
     [InlineData("option '--seconds' needs a number, got 'NaN'", "simulate", "--seconds", "NaN")]
     [InlineData("option '--seconds' must be above 0", "simulate", "--seconds", "-1")]

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
