@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Player;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Coins;
 
 /// <summary>Marks the coin pile laid out for the very first pick-up; once coins were ever collected it is gone.</summary>
 public sealed class FirstCoin : Component
