@@ -9,6 +9,7 @@ namespace Scrapworks.Desktop.Commands;
 internal static class SimulateCommand
 {
     public const float FrameDelta = 1f / 60f;
+    public const long FramesPerMinute = 60 * 60;
 
     public static int Run(Arguments args, TextWriter stdout, TextWriter stderr)
     {
@@ -35,6 +36,10 @@ internal static class SimulateCommand
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
         int samplesPerFrame = mixer.SampleRate / 60;
         var times = new FrameTimes();
+        using var timeline = args.Timeline is { } csv ? new StreamWriter(csv) { AutoFlush = true } : null;
+        var rows = new PacingTimeline();
+        rows.Begin(game.Scene);
+        timeline?.WriteLine(PacingTimeline.Header);
         long run = 0;
         while (run < frames && !game.QuitRequested)
         {
@@ -43,6 +48,7 @@ internal static class SimulateCommand
             mixer.Advance(samplesPerFrame);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             run++;
+            if (timeline is not null && run % FramesPerMinute == 0) timeline.WriteLine(rows.Row(game.Scene, (int)(run / FramesPerMinute)));
         }
         var cost = new FrameCost(times.MeanMicros, times.PercentileMicros(0.5), times.PercentileMicros(0.99));
         // the counters are read from the running scene: closing the session ends it

@@ -42,6 +42,24 @@ public sealed class BotPointer
         return taken;
     }
 
+    /// <summary>Steps a finger takes between pressing and lifting in <see cref="Drag"/>.</summary>
+    public const int DragSteps = 4;
+
+    /// <summary>
+    /// A finger pressed at <paramref name="from"/>, moved in a few steps to <paramref name="to"/> and
+    /// lifted, within one frame; true when something took the press (not the bare world).
+    /// </summary>
+    public bool Drag(Vector2 from, Vector2 to)
+    {
+        Taps++;
+        _laidOutFrame = -1;
+        _router.Feed(_scene, from, true);
+        bool taken = _router.Captured is not null;
+        for (int i = 1; i <= DragSteps; i++) _router.Feed(_scene, Vector2.Lerp(from, to, i / (float)DragSteps), true);
+        _router.Feed(_scene, to, false);
+        return taken;
+    }
+
     /// <summary>
     /// The screen rect of the top-most element named <paramref name="name"/> that is fully drawn and
     /// would take a tap at its middle (nothing covers it); with <paramref name="within"/> only under

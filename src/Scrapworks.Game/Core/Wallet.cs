@@ -26,6 +26,9 @@ public sealed class Wallet : Component
 
     public float GetHardMoney => _playerHardMoney;
 
+    /// <summary>Money earned since the factory started (what has been spent included).</summary>
+    public float MoneyEarned => _playerForLevelMoney;
+
     protected override void Start() => Load();
 
     /// <summary>Reads the save file the first time only; a later call does nothing.</summary>

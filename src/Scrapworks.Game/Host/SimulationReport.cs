@@ -86,7 +86,7 @@ public static class SimulationReport
         return walkers.Count;
     }
 
-    private static int AdvancedProductsMade(Scene scene)
+    public static int AdvancedProductsMade(Scene scene)
     {
         var shops = new List<AdvancedShop>();
         scene.FindAllActive(shops);
@@ -107,6 +107,11 @@ public static class SimulationReport
             json.WriteNumber("simMicrosPerFrameP50", Math.Round(cost.P50Micros, 2));
             json.WriteNumber("simMicrosPerFrameP99", Math.Round(cost.P99Micros, 2));
             foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
+            // game seconds at which each step of the game was first reached; a step not reached is left out
+            json.WriteStartObject("milestones");
+            if (scene.FindFirstActive<PacingMilestones>() is { } milestones)
+                foreach (var (name, at) in milestones.Reached()) json.WriteNumber(name, at);
+            json.WriteEndObject();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -128,6 +128,13 @@ public sealed class TutorialManager : Component
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
         ComponentsManager.ADSView?.EnableAfterTutorial();
+        // a player who plays on meets the city's tutorial in this same run, not only after the
+        // next start; the factory's last words stay on screen over the city's first step
+        if (!Scene.Preferences.HasKey(TutorialCityKey) && tutorialStepsCity.Length > 0)
+        {
+            RunCityStep(0, reward: true);
+            Show(tutorialSteps[step]);
+        }
         Finish();
     }
 

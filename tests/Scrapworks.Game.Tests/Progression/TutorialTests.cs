@@ -41,7 +41,8 @@ public class TutorialTests
         foreach (int other in new[] { step + 1, step + 2, step - 1, 0, 99 }) tutorial.NextStep(other);
         Assert.Equal(step - 1, tutorial.GetStep);
         tutorial.NextStep(step);
-        Assert.Equal(step == 17 ? -1 : step, tutorial.GetStep);
+        // the last one ends the factory's tutorial and runs the city's first step at once
+        Assert.Equal(step == 17 ? 0 : step, tutorial.GetStep);
     }
 
     [Fact]
@@ -52,8 +53,14 @@ public class TutorialTests
         for (int s = 1; s <= 17; s++) tutorial.NextStep(s);
         Assert.False(tutorial.isTutorialEnabled);
         Assert.Equal(1, prefs.GetInt(TutorialManager.TutorialKey));
+        Assert.Equal("f17", tutorial.ShownStep?.text);
+        // the city's tutorial waits for its own start in this same run, with no restart in between
+        Assert.Equal(0, tutorial.CityStep);
+        tutorial.StartCityTutorial();
+        Assert.Equal(1, tutorial.CityStep);
         var (_, next) = Lone(prefs);
         Assert.False(next.isTutorialEnabled);
+        Assert.Equal(1, next.CityStep);
     }
 
     [Fact]
