@@ -16,7 +16,6 @@ public sealed class AutoplayBot : Component
 {
     private BotContext? _context;
     private BotSteering? _steering;
-    private string _dbgLast = "";
 
     /// <summary>Puts a bot into a scene; attached before the scene is built, it moves the stick before the bodies read it.</summary>
     public static AutoplayBot Attach(Scene scene)
@@ -72,7 +71,6 @@ public sealed class AutoplayBot : Component
             Goal = goal.Name;
             break;
         }
-        if (Goal != _dbgLast && Environment.GetEnvironmentVariable("BOTDBG") is not null) { Console.Error.WriteLine($"{Scene.Time.GameTime:F1} {Goal} m={bot.Money:F0}"); _dbgLast = Goal; }
         float correction = driving ? switcher.vehicle.controlCorrectionAngle : bot.View.WalkerMechanics?.controlCorrectionAngle ?? 0f;
         _steering.Steer(body.Position, bot.Target, bot.Arrive, correction);
     }

@@ -79,11 +79,13 @@ public static class SimulationReport
         return machines.Sum(static m => m.ProductsMade);
     }
 
+    /// <summary>Citizens out in the city, shown or not: the city keeps them while the player is in the factory.</summary>
     private static int Citizens(Scene scene)
     {
-        var walkers = new List<Citizen>();
-        scene.FindAllActive(walkers);
-        return walkers.Count;
+        int n = 0;
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<Citizen>() is not null) n++;
+        return n;
     }
 
     public static int AdvancedProductsMade(Scene scene)

@@ -119,7 +119,7 @@ public class TutorialTests
         for (int f = 0; f < 60 * 240 && tutorial.isTutorialEnabled; f++)
         {
             game.Tick(Frame);
-            if (tutorial.GetStep >= 0 && tutorial.GetStep != seen[^1]) seen.Add(tutorial.GetStep);
+            if (tutorial.isTutorialEnabled && tutorial.GetStep >= 0 && tutorial.GetStep != seen[^1]) seen.Add(tutorial.GetStep);
         }
         Assert.True(tutorial.FactoryTutorialDone, $"stopped after step {seen[^1]}");
         // each step came from its own event, in order, none skipped (17 ends the tutorial at once)

@@ -52,21 +52,32 @@ public sealed class CityBuildingsBot
 
     private const string BuildingShopButton = SceneSetup.BuildingShopInterface.ShopButtonName;
 
-    /// <summary>The cheapest open entry of the category the city needs next that the spending rule allows.</summary>
+    /// <summary>
+    /// The cheapest open entry the spending rule allows, of the category the city needs next, or
+    /// of the next category after it when that one has nothing to offer.
+    /// </summary>
     private PopupBuildingsItem? Cheapest(BuildingsManager buildings)
     {
         var popup = ComponentsManager.PopupBuildings;
         if (popup is null) return null;
-        var wanted = NextCategory(buildings);
-        PopupBuildingsItem? best = null;
-        foreach (var item in popup.Items)
+        var first = NextCategory(buildings);
+        for (int k = 0; k < Categories; k++)
         {
-            if (item.Definition?.category != wanted || !item.IsAvailable || !_mayPay(item.MoneyPrice)) continue;
-            if (best is null || item.MoneyPrice < best.MoneyPrice) best = item;
+            var wanted = (BuildingCategory)(((int)first + k) % Categories);
+            PopupBuildingsItem? best = null;
+            foreach (var item in popup.Items)
+            {
+                if (item.Definition?.category != wanted || !item.IsAvailable || !_mayPay(item.MoneyPrice)) continue;
+                if (best is null || item.MoneyPrice < best.MoneyPrice) best = item;
+            }
+            if (best is not null) return best;
         }
-        return best;
+        return null;
     }
 
+    private const int Categories = 3;
+
+    /// <summary>Homes and shops by turns, a decoration once there are two shops to each.</summary>
     public static BuildingCategory NextCategory(BuildingsManager buildings)
     {
         int homes = 0, shops = 0, decorations = 0;
@@ -89,10 +100,9 @@ public sealed class CityBuildingsBot
     private bool Buy(BuildingsManager buildings)
     {
         var popup = ComponentsManager.PopupBuildings!;
-        var wanted = (int)NextCategory(buildings);
-        if (popup.SelectedCategory != wanted) return _tap("Tab" + wanted);
-        if (Cheapest(buildings) is { Definition: { } d } && _tap(PopupBuildingsItem.MoneyButtonName(d.typeId))) return true;
-        return _tap(SceneSetup.BuildingShopInterface.CloseName);
+        if (Cheapest(buildings) is not { Definition: { } d }) return _tap(SceneSetup.BuildingShopInterface.CloseName);
+        if (popup.SelectedCategory != (int)d.category) return _tap("Tab" + (int)d.category);
+        return _tap(PopupBuildingsItem.MoneyButtonName(d.typeId)) || _tap(SceneSetup.BuildingShopInterface.CloseName);
     }
 
     private bool Place(Scene scene, BuildingsManager buildings)

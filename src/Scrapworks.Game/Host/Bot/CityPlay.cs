@@ -91,9 +91,7 @@ public sealed class CityPlay
     /// <summary>Taps the named drawn button; the next tap waits a moment.</summary>
     public bool Tap(string name)
     {
-        bool ok = _pointer.Click(name);
-        if (Environment.GetEnvironmentVariable("BOTDBG") is not null) Console.Error.WriteLine($"  tap {name} {ok}");
-        if (!ok) return false;
+        if (!_pointer.Click(name)) return false;
         _tapTimer = TapInterval;
         return true;
     }
