@@ -1,21 +1,19 @@
 #!/usr/bin/env bash
-# Cross-checks the game's save writer and reader against the independent NRBF oracle:
-# every file we write must be read by the oracle as exactly the records we meant, and
-# every file the oracle writes must be read by us the same way. Fails on any difference.
+# Cross-checks the game's save writer and reader against Mono's own BinaryFormatter
+# (tools/nrbf-mono, built here with mcs): every file we write must be read by Mono as exactly
+# the records we meant, and every file Mono writes must be read by us the same way. Fails on
+# any difference.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-oracle="${NRBF_ORACLE:-}"
-if [ -z "$oracle" ]; then
-  for candidate in ../shared/tools/nrbf-oracle/nrbf-oracle ../../shared/tools/nrbf-oracle/nrbf-oracle; do
-    if [ -x "$candidate" ]; then oracle="$candidate"; break; fi
-  done
-fi
-[ -n "$oracle" ] || { echo "oracle-crosscheck: nrbf-oracle not found (set NRBF_ORACLE)" >&2; exit 1; }
-
+command -v mcs >/dev/null && command -v mono >/dev/null ||
+  { echo "oracle-crosscheck: needs Mono's mcs and mono (apt-get install mono-mcs mono-runtime)" >&2; exit 1; }
 dotnet build src/Scrapworks.Desktop -v quiet -nologo >/dev/null
 game=src/Scrapworks.Desktop/bin/Debug/net10.0/scrapworks
 work="$(mktemp -d)"; trap 'rm -rf "$work"' EXIT
+# the assembly is called GameCode, the library name every file it writes carries
+mcs -nologo -out:"$work/GameCode.exe" tools/nrbf-mono/NrbfMono.cs
+oracle() { mono "$work/GameCode.exe" "$@"; }
 
 many() {  # many KIND N: N generated records
   python3 - "$1" "$2" <<'PY'
@@ -35,14 +33,14 @@ check() {  # check NAME KIND (JSON on stdin)
   mkdir -p "$d"
   cat > "$d/in.json"
   "$game" save write "$kind" "$d/in.json" "$d/ours.bsf"
-  if ! "$oracle" read "$kind" "$d/ours.bsf" > "$d/oracle-of-ours.json" 2> "$d/oracle.err"; then
+  if ! oracle read "$kind" "$d/ours.bsf" > "$d/oracle-of-ours.json" 2> "$d/oracle.err"; then
     echo "oracle-crosscheck: $name: the oracle cannot read the file we wrote:" >&2
     cat "$d/oracle.err" >&2
     exit 1
   fi
   "$game" save dump "$d/ours.bsf" --kind "$kind" > "$d/ours-of-ours.json"
-  "$oracle" write "$kind" "$d/in.json" "$d/theirs.bsf" 2>/dev/null
-  "$oracle" read "$kind" "$d/theirs.bsf" > "$d/oracle-of-theirs.json"
+  oracle write "$kind" "$d/in.json" "$d/theirs.bsf" 2>/dev/null
+  oracle read "$kind" "$d/theirs.bsf" > "$d/oracle-of-theirs.json"
   "$game" save dump "$d/theirs.bsf" --kind "$kind" > "$d/ours-of-theirs.json"
   for got in oracle-of-ours ours-of-ours ours-of-theirs; do
     if ! diff -u "$d/oracle-of-theirs.json" "$d/$got.json" >&2; then

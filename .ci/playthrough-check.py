@@ -17,6 +17,7 @@ least = {"linesBought": 10, "sortingLevel": 4, "placesBought": 1, "playerUpgrade
 short = {k: run[k] for k, n in least.items() if run[k] < n}
 assert not short, f"the bot fell short: {short} (needs at least {least})"
 assert run["stuckSeconds"] <= 10, f"the bot was stuck for {run['stuckSeconds']} s"
+assert run["padStallSeconds"] == 0, f"a pay pad took nothing from a player who could pay for {run['padStallSeconds']} s"
 
 # game seconds by which each step must have been reached
 targets = {"firstOrder": 600, "firstPurchase": 600, "factoryTutorialDone": 900, "firstCityVisit": 1800,
@@ -29,5 +30,5 @@ kept = ("districtLevel", "buildings", "linesBought", "placesBought", "sortingLev
 lost = {k: (run[k], restart[k]) for k in kept if run[k] != restart[k]}
 assert not lost, f"a restart changed (before, after): {lost}"
 
-print("play-through: " + ", ".join(f"{k} {run[k]:g}" for k in [*least, "stuckSeconds"]))
+print("play-through: " + ", ".join(f"{k} {run[k]:g}" for k in [*least, "stuckSeconds", "padStallSeconds"]))
 print("milestones: " + ", ".join(f"{k} {v:g} s" for k, v in milestones.items()))

@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Save faults that need a second process, another user or a small disk: a read-only save
-# folder and database, two copies on one data folder, a disk that fills up mid-run.
+# folder and database, two copies on one data folder, a disk that fills up mid-run, a disk too full
+# for the settings while the wallet could still be written.
 # Each case checks the exit code, the last line on standard error and the files left behind.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -78,6 +79,25 @@ if mount -t tmpfs -o size=2m tmpfs "$work/small" 2> /dev/null; then
   "$game" save dump "$work/small/data/$wallet" > /dev/null || fail "full disk: the wallet no longer reads"
   rm -f "$work/small/filler"
   expect 0 "" "$game" simulate --seconds 1 --data-dir "$work/small/data"
+
+  # the two stores agree: a disk left with a few pages, too few for the settings journal to grow, while
+  # the bot spends and buys for five minutes; the wallet must wait with the settings, so a restart shows
+  # the money and the purchases of one moment (here the start's), never the money spent without its purchases
+  "$game" simulate --seconds 150 --bot --data-dir "$work/played" > "$work/played.json"
+  rm -rf "$work/small/data"; cp -r "$work/played" "$work/small/data"
+  dd if=/dev/zero of="$work/small/spare" bs=4k count=24 2> /dev/null || true
+  dd if=/dev/zero of="$work/small/filler" bs=4k 2> /dev/null || true
+  rm -f "$work/small/spare"
+  expect 1 "Progress cannot be saved: settings: the disk is full" "$game" simulate --seconds 300 --bot --data-dir "$work/small/data"
+  rm -f "$work/small/filler"
+  "$game" simulate --seconds 1 --data-dir "$work/small/data" > "$work/restarted.json"
+  python3 - "$work/played.json" "$work/restarted.json" <<'PY' || fail "full settings disk: money and purchases disagree after the restart"
+import json, sys
+before, after = (json.loads(open(p).read().splitlines()[-1]) for p in sys.argv[1:3])
+keys = ("money", "hardMoney", "linesBought", "placesBought", "machineUpgrades", "workersHired", "playerUpgrade", "sortingLevel")
+differ = {k: (before[k], after[k]) for k in keys if before[k] != after[k]}
+sys.exit(f"changed across the failed run: {differ}" if differ else 0)
+PY
 else
   echo "saves-faults: cannot mount a tmpfs here; full-disk case skipped" >&2
 fi

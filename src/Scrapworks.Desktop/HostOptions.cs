@@ -3,6 +3,7 @@ using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Host;
 
 namespace Scrapworks.Desktop;
@@ -47,6 +48,8 @@ internal static class HostOptions
             Services = services,
         };
         var game = new ScrapworksGame(options, new LaunchOptions { Bot = args.Bot, Scenario = args.Scenario, RemoteConfig = args.RemoteConfig });
+        // from here on no frame waits for the disk: saves and settings are written from the writer's thread
+        SaveProblems.Of(game.Scene).Writer.Start();
         return new HostSession(game, preferences, folderLock);
     }
 

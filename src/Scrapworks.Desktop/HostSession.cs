@@ -6,8 +6,9 @@ namespace Scrapworks.Desktop;
 
 /// <summary>
 /// One run of the game on its data folder: the game, its settings store and the folder's
-/// lock. Closing it makes a last attempt at every unwritten save, ends the scene, closes the store (its
-/// journal checkpointed) and releases the folder.
+/// lock. Closing it ends the scene, stops the save writer after its last round (what the
+/// components did on closing included), closes the store (its journal checkpointed) and
+/// releases the folder.
 /// </summary>
 internal sealed class HostSession(ScrapworksGame game, SqlitePreferences preferences, DataFolderLock folderLock)
 {
@@ -17,9 +18,9 @@ internal sealed class HostSession(ScrapworksGame game, SqlitePreferences prefere
     public string? Close()
     {
         var problems = SaveProblems.Of(Game.Scene);
-        problems.Retry();
         // the scene closes before its store, so what the components do on closing is still kept
         Game.Close();
+        problems.Writer.Stop();
         preferences.Dispose();
         string? unsaved = problems.CannotSave;
         folderLock.Dispose();

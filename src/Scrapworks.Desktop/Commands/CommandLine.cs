@@ -43,6 +43,9 @@ internal sealed record Arguments
     /// <summary>A WAV file that receives the run's whole mix.</summary>
     public string? AudioOut { get; init; }
 
+    /// <summary>The developer keys (K, C, 0-9, Shift+S) reach the game.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Everything after `save`, for the save command to parse.</summary>
     public string[] Rest { get; init; } = [];
 }
@@ -59,7 +62,7 @@ internal static class CommandLine
     public const string Help = """
         Usage:
           scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav] [--remote-config URL]
-                            [--uncapped] [--benchmark-scene N]
+                            [--uncapped] [--benchmark-scene N] [--dev]
           scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav] [--remote-config URL]
                               [--timeline FILE.csv]
           scrapworks save ...
@@ -77,7 +80,8 @@ internal static class CommandLine
           --seed N           seed of the game's random numbers (default 1)
           --window WxH       window size in pixels (default 1280x720, at least 800x600)
           --bot              let the automatic player play
-          --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time)
+          --script STEPS     hold the joystick as told, e.g. right:0.4,up:3 (seconds of game time);
+                             tap:NAME taps the drawn button of that name, e.g. wait:5,tap:SettingsButton
           --scenario NAME    starting situation of a game or a simulation (late-factory: a developed factory)
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
           --timeline FILE    (simulate) write one CSV row a game minute: money, gems, orders, lines,
@@ -85,10 +89,14 @@ internal static class CommandLine
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on
           --uncapped         draw as fast as the machine can instead of at most 60 frames a second, and
                              print the frame figures as one JSON line at the end
+          --dev              the developer keys work: K grows the second hall, 0/9 show the city/factory,
+                             1-3 feed the production chain, C sends a car into the city, Shift+S a treasure
           --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
                              line: {"benchmark": N, "fps": .., "frameMsP50": .., "frameMsP99": ..,
                              "triangles": .., "drawCalls": .., ...}; always uncapped. N = 0 draws no
-                             world at all (clear, interface, swap): the floor to read other figures against
+                             world at all (clear, interface, swap): the floor to read other figures against.
+                             Both count only the frames after the loading cover is gone
+                             ("firstCountedFrame", "countedFrames"); N is at most 20000
         """;
 
     /// <summary>The smallest window the HUD is laid out for; the window cannot be dragged smaller either.</summary>
@@ -112,7 +120,8 @@ internal static class CommandLine
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
         ["--uncapped"] = new(false, static (a, _) => a with { Uncapped = true }),
-        ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0) }),
+        ["--dev"] = new(false, static (a, _) => a with { Dev = true }),
+        ["--benchmark-scene"] = new(true, static (a, v) => a with { BenchmarkObjects = Int("--benchmark-scene", v, 0, MostBenchmarkObjects) }),
         // not in the help: the renderer's mirror-check scene
         ["--orientation-scene"] = new(false, static (a, _) => a with { OrientationScene = true }),
     };
@@ -210,11 +219,15 @@ internal static class CommandLine
 
     private static string VerbName(Verb verb) => verb.ToString().ToLowerInvariant();
 
-    private static int Int(string name, string value, int min)
+    /// <summary>Ten times the documented benchmark: more builds for minutes and draws nothing meanwhile.</summary>
+    public const int MostBenchmarkObjects = 20_000;
+
+    private static int Int(string name, string value, int min, int max = int.MaxValue)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
             throw new UsageException($"option '{name}' needs a whole number, got '{value}'");
         if (n < min) throw new UsageException($"option '{name}' must be at least {min}, got {n}");
+        if (n > max) throw new UsageException($"option '{name}' must be at most {max}, got {n}");
         return n;
     }
 

@@ -44,6 +44,14 @@ internal static class Icons
                 Raylib.DrawLineEx(c + new Vector2(-s, -s) * 0.55f, c + new Vector2(s, s) * 0.55f, t, new Color(255, 255, 255, a));
                 Raylib.DrawLineEx(c + new Vector2(s, -s) * 0.55f, c + new Vector2(-s, s) * 0.55f, t, new Color(255, 255, 255, a));
                 break;
+            case "drop":
+                // a box over the floor line with an arrow down out of it
+                var white = new Color(255, 255, 255, a);
+                Raylib.DrawRectangleLinesEx(new Rectangle(c.X - s * 0.55f, c.Y - s * 0.9f, s * 1.1f, s * 0.8f), MathF.Max(2f, s * 0.14f), white);
+                Raylib.DrawLineEx(c + new Vector2(0f, -s * 0.35f), c + new Vector2(0f, s * 0.45f), MathF.Max(2f, s * 0.18f), white);
+                Raylib.DrawTriangle(c + new Vector2(-s * 0.4f, s * 0.3f), c + new Vector2(0f, s * 0.85f), c + new Vector2(s * 0.4f, s * 0.3f), white);
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.9f, s * 0.95f), c + new Vector2(s * 0.9f, s * 0.95f), MathF.Max(2f, s * 0.12f), white);
+                break;
             case "house":
                 Raylib.DrawTriangle(c + new Vector2(0, -s), c + new Vector2(-s, -s * 0.1f), c + new Vector2(s, -s * 0.1f), new Color(200, 85, 61, a));
                 Raylib.DrawRectangleV(c + new Vector2(-s * 0.7f, -s * 0.1f), new Vector2(s * 1.4f, s * 1.05f), new Color(242, 230, 208, a));

@@ -94,6 +94,9 @@ internal sealed class UiPainter
             case UiSlider slider:
                 DrawSlider(slider, a);
                 break;
+            case UiLineChart chart:
+                DrawChart(chart, a);
+                break;
         }
     }
 
@@ -189,6 +192,44 @@ internal sealed class UiPainter
         if (shadow) text.Draw(at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), new RColor(0, 0, 0, (int)(90 * alpha)));
         text.Draw(at, Fade(color, alpha));
     }
+
+    private static void DrawChart(UiLineChart c, float alpha)
+    {
+        var r = c.Rect;
+        if (c.BackgroundColor.A > 0) Raylib.DrawRectangleRec(Rl(r), Fade(c.BackgroundColor, alpha));
+        var level = Fade(c.LevelColor, alpha);
+        for (int i = 0; i <= c.LevelLines && c.LevelLines > 0; i++)
+        {
+            float y = r.Y + r.Height * (1f - i / (float)c.LevelLines);
+            Raylib.DrawLineEx(new Vector2(r.X, y), new Vector2(r.X + r.Width, y), 1f, level);
+        }
+        if (c.Count < 2) return;
+        var fill = Fade(c.FillColor, alpha);
+        var line = Fade(c.LineColor, alpha);
+        float bottom = r.Y + r.Height;
+        var prev = ChartPoint(c, r, 0);
+        for (int i = 1; i < c.Count; i++)
+        {
+            var p = ChartPoint(c, r, i);
+            // the area under the segment as two triangles, counter-clockwise on screen
+            Raylib.DrawTriangle(prev, new Vector2(prev.X, bottom), new Vector2(p.X, bottom), fill);
+            Raylib.DrawTriangle(prev, new Vector2(p.X, bottom), p, fill);
+            prev = p;
+        }
+        float width = c.LineWidth * c.PixelScale;
+        prev = ChartPoint(c, r, 0);
+        for (int i = 1; i < c.Count; i++)
+        {
+            var p = ChartPoint(c, r, i);
+            Raylib.DrawLineEx(prev, p, width, line);
+            Raylib.DrawCircleV(p, width * 0.5f, line);
+            prev = p;
+        }
+        Raylib.DrawCircleV(prev, width * 1.4f, line);
+    }
+
+    private static Vector2 ChartPoint(UiLineChart c, UiRect r, int i) =>
+        new(r.X + r.Width * c.XOf(i), r.Y + r.Height * (1f - c.YOf(c.Values[i])));
 
     private static void DrawSlider(UiSlider s, float alpha)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Desktop.Window;
 
@@ -25,6 +26,7 @@ internal sealed class DesktopInput : IDisposable
         (KeyboardKey.Nine, Key.Alpha9),
     ];
 
+    private readonly bool _developerKeys;
     private readonly PointerRouter _router = new();
     private readonly QuickClicks _quickClicks = new();
     /// <summary>
@@ -38,13 +40,24 @@ internal sealed class DesktopInput : IDisposable
     private readonly HashSet<KeyboardKey> _held = new();
     private readonly List<KeyboardKey> _released = new();
 
+    /// <param name="developerKeys">whether the developer keys (<see cref="DeveloperKeys"/>) reach the game: `--dev`</param>
+    public DesktopInput(bool developerKeys) => _developerKeys = developerKeys;
+
+    /// <summary>Whether a key pressed on the keyboard reaches the game.</summary>
+    public static bool Passes(Key key, bool developerKeys, bool shiftHeld) =>
+        key != Key.None && (!DeveloperKeys.Contains(key) || developerKeys && (key != DeveloperOnlyWithShift || shiftHeld));
+
     public void Read(Scrapworks.Engine.Core.Scene scene)
     {
         var input = scene.Input;
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = Map((KeyboardKey)k);
-            if (key == Key.None || (key == DeveloperOnlyWithShift && !ShiftHeld)) continue;
+            if (!Passes(key, _developerKeys, ShiftHeld))
+            {
+                input.NoteOtherPress();
+                continue;
+            }
             input.PressKey(key);
             _held.Add((KeyboardKey)k);
         }

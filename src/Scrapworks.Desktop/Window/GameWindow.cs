@@ -8,6 +8,7 @@ using Scrapworks.Desktop.Ui;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.UI;
 using Camera = Scrapworks.Engine.Rendering.Camera;
@@ -74,14 +75,15 @@ internal sealed class GameWindow
 
     private int Loop(ScrapworksGame game, SoundOutput sound, SceneRenderer renderer, UiPainter painter, IconTextures pictures)
     {
-        using var input = new DesktopInput();
+        using var input = new DesktopInput(_args.Dev);
         // the benchmark's empty frame: clear, interface and swap, the floor under every other figure
         bool drawWorld = _args.BenchmarkObjects != 0;
         int? frames = _args.Frames;
         Screenshot? shot = _args.Screenshot is null ? null : new Screenshot(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var report = new FrameReport();
-        // the first frames load and compile: figures start after them
-        int frame = 0, measuredFrom = Math.Min(30, (frames ?? 0) / 4);
+        // figures start once the first frames (loading, compiling) are over and the loading cover
+        // is gone: frames under it draw the cover, not the game
+        int frame = 0, earliestCounted = Math.Min(30, (frames ?? 0) / 4);
         bool focused = true;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested && (frames is null || frame < frames))
         {
@@ -90,8 +92,10 @@ internal sealed class GameWindow
             {
                 focused = !focused;
                 game.Scene.SetPaused(!focused);
+                // what the pause saved goes to disk now, not at the writer's next round
+                if (!focused) SaveProblems.Of(game.Scene).Writer.Retry();
             }
-            if (frame == measuredFrom) report.Start();
+            if (!report.Started && frame >= earliestCounted && !SplashShowing(game)) report.Start(frame);
             float dt = frames is null ? Raylib.GetFrameTime() : 1f / TargetFps;
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SetScreenSize(game, screen);
@@ -111,13 +115,15 @@ internal sealed class GameWindow
             if (last && shot is not null) shot.End();
             long t2 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            if (report.Started) report.FrameEnded(t1 - t0, t2 - t1);
+            long t3 = Stopwatch.GetTimestamp();
+            if (frame == 0) report.FirstFrameShown();
+            if (report.Started) report.FrameEnded(t1 - t0, t2 - t1, t3 - t2);
             frame++;
         }
         // closing the window (its × or Quit) is the game's last pause: what saves on pause saves now
         if (frames is null) game.Scene.SetPaused(true);
-        if (report.Started && (_args.BenchmarkObjects is not null || _args.Uncapped))
-            _stdout.WriteLine(report.ToJson(_args.BenchmarkObjects, renderer.Triangles, renderer.DrawCalls));
+        if (_args.BenchmarkObjects is not null || _args.Uncapped)
+            _stdout.WriteLine(report.ToJson(_args.BenchmarkObjects, frame, renderer.Triangles, renderer.DrawCalls));
         if (shot is null) return 0;
         if (frame < frames)
         {
@@ -132,6 +138,8 @@ internal sealed class GameWindow
         Console.Error.WriteLine($"scrapworks: could not write the screenshot '{_args.Screenshot}'");
         return 1;
     }
+
+    private static bool SplashShowing(ScrapworksGame game) => game.Scene.FindFirstActive<GameUI>()?.SplashShowing == true;
 
     /// <summary>Cameras and canvases learn the window size before input and the frame use it.</summary>
     private void SetScreenSize(ScrapworksGame game, Vector2 screen)

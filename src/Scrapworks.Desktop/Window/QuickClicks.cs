@@ -18,7 +18,7 @@ internal sealed unsafe class QuickClicks : IDisposable
     private IntPtr _display;
     private readonly int _opcode;
     private readonly IntPtr _event = Marshal.AllocHGlobal(192);
-    private int _carried;
+    private readonly ClickMatcher _matcher = new();
 
     public QuickClicks()
     {
@@ -45,20 +45,7 @@ internal sealed unsafe class QuickClicks : IDisposable
     }
 
     /// <summary>Clicks to hand on as taps this frame; <paramref name="raylibPressed"/> is raylib's own press this frame.</summary>
-    public int Read(bool raylibPressed)
-    {
-        int raw = ReadRawPresses();
-        // a press from the last frame that raylib reports only now is an ordinary click
-        if (_carried > 0 && raylibPressed)
-        {
-            _carried--;
-            raylibPressed = false;
-        }
-        int taps = _carried;
-        _carried = raw;
-        if (raylibPressed && _carried > 0) _carried--;
-        return taps;
-    }
+    public int Read(bool raylibPressed) => _matcher.Next(ReadRawPresses(), raylibPressed);
 
     private int ReadRawPresses()
     {
@@ -138,4 +125,51 @@ internal sealed unsafe class QuickClicks : IDisposable
     [DllImport(X11)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
+}
+
+/// <summary>
+/// Pairs the raw presses the X server reports with the presses raylib reports, frame by frame:
+/// a raw press raylib never reports is a click raylib missed (a tap to play), and one raylib
+/// reports a frame or two before or after is the same click, never a second one. Played twice,
+/// a click that closed a window would land again on whatever lay under it.
+/// </summary>
+internal sealed class ClickMatcher
+{
+    /// <summary>Frames a press raylib saw first waits for its raw twin.</summary>
+    public const int AheadFrames = 6;
+
+    private int _carried;
+    private int _raylibAhead;
+    private int _aheadAge;
+
+    public int Next(int raw, bool raylibPressed)
+    {
+        // raylib saw this click before the raw listener did
+        if (_raylibAhead > 0 && raw > 0)
+        {
+            int same = Math.Min(raw, _raylibAhead);
+            raw -= same;
+            _raylibAhead -= same;
+        }
+        if (_raylibAhead > 0 && ++_aheadAge >= AheadFrames) _raylibAhead = 0;
+        // a press from the last frame that raylib reports only now is an ordinary click
+        if (_carried > 0 && raylibPressed)
+        {
+            _carried--;
+            raylibPressed = false;
+        }
+        int taps = _carried;
+        _carried = raw;
+        if (raylibPressed && _carried > 0)
+        {
+            _carried--;
+            raylibPressed = false;
+        }
+        if (raylibPressed)
+        {
+            _raylibAhead++;
+            _aheadAge = 0;
+        }
+        return taps;
+    }
 }

@@ -18,6 +18,7 @@ public sealed class Scene
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Component?> _components = new();
+    private readonly ComponentIndex _byType = new();
 
     // the components whose type has each per-frame callback, in creation order: a frame walks
     // these instead of every component of the scene once per callback
@@ -47,13 +48,11 @@ public sealed class Scene
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationGrid(this);
-        Active = this;
+        Managers = new SceneManagers(this);
     }
 
-    /// <summary>The scene the registry searches: the one created or activated last.</summary>
-    public static Scene? Active { get; private set; }
-
-    public void MakeActive() => Active = this;
+    /// <summary>The game's managers, registered as the scene is built (<see cref="SceneManagers"/>).</summary>
+    public SceneManagers Managers { get; }
 
     public Time Time { get; } = new();
     public InputState Input { get; } = new();
@@ -167,6 +166,7 @@ public sealed class Scene
     {
         c.SceneIndex = _components.Count;
         _components.Add(c);
+        _byType.Added(c);
         if ((c.Callbacks & Component.CallbackMask.FixedUpdate) != 0) _fixedUpdates.Add(c);
         if ((c.Callbacks & Component.CallbackMask.Update) != 0) _updates.Add(c);
         if ((c.Callbacks & Component.CallbackMask.LateUpdate) != 0) _lateUpdates.Add(c);
@@ -199,15 +199,17 @@ public sealed class Scene
     /// <summary>First active object's enabled component of type T, in creation order.</summary>
     public T? FindFirstActive<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && c.IsActiveAndEnabled) return t;
+        var group = _byType.Lookup(typeof(T), _components);
+        for (int i = 0; i < group.Count; i++)
+            if (group[i].IsActiveAndEnabled) return (T)(object)group[i];
         return null;
     }
 
     public void FindAllActive<T>(List<T> into) where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && c.IsActiveAndEnabled) into.Add(t);
+        var group = _byType.Lookup(typeof(T), _components);
+        for (int i = 0; i < group.Count; i++)
+            if (group[i].IsActiveAndEnabled) into.Add((T)(object)group[i]);
     }
 
     public GameObject? FindByName(string name)
@@ -339,6 +341,7 @@ public sealed class Scene
         }
         if (c.State != LifecycleState.Created) c.RunOnDestroy();
         c.State = LifecycleState.Destroyed;
+        _byType.Removed(c);
         if (c.SceneIndex >= 0 && c.SceneIndex < _components.Count && _components[c.SceneIndex] == c)
         {
             _components[c.SceneIndex] = null;

@@ -55,6 +55,14 @@ public sealed class InputState
     /// <summary>Scroll wheel (or pinch) amount this frame.</summary>
     public float Scroll { get; set; }
 
+    /// <summary>Some key or button went down this frame, including keys the game has no use for, or the pointer did.</summary>
+    public bool AnyPress => _down.Count > 0 || _otherPress || PointerWentDown;
+
+    private bool _otherPress;
+
+    /// <summary>The host saw a key the game does not read go down.</summary>
+    public void NoteOtherPress() => _otherPress = true;
+
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKey(Key key) => _held.Contains(key);
 
@@ -78,6 +86,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         _down.Clear();
+        _otherPress = false;
         PointerWentDown = false;
         PointerWentUp = false;
         Scroll = 0f;

@@ -12,6 +12,15 @@ public interface IWriteHealth
     /// <summary>Set when the store found itself damaged at start and began afresh (the damaged copy kept).</summary>
     bool StartedAfresh { get; }
 
-    /// <summary>Writes what is still unwritten; true when nothing is left.</summary>
+    /// <summary>Keys whose stored value could not be used at start (each said once and read as missing).</summary>
+    IReadOnlyList<string> UnreadableKeys => Array.Empty<string>();
+
+    /// <summary>Writes what is still unwritten, in one transaction; true when nothing is left. Safe from another thread.</summary>
     bool RetryWrites();
+
+    /// <summary>Whether some change waits for <see cref="RetryWrites"/>. Safe from another thread.</summary>
+    bool HasUnwritten { get; }
+
+    /// <summary>From now on changes are not written as they are made: they wait for <see cref="RetryWrites"/> (a writer's thread).</summary>
+    void DeferWrites();
 }

@@ -7,7 +7,10 @@ namespace Scrapworks.Engine.Storage;
 /// <summary>
 /// Preferences in a SQLite file in the data folder. Every write commits at once (WAL,
 /// synchronous=NORMAL: a crash of the game loses nothing); reads come from a copy in memory
-/// that every write updates. Only a file that SQLite reports damaged (or that lost its table)
+/// that every write updates. A value set to what it already holds is not written again. Once
+/// <see cref="DeferWrites"/> is called, changes wait in memory for <see cref="RetryWrites"/>,
+/// which a writer's thread calls to commit them together (then with synchronous=FULL: off the
+/// frame, a commit may as well survive a power cut). Only a file that SQLite reports damaged (or that lost its table)
 /// is moved aside, under a timestamped name, never deleted, and that is always said. A store
 /// busy in another program is waited for a few seconds and then refused, untouched. A write
 /// that fails (read-only file, full disk) keeps the change in memory and retries it.
@@ -36,9 +39,16 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
 
     private readonly MemoryPreferences _values = new();
     private readonly ILog _log;
-    // changes not yet written, by key (null: deleted), applied after a pending delete-all
-    private readonly Dictionary<string, (int Kind, object? Value)> _unwritten = new(StringComparer.Ordinal);
+    // changes not yet written, by key (null: deleted), applied after a pending delete-all;
+    // guarded by _pending, taken whole by a commit (which holds _connectionGate meanwhile)
+    private Dictionary<string, (int Kind, object? Value)> _unwritten = new(StringComparer.Ordinal);
+    private Dictionary<string, (int Kind, object? Value)> _committing = new(StringComparer.Ordinal);
+    private readonly List<string> _unreadable = new();
     private bool _unwrittenDeleteAll;
+    private readonly object _pending = new();
+    private readonly object _connectionGate = new();
+    private bool _deferred;
+    private volatile string? _writeFailure;
     private SqliteConnection? _connection;
     private SqliteCommand _upsert = null!;
     private SqliteParameter _upsertKey = null!;
@@ -81,10 +91,36 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     public string Path { get; }
 
     /// <inheritdoc/>
-    public string? WriteFailure { get; private set; }
+    public string? WriteFailure
+    {
+        get => _writeFailure;
+        private set => _writeFailure = value;
+    }
+
+    /// <inheritdoc/>
+    public bool HasUnwritten
+    {
+        get
+        {
+            lock (_pending) return _unwrittenDeleteAll || _unwritten.Count > 0;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void DeferWrites()
+    {
+        lock (_connectionGate)
+        {
+            _deferred = true;
+            if (_connection is not null && WriteFailure is null) Try(() => Run("PRAGMA synchronous=FULL;"));
+        }
+    }
 
     /// <inheritdoc/>
     public bool StartedAfresh { get; }
+
+    /// <inheritdoc/>
+    public IReadOnlyList<string> UnreadableKeys => _unreadable;
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
@@ -100,6 +136,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
 
     public void SetInt(string key, int value)
     {
+        if (_values.KindOf(key) == PreferenceKind.Int && _values.GetInt(key) == value) return;
         _values.SetInt(key, value);
         Write(key, IntKind, value);
     }
@@ -107,18 +144,22 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     // floats go in as their bits, so NaN and -0 come back exactly
     public void SetFloat(string key, float value)
     {
+        if (_values.KindOf(key) == PreferenceKind.Float
+            && BitConverter.SingleToInt32Bits(_values.GetFloat(key)) == BitConverter.SingleToInt32Bits(value)) return;
         _values.SetFloat(key, value);
         Write(key, FloatKind, BitConverter.SingleToInt32Bits(value));
     }
 
     public void SetString(string key, string value)
     {
+        if (_values.KindOf(key) == PreferenceKind.String && _values.GetString(key) == value) return;
         _values.SetString(key, value);
         Write(key, StringKind, value);
     }
 
     public void DeleteKey(string key)
     {
+        if (!_values.HasKey(key)) return;
         _values.DeleteKey(key);
         Write(key, 0, null);
     }
@@ -126,34 +167,72 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     public void DeleteAll()
     {
         _values.DeleteAll();
-        if (WriteFailure is null && IsOpen() && Try(() => _deleteAll.ExecuteNonQuery())) return;
-        _unwritten.Clear();
-        _unwrittenDeleteAll = true;
+        lock (_pending)
+        {
+            _unwritten.Clear();
+            _unwrittenDeleteAll = true;
+        }
+        if (!_deferred) RetryWrites();
     }
 
     /// <inheritdoc/>
     public bool RetryWrites()
     {
+        lock (_connectionGate)
+        {
+            bool deleteAll;
+            lock (_pending)
+            {
+                if (!_unwrittenDeleteAll && _unwritten.Count == 0) return Written();
+                (_committing, _unwritten) = (_unwritten, _committing);
+                deleteAll = _unwrittenDeleteAll;
+                _unwrittenDeleteAll = false;
+            }
+            // each step can be repeated, so a commit that fails is simply run again whole
+            bool written = IsOpen() && Try(() =>
+            {
+                using var transaction = _connection!.BeginTransaction();
+                _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = transaction;
+                try
+                {
+                    if (deleteAll) _deleteAll.ExecuteNonQuery();
+                    foreach (var (key, (kind, value)) in _committing) Execute(key, kind, value);
+                    transaction.Commit();
+                }
+                finally
+                {
+                    _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = null;
+                }
+            });
+            lock (_pending)
+            {
+                if (!written && !_unwrittenDeleteAll)
+                {
+                    // what failed waits again, under anything changed since
+                    foreach (var (key, change) in _committing) _unwritten.TryAdd(key, change);
+                    _unwrittenDeleteAll = deleteAll;
+                }
+                _committing.Clear();
+            }
+            return written && Written();
+        }
+    }
+
+    // all written: a failure said before is over
+    private bool Written()
+    {
         if (WriteFailure is null) return true;
         if (_connection is null) return false;
-        // each step can be repeated, so a retry that fails halfway is simply run again whole
-        bool written = Try(() =>
-        {
-            if (_unwrittenDeleteAll) _deleteAll.ExecuteNonQuery();
-            foreach (var (key, (kind, value)) in _unwritten) Execute(key, kind, value);
-        });
-        if (!written) return false;
-        _unwritten.Clear();
-        _unwrittenDeleteAll = false;
         WriteFailure = null;
         _log.Info("Settings are saved again");
         return true;
     }
 
-    /// <summary>Writes what it can, then checkpoints the journal into the database file and closes it.</summary>
+    /// <summary>Writes what it can (unless a writer defers the store's writes), then checkpoints the journal into the database file and closes it.</summary>
     public void Dispose()
     {
-        RetryWrites();
+        // a writer that defers the store commits it in order with the save files; it has had its last round
+        if (!_deferred) RetryWrites();
         if (_connection is not null && WriteFailure is null)
             Try(() =>
             {
@@ -164,11 +243,11 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
         Close();
     }
 
-    // the copy in memory is already updated; while writes fail, changes wait for the retry
+    // the copy in memory is already updated; the store catches up now, or at the writer's next round
     private void Write(string key, int kind, object? value)
     {
-        if (WriteFailure is null && IsOpen() && Try(() => Execute(key, kind, value))) return;
-        _unwritten[key] = (kind, value);
+        lock (_pending) _unwritten[key] = (kind, value);
+        if (!_deferred && WriteFailure is null) RetryWrites();
     }
 
     // a change after closing (a listener of a game already ended) is kept in memory, never thrown
@@ -289,20 +368,55 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     private void LoadAll()
     {
         _values.DeleteAll();
+        _unreadable.Clear();
         using var select = Prepare("SELECT key, kind, value FROM prefs;");
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            switch (reader.GetInt32(1))
-            {
-                case IntKind: _values.SetInt(key, reader.GetInt32(2)); break;
-                case FloatKind: _values.SetFloat(key, BitConverter.Int32BitsToSingle(reader.GetInt32(2))); break;
-                case StringKind: _values.SetString(key, reader.GetString(2)); break;
-                default: throw new SqliteException($"unknown value kind for key {key}", SqliteCorrupt);
-            }
+            object? kind = reader.IsDBNull(1) ? null : reader.GetValue(1);
+            object? value = reader.IsDBNull(2) ? null : reader.GetValue(2);
+            string? why = Restore(key, kind, value);
+            if (why is null) continue;
+            _unreadable.Add(key);
+            _log.Error($"Setting {key} in {Path} holds {why}; it reads as missing");
         }
     }
+
+    /// <summary>
+    /// Takes one stored row into the copy in memory, or says why it cannot: a value the game
+    /// never writes (NULL, a number beyond 32 bits, a real, text where a number belongs) is one
+    /// damaged setting, never a reason to give up the whole store.
+    /// </summary>
+    private string? Restore(string key, object? kind, object? value)
+    {
+        switch (kind)
+        {
+            case (long)IntKind when value is long number && number is >= int.MinValue and <= int.MaxValue:
+                _values.SetInt(key, (int)number);
+                return null;
+            case (long)FloatKind when value is long bits && bits is >= int.MinValue and <= int.MaxValue:
+                _values.SetFloat(key, BitConverter.Int32BitsToSingle((int)bits));
+                return null;
+            case (long)StringKind when value is string text:
+                _values.SetString(key, text);
+                return null;
+            case (long)IntKind or (long)FloatKind or (long)StringKind:
+                return $"a {(long)kind switch { IntKind => "whole number", FloatKind => "number", _ => "text" }} the game cannot use ({Describe(value)})";
+            default:
+                return $"a value of unknown kind ({Describe(kind)})";
+        }
+    }
+
+    /// <summary>A stored value as the log shows it: its kind and at most 40 characters of it.</summary>
+    private static string Describe(object? value) => value switch
+    {
+        null => "NULL",
+        string text => "text \"" + (text.Length > 40 ? text[..40] + "…" : text) + "\"",
+        byte[] blob => $"{blob.Length} bytes",
+        double real => "real " + real.ToString("R", CultureInfo.InvariantCulture),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+    };
 
     private SqliteCommand Prepare(string sql)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace Scrapworks.Engine.UI;
 
@@ -13,7 +14,20 @@ public class UiElement
 {
     private readonly List<UiElement> _children = new();
 
-    public UiElement(string name = "") => Name = name;
+    // how many elements of this branch, itself included, animate each frame and how many are
+    // windows: the frame's walk and the window searches skip the branches holding none
+    private int _animatedBelow;
+
+    public UiElement(string name = "")
+    {
+        Name = name;
+        if (GetType() != typeof(UiElement) &&
+            GetType().GetMethod(nameof(OnTick), BindingFlags.Instance | BindingFlags.NonPublic)?.DeclaringType != typeof(UiElement))
+            _animatedBelow = 1;
+        if (this is UiWindow) WindowsBelow = 1;
+    }
+
+    internal int WindowsBelow { get; private set; }
 
     public string Name { get; set; }
     public UiElement? Parent { get; private set; }
@@ -54,15 +68,29 @@ public class UiElement
 
     public T Add<T>(T child) where T : UiElement
     {
-        child.Parent?._children.Remove(child);
+        child.Parent?.Remove(child);
         child.Parent = this;
         _children.Add(child);
+        CountBranch(child, +1);
         return child;
     }
 
     public void Remove(UiElement child)
     {
-        if (_children.Remove(child)) child.Parent = null;
+        if (!_children.Remove(child)) return;
+        child.Parent = null;
+        CountBranch(child, -1);
+    }
+
+    private void CountBranch(UiElement branch, int sign)
+    {
+        int animated = branch._animatedBelow * sign, windows = branch.WindowsBelow * sign;
+        if (animated == 0 && windows == 0) return;
+        for (var e = this; e is not null; e = e.Parent)
+        {
+            e._animatedBelow += animated;
+            e.WindowsBelow += windows;
+        }
     }
 
     /// <summary>Anchors at one point of the parent, with this size, pivot at the same point unless given.</summary>
@@ -110,7 +138,7 @@ public class UiElement
     {
         OnTick(dt);
         foreach (var child in _children)
-            if (child.Active) child.Tick(dt);
+            if (child.Active && child._animatedBelow > 0) child.Tick(dt);
     }
 
     protected virtual void OnTick(float dt) { }

@@ -49,7 +49,7 @@ public sealed class UiWindows
 
     private static UiWindow? LastOpen(UiElement e)
     {
-        if (!e.Active) return null;
+        if (!e.Active || e.WindowsBelow == 0) return null;
         UiWindow? found = e is UiWindow { IsOpening: true } w ? w : null;
         var children = e.Children;
         for (int i = 0; i < children.Count; i++) found = LastOpen(children[i]) ?? found;
@@ -58,7 +58,7 @@ public sealed class UiWindows
 
     private static bool HoldsPlayer(UiElement e)
     {
-        if (!e.Active) return false;
+        if (!e.Active || e.WindowsBelow == 0) return false;
         if (e is UiWindow { IsOpening: true, HoldsPlayer: true }) return true;
         var children = e.Children;
         for (int i = 0; i < children.Count; i++)

@@ -25,7 +25,7 @@ public class Building : Component
     public void Place()
     {
         _placed = true;
-        if (ComponentsManager.DistrictManager is { } districts) _districtCoords = districts.GetDistrictCoords(Transform.Position);
+        if (Scene.Managers.Get<DistrictManager>() is { } districts) _districtCoords = districts.GetDistrictCoords(Transform.Position);
     }
 
     public void SetCategory(BuildingCategory category, int incomePerClient)
@@ -41,11 +41,11 @@ public class Building : Component
     {
         if (_category != BuildingCategory.Commercial) return;
         Visits++;
-        float f = 1f + (ComponentsManager.DistrictManager?.GetDistrictIncomeIncrease(_districtCoords) ?? 0f);
+        float f = 1f + (Scene.Managers.Get<DistrictManager>()?.GetDistrictIncomeIncrease(_districtCoords) ?? 0f);
         var (label, paid) = VisitIncome(_incomePerClient, f);
-        ComponentsManager.BuildingsManager?.IncomeFXPlay(Transform.Position, label);
-        ComponentsManager.AudioManager?.PlayQuickSound(AudioManager.SoundClip.CoinReward, AudioManager.AudioSpace.City);
-        ComponentsManager.PlayerWallet?.AddMoney(paid);
+        Scene.Managers.Get<BuildingsManager>()?.IncomeFXPlay(Transform.Position, label);
+        Scene.Managers.Get<AudioManager>()?.PlayQuickSound(AudioManager.SoundClip.CoinReward, AudioManager.AudioSpace.City);
+        Scene.Managers.Get<Wallet>()?.AddMoney(paid);
     }
 
     /// <summary>What a visit shows (cut down) and pays (rounded half to even).</summary>

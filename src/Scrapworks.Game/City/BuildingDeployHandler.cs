@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.City;
 
@@ -31,7 +31,15 @@ public sealed class BuildingDeployHandler
     private Vector3 _cellMapOrigin;
 
     /// <param name="placedBuildings">The buildings to stamp into every fresh map, in placement order.</param>
-    public BuildingDeployHandler(Func<IReadOnlyList<BuildingDeploy>> placedBuildings) => _placedBuildings = placedBuildings;
+    public BuildingDeployHandler(Func<IReadOnlyList<BuildingDeploy>> placedBuildings, Component owner)
+    {
+        _placedBuildings = placedBuildings;
+        _owner = owner;
+    }
+
+    private readonly Component _owner;
+
+    private SceneManagers Managers => _owner.Scene.Managers;
 
     public CityCellType[,] CellMap => _cellMap;
     public Vector3 CellMapOrigin => _cellMapOrigin;
@@ -56,7 +64,7 @@ public sealed class BuildingDeployHandler
     /// <summary>A fresh map from the districts with every placed building stamped in; only Free cells take a stamp.</summary>
     public void UpdateCellMap()
     {
-        if (ComponentsManager.DistrictManager is not { } districts) return;
+        if (Managers.Get<DistrictManager>() is not { } districts) return;
         districts.GetDistrictsData(out _cellMapOrigin, out _cellMap);
         PlaceBuildingsOnMap(_cellMap, _cellMapOrigin, _placedBuildings());
     }
@@ -79,10 +87,10 @@ public sealed class BuildingDeployHandler
     {
         _buildingDeploy = buildingDeploy;
         UpdateCellMap();
-        var grid = ComponentsManager.CityGrid;
+        var grid = Managers.Get<CityGrid>();
         grid?.Setup(_cellMapOrigin, DeployBackgroundLayer.CellStep, GridSide, _cellMap);
         grid?.SetOriginalColors(TestAllShifts());
-        ComponentsManager.DragCameraScript?.SetBuildDragMode(true, this);
+        Managers.Get<DragCameraScript>()?.SetBuildDragMode(true, this);
         grid?.SetVisibility(true);
         var centre = _deployBackgroundLayer?.GetCenterOfScreenPosition() ?? Vector3.Zero;
         var cell = FilterBuildingPosition(DeployBackgroundLayer.CalculateXZ(centre - _cellMapOrigin, true));
@@ -157,7 +165,7 @@ public sealed class BuildingDeployHandler
     {
         _canBuildBuilding = _buildingDeploy!.ConditionsAreSufficient(p, _cellMap, _cellMapOrigin, r, _checkResults);
         _buildingDeployCanvas?.SetConfirmButtonActive(_canBuildBuilding);
-        ComponentsManager.CityGrid?.UpdateColors(_checkResults);
+        Managers.Get<CityGrid>()?.UpdateColors(_checkResults);
     }
 
     public void SetMagnetShift(Vector3 offset)
@@ -202,8 +210,8 @@ public sealed class BuildingDeployHandler
         _target = null;
         _active = false;
         _deployBackgroundLayer?.StopDragging();
-        ComponentsManager.CityGrid?.SetVisibility(false);
-        ComponentsManager.DragCameraScript?.SetBuildDragMode(false, null);
+        Managers.Get<CityGrid>()?.SetVisibility(false);
+        Managers.Get<DragCameraScript>()?.SetBuildDragMode(false, null);
         _buildArrows?.SetActive(false);
         _buildingDeployCanvas?.ShowPlacementButtons(false);
         return true;

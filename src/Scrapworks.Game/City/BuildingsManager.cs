@@ -3,8 +3,10 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.City;
@@ -18,6 +20,9 @@ public sealed class BuildingsManager : Component
 {
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string SkippedMessage = "Saved buildings skipped (kept in the save file): ";
+
+    /// <summary>How many skipped records the log line names; the rest it counts.</summary>
+    public const int SkippedListed = 5;
 
     public UiElement? blackScreen;
     public Animator? buildingPopup;
@@ -45,7 +50,7 @@ public sealed class BuildingsManager : Component
     private GameObject? _currentlyDeployedBuilding;
     private BuildingDefinition? _currentBuildingDefinition;
 
-    public BuildingsManager() => _buildingDeployHandler = new BuildingDeployHandler(() => _placed);
+    public BuildingsManager() => _buildingDeployHandler = new BuildingDeployHandler(() => _placed, this);
 
     public BuildingDeployHandler BuildingDeployHandler => _buildingDeployHandler;
     public IReadOnlyList<Building> Buildings => _buildings;
@@ -68,12 +73,12 @@ public sealed class BuildingsManager : Component
 
     protected override void Start()
     {
-        if (ComponentsManager.PopupBuildings is { } popup)
+        if (Scene.Managers.Get<PopupBuildings>() is { } popup)
             foreach (var definition in buildingDefinition) popup.InitOneBuilding(definition);
         _buildingDeployHandler.Init(buildArrows, deployCanvas, deployCanvas?.DeployBackgroundLayer);
         Load();
         _buildingDeployHandler.UpdateCellMap();
-        ComponentsManager.CityCarManager?.InitCars(GetCarCount());
+        Scene.Managers.Get<CityCarManager>()?.InitCars(GetCarCount());
     }
 
     protected override void Update() => _buildingDeployHandler.Handle(Scene.Time.DeltaTime);
@@ -82,17 +87,17 @@ public sealed class BuildingsManager : Component
     {
         if (IsPlacing) return;
         _isOpen = true;
-        var tutorial = ComponentsManager.TutorialManager;
+        var tutorial = Scene.Managers.Get<TutorialManager>();
         // after the first house the city tutorial asks for another from the houses' tab
         bool houses = tutorial?.CityStep == CityStepFirstHouse;
-        if (ComponentsManager.PopupBuildings is { } popup)
+        if (Scene.Managers.Get<PopupBuildings>() is { } popup)
         {
             popup.TabButton((int)(houses ? BuildingCategory.Living : BuildingCategory.Commercial));
             popup.CheckBuildingsAvailable();
             popup.UpdatePrices();
         }
         buildingPopup?.SetBool(ShowParameter, true);
-        ComponentsManager.DragCameraScript?.LockCamera(true);
+        Scene.Managers.Get<DragCameraScript>()?.LockCamera(true);
         if (houses) tutorial!.NextCityStep(CityStepFirstHouse + 1);
         tutorial?.NextCityStep(CityStepShopOpened);
         tutorial?.NextCityStep(CityStepShopOpenedAgain);
@@ -108,7 +113,7 @@ public sealed class BuildingsManager : Component
     {
         _isOpen = false;
         buildingPopup?.SetBool(ShowParameter, false);
-        ComponentsManager.DragCameraScript?.LockCamera(false);
+        Scene.Managers.Get<DragCameraScript>()?.LockCamera(false);
     }
 
     /// <summary>
@@ -142,13 +147,13 @@ public sealed class BuildingsManager : Component
         var record = new BuildingSaveData(x, y, yaw, definition.typeId);
         _buildingSaveData.Add(record);
         AddPlaced(go, definition, record);
-        ComponentsManager.CityCarManager?.SetCarCount(GetCarCount());
-        if (definition.rewardHardMoney > 0) ComponentsManager.PlayerWallet?.AddHardMoney(definition.rewardHardMoney, false);
+        Scene.Managers.Get<CityCarManager>()?.SetCarCount(GetCarCount());
+        if (definition.rewardHardMoney > 0) Scene.Managers.Get<Wallet>()?.AddHardMoney(definition.rewardHardMoney, false);
         Save();
         EndPlacement();
-        ComponentsManager.AudioManager?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
-        ComponentsManager.TutorialManager?.NextCityStep(CityStepFirstHouse);
-        ComponentsManager.TutorialManager?.NextCityStep(CityStepSecondBuilding);
+        Scene.Managers.Get<AudioManager>()?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
+        Scene.Managers.Get<TutorialManager>()?.NextCityStep(CityStepFirstHouse);
+        Scene.Managers.Get<TutorialManager>()?.NextCityStep(CityStepSecondBuilding);
     }
 
     /// <summary>The building's heading in [0, 360), cleared of the float noise of its rotation (179.99998 is saved as 180).</summary>
@@ -188,7 +193,7 @@ public sealed class BuildingsManager : Component
         _buildingSaveData.CopyTo(all);
         _skippedSaveData.CopyTo(all, _buildingSaveData.Count);
         // a failed write is reported and retried by the save store; the buildings stand meanwhile
-        FileSystemIO.Save(all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
+        FileSystemIO.Save(Scene, all, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
     }
 
     /// <summary>
@@ -198,9 +203,9 @@ public sealed class BuildingsManager : Component
     /// </summary>
     public void Load()
     {
-        var districts = ComponentsManager.DistrictManager;
+        var districts = Scene.Managers.Get<DistrictManager>();
         if (districts is null) return;
-        var records = FileSystemIO.Load<BuildingSaveData>(SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName) ?? [];
+        var records = FileSystemIO.Load<BuildingSaveData>(Scene, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName) ?? [];
         districts.GetDistrictsData(out var origin, out var map);
         List<string>? skipped = null;
         foreach (var record in records)
@@ -208,9 +213,12 @@ public sealed class BuildingsManager : Component
             string? reason = Restore(record, origin, map);
             if (reason is null) continue;
             _skippedSaveData.Add(record);
-            (skipped ??= new()).Add($"type {record.typeId} at ({record.x}, {record.y}): {reason}");
+            skipped ??= new();
+            if (skipped.Count < SkippedListed) skipped.Add($"type {record.typeId} at ({record.x}, {record.y}): {reason}");
         }
-        if (skipped is not null) Scene.Log.Error(SkippedMessage + string.Join("; ", skipped));
+        if (skipped is null) return;
+        int more = _skippedSaveData.Count - skipped.Count;
+        Scene.Log.Error($"{SkippedMessage}{_skippedSaveData.Count}: {string.Join("; ", skipped)}{(more > 0 ? $"; and {more} more" : "")}");
     }
 
     /// <summary>Builds one saved record; the reason it cannot stand, or null when it stands.</summary>
@@ -242,11 +250,11 @@ public sealed class BuildingsManager : Component
         if (go.GetComponent<Building>() is { } building)
         {
             if (go.GetComponent<BuildingDeploy>()?.RoadPoint is { } road)
-                ComponentsManager.CityCarManager?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
+                Scene.Managers.Get<CityCarManager>()?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
             building.SetSaveData(record);
             _buildings.Add(building);
         }
-        ComponentsManager.DistrictManager?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
+        Scene.Managers.Get<DistrictManager>()?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
     }
 
     private GameObject CreateBuilding(BuildingDefinition definition)

@@ -1,7 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Navigation;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.City;
 
@@ -84,7 +83,7 @@ public sealed class Citizen : Component
 
     private void ChooseTarget()
     {
-        var targets = ComponentsManager.BuildingsManager?.GetAvailableBuildingTargets(_sourceBuilding);
+        var targets = Scene.Managers.Get<BuildingsManager>()?.GetAvailableBuildingTargets(_sourceBuilding);
         if (targets is null || targets.Count == 0)
         {
             ReturnHome();
@@ -107,6 +106,6 @@ public sealed class Citizen : Component
 
     private void ShowEmoji()
     {
-        if (emojiSprite is not null && ComponentsManager.EmojiManager is { } emojis) emojiSprite.Color = emojis.GetEmoji();
+        if (emojiSprite is not null && Scene.Managers.Get<EmojiManager>() is { } emojis) emojiSprite.Color = emojis.GetEmoji();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.City;
 
@@ -91,8 +90,8 @@ public abstract class CityCarBase : Component
 
     public void StartCarRoutine()
     {
-        _cityCarManager = ComponentsManager.CityCarManager;
-        if (ComponentsManager.DistrictManager is { } districts)
+        _cityCarManager = Scene.Managers.Get<CityCarManager>();
+        if (Scene.Managers.Get<DistrictManager>() is { } districts)
         {
             districts.GetDistrictsData(out _cellMapOrigin, out var map);
             _cellMap ??= map;
@@ -118,7 +117,7 @@ public abstract class CityCarBase : Component
     {
         _destinationPosition = position;
         _rerouteRequested = false;
-        if (ComponentsManager.BuildingsManager is { } buildings) _cellMap = buildings.GetCellMap();
+        if (Scene.Managers.Get<BuildingsManager>() is { } buildings) _cellMap = buildings.GetCellMap();
         // a car made after the last map update learns the roads from the traffic manager
         _cellMap ??= _cityCarManager?.CellMap;
         _routeList.Clear();

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.City;
 
@@ -50,8 +49,8 @@ public sealed class CityCarManager : Component
     /// <summary>The traffic's start: the grid sized to the map, the truck, then ordinary cars up to <paramref name="carCount"/> (the truck counts as one).</summary>
     public void InitCars(int carCount)
     {
-        if (ComponentsManager.BuildingsManager is { } buildings) OnMapUpdate(buildings.GetCellMap());
-        else if (ComponentsManager.DistrictManager is { } districts)
+        if (Scene.Managers.Get<BuildingsManager>() is { } buildings) OnMapUpdate(buildings.GetCellMap());
+        else if (Scene.Managers.Get<DistrictManager>() is { } districts)
         {
             districts.GetDistrictsData(out _, out var map);
             OnMapUpdate(map);
@@ -166,7 +165,7 @@ public sealed class CityCarManager : Component
 
     private void RegisterDistrictStops()
     {
-        if (!districtStops || ComponentsManager.DistrictManager is not { } districts) return;
+        if (!districtStops || Scene.Managers.Get<DistrictManager>() is not { } districts) return;
         var origin = districts.GetDistrictsOrigin();
         for (; _districtStopCount < districts.DistrictLevel; _districtStopCount++)
         {

@@ -1,7 +1,8 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.City;
 
@@ -60,7 +61,7 @@ public sealed class CityFactorySwitcher : Component
         _state = state;
         Switches++;
         bool city = state == State.City;
-        if (!city && ComponentsManager.BuildingsManager is { } buildings)
+        if (!city && Scene.Managers.Get<BuildingsManager>() is { } buildings)
         {
             // the shop and a placement in progress belong to the city view
             buildings.CancelBuild();
@@ -68,9 +69,10 @@ public sealed class CityFactorySwitcher : Component
         }
         audioMixer?.SetFloat(FactoryEffectsParameter, city ? AudioMixer.SilentDecibels : _factoryEffectsLevel);
         audioMixer?.SetFloat(CityEffectsParameter, city ? _cityEffectsLevel : AudioMixer.SilentDecibels);
-        ComponentsManager.MusicBeats?.SwitchTrack(city ? CityTrack : FactoryTrack);
+        Scene.Managers.Get<MusicBeats>()?.SwitchTrack(city ? CityTrack : FactoryTrack);
         Show(city);
-        ComponentsManager.TutorialManager?.NextCityStep(city ? CityStepToCity : CityStepToFactory);
+        Scene.Managers.Get<TutorialManager>()?.NextCityStep(city ? CityStepToCity : CityStepToFactory);
+        Scene.Managers.Get<TutorialManager>()?.OnViewSwitched(city);
     }
 
     /// <summary>The city tutorial's steps that the switch reports.</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.City;
 
@@ -43,9 +42,9 @@ public sealed class CityFactorySwitcherView : Component
         StartRoutine(SwitchAfterDelay(state));
     }
 
-    private static IEnumerator SwitchAfterDelay(CityFactorySwitcher.State state)
+    private IEnumerator SwitchAfterDelay(CityFactorySwitcher.State state)
     {
         yield return Delay;
-        ComponentsManager.CityFactorySwitcher?.Switch(state, true);
+        Scene.Managers.Get<CityFactorySwitcher>()?.Switch(state, true);
     }
 }

@@ -1,5 +1,5 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.City;
 
@@ -45,8 +45,8 @@ public sealed class CityTruck : CityCarBase
         var supply = products[Scene.Random.Range(0, products.Length)];
         // a product type with no definition is carried as nothing
         var template = (int)supply.productType >= 100
-            ? ComponentsManager.ProductDatabase?.GetProductTemplate((int)supply.productType)
-            : ComponentsManager.AdvancedProductsManager?.FindProductInfo(supply.advProductType)?.productTemplate;
+            ? Scene.Managers.Get<ProductDatabase>()?.GetProductTemplate((int)supply.productType)
+            : Scene.Managers.Get<AdvancedProductsManager>()?.FindProductInfo(supply.advProductType)?.productTemplate;
         if (template is null) return;
         var go = Scene.Instantiate(template, productPoint);
         // carried as a model only: its own behaviour stays off

@@ -2,6 +2,8 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.City;
 
@@ -49,7 +51,7 @@ public sealed class CleanDistrictManager : Component
     public float CurrentTimer => _currentTimer;
     public int CleaningsFinished { get; private set; }
 
-    private static int DistrictLevel => ComponentsManager.DistrictManager?.DistrictLevel ?? 1;
+    private int DistrictLevel => Scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 1;
 
     /// <summary>Money price of the next cleaning: free for the first, then growing by the rate per district.</summary>
     public int MoneyPrice => PriceFor(DistrictLevel, priceMoney, priceRate);
@@ -112,19 +114,17 @@ public sealed class CleanDistrictManager : Component
     /// <summary>Pays the money price and starts; the price is taken only once the cleaning can start.</summary>
     public void CleanPerMoney()
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         int price = MoneyPrice;
-        if (wallet is null || !CanStart || wallet.GetMoney < price) return;
-        wallet.UseMoney(price);
+        if (wallet is null || !CanStart || !wallet.TrySpend(price)) return;
         StartCleaning();
         ClosePopup();
     }
 
     public void ClearPerHardMoney()
     {
-        var wallet = ComponentsManager.PlayerWallet;
-        if (wallet is null || !CanStart || wallet.GetHardMoney < priceHardMoney) return;
-        wallet.UseHardMoney(priceHardMoney);
+        var wallet = Scene.Managers.Get<Wallet>();
+        if (wallet is null || !CanStart || !wallet.TrySpendHardMoney(priceHardMoney)) return;
         StartCleaning();
         ClosePopup();
     }
@@ -132,20 +132,19 @@ public sealed class CleanDistrictManager : Component
     public void InstantlyCleanPerHardMoney()
     {
         if (!_isCleaning || CameraDragged) return;
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         int price = PriceClearInstantlyHardMoney;
-        if (wallet is null || wallet.GetHardMoney < price) return;
-        wallet.UseHardMoney(price);
+        if (wallet is null || !wallet.TrySpendHardMoney(price)) return;
         Finish();
     }
 
-    private static bool CameraDragged => ComponentsManager.DragCameraScript?.IsDragging ?? false;
+    private bool CameraDragged => Scene.Managers.Get<DragCameraScript>()?.IsDragging ?? false;
 
-    private bool CanStart => !_isCleaning && ComponentsManager.DistrictManager?.GetCurrentGroundTile() is not null;
+    private bool CanStart => !_isCleaning && Scene.Managers.Get<DistrictManager>()?.GetCurrentGroundTile() is not null;
 
     private void StartCleaning()
     {
-        var districts = ComponentsManager.DistrictManager;
+        var districts = Scene.Managers.Get<DistrictManager>();
         _currentTile = districts?.GetCurrentGroundTile();
         if (districts is null || _currentTile is null)
         {
@@ -176,7 +175,7 @@ public sealed class CleanDistrictManager : Component
             harMoneyDisplayText.Text = instant <= 0 ? FreeText : instant.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ShowRemaining(cleaningTimer - _currentTimer);
         SaveTimer();
-        ComponentsManager.DragCameraScript?.OverrideTarget(_currentTile.Transform.Position);
+        Scene.Managers.Get<DragCameraScript>()?.OverrideTarget(_currentTile.Transform.Position);
     }
 
     private void Finish()
@@ -192,12 +191,12 @@ public sealed class CleanDistrictManager : Component
             vehicleAreaController.GameObject.SetActive(false);
         }
         currentDirtyDistrictAnimator?.GameObject.SetActive(false);
-        ComponentsManager.DistrictManager?.BuildNewDistrict(true);
+        Scene.Managers.Get<DistrictManager>()?.BuildNewDistrict(true);
         Scene.Preferences.DeleteKey(TimerKey);
-        ComponentsManager.TutorialManager?.NextCityStep(CityTutorialStep);
+        Scene.Managers.Get<TutorialManager>()?.NextCityStep(CityTutorialStep);
         // after the confetti, show where the next district waits
         if (buildNewAreaUI is { ActiveSelf: true })
-            ComponentsManager.DragCameraScript?.OverrideTarget(buildNewAreaUI.Transform.Position, NextDistrictLookDelay);
+            Scene.Managers.Get<DragCameraScript>()?.OverrideTarget(buildNewAreaUI.Transform.Position, NextDistrictLookDelay);
         CleaningsFinished++;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.City;
 
@@ -100,7 +101,7 @@ public sealed class DistrictManager : Component
         UpdateGround();
         ShowUIBuildNewArea();
         CityEventManager.RaiseOnMapUpdate(StampedCellMap());
-        ComponentsManager.PlayerWallet?.AddHardMoney(HardMoneyReward, false);
+        Scene.Managers.Get<Wallet>()?.AddHardMoney(HardMoneyReward, false);
     }
 
     public void GetDistrictsData(out Vector3 origin, out CityCellType[,] cellMap)
@@ -112,7 +113,7 @@ public sealed class DistrictManager : Component
     /// <summary>The map with the placed buildings stamped in, as the traffic is given it; a bare map without buildings.</summary>
     private CityCellType[,] StampedCellMap()
     {
-        if (ComponentsManager.BuildingsManager is not { } buildings)
+        if (Scene.Managers.Get<BuildingsManager>() is not { } buildings)
         {
             GetDistrictsData(out _, out var bare);
             return bare;
@@ -207,7 +208,7 @@ public sealed class DistrictManager : Component
         if (r != _grassRadius)
         {
             PlaceCloudBorder(i, r);
-            if (ComponentsManager.DragCameraScript is { } camera)
+            if (Scene.Managers.Get<DragCameraScript>() is { } camera)
             {
                 var (a, b) = BoundsFor(r);
                 camera.SetMargins(a, b);

@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.City;
@@ -30,8 +29,8 @@ public sealed class MetaFactory : Component
     /// <summary>Shows the first lines-level line models, advanced-level advanced models and sorting-level + 1 sorting models.</summary>
     public void UpdateState()
     {
-        var lines = ComponentsManager.ConveyorsManager;
-        int sorting = (ComponentsManager.SortingManager?.GetLevel ?? 0) + 1;
+        var lines = Scene.Managers.Get<ConveyorsManager>();
+        int sorting = (Scene.Managers.Get<SortingManager>()?.GetLevel ?? 0) + 1;
         Show(firstLineMachines, lines?.GetLevel ?? 0);
         Show(secondLineMachines, lines?.GetAdvLevel ?? 0);
         Show(sortingMachines, sorting);

@@ -3,6 +3,8 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.City;
 
@@ -34,8 +36,8 @@ public sealed class PopupBuildings : Component
     public IReadOnlyList<PopupBuildingsItem> Items => _allBuildingItems;
     public int SelectedCategory => _selectedCategory;
 
-    /// <summary>The city tutorial runs while a tutorial is in the scene and has not recorded the city as done.</summary>
-    public bool CityTutorialRunning => ComponentsManager.TutorialManager is not null && !Scene.Preferences.HasKey(TutorialCityKey);
+    /// <summary>The city tutorial guides the player now (started and not finished); a city visited before it starts is the ordinary city.</summary>
+    public bool CityTutorialRunning => Scene.Managers.Get<TutorialManager>() is { CityTutorialRunning: true };
 
     public void InitOneBuilding(BuildingDefinition definition)
     {
@@ -46,20 +48,21 @@ public sealed class PopupBuildings : Component
         foreach (var other in _allBuildingItems)
             if (other.Definition?.category == definition.category) row++;
         var item = buildItem(list, row);
-        item.Init(definition, ComponentsManager.BuildingsManager);
+        item.Init(definition, Scene.Managers.Get<BuildingsManager>());
         _allBuildingItems.Add(item);
     }
 
     public void CheckBuildingsAvailable()
     {
-        var lines = ComponentsManager.ConveyorsManager;
-        bool tutorial = CityTutorialRunning;
-        foreach (var item in _allBuildingItems) item.CheckStatus(lines?.GetLevel ?? 0, lines?.GetAdvLevel ?? 0, tutorial, tutorial);
+        var lines = Scene.Managers.Get<ConveyorsManager>();
+        bool main = Scene.Managers.Get<TutorialManager>() is { isTutorialEnabled: true };
+        bool city = CityTutorialRunning;
+        foreach (var item in _allBuildingItems) item.CheckStatus(lines?.GetLevel ?? 0, lines?.GetAdvLevel ?? 0, main, city);
     }
 
     public void UpdatePrices()
     {
-        if (moneyDisplayText is not null && ComponentsManager.PlayerWallet is { } wallet)
+        if (moneyDisplayText is not null && Scene.Managers.Get<Wallet>() is { } wallet)
             moneyDisplayText.Text = FormatMoneys.FormatMoney(wallet.GetMoney, false);
         bool tutorial = CityTutorialRunning;
         foreach (var item in _allBuildingItems) item.UpdatePrices(tutorial);

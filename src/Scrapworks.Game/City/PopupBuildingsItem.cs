@@ -86,7 +86,8 @@ public sealed class PopupBuildingsItem
         if (!available) available = d.availableInTutorial;
         SetStatus(available);
         if (tutorialCircle is null) return;
-        if (mainTutorialRunning && d.availableInTutorial) tutorialCircle.Active = true;
+        // the shop opens only in the city, so it is the city tutorial whose entries are ringed
+        if (cityTutorialRunning && d.availableInTutorial) tutorialCircle.Active = true;
         else
         {
             tutorialCircle.Parent?.Remove(tutorialCircle);
@@ -103,20 +104,15 @@ public sealed class PopupBuildingsItem
         moneyPriceDisplayText.Active = hardMoneyPriceDisplayText.Active = available;
     }
 
-    public void BuildForCoins() => Buy(_moneyPrice, static w => w.GetMoney, static (w, price) => w.UseMoney(price));
+    public void BuildForCoins() => Buy(_moneyPrice, static w => w.GetMoney, static (w, price) => w.TrySpend(price));
 
-    public void BuildForGems() => Buy(_hardMoneyPrice, static w => w.GetHardMoney, static (w, price) => w.UseHardMoney(price));
+    public void BuildForGems() => Buy(_hardMoneyPrice, static w => w.GetHardMoney, static (w, price) => w.TrySpendHardMoney(price));
 
     /// <summary>Starts the purchase when the wallet can pay; the price is taken on confirm, if it still can.</summary>
-    private void Buy(int price, Func<Wallet, float> balance, Action<Wallet, int> spend)
+    private void Buy(int price, Func<Wallet, float> balance, Func<Wallet, int, bool> trySpend)
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = _buildingsManager?.Scene.Managers.Get<Wallet>();
         if (_buildingDefinition is null || wallet is null || balance(wallet) < price) return;
-        _buildingsManager?.SpawnBuilding(_buildingDefinition, () =>
-        {
-            if (balance(wallet) < price) return false;
-            spend(wallet, price);
-            return true;
-        });
+        _buildingsManager?.SpawnBuilding(_buildingDefinition, () => trySpend(wallet, price));
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.City;
@@ -41,6 +40,6 @@ public sealed class UnlockDistrictFX : Component
     private void Firework(int index)
     {
         if (index < fireworksParticles.Length) fireworksParticles[index].Play();
-        ComponentsManager.AudioManager?.PlayQuickSound(AudioManager.SoundClip.PowerUp2, AudioManager.AudioSpace.City);
+        Scene.Managers.Get<AudioManager>()?.PlayQuickSound(AudioManager.SoundClip.PowerUp2, AudioManager.AudioSpace.City);
     }
 }

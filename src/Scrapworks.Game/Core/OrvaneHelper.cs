@@ -1,12 +1,15 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Core;
 
 /// <summary>
 /// Developer keys: K grows the second hall one size at a time (0, 1, 2, ...); 0 shows the
-/// city and 9 the factory.
+/// city and 9 the factory. The city waits while the factory tutorial runs, as its map pad does:
+/// a district or building made then would be lost with the tutorial's restart.
 /// </summary>
 public sealed class OrvaneHelper : Component
 {
@@ -17,10 +20,10 @@ public sealed class OrvaneHelper : Component
         var input = Scene.Input;
         if (input.GetKeyDown(Key.K))
         {
-            ComponentsManager.DynamicRoomManager?.secondRoom?.SetRoomSize(_roomSize, true);
+            Scene.Managers.Get<DynamicRoomManager>()?.secondRoom?.SetRoomSize(_roomSize, true);
             _roomSize++;
         }
-        if (input.GetKeyDown(Key.Alpha0)) ComponentsManager.CityFactorySwitcher?.Switch(CityFactorySwitcher.State.City, true);
-        if (input.GetKeyDown(Key.Alpha9)) ComponentsManager.CityFactorySwitcher?.Switch(CityFactorySwitcher.State.Factory, true);
+        if (input.GetKeyDown(Key.Alpha0) && !TutorialManager.FactoryRunningIn(Scene)) Scene.Managers.Get<CityFactorySwitcher>()?.Switch(CityFactorySwitcher.State.City, true);
+        if (input.GetKeyDown(Key.Alpha9)) Scene.Managers.Get<CityFactorySwitcher>()?.Switch(CityFactorySwitcher.State.Factory, true);
     }
 }

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Core;
 
@@ -26,8 +27,8 @@ public sealed class Wallet : Component
 
     public float GetHardMoney => _playerHardMoney;
 
-    /// <summary>Money earned since the factory started (what has been spent included).</summary>
-    public float MoneyEarned => _playerForLevelMoney;
+    /// <summary>All money ever earned toward the map's progress: it only grows, until a new game.</summary>
+    public float GetMoneyForLevel => _playerForLevelMoney;
 
     protected override void Start() => Load();
 
@@ -35,7 +36,7 @@ public sealed class Wallet : Component
     public void Load()
     {
         if (_isLoaded) return;
-        var saved = FileSystemIO.Load<WalletSave>(SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+        var saved = FileSystemIO.Load<WalletSave>(Scene, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
         _walletSave = saved is { Length: > 0 } ? saved : [new WalletSave()];
         var record = _walletSave[0];
         _playerMoney = record.playerMoney;
@@ -55,16 +56,17 @@ public sealed class Wallet : Component
     }
 
     /// <summary>
-    /// Spends without testing the balance: callers check <see cref="GetMoney"/> first. A caller
-    /// that skips the test empties the balance rather than driving it below zero, which no
-    /// save may hold.
+    /// Takes <paramref name="price"/> when the balance holds it and says whether it did; a price
+    /// that is negative, infinite or not a number buys nothing.
     /// </summary>
-    public void UseMoney(float value)
+    public bool TrySpend(float price)
     {
-        if (!(value >= 0f) || float.IsInfinity(value)) return;
+        if (!(price >= 0f) || float.IsInfinity(price)) return false;
         Load();
-        _playerMoney = Math.Max(_playerMoney - value, 0f);
-        MoneyChange(-value);
+        if (_playerMoney < price) return false;
+        _playerMoney -= price;
+        MoneyChange(-price);
+        return true;
     }
 
     public void AddHardMoney(int value, bool noEffect)
@@ -74,17 +76,20 @@ public sealed class Wallet : Component
         _playerHardMoney = (int)Math.Min((long)_playerHardMoney + value, int.MaxValue);
         // saved at once, so a quit during the gem flight keeps them; the flight delays only the counter
         SaveHardMoney();
-        if (ComponentsManager.HardMoneyEffect is { } effect) effect.HardMoneyEffectStart(noEffect, value);
+        if (Scene.Managers.Get<HardMoneyEffect>() is { } effect) effect.HardMoneyEffectStart(noEffect, value);
         else ShowHardMoney();
     }
 
-    public void UseHardMoney(int value)
+    /// <summary>The hard-money twin of <see cref="TrySpend"/>; a price of nothing is paid without a change to announce.</summary>
+    public bool TrySpendHardMoney(int price)
     {
+        if (price < 0) return false;
         Load();
-        if (_playerHardMoney < value) return;
-        if (value <= 0) return;
-        _playerHardMoney -= value;
+        if (_playerHardMoney < price) return false;
+        if (price == 0) return true;
+        _playerHardMoney -= price;
         HardMoneyChange();
+        return true;
     }
 
     /// <summary>Saves and announces the hard-money balance.</summary>
@@ -129,7 +134,7 @@ public sealed class Wallet : Component
     /// the save is retried, so the game carries on rather than stopping (see <see cref="SaveProblems"/>).
     /// </summary>
     private void Persist() =>
-        FileSystemIO.Save(_walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
+        FileSystemIO.Save(Scene, _walletSave, SaveFileKind.Wallet.Folder, SaveFileKind.Wallet.FileName);
 
     /// <summary>Why a saved record cannot have come from a wallet (NaN, infinite or negative amounts), or null.</summary>
     public static string? Impossible(object record)

@@ -3,7 +3,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -70,7 +69,7 @@ public sealed class DragCameraScript : Component
     {
         Initialize();
         // the ground may have grown while the city was out of view
-        if (ComponentsManager.DistrictManager is { } districts)
+        if (Scene.Managers.Get<DistrictManager>() is { } districts)
         {
             var (a, b) = districts.GetBounds();
             SetMargins(a, b);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage.Flights;
 
 namespace Scrapworks.Game.Garbage;
@@ -47,13 +46,13 @@ public sealed class GarbageItem : Component
     {
         var flight = new ThrowToShredderScriptedAnimation(InnerBox, LocalPoint(initialPosition),
             LocalRotation(initialRotation), Scene.Random);
-        var trash = ComponentsManager.TrashManager;
+        var trash = Scene.Managers.Get<TrashManager>();
         if (trash is null || Template is null)
         {
             Play(flight, ThrowToSortingMachineLength, destroyOnEnd: true);
             return;
         }
-        _backToPool ??= () => ComponentsManager.TrashManager?.Recycle(this);
+        _backToPool ??= () => Scene.Managers.Get<TrashManager>()?.Recycle(this);
         Play(flight, ThrowToSortingMachineLength, destroyOnEnd: false, _backToPool);
     }
 

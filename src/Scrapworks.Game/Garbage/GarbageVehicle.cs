@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -21,5 +20,5 @@ public sealed class GarbageVehicle : Component
     public void UseVehicle() => _trashVehicleAnimator?.SetTrigger(ArriveTrigger);
 
     /// <summary>The dumping moment of the arrival.</summary>
-    public void SetGarbage() => ComponentsManager.TrashManager?.GenerateGarbage(-1);
+    public void SetGarbage() => Scene.Managers.Get<TrashManager>()?.GenerateGarbage(-1);
 }

@@ -1,4 +1,3 @@
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -11,5 +10,5 @@ public sealed class TrashBagController : ParabolicThrowController
     public void SetGarbageType(int type) => _garbageType = type;
 
     protected override void EndOfThrow() =>
-        ComponentsManager.TrashManager?.GenerateGarbage(Transform.Position, _garbageType);
+        Scene.Managers.Get<TrashManager>()?.GenerateGarbage(Transform.Position, _garbageType);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Garbage;
@@ -110,7 +110,7 @@ public sealed class TrashManager : Component
     /// <summary>The number of garbage kinds in play: one per working sorting line.</summary>
     public int GetSortingMachinesCount()
     {
-        int k = (ComponentsManager.SortingManager?.GetLevel ?? 0) + 1;
+        int k = (Scene.Managers.Get<SortingManager>()?.GetLevel ?? 0) + 1;
         return Math.Clamp(k, 1, KindCount);
     }
 
@@ -128,10 +128,10 @@ public sealed class TrashManager : Component
     /// <summary>Shows or hides the spawn-garbage button.</summary>
     public void SetSpawnGarbageVisibility(bool value)
     {
-        if (TutorialManager.FactoryRunning) return;
+        if (TutorialManager.FactoryRunningIn(Scene)) return;
         spawnGarbageButton?.SetActive(value);
     }
 
     /// <summary>The spawn-garbage button: five bags from each cannon.</summary>
-    public void CallForGarbage() => ComponentsManager.TrashPolygon?.SpawnRandomGarbage(5);
+    public void CallForGarbage() => Scene.Managers.Get<TrashPolygon>()?.SpawnRandomGarbage(5);
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -26,7 +26,7 @@ public sealed class TrashPolygon : Component
 
     protected override void Start()
     {
-        ComponentsManager.TrashManager?.SetSpawnGarbageVisibility(false);
+        Scene.Managers.Get<TrashManager>()?.SetSpawnGarbageVisibility(false);
         if (trashCanons.Length == 0)
         {
             var found = new List<ParabolicCanon>();
@@ -41,7 +41,7 @@ public sealed class TrashPolygon : Component
         _trashSpawnTimer -= Scene.Time.DeltaTime;
         if (_trashSpawnTimer >= 0f) return;
         _trashSpawnTimer = CheckInterval;
-        var trash = ComponentsManager.TrashManager;
+        var trash = Scene.Managers.Get<TrashManager>();
         if (trash is not null && trash.GetFreeGarbageCount() < MinimumFreeGarbage) SpawnRandomGarbage(VolleyMultiplier);
     }
 
@@ -50,7 +50,7 @@ public sealed class TrashPolygon : Component
     {
         _trashSpawnTimer = CheckInterval;
         StartRoutine(Throwing(multiplier, -1));
-        ComponentsManager.AchievementManager?.TryToSpawnTreasure();
+        Scene.Managers.Get<AchievementManager>()?.TryToSpawnTreasure();
     }
 
     /// <summary>One bag from each cannon, with piles of one kind.</summary>

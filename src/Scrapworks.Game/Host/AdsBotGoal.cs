@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -31,12 +31,12 @@ public sealed class AdsBotGoal : Component
 
     private BotPointer Pointer => _pointer ??= new BotPointer(Scene);
 
-    private static bool BreakShowing => ComponentsManager.ADSManager?.OfferService is { IsShowing: true };
+    private bool BreakShowing => Scene.Managers.Get<ADSManager>()?.OfferService is { IsShowing: true };
 
     /// <summary>The pad of the next boost worth taking, for the walker's goal list.</summary>
     public Vector3? OfferPad()
     {
-        var ads = ComponentsManager.ADSManager;
+        var ads = Scene.Managers.Get<ADSManager>();
         if (ads is null || BreakShowing) return null;
         if (!ads.isDriverActive && Pad(6) is { } driver) return driver;
         if (!ads.isX10Active && Pad(ADSView.TrailerWindow) is { } trailer) return trailer;
@@ -54,10 +54,10 @@ public sealed class AdsBotGoal : Component
     /// <summary>Windows the bot is answering itself, which the bot's window closer leaves alone.</summary>
     public bool KeepsOpen(Animator animator)
     {
-        var view = ComponentsManager.ADSView;
+        var view = Scene.Managers.Get<ADSView>();
         if (view is not null && Array.IndexOf(view.adsPopupsWrapper, animator) >= 0) return true;
-        var lines = ComponentsManager.ConveyorsManager;
-        return lines?.unlockNewLineWrapper == animator && ComponentsManager.ADSSpin is not null;
+        var lines = Scene.Managers.Get<ConveyorsManager>();
+        return lines?.unlockNewLineWrapper == animator && Scene.Managers.Get<ADSSpin>() is not null;
     }
 
     protected override void Update()
@@ -83,7 +83,7 @@ public sealed class AdsBotGoal : Component
     {
         _slides.Clear();
         foreach (var canvas in _canvases) FindSlides(canvas.Root);
-        var ads = ComponentsManager.ADSManager;
+        var ads = Scene.Managers.Get<ADSManager>();
         for (int b = 0; b < _slides.Count; b++)
         {
             var slide = _slides[b];
@@ -104,7 +104,7 @@ public sealed class AdsBotGoal : Component
     /// <summary>An offer window opened by a pad: Watch (the offline window is answered with its x3 too).</summary>
     private bool AnswerWindow()
     {
-        var view = ComponentsManager.ADSView;
+        var view = Scene.Managers.Get<ADSView>();
         if (view is null || !view.IsOpen) return false;
         foreach (var canvas in _canvases)
             if (FindShownWindow(canvas.Root, view) is { } window && FindButton(window, "Watch") is { } watch) return Take(watch);
@@ -113,7 +113,7 @@ public sealed class AdsBotGoal : Component
 
     private void AnswerSpin()
     {
-        var spin = ComponentsManager.ADSSpin;
+        var spin = Scene.Managers.Get<ADSSpin>();
         if (spin is null || spin.buttons.Length < 3) return;
         double now = Scene.Time.GameTime;
         if (spin.IsSpinning)
@@ -123,7 +123,7 @@ public sealed class AdsBotGoal : Component
         else if (spin.buttons[2] is UiButton { ActiveInHierarchy: true } done) Pointer.Click(done);
         // the break for the wheel never came: leave the window
         else if (now - _stoppedAt > GiveUpSpinSeconds && spin.buttons[1] is UiButton { ActiveInHierarchy: true } skip &&
-                 ComponentsManager.ConveyorsManager?.unlockNewLineWrapper?.GetBool(ConveyorsManagerShow) == true)
+                 Scene.Managers.Get<ConveyorsManager>()?.unlockNewLineWrapper?.GetBool(ConveyorsManagerShow) == true)
             Pointer.Click(skip);
     }
 

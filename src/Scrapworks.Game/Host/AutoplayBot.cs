@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Host.Bot;
+using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Host;
 
@@ -52,7 +52,7 @@ public sealed class AutoplayBot : Component
 
     protected override void Update()
     {
-        var switcher = ComponentsManager.CharacterSwitcher;
+        var switcher = Scene.Managers.Get<CharacterSwitcher>();
         if (switcher?.characterObject is null || switcher.vehicle is null || _context is null || _steering is null) return;
         var bot = _context;
         bot.View.Refresh(switcher);

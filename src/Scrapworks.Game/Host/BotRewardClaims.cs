@@ -1,15 +1,17 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
 /// <summary>
 /// The bot's hands on the goals: opens the missions window when a mission waits, presses its
-/// claim buttons and closes it again, takes the daily bonus, and shows where a treasure lies.
-/// Every press goes through the pointer, at the button's place on screen.
+/// claim buttons and closes it again, takes the daily bonus twice over through its sponsor break
+/// (the plain claim when the break was not watched), and shows where a treasure lies. Every press
+/// goes through the pointer, at the button's place on screen.
 /// </summary>
 public sealed class BotRewardClaims
 {
@@ -18,10 +20,12 @@ public sealed class BotRewardClaims
     public const string MissionsWindowName = "MissionsWindow";
     public const string BonusWindowName = "DailyBonusPopup";
     public const string ClaimButtonName = "Claim";
+    public const string DoubleButtonName = SceneSetup.ProgressionSetup.BonusDoubleButtonName;
 
     private readonly PointerTaps _taps = new();
     private readonly List<UiCanvas> _canvases = new();
     private float _lookTimer;
+    private bool _doubleAsked;
 
     /// <summary>The missions window is open for the bot's claims: leave it open.</summary>
     public bool Busy { get; private set; }
@@ -29,16 +33,17 @@ public sealed class BotRewardClaims
     public void Update(Scene scene)
     {
         // a look every half second, as a player glances at the screen; nothing while the loading cover is up
-        if ((_lookTimer -= scene.Time.DeltaTime) > 0f || ComponentsManager.GameUI?.splashScreenLoading is not null) return;
+        if ((_lookTimer -= scene.Time.DeltaTime) > 0f || scene.Managers.Get<GameUI>()?.splashScreenLoading is not null) return;
         _lookTimer = LookSeconds;
         _canvases.Clear();
         scene.FindAllActive(_canvases);
         if (OpenWindow(BonusWindowName) is { } bonus)
         {
-            if (FullyOpen(bonus)) Press(scene, FindButton(bonus, ClaimButtonName, interactableOnly: true));
+            ClaimBonus(scene, bonus);
             return;
         }
-        var missions = ComponentsManager.MissionManager;
+        _doubleAsked = false;
+        var missions = scene.Managers.Get<MissionManager>();
         if (missions is null) return;
         if (!Busy)
         {
@@ -60,6 +65,19 @@ public sealed class BotRewardClaims
             Press(scene, FindButton(window, SceneSetup.HudSetup.CloseButtonName, interactableOnly: true));
             Busy = false;
         }
+    }
+
+    /// <summary>Watch ×2 first; the popup still open after its break (skipped, or no break came) takes the plain claim.</summary>
+    private void ClaimBonus(Scene scene, UiWindow bonus)
+    {
+        if (!FullyOpen(bonus) || scene.Managers.Get<ADSManager>()?.OfferService is { IsShowing: true }) return;
+        if (_doubleAsked)
+        {
+            Press(scene, FindButton(bonus, ClaimButtonName, interactableOnly: true));
+            return;
+        }
+        _doubleAsked = true;
+        Press(scene, FindButton(bonus, DoubleButtonName, interactableOnly: true));
     }
 
     /// <summary>Where the treasure on the field lies, for the vehicle to drive through it.</summary>

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host.Bot;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -26,12 +29,12 @@ public sealed class CityScenarioBot : Component
     protected override void Awake()
     {
         _pointer = new BotPointer(Scene);
-        _city = new CityPlay(_pointer, static price => ComponentsManager.PlayerWallet is { } w && w.GetMoney >= price);
+        _city = new CityPlay(_pointer, price => Scene.Managers.Get<Wallet>() is { } w && w.GetMoney >= price);
     }
 
     protected override void Update()
     {
-        var switcher = ComponentsManager.CityFactorySwitcher;
+        var switcher = Scene.Managers.Get<CityFactorySwitcher>();
         if (switcher is null || _city is null) return;
         if (switcher.IsInFactoryState) GoToCity();
         else _city.Step(Scene);
@@ -39,12 +42,12 @@ public sealed class CityScenarioBot : Component
 
     private void GoToCity()
     {
-        if (ComponentsManager.WorldMapUI is { IsOpen: true })
+        if (Scene.Managers.Get<WorldMapUI>() is { IsOpen: true })
         {
             _city!.Tap(CityVisit.CityButton);
             return;
         }
-        var walker = ComponentsManager.CharacterSwitcher?.characterObject?.Transform;
+        var walker = Scene.Managers.Get<CharacterSwitcher>()?.characterObject?.Transform;
         if (walker is null) return;
         var to = FactoryLayout.WorldMapPad - walker.Position;
         to.Y = 0f;

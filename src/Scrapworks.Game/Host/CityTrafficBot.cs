@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.City;
 
 namespace Scrapworks.Game.Host;
 
@@ -29,8 +29,8 @@ public sealed class CityTrafficBot : Component
             _held = false;
         }
         if ((_timer -= Scene.Time.DeltaTime) > 0f) return;
-        if (ComponentsManager.CityFactorySwitcher is not { IsInFactoryState: false }) return;
-        if (ComponentsManager.CityCarManager is not { } traffic || traffic.Cars.Count >= TargetCars) return;
+        if (Scene.Managers.Get<CityFactorySwitcher>() is not { IsInFactoryState: false }) return;
+        if (Scene.Managers.Get<CityCarManager>() is not { } traffic || traffic.Cars.Count >= TargetCars) return;
         input.PressKey(Key.C);
         _held = true;
         _timer = PressInterval;

@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
@@ -69,20 +70,20 @@ public static class LateFactoryScenario
     private static void Play(Scene scene)
     {
         Run(scene, 2);
-        var wallet = ComponentsManager.PlayerWallet ?? throw new InvalidOperationException("The factory has no wallet");
+        var wallet = scene.Managers.Get<Wallet>() ?? throw new InvalidOperationException("The factory has no wallet");
         wallet.AddMoney(StartMoney);
 
-        var sorting = ComponentsManager.SortingManager!;
+        var sorting = scene.Managers.Get<SortingManager>()!;
         foreach (var module in sorting._recycleMachineItems)
         {
             if (module.IsActive == 1) continue;
-            wallet.UseMoney(module.Price);
+            Spend(wallet, module.Price);
             sorting.Buy(module.ID);
             Run(scene, 1);
         }
 
         // the first hall, then the second hall and the advanced shops, each in its buying order
-        var lines = ComponentsManager.ConveyorsManager!;
+        var lines = scene.Managers.Get<ConveyorsManager>()!;
         foreach (bool second in (bool[])[false, true])
             foreach (var line in lines.machinesItem)
             {
@@ -93,25 +94,25 @@ public static class LateFactoryScenario
                 Run(scene, 2);
             }
 
-        var fleet = ComponentsManager.VehicleManager!;
+        var fleet = scene.Managers.Get<VehicleManager>()!;
         foreach (var place in fleet.vehicles)
         {
             if (place.IsBought) continue;
-            wallet.UseMoney(place.priceToUnlock);
+            Spend(wallet, place.priceToUnlock);
             fleet.Buy(place.ID);
             Run(scene, 1);
         }
 
         // the hire window's ad path, so the gems stay for the run
-        var hire = ComponentsManager.HireWorker!;
-        var workers = ComponentsManager.WorkersManager!;
+        var hire = scene.Managers.Get<HireWorker>()!;
+        var workers = scene.Managers.Get<WorkersManager>()!;
         for (int i = 0; i < workers.workerItems.Length; i++)
         {
             hire.ShowWindow(i, workers.workerItems[i].Price);
             hire.AdsBuy();
         }
 
-        foreach (var stack in ComponentsManager.RecycleMachine!._warehousePlace)
+        foreach (var stack in scene.Managers.Get<RecycleMachine>()!._warehousePlace)
             for (int i = stack.ItemCount; i < SortingBoxes; i++) stack.AddItem();
         foreach (var line in lines.machinesItem)
             if (!line.InSecondLine) line.MachineCraftingComponent?.AddFinishedProductInWarehouse(Products);
@@ -128,6 +129,11 @@ public static class LateFactoryScenario
             foreach (var need in shop.Definition?.resources ?? [])
                 for (int i = 0; i < need.resourceCount * ShopProducts; i++)
                     shop.advancedWarehouse?.AddItem((int)need.resourceType, BoxMaker.Make(scene, (int)need.resourceType).GameObject, true);
+    }
+
+    private static void Spend(Wallet wallet, float price)
+    {
+        if (!wallet.TrySpend(price)) throw new InvalidOperationException($"The scenario's money does not cover a price of {price}");
     }
 
     private static void Run(Scene scene, int frames)

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
-using Scrapworks.Game.Player;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
@@ -9,8 +9,11 @@ namespace Scrapworks.Game.Host;
 /// <summary>The core loop's counters as the scene holds them, for the simulation report.</summary>
 public static class LoopCounters
 {
-    /// <summary>Garbage pieces taken by every bag (hidden bodies included).</summary>
-    public static double GarbageCollected(Scene scene) => Sum<PlayerBag>(scene, static b => b.GarbageCollected);
+    /// <summary>Garbage pieces taken by every bag (hidden bodies included) in this run, as the statistics window counts them.</summary>
+    public static double GarbageCollected(Scene scene) => Counted(scene, PlayCount.Garbage);
+
+    /// <summary>What <see cref="PlayStatistics"/> counted in this run: the same tally the statistics window shows.</summary>
+    public static double Counted(Scene scene, PlayCount what) => scene.FindFirstActive<PlayStatistics>()?.Run(what) ?? 0;
 
     /// <summary>Units accepted into orders at every vehicle place.</summary>
     public static double UnitsDelivered(Scene scene) => Sum<CarTask>(scene, static t => t.UnitsDelivered);
@@ -21,7 +24,7 @@ public static class LoopCounters
     /// <summary>Units already loaded into order vehicles whose order is not yet paid.</summary>
     public static double UnitsLoaded(Scene scene) => Sum<CarTask>(scene, static t => t.UnitsLoaded);
 
-    public static double OrdersCompleted(Scene scene) => Sum<CarTask>(scene, static t => t.OrdersCompleted);
+    public static double OrdersCompleted(Scene scene) => Counted(scene, PlayCount.Orders);
 
     public static double Money(Scene scene) => Wallet(scene)?.GetMoney ?? 0f;
 

@@ -24,7 +24,7 @@ public sealed class PacingMilestones : Component
         ("firstDistrictCleaned", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel >= 2),
         ("firstBuilding", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count >= 1),
         ("cityTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.CityTutorialDone == true),
-        ("firstAdvancedProduct", static s => SimulationReport.AdvancedProductsMade(s) >= 1),
+        ("firstAdvancedProduct", static s => LoopCounters.Counted(s, PlayCount.AdvancedProducts) >= 1),
         ("allLinesBought", static s => AllLinesBought(s)),
     ];
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Host;
 
@@ -19,7 +20,7 @@ public sealed class PacingTimeline
     public string Row(Scene scene, int minute)
     {
         var wallet = scene.FindFirstActive<Wallet>();
-        float earned = wallet?.MoneyEarned ?? 0f;
+        float earned = wallet?.GetMoneyForLevel ?? 0f;
         // the first row counts from the start of the run, whatever a saved game had earned before it
         float income = float.IsNaN(_earnedBefore) ? 0f : earned - _earnedBefore;
         _earnedBefore = earned;
@@ -31,12 +32,12 @@ public sealed class PacingTimeline
             Whole(ProgressionCounters.LinesBought(scene)),
             Whole(scene.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
             Whole(scene.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
-            Whole(SimulationReport.AdvancedProductsMade(scene)),
+            Whole(LoopCounters.Counted(scene, PlayCount.AdvancedProducts)),
             Whole(MathF.Max(0f, income)));
     }
 
     /// <summary>Starts the count of earnings at the run's first frame.</summary>
-    public void Begin(Scene scene) => _earnedBefore = scene.FindFirstActive<Wallet>()?.MoneyEarned ?? 0f;
+    public void Begin(Scene scene) => _earnedBefore = scene.FindFirstActive<Wallet>()?.GetMoneyForLevel ?? 0f;
 
     private static string Whole(double value) => Math.Round(value).ToString(CultureInfo.InvariantCulture);
 }

@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 
@@ -46,4 +47,13 @@ public static class ProgressionCounters
 
     /// <summary>Seconds the automatic player pushed its body without it moving; 0 without a bot.</summary>
     public static double StuckSeconds(Scene scene) => Math.Round(scene.FindFirstActive<AutoplayBot>()?.StuckSeconds ?? 0, 2);
+
+    /// <summary>Seconds a player stood on a pay pad, able to pay, while it took nothing (hidden pads count too).</summary>
+    public static double PadStallSeconds(Scene scene)
+    {
+        double total = 0;
+        foreach (var go in scene.Objects)
+            if (go.GetComponent<UI_Button_Interactable>() is { } pad) total += pad.StallSeconds;
+        return Math.Round(total, 2);
+    }
 }

@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 
@@ -73,6 +74,8 @@ public sealed class ScrapworksGame
         Scene.Tick(frameDelta);
         if (!Scene.RestartRequested) return;
         Close();
+        // the new scene reads (and a new game copies) the files the old one last wrote
+        SaveProblems.Of(Scene).Writer.Flush();
         Scene = Start();
         Restarts++;
     }

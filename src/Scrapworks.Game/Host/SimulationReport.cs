@@ -27,8 +27,8 @@ public static class SimulationReport
         ("freeGarbage", static s => s.FindFirstActive<TrashManager>()?.GetFreeGarbageCount() ?? 0),
         ("garbageCollected", LoopCounters.GarbageCollected),
         ("boxesMade", static s => s.FindFirstActive<RecycleMachine>()?.BoxesMade ?? 0),
-        ("productsMade", static s => ProductsMade(s)),
-        ("advancedProductsMade", static s => AdvancedProductsMade(s)),
+        ("productsMade", static s => LoopCounters.Counted(s, PlayCount.Products)),
+        ("advancedProductsMade", static s => LoopCounters.Counted(s, PlayCount.AdvancedProducts)),
         ("unitsDelivered", LoopCounters.UnitsDelivered),
         ("ordersCompleted", LoopCounters.OrdersCompleted),
         ("money", LoopCounters.Money),
@@ -41,6 +41,7 @@ public static class SimulationReport
         ("machineUpgrades", ProgressionCounters.MachineUpgrades),
         ("workersHired", ProgressionCounters.WorkersHired),
         ("stuckSeconds", ProgressionCounters.StuckSeconds),
+        ("padStallSeconds", ProgressionCounters.PadStallSeconds),
         ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
         ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
         ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
@@ -62,6 +63,9 @@ public static class SimulationReport
         ("missionsCompleted", static s => s.FindFirstActive<MissionManager>()?.CompletedCount ?? 0),
         ("missionsClaimed", static s => s.FindFirstActive<MissionManager>()?.ClaimedCount ?? 0),
         ("treasuresFound", static s => s.FindFirstActive<AchievementManager>()?.FoundCount ?? 0),
+        ("dailyBonusClaims", static s => s.FindFirstActive<DailyBonus>()?.ClaimedCount ?? 0),
+        ("dailyDoubledClaims", static s => s.FindFirstActive<DailyBonus>()?.DoubledClaims ?? 0),
+        ("statisticsOpened", static s => s.FindFirstActive<StatisticsUI>()?.OpenedCount ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
         ("tutorialStep", static s => s.FindFirstActive<TutorialManager>()?.FactoryStepReached ?? 0),
@@ -72,13 +76,6 @@ public static class SimulationReport
         ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
 
-    private static int ProductsMade(Scene scene)
-    {
-        var machines = new List<Scrapworks.Game.Machines.MachineCrafting>();
-        scene.FindAllActive(machines);
-        return machines.Sum(static m => m.ProductsMade);
-    }
-
     /// <summary>Citizens out in the city, shown or not: the city keeps them while the player is in the factory.</summary>
     private static int Citizens(Scene scene)
     {
@@ -86,13 +83,6 @@ public static class SimulationReport
         foreach (var go in scene.Objects)
             if (!go.IsDestroyed && go.GetComponent<Citizen>() is not null) n++;
         return n;
-    }
-
-    public static int AdvancedProductsMade(Scene scene)
-    {
-        var shops = new List<AdvancedShop>();
-        scene.FindAllActive(shops);
-        return shops.Sum(static s => s.ProductsMade);
     }
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);

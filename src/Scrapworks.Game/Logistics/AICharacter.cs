@@ -3,7 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Navigation;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 
@@ -64,7 +64,7 @@ public sealed class AICharacter : Component
         switch (ID)
         {
             case GarbageRole:
-                WalkTo(ComponentsManager.CompassManager?.GarbagePoint);
+                WalkTo(Scene.Managers.Get<CompassManager>()?.GarbagePoint);
                 break;
             case SortingRole:
                 WalkTo(StackAt(_stepCycle)?.Transform);
@@ -118,7 +118,7 @@ public sealed class AICharacter : Component
         switch (ID)
         {
             case GarbageRole:
-                if (other.CompareTag(GarbageTag)) DelayedWalkTo(ComponentsManager.CompassManager?.MainRecyclePoint);
+                if (other.CompareTag(GarbageTag)) DelayedWalkTo(Scene.Managers.Get<CompassManager>()?.MainRecyclePoint);
                 else if (other.GetComponent<RecycleMachine>() is not null) StartGarbageSearch();
                 break;
             case SortingRole:
@@ -167,10 +167,10 @@ public sealed class AICharacter : Component
         _targetObject = null;
         if (isBusy)
         {
-            WalkTo(ComponentsManager.CompassManager?.MainRecyclePoint);
+            WalkTo(Scene.Managers.Get<CompassManager>()?.MainRecyclePoint);
             return false;
         }
-        if (ComponentsManager.TrashManager is not { } field || !field.GetRandomGarbageItemPosition(out var piece)) return false;
+        if (Scene.Managers.Get<TrashManager>() is not { } field || !field.GetRandomGarbageItemPosition(out var piece)) return false;
         // a piece it cannot reach counts as none found, so it asks again in a second rather than every frame
         return _agent?.SetDestination(piece) ?? false;
     }
@@ -178,7 +178,7 @@ public sealed class AICharacter : Component
     /// <summary>Next step of the route, then a delayed order to walk to its stack.</summary>
     private void Advance()
     {
-        var lines = RouteLimits.Now();
+        var lines = RouteLimits.Now(Scene);
         _stepCycle = ID switch
         {
             SortingRole => _stepCycle + 1 > lines.LastSortedLine ? 0 : _stepCycle + 1,
@@ -205,8 +205,8 @@ public sealed class AICharacter : Component
         return first;
     }
 
-    private static bool IsPlaceBought(int step) =>
-        ComponentsManager.VehicleManager?.vehicles is { } places && step < places.Length && places[step].IsBought;
+    private bool IsPlaceBought(int step) =>
+        Scene.Managers.Get<VehicleManager>()?.vehicles is { } places && step < places.Length && places[step].IsBought;
 
     /// <summary>A worker carries up to its machine's level + 3, and never more than 5.</summary>
     private void SetBagCapacity()
@@ -259,10 +259,10 @@ public sealed class AICharacter : Component
     /// </summary>
     public readonly record struct RouteLimits(int ActiveLines, int LastSortedLine)
     {
-        public static RouteLimits Now()
+        public static RouteLimits Now(Scene scene)
         {
-            int a = ComponentsManager.ConveyorsManager?.GetActiveLevel ?? 0;
-            int l = ComponentsManager.SortingManager?.GetLevel ?? 0;
+            int a = scene.Managers.Get<ConveyorsManager>()?.GetActiveLevel ?? 0;
+            int l = scene.Managers.Get<SortingManager>()?.GetLevel ?? 0;
             return new RouteLimits(a, a < l + 1 ? a - 1 : l);
         }
     }

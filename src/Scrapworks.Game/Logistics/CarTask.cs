@@ -1,9 +1,8 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -31,6 +30,9 @@ public sealed class CarTask : Component, IVehicleOrder
     public GameObject? unlockUIObject;
     public GameObject? warehouseSquareSprite;
     public GameObject? unlockUIAdsObject;
+
+    /// <summary>The factory tutorial's step that offers this bay's pay pad; its break pad waits for the tutorial's end.</summary>
+    public int tutorialStep = PadRule.AfterTutorial;
     public GameObject? carInnerObject;
     public CoinReward? coinReward;
     public MeshRenderer? productIconImage;
@@ -89,7 +91,7 @@ public sealed class CarTask : Component, IVehicleOrder
     protected override void Start()
     {
         coinReward?.KeepUnder(CoinsKeyPrefix + ID);
-        CheckUIVisibility(ComponentsManager.ConveyorsManager?.GetLevel ?? 0);
+        CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
         if (ID == 0 || Scene.Preferences.HasKey(BoughtKey)) Buy();
         else
         {
@@ -103,12 +105,16 @@ public sealed class CarTask : Component, IVehicleOrder
     /// <summary>The pay pads are offered once the place's production line exists and until it is bought.</summary>
     public void CheckUIVisibility(int level)
     {
-        // the tutorial offers its place itself when its step comes
-        if (_isBought || TutorialManager.FactoryRunning) return;
-        bool offered = ID < level && ID > 0 && !Scene.Preferences.HasKey(BoughtKey);
-        unlockUIObject?.SetActive(offered);
-        unlockUIAdsObject?.SetActive(offered);
+        if (_isBought) return;
+        bool line = ID < level;
+        bool bought = Scene.Preferences.HasKey(BoughtKey);
+        int? step = Scene.Managers.Get<TutorialManager>()?.FactoryStepNow;
+        unlockUIObject?.SetActive(PadRule.BayPad(ID, line, bought, step, tutorialStep));
+        unlockUIAdsObject?.SetActive(PadRule.BayPad(ID, line, bought, step));
     }
+
+    /// <summary>Runs the pad rule again with the lines' level now (the tutorial's steps and its end call it).</summary>
+    public void RefreshPads() => CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
 
     public void Buy()
     {
@@ -125,7 +131,7 @@ public sealed class CarTask : Component, IVehicleOrder
     public void TaskStart()
     {
         _isTaskEndChecker = false;
-        var manager = ComponentsManager.TaskManager;
+        var manager = Scene.Managers.Get<TaskManager>();
         var prefs = Scene.Preferences;
         int loaded = 0;
         if (prefs.HasKey(OrderAmountKey))
@@ -149,7 +155,7 @@ public sealed class CarTask : Component, IVehicleOrder
         productValue = ProductValue - loaded;
         _orderOpen = true;
         if (productIconImage is not null && manager?.ProductIcon(MachineId) is { } icon) productIconImage.Color = icon.Color;
-        _rewardCoins = (int)((ComponentsManager.ProductDatabase?.GetProductPrice(ProductID) ?? 0) * ProductValue);
+        _rewardCoins = (int)((Scene.Managers.Get<ProductDatabase>()?.GetProductPrice(ProductID) ?? 0) * ProductValue);
         _uiTaskItem = manager?.AddListEntry(MachineId, ProductValue);
         RefreshLabels();
         _carInnerAnimator?.SetBool(InParameter, true);
@@ -194,6 +200,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _uiTaskItem = null;
         _isFirstTask = false;
         OrdersCompleted++;
+        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Orders);
         yield return new WaitForSeconds(NextOrderDelay);
         TaskStart();
     }

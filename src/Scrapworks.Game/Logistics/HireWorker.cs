@@ -39,15 +39,14 @@ public sealed class HireWorker : Component
     /// <summary>Hires the offered worker for its gem price, when the player has the gems.</summary>
     public void Buy()
     {
-        if (ComponentsManager.PlayerWallet is not { } wallet || wallet.GetHardMoney < _price) return;
-        wallet.UseHardMoney(_price);
+        if (Scene.Managers.Get<Wallet>() is not { } wallet || !wallet.TrySpendHardMoney(_price)) return;
         AdsBuy();
     }
 
     /// <summary>Hires without paying: the reward of the window's ad, and the tail of a purchase.</summary>
     public void AdsBuy()
     {
-        ComponentsManager.WorkersManager?.BuyWorker(_id);
+        Scene.Managers.Get<WorkersManager>()?.BuyWorker(_id);
         CloseWindow();
     }
 }

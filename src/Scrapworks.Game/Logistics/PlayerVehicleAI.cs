@@ -3,7 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -135,7 +135,7 @@ public sealed class PlayerVehicleAI : Component
         if (!reached && !(noTarget && _ticks >= _ticksNeeded) && _targetAge < GiveUpSeconds) return;
         _ticksNeeded = TicksBetweenTargets;
         _ticks = 0;
-        if (ComponentsManager.TrashManager?.GetRandomGarbageItemPosition(out var at) != true) return;
+        if (Scene.Managers.Get<TrashManager>()?.GetRandomGarbageItemPosition(out var at) != true) return;
         _currentNormalTargetPosition = at;
         _steering.Distance = -1f;
         _targetAge = 0f;

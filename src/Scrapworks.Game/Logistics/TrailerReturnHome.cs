@@ -2,7 +2,6 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Logistics;
@@ -82,7 +81,7 @@ public sealed class TrailerReturnHome : Component
         trailerMechanics?.ReleaseTarget();
     }
 
-    private void SetGlowAsAvailable() => rewardGlowParticle?.SetActive(ComponentsManager.ADSManager is not { isX10Active: true });
+    private void SetGlowAsAvailable() => rewardGlowParticle?.SetActive(Scene.Managers.Get<ADSManager>() is not { isX10Active: true });
 
     protected override void Update()
     {

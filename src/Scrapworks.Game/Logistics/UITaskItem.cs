@@ -1,7 +1,6 @@
 using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Logistics;
@@ -24,7 +23,7 @@ public sealed class UITaskItem : Component
 
     public void Init(int machineID, int amount)
     {
-        if (ComponentsManager.TaskManager?.ProductIcon(machineID) is { } sprite)
+        if (Scene.Managers.Get<TaskManager>()?.ProductIcon(machineID) is { } sprite)
         {
             if (icon is not null) icon.Color = sprite.Color;
             if (iconGlyph is not null) iconGlyph.Text = sprite.Glyph;
@@ -49,7 +48,7 @@ public sealed class UITaskItem : Component
         if (root?.Parent is { } list)
         {
             list.Remove(root);
-            ComponentsManager.TaskManager?.LayoutList();
+            Scene.Managers.Get<TaskManager>()?.LayoutList();
         }
     }
 }

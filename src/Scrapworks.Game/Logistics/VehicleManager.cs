@@ -1,6 +1,8 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Logistics;
@@ -42,7 +44,7 @@ public sealed class VehicleManager : Component, IManagement
             if (place.ID != id) continue;
             place.priceToUnlock = price;
             Scene.Preferences.SetInt(PriceKeyPrefix + id, price);
-            AudioManager.PlayCoin();
+            AudioManager.PlayCoin(Scene);
         }
     }
 
@@ -55,14 +57,14 @@ public sealed class VehicleManager : Component, IManagement
             if (place.ID != id || place.IsBought) continue;
             place.Buy();
             Scene.Preferences.SetInt(BoughtKeyPrefix + id, 1);
-            var wallet = ComponentsManager.PlayerWallet;
+            var wallet = Scene.Managers.Get<Wallet>();
             wallet?.AddMoney(0f);
-            AudioManager.PlayInFactory(AudioManager.SoundClip.Truck);
+            AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Truck);
             wallet?.AddHardMoney(rewardHardMoney, false);
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
-            ComponentsManager.AnalythEvents?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            ComponentsManager.TutorialManager?.NextStep(13);
+            Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Scene.Managers.Get<TutorialManager>()?.NextStep(13);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Logistics;
@@ -27,8 +28,8 @@ public sealed class WorkersManager : Component
         if (id < 0 || id >= workerItems.Length || IsHired(id)) return;
         Scene.Preferences.SetInt(ActiveKeyPrefix + id, 1);
         ActivateWorker(id);
-        ComponentsManager.AnalythEvents?.UnlockEvent("Worker_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ComponentsManager.TutorialManager?.NextStep(14);
+        Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Worker_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Scene.Managers.Get<TutorialManager>()?.NextStep(14);
     }
 
     private void ActivateWorker(int id)

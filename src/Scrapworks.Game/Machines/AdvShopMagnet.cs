@@ -78,7 +78,7 @@ public sealed class AdvShopMagnet : Component
         product.Transform.SetParent(magnetPoint, worldPositionStays: false);
         product.Transform.SetLocalPositionAndRotation(Vector3.Zero, GripTurn);
         product.GetComponent<AdvancedProductItem>()?.ThrowToMagnet(position, rotation);
-        AudioManager.PlayInFactory(AudioManager.SoundClip.Pop);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Pop);
         _carryingGameObject = product;
         _isCarrying = true;
         _armed = false;

@@ -1,7 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Machines;
 
@@ -102,8 +101,8 @@ public sealed class AdvancedReceiver : Component
 
     private void Refresh() => resourceUI?.Show(_resourceCount, _resourceCountNeeded);
 
-    private static string IconOf(ResourceList kind) =>
+    private string IconOf(ResourceList kind) =>
         ResourceRules.IsProduct((int)kind)
-            ? ComponentsManager.ProductDatabase?.GetProductSprite((int)kind)?.Glyph ?? kind.ToString()
-            : ComponentsManager.SortingManager?.GetResourceSprite((int)kind) ?? kind.ToString();
+            ? Scene.Managers.Get<ProductDatabase>()?.GetProductSprite((int)kind)?.Glyph ?? kind.ToString()
+            : Scene.Managers.Get<SortingManager>()?.GetResourceSprite((int)kind) ?? kind.ToString();
 }

@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Machines;
 
@@ -67,7 +67,7 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
         // the pay for products not yet picked up waits in the pile across restarts
         coinReward?.KeepUnder(CoinsKeyPrefix + saveId);
         ShowReceiverUI(false);
-        _advancedProduct = ComponentsManager.AdvancedProductsManager?.FindProductInfo(productType)
+        _advancedProduct = Scene.Managers.Get<AdvancedProductsManager>()?.FindProductInfo(productType)
             ?? throw new InvalidOperationException(NoProductInfo);
         advancedWarehouse?.Setup(this);
         var resources = _advancedProduct.resources;
@@ -127,7 +127,7 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
                 SetProductionEffects(false);
                 ShowReceiverUI(false);
                 if (_currentProducedItem is not null && dropPoint is not null)
-                    ComponentsManager.AdvShopCraneBeam?.CallForCrane(_currentProducedItem, dropPoint, _advancedProduct, OnCraneGrip);
+                    Scene.Managers.Get<AdvShopCraneBeam>()?.CallForCrane(_currentProducedItem, dropPoint, _advancedProduct, OnCraneGrip);
                 _productionTimer = 0f;
                 progress = 0f;
             }
@@ -156,6 +156,7 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
         coinReward?.AddNewCoin(_advancedProduct?.price ?? 0);
         foreach (var r in _receivers) r.ProductPaid();
         ProductsMade++;
+        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.AdvancedProducts);
         _currentProducedItem = null;
         _currentItem = null;
         _productionReloadTimer = ReloadSeconds;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
 
 namespace Scrapworks.Game.Machines;
 
@@ -36,7 +37,7 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
         // kept products are boxes like the ones carried in, with the product's look
         foreach (var kind in resourceTypes)
         {
-            int count = Math.Clamp(Scene.Preferences.GetInt(KeyFor(kind)), 0, CapacityPerKind);
+            int count = StoredValues.Count(Scene, KeyFor(kind), CapacityPerKind);
             for (int k = 0; k < count; k++) AddItem((int)kind, BoxMaker.Make(Scene, (int)kind).GameObject, false);
         }
     }

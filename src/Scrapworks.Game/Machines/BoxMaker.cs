@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.Machines;
 
@@ -13,7 +13,7 @@ public static class BoxMaker
     /// <summary>A box of kind <paramref name="id"/> at the origin: a product shows its model, raw material its garbage colour.</summary>
     public static RecycleItem Make(Scene scene, int id)
     {
-        var template = ComponentsManager.RecycleMachine?.BoxTemplate ?? throw new InvalidOperationException(NoTemplate);
+        var template = scene.Managers.Get<RecycleMachine>()?.BoxTemplate ?? throw new InvalidOperationException(NoTemplate);
         var go = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var item = go.GetComponent<RecycleItem>() ?? throw new InvalidOperationException(NoTemplate);
         item.ID = id;
@@ -26,7 +26,7 @@ public static class BoxMaker
     public static void Paint(GameObject box, int kind)
     {
         var mesh = box.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        var trash = ComponentsManager.TrashManager;
+        var trash = box.Scene.Managers.Get<TrashManager>();
         if (mesh is not null && trash is not null) mesh.Color = trash.GetGarbageTypeMaterial(kind);
     }
 }

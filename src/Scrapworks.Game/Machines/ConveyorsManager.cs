@@ -4,6 +4,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Machines;
@@ -77,7 +78,7 @@ public sealed class ConveyorsManager : Component
 
     protected override void OnDisable() => MachinesEventManager.OnOpenMachine -= OnOpenMachine;
 
-    protected override void Start() => ComponentsManager.ADSManager?.CheckTrailerAvailable(_level);
+    protected override void Start() => Scene.Managers.Get<ADSManager>()?.CheckTrailerAvailable(_level);
 
     private void OnOpenMachine(int id) => UpdateActiveLevel();
 
@@ -99,7 +100,7 @@ public sealed class ConveyorsManager : Component
                 m.UIButtonObject?.SetActive(false);
                 if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
                 CheckCityTutorial(i);
-                ComponentsManager.ADSManager?.CheckInterstitialAvailable(i);
+                Scene.Managers.Get<ADSManager>()?.CheckInterstitialAvailable(i);
             }
             bool previousBought = i >= 1 && machinesItem[i - 1].IsActive == 1;
             if (i >= 1 && !m.InSecondLine && !previousBought) m.UIButtonObject?.SetActive(false);
@@ -118,7 +119,7 @@ public sealed class ConveyorsManager : Component
 
     private void SizeRooms(bool useEffects)
     {
-        var rooms = ComponentsManager.DynamicRoomManager;
+        var rooms = Scene.Managers.Get<DynamicRoomManager>();
         rooms?.firstRoom?.SetRoomSize(_level, useEffects);
         rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, useEffects);
     }
@@ -126,7 +127,7 @@ public sealed class ConveyorsManager : Component
     /// <summary>Only the hall a new line stands in plays its wall effects; the other one is left alone.</summary>
     private void GrowHall(bool second)
     {
-        var rooms = ComponentsManager.DynamicRoomManager;
+        var rooms = Scene.Managers.Get<DynamicRoomManager>();
         if (second) rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, true);
         else rooms?.firstRoom?.SetRoomSize(_level, true);
     }
@@ -177,20 +178,18 @@ public sealed class ConveyorsManager : Component
 
     public void MoneyBuy()
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         var m = machinesItem[_machineID];
         // a line already bought (another way, meanwhile) costs nothing more
-        if (wallet is null || m.IsActive == 1 || wallet.GetMoney < m.Price) return;
-        wallet.UseMoney(m.Price);
+        if (wallet is null || m.IsActive == 1 || !wallet.TrySpend(m.Price)) return;
         Buy();
     }
 
     public void HardMoneyBuy()
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         var m = machinesItem[_machineID];
-        if (wallet is null || m.IsActive == 1 || wallet.GetHardMoney < m.HardMoneyPrice) return;
-        wallet.UseHardMoney(m.HardMoneyPrice);
+        if (wallet is null || m.IsActive == 1 || !wallet.TrySpendHardMoney(m.HardMoneyPrice)) return;
         Buy();
     }
 
@@ -201,7 +200,7 @@ public sealed class ConveyorsManager : Component
         var m = machinesItem[id];
         m.Price = price;
         Scene.Preferences.SetInt(PriceKeyPrefix + m.ID, price);
-        AudioManager.PlayCoin();
+        AudioManager.PlayCoin(Scene);
     }
 
     // ---- ad unlock ----
@@ -256,7 +255,7 @@ public sealed class ConveyorsManager : Component
         m.MachineObject?.SetActive(true);
         m.UIButtonObject?.Destroy();
         m.UIButtonObject = null;
-        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp2);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp2);
         if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
         else
         {
@@ -265,29 +264,29 @@ public sealed class ConveyorsManager : Component
         }
         UpdateActiveLevel();
         GrowHall(m.InSecondLine);
-        ComponentsManager.PlayerData?.AddLevel();
-        var tutorial = ComponentsManager.TutorialManager;
+        Scene.Managers.Get<PlayerData>()?.AddLevel();
+        var tutorial = Scene.Managers.Get<TutorialManager>();
         tutorial?.NextStep(5);
         tutorial?.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
-        bool guided = TutorialManager.FactoryRunning;
-        ComponentsManager.ADSManager?.CheckTrailerAvailable(_level);
+        bool guided = TutorialManager.FactoryRunningIn(Scene);
+        Scene.Managers.Get<ADSManager>()?.CheckTrailerAvailable(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!guided && position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
             machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!m.NoAdsSpin && !guided) OpenUnlockWrapper();
         if (!m.InSecondLine) MachinesEventManager.RaiseOnBuildMachine(_level);
-        ComponentsManager.PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
+        Scene.Managers.Get<Wallet>()?.AddHardMoney(m.RewardHardMoney, false);
         CheckCityTutorial(position);
-        ComponentsManager.ADSManager?.CheckInterstitialAvailable(position);
+        Scene.Managers.Get<ADSManager>()?.CheckInterstitialAvailable(position);
         CloseOpenLinePopup();
     }
 
     /// <summary>A fifth line (or later) opens the city's tutorial, unless it was ever finished.</summary>
     private void CheckCityTutorial(int position)
     {
-        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) ComponentsManager.TutorialManager?.StartCityTutorial();
+        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) Scene.Managers.Get<TutorialManager>()?.StartCityTutorial();
     }
 
     private void OpenUnlockWrapper()
@@ -295,7 +294,7 @@ public sealed class ConveyorsManager : Component
         _isOpen = true;
         // the wheel shows the product the new line really makes (second-line records have their own ids)
         var line = machinesItem[_unlockCurrentID].MachineCraftingComponent;
-        ComponentsManager.ADSSpin?.StartSpin(line?.ProductID ?? 0);
+        Scene.Managers.Get<ADSSpin>()?.StartSpin(line?.ProductID ?? 0);
         unlockNewLineWrapper?.SetBool(ShowParameter, true);
     }
 
@@ -311,14 +310,14 @@ public sealed class ConveyorsManager : Component
     {
         _isOpen = false;
         unlockNewLineWrapper?.SetBool(ShowParameter, false);
-        ComponentsManager.ADSSpin?.ResetState();
+        Scene.Managers.Get<ADSSpin>()?.ResetState();
     }
 
     public void UnlockAdvLine()
     {
         _advLineOpened = 1;
         Scene.Preferences.SetInt(AdvLineOpenedKey, 1);
-        ComponentsManager.DynamicRoomManager?.secondRoom?.SetRoomSize(_advLevel + 1, true);
+        Scene.Managers.Get<DynamicRoomManager>()?.secondRoom?.SetRoomSize(_advLevel + 1, true);
     }
 
     // ---- upgrade window ----
@@ -341,10 +340,9 @@ public sealed class ConveyorsManager : Component
 
     public void MoneyUpgrade()
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         float price = UpgradePrice(_machineID);
-        if (wallet is null || wallet.GetMoney < price) return;
-        wallet.UseMoney(price);
+        if (wallet is null || !wallet.TrySpend(price)) return;
         UpgradeBy(1);
     }
 
@@ -365,9 +363,9 @@ public sealed class ConveyorsManager : Component
         m.MachineCraftingComponent?.SetLevel(m.Level);
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
-        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
-        ComponentsManager.TutorialManager?.NextStep(9);
-        if (TutorialManager.FactoryRunning) CloseWindow();
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
+        Scene.Managers.Get<TutorialManager>()?.NextStep(9);
+        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
         UpdateTexts(_machineID);
     }
 

@@ -72,7 +72,7 @@ public sealed class DelayedActivator : Component, IDelayedActivator
 
     private void UpdateDelay()
     {
-        int seconds = ComponentsManager.ConveyorsManager?.GetOpenTime(_saveId) ?? 0;
+        int seconds = Scene.Managers.Get<ConveyorsManager>()?.GetOpenTime(_saveId) ?? 0;
         if (seconds <= 0)
         {
             _maxDelay = 0f;

@@ -5,7 +5,9 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Machines;
@@ -77,7 +79,8 @@ public sealed class MachineCrafting : Component, IDelayActivated
         _started = true;
         _machineSphereCollider = GetComponent<Collider>();
         _delayedActivator = GetComponent<IDelayedActivator>();
-        int saved = Scene.Preferences.GetInt(SaveKey);
+        // the line's level is set before the machine is switched on: more than it holds is not ours
+        int saved = StoredValues.Count(Scene, SaveKey, Math.Max(0, _maxCapacity));
         _delayedActivator?.CheckInitialTime();
         for (int i = 0; i < saved; i++)
         {
@@ -169,7 +172,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
 
     private void UpdateNoMaterialSign()
     {
-        var sorting = ComponentsManager.SortingManager;
+        var sorting = Scene.Managers.Get<SortingManager>();
         if (sorting is not null && sorting.ResourceAvailable(NecessaryResource)) return;
         noMaterialSign?.SetActive(true);
     }
@@ -234,6 +237,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
                 node.GameObject.Destroy();
                 _itemsTransform.RemoveAt(i--);
                 ProductsMade++;
+                Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Products);
                 if (product is not null) OnObjectProduction?.Invoke(product.Transform, RecycleItemKind, ProductID);
                 if (_itemsTransform.Count == 0) sleepParticle?.Play();
             }

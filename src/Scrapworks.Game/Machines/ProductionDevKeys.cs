@@ -15,22 +15,22 @@ public sealed class ProductionDevKeys : Component
     protected override void Update()
     {
         var input = Scene.Input;
-        if (input.GetKeyDown(Key.Alpha1)) FeedShredder();
+        if (input.GetKeyDown(Key.Alpha1)) FeedShredder(Scene);
         if (input.GetKeyDown(Key.Alpha2)) StockLines();
-        if (input.GetKeyDown(Key.Alpha3)) BuyNextLine();
+        if (input.GetKeyDown(Key.Alpha3)) BuyNextLine(Scene);
     }
 
-    public static void FeedShredder()
+    public static void FeedShredder(Scene scene)
     {
-        var shredder = ComponentsManager.RecycleMachine;
-        int kinds = (ComponentsManager.SortingManager?.GetLevel ?? 0) + 1;
+        var shredder = scene.Managers.Get<RecycleMachine>();
+        int kinds = (scene.Managers.Get<SortingManager>()?.GetLevel ?? 0) + 1;
         for (int kind = 0; kind < kinds; kind++)
             for (int i = 0; i < PiecesPerKind; i++) shredder?.AddItemInMachine(kind);
     }
 
     public void StockLines()
     {
-        var lines = ComponentsManager.ConveyorsManager;
+        var lines = Scene.Managers.Get<ConveyorsManager>();
         if (lines is null) return;
         foreach (var record in lines.machinesItem)
         {
@@ -40,10 +40,10 @@ public sealed class ProductionDevKeys : Component
         }
     }
 
-    public static void BuyNextLine()
+    public static void BuyNextLine(Scene scene)
     {
-        var lines = ComponentsManager.ConveyorsManager;
-        var wallet = ComponentsManager.PlayerWallet;
+        var lines = scene.Managers.Get<ConveyorsManager>();
+        var wallet = scene.Managers.Get<Wallet>();
         if (lines is null || wallet is null || lines.GetLevel >= lines.machinesItem.Length) return;
         var next = lines.machinesItem[lines.GetLevel];
         if (next.InSecondLine) return;

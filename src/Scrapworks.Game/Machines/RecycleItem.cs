@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage.Flights;
 
 namespace Scrapworks.Game.Machines;
@@ -36,7 +35,7 @@ public sealed class RecycleItem : Component
     public void SetInnerObject(int id)
     {
         if (!ResourceRules.IsProduct(id)) return;
-        var template = ComponentsManager.ProductDatabase?.GetProductTemplate(id);
+        var template = Scene.Managers.Get<ProductDatabase>()?.GetProductTemplate(id);
         if (template is null) return;
         var model = Scene.Instantiate(template, Transform.Position, Quaternion.Identity);
         model.Transform.SetParent(Transform);

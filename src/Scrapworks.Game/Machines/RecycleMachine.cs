@@ -3,7 +3,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Machines;
@@ -63,7 +62,7 @@ public sealed class RecycleMachine : Component, IMachine
     protected override void Start()
     {
         _tempTimer = recycleTimer;
-        _advSortingLineOpened = ComponentsManager.ConveyorsManager?.AdvLineOpened ?? false;
+        _advSortingLineOpened = Scene.Managers.Get<ConveyorsManager>()?.AdvLineOpened ?? false;
         RefreshCounterText();
     }
 
@@ -98,7 +97,7 @@ public sealed class RecycleMachine : Component, IMachine
     public static int ConversionRate(int waiting) => waiting < 3 ? 1 : (int)MathF.Pow(waiting * 0.5f, 0.6f);
 
     /// <summary>Working sorting lines: one per bought module, never more than there are stacks.</summary>
-    private int LineCount => Math.Min(_warehousePlace.Length, (ComponentsManager.SortingManager?.GetLevel ?? 0) + 1);
+    private int LineCount => Math.Min(_warehousePlace.Length, (Scene.Managers.Get<SortingManager>()?.GetLevel ?? 0) + 1);
 
     protected override void Update()
     {
@@ -138,7 +137,7 @@ public sealed class RecycleMachine : Component, IMachine
         if (AdvancedLineStep() || made) RefreshCounterText();
         float speed = MathF.Max(1f, ADSManager.SpeedMultiple);
         _tempTimer = recycleTimer / speed;
-        if (_productGeneratedForTutorial >= 2) ComponentsManager.SortingManager?.UpdateRecycleMachineTimer();
+        if (_productGeneratedForTutorial >= 2) Scene.Managers.Get<SortingManager>()?.UpdateRecycleMachineTimer();
     }
 
     private bool AdvancedLineStep()

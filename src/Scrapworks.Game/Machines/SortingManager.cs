@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
@@ -63,7 +64,7 @@ public sealed class SortingManager : Component, IManagement
     protected override void Start()
     {
         UpdateText();
-        ComponentsManager.UnlockRoomView?.CheckConditionView(_level);
+        Scene.Managers.Get<UnlockRoomView>()?.CheckConditionView(_level);
     }
 
     public void Init()
@@ -95,7 +96,7 @@ public sealed class SortingManager : Component, IManagement
     public void CloseWindow()
     {
         SetOpen(false);
-        ComponentsManager.TutorialManager?.NextStep(15);
+        Scene.Managers.Get<TutorialManager>()?.NextStep(15);
     }
 
     private void SetOpen(bool open)
@@ -108,12 +109,11 @@ public sealed class SortingManager : Component, IManagement
     public void Upgrade()
     {
         if (_recycleMachineLevel > MaxWindowLevel - 1) return;
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         int price = UpgradePriceNow;
-        if (wallet is null || wallet.GetMoney < price) return;
-        wallet.UseMoney(price);
+        if (wallet is null || !wallet.TrySpend(price)) return;
         AdsUpgrade(1);
-        if (TutorialManager.FactoryRunning) CloseWindow();
+        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
     }
 
     /// <summary>Adds upgrade levels; the rewarded ad grants <see cref="AdLevels"/> with no cap.</summary>
@@ -123,12 +123,12 @@ public sealed class SortingManager : Component, IManagement
         Scene.Preferences.SetInt(UpgradeLevelKey, _recycleMachineLevel);
         UpdateRecycleMachineTimer();
         UpdateText();
-        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
     }
 
     public void UpdateRecycleMachineTimer()
     {
-        var machine = ComponentsManager.RecycleMachine;
+        var machine = Scene.Managers.Get<RecycleMachine>();
         if (machine is not null) machine.recycleTimer = CalculateSortingSpeed(_recycleMachineLevel);
     }
 
@@ -146,7 +146,7 @@ public sealed class SortingManager : Component, IManagement
         var item = _recycleMachineItems[id];
         item.Price = price;
         Scene.Preferences.SetInt(PriceKeyPrefix + item.ID, price);
-        AudioManager.PlayCoin();
+        AudioManager.PlayCoin(Scene);
     }
 
     /// <summary>Module <paramref name="id"/> is paid in full.</summary>
@@ -164,20 +164,20 @@ public sealed class SortingManager : Component, IManagement
         item.MachineObject?.SetActive(true);
         MachinesEventManager.RaiseOnBuildSortingModule(GetResourceById(id));
         DestroyPad(item);
-        var machine = ComponentsManager.RecycleMachine;
+        var machine = Scene.Managers.Get<RecycleMachine>();
         machine?.AddLevel();
-        ComponentsManager.TutorialManager?.NextStep(11);
+        Scene.Managers.Get<TutorialManager>()?.NextStep(11);
         // one volley right away, so the new kind appears on the field
-        ComponentsManager.TrashPolygon?.SpawnRandomGarbage(1);
+        Scene.Managers.Get<TrashPolygon>()?.SpawnRandomGarbage(1);
         // the tutorial offers the next module itself once it is over
-        if (a + 1 < _recycleMachineItems.Length && !TutorialManager.FactoryRunning) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
+        if (a + 1 < _recycleMachineItems.Length && !TutorialManager.FactoryRunningIn(Scene)) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {
-            ComponentsManager.ConveyorsManager?.UnlockAdvLine();
+            Scene.Managers.Get<ConveyorsManager>()?.UnlockAdvLine();
             machine?.OpenAdvSortingLine();
         }
-        ComponentsManager.PlayerWallet?.AddHardMoney(item.RewardHardMoney, false);
-        ComponentsManager.UnlockRoomView?.CheckConditionView(_level);
+        Scene.Managers.Get<Wallet>()?.AddHardMoney(item.RewardHardMoney, false);
+        Scene.Managers.Get<UnlockRoomView>()?.CheckConditionView(_level);
     }
 
     private static void DestroyPad(RecycleMachineItem item)

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Machines;
 
@@ -11,12 +10,12 @@ public sealed class UIRecycle : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(PlayerTag)) ComponentsManager.SortingManager?.ShowWindow();
+        if (other.CompareTag(PlayerTag)) Scene.Managers.Get<SortingManager>()?.ShowWindow();
     }
 
     // the window belongs to the zone: walking away closes it
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(PlayerTag)) ComponentsManager.SortingManager?.CloseWindow();
+        if (other.CompareTag(PlayerTag)) Scene.Managers.Get<SortingManager>()?.CloseWindow();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Core.Saves;
 
 namespace Scrapworks.Game.Machines;
 
@@ -14,6 +15,9 @@ public sealed class VehicleWarehouse : Component, IWarehouse
     public const string VehicleTaskTag = "VehicleTask";
     public const int ProductKinds = 9;
     public const int UsedStacks = 3;
+
+    /// <summary>Products of one kind a place brings back at start (orders take at most a few dozen).</summary>
+    public const int MostKept = 1000;
 
     private int _saveID;
     public ResourceList warehouseProductType = ResourceList.ToiletPaper;
@@ -47,7 +51,7 @@ public sealed class VehicleWarehouse : Component, IWarehouse
         // kept products are boxes like the ones carried in, so they fly into the vehicle too
         for (int p = 0; p < ProductKinds; p++)
         {
-            int count = Scene.Preferences.GetInt(KeyFor(_saveID, p));
+            int count = StoredValues.Count(Scene, KeyFor(_saveID, p), MostKept);
             for (int k = 0; k < count; k++) AddItem(p, BoxMaker.Make(Scene, (p + 1) * 100).GameObject, false);
         }
     }

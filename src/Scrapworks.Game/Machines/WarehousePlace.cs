@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core.Saves;
 
 namespace Scrapworks.Game.Machines;
 
@@ -26,6 +27,9 @@ public sealed class WarehousePlace : Component
     public const float RowStep = -0.7f;
     public const int FirstProductStack = 100;
     public const int NewGameBoxes = 2;
+
+    /// <summary>Boxes a stack brings back at start: far above any stack in play (a tower 60 m high), low enough to build at once.</summary>
+    public const int MostKept = 1000;
 
     public int id;
     public int saveId = -1;
@@ -64,7 +68,7 @@ public sealed class WarehousePlace : Component
         _collider = GetComponent<Collider>();
         if (saveId < 0) saveId = id;
         var prefs = Scene.Preferences;
-        int saved = prefs.HasKey(Key) ? prefs.GetInt(Key) : id == 0 ? NewGameBoxes : 0;
+        int saved = StoredValues.Count(Scene, Key, MostKept, missing: id == 0 ? NewGameBoxes : 0);
         bool firstProducts = id == FirstProductStack && !prefs.HasKey(KeyPrefix + FirstProductStack);
         for (int i = 0; i < saved; i++) AddItem();
         if (firstProducts)

@@ -1,25 +1,26 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Player;
 
 /// <summary>
-/// Swaps the walker and the garbage vehicle when the active body drives through the gate,
+/// Swaps the walker and the garbage vehicle when the active body goes through the gate,
 /// watches the advanced shop's area, and relays the ten-times capacity and driver boosts.
 /// </summary>
 public sealed class CharacterSwitcher : Component
 {
-    // The gate: bodies switch inside this x range, the walker coming from lower z, the vehicle from higher z.
+    // The gate: bodies switch when they cross its line (the wall's) inside this x range, the walker
+    // going out (towards higher z), the vehicle coming in. Running along the wall on either side,
+    // or turning back inside the gate, never switches.
     public const float GateMinX = 5f;
     public const float GateMaxX = 10.5f;
-    public const float WalkerSwitchZ = -2.1f;
-    public const float VehicleSwitchZ = 1.9f;
+    public const float GateLineZ = 0f;
 
     /// <summary>How far the body left behind is pushed out of the gate, so it does not switch straight back.</summary>
     public const float GatePush = 1.5f;
@@ -40,6 +41,8 @@ public sealed class CharacterSwitcher : Component
     private bool _x10Granted;
     private bool _inAdvShop;
     private bool _vehicleAIActive;
+    // where the active body was last frame, to see it cross the gate's line
+    private Vector2 _last = new(float.NaN);
 
     /// <summary>The vehicle is the active body.</summary>
     public bool IsVehicle => _isVehicle;
@@ -77,14 +80,26 @@ public sealed class CharacterSwitcher : Component
     {
         if (_currentTransform is null) return;
         var p = _currentTransform.Position;
-        if (p.X > GateMinX && p.X < GateMaxX && (_isVehicle ? p.Z < VehicleSwitchZ : p.Z > WalkerSwitchZ))
+        if (CrossesGate(_last, p))
         {
             SwitchBodies();
             p = _currentTransform.Position;
         }
+        _last = new Vector2(p.X, p.Z);
 
         if (!_inAdvShop && p.Z < advShopThresholdZ) SetInAdvShop(true);
         else if (_inAdvShop && p.Z > advShopThresholdZ) SetInAdvShop(false);
+    }
+
+    /// <summary>
+    /// The active body went over the gate's line, between the posts, the way it leaves its side,
+    /// and heading across the line rather than along it (a body sliding past the opening stays).
+    /// </summary>
+    private bool CrossesGate(Vector2 last, Vector3 p)
+    {
+        if (!(p.X > GateMinX && p.X < GateMaxX) || float.IsNaN(last.Y)) return false;
+        bool over = _isVehicle ? last.Y > GateLineZ && p.Z <= GateLineZ : last.Y < GateLineZ && p.Z >= GateLineZ;
+        return over && MathF.Abs(p.Z - last.Y) >= MathF.Abs(p.X - last.X);
     }
 
     // Kept for the trailer's hooks; the trailer needs nothing from the switcher.
@@ -106,13 +121,13 @@ public sealed class CharacterSwitcher : Component
         {
             if (vehicle is not null) vehicle.Transform.Position += new Vector3(0f, 0f, GatePush);
             _characterPlayerBag?.CheckClearBagButtonActivator(true);
-            ComponentsManager.TutorialManager?.NextStep(3);
+            Scene.Managers.Get<TutorialManager>()?.NextStep(3);
         }
         ApplyActiveBody();
-        AudioManager.PlayInFactory(AudioManager.SoundClip.CarStart);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CarStart);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
-        ComponentsManager.CameraScript?.SwitchPlayer(_isVehicle);
-        if (TutorialManager.FactoryRunning) ComponentsManager.TutorialManager!.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
+        Scene.Managers.Get<CameraScript>()?.SwitchPlayer(_isVehicle);
+        Scene.Managers.Get<TutorialManager>()?.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
     }
 
     private void ApplyActiveBody()
@@ -129,7 +144,7 @@ public sealed class CharacterSwitcher : Component
     {
         _inAdvShop = value;
         advShopCraneBeam?.SetActive(value);
-        ComponentsManager.CameraScript?.SetAdvShopCameraMode(value);
+        Scene.Managers.Get<CameraScript>()?.SetAdvShopCameraMode(value);
     }
 
     private void OnX10Grant(bool value) => _x10Granted = value;

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Player;
 
@@ -13,7 +12,7 @@ public sealed class CompassController : Component
 
     public Transform? Target => _targetTransform;
 
-    protected override void Start() => _targetTransform ??= ComponentsManager.CompassManager?.GarbagePoint;
+    protected override void Start() => _targetTransform ??= Scene.Managers.Get<CompassManager>()?.GarbagePoint;
 
     public void SetTarget(Transform? target) => _targetTransform = target;
 

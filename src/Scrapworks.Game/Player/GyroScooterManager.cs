@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Player;
 
@@ -12,7 +11,7 @@ public sealed class GyroScooterManager : Component
     public void CheckStatus(bool isActive)
     {
         // the upgrade picks the scooter's speed while the boost runs
-        ComponentsManager.PlayerUpgradeManager?.UpdateSpeed();
+        Scene.Managers.Get<PlayerUpgradeManager>()?.UpdateSpeed();
         targetTransform?.SetActive(!isActive);
     }
 }

@@ -6,10 +6,10 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -44,6 +44,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
     public CompassController? compassController;
     public GameObject? maxCapacityObject;
     public UiButton? buttonClearBag;
+
+    /// <summary>The question asked before the drop button throws products away; without it they go at once.</summary>
+    public Animator? dropAllPrompt;
     public Collider? bagTrigger;
     public bool animateStack;
     public ParticleEffect? stackParticle;
@@ -126,20 +129,20 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     protected override void OnEnable()
     {
-        if (buttonClearBag is not null) buttonClearBag.Clicked += ClearBag;
+        if (buttonClearBag is not null) buttonClearBag.Clicked += AskToClear;
         if (_itemCounter > 0) _characterAnimator?.PlayerCarryingStatus(true);
         if (isVehicle) AdsEventManager.OnX10Grant += X10Granted;
     }
 
     protected override void OnDisable()
     {
-        if (buttonClearBag is not null) buttonClearBag.Clicked -= ClearBag;
+        if (buttonClearBag is not null) buttonClearBag.Clicked -= AskToClear;
         if (isVehicle) AdsEventManager.OnX10Grant -= X10Granted;
     }
 
     protected override void Start()
     {
-        _trashManager = isVehicle ? ComponentsManager.TrashManager : null;
+        _trashManager = isVehicle ? Scene.Managers.Get<TrashManager>() : null;
         if (_aiCharacter is not null) _maxCapacity = WorkerCapacity;
         RecomputeInterval();
     }
@@ -214,7 +217,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             stackParticle.Transform.LocalPosition = SlotPosition(_itemCounter);
             stackParticle.Play();
         }
-        var tutorial = ComponentsManager.TutorialManager;
+        var tutorial = Scene.Managers.Get<TutorialManager>();
         if (item.GetComponent<RecycleItem>() is { } box)
         {
             box.ThrowToPlayer(oldPosition, oldRotation);
@@ -259,7 +262,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
                 _id = (int)vehicleWarehouse.warehouseProductType;
                 _isGetItemToVehicleWarehouseActive = true;
             }
-            ComponentsManager.TutorialManager?.NextStep(8);
+            Scene.Managers.Get<TutorialManager>()?.NextStep(8);
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
         if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
@@ -277,7 +280,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         {
             _carTask = order;
             _id = order.ProductID;
-            ComponentsManager.TutorialManager?.NextStep(8);
+            Scene.Managers.Get<TutorialManager>()?.NextStep(8);
             if (_aiCharacter is null) PointCompass(CompassTarget.Garbage);
             _isTaskWork = true;
             _aiCharacter?.AITriggered(other, _itemCounter);
@@ -302,15 +305,16 @@ public sealed class PlayerBag : Component, IBoxCarrier
         AddItemInBag(piece.GameObject);
         garbageItems.Add(piece);
         GarbageCollected++;
+        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Garbage);
         _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
         if (_aiCharacter is not null)
         {
             _aiCharacter.AITriggered(piece.GetComponent<Collider>()!, _itemCounter);
             _aiCharacter.isBusy = true;
         }
-        var tutorial = ComponentsManager.TutorialManager;
+        var tutorial = Scene.Managers.Get<TutorialManager>();
         if (tutorial is null) return;
-        if (ComponentsManager.CharacterSwitcher is { IsVehicle: true } switcher && switcher.vehicle?.GameObject == GameObject) tutorial.NextStep(1);
+        if (Scene.Managers.Get<CharacterSwitcher>() is { IsVehicle: true } switcher && switcher.vehicle?.GameObject == GameObject) tutorial.NextStep(1);
         tutorial.NextStep(16);
     }
 
@@ -328,7 +332,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         shredder.trashParticleInShredder?.Play();
         if (_unloading is null || !_unloading.IsRunning) _unloading = StartRoutine(UnloadGarbage(shredder));
         if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
-        ComponentsManager.TutorialManager?.NextStep(2);
+        Scene.Managers.Get<TutorialManager>()?.NextStep(2);
     }
 
     private void EnterMachine(MachineCrafting machine, Collider zone)
@@ -339,7 +343,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             if (_aiCharacter is not null && !_aiCharacter.CheckMachineCoincidence(machine)) return;
             _isGetItemActive = true;
             _id = (int)machine.NecessaryResource;
-            ComponentsManager.TutorialManager?.NextStep(6);
+            Scene.Managers.Get<TutorialManager>()?.NextStep(6);
         }
         _aiCharacter?.AITriggered(zone, _itemCounter);
     }
@@ -577,19 +581,26 @@ public sealed class PlayerBag : Component, IBoxCarrier
         }
         if (maxCapacityObject.ActiveSelf) return;
         maxCapacityObject.SetActive(true);
-        if (IsPlayers) AudioManager.PlayInFactory(AudioManager.SoundClip.BagFull);
+        if (IsPlayers) AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.BagFull);
     }
 
     /// <summary>The player's own bag clicks as items come and go (a quick sound: the next click replaces the last).</summary>
     private void Hear(AudioManager.SoundClip clip)
     {
-        if (IsPlayers) ComponentsManager.AudioManager?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
+        if (IsPlayers) Scene.Managers.Get<AudioManager>()?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
     }
 
     public void CheckClearBagButtonActivator(bool status)
     {
         if (!IsPlayersWalker || buttonClearBag is null) return;
         buttonClearBag.Active = status && _itemCounter > 0;
+    }
+
+    /// <summary>The drop button: garbage goes at once; boxes and products only once the player says so.</summary>
+    public void AskToClear()
+    {
+        if (recycleItem.Count > 0 && dropAllPrompt is not null) dropAllPrompt.SetBool(UiWindow.ShowParameter, true);
+        else ClearBag();
     }
 
     public void ClearBag()
@@ -645,7 +656,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     private void PointCompass(CompassTarget target)
     {
-        var points = ComponentsManager.CompassManager;
+        var points = Scene.Managers.Get<CompassManager>();
         if (compassController is null || points is null) return;
         var point = target switch
         {

@@ -36,6 +36,8 @@ public sealed class PlayerInteractive : Component
     // every pay pad the player stands on, oldest first; the newest one is driven
     private readonly List<UI_Button_Interactable> _padsUnderfoot = new(4);
 
+    public int PadsUnderfoot => _padsUnderfoot.Count;
+
     public int OrderCounter => _orderCounter;
     public bool IsPadActive => _isActive;
     public UI_Button_Interactable? ActivePad => _isActive ? uiButtonInteractable : null;
@@ -49,15 +51,28 @@ public sealed class PlayerInteractive : Component
         _aiCharacter = GetComponent<AICharacter>();
     }
 
-    public void OpenPopupProgress(float timer, bool status)
+    public void OpenPopupProgress(float timer, bool status) => ShowRing(timer / HoldRingSeconds, status);
+
+    /// <summary>The ring over the player, filled to a share: of a hold, or of a price being paid in.</summary>
+    public void ShowRing(float fill, bool shown)
     {
-        if (openPopupProgress is not null) openPopupProgress.FillAmount = timer / HoldRingSeconds;
-        if (canvasProgress is not null) canvasProgress.Active = status;
+        if (openPopupProgress is not null) openPopupProgress.FillAmount = fill;
+        if (canvasProgress is not null) canvasProgress.Active = shown;
     }
+
+    public bool IsRingShown => canvasProgress is { Active: true };
 
     protected override void FixedUpdate()
     {
         if (_isActive) uiButtonInteractable?.Use();
+    }
+
+    // a hidden body hears no exits: what it stood on is forgotten, and entered again when it is back
+    protected override void OnDisable()
+    {
+        _padsUnderfoot.Clear();
+        uiButtonInteractable = null;
+        _isActive = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -93,6 +108,8 @@ public sealed class PlayerInteractive : Component
         if (other.GetComponent<UI_Button_Interactable>() is not { } pad) return;
         _padsUnderfoot.Remove(pad);
         if (pad != uiButtonInteractable) return;
+        // a pad hidden meanwhile sent no exit: it is no longer underfoot
+        _padsUnderfoot.RemoveAll(static p => !p.IsActiveAndEnabled);
         uiButtonInteractable = _padsUnderfoot.Count > 0 ? _padsUnderfoot[^1] : null;
         _isActive = uiButtonInteractable is not null;
     }
@@ -101,16 +118,16 @@ public sealed class PlayerInteractive : Component
     {
         float multiplier = ADSManager.MoneyMultiple;
         // the pick-up that brings the rate prompt pays five times
-        if (ComponentsManager.RateManager is { IsReady: true } rate)
+        if (Scene.Managers.Get<RateManager>() is { IsReady: true } rate)
         {
             multiplier *= RateManager.CoinFactor;
             rate.ShowPopup();
         }
         float paid = coins.RewardValue * multiplier;
-        ComponentsManager.PlayerWallet?.AddMoney(paid);
+        Scene.Managers.Get<Wallet>()?.AddMoney(paid);
         MoneyCollected += paid;
         Scene.Preferences.SetInt(FirstStartKey, 1);
-        AudioManager.PlayInFactory(AudioManager.SoundClip.Coins);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Coins);
         CountCoinPile();
         Scene.Services.Get<IHaptics>()?.Tap();
         coins.PickAll(out int picked);

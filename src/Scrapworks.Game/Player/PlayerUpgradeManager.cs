@@ -47,7 +47,7 @@ public sealed class PlayerUpgradeManager : Component
 
     protected override void Start()
     {
-        _wallet = ComponentsManager.PlayerWallet;
+        _wallet = Scene.Managers.Get<Wallet>();
         upgradeLevel = new int[1];
         for (int i = 0; i < upgradeLevel.Length; i++)
             upgradeLevel[i] = Scene.Preferences.GetInt(LevelKeyPrefix + i, 0);
@@ -74,14 +74,13 @@ public sealed class PlayerUpgradeManager : Component
     public void Upgrade(int id)
     {
         if (id < 0 || id >= upgradeLevel.Length || upgradeLevel[id] > LastBuyableLevel) return;
-        _wallet ??= ComponentsManager.PlayerWallet;
+        _wallet ??= Scene.Managers.Get<Wallet>();
         if (_wallet is null) return;
         int price = Price(id, upgradeLevel[id]);
-        if (_wallet.GetMoney < price) return;
-        _wallet.UseMoney(price);
+        if (!_wallet.TrySpend(price)) return;
         AdsUpgrade(id, 1);
-        ComponentsManager.TutorialManager?.NextStep(10);
-        if (TutorialManager.FactoryRunning) CloseWindow();
+        Scene.Managers.Get<TutorialManager>()?.NextStep(10);
+        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
     }
 
     /// <summary>Grants levels: one per purchase, two for the upgrade ad.</summary>
@@ -92,8 +91,8 @@ public sealed class PlayerUpgradeManager : Component
         Scene.Preferences.SetInt(LevelKeyPrefix + upgrade_id, upgradeLevel[upgrade_id]);
         UpdateView();
         ApplyLevel();
-        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
-        (_wallet ?? ComponentsManager.PlayerWallet)?.AddMoney(0f);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
+        (_wallet ?? Scene.Managers.Get<Wallet>())?.AddMoney(0f);
     }
 
     /// <summary>Applies the walking speed again (the scooter boost changes its base).</summary>

@@ -11,7 +11,9 @@ namespace Scrapworks.Game.Progression;
 /// <summary>
 /// The treasures: now and then places one on the garbage field when the cannons fire, shows it
 /// when the player reaches it, remembers which have been found in "achievements.bsf", and lists
-/// them all in the achievements window. The S key tries a placement (developer key).
+/// them all in the achievements window. Besides the cannons' volleys, which come only when the
+/// field runs low, a try is made every <see cref="timedTrySeconds"/> of play once the factory
+/// tutorial is over, so treasures turn up at a steady pace. The S key tries a placement (developer key).
 /// </summary>
 public sealed class AchievementManager : Component
 {
@@ -44,10 +46,14 @@ public sealed class AchievementManager : Component
     public Color[] rareColorBackground = [];
     public List<Treasure> treasures = new();
 
+    /// <summary>Seconds of play between two timed tries; 0 leaves the volleys as the only tries.</summary>
+    public float timedTrySeconds;
+
     private readonly Dictionary<int, Treasure> _treasureById = new();
     private readonly Dictionary<Treasure, TreasureSaveData> _treasureSaveData = new();
     private readonly Dictionary<Treasure, IAchievementUI> _achievementUis = new();
     private ITreasureObject? _treasureObject;
+    private float _timedTryTimer = -1f;
 
     /// <summary>Treasures found in this run.</summary>
     public int FoundCount { get; private set; }
@@ -68,7 +74,7 @@ public sealed class AchievementManager : Component
         }
         var kind = SaveFileKind.Treasures;
         // records of treasures the scene no longer has are left out, and dropped at the next save
-        foreach (var record in FileSystemIO.Load<TreasureSaveData>(kind.Folder, kind.FileName) ?? [])
+        foreach (var record in FileSystemIO.Load<TreasureSaveData>(Scene, kind.Folder, kind.FileName) ?? [])
             if (_treasureById.TryGetValue(record.id, out var treasure)) _treasureSaveData[treasure] = record;
         foreach (var treasure in treasures)
         {
@@ -84,6 +90,17 @@ public sealed class AchievementManager : Component
     protected override void Update()
     {
         if (Scene.Input.GetKeyDown(Key.S)) TryToSpawnTreasure();
+        TimedTry(Scene.Time.DeltaTime);
+    }
+
+    private void TimedTry(float dt)
+    {
+        // the tutorial keeps the newcomer's eyes on its own steps
+        if (timedTrySeconds <= 0f || TutorialManager.FactoryRunningIn(Scene)) return;
+        if (_timedTryTimer < 0f) _timedTryTimer = timedTrySeconds;
+        if ((_timedTryTimer -= dt) > 0f) return;
+        _timedTryTimer = timedTrySeconds;
+        TryToSpawnTreasure();
     }
 
     /// <summary>Each volley of the cannons may place one treasure; one at a time lies on the field.</summary>
@@ -129,7 +146,7 @@ public sealed class AchievementManager : Component
         var records = new TreasureSaveData[treasures.Count];
         for (int i = 0; i < records.Length; i++) records[i] = _treasureSaveData[treasures[i]];
         // a failed write is reported and retried by the save store; the collection stays in memory
-        FileSystemIO.Save(records, SaveFileKind.Treasures.Folder, SaveFileKind.Treasures.FileName);
+        FileSystemIO.Save(Scene, records, SaveFileKind.Treasures.Folder, SaveFileKind.Treasures.FileName);
     }
 
     public void ShowPopup() => popupAnimator?.SetBool(ShowParameter, true);

@@ -3,6 +3,8 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
 
@@ -10,7 +12,9 @@ namespace Scrapworks.Game.Progression;
 /// A new calendar day offers money and gems. The day last claimed is kept under its own key,
 /// written at the claim, and the bonus is offered whenever today's local date is later: a game
 /// left open over midnight, a return a month later or a quit before claiming all still get it,
-/// and a clock moved back never gives a second one for a day already claimed.
+/// and a clock moved back never gives a second one for a day already claimed. The popup's second
+/// button pays the bonus twice over once a rewarded offer has been watched to its end; a skipped
+/// offer leaves the popup open for the plain claim.
 /// </summary>
 public sealed class DailyBonus : Component
 {
@@ -19,6 +23,10 @@ public sealed class DailyBonus : Component
 
     /// <summary>The date is looked at again this often while the game runs.</summary>
     public const float DateCheckSeconds = 1f;
+
+    /// <summary>Where the doubled claim's offer was asked for, in the offer service's reports.</summary>
+    public const string DoubledPlacement = "daily_bonus_x2";
+    public const int DoubledMultiplier = 2;
 
     public Animator? dailyBonusPopup;
     public int rewardMoney;
@@ -30,16 +38,25 @@ public sealed class DailyBonus : Component
     private DateTime? _offeredDay;
     private DateTime _checkedDay;
     private float _checkTimer;
+    private readonly Action<bool> _doubledOfferFinished;
+
+    public DailyBonus() => _doubledOfferFinished = DoubledOfferFinished;
 
     public bool IsOffered => _offeredDay is not null;
 
     /// <summary>Bonuses claimed in this run.</summary>
     public int ClaimedCount { get; private set; }
 
+    /// <summary>Of those, the ones paid twice over after a watched offer.</summary>
+    public int DoubledClaims { get; private set; }
+
     protected override void Start() => DailyBonusCheck();
+
+    private readonly UI.QuietPrompt _quiet = new();
 
     protected override void Update()
     {
+        if (_quiet.Tick(Scene) && _offeredDay is not null) OpenPopup();
         if ((_checkTimer -= Scene.Time.DeltaTime) > 0f) return;
         _checkTimer = DateCheckSeconds;
         if (Scene.Clock.Now.Date != _checkedDay) DailyBonusCheck();
@@ -65,11 +82,27 @@ public sealed class DailyBonus : Component
         if (today <= claimed.Date) return;
         _offeredDay = today;
         ShowPopup();
-        ComponentsManager.NewPlayerVehiclePopup?.ResetBlock();
+        Scene.Managers.Get<NewPlayerVehiclePopup>()?.ResetBlock();
     }
 
     /// <summary>The claim button.</summary>
     public void ClaimReward() => ClaimReward(1);
+
+    /// <summary>The "Watch ×2" button: asks for a rewarded offer; watched to the end, the bonus is paid twice.</summary>
+    public void ClaimDoubled()
+    {
+        if (_offeredDay is null) return;
+        var offers = Scene.Managers.Get<ADSManager>()?.OfferService;
+        if (offers is null || offers.IsShowing) return;
+        offers.ShowRewarded(DoubledPlacement, _doubledOfferFinished);
+    }
+
+    private void DoubledOfferFinished(bool watched)
+    {
+        if (!watched || _offeredDay is null) return;
+        DoubledClaims++;
+        ClaimReward(DoubledMultiplier);
+    }
 
     /// <summary>
     /// Pays the offer <paramref name="multiplier"/> times over and closes it; the doubled claim,
@@ -80,16 +113,19 @@ public sealed class DailyBonus : Component
         if (_offeredDay is not { } day) return;
         _offeredDay = null;
         SavedDate.Write(Scene.Preferences, ClaimedDateKey, day);
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         wallet?.AddMoney((float)rewardMoney * multiplier);
         wallet?.AddHardMoney(rewardHardMoney * multiplier, false);
         ClaimedCount++;
         ClosePopup();
     }
 
-    private void ShowPopup()
+    /// <summary>The offer opens at the player's next quiet moment, not under a drag or on a pad.</summary>
+    private void ShowPopup() => _quiet.Request();
+
+    private void OpenPopup()
     {
-        rewardMoney = ComponentsManager.ADSView?.GetRewardFreeMoney() ?? 0;
+        rewardMoney = Scene.Managers.Get<ADSView>()?.GetRewardFreeMoney() ?? 0;
         if (moneyDisplayText is not null) moneyDisplayText.Text = FormatMoneys.FormatMoney(rewardMoney, false);
         if (hardMoneyDisplayText is not null) hardMoneyDisplayText.Text = rewardHardMoney.ToString(CultureInfo.InvariantCulture);
         dailyBonusPopup?.SetBool(ShowParameter, true);

@@ -23,6 +23,9 @@ public sealed class EarnMission : MissionBase
 
     public override int GetAmountNeeded() => MissionMath.Scaled(2f, Level, 500);
 
+    // the target passes 32 bits at 23
+    public override int TopLevel => 22;
+
     public override int GetRewardMoney(int level) => level % 4 == 3 ? 0 : MissionMath.Scaled(1.7f, level, 50);
 
     public override int GetRewardHardMoney(int level) => level % 4 == 3 ? level / 4 + 1 : 0;

@@ -17,6 +17,9 @@ public sealed class GarbageMission : MissionBase, IGarbageCounter
 
     public override int GetAmountNeeded() => MissionMath.Scaled(1.5f, Level, 100);
 
+    // the target passes 32 bits at 42
+    public override int TopLevel => 41;
+
     public override int GetRewardMoney(int level) => level % 2 == 1 ? 0 : MissionMath.Scaled(1.4f, level, 200);
 
     public override int GetRewardHardMoney(int level) => level % 2 == 1 ? level / 4 + 1 : 0;

@@ -32,8 +32,14 @@ public abstract class MissionBase : Component
 
     public int AmountNeeded => _amountNeeded;
 
-    /// <summary>A stored level below 0 would index no row: it reads as 0.</summary>
-    public void SetLevel(int level) => _level = Math.Max(0, level);
+    /// <summary>
+    /// The highest level whose target and rewards the formulas still give within 32 bits; a
+    /// claim there starts that level again instead of climbing into capped or wrapped amounts.
+    /// </summary>
+    public abstract int TopLevel { get; }
+
+    /// <summary>A stored level below 0 would index no row: it reads as 0; one above the top reads as the top.</summary>
+    public void SetLevel(int level) => _level = Math.Clamp(level, 0, TopLevel);
 
     public void SetUI(IMissionUI missionUI) => _missionUI = missionUI;
 
@@ -61,11 +67,11 @@ public abstract class MissionBase : Component
     public void Claim()
     {
         if (!_completed) return;
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         wallet?.AddMoney(GetRewardMoney(_level));
         wallet?.AddHardMoney(GetRewardHardMoney(_level), false);
         _completed = false;
-        _level++;
+        if (_level < TopLevel) _level++;
         _amountCounter = 0;
         Init();
         var manager = Manager;

@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
@@ -47,11 +48,11 @@ public sealed class MissionManager : Component
         var found = new List<MissionBase>();
         GameObject.GetComponents(found);
         _missions = found.ToArray();
-        var prefs = Scene.Preferences;
         foreach (var mission in _missions)
         {
-            mission.SetLevel(prefs.GetInt(LevelKey(mission.saveId)));
-            mission.SetProgress(prefs.GetInt(ProgressKey(mission.saveId)));
+            mission.SetLevel(StoredValues.Within(Scene, LevelKey(mission.saveId), 0, mission.TopLevel));
+            // above the target is cut to it by Init, as the game itself leaves a completed mission
+            mission.SetProgress(StoredValues.Within(Scene, ProgressKey(mission.saveId), 0, int.MaxValue));
             _missionProgress[mission] = mission.GetProgress();
             if (missionItemTemplate is not null && missionUIWrapper is not null) mission.SetUI(missionItemTemplate(missionUIWrapper));
             mission.Init();
@@ -90,7 +91,7 @@ public sealed class MissionManager : Component
     public void NotifyStatus(bool status)
     {
         if (notifyWrapper is not null) notifyWrapper.Active = status;
-        if (status) AudioManager.PlayInFactory(AudioManager.SoundClip.Notification);
+        if (status) AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Notification);
     }
 
     public void ShowPopup() => popupAnimator?.SetBool(ShowParameter, true);

@@ -8,12 +8,12 @@ using Scrapworks.Game.Core.Saves;
 namespace Scrapworks.Game.Progression;
 
 /// <summary>
-/// Wipes a game's progress when the factory tutorial (re)starts: the progress keys of the
-/// preferences store and the three save files. It runs before any manager of the scene loads,
-/// so none can write its old state back. Whatever it deletes is first copied to a folder of its
-/// own under "Saves/NewGame", so a mistaken new game can be undone by hand. It refuses when
-/// the settings store was found damaged at start: with the tutorial's own flag lost, the reset
-/// would delete saves that are still good.
+/// Wipes a game's progress when a new game starts: the progress keys of the preferences store
+/// and the save files. It runs before any manager of the scene loads, so none can write its old
+/// state back. It never guesses: only the player's own "New game", or a factory tutorial that
+/// this store shows started and unfinished with nothing beyond what it makes, starts afresh
+/// (<see cref="NewGameDecision"/>). Whatever it deletes is first copied to a folder of its own
+/// under "Saves/NewGame" and read back; when that copy cannot be made nothing is deleted.
 /// </summary>
 public static class NewGameReset
 {
@@ -24,9 +24,11 @@ public static class NewGameReset
     public const int IndexedRecords = 20;
     public const int MissionChains = 5;
 
-    public const string RefusedNotice = "The settings could not be read, so no new game was started: your saves are kept.";
+    public const string KeptNotice = "Settings were missing; your saves were kept.";
+    public const string BeyondTutorialNotice = "Your progress was kept; the tutorial is skipped.";
+    public const string CopyFailedNotice = "The old saves could not be copied aside, so no new game was started: your saves are kept.";
 
-    /// <summary>Single keys of a game's progress.</summary>
+    /// <summary>Single keys of a game's progress in the factory.</summary>
     public static readonly string[] Keys =
     [
         TutorialManager.TutorialKey, "Machine_Manager_Level", "RecycleManager_Level", "RecycleManager_UpgradeLevel",
@@ -35,9 +37,13 @@ public static class NewGameReset
         // written by the steps the tutorial walks through, and kept by earlier versions of the reset
         "_indexValue", "_playerLevel", "TreasureFoundTime", TutorialManager.CityStepKey, "Machine_Manager_AdvLevel",
         "Machine_Manager_AdvLine_Opened", "Recycle_Machine_level", "FirstStart", "openedRecycleItems",
-        // the city
-        "District_Level", "_currentTimer", TutorialManager.TutorialCityKey,
     ];
+
+    /// <summary>The city's keys: a tutorial's restart keeps them, only the player's new game clears them.</summary>
+    public static readonly string[] CityKeys = [DistrictLevelKey, CleaningTimerKey, TutorialManager.TutorialCityKey];
+
+    public const string DistrictLevelKey = "District_Level";
+    public const string CleaningTimerKey = "_currentTimer";
 
     /// <summary>Key prefixes followed by a record's position, 0 to <see cref="IndexedRecords"/> − 1.</summary>
     public static readonly string[] IndexedPrefixes =
@@ -51,52 +57,62 @@ public static class NewGameReset
     public static readonly string[] AnyPrefixes =
     [
         "VehicleWarehouse_amount_", "AdvancedWarehouse_amount_", "AdvReceiver_", "_currentWatchedAdToUnlock_",
-        "vehicle_place_coins_", "vehicle_place_order_", "AdvancedShop_coins_",
+        "vehicle_place_coins_", "vehicle_place_order_", "AdvancedShop_coins_", PlayStatistics.KeyPrefix,
     ];
 
-    /// <summary>The save files a new game deletes.</summary>
-    public static IReadOnlyList<SaveFileKind> Files => SaveFileKind.All;
+    /// <summary>The save files a new game deletes; a tutorial's restart keeps the city's.</summary>
+    public static IEnumerable<SaveFileKind> Files(bool withCity) =>
+        SaveFileKind.All.Where(k => withCity || k.Folder != FileSystemIO.SaveFolder.City);
 
-    /// <summary>Set by the settings' "New game" until the start it asked for has reset.</summary>
+    /// <summary>Set by the settings' "New game" until the start it asked for has reset (or refused).</summary>
     public const string RequestedKey = "NewGameRequested";
 
-    /// <summary>
-    /// The player confirmed "New game" in the settings: the tutorial counts as unfinished again
-    /// and the game starts afresh, whose first start-up step then resets.
-    /// </summary>
+    /// <summary>The player confirmed "New game" in the settings: the game starts again, and that start resets.</summary>
     public static void Request(Scene scene)
     {
         scene.Preferences.SetInt(RequestedKey, 1);
-        scene.Preferences.DeleteKey(TutorialManager.TutorialKey);
         scene.Restart();
     }
 
-    /// <summary>Whether the store says the factory tutorial is unfinished, so this start is a new game.</summary>
-    public static bool IsNewGame(IPreferences prefs) => prefs.GetInt(TutorialManager.TutorialKey, 0) != 1;
-
     /// <summary>
-    /// Resets when the factory tutorial is unfinished. False when it refused (damaged settings
-    /// with saves on disk): the tutorial is then marked done, so no later start deletes them.
+    /// Decides what this start is and acts on it. False when it kept saves it was asked, or
+    /// would once have guessed, to delete.
     /// </summary>
     public static bool RunIfNewGame(Scene scene)
     {
         var prefs = scene.Preferences;
-        if (!IsNewGame(prefs)) return true;
-        // the player's own request stands; only a flag lost with a damaged store is doubted
-        bool requested = prefs.HasKey(RequestedKey);
-        if (!requested && prefs is IWriteHealth { StartedAfresh: true } && AnySaveFile())
+        bool storeDamaged = prefs is IWriteHealth { StartedAfresh: true };
+        var start = NewGameDecision.Decide(scene, prefs, storeDamaged, AnySaveFile(scene));
+        switch (start)
         {
-            scene.Log.Error("New game refused: the settings store was damaged and started afresh, " +
-                            "so the saves on disk are kept and the tutorial is skipped");
-            SaveProblems.Of(scene).Recoveries.Enqueue(RefusedNotice);
-            prefs.SetInt(TutorialManager.TutorialKey, 1);
+            case NewGameDecision.Start.Continue:
+                return true;
+            case NewGameDecision.Start.FirstRun:
+                prefs.DeleteKey(RequestedKey);
+                prefs.SetInt(TutorialManager.TutorialKey, 0);
+                return true;
+            case NewGameDecision.Start.KeepSaves or NewGameDecision.Start.BeyondTutorial:
+                string notice = start == NewGameDecision.Start.KeepSaves ? KeptNotice : BeyondTutorialNotice;
+                scene.Log.Error($"{notice} (no new game: {NewGameDecision.Why(prefs, storeDamaged)}; the tutorial is marked done)");
+                SaveProblems.Of(scene).Recoveries.Enqueue(notice);
+                prefs.SetInt(TutorialManager.TutorialKey, 1);
+                return false;
+        }
+        bool withCity = start == NewGameDecision.Start.Requested;
+        var keys = StoredKeys(prefs, withCity);
+        var files = Files(withCity).ToList();
+        if (NewGameBackup.Write(scene, prefs, keys, files) is { } failure)
+        {
+            scene.Log.Error($"New game refused: could not keep a copy of the old saves ({failure}); nothing was deleted");
+            SaveProblems.Of(scene).Recoveries.Enqueue(CopyFailedNotice);
+            prefs.DeleteKey(RequestedKey);
             return false;
         }
-        var keys = StoredKeys(prefs);
-        Backup(scene, prefs, keys);
         foreach (var key in keys) prefs.DeleteKey(key);
-        foreach (var kind in Files) TryDelete(scene, kind);
+        foreach (var kind in files) TryDelete(scene, kind);
         prefs.DeleteKey(RequestedKey);
+        // this store now shows a tutorial started and unfinished: the next start may restart it
+        prefs.SetInt(TutorialManager.TutorialKey, 0);
         return true;
     }
 
@@ -107,7 +123,7 @@ public static class NewGameReset
     {
         try
         {
-            FileSystemIO.Delete(kind.Folder, kind.FileName);
+            FileSystemIO.Delete(scene, kind.Folder, kind.FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -117,12 +133,15 @@ public static class NewGameReset
         }
     }
 
-    /// <summary>Every stored key that a new game deletes.</summary>
-    public static List<string> StoredKeys(IPreferences prefs)
+    /// <summary>Every stored key that a new game deletes (the city's only when <paramref name="withCity"/>).</summary>
+    public static List<string> StoredKeys(IPreferences prefs, bool withCity = true)
     {
         var found = new List<string>();
         foreach (var key in Keys)
             if (prefs.HasKey(key)) found.Add(key);
+        if (withCity)
+            foreach (var key in CityKeys)
+                if (prefs.HasKey(key)) found.Add(key);
         for (int i = 0; i < IndexedRecords; i++)
         {
             foreach (var prefix in IndexedPrefixes) AddIfStored(prefs, found, prefix + i);
@@ -148,50 +167,19 @@ public static class NewGameReset
         if (prefs.HasKey(key) && !found.Contains(key)) found.Add(key);
     }
 
-    private static bool AnySaveFile()
+    /// <summary>Whether any save file or backup is on disk.</summary>
+    public static bool AnySaveFile(Scene scene)
     {
-        foreach (var kind in Files)
-        {
-            string folder = FileSystemIO.FolderPath(kind.Folder);
-            if (folder.Length > 0 && (File.Exists(Path.Combine(folder, kind.FileName)) ||
-                                      File.Exists(Path.Combine(folder, kind.FileName + SaveStore.BackupSuffix)))) return true;
-        }
+        foreach (var kind in SaveFileKind.All)
+            if (Exists(scene, kind, kind.FileName) || Exists(scene, kind, kind.FileName + SaveStore.BackupSuffix)) return true;
         return false;
     }
 
-    /// <summary>
-    /// Copies the save files (with their backups) and writes the keys with their values to
-    /// "Saves/NewGame/yyyyMMdd-HHmmss". Nothing is written when there is nothing to keep.
-    /// </summary>
-    private static void Backup(Scene scene, IPreferences prefs, List<string> keys)
+    /// <summary>Whether the save of <paramref name="kind"/> (or a file of its name beside it) is on disk, whatever it is.</summary>
+    public static bool Exists(Scene scene, SaveFileKind kind, string name)
     {
-        string? root = scene.DataFolder?.Path;
-        if (root is null || (keys.Count == 0 && !AnySaveFile())) return;
-        string stamp = scene.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = Path.Combine(root, "Saves", BackupFolder, stamp);
-        for (int n = 2; Directory.Exists(target); n++) target = Path.Combine(root, "Saves", BackupFolder, stamp + "-" + n);
-        try
-        {
-            Directory.CreateDirectory(target);
-            foreach (var kind in Files)
-            {
-                string folder = FileSystemIO.FolderPath(kind.Folder);
-                foreach (var name in (string[])[kind.FileName, kind.FileName + SaveStore.BackupSuffix])
-                {
-                    string from = Path.Combine(folder, name);
-                    if (!File.Exists(from)) continue;
-                    string to = Path.Combine(target, kind.Folder.ToString(), name);
-                    Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-                    File.Copy(from, to);
-                }
-            }
-            AtomicFile.Write(Path.Combine(target, KeysFile), stream => stream.Write(Encoding.UTF8.GetBytes(Describe(prefs, keys))));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // the reset still goes ahead: the player asked for it, and the copy is a courtesy
-            scene.Log.Error($"New game: could not keep a copy of the old saves in {target}: {e.Message}");
-        }
+        string folder = FileSystemIO.FolderPath(scene, kind.Folder);
+        return folder.Length > 0 && Path.Exists(Path.Combine(folder, name));
     }
 
     /// <summary>One line a key: name, kind and value, tab-separated, as read back by hand.</summary>

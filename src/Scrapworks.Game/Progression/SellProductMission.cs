@@ -75,6 +75,9 @@ public sealed class SellProductMission : MissionBase
 
     public override bool GetVisibility() => true;
 
+    // the money reward passes 32 bits at 34
+    public override int TopLevel => 33;
+
     public override int GetRewardMoney(int level) => level % 4 == 3 ? 0 : MissionMath.Scaled(1.7f, level, 50);
 
     public override int GetRewardHardMoney(int level) => level % 4 == 3 ? level / 4 + 1 : 0;

@@ -57,6 +57,6 @@ public sealed class TreasureFoundUI : Component
         if (_treasure is null) return;
         int gems = _treasure.rewardHardMoney;
         _treasure = null;
-        if (gems > 0) ComponentsManager.PlayerWallet?.AddHardMoney(gems, false);
+        if (gems > 0) Scene.Managers.Get<Wallet>()?.AddHardMoney(gems, false);
     }
 }

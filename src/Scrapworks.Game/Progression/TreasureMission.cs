@@ -30,6 +30,9 @@ public sealed class TreasureMission : MissionBase
 
     public override int GetAmountNeeded() => 1;
 
+    // the money reward passes 32 bits at 18
+    public override int TopLevel => 17;
+
     public override int GetRewardMoney(int level) => MissionMath.Scaled(2.5f, level, 250);
 
     public override int GetRewardHardMoney(int level) => 0;

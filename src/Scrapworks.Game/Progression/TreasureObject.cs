@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Progression;
@@ -31,10 +30,10 @@ public sealed class TreasureObject : Component, ITreasureObject
         GameObject.Destroy();
     }
 
-    private static bool IsPlayer(Collider other)
+    private bool IsPlayer(Collider other)
     {
         if (other.CompareTag(PlayerInteractive.PlayerTag)) return true;
-        var vehicle = ComponentsManager.CharacterSwitcher?.vehicle;
+        var vehicle = Scene.Managers.Get<CharacterSwitcher>()?.vehicle;
         return vehicle is not null && other.GameObject == vehicle.GameObject;
     }
 }

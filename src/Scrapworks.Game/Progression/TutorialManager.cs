@@ -1,7 +1,10 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
@@ -52,10 +55,25 @@ public sealed class TutorialManager : Component
     public int GetStep => _currentStep;
 
     /// <summary>Whether the factory tutorial runs in the scene now (false without a tutorial).</summary>
-    public static bool FactoryRunning => ComponentsManager.TutorialManager is { isTutorialEnabled: true };
+    public static bool FactoryRunningIn(Scene scene) => scene.Managers.Get<TutorialManager>() is { isTutorialEnabled: true };
 
     /// <summary>The last city step run while the city tutorial runs; −1 otherwise.</summary>
     public int CityStep => !isTutorialEnabled && isTutorialCityEnabled ? _currentStep : -1;
+
+    /// <summary>
+    /// The city tutorial guides the player now: it has been started (step 1) and not finished.
+    /// Step 0 only waits for the fifth line, so a city visited before then is the ordinary city.
+    /// </summary>
+    public bool CityTutorialRunning => CityStep >= 1;
+
+    /// <summary>The factory tutorial's step for the pad rule: the step reached while it runs, null once it is over.</summary>
+    public int? FactoryStepNow => isTutorialEnabled ? Math.Max(0, _currentStep) : null;
+
+    /// <summary>Reveals the pads the tutorial's end switches on, one group after another.</summary>
+    public PadReveal? padReveal;
+
+    /// <summary>The city tutorial starts once this many production lines stand.</summary>
+    public const int CityTutorialLines = 5;
 
     /// <summary>The step whose text is on screen, if any.</summary>
     public TutorialStep? ShownStep => _shown;
@@ -85,10 +103,10 @@ public sealed class TutorialManager : Component
     {
         if (tutorialPanel is not null) tutorialPanel.Active = false;
         // the steps hand out money: the wallet must hold its saved balance first
-        ComponentsManager.PlayerWallet?.Load();
+        Scene.Managers.Get<Wallet>()?.Load();
         if (isTutorialEnabled)
         {
-            _cameraScript = ComponentsManager.CameraScript;
+            _cameraScript = Scene.Managers.Get<CameraScript>();
             NextStep(0);
             return;
         }
@@ -100,6 +118,13 @@ public sealed class TutorialManager : Component
         _currentStep = s - 1;
         // a resumed step's money and gems were handed out when it first ran
         RunCityStep(s, reward: !resumed);
+        StartCityTutorialIfDue();
+    }
+
+    /// <summary>A factory that already has its fifth line need not buy another for the city tutorial to begin.</summary>
+    private void StartCityTutorialIfDue()
+    {
+        if (_currentStep == 0 && (Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
     }
 
     protected override void Update()
@@ -120,22 +145,41 @@ public sealed class TutorialManager : Component
     public void NextStep(int step)
     {
         if (!isTutorialEnabled || step != _currentStep + 1 || step >= tutorialSteps.Length) return;
+        bool last = step == tutorialSteps.Length - 1;
+        // what shows before the last step switches anything, so its new pads can be revealed in turn
+        if (last) padReveal?.Capture();
         RunActions(tutorialSteps[step], reward: true, moveCamera: true);
         _currentStep = step;
-        if (step < tutorialSteps.Length - 1) return;
+        if (!last)
+        {
+            RefreshPads();
+            return;
+        }
         Scene.Preferences.SetInt(TutorialKey, 1);
         isTutorialEnabled = false;
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
-        ComponentsManager.ADSView?.EnableAfterTutorial();
-        // a player who plays on meets the city's tutorial in this same run, not only after the
-        // next start; the factory's last words stay on screen over the city's first step
-        if (!Scene.Preferences.HasKey(TutorialCityKey) && tutorialStepsCity.Length > 0)
+        Scene.Managers.Get<ADSView>()?.EnableAfterTutorial();
+        RefreshPads();
+        padReveal?.RevealNew();
+        Finish();
+        // the city tutorial waits from now on, as it would after a restart
+        if (tutorialStepsCity.Length > 0 && !Scene.Preferences.HasKey(TutorialCityKey))
         {
             RunCityStep(0, reward: true);
-            Show(tutorialSteps[step]);
+            StartCityTutorialIfDue();
         }
-        Finish();
+    }
+
+    private readonly List<Logistics.CarTask> _bays = new();
+
+    /// <summary>The pads whose owners follow the pad rule look again at the tutorial's step.</summary>
+    private void RefreshPads()
+    {
+        _bays.Clear();
+        Scene.FindAllActive(_bays);
+        foreach (var bay in _bays) bay.RefreshPads();
+        Scene.Managers.Get<ADSManager>()?.RefreshTrailerPad();
     }
 
     /// <summary>
@@ -166,7 +210,7 @@ public sealed class TutorialManager : Component
     {
         if (!AsksForTrailer) return;
         // the boost itself reports the step; without an ads manager the offer still ends the tutorial
-        if (ComponentsManager.ADSManager is { } ads) ads.X10StartUse();
+        if (Scene.Managers.Get<ADSManager>() is { } ads) ads.X10StartUse();
         NextStep(TrailerStep);
     }
 
@@ -185,6 +229,43 @@ public sealed class TutorialManager : Component
         Finish();
     }
 
+    /// <summary>The view switched: the walker's arrows belong to the factory, and the city camera looks at the step's target.</summary>
+    public void OnViewSwitched(bool city)
+    {
+        UpdateArrowsView(city);
+        if (!city || !CityTutorialRunning || _shown?.target is not { } target || !_shown.cityView) return;
+        if (Scene.Managers.Get<DragCameraScript>() is { } camera)
+        {
+            camera.Initialize();
+            camera.OverrideTarget(target.Position, CityCameraDelay, CityCameraHold);
+        }
+    }
+
+    /// <summary>The city camera's look at the step's target: after the loading cover, held long enough to read.</summary>
+    public const float CityCameraDelay = 0.5f;
+    public const float CityCameraHold = 1.5f;
+
+    /// <summary>How much larger the marker is over the city, whose camera stands far above the ground.</summary>
+    public float cityMarkerScale = 4f;
+
+    private bool InCity => Scene.Managers.Get<CityFactorySwitcher>()?.IsInCityState ?? false;
+
+    /// <summary>The arrows and the marker show only in the view that holds the step's target.</summary>
+    private void UpdateArrowsView(bool city)
+    {
+        bool here = _shown?.target is not null && _shown.cityView == city;
+        if (meshArrowsController is { } arrows)
+        {
+            arrows.Enabled = here && !city;
+            if (!arrows.Enabled) arrows.HideAll();
+        }
+        if (canvasTarget is { } marker)
+        {
+            marker.GameObject.SetActive(here && _hideTimer < 0f);
+            marker.LocalScale = System.Numerics.Vector3.One * (city ? cityMarkerScale : 1f);
+        }
+    }
+
     private void Finish()
     {
         meshArrowsController?.SetDestination(null);
@@ -194,7 +275,7 @@ public sealed class TutorialManager : Component
 
     private void RunActions(TutorialStep step, bool reward, bool moveCamera)
     {
-        var wallet = ComponentsManager.PlayerWallet;
+        var wallet = Scene.Managers.Get<Wallet>();
         if (reward && wallet is not null)
         {
             if (step.moneyForStep > 0) wallet.AddMoney(step.moneyForStep);
@@ -223,11 +304,21 @@ public sealed class TutorialManager : Component
             canvasTarget?.GameObject.SetActive(true);
             meshArrowsController?.SetDestination(target);
         }
+        else if (step.cityView)
+        {
+            // a city step without a target points at nothing rather than at the last one
+            meshArrowsController?.SetDestination(null);
+            canvasTarget?.GameObject.SetActive(false);
+        }
         Show(step);
+        UpdateArrowsView(InCity);
+        if (step.cityView && InCity) OnViewSwitched(true);
     }
 
     private void Show(TutorialStep step)
     {
+        // a step with nothing to say leaves the label as it is (the city's waiting step after the factory's last words)
+        if (step.text.Length == 0 && _shown is not null) return;
         _shown = step;
         _hideTimer = -1f;
         if (tutorialDisplayText is not null) tutorialDisplayText.Text = step.text;

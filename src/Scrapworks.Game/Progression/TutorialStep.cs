@@ -10,6 +10,9 @@ public sealed class TutorialStep
     public string text = "";
     public Transform? target;
     public bool dontMoveCamera;
+
+    /// <summary>The target stands in the city: the marker shows there and the city camera looks at it.</summary>
+    public bool cityView;
     public int moneyForStep;
     public int hardMoneyForStep;
     public GameObject?[] disableObjects = [];

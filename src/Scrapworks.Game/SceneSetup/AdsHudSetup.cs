@@ -2,7 +2,6 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -59,16 +58,15 @@ public static class AdsHudSetup
             view.adsButtonProgressWrapper[b] = ringBack;
             view.adsButtonProgress[b] = ring;
             int which = b;
-            button.Clicked += () => ClickOffer(which);
+            button.Clicked += () => ClickOffer(ads, which);
         }
         ads.timerMultipleSpeedDisplayText = captions[0];
         ads.timerMultipleMoneyDisplayText = captions[1];
         view.rewardFreeMoneyDisplayText = captions[2];
     }
 
-    private static void ClickOffer(int button)
+    private static void ClickOffer(ADSManager? ads, int button)
     {
-        var ads = ComponentsManager.ADSManager;
         switch (button)
         {
             case ADSView.SpeedButton:

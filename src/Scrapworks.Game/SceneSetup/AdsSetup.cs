@@ -2,7 +2,6 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
@@ -164,7 +163,15 @@ public static class AdsSetup
     }
 
     /// <summary>A watch button: asks the offer manager for reward <paramref name="rewardId"/>.</summary>
-    public static UiButton WatchButton(UiElement window, Vector2 anchor, Vector2 at, string caption, int rewardId)
+    public static UiButton WatchButton(Scene scene, UiElement window, Vector2 anchor, Vector2 at, string caption, int rewardId)
+    {
+        var watch = WatchButton(window, anchor, at, caption);
+        watch.Clicked += () => scene.Managers.Get<ADSManager>()?.ShowReward(rewardId);
+        return watch;
+    }
+
+    /// <summary>The look of every button that plays a sponsor break; the caller says what it grants.</summary>
+    public static UiButton WatchButton(UiElement window, Vector2 anchor, Vector2 at, string caption)
     {
         var watch = window.Add(new UiButton("Watch") { Color = Look.Offer, CornerRadius = 20f });
         watch.Place(anchor, at, WatchButtonSize);
@@ -173,7 +180,6 @@ public static class AdsSetup
         var label = watch.Add(new UiLabel("Caption", caption) { FontSize = 30f, Bold = true });
         label.Stretch();
         label.AnchoredPosition = new Vector2(18f, 0f);
-        watch.Clicked += () => ComponentsManager.ADSManager?.ShowReward(rewardId);
         return watch;
     }
 
@@ -198,7 +204,7 @@ public static class AdsSetup
         collect.Place(new Vector2(0.5f, 1f), new Vector2(-130f, -28f), WatchButtonSize);
         collect.Add(new UiLabel("Caption", CollectCaption) { FontSize = 30f, Bold = true }).Stretch();
         collect.Clicked += view.CollectOfflineEarning;
-        WatchButton(body, new Vector2(0.5f, 1f), new Vector2(130f, -28f), TripleCaption, 7);
+        WatchButton(scene, body, new Vector2(0.5f, 1f), new Vector2(130f, -28f), TripleCaption, 7);
     }
 
     private static void BuildPadOffers(Scene scene, UiElement windows, ADSView view, ADSManager ads, Animator?[] popups)
@@ -209,7 +215,7 @@ public static class AdsSetup
         foreach (var offer in PadOffers)
         {
             var body = OfferWindow(scene, windows, view, popups, offer.Window, offer.Title, offer.Hint);
-            var watch = WatchButton(body, new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchCaption, offer.RewardId);
+            var watch = WatchButton(scene, body, new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchCaption, offer.RewardId);
             if (offer.Window == ADSView.NewVehicleWindow) LockNewTruck(scene, watch);
 
             var pad = HudSetup.Pad(scene, pads.Transform, "AdPad" + offer.Window, offer.Pad, Look.OfferPad, offer.PadCaption);

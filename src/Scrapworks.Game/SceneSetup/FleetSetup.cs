@@ -17,7 +17,7 @@ public static class FleetSetup
     public const int RewardHardMoney = 5;
 
     /// <summary>The ad pad stands west of the pay pad, on the other side of the product stack's way.</summary>
-    public static readonly Vector3 AdPadOffset = new(-3.2f, 0f, 0f);
+    public static readonly Vector3 AdPadOffset = new(0f, 0f, 2.2f);
     public const string AdPadCaption = "Free";
 
     /// <summary>A place's pad is named after its bay, counted from 1 ("Order bay 2").</summary>

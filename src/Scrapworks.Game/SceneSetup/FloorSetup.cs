@@ -112,7 +112,7 @@ public static class FloorSetup
         float span = FactoryLayout.GateMaxX - FactoryLayout.GateMinX;
         foreach (var x in new[] { FactoryLayout.GateMinX - 0.25f, FactoryLayout.GateMaxX + 0.25f })
         {
-            Prims.Box(scene, "GatePost", new Vector3(x, 0f, FactoryLayout.WallZ), new Vector3(0.8f, h + 0.8f, 0.9f),
+            Prims.Box(scene, PlayerSetup.GatePostName, new Vector3(x, 0f, FactoryLayout.WallZ), new Vector3(0.8f, h + 0.8f, 0.9f),
                 Palette.Gate, parent, isStatic: true);
             Prims.Box(scene, "GatePostFoot", new Vector3(x, 0f, FactoryLayout.WallZ), new Vector3(1.05f, 0.3f, 1.15f),
                 Palette.WallTop, parent, isStatic: true);

@@ -32,7 +32,7 @@ public static class HudSetup
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
-    public static readonly Vector2 SettingsWindowSize = new(600f, 600f);
+    public static readonly Vector2 SettingsWindowSize = new(600f, 640f);
     public const float SettingsFirstRowY = -190f;
     public const float SettingsRowStep = 60f;
     public const string UiScaleCaption = "Interface size";
@@ -41,7 +41,8 @@ public static class HudSetup
     public static readonly string[] ControlsLines =
     [
         "Move: WASD, arrow keys, or drag anywhere",
-        "Zoom: mouse wheel    Back: Esc    Confirm: Enter",
+        "Zoom: mouse wheel, in the factory and the city    Back: Esc",
+        "Key 0: to the city    Key 9: to the factory    Confirm: Enter",
         "Gamepad: left stick or d-pad, A confirms, B or Start backs",
     ];
     public const float ControlsFontSize = 19f;
@@ -110,7 +111,13 @@ public static class HudSetup
 
     // Pads on the floor, in the corner west of the first-line hall
     public static readonly Vector3 PadSize = new(1.8f, 0.06f, 1.8f);
-    public static readonly Vector3 PadTriggerSize = new(1.6f, 1.2f, 1.6f);
+    /// <summary>
+    /// The walker's capsule touches this box once its centre is over the pad's face: the pad
+    /// answers when the player stands on it, and never while they stand beside it (on a
+    /// neighbour, say). A wider box made neighbouring pads overlap, and the one entered last
+    /// took the player while they stood on the other.
+    /// </summary>
+    public static readonly Vector3 PadTriggerSize = new(PadSize.X - 2f * PlayerSetup.WalkerRadius, 1.2f, PadSize.Z - 2f * PlayerSetup.WalkerRadius);
     public const string UpgradePadCaption = "Upgrade";
     public const float PadPriceFontSize = 30f;
     public const string CoinIcon = "coin";
@@ -145,6 +152,7 @@ public static class HudSetup
         BuildWorldMap(scene, windowCanvas.Root);
         BuildUpgrades(scene, windowCanvas.Root);
         BuildQuitPrompt(scene, windowCanvas.Root);
+        LogisticsSetup.BuildDropAllPrompt(scene, windowCanvas.Root);
         ArmProductionPads(scene);
         var toast = Toast(hud, canvas.Root);
         hud.Add(new GateWarning { toast = toast });
@@ -239,7 +247,9 @@ public static class HudSetup
         NewGameSetup.Build(scene, window, windows, settings);
         UiScaleRow(go, window, SettingsFirstRowY + SwitchNames.Length * SettingsRowStep);
         AntiAliasingRow(go, window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
-        Controls(window, SettingsFirstRowY + (SwitchNames.Length + 2) * SettingsRowStep);
+        float controlsY = SettingsFirstRowY + (SwitchNames.Length + 2) * SettingsRowStep;
+        Controls(window, controlsY);
+        StatisticsSetup.Build(scene, window, windows, settings, controlsY);
 
         // three bars: the menu button under the gem counter
         var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
@@ -322,7 +332,7 @@ public static class HudSetup
             {
                 FontSize = ControlsFontSize, Color = Look.RowText, Align = TextAlign.Left,
             });
-            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 36f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
+            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 40f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
         }
     }
 
@@ -463,7 +473,7 @@ public static class HudSetup
         });
         Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
         buy.AnchoredPosition += new Vector2(-130f, 0f);
-        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
+        AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");
@@ -522,6 +532,7 @@ public static class HudSetup
         var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
             new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
         face.Lit = false;
+        pad.Add(new PadHighlight { face = face });
         if (priceIcon.Length == 0) pad.Add(new WorldLabel { Text = caption });
         else pad.Add(new WorldLabel { caption = caption, icon = priceIcon, captionIcon = captionIcon, fontSize = PadPriceFontSize });
         return pad;

@@ -57,8 +57,16 @@ public static class LogisticsSetup
     public static readonly Vector2 OrderListPosition = new(24f, 100f);
     public static readonly Vector2 OrderEntrySize = new(150f, 56f);
     public static readonly Vector2 HoldRingPosition = new(0f, -90f);
-    public static readonly Vector2 ClearBagButtonPosition = new(-24f, 0f);
+    // the drop button sits on the right edge under the offers' column, far from any window's close button
+    public static readonly Vector2 ClearBagButtonPosition = new(-HudSetup.Margin, AdsHudSetup.OfferButtonTop + 3f * AdsHudSetup.OfferButtonStep);
+    public static readonly Vector2 ClearBagButtonSize = new(190f, 52f);
     public const string ClearBagButtonName = "ClearBag";
+    public const string ClearBagText = "Drop all";
+    public const string DropAllWindowName = "DropAllWindow";
+    public const string DropAllTitle = "Drop all?";
+    public const string DropAllHint = "The boxes and products you carry are lost";
+    public const string DropAllConfirmName = "DropAllConfirm";
+    public static readonly Vector2 DropAllWindowSize = new(520f, 300f);
     public static readonly Vector3 MoneyTextOffset = new(0f, 3f, 0f);
 
     // Gem flight: from the middle of a 1280×720 layout to the HUD's gem counter
@@ -75,7 +83,7 @@ public static class LogisticsSetup
         public static readonly Color OrderBayText = Color.Hex("#C9D3DD");
         public static readonly Color RingBack = Color.Hex("#1E263099");
         public static readonly Color RingFill = Color.Hex("#F5C542");
-        public static readonly Color ClearBag = Color.Hex("#E5484DE0");
+        public static readonly Color ClearBag = new(20, 28, 40, 190);
         public static readonly Color Coin = Color.Hex("#F5C542");
         public static readonly Color CoinShadow = Color.Hex("#00000040");
         public static readonly Color VanBody = Color.Hex("#F4F1E8");
@@ -170,13 +178,42 @@ public static class LogisticsSetup
         return go;
     }
 
-    /// <summary>Empties the walker's stack; shown only while it carries something.</summary>
+    /// <summary>Empties the walker's stack; shown only while it carries something. It says what it does.</summary>
     private static UiButton ClearBagButton(UiElement root)
     {
-        var button = root.Add(new UiButton(ClearBagButtonName) { Color = Look.ClearBag, CornerRadius = 30f, Icon = "close" });
-        button.Place(new Vector2(1f, 0.5f), ClearBagButtonPosition, new Vector2(60f, 60f));
+        var button = root.Add(new UiButton(ClearBagButtonName) { Color = Look.ClearBag, CornerRadius = ClearBagButtonSize.Y * 0.5f });
+        button.Place(new Vector2(1f, 0f), ClearBagButtonPosition, ClearBagButtonSize, new Vector2(1f, 0f));
+        var icon = button.Add(new UiImage("Icon") { Color = Color.Clear, Icon = "drop", BlocksPointer = false });
+        icon.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(36f));
+        var text = button.Add(new UiLabel("Text", ClearBagText) { FontSize = 26f, Bold = true });
+        text.Stretch();
+        text.AnchoredPosition = new Vector2(20f, 0f);
         button.Active = false;
         return button;
+    }
+
+    /// <summary>The question the drop button asks before products are thrown away (garbage alone goes at once).</summary>
+    public static void BuildDropAllPrompt(Scene scene, UiElement windows)
+    {
+        if (HudSetup.FindInScene<CharacterSwitcher>(scene)?.characterObject?.GetComponent<PlayerBag>() is not { } bag) return;
+        var go = new GameObject(scene, "DropAllPrompt");
+        var animator = go.Add(new Animator());
+        var window = HudSetup.Window(windows, animator, DropAllWindowName, DropAllWindowSize, DropAllTitle, out var close);
+        var wrapper = (UiWindow)window.Parent!;
+        wrapper.HoldsPlayer = true;
+        var hint = window.Add(new UiLabel("Hint", DropAllHint) { FontSize = HudSetup.RowFontSize * 0.75f, Color = HudSetup.Look.RowText });
+        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(DropAllWindowSize.X - 60f, 40f));
+        var drop = window.Add(new UiButton(DropAllConfirmName) { Color = HudSetup.Look.CloseButton, CornerRadius = 20f });
+        drop.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), HudSetup.BuyButtonSize);
+        drop.Add(new UiLabel("Text", ClearBagText) { FontSize = HudSetup.RowFontSize, Bold = true }).Stretch();
+        wrapper.DefaultButton = drop;
+        bag.dropAllPrompt = animator;
+        drop.Clicked += () =>
+        {
+            animator.SetBool(UiWindow.ShowParameter, false);
+            bag.ClearBag();
+        };
+        close.Clicked += () => animator.SetBool(UiWindow.ShowParameter, false);
     }
 
     /// <summary>The hold ring over the player (the camera keeps the player near the middle of the screen).</summary>

@@ -66,7 +66,12 @@ public static class PlayerSetup
     public sealed record Bodies(GameObject Walker, GameObject Vehicle, Transform VehicleBlade);
 
     /// <summary>Objects of the floor plan that bodies cannot pass through.</summary>
-    public static readonly string[] SolidFloorParts = ["Wall", "GatePost"];
+    public static readonly string[] SolidFloorParts = ["Wall", GatePostName];
+
+    public const string GatePostName = "GatePost";
+
+    /// <summary>Half the diagonal of the turned square that rounds a gate post's solid.</summary>
+    public const float GatePostBevel = 0.45f;
 
     /// <summary>Invisible walls just outside the floor's edge.</summary>
     public const float BoundaryThickness = 1f;
@@ -254,11 +259,14 @@ public static class PlayerSetup
     /// </summary>
     private static void BuildObstacles(Scene scene)
     {
-        foreach (var go in scene.Objects)
+        // a post's bevel is one more object: the list is copied before it grows
+        foreach (var go in scene.Objects.ToArray())
         {
             if (Array.IndexOf(SolidFloorParts, go.Name) < 0) continue;
             var shape = go.GetComponent<MeshRenderer>();
-            if (shape is not null) go.Add(new BoxCollider { IsTrigger = false, Center = shape.Offset, Size = shape.Size });
+            if (shape is null) continue;
+            if (go.Name == GatePostName) GatePostSolid(go, shape);
+            else go.Add(new BoxCollider { IsTrigger = false, Center = shape.Offset, Size = shape.Size });
         }
 
         var bounds = new GameObject(scene, "FloorBounds");
@@ -271,6 +279,21 @@ public static class PlayerSetup
         Boundary(bounds, new Vector3(mid.X, 0f, max.Y + t * 0.5f), new Vector3(size.X, BoundaryHeight, t));
         Boundary(bounds, new Vector3(min.X - t * 0.5f, 0f, mid.Y), new Vector3(t, BoundaryHeight, size.Y));
         Boundary(bounds, new Vector3(max.X + t * 0.5f, 0f, mid.Y), new Vector3(t, BoundaryHeight, size.Y));
+    }
+
+    /// <summary>
+    /// A gate post stops bodies only as deep as the wall, with a square turned a quarter over it:
+    /// its eight sides let a body running along the wall or into the opening slide on past it
+    /// instead of catching on a corner that stands out of the wall.
+    /// </summary>
+    private static void GatePostSolid(GameObject post, MeshRenderer shape)
+    {
+        var size = new Vector3(shape.Size.X, shape.Size.Y, FactoryLayout.WallThickness);
+        post.Add(new BoxCollider { IsTrigger = false, Center = shape.Offset, Size = size });
+        var bevel = new GameObject(post.Scene, GatePostName + "Bevel", post.Transform);
+        bevel.Transform.LocalRotation = GameMath.Euler(0f, 45f, 0f);
+        float side = GatePostBevel * MathF.Sqrt(2f);
+        bevel.Add(new BoxCollider { IsTrigger = false, Center = shape.Offset, Size = new Vector3(side, shape.Size.Y, side) });
     }
 
     private static void Boundary(GameObject parent, Vector3 foot, Vector3 size)

@@ -2,8 +2,8 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;
@@ -73,7 +73,7 @@ public static class ProductionWindows
         var sortingBuy = Button(sortingWindow, UpgradeButtonName, MoneyButton, sorting.priceInUIDisplayText, new Vector2(-130f, 100f));
         HudSetup.Sell(go, sortingBuy, sorting.priceInUIDisplayText, false, () => sorting.UpgradePriceNow, sorting.Upgrade);
         Button(sortingWindow, AdButtonName, AdButton, new UiLabel("AdLevels", AdSortingLevels), new Vector2(130f, 100f)).Clicked +=
-            static () => ComponentsManager.ADSManager?.ShowReward(3);
+            () => scene.Managers.Get<ADSManager>()?.ShowReward(3);
 
         var upgrade = Window(root, lines.windowWrapperAnim!, LineUpgradeWindowName, LineUpgradeTitle, lines.CloseWindow);
         Live(go, upgrade, -100f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
@@ -84,7 +84,7 @@ public static class ProductionWindows
         HudSetup.Sell(go, upgradeBuy, lines.upgradePriceDisplayText, false, () => lines.UpgradePrice(lines.SelectedMachine),
             lines.MoneyUpgrade);
         Button(upgrade, AdButtonName, AdButton, lines.plusLevelsText, new Vector2(130f, 115f)).Clicked +=
-            static () => ComponentsManager.ADSManager?.ShowReward(8);
+            () => scene.Managers.Get<ADSManager>()?.ShowReward(8);
 
         var buy = Window(root, lines.popupOpenProductionLine!, BuyLineWindowName, BuyLineTitle, lines.CloseOpenLinePopup);
         Live(go, buy, -70f, () => LineName(lines.SelectedMachine), () => LineIcon(lines.SelectedMachine));
@@ -103,7 +103,7 @@ public static class ProductionWindows
         Live(go, ad, -70f, () => LineName(lines.SelectedMachine));
         Row(ad, lines.popup_adButtonCounterWatchedText, -20f);
         Button(ad, AdButtonName, AdButton, lines.pupop_adButtonText, new Vector2(0f, 90f)).Clicked +=
-            static () => ComponentsManager.ADSManager?.ShowReward(11);
+            () => scene.Managers.Get<ADSManager>()?.ShowReward(11);
 
         var newLine = Window(root, lines.unlockNewLineWrapper!, NewLineWindowName, NewLineTitle, lines.CloseUnlockWrapper);
         Live(go, newLine, -100f, () => LineName(lines.UnlockCurrentID), () => LineIcon(lines.UnlockCurrentID));

@@ -48,7 +48,11 @@ public static class ProgressionSetup
     public const string FoundTitle = "Treasure found!";
     public const string CollectCaption = "Collect";
 
-    public static readonly Vector2 BonusWindowSize = new(520f, 380f);
+    public static readonly Vector2 BonusWindowSize = new(600f, 380f);
+    public const string BonusDoubleCaption = "Watch ×2";
+    public const string BonusDoubleButtonName = "Watch";
+    /// <summary>The claim and the doubled claim side by side along the popup's bottom edge.</summary>
+    public const float BonusButtonsSpread = 140f;
     public const string BonusTitle = "Daily bonus";
     public const string BonusHint = "A new day, a new gift";
     public const int BonusHardMoney = 5;
@@ -56,6 +60,12 @@ public static class ProgressionSetup
     /// <summary>Treasures land around the middle of the garbage field.</summary>
     public static readonly Vector3 TreasurePoint = FactoryLayout.FieldCenter;
     public const float TreasureTriggerRadius = 1.3f;
+
+    /// <summary>
+    /// A try of the treasure chances every three minutes of play: with the collection below about one
+    /// try in three places a treasure, so one turns up every nine minutes or so.
+    /// </summary>
+    public const float TreasureTrySeconds = 180f;
 
     /// <summary>The collection: four common, three rare, two legendary, one epic.</summary>
     public static readonly Treasure[] Treasures =
@@ -148,14 +158,14 @@ public static class ProgressionSetup
             popupAnimator = animator,
             notifyWrapper = badge,
             missionUIWrapper = list,
-            missionItemTemplate = parent => MissionRow(parent, rows++),
+            missionItemTemplate = parent => MissionRow(scene, parent, rows++),
         });
         button.Clicked += manager.ShowPopup;
         close.Clicked += manager.HidePopup;
         return manager;
     }
 
-    private static MissionUIItem MissionRow(UiElement list, int index)
+    private static MissionUIItem MissionRow(Scene scene, UiElement list, int index)
     {
         var row = list.Add(new UiImage("Mission" + index) { Color = MissionUIItem.InProgressBackground, CornerRadius = 18f });
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, index * (MissionRowSize.Y + MissionRowGap)), MissionRowSize);
@@ -185,6 +195,7 @@ public static class ProgressionSetup
         Caption(claim, ClaimCaption, HudSetup.RowFontSize * 0.9f);
         var item = new MissionUIItem
         {
+            scene = scene,
             root = row,
             background = row,
             icon = icon,
@@ -245,6 +256,7 @@ public static class ProgressionSetup
             rareColors = Look.Rarity,
             rareColorBackground = Look.RarityBackground,
             treasures = [.. Treasures],
+            timedTrySeconds = TreasureTrySeconds,
         });
         close.Clicked += manager.HidePopup;
         return manager;
@@ -351,8 +363,9 @@ public static class ProgressionSetup
         var money = BonusAmount(body, "coin", new Vector2(-110f, 0f));
         var gems = BonusAmount(body, "gem", new Vector2(110f, 0f));
         var claim = body.Add(new UiButton("Claim") { Color = Look.Claim, CornerRadius = 20f });
-        claim.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), HudSetup.BuyButtonSize);
+        claim.Place(new Vector2(0.5f, 1f), new Vector2(-BonusButtonsSpread, -28f), AdsSetup.WatchButtonSize);
         Caption(claim, ClaimCaption, HudSetup.BalanceFontSize * 0.9f);
+        var doubled = AdsSetup.WatchButton(body, new Vector2(0.5f, 1f), new Vector2(BonusButtonsSpread, -28f), BonusDoubleCaption);
         // the popup stays until claimed: the back key and Enter claim it too
         wrapper.CloseButton = claim;
         wrapper.DefaultButton = claim;
@@ -364,6 +377,7 @@ public static class ProgressionSetup
             hardMoneyDisplayText = gems,
         });
         claim.Clicked += bonus.ClaimReward;
+        doubled.Clicked += bonus.ClaimDoubled;
     }
 
     private static UiLabel BonusAmount(UiElement body, string icon, Vector2 at)

@@ -6,6 +6,8 @@ using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;
 
@@ -36,8 +38,15 @@ public static class TutorialSetup
     public static readonly Color DriveArrow = Color.Hex("#5BC0EB");
     public static readonly Color Marker = Color.Hex("#FF8C42");
 
-    /// <summary>The names the ads set-up gives its offer pads.</summary>
-    public const string OfferPadPrefix = "AdPad";
+    /// <summary>The factory step that offers order bay 2 (its line is bought at the step before).</summary>
+    public const int BuyBayStep = 12;
+
+    /// <summary>How much larger the marker is over the city than in the hall.</summary>
+    public const float CityMarkerScale = 4f;
+
+    /// <summary>The pads the tutorial's end brings appear in groups of pads this close, one group every so many seconds.</summary>
+    public const float RevealGroupRadius = 5f;
+    public const float RevealGroupSeconds = 1.2f;
 
     /// <summary>Gems for hiring the first worker, who costs gems.</summary>
     public const int HireGems = 15;
@@ -64,15 +73,15 @@ public static class TutorialSetup
         public const string FactoryDone = "Well done! Grow the factory, rebuild the city";
 
         public const string CityWelcome = "";
-        public const string CityOpen = "Your city waits: switch to the city view";
-        public const string CityClean = "Pay to clean a district of its trash";
+        public const string CityOpen = "Your city waits: open the world map and go to the city";
+        public const string CityClean = "Clean up the district: the first one is free";
         public const string CityShop = "The district is clean: open the shop";
-        public const string CityHouse = "Place a house on the free cells";
+        public const string CityHouse = "Take the free cottage and place it on the free cells";
         public const string CityShopAgain = "Open the shop again";
         public const string CityHouseTab = "Houses are on the first tab";
-        public const string CityShop2 = "Pick a shop for your citizens";
-        public const string CityShop2Place = "Place the shop near the houses";
-        public const string CityDone = "The city grows! Back to the factory to earn";
+        public const string CityShop2 = "Pick the free corner shop on the shops tab";
+        public const string CityBack = "Well placed! Go back to the factory to earn more";
+        public const string CityDone = "The city grows with every building you add";
     }
 
     public static TutorialManager Build(Scene scene)
@@ -103,14 +112,17 @@ public static class TutorialSetup
 
         var arrows = Arrows(scene);
         var f = new Finder(scene);
+        var reveal = root.Add(new PadReveal { groupRadius = RevealGroupRadius, groupSeconds = RevealGroupSeconds });
         var tutorial = root.Add(new TutorialManager
         {
             canvasTarget = marker.Transform,
             tutorialDisplayText = text,
             tutorialPanel = panel,
             meshArrowsController = arrows,
-            tutorialSteps = FactorySteps(scene, f, offer),
-            tutorialStepsCity = CitySteps(),
+            tutorialSteps = FactorySteps(scene, f, offer, reveal),
+            tutorialStepsCity = CitySteps(f),
+            padReveal = reveal,
+            cityMarkerScale = CityMarkerScale,
         });
         offer.Clicked += tutorial.TakeTutorialOffer;
         root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial });
@@ -167,16 +179,20 @@ public static class TutorialSetup
     }
 
     /// <summary>The factory steps: each one's text is what the player does next, and its money pays for it.</summary>
-    private static TutorialStep[] FactorySteps(Scene scene, Finder f, UiButton offer)
+    private static TutorialStep[] FactorySteps(Scene scene, Finder f, UiButton offer, PadReveal reveal)
     {
         var lines = f.Lines;
         var line0 = lines?.machinesItem.ElementAtOrDefault(0);
         var line1 = lines?.machinesItem.ElementAtOrDefault(1);
         var module1 = f.Sorting?._recycleMachineItems.ElementAtOrDefault(1)?.UIButtonObject;
         var bay1 = f.Place(1)?.unlockUIObject;
+        // the bays follow the pad rule themselves: bay 2 comes with its step, the others after the tutorial
+        if (f.Place(1) is { } secondBay) secondBay.tutorialStep = BuyBayStep;
         var hirePads = f.HirePads();
         // the offer pads wait too: no sponsor break while the player learns the factory
-        var offerPads = f.NamedFrom(OfferPadPrefix);
+        var offerPads = f.OfferPads();
+        var trailerPad = HudSetup.FindInScene<ADSManager>(scene)?.buttonTrailer;
+        var timedOffers = offerPads.Where(p => p != trailerPad).ToArray();
         var sortingZone = f.Named("SortingUpgradeZone");
         var line0Pad = line0?.UIButtonObject;
         GameObject?[] sortingPad = [f.Named("SortingUpgradeZone"), f.Named("SortingUpgradeMark"), f.Named("SortingLevel"), f.Named("SortingPrice")];
@@ -189,7 +205,9 @@ public static class TutorialSetup
         int bayPrice = f.Place(1)?.priceToUnlock ?? 0;
 
         // pads the tutorial offers one at a time
-        GameObject?[] heldBack = [line0Pad, upgrade0, playerPad, module1, line1?.UIButtonObject, bay1, mapPad, .. sortingPad, .. hirePads, .. offerPads];
+        GameObject?[] heldBack = [line0Pad, upgrade0, playerPad, module1, line1?.UIButtonObject, mapPad, .. sortingPad, .. hirePads, .. timedOffers];
+        reveal.pads = [.. heldBack, .. f.BayPads(), trailerPad, f.Sorting?._recycleMachineItems.ElementAtOrDefault(2)?.UIButtonObject,
+            lines?.machinesItem.ElementAtOrDefault(2)?.UIButtonObject];
         var buyLine = f.Window("BuyLine");
         var lineUpgrade = f.Window("LineUpgrade");
         var playerUpgrade = f.Window("UpgradeWindow");
@@ -227,7 +245,7 @@ public static class TutorialSetup
                 text = Texts.SecondLine, target = line1?.UIButtonObject?.Transform, enableObjects = [line1?.UIButtonObject],
                 moneyForStep = line1?.Price ?? 0, highlight = () => Default(buyLine),
             },
-            new() { text = Texts.BuyBay, target = bay1?.Transform, enableObjects = [bay1], moneyForStep = bayPrice },
+            new() { text = Texts.BuyBay, target = bay1?.Transform, moneyForStep = bayPrice },
             new()
             {
                 text = Texts.Hire, target = hirePads.FirstOrDefault()?.Transform, enableObjects = hirePads.Take(1).ToArray(),
@@ -244,7 +262,7 @@ public static class TutorialSetup
             {
                 text = Texts.FactoryDone, disableButtons = [offer],
                 enableObjects = [mapPad, f.Sorting?._recycleMachineItems.ElementAtOrDefault(2)?.UIButtonObject,
-                    lines?.machinesItem.ElementAtOrDefault(2)?.UIButtonObject, .. hirePads.Skip(1), .. offerPads],
+                    lines?.machinesItem.ElementAtOrDefault(2)?.UIButtonObject, .. hirePads.Skip(1), .. timedOffers],
             },
         ];
     }
@@ -252,24 +270,59 @@ public static class TutorialSetup
     private static int LinePrice(ConveyorsManager? lines, int position) =>
         lines is null || position >= lines.machinesItem.Length ? 0 : (int)MathF.Ceiling(lines.UpgradePrice(position));
 
-    /// <summary>The city steps: texts only until the city's own objects are there to point at.</summary>
-    private static TutorialStep[] CitySteps() =>
-    [
-        new() { text = Texts.CityWelcome, dontMoveCamera = true },
-        new() { text = Texts.CityOpen, dontMoveCamera = true },
-        new() { text = Texts.CityClean, dontMoveCamera = true },
-        new() { text = Texts.CityShop, dontMoveCamera = true },
-        new() { text = Texts.CityHouse, dontMoveCamera = true },
-        new() { text = Texts.CityShopAgain, dontMoveCamera = true },
-        new() { text = Texts.CityHouseTab, dontMoveCamera = true },
-        new() { text = Texts.CityShop2, dontMoveCamera = true },
-        new() { text = Texts.CityShop2Place, dontMoveCamera = true },
-        new() { text = Texts.CityDone, dontMoveCamera = true },
-    ];
+    /// <summary>
+    /// The city steps. The first one waits for the fifth line; then the arrows lead to the
+    /// world map, and in the city the marker stands over the district to clean and the ring
+    /// goes round each button the step asks for, from the shop's entry to the confirm button.
+    /// </summary>
+    private static TutorialStep[] CitySteps(Finder f)
+    {
+        var mapPad = f.Named("WorldMapPad")?.Transform;
+        var worldMap = f.Window("WorldMapPanel");
+        var goToCity = f.Element<UiButton>("CityButton");
+        var cleanAnchor = f.Named("BuildNewArea")?.Transform;
+        var cleanButton = f.Element<UiButton>("BuildNewArea");
+        var cleanWindow = f.Window("CleanDistrict");
+        var cleanPay = cleanWindow is null ? null : Finder.Find<UiButton>(cleanWindow, "BuyWithMoney");
+        var finishNow = f.Element<UiButton>("Finish");
+        var shopButton = f.Element<UiButton>(BuildingShopInterface.ShopButtonName);
+        var shopsTab = f.Element<UiButton>("Tab" + (int)City.BuildingCategory.Commercial);
+        var confirm = f.Element<UiButton>(BuildingShopInterface.ConfirmName);
+        var factory = f.Element<UiButton>("FactoryButton");
+        var popup = HudSetup.FindInScene<City.PopupBuildings>(f.Scene);
+        static UiButton? Shown(UiWindow? w, UiButton? b) => w is { IsShown: true } ? b : null;
+        UiButton? Clean() => Shown(cleanWindow, cleanPay) ?? (cleanButton is { ActiveInHierarchy: true } ? cleanButton : finishNow);
+        // the free entry of a category while the shop is open, the confirm button while it is being placed
+        UiButton? Entry(City.BuildingCategory category)
+        {
+            if (confirm is { ActiveInHierarchy: true }) return confirm;
+            if (popup is null) return null;
+            if (popup.SelectedCategory != (int)category) return shopsTab;
+            foreach (var item in popup.Items)
+                if (item.Definition is { availableInTutorial: true } d && d.category == category) return item.buttonMoney;
+            return null;
+        }
+
+        return
+        [
+            new() { text = Texts.CityWelcome, dontMoveCamera = true },
+            new() { text = Texts.CityOpen, dontMoveCamera = true, target = mapPad, highlight = () => Shown(worldMap, goToCity) },
+            new() { text = Texts.CityClean, dontMoveCamera = true, target = cleanAnchor, cityView = true, highlight = Clean },
+            new() { text = Texts.CityShop, dontMoveCamera = true, cityView = true, highlight = () => shopButton },
+            new() { text = Texts.CityHouse, dontMoveCamera = true, cityView = true, highlight = () => Entry(City.BuildingCategory.Living) },
+            new() { text = Texts.CityShopAgain, dontMoveCamera = true, cityView = true, highlight = () => shopButton },
+            new() { text = Texts.CityHouseTab, dontMoveCamera = true, cityView = true, highlight = () => Entry(City.BuildingCategory.Commercial) },
+            new() { text = Texts.CityShop2, dontMoveCamera = true, cityView = true, highlight = () => Entry(City.BuildingCategory.Commercial) },
+            new() { text = Texts.CityBack, dontMoveCamera = true, cityView = true, highlight = () => factory },
+            new() { text = Texts.CityDone, dontMoveCamera = true },
+        ];
+    }
 
     /// <summary>Looks up what the steps point at in the scene built so far.</summary>
     private sealed class Finder(Scene scene)
     {
+        public Scene Scene => scene;
+
         public ConveyorsManager? Lines { get; } = HudSetup.FindInScene<ConveyorsManager>(scene);
         public SortingManager? Sorting { get; } = HudSetup.FindInScene<SortingManager>(scene);
 
@@ -280,8 +333,15 @@ public static class TutorialSetup
             return null;
         }
 
-        public GameObject[] NamedFrom(string prefix) =>
-            scene.Objects.Where(go => !go.IsDestroyed && go.Name.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
+        /// <summary>The pads that open an offer window (scooter, driver, trailer, new truck).</summary>
+        public GameObject[] OfferPads() =>
+            scene.Objects.Where(static go => !go.IsDestroyed && go.GetComponent<UIButton_Ads>() is not null).ToArray();
+
+        /// <summary>Every order bay's pay pad and break pad.</summary>
+        public GameObject[] BayPads() =>
+            scene.Objects.Select(static go => go.IsDestroyed ? null : go.GetComponent<CarTask>())
+                .SelectMany(static p => p is null ? [] : new[] { p.unlockUIObject, p.unlockUIAdsObject })
+                .OfType<GameObject>().ToArray();
 
         public CarTask? Place(int id)
         {
@@ -301,18 +361,20 @@ public static class TutorialSetup
         public GameObject[] HirePads() =>
             HudSetup.FindInScene<WorkersManager>(scene)?.workerItems.Select(static w => w.UIObject).OfType<GameObject>().ToArray() ?? [];
 
-        public UiWindow? Window(string name)
+        public UiWindow? Window(string name) => Element<UiWindow>(name);
+
+        public T? Element<T>(string name) where T : UiElement
         {
             foreach (var go in scene.Objects)
-                if (!go.IsDestroyed && go.GetComponent<UiCanvas>() is { } canvas && Find(canvas.Root, name) is { } w) return w;
+                if (!go.IsDestroyed && go.GetComponent<UiCanvas>() is { } canvas && Find<T>(canvas.Root, name) is { } e) return e;
             return null;
         }
 
-        private static UiWindow? Find(UiElement e, string name)
+        public static T? Find<T>(UiElement e, string name) where T : UiElement
         {
-            if (e is UiWindow w && w.Name == name) return w;
+            if (e is T t && e.Name == name) return t;
             foreach (var child in e.Children)
-                if (Find(child, name) is { } found) return found;
+                if (Find<T>(child, name) is { } found) return found;
             return null;
         }
     }

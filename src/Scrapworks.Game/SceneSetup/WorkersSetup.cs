@@ -161,7 +161,7 @@ public static class WorkersSetup
         var hire = go.Add(new HireWorker { windowWrapper = animator, priceDisplayText = price });
         HudSetup.Sell(go, buy, price, true, () => hire.OfferedPrice, hire.Buy);
         buy.AnchoredPosition += new Vector2(-130f, 0f);
-        AdsSetup.WatchButton(window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), AdsSetup.WatchCaption, 2);
+        AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), AdsSetup.WatchCaption, 2);
         close.Clicked += hire.CloseWindow;
     }
 }

@@ -3,8 +3,10 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;
@@ -97,6 +99,7 @@ public sealed class ADSManager : Component
     private readonly TimedBoost _speed = new(SpeedBoostSeconds);
     private readonly TimedBoost _money = new(MoneyBoostSeconds);
     private readonly TimedBoost _x10 = new(X10Seconds);
+    private int _factoryLevel;
     private readonly TimedBoost _driver = new(DriverSeconds);
     private readonly TimedBoost _gyroScooter = new(GyroScooterSeconds);
     private readonly TimedBoost _newVehicle = new(NewVehicleSeconds);
@@ -167,7 +170,7 @@ public sealed class ADSManager : Component
     public void ShowReward(int rewardId)
     {
         // the tutorial's trailer is granted without a break: skipping one must not hold the tutorial
-        if (rewardId == TrailerReward && ComponentsManager.TutorialManager?.AsksForTrailer == true)
+        if (rewardId == TrailerReward && Scene.Managers.Get<TutorialManager>()?.AsksForTrailer == true)
         {
             X10StartUse();
             return;
@@ -236,19 +239,19 @@ public sealed class ADSManager : Component
     private void Grant(int id)
     {
         if ((uint)id < (uint)RewardNames.Length) RewardsGranted++;
-        var view = ComponentsManager.ADSView;
-        var lines = ComponentsManager.ConveyorsManager;
+        var view = Scene.Managers.Get<ADSView>();
+        var lines = Scene.Managers.Get<ConveyorsManager>();
         switch (id)
         {
             case 0:
             case 1:
-                ComponentsManager.PlayerUpgradeManager?.AdsUpgrade(id, 2);
+                Scene.Managers.Get<PlayerUpgradeManager>()?.AdsUpgrade(id, 2);
                 break;
             case 2:
-                ComponentsManager.HireWorker?.AdsBuy();
+                Scene.Managers.Get<HireWorker>()?.AdsBuy();
                 break;
             case 3:
-                ComponentsManager.SortingManager?.AdsUpgrade(3);
+                Scene.Managers.Get<SortingManager>()?.AdsUpgrade(3);
                 break;
             case 4:
                 MachineSpeedUse();
@@ -257,12 +260,12 @@ public sealed class ADSManager : Component
                 MultipleMoneyUse();
                 break;
             case 6:
-                ComponentsManager.PlayerWallet?.AddMoney(_rewardFreeMoney);
+                Scene.Managers.Get<Wallet>()?.AddMoney(_rewardFreeMoney);
                 view?.HideFreeMoneyAdButton();
                 view?.CloseWindow();
                 break;
             case 7:
-                ComponentsManager.PlayerWallet?.AddMoney(3f * _offlineEarningMoney);
+                Scene.Managers.Get<Wallet>()?.AddMoney(3f * _offlineEarningMoney);
                 view?.CloseWindow();
                 WritePlayDate();
                 break;
@@ -271,7 +274,7 @@ public sealed class ADSManager : Component
                 break;
             case 9:
                 lines?.AdsAddFinishedProduct(ADSSpin.addProductCount);
-                ComponentsManager.ADSSpin?.FinishShow();
+                Scene.Managers.Get<ADSSpin>()?.FinishShow();
                 break;
             case 10:
                 X10StartUse();
@@ -286,7 +289,7 @@ public sealed class ADSManager : Component
                 DriverStartUse();
                 break;
             case 14:
-                ComponentsManager.VehicleManager?.Buy(_currentVehicleID);
+                Scene.Managers.Get<VehicleManager>()?.Buy(_currentVehicleID);
                 break;
             case 15:
                 NewVehicleStartUse();
@@ -295,7 +298,10 @@ public sealed class ADSManager : Component
     }
 
     /// <summary>Stamps the time the offline earnings count from.</summary>
-    public void WritePlayDate() => Scene.Preferences.SetString(PlayDateKey, OfflineEarnings.FormatDate(Scene.Clock.Now));
+    public void WritePlayDate() => WritePlayDate(Scene);
+
+    /// <summary>Stamps the last-played time; needs no manager, so it also works while the scene closes.</summary>
+    public static void WritePlayDate(Scene scene) => scene.Preferences.SetString(PlayDateKey, OfflineEarnings.FormatDate(scene.Clock.Now));
 
     // ---- boost starts ----
 
@@ -303,25 +309,26 @@ public sealed class ADSManager : Component
     {
         SpeedMultiple = SpeedBoostFactor;
         _speed.Start();
-        ComponentsManager.ADSView?.AdButtonsActive(0);
+        Scene.Managers.Get<ADSView>()?.AdButtonsActive(0);
         foreach (var icon in speedMachineIcon) icon.SetActive(true);
-        ComponentsManager.ADSView?.CloseWindow();
+        Scene.Managers.Get<ADSView>()?.CloseWindow();
     }
 
     public void MultipleMoneyUse()
     {
         MoneyMultiple = MoneyBoostFactor;
         _money.Start();
-        ComponentsManager.ADSView?.CloseWindow();
-        ComponentsManager.ADSView?.AdButtonsActive(1);
+        Scene.Managers.Get<ADSView>()?.CloseWindow();
+        Scene.Managers.Get<ADSView>()?.AdButtonsActive(1);
     }
 
     public void X10StartUse()
     {
         _x10.Start();
         AdsEventManager.RaiseOnX10Grant(true);
-        ComponentsManager.ADSView?.CloseWindow();
+        Scene.Managers.Get<ADSView>()?.CloseWindow();
         trailer?.SetActive(false);
+        RefreshTrailerPad();
         // the timer item shows from the start, as the scooter's does
         if (adTimerItems.Length > 0)
         {
@@ -329,7 +336,7 @@ public sealed class ADSManager : Component
             adTimerItems[0].SetFill(1f);
         }
         FirstUse(TrailerFreeKey, 0);
-        ComponentsManager.TutorialManager?.NextStep(TutorialManager.TrailerStep);
+        Scene.Managers.Get<TutorialManager>()?.NextStep(TutorialManager.TrailerStep);
     }
 
     public void GyroScooterStartUse()
@@ -341,8 +348,8 @@ public sealed class ADSManager : Component
             adTimerItems[2].SetFill(1f);
         }
         characterMechanics?.CheckGyroScooter(true);
-        ComponentsManager.GyroScooterManager?.CheckStatus(true);
-        ComponentsManager.ADSView?.CloseWindow();
+        Scene.Managers.Get<GyroScooterManager>()?.CheckStatus(true);
+        Scene.Managers.Get<ADSView>()?.CloseWindow();
         FirstUse(GyroScooterFreeKey, 2);
     }
 
@@ -350,18 +357,18 @@ public sealed class ADSManager : Component
     {
         _driver.Start();
         AdsEventManager.RaiseOnDriverGrant(true);
-        ComponentsManager.DriverManager?.StartWork();
-        ComponentsManager.ADSView?.CloseWindow();
+        Scene.Managers.Get<DriverManager>()?.StartWork();
+        Scene.Managers.Get<ADSView>()?.CloseWindow();
         FirstUse(DriverFreeKey, 1);
     }
 
     public void NewVehicleStartUse()
     {
         _newVehicle.Start();
-        ComponentsManager.PlayerVehicleSkinSwitcher?.SetSkin(1);
-        ComponentsManager.ADSView?.CloseWindow();
+        Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(1);
+        Scene.Managers.Get<ADSView>()?.CloseWindow();
         buttonNewVehicle?.SetActive(false);
-        ComponentsManager.NewPlayerVehiclePopup?.Use();
+        Scene.Managers.Get<NewPlayerVehiclePopup>()?.Use();
         FirstUse(NewVehicleFreeKey, 3);
     }
 
@@ -369,7 +376,7 @@ public sealed class ADSManager : Component
     {
         if (Scene.Preferences.HasKey(key)) return;
         Scene.Preferences.SetInt(key, 1);
-        ComponentsManager.ADSView?.HideFreeAdButton(badge);
+        Scene.Managers.Get<ADSView>()?.HideFreeAdButton(badge);
     }
 
     // ---- each frame ----
@@ -406,29 +413,30 @@ public sealed class ADSManager : Component
     {
         SpeedMultiple = 1;
         foreach (var icon in speedMachineIcon) icon.SetActive(false);
-        ComponentsManager.ADSView?.AdButtonHide();
+        Scene.Managers.Get<ADSView>()?.AdButtonHide();
         SetText(timerMultipleSpeedDisplayText, SpeedIdleText);
     }
 
     private void EndMoney()
     {
         MoneyMultiple = 1;
-        ComponentsManager.ADSView?.AdButtonHide();
+        Scene.Managers.Get<ADSView>()?.AdButtonHide();
         SetText(timerMultipleMoneyDisplayText, MoneyIdleText);
     }
 
     private void EndX10()
     {
-        ComponentsManager.ADSView?.AdButtonHide();
+        Scene.Managers.Get<ADSView>()?.AdButtonHide();
         if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
         AdsEventManager.RaiseOnX10Grant(false);
         if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
-        trailer?.SetActive(true);
+        if (trailer != buttonTrailer) trailer?.SetActive(true);
+        RefreshTrailerPad();
     }
 
     private void EndDriver()
     {
-        ComponentsManager.DriverManager?.EndWork();
+        Scene.Managers.Get<DriverManager>()?.EndWork();
         AdsEventManager.RaiseOnDriverGrant(false);
         if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
     }
@@ -436,13 +444,13 @@ public sealed class ADSManager : Component
     private void EndGyroScooter()
     {
         characterMechanics?.CheckGyroScooter(false);
-        ComponentsManager.GyroScooterManager?.CheckStatus(false);
+        Scene.Managers.Get<GyroScooterManager>()?.CheckStatus(false);
         if (adTimerItems.Length > 2) adTimerItems[2].Show(false);
     }
 
     private void EndNewVehicle()
     {
-        ComponentsManager.PlayerVehicleSkinSwitcher?.SetSkin(0);
+        Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(0);
         buttonNewVehicle?.SetActive(true);
         if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
     }
@@ -452,7 +460,7 @@ public sealed class ADSManager : Component
     private void PaceInterstitial(float dt)
     {
         if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
-        if (!showInterstitial || !interIsActive || TutorialManager.FactoryRunning) return;
+        if (!showInterstitial || !interIsActive || TutorialManager.FactoryRunningIn(Scene)) return;
         if (_interstitialTimer <= 0f)
         {
             _interstitialTimer = NextInterstitialSeconds;
@@ -483,7 +491,7 @@ public sealed class ADSManager : Component
     {
         StartRoutine(DelayInsterstitial());
         TrackInterstitialCounter();
-        ComponentsManager.InterstitialBonus?.ShowPopup();
+        Scene.Managers.Get<InterstitialBonus>()?.ShowPopup();
     }
 
     public IEnumerator DelayInsterstitial()
@@ -513,10 +521,18 @@ public sealed class ADSManager : Component
         Scene.Log.Info(InterstitialLogPrefix + (interIsActive ? "True" : "False"));
     }
 
-    /// <summary>The trailer offer appears once the factory level is above 2 (never hidden again).</summary>
+    /// <summary>The trailer offer appears once the factory level is above 2 (the level only grows).</summary>
     public void CheckTrailerAvailable(int level)
     {
-        if (level > TrailerFromLevel) buttonTrailer?.SetActive(true);
+        _factoryLevel = Math.Max(_factoryLevel, level);
+        RefreshTrailerPad();
+    }
+
+    /// <summary>The trailer pad shows by the pad rule: above level 2, while its boost is not running, never during the tutorial.</summary>
+    public void RefreshTrailerPad()
+    {
+        bool grants = _factoryLevel > TrailerFromLevel && !_x10.IsActive;
+        buttonTrailer?.SetActive(PadRule.Shows(grants, Scene.Managers.Get<TutorialManager>()?.FactoryStepNow));
     }
 
     public void SetRewardFreeMoney(float value) => _rewardFreeMoney = value;

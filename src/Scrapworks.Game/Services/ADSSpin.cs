@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;
@@ -95,7 +94,7 @@ public sealed class ADSSpin : Component
     private IEnumerator AskLater()
     {
         yield return new WaitForSeconds(AskDelaySeconds);
-        var ads = ComponentsManager.ADSManager;
+        var ads = Scene.Managers.Get<ADSManager>();
         if (ads is null) yield break;
         ads.SetPendingReward(SpinReward);
         ads.RequestOffer();
@@ -107,7 +106,7 @@ public sealed class ADSSpin : Component
         SetButton(0, false);
         SetButton(1, false);
         SetButton(2, true);
-        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp2);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp2);
     }
 
     /// <summary>The window closed: the wheel is ready for the next line.</summary>

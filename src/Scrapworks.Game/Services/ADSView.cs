@@ -2,7 +2,9 @@ using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
@@ -17,6 +19,9 @@ public sealed class ADSView : Component
 {
     public const string ShowParameter = UiWindow.ShowParameter;
     public const float FirstOfferSeconds = 30f;
+
+    /// <summary>After the tutorial the first timed offer waits for a minute of free play.</summary>
+    public const float FreePlaySeconds = 60f;
     public const float OfferEverySeconds = 180f;
     public const float OfferOnScreenSeconds = 15f;
     public const int OfflineWindow = 3;
@@ -48,6 +53,7 @@ public sealed class ADSView : Component
     private float _progressFillAmount;
     private float _heartbeat = PlayDateHeartbeatSeconds;
     private readonly double[] _offeredUntil = new double[3];
+    private readonly QuietPrompt _quiet = new();
 
     public bool IsOpen => _isOpen;
     public int OfflineEarningMoney => _offlineEarningMoney;
@@ -73,14 +79,15 @@ public sealed class ADSView : Component
         if ((_heartbeat -= dt) <= 0f)
         {
             _heartbeat = PlayDateHeartbeatSeconds;
-            ComponentsManager.ADSManager?.WritePlayDate();
+            Scene.Managers.Get<ADSManager>()?.WritePlayDate();
         }
         _timerAdsButtonShow -= dt;
         if (_timerAdsButtonShow <= 0f)
         {
             _timerAdsButtonShow = OfferEverySeconds;
-            if (!TutorialManager.FactoryRunning) OfferNext();
+            if (!TutorialManager.FactoryRunningIn(Scene)) _quiet.Request();
         }
+        if (_quiet.Tick(Scene)) OfferNext();
         if (_tempTimerAdsButtonProgress > 0f)
         {
             _tempTimerAdsButtonProgress -= dt;
@@ -92,16 +99,17 @@ public sealed class ADSView : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) ComponentsManager.ADSManager?.WritePlayDate();
+        if (paused) ADSManager.WritePlayDate(Scene);
     }
 
-    protected override void OnDestroy() => ComponentsManager.ADSManager?.WritePlayDate();
+    // the manager may be gone already when the game closes: the stamp needs only the store
+    protected override void OnDestroy() => ADSManager.WritePlayDate(Scene);
 
     // ---- HUD offers ----
 
     private void OfferNext()
     {
-        var ads = ComponentsManager.ADSManager;
+        var ads = Scene.Managers.Get<ADSManager>();
         int b = _adButtonNextShow;
         bool offered = b == FreeMoneyButton ||
                        (b == SpeedButton && ads is not { IsMultipleSpeedActive: true }) ||
@@ -113,12 +121,12 @@ public sealed class ADSView : Component
     private void Offer(int b)
     {
         _rewardFreeMoney = GetRewardFreeMoney();
-        ComponentsManager.ADSManager?.SetRewardFreeMoney(_rewardFreeMoney);
+        Scene.Managers.Get<ADSManager>()?.SetRewardFreeMoney(_rewardFreeMoney);
         if (rewardFreeMoneyDisplayText is not null)
             rewardFreeMoneyDisplayText.Text = "$" + FormatMoneys.FormatMoney(_rewardFreeMoney, false);
         adsButtons[b]?.SetBool(ShowParameter, true);
         _offeredUntil[b] = Scene.Time.GameTime + OfferOnScreenSeconds;
-        AudioManager.PlayInFactory(AudioManager.SoundClip.AdProposition);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.AdProposition);
         _tempTimerAdsButtonProgress = OfferOnScreenSeconds;
         StartRoutine(RetractLater(b));
     }
@@ -129,9 +137,9 @@ public sealed class ADSView : Component
         if (!BoostRuns(b)) adsButtons[b]?.SetBool(ShowParameter, false);
     }
 
-    private static bool BoostRuns(int b)
+    private bool BoostRuns(int b)
     {
-        var ads = ComponentsManager.ADSManager;
+        var ads = Scene.Managers.Get<ADSManager>();
         return b switch
         {
             SpeedButton => ads is { IsMultipleSpeedActive: true },
@@ -170,8 +178,8 @@ public sealed class ADSView : Component
     /// <summary>A fresh free-money amount: 10 to 24 times the price of the current line level's product.</summary>
     public int GetRewardFreeMoney()
     {
-        int level = ComponentsManager.ConveyorsManager?.GetLevel ?? 0;
-        int price = ComponentsManager.ProductDatabase?.GetProductPrice(100 * level) ?? 0;
+        int level = Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0;
+        int price = Scene.Managers.Get<ProductDatabase>()?.GetProductPrice(100 * level) ?? 0;
         return Scene.Random.Range(FreeMoneyMinFactor, FreeMoneyMaxFactor + 1) * price;
     }
 
@@ -191,18 +199,18 @@ public sealed class ADSView : Component
     }
 
     /// <summary>Called when the tutorial ends; the offers run from then on.</summary>
-    public void EnableAfterTutorial() => _timerAdsButtonShow = FirstOfferSeconds;
+    public void EnableAfterTutorial() => _timerAdsButtonShow = FreePlaySeconds;
 
     // ---- offline earnings ----
 
     private void OfferOfflineEarnings()
     {
         var prefs = Scene.Preferences;
-        if (TutorialManager.FactoryRunning || !prefs.HasKey(ADSManager.PlayDateKey) ||
+        if (TutorialManager.FactoryRunningIn(Scene) || !prefs.HasKey(ADSManager.PlayDateKey) ||
             !OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var since)) return;
-        float income = ComponentsManager.BuildingsManager?.GetTotalIncome() ?? 0f;
+        float income = Scene.Managers.Get<BuildingsManager>()?.GetTotalIncome() ?? 0f;
         _offlineEarningMoney = OfflineEarnings.Amount(Scene.Clock.Now - since, income);
-        ComponentsManager.ADSManager?.SetOfflineEarningMoney(_offlineEarningMoney);
+        Scene.Managers.Get<ADSManager>()?.SetOfflineEarningMoney(_offlineEarningMoney);
         if (offlineEarningMoneyDisplayText is not null)
             offlineEarningMoneyDisplayText.Text = FormatMoneys.FormatMoney(_offlineEarningMoney, false);
         if (_offlineEarningMoney > 0) ShowWindow(OfflineWindow);
@@ -211,10 +219,10 @@ public sealed class ADSView : Component
     /// <summary>The offline window's plain collect button.</summary>
     public void CollectOfflineEarning()
     {
-        if (_offlineEarningMoney > 0) ComponentsManager.PlayerWallet?.AddMoney(_offlineEarningMoney);
+        if (_offlineEarningMoney > 0) Scene.Managers.Get<Wallet>()?.AddMoney(_offlineEarningMoney);
         _offlineEarningMoney = 0;
-        ComponentsManager.ADSManager?.SetOfflineEarningMoney(0);
-        ComponentsManager.ADSManager?.WritePlayDate();
+        Scene.Managers.Get<ADSManager>()?.SetOfflineEarningMoney(0);
+        Scene.Managers.Get<ADSManager>()?.WritePlayDate();
         CloseWindow();
     }
 }

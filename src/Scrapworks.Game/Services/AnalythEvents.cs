@@ -1,7 +1,6 @@
 using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Services;
 
@@ -65,8 +64,8 @@ public sealed class AnalythEvents : Component
     public void UpgradeEvent(string content_id, int level) => Send(new AnalyticsEvent(Design, "UPGRADE_" + content_id, level));
 
     /// <summary>A design event of any name, for callers that hold no reference.</summary>
-    public static void Event(string eventName, int value) =>
-        ComponentsManager.AnalythEvents?.Send(new AnalyticsEvent(Design, eventName, value));
+    public static void Event(Scene scene, string eventName, int value) =>
+        scene.Managers.Get<AnalythEvents>()?.Send(new AnalyticsEvent(Design, eventName, value));
 
     private void Send(AnalyticsEvent e)
     {

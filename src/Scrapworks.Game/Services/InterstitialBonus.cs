@@ -25,7 +25,7 @@ public sealed class InterstitialBonus : Component
     public void ShowPopup()
     {
         _bonusIndex = 0;
-        _moneyCollect = (ComponentsManager.ADSView?.GetRewardFreeMoney() ?? 0) / MoneyShare;
+        _moneyCollect = (Scene.Managers.Get<ADSView>()?.GetRewardFreeMoney() ?? 0) / MoneyShare;
         if (descriptionDisplayText is not null) descriptionDisplayText.Text = Description(_moneyCollect);
         popupAnimator?.SetBool(ShowParameter, true);
     }
@@ -36,8 +36,8 @@ public sealed class InterstitialBonus : Component
     public void CloseButton()
     {
         popupAnimator?.SetBool(ShowParameter, false);
-        if (_bonusIndex == 0 && _moneyCollect > 0) ComponentsManager.PlayerWallet?.AddMoney(_moneyCollect);
+        if (_bonusIndex == 0 && _moneyCollect > 0) Scene.Managers.Get<Wallet>()?.AddMoney(_moneyCollect);
         _moneyCollect = 0;
-        AudioManager.PlayInFactory(AudioManager.SoundClip.PowerUp1);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
     }
 }

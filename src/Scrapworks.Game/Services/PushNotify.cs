@@ -18,6 +18,9 @@ public sealed class PushNotify : Component
     public static readonly TimeSpan Delay = TimeSpan.FromHours(24);
     public const float NoticeSeconds = 6f;
 
+    /// <summary>How often a running game looks at the clock for the reminder (not every frame).</summary>
+    public const float ClockCheckSeconds = 1f;
+
     /// <summary>The in-game notice: a panel with the title and text.</summary>
     public UiElement? notice;
     public UiLabel? noticeText;
@@ -25,6 +28,7 @@ public sealed class PushNotify : Component
     private DateTime _fireTime;
     private bool _sent;
     private float _noticeLeft;
+    private float _untilClockCheck;
 
     public DateTime FireTime => _fireTime;
     public bool NoticeShown => notice?.Active ?? false;
@@ -46,7 +50,11 @@ public sealed class PushNotify : Component
             _noticeLeft -= Scene.Time.DeltaTime;
             if (_noticeLeft <= 0f && notice is not null) notice.Active = false;
         }
-        if (_sent || Scene.Clock.Now < _fireTime) return;
+        if (_sent) return;
+        _untilClockCheck -= Scene.Time.UnscaledDeltaTime;
+        if (_untilClockCheck > 0f) return;
+        _untilClockCheck = ClockCheckSeconds;
+        if (Scene.Clock.Now < _fireTime) return;
         _sent = true;
         Delivered++;
         Scene.Services.Get<INotifier>()?.Notify(Title, Text);

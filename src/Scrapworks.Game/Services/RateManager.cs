@@ -32,9 +32,19 @@ public sealed class RateManager : Component
         StartRoutine(OpenLater());
     }
 
+    private readonly UI.QuietPrompt _quiet = new();
+
+    /// <summary>The prompt waits past its delay for a moment the player is not dragging or on a pad.</summary>
+    public bool IsWaiting => _quiet.Pending;
+
     private IEnumerator OpenLater()
     {
         yield return new WaitForSeconds(PopupDelay);
-        _rateUsUI?.TogglePopUp(true);
+        _quiet.Request();
+    }
+
+    protected override void Update()
+    {
+        if (_quiet.Tick(Scene)) _rateUsUI?.TogglePopUp(true);
     }
 }

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.UI;
 
@@ -48,10 +47,10 @@ public sealed class AudioManager : Component
     public int SoundsPlayed { get; private set; }
 
     /// <summary>Most of the game's sounds: a long sound in the factory space, when the scene has sound.</summary>
-    public static void PlayInFactory(SoundClip clip) => ComponentsManager.AudioManager?.PlayLongSound(clip, AudioSpace.Factory);
+    public static void PlayInFactory(Scene scene, SoundClip clip) => scene.Managers.Get<AudioManager>()?.PlayLongSound(clip, AudioSpace.Factory);
 
     /// <summary>The coin sound of paying, when the scene has sound.</summary>
-    public static void PlayCoin() => ComponentsManager.AudioManager?.AudioCoinPlay();
+    public static void PlayCoin(Scene scene) => scene.Managers.Get<AudioManager>()?.AudioCoinPlay();
 
     /// <summary>Plays on the first idle player of the space, leaving sounds in progress alone.</summary>
     public void PlayLongSound(SoundClip clip, AudioSpace space) => PlaySound(clip, space, -1);

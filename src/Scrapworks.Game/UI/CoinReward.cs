@@ -79,7 +79,7 @@ public sealed class CoinReward : Component
         TotalAdded += rewardValue;
         Stack(rewardValue);
         setCoinParticle?.Play();
-        AudioManager.PlayInFactory(AudioManager.SoundClip.CoinReward);
+        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CoinReward);
     }
 
     private void Stack(int rewardValue)

@@ -22,9 +22,12 @@ public sealed class GameUI : Component
     public UiElement? splashScreenLoading;
     private Wallet? _playerWallet;
 
+    /// <summary>The loading cover is still over the game.</summary>
+    public bool SplashShowing => splashScreenLoading is not null;
+
     protected override void OnEnable()
     {
-        _playerWallet = ComponentsManager.PlayerWallet;
+        _playerWallet = Scene.Managers.Get<Wallet>();
         Wallet.PlayerMoneyEvent += UpdateText;
         if (_playerWallet is not null)
         {
@@ -59,9 +62,20 @@ public sealed class GameUI : Component
         if (mapMoneyProgressSlider is not null) mapMoneyProgressSlider.Value = value / MapMoneyForFullBar;
     }
 
+    // any key or click takes the cover away before its time
+    protected override void Update()
+    {
+        if (splashScreenLoading is not null && Scene.Input.AnyPress) RemoveSplash();
+    }
+
     private IEnumerator HideSplash()
     {
         yield return new WaitForSeconds(SplashSeconds);
+        RemoveSplash();
+    }
+
+    private void RemoveSplash()
+    {
         splashScreenLoading?.Parent?.Remove(splashScreenLoading);
         splashScreenLoading = null;
     }

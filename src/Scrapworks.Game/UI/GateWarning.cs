@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.UI;
@@ -23,7 +22,7 @@ public sealed class GateWarning : Component
 
     protected override void Update()
     {
-        if (ComponentsManager.CharacterSwitcher is not { } switcher) return;
+        if (Scene.Managers.Get<CharacterSwitcher>() is not { } switcher) return;
         bool isVehicle = switcher.IsVehicle;
         if (_wasVehicle && !isVehicle)
         {

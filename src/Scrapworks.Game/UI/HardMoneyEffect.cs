@@ -37,13 +37,13 @@ public sealed class HardMoneyEffect : Component
     {
         if (value <= 0 || noEffect || innerObject is null)
         {
-            ComponentsManager.PlayerWallet?.ShowHardMoney();
+            Scene.Managers.Get<Wallet>()?.ShowHardMoney();
             return;
         }
         for (int i = 0; i < hardMoneyObjects.Count; i++) hardMoneyObjects[i].Active = i < value;
         innerObject.AnchoredPosition = _startPosition;
         innerObject.Active = true;
-        ComponentsManager.AudioManager?.PlayQuickSound(AudioManager.SoundClip.Gems, AudioManager.AudioSpace.General);
+        Scene.Managers.Get<AudioManager>()?.PlayQuickSound(AudioManager.SoundClip.Gems, AudioManager.AudioSpace.General);
         _gemTargetPosition = TargetPosition();
         // a second grant during a flight starts over from the start position
         _isPlay = false;
@@ -74,6 +74,6 @@ public sealed class HardMoneyEffect : Component
         _isPlay = false;
         innerObject.Active = false;
         foreach (var gem in hardMoneyObjects) gem.Active = false;
-        ComponentsManager.PlayerWallet?.ShowHardMoney();
+        Scene.Managers.Get<Wallet>()?.ShowHardMoney();
     }
 }

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.UI;
@@ -27,7 +26,7 @@ public abstract class HoldPad : Component
 
     /// <summary>The interaction component of the player's walking character, whose ring shows the hold.</summary>
     public static PlayerInteractive? FindPlayerInteractive(Scene scene) =>
-        ComponentsManager.CharacterSwitcher?.characterObject?.GetComponent<PlayerInteractive>() ??
+        scene.Managers.Get<CharacterSwitcher>()?.characterObject?.GetComponent<PlayerInteractive>() ??
         scene.FindFirstActive<PlayerInteractive>();
 
     protected override void OnTriggerEnter(Collider other)
@@ -61,6 +60,6 @@ public abstract class HoldPad : Component
         UpdateRing();
     }
 
-    /// <summary>The ring's fill is the player's own rule (timer over the pay pad's hold time).</summary>
-    protected void UpdateRing() => _playerInteractive?.OpenPopupProgress(_timerToOpen, _isPlayer);
+    /// <summary>The ring fills over this pad's own hold time.</summary>
+    protected void UpdateRing() => _playerInteractive?.ShowRing(_timerToOpen / HoldSeconds, _isPlayer);
 }

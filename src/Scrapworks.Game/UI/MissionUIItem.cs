@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
@@ -23,6 +24,7 @@ public sealed class MissionUIItem : IMissionUI
     public UiElement? hardMoneyIcon;
     public UiSlider? slider;
     public UiButton? claimButton;
+    public Scene? scene;
     public Color claimReadyColor = Color.White;
     public Color claimWaitingColor = Color.White;
     private int _amountNeeded;
@@ -68,7 +70,7 @@ public sealed class MissionUIItem : IMissionUI
 
     public void ClaimButton()
     {
-        AudioManager.PlayInFactory(AudioManager.SoundClip.CoinReward);
+        if (scene is not null) AudioManager.PlayInFactory(scene, AudioManager.SoundClip.CoinReward);
         _mission?.Claim();
     }
 

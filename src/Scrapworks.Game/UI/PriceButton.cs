@@ -47,7 +47,7 @@ public sealed class PriceButton : Component
     {
         get
         {
-            if (ComponentsManager.PlayerWallet is not { } wallet) return false;
+            if (Scene.Managers.Get<Wallet>() is not { } wallet) return false;
             float cost = price();
             return paysInGems ? wallet.GetHardMoney >= cost : wallet.GetMoney >= cost;
         }

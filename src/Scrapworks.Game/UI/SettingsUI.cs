@@ -3,7 +3,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 
@@ -58,7 +57,7 @@ public sealed class SettingsUI : Component
 
     public void ToggleMusic(bool on)
     {
-        ComponentsManager.MusicBeats?.Mute(!on);
+        Scene.Managers.Get<MusicBeats>()?.Mute(!on);
         Scene.Preferences.SetInt(MusicKey, on ? 1 : 0);
     }
 

@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.UI;
@@ -21,14 +20,14 @@ public sealed class UIButton_Ads : HoldPad
     {
         if (!other.CompareTag(PlayerTag)) return;
         // an offer whose boost runs does not open again
-        var ads = ComponentsManager.ADSManager;
+        var ads = Scene.Managers.Get<ADSManager>();
         if (id == ADSView.TrailerWindow && ads is { isX10Active: true }) return;
         if (id == ADSView.NewVehicleWindow && ads is { isNewVehicleActive: true }) return;
         if (isTimerOpen) base.OnTriggerEnter(other);
         else OnHoldComplete();
     }
 
-    protected override void OnLeave() => ComponentsManager.ADSView?.CloseWindow();
+    protected override void OnLeave() => Scene.Managers.Get<ADSView>()?.CloseWindow();
 
-    protected override void OnHoldComplete() => ComponentsManager.ADSView?.ShowWindow(id);
+    protected override void OnHoldComplete() => Scene.Managers.Get<ADSView>()?.ShowWindow(id);
 }

@@ -1,4 +1,5 @@
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
 
 namespace Scrapworks.Game.UI;
 
@@ -23,10 +24,10 @@ public sealed class UIButton_HireWorker : HoldPad
         if (priceDisplayText is not null) priceDisplayText.Text = FormatMoneys.FormatMoney(price, false);
     }
 
-    protected override void OnHoldComplete() => ComponentsManager.HireWorker?.ShowWindow(_id, _price);
+    protected override void OnHoldComplete() => Scene.Managers.Get<HireWorker>()?.ShowWindow(_id, _price);
 
     protected override void OnLeave()
     {
-        if (ComponentsManager.HireWorker is { IsOpen: true } hire) hire.CloseWindow();
+        if (Scene.Managers.Get<HireWorker>() is { IsOpen: true } hire) hire.CloseWindow();
     }
 }

@@ -1,4 +1,5 @@
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Player;
+
 
 namespace Scrapworks.Game.UI;
 
@@ -13,16 +14,16 @@ public sealed class UIButton_OpenWrapper : HoldPad
 
     protected override void OnHoldComplete()
     {
-        if (worldMapButton) ComponentsManager.WorldMapUI?.ShowWrapper();
-        else ComponentsManager.PlayerUpgradeManager?.ShowWindow();
+        if (worldMapButton) Scene.Managers.Get<WorldMapUI>()?.ShowWrapper();
+        else Scene.Managers.Get<PlayerUpgradeManager>()?.ShowWindow();
     }
 
     protected override void OnLeave()
     {
         if (worldMapButton)
         {
-            if (ComponentsManager.WorldMapUI is { IsOpen: true } map) map.ShowWrapper();
+            if (Scene.Managers.Get<WorldMapUI>() is { IsOpen: true } map) map.ShowWrapper();
         }
-        else if (ComponentsManager.PlayerUpgradeManager is { IsOpen: true } upgrades) upgrades.CloseWindow();
+        else if (Scene.Managers.Get<PlayerUpgradeManager>() is { IsOpen: true } upgrades) upgrades.CloseWindow();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.UI;
 
@@ -38,8 +38,8 @@ public sealed class WorldLabelLayer : Component
 
     private readonly List<WorldLabel> _labels = new();
     private readonly List<UiCanvas> _canvases = new();
-    private readonly List<UiRect> _covers = new();
-    private readonly List<UiRect> _shown = new();
+    private readonly ScreenBoxes _covers = new();
+    private readonly ScreenBoxes _shown = new();
     private UiRect _bodyBox;
     private Transform? _body;
 
@@ -65,7 +65,7 @@ public sealed class WorldLabelLayer : Component
         if (canvas is null || Camera.Main(Scene) is not { } camera) return;
         float scale = canvas.ScaleFactor;
         CollectCovers(camera);
-        _shown.Clear();
+        _shown.Clear(camera.ScreenSize.X, camera.ScreenSize.Y);
         float step = FadeRate * Scene.Time.UnscaledDeltaTime;
         for (int i = _labels.Count - 1; i >= 0; i--)
             if (_labels[i].IsDestroyed || _labels[i].Root.Parent is null) _labels.RemoveAt(i);
@@ -112,21 +112,11 @@ public sealed class WorldLabelLayer : Component
         new(r.X + r.Width * share * 0.5f, r.Y + r.Height * share * 0.5f, r.Width * (1f - share), r.Height * (1f - share));
 
     /// <summary>Another label already stands there this frame.</summary>
-    private bool Crowded(UiRect box)
-    {
-        foreach (var shown in _shown)
-            if (Overlaps(box, shown)) return true;
-        return false;
-    }
+    private bool Crowded(UiRect box) => _shown.AnyOverlaps(box);
 
     private static float TextWidth(UiLabel text) => text.Text.Length * text.FontSize * CharWidthShare;
 
-    private bool Covered(UiRect box)
-    {
-        foreach (var cover in _covers)
-            if (Overlaps(box, cover)) return true;
-        return false;
-    }
+    private bool Covered(UiRect box) => _covers.AnyOverlaps(box);
 
     public static bool Overlaps(UiRect a, UiRect b) =>
         a.Width > 0f && a.Height > 0f && b.Width > 0f && b.Height > 0f &&
@@ -134,13 +124,13 @@ public sealed class WorldLabelLayer : Component
 
     private void CollectCovers(Camera camera)
     {
-        _covers.Clear();
+        _covers.Clear(camera.ScreenSize.X, camera.ScreenSize.Y);
         _canvases.Clear();
         Scene.FindAllActive(_canvases);
         foreach (var c in _canvases)
             if (c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
         _body = null;
-        if (ComponentsManager.CameraScript?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
+        if (Scene.Managers.Get<CameraScript>()?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
         {
             var feet = camera.WorldToScreenPoint(body.Position);
             var head = camera.WorldToScreenPoint(body.Position + new Vector3(0f, BodySize.Y, 0f));

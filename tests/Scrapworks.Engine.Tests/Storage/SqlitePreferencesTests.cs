@@ -225,6 +225,71 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
         Assert.Equal((5, 6, false), (again.GetInt("Machines3"), again.GetInt("Machines4"), again.HasKey("kept")));
     }
 
+    // kind and value of a row no version of the game writes, as another program could leave it
+    [Theory]
+    [InlineData("0", "NULL")]
+    [InlineData("0", "99999999999")]
+    [InlineData("0", "-2147483649")]
+    [InlineData("0", "9.9e307")]
+    [InlineData("0", "'12'")]
+    [InlineData("1", "1.5")]
+    [InlineData("1", "4294967296")]
+    [InlineData("2", "NULL")]
+    [InlineData("2", "42")]
+    [InlineData("0", "x'00'")]
+    [InlineData("7", "3")]
+    public void A_row_the_game_cannot_use_reads_as_missing_is_said_once_and_keeps_the_rest(string kind, string value)
+    {
+        Fill();
+        using (var other = Other()) Run(other, $"INSERT INTO prefs (key, kind, value) VALUES ('Bad', {kind}, {value});");
+
+        using var prefs = Open();
+
+        Assert.False(prefs.HasKey("Bad"));
+        Assert.Equal((4, "today"), (prefs.GetInt("Machines3"), prefs.GetString("PlayDate")));
+        Assert.Equal(["Bad"], prefs.UnreadableKeys);
+        Assert.Contains("Bad", Assert.Single(_log.Lines));
+        Assert.False(prefs.StartedAfresh);
+        Assert.Empty(Directory.GetFiles(_dir, "*damaged*"));
+        // the game's next write of the key makes it good
+        prefs.SetInt("Bad", 2);
+        prefs.Dispose();
+        using var again = Open();
+        Assert.Equal(2, again.GetInt("Bad"));
+        Assert.Empty(again.UnreadableKeys);
+    }
+
+    private long Stored(string key)
+    {
+        using var other = Other();
+        using var command = other.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = $key;";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() is long value ? value : -1;
+    }
+
+    [Fact]
+    public void Deferred_changes_wait_for_a_commit_and_one_that_fails_is_kept_under_newer_changes()
+    {
+        using var prefs = Open();
+        prefs.SetInt("same", 1);
+        prefs.DeferWrites();
+        prefs.SetInt("same", 1); // unchanged: nothing to write
+        Assert.False(prefs.HasUnwritten);
+
+        prefs.SetInt("Machines3", 5);
+        prefs.SetInt("Machines4", 6);
+        Assert.Equal((true, -1L), (prefs.HasUnwritten, Stored("Machines3")));
+
+        using (var other = Other()) Run(other, "ALTER TABLE prefs RENAME TO away;");
+        Assert.False(prefs.RetryWrites());
+        prefs.SetInt("Machines4", 7); // changed while the failed commit waits
+        using (var other = Other()) Run(other, "ALTER TABLE away RENAME TO prefs;");
+
+        Assert.True(prefs.RetryWrites());
+        Assert.Equal((false, 5L, 7L), (prefs.HasUnwritten, Stored("Machines3"), Stored("Machines4")));
+    }
+
     [Fact]
     public void A_folder_in_place_of_the_store_is_refused()
     {

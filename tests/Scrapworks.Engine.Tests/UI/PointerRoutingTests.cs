@@ -170,6 +170,39 @@ public class PointerRoutingTests
         Assert.Equal(UiWindow.ClosedScale, window.Scale);
     }
 
+    // a window on a canvas over the HUD; where its button was pressed and how far it had closed; who hears the click
+    [Theory]
+    [InlineData("open", "window button", "window")]
+    [InlineData("open", "hud button", "nobody")]  // under the dim: the window takes it and does nothing
+    [InlineData("closing", "window button", "window")]
+    [InlineData("closing", "hud button", "nobody")] // a second click while it fades out still lands on it
+    [InlineData("closed", "window button", "hud")] // the HUD button lies under the window's button
+    [InlineData("closed", "hud button", "hud")]
+    public void A_click_is_taken_by_the_top_most_window_only(string state, string at, string heard)
+    {
+        var hudButton = Button(_canvas.Root, new(500f, 80f), new(300f, 100f));
+        var popup = new GameObject(_scene, "Popup").Add(new UiCanvas { SortOrder = 30 });
+        var animator = popup.GameObject.Add(new Animator());
+        var window = popup.Root.Add(new UiWindow(animator));
+        window.Stretch();
+        var windowButton = Button(window, new(520f, 90f), new(100f, 50f));
+        var clicks = new List<string>();
+        hudButton.Clicked += () => clicks.Add("hud");
+        windowButton.Clicked += () => clicks.Add("window");
+
+        animator.SetBool(UiWindow.ShowParameter, state != "closed");
+        popup.Root.Tick(AnimationSeconds);
+        if (state == "closing")
+        {
+            animator.SetBool(UiWindow.ShowParameter, false);
+            popup.Root.Tick(AnimationSeconds * 0.5f);
+        }
+        _canvas.Layout();
+        popup.Layout();
+        Tap(at == "window button" ? windowButton.Rect.Center : new Vector2(780f, 160f));
+        Assert.Equal(heard == "nobody" ? "" : heard, string.Join(",", clicks));
+    }
+
     private const float AnimationSeconds = UiWindow.AnimationTime;
 
     [Fact]

@@ -300,12 +300,16 @@ public class BagTests
         Assert.False(rig.Bag.IsGivingToMachine);
     }
 
-    [Fact]
-    public void The_clear_bag_button_shows_while_the_walker_carries_and_empties_the_stack()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_drop_button_shows_while_the_walker_carries_and_asks_once_before_products_go(bool confirm)
     {
         var rig = Rig.With(Carrier.Walker);
         var button = new UiButton("ClearBag");
+        var prompt = new GameObject(rig.Scene, "prompt").Add(new Scrapworks.Engine.Rendering.Animator());
         rig.Bag.buttonClearBag = button;
+        rig.Bag.dropAllPrompt = prompt;
         rig.Bag.Enabled = false;
         rig.Bag.Enabled = true; // subscribes to the button
         var boxes = new[] { rig.Box(0), rig.Box(100) };
@@ -314,11 +318,15 @@ public class BagTests
 
         button.Click();
         rig.Run(1);
+        Assert.True(prompt.GetBool(UiWindow.ShowParameter));
+        Assert.Equal(2, rig.Bag.ItemCounter); // nothing is thrown away on the first press
+        prompt.SetBool(UiWindow.ShowParameter, false);
+        if (confirm) rig.Bag.ClearBag(); // the question's own button
+        rig.Run(1);
 
-        Assert.Equal(0, rig.Bag.ItemCounter);
-        Assert.Empty(rig.Bag.recycleItem);
-        Assert.All(boxes, b => Assert.True(b.IsDestroyed));
-        Assert.False(button.Active);
+        Assert.Equal(confirm ? 0 : 2, rig.Bag.ItemCounter);
+        Assert.All(boxes, b => Assert.Equal(confirm, b.IsDestroyed));
+        Assert.Equal(!confirm, button.Active);
     }
 
     [Fact]

@@ -4,8 +4,9 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
 using T = Scrapworks.Game.City.CityCellType;
@@ -33,8 +34,9 @@ public sealed class BuildingsManagerTests : IDisposable
         {
             Preferences = _preferences, DataFolder = new DataFolder(_folder), Log = _log, Services = new PlatformServices(),
         });
-        if (saved is not null) FileSystemIO.Save(saved, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
+        if (saved is not null) FileSystemIO.Save(scene, saved, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName);
         FactoryScene.Build(scene);
+        _scene = scene;
         before?.Invoke(scene);
         scene.Tick(Frame);
         return scene;
@@ -45,16 +47,18 @@ public sealed class BuildingsManagerTests : IDisposable
         for (int i = 0; i < (int)(seconds * 60f); i++) scene.Tick(Frame);
     }
 
-    private static BuildingsManager Manager => ComponentsManager.BuildingsManager!;
+    private BuildingsManager Manager => _scene!.Managers.Get<BuildingsManager>()!;
+    // the scene of the last start: the helpers below ask its managers
+    private Scene? _scene;
 
-    private static Vector3 Origin => ComponentsManager.DistrictManager!.GetDistrictsOrigin();
+    private Vector3 Origin => _scene!.Managers.Get<DistrictManager>()!.GetDistrictsOrigin();
 
-    private static CellCoords CellOf(Building b) => DeployBackgroundLayer.CalculateXZ(b.Transform.Position - Origin, true);
+    private CellCoords CellOf(Building b) => DeployBackgroundLayer.CalculateXZ(b.Transform.Position - Origin, true);
 
     private static float YawOf(Transform t) => GameMath.Repeat(GameMath.Yaw(t.Forward), 360f);
 
     /// <summary>Buys through the manager and moves the building being placed to a cell, as the drag does.</summary>
-    private static void SpawnAt(int typeId, int x, int y, Func<bool>? pay = null)
+    private void SpawnAt(int typeId, int x, int y, Func<bool>? pay = null)
     {
         Manager.SpawnBuilding(Manager.buildingDefinition.First(d => d.typeId == typeId), pay);
         var handler = Manager.BuildingDeployHandler;
@@ -106,17 +110,20 @@ public sealed class BuildingsManagerTests : IDisposable
         var bytes = File.ReadAllBytes(SaveFile);
         Assert.Equal([new(1, 5), new(3, 7)], Manager.Buildings.Select(CellOf));
         Assert.Equal(6, Manager.SkippedRecords);
-        Assert.Single(_log.Lines, static l => l.StartsWith(BuildingsManager.SkippedMessage, StringComparison.Ordinal));
+        // one line, however many: the count, the first few, and how many more
+        string line = Assert.Single(_log.Lines, static l => l.StartsWith(BuildingsManager.SkippedMessage, StringComparison.Ordinal));
+        Assert.StartsWith(BuildingsManager.SkippedMessage + "6: type " + Terrace + " at (1, 5)", line);
+        Assert.EndsWith("; and 1 more", line);
         Assert.Equal(2, Manager.GetMoneyPriceLevel(Cottage));
         Assert.Equal(0, Manager.GetMoneyPriceLevel(Terrace));
         Assert.Equal(T.Road, Manager.GetCellMap()[0, 4]);
-        Run(ComponentsManager.DistrictManager!.Scene, 1f);
+        Run(_scene!.Managers.Get<DistrictManager>()!.Scene, 1f);
         Assert.Equal(bytes, File.ReadAllBytes(SaveFile));
 
         // once the player builds, the standing buildings are written first, then every skipped record
         SpawnAt(Cottage, 2, 5);
         Manager.ConfirmBuild();
-        var written = FileSystemIO.Load<BuildingSaveData>(SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName)!;
+        var written = FileSystemIO.Load<BuildingSaveData>(_scene!, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName)!;
         Assert.Equal(9, written.Length);
         Assert.Equal([new(1, 5), new(3, 7), new(2, 5)], written.Take(3).Select(static r => new CellCoords(r.x, r.y)));
         Assert.Equal(saved.Skip(1).Take(6).Select(static r => r.typeId), written.Skip(3).Select(static r => r.typeId));
@@ -126,8 +133,8 @@ public sealed class BuildingsManagerTests : IDisposable
     public void A_placement_is_paid_only_when_confirmed_on_a_lot_where_it_fits()
     {
         Start(2);
-        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
-        var wallet = ComponentsManager.PlayerWallet!;
+        _scene!.Managers.Get<CityFactorySwitcher>()!.Switch(CityFactorySwitcher.State.City, true);
+        var wallet = _scene!.Managers.Get<Wallet>()!;
         int paid = 0;
         SpawnAt(Cottage, 1, 5, () => ++paid > 0);
         Manager.CancelBuild();
@@ -135,7 +142,7 @@ public sealed class BuildingsManagerTests : IDisposable
         Assert.Equal(0, paid);
         Assert.False(File.Exists(SaveFile));
         Assert.Empty(Manager.Buildings);
-        Assert.False(ComponentsManager.CityGrid!.IsShown);
+        Assert.False(_scene!.Managers.Get<CityGrid>()!.IsShown);
 
         SpawnAt(Cottage, 2, 6, () => ++paid > 0);
         Manager.SpawnBuilding(Manager.buildingDefinition[0], () => (paid += 100) > 0); // a second start while one runs is ignored
@@ -150,7 +157,7 @@ public sealed class BuildingsManagerTests : IDisposable
         Manager.ConfirmBuild();
         Assert.Equal(1, paid);
         Assert.False(Manager.IsPlacing);
-        Assert.Single(FileSystemIO.Load<BuildingSaveData>(SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName)!);
+        Assert.Single(FileSystemIO.Load<BuildingSaveData>(_scene!, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName)!);
         Run(wallet.Scene, 2f);
         Assert.Equal(gems + 1, wallet.GetHardMoney);
     }
@@ -159,12 +166,12 @@ public sealed class BuildingsManagerTests : IDisposable
     public void Buying_for_gems_takes_the_gem_price_on_confirm_only_when_it_can_still_be_paid_and_gives_the_reward()
     {
         var scene = Start(2);
-        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
-        var wallet = ComponentsManager.PlayerWallet!;
+        _scene!.Managers.Get<CityFactorySwitcher>()!.Switch(CityFactorySwitcher.State.City, true);
+        var wallet = _scene!.Managers.Get<Wallet>()!;
         wallet.AddHardMoney(50, true);
         Run(scene, 2f);
         float gems = wallet.GetHardMoney;
-        var item = ComponentsManager.PopupBuildings!.Items.First(static i => i.Definition!.typeId == Cottage);
+        var item = _scene!.Managers.Get<PopupBuildings>()!.Items.First(static i => i.Definition!.typeId == Cottage);
         Manager.ShowWindow();
         item.BuildForGems();
         Assert.False(Manager.IsOpen);
@@ -174,7 +181,7 @@ public sealed class BuildingsManagerTests : IDisposable
         Assert.Equal(gems, wallet.GetHardMoney);
 
         // the gems are spent elsewhere meanwhile: confirming waits rather than going below zero
-        wallet.UseHardMoney((int)gems);
+        Assert.True(wallet.TrySpendHardMoney((int)gems));
         Manager.ConfirmBuild();
         Assert.True(Manager.IsPlacing);
         Assert.Equal(0f, wallet.GetHardMoney);
@@ -207,10 +214,10 @@ public sealed class BuildingsManagerTests : IDisposable
     public void Holding_a_placement_button_at_the_screen_edge_pans_nothing_and_moves_nothing()
     {
         var scene = Start(2);
-        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
+        _scene!.Managers.Get<CityFactorySwitcher>()!.Switch(CityFactorySwitcher.State.City, true);
         SpawnAt(Cottage, 1, 5);
         Run(scene, 0.5f);
-        var camera = ComponentsManager.DragCameraScript!.Transform;
+        var camera = _scene!.Managers.Get<DragCameraScript>()!.Transform;
         var building = Manager.BuildingDeployHandler.Target!;
         var (cameraAt, buildingAt) = (camera.Position, building.Position);
         var router = new Engine.UI.PointerRouter();
@@ -244,22 +251,22 @@ public sealed class BuildingsManagerTests : IDisposable
     public void Switching_to_the_factory_cancels_a_placement()
     {
         var scene = Start(2);
-        var switcher = ComponentsManager.CityFactorySwitcher!;
+        var switcher = _scene!.Managers.Get<CityFactorySwitcher>()!;
         switcher.Switch(CityFactorySwitcher.State.City, true);
         SpawnAt(Cottage, 1, 5);
         switcher.Switch(CityFactorySwitcher.State.Factory, true);
         Run(scene, 0.1f);
         Assert.False(Manager.IsPlacing);
         Assert.Empty(Manager.Buildings);
-        Assert.False(ComponentsManager.CityGrid!.IsShown);
+        Assert.False(_scene!.Managers.Get<CityGrid>()!.IsShown);
     }
 
     [Fact]
     public void Citizens_walk_from_homes_to_shops_and_the_shops_earn_per_visit()
     {
         var scene = Start(2, [new(1, 5, 0f, Cottage), new(3, 5, 0f, CornerShop)]);
-        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
-        var wallet = ComponentsManager.PlayerWallet!;
+        _scene!.Managers.Get<CityFactorySwitcher>()!.Switch(CityFactorySwitcher.State.City, true);
+        var wallet = _scene!.Managers.Get<Wallet>()!;
         float before = wallet.GetMoney;
         Run(scene, 4f);
         var citizens = new List<Citizen>();
@@ -282,33 +289,43 @@ public sealed class BuildingsManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_shop_locks_entries_until_the_factory_is_far_enough_and_frees_tutorial_ones_only_during_the_city_tutorial()
+    public void The_shop_locks_entries_until_the_factory_is_far_enough()
     {
-        // the factory tutorial is done, the city's is not
-        _preferences.DeleteKey(TutorialManager.TutorialCityKey);
         Start(2);
-        var popup = ComponentsManager.PopupBuildings!;
+        var popup = _scene!.Managers.Get<PopupBuildings>()!;
         var mall = popup.Items.First(static i => i.Definition!.name == "Mall");
         mall.CheckStatus(5, 0, false, false);
         Assert.False(mall.IsAvailable);
         Assert.True(mall.lockText.Active);
         mall.CheckStatus(5, 1, false, false);
         Assert.True(mall.IsAvailable);
+        popup.TabButton(2);
+        Assert.Equal(new Vector2(190f, PopupBuildings.UnderlineY), popup.tabUnderline!.AnchoredPosition);
+    }
 
+    /// <summary>
+    /// The free entries and the locks follow the city tutorial's real state: waiting for the fifth
+    /// line (step 0) is not running, so a factory at level 3 shops as usual.
+    /// </summary>
+    [Theory]
+    [InlineData(false, null, false, true)] // never started: waits at step 0
+    [InlineData(false, 0, false, true)]
+    [InlineData(false, 2, true, false)] // running: only its own entries, free
+    [InlineData(false, 8, true, false)]
+    [InlineData(true, null, false, true)] // finished
+    public void The_shop_frees_tutorial_entries_only_while_the_city_tutorial_runs(bool done, int? storedStep, bool cottageFree, bool terraceOpen)
+    {
+        if (!done) _preferences.DeleteKey(TutorialManager.TutorialCityKey);
+        if (storedStep is { } step) _preferences.SetInt(TutorialManager.CityStepKey, step);
+        _preferences.SetInt(Scrapworks.Game.Machines.ConveyorsManager.LevelKey, 3);
+        Start(2);
         Manager.ShowWindow();
+        var popup = _scene!.Managers.Get<PopupBuildings>()!;
         var cottage = popup.Items.First(static i => i.Definition!.typeId == Cottage);
         var terrace = popup.Items.First(static i => i.Definition!.typeId == Terrace);
         Assert.True(cottage.IsAvailable);
-        Assert.False(terrace.IsAvailable);
-        Assert.Equal(PopupBuildingsItem.FreeText, cottage.moneyPriceDisplayText.Text);
-        Assert.Equal(PopupBuildingsItem.FreeText, cottage.hardMoneyPriceDisplayText.Text);
-        Assert.Equal((int)BuildingCategory.Commercial, popup.SelectedCategory);
-
-        ComponentsManager.DistrictManager!.Scene.Preferences.SetString(PopupBuildings.TutorialCityKey, "done");
-        Manager.CloseWindow();
-        Manager.ShowWindow();
-        Assert.Equal(600, cottage.MoneyPrice);
-        popup.TabButton(2);
-        Assert.Equal(new Vector2(190f, PopupBuildings.UnderlineY), popup.tabUnderline!.AnchoredPosition);
+        Assert.Equal(cottageFree ? PopupBuildingsItem.FreeText : "600", cottage.moneyPriceDisplayText.Text);
+        Assert.Equal(cottageFree ? PopupBuildingsItem.FreeText : "6", cottage.hardMoneyPriceDisplayText.Text);
+        Assert.Equal(terraceOpen, terrace.IsAvailable);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.City;
@@ -19,7 +19,7 @@ public class CityCameraTests
         var scene = new Scene();
         FactoryScene.Build(scene);
         scene.Tick(Frame);
-        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
+        scene.Managers.Get<CityFactorySwitcher>()!.Switch(CityFactorySwitcher.State.City, true);
         scene.Tick(Frame);
         return (scene, new PointerRouter());
     }
@@ -34,7 +34,7 @@ public class CityCameraTests
     public void A_short_drag_pans_without_counting_as_a_drag_and_a_longer_one_counts_until_its_frame_ends()
     {
         var (scene, pointer) = CityView();
-        var camera = ComponentsManager.DragCameraScript!;
+        var camera = scene.Managers.Get<DragCameraScript>()!;
         var start = camera.Transform.Position;
         Step(scene, pointer, Open, true);
         Step(scene, pointer, Open + new Vector2(3f, 0f), true);
@@ -54,7 +54,7 @@ public class CityCameraTests
     public void Panning_stops_at_the_district_bounds_whichever_way_it_is_pushed()
     {
         var (scene, pointer) = CityView();
-        var camera = ComponentsManager.DragCameraScript!;
+        var camera = scene.Managers.Get<DragCameraScript>()!;
         var (min, max) = camera.Bounds;
         foreach (var push in new[] { new Vector2(400f, 300f), new Vector2(-400f, -300f) })
         {
@@ -73,7 +73,7 @@ public class CityCameraTests
     public void The_wheel_zooms_the_city_within_the_size_limits_and_leaves_the_factory_camera_alone()
     {
         var (scene, _) = CityView();
-        var camera = ComponentsManager.DragCameraScript!;
+        var camera = scene.Managers.Get<DragCameraScript>()!;
         var factoryZoom = scene.FindFirstActive<Scrapworks.Game.Garbage.CameraWheelZoom>()!;
         float factoryDistance = factoryZoom.Distance;
         scene.Input.Scroll = 100f;

@@ -5,7 +5,10 @@ using Scrapworks.Engine.Storage;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.City;
 
@@ -31,8 +34,8 @@ public class CitySceneTests
     [Fact]
     public void A_new_city_has_one_district_a_three_tile_ground_and_trash_outside_the_first_district()
     {
-        Build();
-        var districts = ComponentsManager.DistrictManager!;
+        var scene = Build();
+        var districts = scene.Managers.Get<DistrictManager>()!;
         Assert.Equal(1, districts.DistrictLevel);
         Assert.Equal(16, districts.GroundTiles.Count);
         foreach (var (tile, ground) in districts.GroundTiles)
@@ -66,7 +69,7 @@ public class CitySceneTests
         preferences.SetFloat(CleanDistrictManager.TimerKey, CityLayout.CleaningSeconds + 10f);
         var scene = Build(preferences);
         scene.Tick(Frame);
-        Assert.Equal(2, ComponentsManager.DistrictManager!.DistrictLevel);
+        Assert.Equal(2, scene.Managers.Get<DistrictManager>()!.DistrictLevel);
         Assert.Equal(2, preferences.GetInt(DistrictManager.DistrictLevelKey));
         Assert.False(preferences.HasKey(CleanDistrictManager.TimerKey));
     }
@@ -76,7 +79,7 @@ public class CitySceneTests
     {
         var scene = Build();
         var cleaning = scene.FindFirstActive<CleanDistrictManager>()!;
-        var wallet = ComponentsManager.PlayerWallet!;
+        var wallet = scene.Managers.Get<Wallet>()!;
         cleaning.ClearPerHardMoney();
         Assert.False(cleaning.IsCleaning);
         cleaning.CleanPerMoney();
@@ -87,7 +90,7 @@ public class CitySceneTests
         Assert.Equal(100_000f, wallet.GetMoney);
         Run(scene, CityLayout.CleaningSeconds + 1f);
         Assert.False(cleaning.IsCleaning);
-        Assert.Equal(2, ComponentsManager.DistrictManager!.DistrictLevel);
+        Assert.Equal(2, scene.Managers.Get<DistrictManager>()!.DistrictLevel);
         Assert.Equal(1, scene.FindFirstActive<UnlockDistrictFX>()!.TimesPlayed);
     }
 
@@ -112,20 +115,20 @@ public class CitySceneTests
         mixer.SetFloat(CityFactorySwitcher.CityEffectsParameter, -6f);
         mixer.SetFloat(CityFactorySwitcher.FactoryEffectsParameter, -3f);
         var scene = Build(mixer: mixer);
-        var switcher = ComponentsManager.CityFactorySwitcher!;
+        var switcher = scene.Managers.Get<CityFactorySwitcher>()!;
         Assert.Equal((-80f, -3f), Levels(mixer));
 
         switcher.Switch(CityFactorySwitcher.State.City, false);
         scene.Tick(Frame);
         Assert.Equal((-6f, -80f), Levels(mixer));
-        Assert.Equal(CityFactorySwitcher.CityTrack, ComponentsManager.MusicBeats!.RequestedTrack);
+        Assert.Equal(CityFactorySwitcher.CityTrack, scene.Managers.Get<MusicBeats>()!.RequestedTrack);
         Assert.True(Engine.Rendering.Camera.Main(scene)!.Orthographic);
         Assert.False(scene.Input.Joystick.Enabled);
 
         switcher.Switch(CityFactorySwitcher.State.Factory, false);
         scene.Tick(Frame);
         Assert.Equal((-80f, -3f), Levels(mixer));
-        Assert.Equal(CityFactorySwitcher.FactoryTrack, ComponentsManager.MusicBeats!.RequestedTrack);
+        Assert.Equal(CityFactorySwitcher.FactoryTrack, scene.Managers.Get<MusicBeats>()!.RequestedTrack);
         Assert.False(Engine.Rendering.Camera.Main(scene)!.Orthographic);
         Assert.True(scene.Input.Joystick.Enabled);
     }
@@ -141,10 +144,10 @@ public class CitySceneTests
     public void The_city_camera_bounds_follow_the_ground_after_each_district()
     {
         var scene = Build();
-        ComponentsManager.CityFactorySwitcher!.Switch(CityFactorySwitcher.State.City, true);
+        scene.Managers.Get<CityFactorySwitcher>()!.Switch(CityFactorySwitcher.State.City, true);
         scene.Tick(Frame);
-        var camera = ComponentsManager.DragCameraScript!;
-        var districts = ComponentsManager.DistrictManager!;
+        var camera = scene.Managers.Get<DragCameraScript>()!;
+        var districts = scene.Managers.Get<DistrictManager>()!;
         var widths = new List<float>();
         for (int level = 1; level <= 5; level++)
         {
@@ -164,10 +167,20 @@ public class CitySceneTests
         var scene = Build();
         scene.Input.PressKey(Engine.Input.Key.Alpha0);
         scene.Tick(Frame);
-        Assert.True(ComponentsManager.CityFactorySwitcher!.IsInCityState);
+        Assert.True(scene.Managers.Get<CityFactorySwitcher>()!.IsInCityState);
         scene.Input.PressKey(Engine.Input.Key.Alpha9);
         scene.Tick(Frame);
-        Assert.True(ComponentsManager.CityFactorySwitcher!.IsInFactoryState);
+        Assert.True(scene.Managers.Get<CityFactorySwitcher>()!.IsInFactoryState);
+    }
+
+    [Fact]
+    public void Key_0_waits_while_the_factory_tutorial_runs_as_the_map_pad_does()
+    {
+        var scene = Build(new MemoryPreferences());
+        Assert.True(TutorialManager.FactoryRunningIn(scene));
+        scene.Input.PressKey(Engine.Input.Key.Alpha0);
+        scene.Tick(Frame);
+        Assert.True(scene.Managers.Get<CityFactorySwitcher>()!.IsInFactoryState);
     }
 
     [Theory]
@@ -181,16 +194,16 @@ public class CitySceneTests
     public void The_factory_in_the_city_shows_one_model_per_machine_bought()
     {
         var scene = Build();
-        var switcher = ComponentsManager.CityFactorySwitcher!;
+        var switcher = scene.Managers.Get<CityFactorySwitcher>()!;
         switcher.Switch(CityFactorySwitcher.State.City, true);
         scene.Tick(Frame);
-        var model = ComponentsManager.MetaFactory!;
+        var model = scene.Managers.Get<MetaFactory>()!;
         Assert.Equal([true, false, false, false, false], model.sortingMachines.Select(static m => m.ActiveSelf));
         Assert.DoesNotContain(model.firstLineMachines, static m => m.ActiveSelf);
 
         // bought while the city is out of view: the model catches up when it is shown
         switcher.Switch(CityFactorySwitcher.State.Factory, true);
-        var lines = ComponentsManager.ConveyorsManager!;
+        var lines = scene.Managers.Get<ConveyorsManager>()!;
         lines.ShowOpenLinePopup(0);
         lines.MoneyBuy();
         scene.Tick(Frame);

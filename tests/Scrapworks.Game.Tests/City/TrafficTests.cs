@@ -3,7 +3,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
 
@@ -211,7 +210,7 @@ public class TrafficSceneTests
         var scene = new Scene(new SceneOptions { Preferences = new MemoryPreferences() });
         FactoryScene.Build(scene);
         scene.Tick(TrafficFixture.Frame);
-        var traffic = ComponentsManager.CityCarManager!;
+        var traffic = scene.Managers.Get<CityCarManager>()!;
         Assert.IsType<CityTruck>(Assert.Single(traffic.Cars));
         Assert.Single(traffic.Destinations);
         scene.Input.PressKey(Key.C);

@@ -66,7 +66,7 @@ public class HardMoneyEffectTests
         data.Scene.Tick(0.01f);
         wallet.AddHardMoney(5, false);
         wallet.AddMoney(10f); // a money save while the gems are still in flight
-        Assert.True(ComponentsManager.HardMoneyEffect!.IsWaiting);
+        Assert.True(data.Scene.Managers.Get<HardMoneyEffect>()!.IsWaiting);
 
         var again = new Scene(new SceneOptions { DataFolder = new DataFolder(data.Path) });
         Wallet restarted;

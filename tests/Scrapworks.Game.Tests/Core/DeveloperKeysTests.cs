@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Core;
 
@@ -12,7 +12,7 @@ public class DeveloperKeysTests
         var scene = new Scene();
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        var room = ComponentsManager.DynamicRoomManager!.secondRoom!;
+        var room = scene.Managers.Get<DynamicRoomManager>()!.secondRoom!;
 
         var sizes = new List<int>();
         for (int i = 0; i < 3; i++)

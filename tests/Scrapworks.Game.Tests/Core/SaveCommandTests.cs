@@ -96,6 +96,29 @@ public sealed class SaveCommandTests : IDisposable
         Assert.False(File.Exists(Temp("emkcah.bsf")));
     }
 
+    public static TheoryData<string, string> WalletsNoGameHolds()
+    {
+        const string record = """{"playerMoney": 1, "playerForLevelMoney": 2, "playerHardMoney": 3}""";
+        return new()
+        {
+            { "[]", "fewer than the 1" },
+            { "[" + string.Join(", ", Enumerable.Repeat(record, 17)) + "]", "more than the 16" },
+            { """[{"playerMoney": "NaN", "playerForLevelMoney": 2, "playerHardMoney": 3}]""", "playerMoney is NaN" },
+            { """[{"playerMoney": 1, "playerForLevelMoney": 2, "playerHardMoney": -3}]""", "playerHardMoney is -3" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(WalletsNoGameHolds))]
+    public void Write_refuses_records_the_game_would_take_as_damaged(string json, string reason)
+    {
+        File.WriteAllText(Temp("in.json"), json);
+        var (code, _, stderr) = Run("write", "wallet", Temp("in.json"), Temp("emkcah.bsf"));
+        Assert.Equal(2, code);
+        Assert.Contains(reason, stderr);
+        Assert.False(File.Exists(Temp("emkcah.bsf")));
+    }
+
     [Theory]
     [InlineData]
     [InlineData("dump")]

@@ -100,6 +100,18 @@ public class SaveFileTests
         Assert.Contains(named, e.Message);
     }
 
+    [Theory]
+    [InlineData("basic/emkcah.bsf", 0)]
+    [InlineData("basic/buildings.bsf", 1)]
+    public void An_array_length_that_disagrees_with_the_records_held_is_unreadable(string name, byte length)
+    {
+        // the array's one length field, as a flipped bit or two would leave it
+        var bytes = SaveFixtures.Bytes(name);
+        bytes[0x60] = length;
+        var e = Assert.Throws<UnreadableSaveException>(() => SaveFixtures.ReadBytes(bytes, SaveFileKind.ForFile(name)!));
+        Assert.Contains($"claims {length} records", e.Message);
+    }
+
     [Fact]
     public void A_null_wallet_element_is_unreadable()
     {

@@ -62,7 +62,16 @@ public sealed class SaveRecoveryTests : IDisposable
         { "NaN money", WithMoney(float.NaN) },
         { "infinite money", WithMoney(float.PositiveInfinity) },
         { "negative money", WithMoney(-1f) },
+        { "the array's length flipped from 1 to 0", Flipped(Good, 0x60) },
+        { "no record at all", NoRecord() },
     };
+
+    private static byte[] NoRecord()
+    {
+        var buffer = new MemoryStream();
+        NrbfSaveWriter.WriteArray(buffer, SaveFileKind.Wallet.Shape, Array.Empty<Wallet.WalletSave>());
+        return buffer.ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(DamagedWallets))]
@@ -125,11 +134,11 @@ public sealed class SaveRecoveryTests : IDisposable
     [Fact]
     public void A_new_game_deletes_the_backup_too()
     {
-        FileSystemIO.Save([new TreasureSaveData(1, true)], FileSystemIO.SaveFolder.General, "achievements.bsf");
-        FileSystemIO.Save([new TreasureSaveData(2, true)], FileSystemIO.SaveFolder.General, "achievements.bsf");
+        FileSystemIO.Save(_data.Scene, [new TreasureSaveData(1, true)], FileSystemIO.SaveFolder.General, "achievements.bsf");
+        FileSystemIO.Save(_data.Scene, [new TreasureSaveData(2, true)], FileSystemIO.SaveFolder.General, "achievements.bsf");
         Assert.True(File.Exists(_data.General("achievements.bsf") + SaveStore.BackupSuffix));
-        FileSystemIO.Delete(FileSystemIO.SaveFolder.General, "achievements.bsf");
-        Assert.Null(FileSystemIO.Load<TreasureSaveData>(FileSystemIO.SaveFolder.General, "achievements.bsf"));
+        FileSystemIO.Delete(_data.Scene, FileSystemIO.SaveFolder.General, "achievements.bsf");
+        Assert.Null(FileSystemIO.Load<TreasureSaveData>(_data.Scene, FileSystemIO.SaveFolder.General, "achievements.bsf"));
     }
 
     // -- hostile files: each claims far more than it holds, and is refused small and fast

@@ -38,6 +38,9 @@ public static class SaveFixtures
     public static Array Read(string relative, SaveFileKind kind) =>
         NrbfSaveReader.ReadArray(new MemoryStream(Bytes(relative)), kind.Shape);
 
+    /// <summary>Reads a file's contents as the game does, its kind's checks included.</summary>
+    public static Array ReadBytes(byte[] contents, SaveFileKind kind) => SaveFile.Decode(new MemoryStream(contents), kind);
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -61,7 +61,7 @@ public sealed class WalletTests : IDisposable
         var wallet = NewWallet();
         wallet.AddMoney(10f);
         Assert.Equal((10f, 10f, 0), Saved());
-        wallet.UseMoney(4f);
+        Assert.True(wallet.TrySpend(4f));
         Assert.Equal((6f, 10f, 0), Saved());
         wallet.AddMoney(0f);
 
@@ -71,18 +71,21 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void Spending_more_than_the_balance_empties_it_and_hard_money_refuses()
+    public void Spending_more_than_the_balance_takes_nothing_and_says_so()
     {
         var wallet = NewWallet();
-        wallet.UseMoney(3f);
+        wallet.AddMoney(2f);
+        Assert.False(wallet.TrySpend(3f));
+        Assert.Equal(2f, wallet.GetMoney);
+        Assert.True(wallet.TrySpend(2f));
         Assert.Equal(0f, wallet.GetMoney);
 
         wallet.AddHardMoney(4, noEffect: true);
-        wallet.UseHardMoney(5);
+        Assert.False(wallet.TrySpendHardMoney(5));
         Assert.Equal(4f, wallet.GetHardMoney);
         Assert.Equal([4], _hard);
-        wallet.UseHardMoney(3);
-        Assert.Equal((0f, 0f, 1), Saved());
+        Assert.True(wallet.TrySpendHardMoney(3));
+        Assert.Equal((0f, 2f, 1), Saved());
         Assert.Equal([4, 1], _hard);
     }
 
@@ -91,9 +94,10 @@ public sealed class WalletTests : IDisposable
     {
         var wallet = NewWallet();
         wallet.AddMoney(float.NaN);
-        wallet.UseMoney(float.NaN);
-        wallet.UseMoney(float.PositiveInfinity);
-        Assert.Empty(_money);
+        wallet.AddMoney(5f);
+        Assert.False(wallet.TrySpend(float.NaN));
+        Assert.False(wallet.TrySpend(float.PositiveInfinity));
+        Assert.Equal([(5f, 5f)], _money);
         wallet.AddMoney(float.PositiveInfinity);
         wallet.AddHardMoney(int.MaxValue, noEffect: true);
         wallet.AddHardMoney(5, noEffect: true);
@@ -105,10 +109,10 @@ public sealed class WalletTests : IDisposable
     {
         var wallet = NewWallet();
         wallet.AddMoney(-1f);
-        wallet.UseMoney(-1f);
+        Assert.False(wallet.TrySpend(-1f));
         wallet.AddHardMoney(-1, noEffect: true);
-        wallet.UseHardMoney(0);
-        wallet.UseHardMoney(-2);
+        Assert.True(wallet.TrySpendHardMoney(0));
+        Assert.False(wallet.TrySpendHardMoney(-2));
         Assert.Empty(_money);
         Assert.Empty(_hard);
         Assert.False(File.Exists(_data.General("emkcah.bsf")));

@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData("option '--data-dir' needs a value", "--data-dir", "--bot")]
     [InlineData("option '--seed' needs a whole number, got 'abc'", "--seed", "abc")]
     [InlineData("option '--frames' must be at least 1, got 0", "--frames", "0")]
+    [InlineData("option '--benchmark-scene' must be at most 20000, got 1000000", "--benchmark-scene", "1000000")]
     [InlineData("option '--seconds' needs a number, got 'ten'", "simulate", "--seconds", "ten")]
     [InlineData("option '--seconds' needs a number, got 'NaN'", "simulate", "--seconds", "NaN")]
     [InlineData("option '--seconds' must be above 0", "simulate", "--seconds", "-1")]

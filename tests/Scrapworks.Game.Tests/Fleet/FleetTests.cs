@@ -139,6 +139,37 @@ public class FleetTests
     }
 
     [Fact]
+    public void Money_that_comes_in_while_the_player_waits_on_the_pad_is_paid_in_without_stepping_off()
+    {
+        var fleet = new Fleet(ReturningPlayer.Preferences(), price: 600, money: 35f);
+        var pad = fleet.Pads[1];
+        fleet.HoldOn(1);
+        fleet.Run(10);
+        Assert.Equal(565f, pad.Price, 3); // out of money: the pad waits, and that is no stall
+        Assert.Equal(0f, pad.StallSeconds);
+
+        fleet.Wallet.AddMoney(600f);
+        fleet.Run(2);
+        Assert.True(pad.IsActive);
+        Assert.True(pad.GetComponent<Animator>()!.GetBool(UI_Button_Interactable.InParameter));
+        fleet.Run(70);
+        Assert.True(fleet.Places[1].IsBought);
+        Assert.Equal(0f, pad.StallSeconds);
+    }
+
+    [Fact]
+    public void A_pad_left_undriven_under_a_player_who_could_pay_counts_the_wait_as_a_stall()
+    {
+        var fleet = new Fleet(ReturningPlayer.Preferences(), money: 500f);
+        var pad = fleet.Pads[1];
+        fleet.StandOn(1, 1);
+        fleet.Player.GetComponent<PlayerInteractive>()!.Enabled = false;
+        fleet.Run(50 + 35); // the hold's 0.7 s is no stall
+        Assert.InRange(pad.StallSeconds, 0.9f, 1.1f);
+        Assert.Equal(500f, fleet.Wallet.GetMoney);
+    }
+
+    [Fact]
     public void Walking_off_stops_paying_and_leaves_the_rest_on_the_pad()
     {
         var fleet = new Fleet(ReturningPlayer.Preferences(), money: 1000f);
@@ -195,7 +226,7 @@ public class FleetSceneTests
         var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        var fleet = ComponentsManager.VehicleManager!;
+        var fleet = scene.Managers.Get<VehicleManager>()!;
         Assert.Equal(Scrapworks.Game.SceneSetup.FactoryLayout.VehiclePlaceCount, fleet.vehicles.Length);
         Assert.Null(fleet.vehicles[0].unlockUIObject);
         for (int i = 1; i < fleet.vehicles.Length; i++)
@@ -219,13 +250,13 @@ public class PayPadSceneTests
         var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        ProductionDevKeys.BuyNextLine();
-        ProductionDevKeys.BuyNextLine(); // place 1's pad is offered once line 1 exists
-        var wallet = ComponentsManager.PlayerWallet!;
+        ProductionDevKeys.BuyNextLine(scene);
+        ProductionDevKeys.BuyNextLine(scene); // place 1's pad is offered once line 1 exists
+        var wallet = scene.Managers.Get<Wallet>()!;
         wallet.AddMoney(100_000f - wallet.GetMoney);
-        var walker = ComponentsManager.CharacterMechanics!;
+        var walker = scene.Managers.Get<CharacterMechanics>()!;
         var player = walker.GetComponent<PlayerInteractive>()!;
-        var pad = ComponentsManager.VehicleManager!.vehicles[1].unlockUIObject!.GetComponent<UI_Button_Interactable>()!;
+        var pad = scene.Managers.Get<VehicleManager>()!.vehicles[1].unlockUIObject!.GetComponent<UI_Button_Interactable>()!;
         var centre = pad.Transform.Position;
         var diagonal = Vector3.Normalize(new Vector3(1f, 0f, 1f));
 
@@ -235,9 +266,9 @@ public class PayPadSceneTests
             for (int i = 0; i < (int)(seconds * 60); i++) scene.Tick(1f / 60f);
         }
 
-        StandAt(centre + diagonal * 1.47f, 0.1f); // the pad's corner, outside the stack's sphere
+        StandAt(centre + diagonal * 1.1f, 0.1f); // the pad's corner, already in the stack's sphere
         Assert.Same(pad, player.ActivePad);
-        StandAt(centre + diagonal * 1.4f, 1.5f); // on the pad and in the stack's sphere: paying
+        StandAt(centre + diagonal * 0.8f, 1.5f); // on the pad and in the stack's sphere: paying
         Assert.True(wallet.GetMoney < 100_000f, "standing on the pad pays");
         StandAt(centre + new Vector3(1.3f, 0f, 0f), 0.1f); // off the pad, still in the sphere
         Assert.Null(player.ActivePad);

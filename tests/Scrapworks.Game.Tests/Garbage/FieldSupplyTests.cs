@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.SceneSetup;
@@ -18,13 +17,13 @@ public class FieldSupplyTests
         for (int frame = 1; frame <= 120 * 60; frame++)
         {
             game.Tick(1f / 60f);
-            if (frame == 60 * 60) countAtMinute = ComponentsManager.TrashManager!.GetFreeGarbageCount();
+            if (frame == 60 * 60) countAtMinute = scene.Managers.Get<TrashManager>()!.GetFreeGarbageCount();
             if (frame <= 60 * 60) continue;
             bags.Clear();
             scene.FindAllActive(bags);
             Assert.Empty(bags);
         }
-        int free = ComponentsManager.TrashManager!.GetFreeGarbageCount();
+        int free = scene.Managers.Get<TrashManager>()!.GetFreeGarbageCount();
         Assert.True(free >= 60, $"{free} pieces lie free");
         Assert.Equal(countAtMinute, free);
         Assert.Equal(free, FieldFixture.Pieces(scene).Count);

@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Tests.Host;
 
@@ -33,7 +34,7 @@ public class AutoplayBotTests
         Assert.True(ProgressionCounters.MachineUpgrades(scene) >= 1);
         Assert.True(ProgressionCounters.SortingUpgrade(scene) >= 1);
         Assert.True(ProgressionCounters.StuckSeconds(scene) <= 2);
-        Assert.True(ComponentsManager.PlayerWallet!.GetMoney >= 0f);
+        Assert.True(game.Scene.Managers.Get<Wallet>()!.GetMoney >= 0f);
         Assert.True(scene.FindFirstActive<AutoplayBot>()!.Pointer.Taps > 0);
 
         var again = NewGame();
@@ -50,7 +51,7 @@ public class AutoplayBotTests
         var game = NewGame();
         var glass = new GameObject(game.Scene, "Glass").Add(new UiCanvas { SortOrder = int.MaxValue });
         glass.Root.BlocksPointer = true;
-        var lines = ComponentsManager.ConveyorsManager!;
+        var lines = game.Scene.Managers.Get<ConveyorsManager>()!;
         float spent = 0f;
         void Watch(float balance, float change) => spent += MathF.Max(0f, -change);
         bool offered = false;

@@ -3,9 +3,9 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Host;
 
@@ -68,19 +68,19 @@ public class WholeGameBotTests
     {
         var game = Game(Returning());
         if (glazed) Glaze(game.Scene);
-        var switcher = ComponentsManager.CityFactorySwitcher!;
+        var switcher = game.Scene.Managers.Get<CityFactorySwitcher>()!;
         bool mapOpened = false, inCity = false;
         for (int f = 0; f < 40 * 60; f++)
         {
             game.Tick(Frame);
-            mapOpened |= ComponentsManager.WorldMapUI!.IsOpen;
+            mapOpened |= game.Scene.Managers.Get<WorldMapUI>()!.IsOpen;
             inCity |= switcher.IsInCityState;
         }
         var cleaning = game.Scene.FindFirstActive<CleanDistrictManager>()!;
         // walking onto the map pad is the stick's; everything after it is a tap
         Assert.True(mapOpened);
         Assert.Equal(!glazed, inCity);
-        Assert.Equal(!glazed, cleaning.IsCleaning || ComponentsManager.DistrictManager!.DistrictLevel >= 2);
+        Assert.Equal(!glazed, cleaning.IsCleaning || game.Scene.Managers.Get<DistrictManager>()!.DistrictLevel >= 2);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public class WholeGameBotTests
         for (int i = Scrapworks.Game.SceneSetup.ProductionSetup.FirstLine.Length; i < position; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
         var game = Game(prefs);
         if (glazed) Glaze(game.Scene);
-        var window = ComponentsManager.ConveyorsManager!.adUnlockWindowAnim!;
+        var window = game.Scene.Managers.Get<ConveyorsManager>()!.adUnlockWindowAnim!;
         bool opened = false;
         for (int f = 0; f < 60 * 60 && prefs.GetInt(ConveyorsManager.WatchedAdsKeyPrefix + position) == 0; f++)
         {

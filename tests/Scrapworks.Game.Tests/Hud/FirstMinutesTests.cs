@@ -49,14 +49,14 @@ public class FirstMinutesTests
         return null;
     }
 
-    private Transform Walker => ComponentsManager.CharacterSwitcher!.characterObject!.Transform;
+    private Transform Walker => Scene.Managers.Get<CharacterSwitcher>()!.characterObject!.Transform;
 
     [Fact]
     public void The_back_key_closes_the_top_window_first_then_asks_before_quitting()
     {
         Run(0.1f);
         var settings = Scene.FindFirstActive<SettingsUI>()!;
-        var upgrades = ComponentsManager.PlayerUpgradeManager!;
+        var upgrades = Scene.Managers.Get<PlayerUpgradeManager>()!;
         var quit = Scene.FindFirstActive<SystemManager>()!.quitPrompt!;
         Find<UiButton>("SettingsButton").Click();
         upgrades.ShowWindow(); // opened over the settings
@@ -116,8 +116,10 @@ public class FirstMinutesTests
     public void Leaving_a_loaded_truck_at_the_gate_warns_and_the_truck_shows_its_load()
     {
         Run(0.2f);
-        var switcher = ComponentsManager.CharacterSwitcher!;
-        Walker.Position = new Vector3(7.75f, 0f, -1.5f); // out through the gate: the truck takes over
+        var switcher = Scene.Managers.Get<CharacterSwitcher>()!;
+        Walker.Position = new Vector3(7.75f, 0f, -0.5f);
+        Run(0.1f);
+        Walker.Position = new Vector3(7.75f, 0f, 0.1f); // out through the gate: the truck takes over
         Run(0.2f);
         Assert.True(switcher.IsVehicle);
         var bag = switcher.vehicle!.GetComponent<PlayerBag>()!;
@@ -129,7 +131,9 @@ public class FirstMinutesTests
 
         var toast = Scene.FindFirstActive<HudToast>()!;
         Assert.False(toast.IsShown);
-        switcher.vehicle.Transform.Position = new Vector3(7.75f, 0f, 1f); // into the gate, still loaded
+        switcher.vehicle.Transform.Position = new Vector3(7.75f, 0f, 0.5f);
+        Run(0.05f);
+        switcher.vehicle.Transform.Position = new Vector3(7.75f, 0f, -0.2f); // in through the gate, still loaded
         Run(0.2f);
         Assert.False(switcher.IsVehicle);
         Assert.True(toast.IsShown);
@@ -142,7 +146,7 @@ public class FirstMinutesTests
         // a new game's tutorial offers this pad only at its own step; a returning player has it at once
         _game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = ReturningPlayer.Preferences() });
         Run(0.5f);
-        var upgrades = ComponentsManager.PlayerUpgradeManager!;
+        var upgrades = Scene.Managers.Get<PlayerUpgradeManager>()!;
         var home = Walker.Position;
         Walker.Position = FactoryLayout.UpgradePad;
         Run(1.5f);
@@ -156,7 +160,7 @@ public class FirstMinutesTests
     public void A_price_the_player_cannot_pay_is_greyed_and_a_press_says_so_instead_of_buying()
     {
         Run(0.1f);
-        var upgrades = ComponentsManager.PlayerUpgradeManager!;
+        var upgrades = Scene.Managers.Get<PlayerUpgradeManager>()!;
         var seller = FindSeller(upgrades.windowWrapper!);
         upgrades.ShowWindow();
         Run(0.3f);
@@ -169,7 +173,7 @@ public class FirstMinutesTests
         Assert.True(seller.hint!.Active);
         Assert.Equal(PriceButton.NoCoinsText, seller.hint.Text);
 
-        ComponentsManager.PlayerWallet!.AddMoney(100000f);
+        Scene.Managers.Get<Wallet>()!.AddMoney(100000f);
         Run(0.1f);
         Assert.False(seller.button.Greyed);
         seller.button.Click();
@@ -200,6 +204,7 @@ public class FirstMinutesTests
     public void No_two_hud_pieces_overlap(int width, int height, float uiScale)
     {
         Run(4.5f); // the loading cover is gone
+        Find<UiButton>(LogisticsSetup.ClearBagButtonName).Active = true; // as while the walker carries
         var canvases = new List<UiCanvas>();
         Scene.FindAllActive(canvases);
         var rects = new List<(string, UiRect)>();

@@ -4,6 +4,7 @@ using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
@@ -57,7 +58,7 @@ public class HudTests
         Assert.Equal("1.5K", s.Hud._moneyDisplayText.Text);
         Assert.Equal("12", s.Hud._hardMoneyDisplayText.Text);
 
-        s.Wallet.UseMoney(590f); // spending does not lower the map progress
+        Assert.True(s.Wallet.TrySpend(590f)); // spending does not lower the map progress
         Assert.Equal("1.0K", s.Hud._moneyDisplayText.Text);
         Assert.Equal(1590f / 5000000f, s.Hud.mapMoneyProgressSlider!.Value, 6);
 
@@ -83,6 +84,25 @@ public class HudTests
         Assert.NotNull(splash.Parent);
         s.Run(0.2f);
         Assert.Null(splash.Parent);
+    }
+
+    [Theory]
+    [InlineData("key the game reads")]
+    [InlineData("key the game ignores")]
+    [InlineData("click")]
+    public void Any_key_or_click_takes_the_splash_away_early(string press)
+    {
+        var s = new Screen();
+        s.Run(1f);
+        Assert.True(s.Hud.SplashShowing);
+        switch (press)
+        {
+            case "key the game reads": s.Scene.Input.PressKey(Scrapworks.Engine.Input.Key.Space); break;
+            case "key the game ignores": s.Scene.Input.NoteOtherPress(); break;
+            default: s.Scene.Input.SetPointer(new System.Numerics.Vector2(640, 360), held: true); break;
+        }
+        s.Run(0.05f);
+        Assert.False(s.Hud.SplashShowing);
     }
 
     [Theory]
@@ -209,13 +229,13 @@ public class ScenePadsTests
         var scene = new Scene();
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        var sorting = ComponentsManager.SortingManager!;
+        var sorting = scene.Managers.Get<SortingManager>()!;
         var module = sorting._recycleMachineItems[1];
         var modulePad = module.UIButtonObject!.GetComponent<UI_Button_Interactable>()!;
         Assert.Equal((InteractiveObjectType.Recycle, module.Price, 1), (modulePad._objectType, (int)modulePad.Price, modulePad.ID));
         Assert.Equal(FormatMoneys.FormatMoney(module.Price, false), modulePad.priceDisplayText!.Text);
 
-        var line = ComponentsManager.ConveyorsManager!.machinesItem[1];
+        var line = scene.Managers.Get<ConveyorsManager>()!.machinesItem[1];
         var buyPad = line.UIButtonObject!.GetComponent<UI_Button_Interactable>()!;
         Assert.Equal((InteractiveObjectType.Machine, line.Price, 1), (buyPad._objectType, (int)buyPad.Price, buyPad.ID));
         var upgradePad = line._UIUpgradeComponent!.GetComponent<UI_Button_Interactable>()!;

@@ -33,13 +33,13 @@ public sealed class SaveNoticeTests : IDisposable
         // a file where the save folder should be
         Directory.CreateDirectory(Path.Combine(_data.Path, "Saves"));
         File.WriteAllText(Path.Combine(_data.Path, "Saves", "General"), "");
-        Assert.False(FileSystemIO.Save([new TreasureSaveData(1, true)], FileSystemIO.SaveFolder.General, "achievements.bsf"));
+        Assert.False(FileSystemIO.Save(_data.Scene, [new TreasureSaveData(1, true)], FileSystemIO.SaveFolder.General, "achievements.bsf"));
         Play(SaveNoticeSetup.RetrySeconds * 3);
         Assert.StartsWith(SaveProblems.CannotSavePrefix, notice.Shown);
 
         File.Delete(Path.Combine(_data.Path, "Saves", "General"));
         Play(SaveNoticeSetup.RetrySeconds + 0.5f);
         Assert.Null(notice.Shown);
-        Assert.Equal([new TreasureSaveData(1, true)], FileSystemIO.Load<TreasureSaveData>(FileSystemIO.SaveFolder.General, "achievements.bsf"));
+        Assert.Equal([new TreasureSaveData(1, true)], FileSystemIO.Load<TreasureSaveData>(_data.Scene, FileSystemIO.SaveFolder.General, "achievements.bsf"));
     }
 }

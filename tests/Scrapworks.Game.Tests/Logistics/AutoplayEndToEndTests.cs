@@ -13,7 +13,7 @@ public class AutoplayEndToEndTests
     {
         var game = new ScrapworksGame(new SceneOptions { Seed = 1 }, new LaunchOptions { Bot = true });
         game.Tick(1f / 60f);
-        var wallet = ComponentsManager.PlayerWallet!;
+        var wallet = game.Scene.Managers.Get<Wallet>()!;
         float start = wallet.GetMoney;
         var places = new List<CarTask>();
         game.Scene.FindAllActive(places);

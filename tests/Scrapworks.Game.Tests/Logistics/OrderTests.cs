@@ -2,7 +2,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
@@ -52,7 +51,7 @@ public class OrderTests
         return place;
     }
 
-    private static float Price(int product) => ComponentsManager.ProductDatabase?.GetProductPrice(product) ?? 0f;
+    private static float Price(Scene scene, int product) => scene.Managers.Get<ProductDatabase>()?.GetProductPrice(product) ?? 0f;
 
     [Fact]
     public void Order_sizes_grow_with_the_shared_index_and_survive_a_restart()
@@ -123,7 +122,7 @@ public class OrderTests
         Assert.Equal(0, place.Coins.RewardValue);
         place.Run(0.06f);
         Assert.False(place.Car.GetBool(CarTask.InParameter));
-        Assert.Equal((int)(Price(100) * amount), place.Coins.RewardValue);
+        Assert.Equal((int)(Price(place.Scene, 100) * amount), place.Coins.RewardValue);
         Assert.Equal(1, task.OrdersCompleted);
 
         place.Run(3.9f);
@@ -163,7 +162,7 @@ public class OrderTests
                 Assert.Equal(amount - 1, again.Task.UnitsLoaded);
                 Assert.Equal(0, again.Task.AddItem());
                 again.Run(1f);
-                Assert.Equal(pile + (int)(Price(product) * amount), again.Coins.RewardValue);
+                Assert.Equal(pile + (int)(Price(again.Scene, product) * amount), again.Coins.RewardValue);
                 again.Coins.PickAll(out _);
             }
 

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
@@ -47,7 +46,7 @@ public class AdvancedShopTests
     {
         var prefs = ChairShopSave(boxes: 3, wood: 4);
         var (game, shop) = Start(prefs);
-        var crane = ComponentsManager.AdvShopCraneBeam!;
+        var crane = game.Scene.Managers.Get<AdvShopCraneBeam>()!;
         Run(game, 3f, () => shop.IsBuilding);
         Assert.True(shop.IsBuilding, "the full hatches start a build");
         Assert.All(shop.Receivers, r => Assert.Equal(0, r.Count));

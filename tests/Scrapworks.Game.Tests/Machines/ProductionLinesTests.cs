@@ -120,12 +120,12 @@ public class ProductionLinesTests
         var w = Build();
         w.Lines.ShowOpenLinePopup(0);
         float money = w.Wallet.GetMoney;
-        if (money >= 10) w.Wallet.UseMoney(money - 5);
+        if (money >= 10) w.Wallet.TrySpend(money - 5);
         w.Lines.MoneyBuy();
         Assert.Equal(0, w.Lines.GetLevel);
 
         int hard = (int)w.Wallet.GetHardMoney;
-        if (hard >= 5) w.Wallet.UseHardMoney(hard);
+        if (hard >= 5) w.Wallet.TrySpendHardMoney(hard);
         w.Lines.HardMoneyBuy();
         Assert.Equal(0, w.Lines.GetLevel);
 

@@ -29,7 +29,7 @@ public class ProductionSceneTests
     public void Records_and_stacks_are_consistent()
     {
         var game = Start(ReturningPlayer.Preferences());
-        var lines = ComponentsManager.ConveyorsManager!;
+        var lines = game.Scene.Managers.Get<ConveyorsManager>()!;
         for (int i = 0; i < lines.machinesItem.Length; i++)
         {
             var record = lines.machinesItem[i];
@@ -47,7 +47,7 @@ public class ProductionSceneTests
             if (o.GetComponent<WarehousePlace>() is { } w) stacks.Add(w);
         Assert.Equal(5 + 4 + 14, stacks.Count);
         Assert.Equal(stacks.Count, stacks.Select(s => s.saveId).Distinct().Count());
-        Assert.Equal(5, ComponentsManager.RecycleMachine!._warehousePlace.Length);
+        Assert.Equal(5, game.Scene.Managers.Get<RecycleMachine>()!._warehousePlace.Length);
         Assert.True(lines.machinesItem.Count(static m => m.MachineCraftingComponent is not null) <= GameBalance.UpgradeMachines.Count);
     }
 
@@ -56,16 +56,16 @@ public class ProductionSceneTests
     {
         var prefs = ReturningPlayer.Preferences();
         var game = Start(prefs);
-        var shredder = ComponentsManager.RecycleMachine!;
-        var lines = ComponentsManager.ConveyorsManager!;
+        var shredder = game.Scene.Managers.Get<RecycleMachine>()!;
+        var lines = game.Scene.Managers.Get<ConveyorsManager>()!;
         var paper = shredder._warehousePlace[0];
         Assert.Equal(2, paper.ItemCount);
         Assert.Equal(2, lines.machinesItem[0].MachineCraftingComponent!._warehousePlace!.ItemCount);
 
-        ProductionDevKeys.FeedShredder();
+        ProductionDevKeys.FeedShredder(game.Scene);
         Run(game, 10f);
         Assert.Equal(5, paper.ItemCount); // three cycles of 3.3 s
-        ProductionDevKeys.BuyNextLine();
+        ProductionDevKeys.BuyNextLine(game.Scene);
         Assert.Equal(1, lines.GetLevel);
         var machine = lines.machinesItem[0].MachineCraftingComponent!;
         Run(game, 0.1f);
@@ -80,10 +80,10 @@ public class ProductionSceneTests
 
         var again = Start(prefs);
         _ = again;
-        Assert.Equal(1, ComponentsManager.ConveyorsManager!.GetLevel);
-        Assert.Equal(2 + boxesMade, ComponentsManager.RecycleMachine!._warehousePlace[0].ItemCount);
-        Assert.Equal(products, ComponentsManager.ConveyorsManager.machinesItem[0].MachineCraftingComponent!._warehousePlace!.ItemCount);
-        Assert.True(ComponentsManager.ConveyorsManager.machinesItem[0].MachineObject!.ActiveSelf);
+        Assert.Equal(1, again.Scene.Managers.Get<ConveyorsManager>()!.GetLevel);
+        Assert.Equal(2 + boxesMade, again.Scene.Managers.Get<RecycleMachine>()!._warehousePlace[0].ItemCount);
+        Assert.Equal(products, again.Scene.Managers.Get<ConveyorsManager>()!.machinesItem[0].MachineCraftingComponent!._warehousePlace!.ItemCount);
+        Assert.True(again.Scene.Managers.Get<ConveyorsManager>()!.machinesItem[0].MachineObject!.ActiveSelf);
     }
 }
 

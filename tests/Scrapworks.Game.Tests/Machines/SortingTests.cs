@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -203,9 +203,9 @@ public class SortingRoomSceneTests
         var scene = new Scene();
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        var label = ComponentsManager.UnlockRoomView!.unlockDisplayText!;
+        var label = scene.Managers.Get<UnlockRoomView>()!.unlockDisplayText!;
         Assert.Equal("1/5", label.Text);
-        ComponentsManager.SortingManager!.Buy(1);
+        scene.Managers.Get<SortingManager>()!.Buy(1);
         Assert.Equal("2/5", label.Text);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
@@ -123,12 +122,12 @@ public class StackServingSceneTests
         var scene = new Scene();
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        var stack = ComponentsManager.RecycleMachine!._warehousePlace[0];
+        var stack = scene.Managers.Get<RecycleMachine>()!._warehousePlace[0];
         for (int i = 0; i < 14; i++) stack.AddItem();
-        ComponentsManager.WorkersManager!.BuyWorker(AICharacter.SortingRole);
+        scene.Managers.Get<WorkersManager>()!.BuyWorker(AICharacter.SortingRole);
         var worker = scene.FindFirstActive<AICharacter>()!;
         var workerBag = worker.GetComponent<PlayerBag>()!;
-        var walker = ComponentsManager.CharacterMechanics!;
+        var walker = scene.Managers.Get<CharacterMechanics>()!;
         var playerBag = walker.GetComponent<PlayerBag>()!;
 
         // the player steps onto the stack just as the worker gets there

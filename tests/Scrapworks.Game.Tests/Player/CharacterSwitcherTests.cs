@@ -49,60 +49,71 @@ public sealed class CharacterSwitcherTests : IDisposable
     // unsubscribes the switcher from the static boost events
     public void Dispose() => _switcher.GameObject.SetActive(false);
 
+    /// <summary>Puts the active body at one point, then the next frame at another, as it would move.</summary>
+    private void Move(Transform body, Vector3 from, Vector3 to)
+    {
+        body.Position = from;
+        _scene.Tick(0.02f);
+        body.Position = to;
+        _scene.Tick(0.02f);
+    }
+
+    private void IntoVehicle() => Move(_walker.Transform, new Vector3(7f, 0f, -0.5f), new Vector3(7f, 0f, 0.1f));
+
+    // the walker's step, from (x, z0) to (x1, z1); whether it takes the vehicle
     [Theory]
-    [InlineData(7f, -2.0f, true)]
-    [InlineData(5.01f, -2.0f, true)]
-    [InlineData(10.49f, -2.0f, true)]
-    [InlineData(5f, -2.0f, false)]    // the borders never switch
-    [InlineData(10.5f, -2.0f, false)]
-    [InlineData(7f, -2.1f, false)]
-    [InlineData(4f, 3f, false)]       // beside the gate, on the far side
-    public void Walker_enters_the_vehicle_inside_the_gate(float x, float z, bool switches)
+    [InlineData(7f, -0.3f, 7f, 0.05f, true)]     // out through the gate
+    [InlineData(5.01f, -0.3f, 5.01f, 0f, true)]
+    [InlineData(10.49f, -0.3f, 10.49f, 0f, true)]
+    [InlineData(5f, -0.3f, 5f, 0.1f, false)]     // the posts never switch
+    [InlineData(10.5f, -0.3f, 10.5f, 0.1f, false)]
+    [InlineData(3f, -0.7f, 12f, -0.7f, false)]   // walking past the gate along the wall
+    [InlineData(7f, -2.0f, 7f, -0.2f, false)]    // up to the gate, not through it
+    [InlineData(7f, 0.4f, 7f, 0.6f, false)]      // already beyond the line, going on
+    [InlineData(6f, -0.1f, 7f, 0.1f, false)]     // sliding past the opening, more along the line than across
+    public void Walker_takes_the_vehicle_only_by_going_out_through_the_gate(float x0, float z0, float x1, float z1, bool switches)
     {
         Assert.False(_vehicle.Enabled);
-        _walker.Transform.Position = new Vector3(x, 0f, z);
-        _switcher.Scene.Tick(0.02f);
+        Move(_walker.Transform, new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z1));
 
         Assert.Equal(switches, _switcher.IsVehicle);
         Assert.Equal(!switches, _walker.ActiveSelf);
         Assert.Equal(switches, _vehicle.Enabled);
-        Assert.Equal(switches ? z - 1.5f : z, _walker.Transform.Position.Z, 4);
+        Assert.Equal(switches ? z1 - 1.5f : z1, _walker.Transform.Position.Z, 4);
         Assert.Same(switches ? _vehicle.Transform : _walker.Transform, _camera.targetObject);
     }
 
+    // the vehicle's move; whether the walker takes over
     [Theory]
-    [InlineData(7f, 1.8f, true)]
-    [InlineData(5f, 1.8f, false)]
-    [InlineData(10.5f, 1.8f, false)]
-    [InlineData(7f, 1.9f, false)]
-    public void Vehicle_returns_to_the_walker_inside_the_gate(float x, float z, bool switches)
+    [InlineData(7f, 0.5f, 7f, -0.05f, true)]     // in through the gate
+    [InlineData(5f, 0.5f, 5f, -0.1f, false)]
+    [InlineData(10.5f, 0.5f, 10.5f, -0.1f, false)]
+    [InlineData(2f, 1.3f, 14f, 1.3f, false)]     // driving along the wall past the gate
+    [InlineData(7f, 3f, 7f, 0.4f, false)]        // into the gate and back out
+    public void Vehicle_gives_back_the_walker_only_when_driven_in_through_the_gate(float x0, float z0, float x1, float z1, bool switches)
     {
-        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
-        _scene.Tick(0.02f);
+        IntoVehicle();
         Assert.True(_switcher.IsVehicle);
 
-        _vehicle.Transform.Position = new Vector3(x, 0f, z);
-        _scene.Tick(0.02f);
+        Move(_vehicle.Transform, new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z1));
         Assert.Equal(!switches, _switcher.IsVehicle);
         Assert.Equal(switches, _walker.ActiveSelf);
         Assert.Equal(!switches, _vehicle.Enabled);
-        Assert.Equal(switches ? z + 1.5f : z, _vehicle.Transform.Position.Z, 2);
+        Assert.Equal(switches ? z1 + 1.5f : z1, _vehicle.Transform.Position.Z, 2);
         // the walker waits where it was pushed, out of the gate
-        Assert.Equal(-3.5f, _walker.Transform.Position.Z, 4);
+        Assert.Equal(0.1f - 1.5f, _walker.Transform.Position.Z, 4);
     }
 
     [Fact]
     public void The_vehicle_left_behind_drives_itself_home_and_stays_put_while_driven()
     {
-        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
-        _scene.Tick(0.02f);
+        IntoVehicle();
         Assert.True(_switcher.IsVehicle);
         Assert.False(_home.IsReturningHome);
 
         // out on the field, turned away, the player drives back through the gate and leaves it
         _vehicle.Transform.Rotation = Scrapworks.Engine.Mathematics.GameMath.Euler(0f, 90f, 0f);
-        _vehicle.Transform.Position = new Vector3(7f, 0f, 1.8f);
-        _scene.Tick(0.02f);
+        Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));
         Assert.False(_switcher.IsVehicle);
         Assert.True(_home.IsReturningHome);
         for (int i = 0; i < 150; i++) _scene.Tick(0.02f); // 3 s: more than the 1.7 units at 3 per second
@@ -136,8 +147,7 @@ public sealed class CharacterSwitcherTests : IDisposable
         _vehicleBag.Enabled = true;
         Assert.Equal(1, _vehicleBag.BagMultiplier);
 
-        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
-        _scene.Tick(0.02f);
+        IntoVehicle();
         Assert.True(_switcher.IsVehicle);
         Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
 
@@ -147,17 +157,13 @@ public sealed class CharacterSwitcherTests : IDisposable
         AdsEventManager.RaiseOnX10Grant(false);
         _switcher.Enabled = true;
         _vehicleBag.Enabled = true;
-        _vehicle.Transform.Position = new Vector3(7f, 0f, 1.8f);
-        _scene.Tick(0.02f);
-        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
-        _scene.Tick(0.02f);
+        Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));
+        IntoVehicle();
         Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
 
         AdsEventManager.RaiseOnX10Grant(false);
-        _vehicle.Transform.Position = new Vector3(7f, 0f, 1.8f);
-        _scene.Tick(0.02f);
-        _walker.Transform.Position = new Vector3(7f, 0f, -2f);
-        _scene.Tick(0.02f);
+        Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));
+        IntoVehicle();
         Assert.Equal(1, _vehicleBag.BagMultiplier);
     }
 

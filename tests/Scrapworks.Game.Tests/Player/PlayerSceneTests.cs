@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Player;
@@ -13,7 +14,7 @@ public sealed class PlayerSceneTests : IDisposable
 
     public PlayerSceneTests() => FactoryScene.Build(_scene);
 
-    public void Dispose() => ComponentsManager.CharacterSwitcher?.GameObject.SetActive(false);
+    public void Dispose() => _scene.Managers.Get<CharacterSwitcher>()?.GameObject.SetActive(false);
 
     private void Hold(Vector2 stick, float seconds)
     {
@@ -28,7 +29,7 @@ public sealed class PlayerSceneTests : IDisposable
     [InlineData(0f, -1f)]
     public void Stick_moves_the_walker_the_same_way_on_screen(float x, float y)
     {
-        var walker = ComponentsManager.CharacterMechanics!.Transform;
+        var walker = _scene.Managers.Get<CharacterMechanics>()!.Transform;
         var lens = Scrapworks.Engine.Rendering.Camera.Main(_scene)!;
         Hold(Vector2.Zero, 0.1f);
         var before = lens.WorldToScreenPoint(walker.Position);
@@ -42,13 +43,13 @@ public sealed class PlayerSceneTests : IDisposable
     [Fact]
     public void Right_then_up_walks_through_the_gate_into_the_vehicle_and_the_camera_follows()
     {
-        var switcher = ComponentsManager.CharacterSwitcher!;
-        var camera = ComponentsManager.CameraScript!;
+        var switcher = _scene.Managers.Get<CharacterSwitcher>()!;
+        var camera = _scene.Managers.Get<CameraScript>()!;
         Hold(Vector2.UnitX, 0.4f);
         Assert.False(switcher.IsVehicle);
         Hold(Vector2.UnitY, 1.5f);
         Assert.True(switcher.IsVehicle);
-        Assert.Same(ComponentsManager.CharacterMechanics, switcher.vehicle);
+        Assert.Same(_scene.Managers.Get<CharacterMechanics>(), switcher.vehicle);
 
         Hold(Vector2.UnitY, 2f);
         var vehicle = switcher.vehicle!.Transform.Position;
@@ -61,12 +62,32 @@ public sealed class PlayerSceneTests : IDisposable
     [Fact]
     public void The_wall_beside_the_gate_stops_the_walker()
     {
-        var walker = ComponentsManager.CharacterMechanics!.Transform;
+        var walker = _scene.Managers.Get<CharacterMechanics>()!.Transform;
         Hold(-Vector2.UnitX, 2f);
         Hold(Vector2.UnitY, 3f);
-        Assert.False(ComponentsManager.CharacterSwitcher!.IsVehicle);
+        Assert.False(_scene.Managers.Get<CharacterSwitcher>()!.IsVehicle);
         Assert.InRange(walker.Position.Z, -1.2f, -FactoryLayout.WallThickness * 0.5f - PlayerSetup.WalkerRadius + 0.01f);
         Assert.True(walker.Position.X < FactoryLayout.GateMinX - 1f, walker.Position.ToString());
+    }
+
+    [Fact]
+    public void Walking_or_driving_along_the_wall_passes_the_gate_without_switching_or_catching_on_a_post()
+    {
+        var switcher = _scene.Managers.Get<CharacterSwitcher>()!;
+        var walker = _scene.Managers.Get<CharacterMechanics>()!.Transform;
+        walker.Position = new Vector3(FactoryLayout.GateMaxX + 3f, 0f, -0.7f);
+        Hold(new Vector2(-1f, 0.3f), 3f); // pressed a little into the wall all the way
+        Assert.False(switcher.IsVehicle);
+        Assert.True(walker.Position.X < FactoryLayout.GateMinX - 1f, walker.Position.ToString());
+
+        walker.Position = new Vector3(7.75f, 0f, -1f);
+        Hold(Vector2.UnitY, 1f);
+        Assert.True(switcher.IsVehicle);
+        var truck = switcher.vehicle!.Transform;
+        truck.Position = new Vector3(FactoryLayout.GateMaxX + 4f, 0f, 1.3f);
+        Hold(new Vector2(-1f, -0.3f), 4f);
+        Assert.True(switcher.IsVehicle, "driving along the wall left the truck");
+        Assert.True(truck.Position.X < FactoryLayout.GateMinX - 1f, "the truck stopped at " + truck.Position);
     }
 
     [Fact]
@@ -85,8 +106,8 @@ public sealed class PlayerSceneTests : IDisposable
         foreach (var p in walkerSees) AssertOnScreen(lens, p);
 
         // into the vehicle: it starts just beyond the gate, facing the field
-        Hold(Vector2.UnitY, 1f);
-        Assert.True(ComponentsManager.CharacterSwitcher!.IsVehicle);
+        Hold(Vector2.UnitY, 1.5f);
+        Assert.True(_scene.Managers.Get<CharacterSwitcher>()!.IsVehicle);
         Hold(Vector2.Zero, 3f);
         AssertOnScreen(lens, FactoryLayout.ShredderIntake);
         AssertOnScreen(lens, FactoryLayout.FieldCenter);

@@ -2,7 +2,9 @@ using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
+using Scrapworks.Engine.Services;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Progression;
 
@@ -12,13 +14,39 @@ public sealed class DailyBonusTests : IDisposable
 
     public void Dispose() => _device.Dispose();
 
-    private DailyBonus StartAt(int month, int day, int hour = 10)
+    private DailyBonus StartAt(int month, int day, int hour = 10, IRewardedOfferService? offers = null)
     {
         _device.Clock.Now = new DateTime(2026, month, day, hour, 0, 0);
         DailyBonus bonus = null!;
         _device.Start(s =>
-            bonus = new GameObject(s, "bonus").Add(new DailyBonus { dailyBonusPopup = new Animator(), rewardHardMoney = 5 }));
+        {
+            bonus = new GameObject(s, "bonus").Add(new DailyBonus { dailyBonusPopup = new Animator(), rewardHardMoney = 5 });
+            if (offers is not null) new GameObject(s, "ads").Add(new ADSManager { sponsorBreak = offers });
+        });
         return bonus;
+    }
+
+    /// <summary>An offer that stays on screen until the test says how it ended.</summary>
+    private sealed class HeldOffer : IRewardedOfferService
+    {
+        public Action<bool>? Pending;
+        public string Placement = "";
+        public bool IsShowing => Pending is not null;
+
+        public void ShowRewarded(string placement, Action<bool> finished)
+        {
+            Placement = placement;
+            Pending = finished;
+        }
+
+        public void ShowInterstitial(Action closed) => closed();
+
+        public void End(bool watched)
+        {
+            var finished = Pending!;
+            Pending = null;
+            finished(watched);
+        }
     }
 
     [Fact]
@@ -67,15 +95,37 @@ public sealed class DailyBonusTests : IDisposable
     }
 
     [Fact]
-    public void A_doubled_claim_pays_twice_the_offer()
+    public void The_doubled_claim_pays_twice_only_after_a_watched_offer_and_a_skipped_one_leaves_the_plain_claim()
     {
+        var offers = new HeldOffer();
         StartAt(3, 3);
-        var bonus = StartAt(3, 4);
-        float money = _device.Wallet.GetMoney;
+        var bonus = StartAt(3, 4, offers: offers);
         bonus.rewardMoney = 300;
-        bonus.ClaimReward(2);
+        bonus.ClaimDoubled();
+        Assert.Equal(DailyBonus.DoubledPlacement, offers.Placement);
+        // a second press while the offer shows asks for nothing more
+        var first = offers.Pending;
+        bonus.ClaimDoubled();
+        Assert.Same(first, offers.Pending);
+        offers.End(watched: false);
+        Assert.True(bonus.IsOffered);
+        Assert.Equal(0, bonus.DoubledClaims);
+
+        bonus.ClaimDoubled();
+        offers.End(watched: true);
         _device.Run(2f);
-        Assert.Equal((money + 600f, 10f), (_device.Wallet.GetMoney, _device.Wallet.GetHardMoney));
+        Assert.False(bonus.IsOffered);
+        Assert.Equal((1, 1), (bonus.ClaimedCount, bonus.DoubledClaims));
+        Assert.Equal((600f, 10f), (_device.Wallet.GetMoney, _device.Wallet.GetHardMoney));
+
+        // the next day skipped, then claimed plainly: paid once
+        var next = StartAt(3, 5, offers: offers);
+        next.rewardMoney = 100;
+        next.ClaimDoubled();
+        offers.End(watched: false);
+        next.ClaimReward();
+        _device.Run(2f);
+        Assert.Equal((700f, 15f), (_device.Wallet.GetMoney, _device.Wallet.GetHardMoney));
     }
 
     [Fact]

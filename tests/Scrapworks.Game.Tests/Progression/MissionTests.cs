@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
@@ -58,7 +59,7 @@ public sealed class MissionTests : IDisposable
         switch (source)
         {
             case Source.Earned: _device.Wallet.AddMoney(120f); break;
-            case Source.Spent: _device.Wallet.UseMoney(300f); break;
+            case Source.Spent: _device.Wallet.TrySpend(300f); break;
             case Source.Collected: field.RemoveFromList(piece, byAI: false); break;
             case Source.CollectedBySelfDriving: field.RemoveFromList(piece, byAI: true); break;
             case Source.SoldCurrent: MachinesEventManager.RaiseOnSellProduct((int)ResourceList.ToiletPaper); break;
@@ -135,13 +136,37 @@ public sealed class MissionTests : IDisposable
     [InlineData(3, 4000, 0, 1)]
     [InlineData(4, 8000, 400, 0)]
     [InlineData(7, 64000, 0, 2)]
-    [InlineData(23, int.MaxValue, 0, 0)]
+    [InlineData(22, 2097152000, 5872800, 0)]
     public void Earn_levels_follow_the_powers(int level, int target, int money, int gems)
     {
         _device.Prefs.SetInt("Mission_0_Level", level);
         Start();
-        Assert.Equal((target, money), (_items[0].Amount, _items[0].RewardMoney));
-        if (level < 23) Assert.Equal(gems, _items[0].RewardHardMoney);
+        Assert.Equal((target, money, gems), (_items[0].Amount, _items[0].RewardMoney, _items[0].RewardHardMoney));
+    }
+
+    // a level the game never writes (its claims stop at the top) reads as the top, said once as damage;
+    // claiming there pays within 32 bits and starts the top level again
+    [Theory]
+    [InlineData(0, int.MaxValue, 22)]
+    [InlineData(1, int.MaxValue, 41)]
+    [InlineData(2, 1000, 33)]
+    [InlineData(3, 18, 17)]
+    public void A_stored_level_beyond_what_the_formulas_pay_reads_as_the_top_and_claims_stay_there(int saveId, int stored, int top)
+    {
+        _device.Prefs.SetInt(MissionManager.LevelKey(saveId), stored);
+        _device.Prefs.SetInt(MissionManager.ProgressKey(saveId), int.MaxValue);
+        var mission = Start().Missions.Single(m => m.saveId == saveId);
+        Assert.Equal((top, top, true), (mission.TopLevel, mission.Level, mission.Completed));
+        Assert.Equal(1, SaveProblems.Of(_device.Scene).DamagedFiles);
+        Assert.Contains(_device.Log.Lines, l => l.Contains(MissionManager.LevelKey(saveId)));
+        Assert.All([mission.AmountNeeded, mission.GetRewardMoney(top), mission.GetRewardHardMoney(top)], v => Assert.InRange(v, 0, int.MaxValue - 1));
+
+        float money = _device.Wallet.GetMoney;
+        mission.Claim();
+
+        Assert.Equal((top, 0), (mission.Level, mission.GetProgress()));
+        Assert.True(_device.Wallet.GetMoney >= money);
+        Assert.Equal(top, _device.Prefs.GetInt(MissionManager.LevelKey(saveId)));
     }
 
     [Theory]

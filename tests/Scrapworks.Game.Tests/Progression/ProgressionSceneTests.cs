@@ -3,8 +3,11 @@ using Scrapworks.Engine.Input;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Progression;
@@ -16,11 +19,11 @@ public class ProgressionSceneTests
     {
         var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 });
         game.Tick(1f / 60f);
-        var missions = ComponentsManager.MissionManager!;
+        var missions = game.Scene.Managers.Get<MissionManager>()!;
         Assert.Equal(["EarnMission", "GarbageMission", "SellProductMission", "TreasureMission"], missions.Missions.Select(m => m.GetType().Name));
         Assert.Equal([0, 1, 2, 3], missions.Missions.Select(m => m.saveId));
-        Assert.Same(missions.GetComponent<GarbageMission>(), ComponentsManager.TrashManager!.garbageMission);
-        Assert.NotNull(ComponentsManager.AchievementManager);
+        Assert.Same(missions.GetComponent<GarbageMission>(), game.Scene.Managers.Get<TrashManager>()!.garbageMission);
+        Assert.NotNull(game.Scene.Managers.Get<AchievementManager>());
         Assert.NotNull(game.Scene.FindFirstActive<DailyBonus>());
     }
 
@@ -40,7 +43,7 @@ public class ProgressionSceneTests
         Assert.False(Find<UiButton>(rows[0], "Claim")!.Interactable);
         Assert.Equal(MissionUIItem.CompleteBackground, ((UiImage)rows[1]).Color);
         Assert.True(Find<UiButton>(rows[1], "Claim")!.Interactable);
-        Assert.True(ComponentsManager.MissionManager!.BadgeShown);
+        Assert.True(game.Scene.Managers.Get<MissionManager>()!.BadgeShown);
     }
 
     [Fact]
@@ -53,11 +56,11 @@ public class ProgressionSceneTests
         for (int f = 0; f < 8 * 60 && (missions?.ClaimedCount ?? 0) == 0; f++)
         {
             game.Tick(1f / 60f);
-            missions ??= ComponentsManager.MissionManager;
+            missions ??= game.Scene.Managers.Get<MissionManager>();
         }
         Assert.Equal(1, missions!.ClaimedCount);
         Assert.Equal(1, prefs.GetInt("Mission_1_Level"));
-        Assert.Equal(200f, ComponentsManager.PlayerWallet!.GetMoney, 0.01f);
+        Assert.Equal(200f, game.Scene.Managers.Get<Wallet>()!.GetMoney, 0.01f);
         for (int f = 0; f < 60; f++) game.Tick(1f / 60f);
         Assert.False(missions.IsPopupShown);
         Assert.False(missions.BadgeShown);
@@ -68,7 +71,7 @@ public class ProgressionSceneTests
     {
         var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 });
         game.Tick(1f / 60f);
-        var achievements = ComponentsManager.AchievementManager!;
+        var achievements = game.Scene.Managers.Get<AchievementManager>()!;
         while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
         var treasure = game.Scene.FindFirstActive<TreasureObject>()!;
         var at = treasure.Transform.Position;
@@ -76,14 +79,14 @@ public class ProgressionSceneTests
         Assert.InRange(at.Z, SceneSetup.FactoryLayout.FieldMin.Y, SceneSetup.FactoryLayout.FieldMax.Y);
 
         // the walker steps through the gate and the vehicle takes over, then drives onto the chest
-        var switcher = ComponentsManager.CharacterSwitcher!;
+        var switcher = game.Scene.Managers.Get<CharacterSwitcher>()!;
         switcher.characterObject!.Transform.Position = new System.Numerics.Vector3(7.75f, 0f, 0f);
         game.Tick(1f / 60f);
         Assert.True(switcher.IsVehicle);
         switcher.vehicle!.Transform.Position = at;
         for (int f = 0; f < 5; f++) game.Tick(1f / 60f);
         Assert.Equal(1, achievements.FoundCount);
-        Assert.Equal(1, ComponentsManager.MissionManager!.GetComponent<TreasureMission>()!.GetProgress());
+        Assert.Equal(1, game.Scene.Managers.Get<MissionManager>()!.GetComponent<TreasureMission>()!.GetProgress());
         Assert.True(achievements.IsClaimed(game.Scene.FindFirstActive<TreasureFoundUI>()!.Shown!));
     }
 
@@ -97,9 +100,10 @@ public class ProgressionSceneTests
         var clock = new ManualClock(new DateTime(2026, 5, 2, 9, 0, 0));
         prefs.SetString(DailyBonus.ClaimedDateKey, new DateTime(2026, 5, 1).ToString("O"));
         var game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = prefs, Clock = clock });
-        game.Tick(1f / 60f);
+        // the offer opens at the first quiet moment
+        for (float t = 0f; t < QuietPrompt.QuietSeconds + 0.1f; t += 1f / 60f) game.Tick(1f / 60f);
         var bonus = game.Scene.FindFirstActive<DailyBonus>()!;
-        var achievements = ComponentsManager.AchievementManager!;
+        var achievements = game.Scene.Managers.Get<AchievementManager>()!;
         Assert.True(bonus.IsOffered);
         int placedBefore = achievements.TreasureInWorld ? 1 : 0;
         bool placed = false;
@@ -115,6 +119,27 @@ public class ProgressionSceneTests
         Assert.Equal(key != Key.S, !bonus.IsOffered);
         if (key == Key.S) Assert.True(placed);
         else Assert.Equal("2026-05-02", prefs.GetString(DailyBonus.ClaimedDateKey)[..10]);
+    }
+
+    [Fact]
+    public void On_a_new_day_the_bot_presses_watch_x2_sits_out_the_break_and_is_paid_twice_through_the_pointer()
+    {
+        var prefs = ReturningPlayer.Preferences();
+        prefs.SetString(DailyBonus.ClaimedDateKey, new DateTime(2026, 5, 1).ToString("O"));
+        var clock = new ManualClock(new DateTime(2026, 5, 2, 9, 0, 0));
+        var game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = prefs, Clock = clock }, new LaunchOptions { Bot = true });
+        game.Tick(1f / 60f);
+        var bonus = game.Scene.FindFirstActive<DailyBonus>()!;
+        var card = (Scrapworks.Game.Services.SponsorBreak)game.Scene.Managers.Get<ADSManager>()!.OfferService!;
+        float gems = game.Scene.Managers.Get<Wallet>()!.GetHardMoney;
+        for (int f = 0; f < 30 * 60 && bonus.IsOffered; f++) game.Tick(1f / 60f);
+        for (int f = 0; f < 3 * 60; f++) game.Tick(1f / 60f);
+
+        Assert.False(bonus.IsOffered);
+        Assert.Equal((1, 1), (bonus.ClaimedCount, bonus.DoubledClaims));
+        Assert.Equal((1, 0), (card.Watched, card.Skipped));
+        Assert.Equal(gems + 2 * bonus.rewardHardMoney, game.Scene.Managers.Get<Wallet>()!.GetHardMoney);
+        Assert.Contains("\"dailyDoubledClaims\":1", SimulationReport.ToJson(game.Scene, 0, 0, default));
     }
 
     private static UiLabel Label(UiElement row, string name) => Find<UiLabel>(row, name)!;

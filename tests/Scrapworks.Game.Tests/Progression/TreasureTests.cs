@@ -15,7 +15,7 @@ public sealed class TreasureTests : IDisposable
 
     public void Dispose() => _device.Dispose();
 
-    private AchievementManager Start(TreasureFoundUI? found = null)
+    private AchievementManager Start(TreasureFoundUI? found = null, float timedTrySeconds = 0f)
     {
         AchievementManager manager = null!;
         _device.Start(s =>
@@ -23,7 +23,7 @@ public sealed class TreasureTests : IDisposable
             var missions = _device.Missions(s);
             manager = new GameObject(s, "achievements").Add(new AchievementManager
             {
-                treasureFoundUI = found ?? new GameObject(s, "found").Add(new TreasureFoundUI()),
+                treasureFoundUI = new GameObject(s, "found").Add(found ?? new TreasureFoundUI()),
                 treasurePoint = new Vector3(50f, 0f, 50f),
                 treasureTemplate = scene =>
                 {
@@ -34,6 +34,7 @@ public sealed class TreasureTests : IDisposable
                 },
                 treasureMission = missions.GetComponent<TreasureMission>(),
                 treasures = [.. ProgressionSetup.Treasures],
+                timedTrySeconds = timedTrySeconds,
             });
         });
         return manager;
@@ -60,6 +61,27 @@ public sealed class TreasureTests : IDisposable
         }
         double expected = 1 - Math.Pow(0.936, 4) * Math.Pow(0.968, 3) * Math.Pow(0.976, 2) * 0.984;
         Assert.InRange(placed / (double)tries, expected - 0.03, expected + 0.03);
+    }
+
+    [Fact]
+    public void Without_any_volley_the_timed_try_places_treasures_at_the_same_chance_once_per_interval()
+    {
+        const float interval = 0.5f;
+        var manager = Start(timedTrySeconds: interval);
+        _device.Run(interval * 0.9f);
+        Assert.False(manager.TreasureInWorld);
+        int placed = 0;
+        const int intervals = 600;
+        for (int i = 0; i < intervals; i++)
+        {
+            _device.Run(interval);
+            if (Lying() is not { } t) continue;
+            placed++;
+            manager.ClaimTreasure(t.Treasure!);
+            t.GameObject.Destroy();
+        }
+        double expected = 1 - Math.Pow(0.936, 4) * Math.Pow(0.968, 3) * Math.Pow(0.976, 2) * 0.984;
+        Assert.InRange(placed / (double)intervals, expected - 0.07, expected + 0.07);
     }
 
     private List<TreasureObject> FindAll()

@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
@@ -41,7 +42,7 @@ public class TutorialTests
         foreach (int other in new[] { step + 1, step + 2, step - 1, 0, 99 }) tutorial.NextStep(other);
         Assert.Equal(step - 1, tutorial.GetStep);
         tutorial.NextStep(step);
-        // the last one ends the factory's tutorial and runs the city's first step at once
+        // the factory's last step ends it, and the city tutorial's waiting step runs at once
         Assert.Equal(step == 17 ? 0 : step, tutorial.GetStep);
     }
 
@@ -137,14 +138,14 @@ public class TutorialTests
             var first = new ScrapworksGame(options, new LaunchOptions { Bot = true });
             var tutorial = first.Scene.FindFirstActive<TutorialManager>()!;
             while (tutorial.GetStep < 9) first.Tick(Frame);
-            Assert.True(ComponentsManager.ConveyorsManager!.GetLevel > 0);
+            Assert.True(first.Scene.Managers.Get<ConveyorsManager>()!.GetLevel > 0);
             first.Close();
 
             var again = new ScrapworksGame(options);
             again.Tick(Frame);
             Assert.Equal(0, again.Scene.FindFirstActive<TutorialManager>()!.GetStep);
-            Assert.Equal(0, ComponentsManager.ConveyorsManager!.GetLevel);
-            Assert.Equal(0f, ComponentsManager.PlayerWallet!.GetMoney);
+            Assert.Equal(0, again.Scene.Managers.Get<ConveyorsManager>()!.GetLevel);
+            Assert.Equal(0f, again.Scene.Managers.Get<Wallet>()!.GetMoney);
             again.Close();
         }
         finally

@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
@@ -13,7 +12,7 @@ public class BotOfferTests
     {
         var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 }, new LaunchOptions { Bot = true });
         for (int f = 0; f < 60 * 60; f++) game.Tick(1f / 60f);
-        var ads = ComponentsManager.ADSManager!;
+        var ads = game.Scene.Managers.Get<ADSManager>()!;
         var card = (SponsorBreak)ads.OfferService!;
 
         Assert.True(ads.isDriverActive);
@@ -31,7 +30,7 @@ public class BotOfferTests
         prefs.SetInt(ConveyorsManager.LevelKey, 3);
         for (int i = 0; i < 3; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
         var game = new ScrapworksGame(new SceneOptions { Seed = 1, Preferences = prefs }, new LaunchOptions { Bot = true });
-        var ads = ComponentsManager.ADSManager!;
+        var ads = game.Scene.Managers.Get<ADSManager>()!;
         for (int f = 0; f < 120 * 60 && !ads.isX10Active; f++) game.Tick(1f / 60f);
         Assert.True(ads.isX10Active);
     }

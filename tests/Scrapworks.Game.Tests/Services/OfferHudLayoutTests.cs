@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Services;
@@ -15,13 +15,17 @@ public class OfferHudLayoutTests
     public void Offers_and_boost_timers_on_screen_stay_inside_the_window_and_clear_of_the_rest_of_the_hud(int width, int height)
     {
         var w = new OfferGame();
-        var ads = ComponentsManager.ADSManager!;
+        var ads = w.Scene.Managers.Get<ADSManager>()!;
         ads.ShowReward(10);
         ads.ShowReward(12);
-        // the speed offer slides in at 30 s
-        w.Seconds(31f);
+        // the speed offer slides in at 30 s, at the player's first quiet moment
+        w.Seconds(31f + QuietPrompt.QuietSeconds);
         var canvases = new List<UiCanvas>();
         w.Scene.FindAllActive(canvases);
+        // the drop button, as while the walker carries, stays clear of the offers' column
+        foreach (var c in canvases)
+            foreach (var e in c.Root.Children)
+                if (e.Name == LogisticsSetup.ClearBagButtonName) e.Active = true;
         var rects = new List<(string Name, UiRect Rect, bool Offer)>();
         foreach (var c in canvases)
         {

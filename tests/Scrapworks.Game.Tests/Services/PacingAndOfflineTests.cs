@@ -1,4 +1,6 @@
+using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
+using Scrapworks.Game.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 
@@ -6,12 +8,13 @@ namespace Scrapworks.Game.Tests.Services;
 
 public class PacingAndOfflineTests
 {
-    private static ADSManager Ads => ComponentsManager.ADSManager!;
+    private ADSManager Ads => _scene!.Managers.Get<ADSManager>()!;
+    private Scene? _scene;
 
     [Fact]
     public void With_the_switch_off_no_break_ever_comes()
     {
-        var w = new OfferGame();
+        var w = new OfferGame(); _scene = w.Scene;
         Ads.CheckInterstitialAvailable(5);
         w.Seconds(400f);
         Assert.Equal(0, w.Offers.Interstitials);
@@ -21,7 +24,7 @@ public class PacingAndOfflineTests
     [Fact]
     public void With_the_switch_on_breaks_come_150_s_after_the_fourth_line_then_110_s_apart_with_a_warning()
     {
-        var w = new OfferGame();
+        var w = new OfferGame(); _scene = w.Scene;
         Ads.SetRemoteInterstitial(true);
         Ads.CheckInterstitialAvailable(2);
         w.Seconds(200f);
@@ -35,7 +38,7 @@ public class PacingAndOfflineTests
         w.Seconds(4.2f);
         Assert.Equal(1, w.Offers.Interstitials);
         Assert.Equal(1, w.Scene.Preferences.GetInt(ADSManager.InterstitialCounterKey));
-        Assert.True(ComponentsManager.InterstitialBonus!.popupAnimator!.GetBool(InterstitialBonus.ShowParameter));
+        Assert.True(w.Scene.Managers.Get<InterstitialBonus>()!.popupAnimator!.GetBool(InterstitialBonus.ShowParameter));
         w.Seconds(2f);
         Assert.False(Ads.interstitialTimerUI.Active);
 
@@ -66,9 +69,9 @@ public class PacingAndOfflineTests
         var start = new DateTime(2026, 3, 1, 12, 0, 0);
         var prefs = ReturningPlayer.Preferences();
         prefs.SetString(ADSManager.PlayDateKey, OfflineEarnings.FormatDate(start.AddHours(-hoursAway)));
-        var w = new OfferGame(prefs, new ManualClock(start));
-        Assert.False(ComponentsManager.ADSView!.IsWindowOpen(ADSView.OfflineWindow));
-        Assert.True(ComponentsManager.ADSView.OfflineEarningMoney <= 0);
+        var w = new OfferGame(prefs, new ManualClock(start)); _scene = w.Scene;
+        Assert.False(w.Scene.Managers.Get<ADSView>()!.IsWindowOpen(ADSView.OfflineWindow));
+        Assert.True(w.Scene.Managers.Get<ADSView>()!.OfflineEarningMoney <= 0);
         w.Seconds(1f);
     }
 
@@ -78,9 +81,28 @@ public class PacingAndOfflineTests
         var prefs = ReturningPlayer.Preferences();
         prefs.SetString(ADSManager.PlayDateKey, "not a date");
         var clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0));
-        var w = new OfferGame(prefs, clock);
-        Assert.False(ComponentsManager.ADSView!.IsWindowOpen(ADSView.OfflineWindow));
+        var w = new OfferGame(prefs, clock); _scene = w.Scene;
+        Assert.False(w.Scene.Managers.Get<ADSView>()!.IsWindowOpen(ADSView.OfflineWindow));
         w.Seconds(ADSView.PlayDateHeartbeatSeconds + 1f);
+        Assert.True(OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var stamped));
+        Assert.Equal(clock.Now, stamped);
+    }
+
+    // the heartbeat alone would leave up to a minute of the session to be paid again as time away
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_played_time_is_written_when_the_game_pauses_and_when_it_closes(bool pause)
+    {
+        var clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0));
+        var prefs = ReturningPlayer.Preferences();
+        var w = new OfferGame(prefs, clock);
+        w.Seconds(5f);
+        clock.Now = clock.Now.AddSeconds(40);
+
+        if (pause) w.Scene.SetPaused(true);
+        else w.Game.Close();
+
         Assert.True(OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var stamped));
         Assert.Equal(clock.Now, stamped);
     }
@@ -88,9 +110,12 @@ public class PacingAndOfflineTests
     [Fact]
     public void Hud_offers_come_at_30_s_then_every_180_s_and_skip_the_money_button_while_its_boost_runs()
     {
-        var w = new OfferGame();
-        var view = ComponentsManager.ADSView!;
+        var w = new OfferGame(); _scene = w.Scene;
+        var view = w.Scene.Managers.Get<ADSView>()!;
         w.Seconds(30.1f);
+        // the offer waits for a moment without a drag or a pad underfoot
+        Assert.False(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
+        w.Seconds(QuietPrompt.QuietSeconds);
         Assert.True(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
         w.Seconds(15.1f);
         Assert.False(view.adsButtons[0]!.GetBool(ADSView.ShowParameter));
@@ -108,10 +133,10 @@ public class PacingAndOfflineTests
     [Fact]
     public void The_break_bonus_is_a_fifth_of_a_free_money_offer_paid_when_closed()
     {
-        _ = new OfferGame();
+        _scene = new OfferGame().Scene;
         Assert.Equal("Your Reward 246$", InterstitialBonus.Description(1234 / InterstitialBonus.MoneyShare));
-        var bonus = ComponentsManager.InterstitialBonus!;
-        var wallet = ComponentsManager.PlayerWallet!;
+        var bonus = _scene.Managers.Get<InterstitialBonus>()!;
+        var wallet = _scene.Managers.Get<Wallet>()!;
         float before = wallet.GetMoney;
         bonus.ShowPopup();
         int pay = bonus.MoneyCollect;
@@ -123,8 +148,8 @@ public class PacingAndOfflineTests
     [Fact]
     public void The_end_of_one_boost_leaves_a_fresh_offer_on_screen_for_its_15_seconds()
     {
-        var w = new OfferGame();
-        var view = ComponentsManager.ADSView!;
+        var w = new OfferGame(); _scene = w.Scene;
+        var view = w.Scene.Managers.Get<ADSView>()!;
         w.Seconds(35f);
         Ads.ShowAdsMachineSpeed();
         // the money offer comes at 210 s; the speed boost ends at 215 s
@@ -141,7 +166,7 @@ public class PacingAndOfflineTests
         using var server = new LocalHttpServer(LocalHttpServer.Answer(200, """{"status":"success","key":"int_en","value":"1"}"""));
         var prefs = ReturningPlayer.Preferences();
         prefs.SetString(RemoteConfigSwitch.AddressKey, server.Address);
-        var w = new OfferGame(prefs);
+        var w = new OfferGame(prefs); _scene = w.Scene;
         var remote = w.Scene.FindFirstActive<RemoteConfigSwitch>()!;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!remote.Answered && clock.Elapsed < TimeSpan.FromSeconds(15))

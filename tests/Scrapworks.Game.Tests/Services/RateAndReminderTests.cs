@@ -83,7 +83,7 @@ public class RateAndReminderTests
     }
 
     [Fact]
-    public void Ten_minutes_in_the_next_pile_pays_five_times_and_the_prompt_opens_three_seconds_later()
+    public void Ten_minutes_in_the_next_pile_pays_five_times_and_the_prompt_opens_three_seconds_later_at_a_quiet_moment()
     {
         var rig = new Rig(new MemoryPreferences());
         rig.Play(RateManager.WaitSeconds - 1f);
@@ -95,9 +95,15 @@ public class RateAndReminderTests
         rig.PickPile(100);
         Assert.Equal(600f, rig.Wallet.GetMoney);
         Assert.False(rig.Rate.IsReady);
-        rig.Play(2.5f);
+        // a drag that runs past the delay holds the prompt back until the finger is lifted
+        rig.Scene.Input.SetPointer(new Vector2(300f, 300f), true);
+        rig.Play(4f);
         Assert.False(rig.Popup.IsOpen);
-        rig.Play(1f);
+        Assert.True(rig.Rate.IsWaiting);
+        rig.Scene.Input.SetPointer(new Vector2(320f, 300f), false);
+        rig.Play(QuietPrompt.QuietSeconds * 0.5f);
+        Assert.False(rig.Popup.IsOpen);
+        rig.Play(QuietPrompt.QuietSeconds);
         Assert.True(rig.Popup.IsOpen);
     }
 
@@ -139,10 +145,9 @@ public class RateAndReminderTests
         Assert.Equal(clock.Now.AddHours(24), second.FireTime);
         Assert.Empty(notes.Shown);
 
-        // still running when the day has passed: the desktop is told once
+        // still running when the day has passed: the desktop is told once, within the clock check
         clock.Advance(TimeSpan.FromHours(24));
-        second.Scene.Tick(0.02f);
-        second.Scene.Tick(0.02f);
+        for (int i = 0; i < 120; i++) second.Scene.Tick(0.02f);
         Assert.Equal([PushNotify.Title], notes.Shown);
     }
 

@@ -1,3 +1,4 @@
+using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
@@ -10,7 +11,8 @@ namespace Scrapworks.Game.Tests.Services;
 
 public class RewardTests
 {
-    private static ADSManager Ads => ComponentsManager.ADSManager!;
+    private ADSManager Ads => _scene!.Managers.Get<ADSManager>()!;
+    private Scene? _scene;
 
     [Theory]
     [InlineData(0)]
@@ -35,12 +37,12 @@ public class RewardTests
         // three lines bought: vehicle places 1 and 2 are offered, line 3 can be unlocked by ads
         prefs.SetInt(ConveyorsManager.LevelKey, 3);
         for (int i = 0; i < 3; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
-        var w = new OfferGame(prefs);
-        var wallet = ComponentsManager.PlayerWallet!;
-        var upgrades = ComponentsManager.PlayerUpgradeManager!;
-        var sorting = ComponentsManager.SortingManager!;
-        var lines = ComponentsManager.ConveyorsManager!;
-        var switcher = ComponentsManager.CharacterSwitcher!;
+        var w = new OfferGame(prefs); _scene = w.Scene;
+        var wallet = w.Scene.Managers.Get<Wallet>()!;
+        var upgrades = w.Scene.Managers.Get<PlayerUpgradeManager>()!;
+        var sorting = w.Scene.Managers.Get<SortingManager>()!;
+        var lines = w.Scene.Managers.Get<ConveyorsManager>()!;
+        var switcher = w.Scene.Managers.Get<CharacterSwitcher>()!;
         int upgrade = upgrades.GetLevel(0);
         int sortingLevel = sorting.UpgradeLevel;
         float money = wallet.GetMoney;
@@ -61,7 +63,7 @@ public class RewardTests
         {
             case 0: Assert.Equal(upgrade + 2, upgrades.GetLevel(0)); break;
             case 1: Assert.Equal(upgrade, upgrades.GetLevel(0)); break;
-            case 2: Assert.True(ComponentsManager.WorkersManager!.IsHired(0)); break;
+            case 2: Assert.True(w.Scene.Managers.Get<WorkersManager>()!.IsHired(0)); break;
             case 3: Assert.Equal(sortingLevel + 3, sorting.UpgradeLevel); break;
             case 4:
                 Assert.Equal(2f, ADSManager.SpeedMultiple);
@@ -94,7 +96,7 @@ public class RewardTests
             case 15:
                 Assert.True(Ads.isNewVehicleActive);
                 Assert.True(w.Scene.Preferences.HasKey(ADSManager.NewVehicleFreeKey));
-                Assert.True(ComponentsManager.NewPlayerVehiclePopup!.IsBlocked);
+                Assert.True(w.Scene.Managers.Get<NewPlayerVehiclePopup>()!.IsBlocked);
                 break;
             default: Assert.Equal(money, wallet.GetMoney); break;
         }
@@ -115,7 +117,7 @@ public class RewardTests
         var prefs = new MemoryPreferences();
         prefs.SetInt(ConveyorsManager.LevelKey, 3);
         for (int i = 0; i < 3; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
-        var w = new OfferGame(prefs);
+        var w = new OfferGame(prefs); _scene = w.Scene;
         var places = new List<CarTask>();
         w.Scene.FindAllActive(places);
         var place = places.Single(p => p.ID == 2);
@@ -134,7 +136,7 @@ public class RewardTests
     [Fact]
     public void The_money_boost_doubles_for_three_minutes_then_the_button_reads_its_offer_again()
     {
-        var w = new OfferGame();
+        var w = new OfferGame(); _scene = w.Scene;
         Ads.ShowAdsMultipleMoney();
         w.Seconds(1.5f);
         Assert.Equal("2:58", Ads.timerMultipleMoneyDisplayText!.Text);
@@ -150,8 +152,8 @@ public class RewardTests
     [Fact]
     public void The_trailer_boost_shows_its_timer_item_from_the_start_and_hides_it_with_the_capacity_at_the_end()
     {
-        var w = new OfferGame();
-        var bag = ComponentsManager.CharacterSwitcher!.vehicle!.GetComponent<PlayerBag>()!;
+        var w = new OfferGame(); _scene = w.Scene;
+        var bag = w.Scene.Managers.Get<CharacterSwitcher>()!.vehicle!.GetComponent<PlayerBag>()!;
         Ads.ShowReward(10);
         var item = Ads.adTimerItems[0];
         Assert.True(item.adItemWrapper!.Active);
@@ -166,8 +168,8 @@ public class RewardTests
     [Fact]
     public void A_garbage_workers_bag_never_takes_the_ten_times_capacity()
     {
-        var w = new OfferGame();
-        ComponentsManager.WorkersManager!.BuyWorker(AICharacter.GarbageRole);
+        var w = new OfferGame(); _scene = w.Scene;
+        w.Scene.Managers.Get<WorkersManager>()!.BuyWorker(AICharacter.GarbageRole);
         w.Tick(1);
         var bags = new List<PlayerBag>();
         w.Scene.FindAllActive(bags);
@@ -179,8 +181,8 @@ public class RewardTests
     [Fact]
     public void The_ad_unlock_line_has_an_ad_pad_and_its_third_watched_offer_buys_it()
     {
-        var w = new OfferGame();
-        var lines = ComponentsManager.ConveyorsManager!;
+        var w = new OfferGame(); _scene = w.Scene;
+        var lines = w.Scene.Managers.Get<ConveyorsManager>()!;
         int position = Array.FindIndex(lines.machinesItem, m => m.AdsToUnlock > 0);
         var line = lines.machinesItem[position];
         var pads = new List<UI_Button_Interactable>();
@@ -202,9 +204,9 @@ public class RewardTests
     [Fact]
     public void Standing_on_an_offer_pad_opens_its_window_after_the_hold_and_stepping_off_closes_it()
     {
-        var w = new OfferGame();
-        var view = ComponentsManager.ADSView!;
-        var walker = ComponentsManager.CharacterSwitcher!.characterObject!.Transform;
+        var w = new OfferGame(); _scene = w.Scene;
+        var view = w.Scene.Managers.Get<ADSView>()!;
+        var walker = w.Scene.Managers.Get<CharacterSwitcher>()!.characterObject!.Transform;
         var pads = new List<UIButton_Ads>();
         w.Scene.FindAllActive(pads);
         var driver = pads.Single(p => p.id == 6);

@@ -12,22 +12,23 @@ namespace Scrapworks.Game.Tests.Services;
 
 public class SelfDrivingAndTrailerTests
 {
-    private static ADSManager Ads => ComponentsManager.ADSManager!;
+    private ADSManager Ads => _scene!.Managers.Get<ADSManager>()!;
+    private Scene? _scene;
 
     [Fact]
     public void The_driver_collects_garbage_unloads_it_into_the_shredder_and_goes_home_when_the_boost_ends()
     {
-        var w = new OfferGame();
-        var ai = ComponentsManager.CharacterSwitcher!.vehicleAi!;
-        var shredder = ComponentsManager.RecycleMachine!;
+        var w = new OfferGame(); _scene = w.Scene;
+        var ai = w.Scene.Managers.Get<CharacterSwitcher>()!.vehicleAi!;
+        var shredder = w.Scene.Managers.Get<RecycleMachine>()!;
         var mission = new CountingMission();
-        ComponentsManager.TrashManager!.garbageMission = mission;
+        w.Scene.Managers.Get<TrashManager>()!.garbageMission = mission;
         Assert.False(ai.GameObject.ActiveInHierarchy);
         int boxes = shredder.BoxesMade;
 
         Ads.ShowReward(13);
         Assert.True(ai.GameObject.ActiveInHierarchy);
-        Assert.False(ComponentsManager.DriverManager!.driverObject!.ActiveSelf);
+        Assert.False(w.Scene.Managers.Get<DriverManager>()!.driverObject!.ActiveSelf);
         for (int s = 0; s < 170 && ai.Unloads == 0; s++) w.Seconds(1f);
 
         Assert.True(ai.Unloads >= 1, "the self-driving truck never emptied its bag at the shredder");
@@ -41,7 +42,7 @@ public class SelfDrivingAndTrailerTests
         Assert.False(Ads.isDriverActive);
         Assert.False(ai.GameObject.ActiveInHierarchy);
         Assert.Equal(SelfDrivingSetup.DriverHome.X, ai.Transform.Position.X, 0.01f);
-        Assert.True(ComponentsManager.DriverManager.driverObject.ActiveSelf);
+        Assert.True(w.Scene.Managers.Get<DriverManager>()!.driverObject!.ActiveSelf);
     }
 
     private sealed class CountingMission : IGarbageCounter
@@ -75,9 +76,9 @@ public class SelfDrivingAndTrailerTests
     [Fact]
     public void The_trailer_follows_the_truck_while_the_boost_runs_and_parks_at_its_spot_afterwards()
     {
-        var w = new OfferGame();
+        var w = new OfferGame(); _scene = w.Scene;
         var trailer = w.Scene.FindFirstActive<TrailerReturnHome>()!;
-        var vehicle = ComponentsManager.CharacterSwitcher!.vehicle!.Transform;
+        var vehicle = w.Scene.Managers.Get<CharacterSwitcher>()!.vehicle!.Transform;
         var hitch = vehicle.Find("Hitch")!;
         Assert.True(trailer.rewardGlowParticle!.ActiveSelf);
 
@@ -113,10 +114,10 @@ public class SelfDrivingAndTrailerTests
         var prefs = ReturningPlayer.Preferences();
         prefs.SetInt(ConveyorsManager.LevelKey, 1);
         prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + 0, 1);
-        var w = new OfferGame(prefs);
-        var lines = ComponentsManager.ConveyorsManager!;
-        var spin = ComponentsManager.ADSSpin!;
-        ComponentsManager.PlayerWallet!.AddMoney(1000f);
+        var w = new OfferGame(prefs); _scene = w.Scene;
+        var lines = w.Scene.Managers.Get<ConveyorsManager>()!;
+        var spin = w.Scene.Managers.Get<ADSSpin>()!;
+        w.Scene.Managers.Get<Wallet>()!.AddMoney(1000f);
         lines.ShowOpenLinePopup(1);
         lines.MoneyBuy();
         Assert.True(spin.IsSpinning);
@@ -144,7 +145,7 @@ public class SelfDrivingAndTrailerTests
     [Fact]
     public void The_idle_driver_calls_for_work_now_and_then_and_falls_silent_once_hired()
     {
-        var w = new OfferGame();
+        var w = new OfferGame(); _scene = w.Scene;
         var title = w.Scene.FindFirstActive<UI.WorldLabelShow>()!;
         w.Seconds(2.5f);
         Assert.Equal(SelfDrivingSetup.DriverTitle, title.label!.Text);

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Services;
 
@@ -26,7 +25,7 @@ public class SponsorBreakTests
     public void A_break_watched_to_the_end_grants_its_reward_while_the_game_stands_still_behind_the_card()
     {
         var game = Game();
-        var ads = ComponentsManager.ADSManager!;
+        var ads = game.Scene.Managers.Get<ADSManager>()!;
         var card = (SponsorBreak)ads.OfferService!;
         double before = game.Scene.Time.GameTime;
         ads.ShowAdsMachineSpeed();
@@ -46,7 +45,7 @@ public class SponsorBreakTests
     public void Skipping_the_break_grants_nothing_and_a_short_break_cannot_be_skipped()
     {
         var game = Game();
-        var ads = ComponentsManager.ADSManager!;
+        var ads = game.Scene.Managers.Get<ADSManager>()!;
         var card = (SponsorBreak)ads.OfferService!;
         ads.ShowReward(13);
         Seconds(game, 1f);
@@ -70,7 +69,7 @@ public class SponsorBreakTests
         var services = new PlatformServices();
         _ = Game(services);
         var second = Game(services);
-        var ads = ComponentsManager.ADSManager!;
+        var ads = second.Scene.Managers.Get<ADSManager>()!;
         Assert.Same(second.Scene, ((SponsorBreak)ads.OfferService!).Scene);
         ads.ShowReward(4);
         Seconds(second, 6f);

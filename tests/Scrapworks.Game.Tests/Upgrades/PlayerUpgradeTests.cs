@@ -134,8 +134,8 @@ public class PlayerUpgradeSceneTests
         var scene = new Scene();
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        var upgrades = ComponentsManager.PlayerUpgradeManager!;
-        var switcher = ComponentsManager.CharacterSwitcher!;
+        var upgrades = scene.Managers.Get<PlayerUpgradeManager>()!;
+        var switcher = scene.Managers.Get<CharacterSwitcher>()!;
         var walkBag = switcher.characterObject!.GetComponent<PlayerBag>()!;
         var vehicleBag = switcher.vehicle!.GetComponent<PlayerBag>()!;
         Assert.Equal([walkBag, vehicleBag], upgrades._playerBag);

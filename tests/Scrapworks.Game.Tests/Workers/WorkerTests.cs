@@ -208,9 +208,9 @@ public class WorkersHiringTests
         }
 
         var scene = Start();
-        var workers = ComponentsManager.WorkersManager!;
-        var hire = ComponentsManager.HireWorker!;
-        var wallet = ComponentsManager.PlayerWallet!;
+        var workers = scene.Managers.Get<WorkersManager>()!;
+        var hire = scene.Managers.Get<HireWorker>()!;
+        var wallet = scene.Managers.Get<Wallet>()!;
         var item = workers.workerItems[1];
         Assert.False(item.NPCObject!.ActiveSelf);
         Assert.Equal(item.Price, item.UIObject!.GetComponent<UIButton_HireWorker>()!.Price);
@@ -230,7 +230,7 @@ public class WorkersHiringTests
         Assert.True(item.UIObject is null);
 
         Start();
-        var again = ComponentsManager.WorkersManager!.workerItems;
+        var again = scene.Managers.Get<WorkersManager>()!.workerItems;
         Assert.True(again[1].NPCObject!.ActiveSelf);
         Assert.False(again[0].NPCObject!.ActiveSelf);
         Assert.NotNull(again[0].UIObject);
@@ -322,9 +322,9 @@ public class WorkerSceneTests
         var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        ProductionDevKeys.BuyNextLine();
-        for (int i = 0; i < 6; i++) ComponentsManager.RecycleMachine!._warehousePlace[0].AddItem();
-        ComponentsManager.WorkersManager!.BuyWorker(AICharacter.SortingRole);
+        ProductionDevKeys.BuyNextLine(scene);
+        for (int i = 0; i < 6; i++) scene.Managers.Get<RecycleMachine>()!._warehousePlace[0].AddItem();
+        scene.Managers.Get<WorkersManager>()!.BuyWorker(AICharacter.SortingRole);
         var worker = scene.FindFirstActive<AICharacter>()!;
         var bag = worker.GetComponent<PlayerBag>()!;
         var agent = worker.GetComponent<NavAgent>()!;
@@ -346,12 +346,12 @@ public class WorkerSceneTests
         var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
         Scrapworks.Game.SceneSetup.FactoryScene.Build(scene);
         scene.Tick(1f / 60f);
-        for (int i = 0; i < 3; i++) ProductionDevKeys.BuyNextLine();
-        var lines = ComponentsManager.ConveyorsManager!;
+        for (int i = 0; i < 3; i++) ProductionDevKeys.BuyNextLine(scene);
+        var lines = scene.Managers.Get<ConveyorsManager>()!;
         for (int i = 0; i < 3; i++)
             for (int k = 0; k < 6; k++) lines.machinesItem[i].MachineCraftingComponent!._warehousePlace!.AddItem();
-        ComponentsManager.VehicleManager!.Buy(2); // place 1 is left unbought
-        ComponentsManager.WorkersManager!.BuyWorker(AICharacter.FirstAreaProductsRole);
+        scene.Managers.Get<VehicleManager>()!.Buy(2); // place 1 is left unbought
+        scene.Managers.Get<WorkersManager>()!.BuyWorker(AICharacter.FirstAreaProductsRole);
         var worker = scene.FindFirstActive<AICharacter>()!;
         Assert.Equal(AICharacter.FirstAreaProductsRole, worker.ID);
 
@@ -362,7 +362,7 @@ public class WorkerSceneTests
             steps.Add(worker._stepCycle);
         }
         Assert.Equal(new[] { 0, 2 }, steps.Order());
-        var places = ComponentsManager.VehicleManager.vehicles;
+        var places = scene.Managers.Get<VehicleManager>()!.vehicles;
         Assert.True(places[2].UnitsDelivered + places[2].UnitsLoaded > 0, "the bought place 2 is served");
     }
 }

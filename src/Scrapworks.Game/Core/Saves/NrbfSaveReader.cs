@@ -22,7 +22,7 @@ public static class NrbfSaveReader
     /// <summary>The records of a file whose root is an array of the shape's type, as a typed array.</summary>
     public static Array ReadArray(Stream stream, SaveRecordShape shape, int maxRecords = SaveFileKind.DefaultMaxRecords)
     {
-        var root = Decode(stream);
+        var root = Decode(stream, out var recordMap);
         string expected = shape.TypeName + "[]";
         if (root is not SZArrayRecord<SerializationRecord> array || root.TypeName.FullName != expected)
             throw new UnreadableSaveException($"root object is {root.TypeName.FullName}, expected {expected}");
@@ -38,13 +38,17 @@ public static class NrbfSaveReader
                     $"element {i} is {(items[i] is null ? "null" : items[i]!.TypeName.FullName)}, expected {shape.TypeName}");
             result.SetValue(ToRecord(record, shape, $"element {i}"), i);
         }
+        // a damaged length reads as a shorter array and leaves records behind that nothing points at
+        int held = recordMap.Values.Count(r => r is ClassRecord);
+        if (held != items.Length || items.Distinct().Count() != items.Length)
+            throw new UnreadableSaveException($"the array claims {array.Length} records but the file holds {held}");
         return result;
     }
 
     /// <summary>The record of a file whose root is one record of the shape's type.</summary>
     public static object ReadSingle(Stream stream, SaveRecordShape shape)
     {
-        var root = Decode(stream);
+        var root = Decode(stream, out _);
         if (root is not ClassRecord record)
             throw new UnreadableSaveException($"root object is {root.TypeName.FullName}, expected {shape.TypeName}");
         return ToRecord(record, shape, "root object");
@@ -72,9 +76,11 @@ public static class NrbfSaveReader
         return result;
     }
 
-    private static SerializationRecord Decode(Stream stream)
+    private static SerializationRecord Decode(Stream stream, out IReadOnlyDictionary<SerializationRecordId, SerializationRecord> recordMap)
     {
-        var root = Guard(() => NrbfDecoder.Decode(stream, Options, leaveOpen: true));
+        IReadOnlyDictionary<SerializationRecordId, SerializationRecord>? map = null;
+        var root = Guard(() => NrbfDecoder.Decode(stream, out map, Options, leaveOpen: true));
+        recordMap = map!;
         if (stream.CanSeek && stream.Position != stream.Length)
             throw new UnreadableSaveException($"{stream.Length - stream.Position} bytes after the end record");
         return root;

@@ -12,8 +12,9 @@ public sealed class SaveFileKind
     public const int DefaultMaxBytes = 1 << 20;
     public const int DefaultMaxRecords = 40_000;
 
-    // one record of three numbers is under 300 bytes
+    // one record of three numbers is under 300 bytes; a wallet without its record is damage, never a fresh start
     public const int WalletMaxBytes = 4 << 10;
+    public const int WalletMinRecords = 1;
     public const int WalletMaxRecords = 16;
 
     // a treasure is an id and a flag, 14 bytes; the field places a handful
@@ -27,7 +28,7 @@ public sealed class SaveFileKind
 
     public static readonly SaveFileKind Wallet =
         new("wallet", FileSystemIO.SaveFolder.General, "emkcah.bsf", SaveRecordShape.Of<Wallet.WalletSave>(),
-            WalletMaxBytes, WalletMaxRecords, Core.Wallet.Impossible);
+            WalletMaxBytes, WalletMaxRecords, Core.Wallet.Impossible, WalletMinRecords);
 
     public static readonly SaveFileKind Treasures =
         new("treasures", FileSystemIO.SaveFolder.General, "achievements.bsf", SaveRecordShape.Of<TreasureSaveData>(),
@@ -42,8 +43,9 @@ public sealed class SaveFileKind
     private readonly Func<object, string?>? _impossible;
 
     private SaveFileKind(string name, FileSystemIO.SaveFolder folder, string fileName, SaveRecordShape shape,
-        int maxBytes, int maxRecords, Func<object, string?>? impossible = null)
+        int maxBytes, int maxRecords, Func<object, string?>? impossible = null, int minRecords = 0)
     {
+        MinRecords = minRecords;
         Name = name;
         Folder = folder;
         FileName = fileName;
@@ -65,6 +67,9 @@ public sealed class SaveFileKind
     /// <summary>The most records the root array may claim.</summary>
     public int MaxRecords { get; }
 
+    /// <summary>The fewest records a file of this kind holds.</summary>
+    public int MinRecords { get; }
+
     public static SaveFileKind? Named(string name) => All.FirstOrDefault(k => k.Name == name);
 
     /// <summary>The kind of a file by its name as the game writes it (or its backup or a damaged copy of it), or empty.</summary>
@@ -83,6 +88,8 @@ public sealed class SaveFileKind
     /// <summary>Why these records cannot have been written by the game (NaN money, say), or null when they can.</summary>
     public string? Impossible(Array records)
     {
+        if (records.Length < MinRecords) return $"it holds {records.Length} records, fewer than the {MinRecords} every {Name} file has";
+        if (records.Length > MaxRecords) return $"it holds {records.Length} records, more than the {MaxRecords} allowed";
         if (_impossible is null) return null;
         for (int i = 0; i < records.Length; i++)
             if (_impossible(records.GetValue(i)!) is { } why) return $"element {i}: {why}";

@@ -14,10 +14,12 @@ public sealed class SaveProblems
 {
     private readonly ILog _log;
     private readonly IWriteHealth? _settings;
-    // failing save files by path: why, and the write that would make it good
-    private readonly Dictionary<string, (string Reason, Func<bool> Retry)> _failing = new(StringComparer.Ordinal);
-    private readonly List<string> _retried = new();
+    // failing save files by path, and why; the writer reports from its own thread
+    private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
     private bool _said;
+    // settings said damaged in this run: each key once
+    private readonly HashSet<string> _damagedKeys = new(StringComparer.Ordinal);
 
     /// <summary>How the notice and the log begin the reason a save failed.</summary>
     public const string CannotSavePrefix = "Progress cannot be saved: ";
@@ -26,10 +28,32 @@ public sealed class SaveProblems
     {
         _log = log;
         _settings = settings;
-        // the store has said it on standard error already; the player hears it here
+        Writer = new SaveWriter(this, settings);
+        // the store has said these (and a reset) on standard error already; the player hears them here
+        foreach (var key in settings?.UnreadableKeys ?? [])
+            if (_damagedKeys.Add(key)) CountDamagedValue();
         if (settings is not { StartedAfresh: true }) return;
         DamagedFiles++;
         Recoveries.Enqueue(SettingsResetNotice);
+    }
+
+    public const string DamagedValueNotice = "A damaged setting was reset; the rest of your progress is kept.";
+
+    /// <summary>
+    /// A stored value the game cannot use (beyond what its stack or list can hold, a level no
+    /// formula pays): the caller reads it as missing or clamped; this says which key, once a run.
+    /// </summary>
+    public void DamagedValue(string key, string why)
+    {
+        if (!_damagedKeys.Add(key)) return;
+        _log.Error($"Setting {key} holds {why}");
+        CountDamagedValue();
+    }
+
+    private void CountDamagedValue()
+    {
+        DamagedFiles++;
+        if (!Recoveries.Contains(DamagedValueNotice)) Recoveries.Enqueue(DamagedValueNotice);
     }
 
     public const string SettingsResetNotice = "The settings were damaged and start afresh; the damaged copy is kept.";
@@ -43,10 +67,13 @@ public sealed class SaveProblems
         return problems;
     }
 
+    /// <summary>Where every save file's writes go, in order with the settings store's.</summary>
+    public SaveWriter Writer { get; }
+
     /// <summary>Player-facing lines about damaged saves not yet shown, oldest first.</summary>
     public Queue<string> Recoveries { get; } = new();
 
-    /// <summary>Damaged files put aside in this run.</summary>
+    /// <summary>Damaged files put aside, and damaged settings read as missing or clamped, in this run.</summary>
     public int DamagedFiles { get; private set; }
 
     /// <summary>Writes that failed in this run (each retry that fails again is not counted twice).</summary>
@@ -57,8 +84,9 @@ public sealed class SaveProblems
     {
         get
         {
-            foreach (var failing in _failing.Values) return failing.Reason;
-            return _settings?.WriteFailure;
+            lock (_gate)
+                foreach (var reason in _failing.Values) return reason;
+            return _settings?.WriteFailure ?? Writer.HeldBack;
         }
     }
 
@@ -70,27 +98,26 @@ public sealed class SaveProblems
         Recoveries.Enqueue(player);
     }
 
-    public void WriteFailed(string path, string reason, Func<bool> retry)
+    public void WriteFailed(string path, string reason)
     {
-        if (!_failing.ContainsKey(path)) FailedWrites++;
-        _failing[path] = (reason, retry);
-        SayState();
+        lock (_gate)
+        {
+            if (!_failing.ContainsKey(path)) FailedWrites++;
+            _failing[path] = reason;
+            SayState();
+        }
     }
 
     public void WriteSucceeded(string path)
     {
-        if (_failing.Remove(path)) SayState();
+        lock (_gate)
+            if (_failing.Remove(path)) SayState();
     }
 
-    /// <summary>Tries every unwritten change again; true when nothing is left unwritten.</summary>
+    /// <summary>Tries every unwritten change again (at once, or soon from the writer's thread); true when nothing is left unwritten now.</summary>
     public bool Retry()
     {
-        _retried.Clear();
-        foreach (var (path, failing) in _failing)
-            if (failing.Retry()) _retried.Add(path);
-        foreach (var path in _retried) _failing.Remove(path);
-        _settings?.RetryWrites();
-        SayState();
+        Writer.Retry();
         return CannotSave is null;
     }
 
@@ -100,7 +127,7 @@ public sealed class SaveProblems
         string? reason = null;
         foreach (var failing in _failing.Values)
         {
-            reason = failing.Reason;
+            reason = failing;
             break;
         }
         if (reason is not null && !_said) _log.Error(CannotSavePrefix + reason);

@@ -59,35 +59,19 @@ public static class SaveStore
     }
 
     /// <summary>
-    /// Replaces the file with <paramref name="contents"/>, keeping the good file it replaces
-    /// as the backup. A failure is reported (the game keeps the change and retries) rather
-    /// than thrown; false then.
+    /// The first half of replacing the file: keeps the good file it replaces as the backup and
+    /// writes <paramref name="contents"/> to a temporary file beside it. False with the reason
+    /// (a full disk, no permission) when that fails; nothing is in place yet either way.
     /// </summary>
-    public static bool Write(string path, SaveFileKind kind, byte[] contents, SaveProblems problems)
+    public static bool TryPrepare(string path, SaveFileKind kind, byte[] contents, bool durable,
+        out string? temp, out string? reason)
     {
-        if (TryWrite(path, kind, contents, out string? reason))
-        {
-            problems.WriteSucceeded(path);
-            return true;
-        }
-        problems.WriteFailed(path, reason!, () => TryWrite(path, kind, contents, out _));
-        return false;
-    }
-
-    /// <summary>Removes the file and its backup (a new game); damaged copies stay.</summary>
-    public static void Delete(string path)
-    {
-        if (File.Exists(path)) File.Delete(path);
-        if (File.Exists(path + BackupSuffix)) File.Delete(path + BackupSuffix);
-    }
-
-    private static bool TryWrite(string path, SaveFileKind kind, byte[] contents, out string? reason)
-    {
+        temp = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             KeepBackup(path, kind);
-            AtomicFile.Write(path, stream => stream.Write(contents));
+            temp = AtomicFile.WriteTemporary(path, stream => stream.Write(contents), durable);
             reason = null;
             return true;
         }
@@ -96,6 +80,29 @@ public static class SaveStore
             reason = Describe(e, path);
             return false;
         }
+    }
+
+    /// <summary>The second half: the prepared file takes the place of the old one.</summary>
+    public static bool TryPublish(string path, string temp, bool durable, out string? reason)
+    {
+        try
+        {
+            AtomicFile.Publish(temp, path, durable);
+            reason = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = Describe(e, path);
+            return false;
+        }
+    }
+
+    /// <summary>Removes the file and its backup (a new game); damaged copies stay.</summary>
+    public static void Delete(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+        if (File.Exists(path + BackupSuffix)) File.Delete(path + BackupSuffix);
     }
 
     // short enough for the notice; the errno of an IOException is its HResult on Unix

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
 
@@ -16,14 +15,14 @@ public sealed class AdUnlockLineGoal : PurchaseGoal
     protected override (string Window, string Button)? Window =>
         (ProductionWindows.AdUnlockWindowName, ProductionWindows.AdButtonName);
 
-    protected override Vector3? Pad(BotContext bot) => Offered()?.UIButtonObject?.Transform.Position;
+    protected override Vector3? Pad(BotContext bot) => Offered(bot)?.UIButtonObject?.Transform.Position;
 
     /// <summary>It costs no money, only the time of the breaks.</summary>
-    protected override bool Affordable(BotContext bot) => Offered() is not null;
+    protected override bool Affordable(BotContext bot) => Offered(bot) is not null;
 
-    private static MachineData? Offered()
+    private static MachineData? Offered(BotContext bot)
     {
-        if (ComponentsManager.ConveyorsManager is not { } lines) return null;
+        if (bot.Scene.Managers.Get<ConveyorsManager>() is not { } lines) return null;
         foreach (var m in lines.machinesItem)
             if (m.IsActive == 0 && m.AdsToUnlock > 0 && m.UIButtonObject is { ActiveInHierarchy: true }) return m;
         return null;

@@ -16,6 +16,14 @@ public sealed class BotContext
     public const float ArriveDistance = 0.4f;
     public const float VehicleArriveDistance = 1.2f;
 
+    private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
+
+    /// <summary>Beyond the gate's line, outside: the walker takes the vehicle on its way there.</summary>
+    public static readonly Vector3 WalkerThroughGate = new(GateX, 0f, FactoryLayout.WallZ + 1.2f);
+
+    /// <summary>Beyond the gate's line, inside: the vehicle gives back the walker on its way there, short of arriving.</summary>
+    public static readonly Vector3 VehicleThroughGate = new(GateX, 0f, FactoryLayout.WallZ - 2f);
+
     /// <summary>A player reads a window before tapping, and taps at most this often.</summary>
     public const float ClickInterval = 0.3f;
     public const float LookSeconds = 0.1f;
@@ -51,9 +59,9 @@ public sealed class BotContext
     /// <summary>While driving: the walker has something to buy, so the vehicle should come back.</summary>
     public bool PurchaseWaiting { get; internal set; }
 
-    public float Money => ComponentsManager.PlayerWallet?.GetMoney ?? 0f;
+    public float Money => Scene.Managers.Get<Wallet>()?.GetMoney ?? 0f;
 
-    public float Gems => ComponentsManager.PlayerWallet?.GetHardMoney ?? 0f;
+    public float Gems => Scene.Managers.Get<Wallet>()?.GetHardMoney ?? 0f;
 
     /// <summary>The target this frame's goal chose; null stands still.</summary>
     public Vector3? Target { get; private set; }

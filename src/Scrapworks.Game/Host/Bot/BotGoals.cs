@@ -26,6 +26,7 @@ public static class BotGoals
             new SortingUpgradeGoal(),
             new MachineUpgradeGoal(),
             new SettingsVisitGoal(),
+            new StatisticsVisitGoal(),
             new CloseWindowGoal(),
             FactoryLoop.CollectCoins(),
             .. new AdvancedShopRun().Goals,

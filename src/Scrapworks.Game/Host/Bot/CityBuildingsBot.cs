@@ -3,7 +3,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Host.Bot;
 
@@ -36,10 +35,10 @@ public sealed class CityBuildingsBot
     /// <summary>One step; true when it acted (so the caller waits before its next tap).</summary>
     public bool Step(Scene scene)
     {
-        if (ComponentsManager.BuildingsManager is not { } buildings) return false;
+        if (scene.Managers.Get<BuildingsManager>() is not { } buildings) return false;
         if (buildings.IsPlacing) return Place(scene, buildings);
         if (buildings.IsOpen) return Buy(buildings);
-        int level = ComponentsManager.DistrictManager?.DistrictLevel ?? 0;
+        int level = scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0;
         if (level < 2 || level == _giveUpAtDistrictLevel) return false;
         // the shop's prices and locks are as the player saw them last: a visit opens it once to look
         if (_looked && Cheapest(buildings) is null) return false;
@@ -58,7 +57,7 @@ public sealed class CityBuildingsBot
     /// </summary>
     private PopupBuildingsItem? Cheapest(BuildingsManager buildings)
     {
-        var popup = ComponentsManager.PopupBuildings;
+        var popup = buildings.Scene.Managers.Get<PopupBuildings>();
         if (popup is null) return null;
         var first = NextCategory(buildings);
         for (int k = 0; k < Categories; k++)
@@ -90,16 +89,16 @@ public sealed class CityBuildingsBot
     }
 
     /// <summary>Something in the shop is open and allowed now: worth a trip to the city.</summary>
-    public bool Wants()
+    public bool Wants(Scene scene)
     {
-        if (ComponentsManager.BuildingsManager is not { } buildings) return false;
-        int level = ComponentsManager.DistrictManager?.DistrictLevel ?? 0;
+        if (scene.Managers.Get<BuildingsManager>() is not { } buildings) return false;
+        int level = scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0;
         return level >= 2 && level != _giveUpAtDistrictLevel && Cheapest(buildings) is not null;
     }
 
     private bool Buy(BuildingsManager buildings)
     {
-        var popup = ComponentsManager.PopupBuildings!;
+        var popup = buildings.Scene.Managers.Get<PopupBuildings>()!;
         if (Cheapest(buildings) is not { Definition: { } d }) return _tap(SceneSetup.BuildingShopInterface.CloseName);
         if (popup.SelectedCategory != (int)d.category) return _tap("Tab" + (int)d.category);
         return _tap(PopupBuildingsItem.MoneyButtonName(d.typeId)) || _tap(SceneSetup.BuildingShopInterface.CloseName);
@@ -125,7 +124,7 @@ public sealed class CityBuildingsBot
             _rotations = 1;
             return true;
         }
-        _giveUpAtDistrictLevel = ComponentsManager.DistrictManager?.DistrictLevel ?? 0;
+        _giveUpAtDistrictLevel = scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0;
         _triedCells.Clear();
         return _tap(SceneSetup.BuildingShopInterface.CancelName);
     }
@@ -133,7 +132,7 @@ public sealed class CityBuildingsBot
     /// <summary>A lot the overlay shows green (the building fits there) that it has not tried yet, on screen.</summary>
     private Vector3? GreenCell(Scene scene, BuildingDeployHandler handler)
     {
-        var grid = ComponentsManager.CityGrid;
+        var grid = scene.Managers.Get<CityGrid>();
         var camera = Camera.Main(scene);
         if (grid is null || camera is null) return null;
         int w = handler.MapWidth, h = handler.MapHeight;

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.Host.Bot;
 
@@ -61,12 +61,12 @@ public sealed class CityPlay
             _zoomedOut = true;
         }
         // watch each new district appear before paying for the next
-        if (ComponentsManager.DragCameraScript is { IsOverriding: true }) return Outcome.Watching;
+        if (scene.Managers.Get<DragCameraScript>() is { IsOverriding: true }) return Outcome.Watching;
         var cleaning = scene.FindFirstActive<CleanDistrictManager>();
-        bool complete = ComponentsManager.DistrictManager is { IsComplete: true };
+        bool complete = scene.Managers.Get<DistrictManager>() is { IsComplete: true };
         bool cleanNext = cleaning is { IsCleaning: false } && !complete && _mayPay(cleaning.MoneyPrice);
         // the next district comes first; buildings go up while it is cleaned, or while it cannot be paid yet
-        if ((!cleanNext || ComponentsManager.BuildingsManager is { IsPlacing: true } or { IsOpen: true }) && _buildings.Step(scene))
+        if ((!cleanNext || scene.Managers.Get<BuildingsManager>() is { IsPlacing: true } or { IsOpen: true }) && _buildings.Step(scene))
         {
             _tapTimer = TapInterval;
             return Outcome.Acted;
@@ -79,7 +79,7 @@ public sealed class CityPlay
     }
 
     /// <summary>The shop has an open entry the spending rule allows, on a city with lots to put it on.</summary>
-    public bool WantsBuilding => _buildings.Wants();
+    public bool WantsBuilding(Scene scene) => _buildings.Wants(scene);
 
     /// <summary>The next visit zooms out again (the camera comes back as the player left it).</summary>
     public void Leave()

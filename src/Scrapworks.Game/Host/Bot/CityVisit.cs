@@ -1,5 +1,6 @@
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Progression;
+using Scrapworks.Game.UI;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Host.Bot;
@@ -50,7 +51,7 @@ public sealed class CityVisit
     /// <summary>Walks to the world-map pad; after the factory's own purchases.</summary>
     public BotGoal Trip { get; }
 
-    private static bool InCity => ComponentsManager.CityFactorySwitcher is { IsInCityState: true };
+    private static bool InCity(BotContext bot) => bot.Scene.Managers.Get<CityFactorySwitcher>() is { IsInCityState: true };
 
     private CityPlay PlayFor(BotContext bot) => _play ??= new CityPlay(bot.Pointer, price => BotSpending.CanSpendInCity(bot, price));
 
@@ -65,13 +66,13 @@ public sealed class CityVisit
 
     private bool LookWanted(BotContext bot, double now)
     {
-        if (ComponentsManager.TutorialManager is not { FactoryTutorialDone: true } tutorial) return false;
+        if (bot.Scene.Managers.Get<TutorialManager>() is not { FactoryTutorialDone: true } tutorial) return false;
         if (!_visited || tutorial.CityStep == CityStepGoToCity) return true;
         if (now < _restUntil) return false;
         if (now - _leftAt > LookAgainSeconds) return true;
         if (_cleaning is null || _cleaning.GameObject.IsDestroyed) _cleaning = bot.Scene.FindFirstActive<CleanDistrictManager>();
-        bool districtOpen = _cleaning is { IsCleaning: false } && ComponentsManager.DistrictManager is { IsComplete: false };
-        return (districtOpen && BotSpending.CanSpendInCity(bot, _cleaning!.MoneyPrice)) || PlayFor(bot).WantsBuilding;
+        bool districtOpen = _cleaning is { IsCleaning: false } && bot.Scene.Managers.Get<DistrictManager>() is { IsComplete: false };
+        return (districtOpen && BotSpending.CanSpendInCity(bot, _cleaning!.MoneyPrice)) || PlayFor(bot).WantsBuilding(bot.Scene);
     }
 
     private void Leave(double now)
@@ -97,8 +98,8 @@ public sealed class CityVisit
 
         public override bool Act(BotContext bot)
         {
-            if (InCity || !visit.Wanted(bot)) return false;
-            if (ComponentsManager.WorldMapUI is { IsOpen: true }) return bot.Click(CityButton, null);
+            if (InCity(bot) || !visit.Wanted(bot)) return false;
+            if (bot.Scene.Managers.Get<WorldMapUI>() is { IsOpen: true }) return bot.Click(CityButton, null);
             // any other window is the closer's
             if (bot.WindowOpen) return false;
             return bot.GoTo(FactoryLayout.WorldMapPad);
@@ -111,7 +112,7 @@ public sealed class CityVisit
 
         public override bool Act(BotContext bot)
         {
-            if (!InCity)
+            if (!InCity(bot))
             {
                 visit._leaving = false;
                 return false;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Host.Bot;
 
@@ -10,16 +9,16 @@ namespace Scrapworks.Game.Host.Bot;
 /// </summary>
 public static class FactoryLoop
 {
-    private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
-
-    /// <summary>Just past the switch line, inside the gate.</summary>
-    private static readonly Vector3 WalkerGateTarget = new(GateX, 0f, FactoryLayout.WallZ - 1.5f);
 
     public static BotGoal CollectCoins() => Walk("collect coins", CoinPile);
 
     /// <summary>The loop's goals after the purchases, in order.</summary>
     public static BotGoal[] Goals() =>
     [
+        // empty-handed with a treasure on the field: out through the gate, where the vehicle takes over and drives to it
+        Walk("go for the treasure", static bot => bot.View.WalkerBag is { ItemCounter: 0 } && BotRewardClaims.Treasure(bot.Scene) is not null
+            ? BotContext.WalkerThroughGate
+            : null),
         Walk("deliver products", OrderForCarriedProduct),
         Walk("feed a machine", MachineForCarriedBox),
         Walk("take products", ProductStack),
@@ -27,7 +26,7 @@ public static class FactoryLoop
         Walk("wait at a machine", MachineNeedingCarriedBox),
         new ClearBagGoal(),
         Walk("take an offer", static bot => bot.View.WalkerBag is { ItemCounter: 0 } ? bot.Ads?.OfferPad() : null),
-        Walk("fetch garbage", static bot => bot.View.WalkerBag is { ItemCounter: 0 } ? WalkerGateTarget : null),
+        Walk("fetch garbage", static bot => bot.View.WalkerBag is { ItemCounter: 0 } ? BotContext.WalkerThroughGate : null),
     ];
 
     private static GoToGoal Walk(string name, Func<BotContext, Vector3?> target) =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
@@ -19,13 +18,13 @@ public sealed class BuyLineGoal : PurchaseGoal
     protected override (string Window, string Button)? Window =>
         (ProductionWindows.BuyLineWindowName, ProductionWindows.BuyButtonName);
 
-    protected override Vector3? Pad(BotContext bot) => Offered()?.UIButtonObject?.Transform.Position;
+    protected override Vector3? Pad(BotContext bot) => Offered(bot)?.UIButtonObject?.Transform.Position;
 
-    protected override bool Affordable(BotContext bot) => Offered() is { } m && BotSpending.CanGrow(bot, m.Price);
+    protected override bool Affordable(BotContext bot) => Offered(bot) is { } m && BotSpending.CanGrow(bot, m.Price);
 
-    private static MachineData? Offered()
+    private static MachineData? Offered(BotContext bot)
     {
-        if (ComponentsManager.ConveyorsManager is not { } lines) return null;
+        if (bot.Scene.Managers.Get<ConveyorsManager>() is not { } lines) return null;
         MachineData? cheapest = null;
         foreach (var m in lines.machinesItem)
             if (m.IsActive == 0 && m.AdsToUnlock == 0 && m.UIButtonObject is { ActiveInHierarchy: true } && (cheapest is null || m.Price < cheapest.Price))
@@ -39,13 +38,13 @@ public sealed class BuySortingModuleGoal : PurchaseGoal
 {
     public override string Name => "buy a sorting module";
 
-    protected override Vector3? Pad(BotContext bot) => Offered()?.Transform.Position;
+    protected override Vector3? Pad(BotContext bot) => Offered(bot)?.Transform.Position;
 
-    protected override bool Affordable(BotContext bot) => Offered() is { } pad && BotSpending.CanGrow(bot, pad.Price);
+    protected override bool Affordable(BotContext bot) => Offered(bot) is { } pad && BotSpending.CanGrow(bot, pad.Price);
 
-    private static UI_Button_Interactable? Offered()
+    private static UI_Button_Interactable? Offered(BotContext bot)
     {
-        if (ComponentsManager.SortingManager is not { } sorting) return null;
+        if (bot.Scene.Managers.Get<SortingManager>() is not { } sorting) return null;
         foreach (var item in sorting._recycleMachineItems)
             if (item.IsActive == 0 && item.UIButtonObject is { ActiveInHierarchy: true } pad) return pad.GetComponent<UI_Button_Interactable>();
         return null;
@@ -80,12 +79,12 @@ public sealed class PlayerUpgradeGoal : PurchaseGoal
     protected override (string Window, string Button)? Window => (HudSetup.UpgradeWindowName, HudSetup.BuyButtonName);
 
     protected override Vector3? Pad(BotContext bot) =>
-        ComponentsManager.PlayerUpgradeManager is { } upgrades && upgrades.GetLevel(0) <= PlayerUpgradeManager.LastBuyableLevel
+        bot.Scene.Managers.Get<PlayerUpgradeManager>() is { } upgrades && upgrades.GetLevel(0) <= PlayerUpgradeManager.LastBuyableLevel
             ? FactoryLayout.UpgradePad
             : null;
 
     protected override bool Affordable(BotContext bot) =>
-        ComponentsManager.PlayerUpgradeManager is { } upgrades && BotSpending.CanUpgrade(bot, PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)));
+        bot.Scene.Managers.Get<PlayerUpgradeManager>() is { } upgrades && BotSpending.CanUpgrade(bot, PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)));
 }
 
 /// <summary>The cheapest upgrade of a bought line, from the pad beside its machine.</summary>
@@ -96,14 +95,14 @@ public sealed class MachineUpgradeGoal : PurchaseGoal
     protected override (string Window, string Button)? Window =>
         (ProductionWindows.LineUpgradeWindowName, ProductionWindows.UpgradeButtonName);
 
-    protected override Vector3? Pad(BotContext bot) => Cheapest(out _)?.Transform.Position;
+    protected override Vector3? Pad(BotContext bot) => Cheapest(bot, out _)?.Transform.Position;
 
-    protected override bool Affordable(BotContext bot) => Cheapest(out float price) is not null && BotSpending.CanUpgrade(bot, price);
+    protected override bool Affordable(BotContext bot) => Cheapest(bot, out float price) is not null && BotSpending.CanUpgrade(bot, price);
 
-    private static Engine.Core.GameObject? Cheapest(out float price)
+    private static Engine.Core.GameObject? Cheapest(BotContext bot, out float price)
     {
         price = float.MaxValue;
-        if (ComponentsManager.ConveyorsManager is not { } lines) return null;
+        if (bot.Scene.Managers.Get<ConveyorsManager>() is not { } lines) return null;
         Engine.Core.GameObject? pad = null;
         for (int i = 0; i < lines.machinesItem.Length; i++)
         {
@@ -127,10 +126,10 @@ public sealed class SortingUpgradeGoal : PurchaseGoal
         (ProductionWindows.SortingWindowName, ProductionWindows.UpgradeButtonName);
 
     protected override Vector3? Pad(BotContext bot) =>
-        ComponentsManager.SortingManager is { UpgradeLevel: < SortingManager.MaxWindowLevel } ? ProductionSetup.SortingUpgradeZone : null;
+        bot.Scene.Managers.Get<SortingManager>() is { UpgradeLevel: < SortingManager.MaxWindowLevel } ? ProductionSetup.SortingUpgradeZone : null;
 
     protected override bool Affordable(BotContext bot) =>
-        ComponentsManager.SortingManager is { } sorting && BotSpending.CanUpgrade(bot, sorting.UpgradePriceNow);
+        bot.Scene.Managers.Get<SortingManager>() is { } sorting && BotSpending.CanUpgrade(bot, sorting.UpgradePriceNow);
 }
 
 /// <summary>The next worker for hire, for gems, from its pad's window.</summary>
@@ -140,13 +139,13 @@ public sealed class HireWorkerGoal : PurchaseGoal
 
     protected override (string Window, string Button)? Window => (WorkersSetup.HireWindowName, HudSetup.BuyButtonName);
 
-    protected override Vector3? Pad(BotContext bot) => Offered()?.UIObject?.Transform.Position;
+    protected override Vector3? Pad(BotContext bot) => Offered(bot)?.UIObject?.Transform.Position;
 
-    protected override bool Affordable(BotContext bot) => Offered() is { } w && BotSpending.CanHire(bot, w.Price);
+    protected override bool Affordable(BotContext bot) => Offered(bot) is { } w && BotSpending.CanHire(bot, w.Price);
 
-    private static WorkerItem? Offered()
+    private static WorkerItem? Offered(BotContext bot)
     {
-        if (ComponentsManager.WorkersManager is not { } workers) return null;
+        if (bot.Scene.Managers.Get<WorkersManager>() is not { } workers) return null;
         for (int i = 0; i < workers.workerItems.Length; i++)
             // a hired worker's pad is gone
             if (workers.workerItems[i].UIObject is { ActiveInHierarchy: true }) return workers.workerItems[i];

@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
@@ -98,5 +97,5 @@ public sealed class FactoryView
 
     public static bool IsProduct(int id) => ResourceRules.IsProduct(id);
 
-    public bool FieldEmpty => ComponentsManager.TrashManager is not { } trash || trash.GetFreeGarbageCount() == 0;
+    public bool FieldEmpty => _scene.Managers.Get<TrashManager>() is not { } trash || trash.GetFreeGarbageCount() == 0;
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Host.Bot;
@@ -15,10 +15,6 @@ public sealed class GarbageRun
     public const float ChaseSeconds = 3f;
     public const float LeaveAloneSeconds = 30f;
 
-    private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
-
-    /// <summary>Just past the switch line, outside the gate.</summary>
-    private static readonly Vector3 VehicleGateTarget = new(GateX, 0f, FactoryLayout.WallZ + 1.5f);
 
     private readonly List<(GarbageItem Piece, double Until)> _leftAlone = new();
     private int _collectedSeen;
@@ -32,7 +28,7 @@ public sealed class GarbageRun
             new GoToGoal("find the treasure", BotBody.Vehicle, static bot => BotRewardClaims.Treasure(bot.Scene), 0f),
             // drive right through a piece: the body has to touch it
             new GoToGoal("collect garbage", BotBody.Vehicle, NearestGarbage, 0f),
-            new GoToGoal("back to the hall", BotBody.Vehicle, static _ => VehicleGateTarget, BotContext.VehicleArriveDistance),
+            new GoToGoal("back to the hall", BotBody.Vehicle, static _ => BotContext.VehicleThroughGate, BotContext.VehicleArriveDistance),
         ];
     }
 
@@ -46,7 +42,7 @@ public sealed class GarbageRun
 
     private Vector3? NearestGarbage(BotContext bot)
     {
-        var vehicle = ComponentsManager.CharacterSwitcher?.vehicle;
+        var vehicle = bot.Scene.Managers.Get<CharacterSwitcher>()?.vehicle;
         if (vehicle is null || FactoryLoop.HallHasWork(bot)) return null;
         bot.View.RefreshGarbage();
         double now = bot.Scene.Time.GameTime;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
 
@@ -17,8 +16,6 @@ public sealed class TutorialGoal : BotGoal
     /// <summary>A player reads the ringed window a moment before pressing.</summary>
     public const float ReadSeconds = 0.6f;
 
-    private static readonly float GateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
-    private static readonly Vector3 VehicleGateTarget = new(GateX, 0f, FactoryLayout.WallZ + 1.5f);
 
     private TutorialHighlight? _ring;
     private UiButton? _reading;
@@ -28,7 +25,7 @@ public sealed class TutorialGoal : BotGoal
     public static BotGoal[] Goals() =>
     [
         new TutorialGoal(),
-        new GoToGoal("follow the tutorial's arrows", BotBody.Walker, static _ => WalkerTarget(), BotContext.ArriveDistance),
+        new GoToGoal("follow the tutorial's arrows", BotBody.Walker, static bot => WalkerTarget(bot), BotContext.ArriveDistance),
         new GoToGoal("follow the tutorial's arrows", BotBody.Vehicle, VehicleTarget, BotContext.VehicleArriveDistance),
     ];
 
@@ -56,20 +53,20 @@ public sealed class TutorialGoal : BotGoal
         return bot.Stand();
     }
 
-    private static Vector3? WalkerTarget() => ArrowTarget() is { } t && InHall(t) ? t : null;
+    private static Vector3? WalkerTarget(BotContext bot) => ArrowTarget(bot) is { } t && InHall(t) ? t : null;
 
     private static Vector3? VehicleTarget(BotContext bot)
     {
-        if (ArrowTarget() is not { } t) return null;
-        if (InHall(t)) return VehicleGateTarget;
+        if (ArrowTarget(bot) is not { } t) return null;
+        if (InHall(t)) return BotContext.VehicleThroughGate;
         bool loaded = bot.View.VehicleBag is { ItemCounter: > 0 };
         return loaded && Vector3.DistanceSquared(t, FactoryLayout.ShredderIntake) < 1f ? t : null;
     }
 
     /// <summary>Where the arrows lead, while the factory tutorial runs and its target stands.</summary>
-    private static Vector3? ArrowTarget()
+    private static Vector3? ArrowTarget(BotContext bot)
     {
-        var tutorial = ComponentsManager.TutorialManager;
+        var tutorial = bot.Scene.Managers.Get<TutorialManager>();
         if (tutorial is not { isTutorialEnabled: true }) return null;
         var destination = tutorial.meshArrowsController?.Destination;
         return destination is null || destination.GameObject.IsDestroyed || !destination.GameObject.ActiveInHierarchy

@@ -1,0 +1,64 @@
+namespace Scrapworks.Engine.Core;
+
+/// <summary>
+/// The scene's components grouped by the types they are looked up by, each group in creation
+/// order: a lookup walks its own group instead of every component of the scene. A group is
+/// made on the first lookup of its type and kept up to date as components come and go.
+/// </summary>
+internal sealed class ComponentIndex
+{
+    // a group drops its destroyed members once they are this many and a quarter of it
+    private const int CompactAfter = 32;
+
+    private readonly Dictionary<Type, Group> _groups = new();
+
+    // for each concrete component type, the groups its instances belong to
+    private readonly Dictionary<Type, Group[]> _membership = new();
+
+    internal sealed class Group(Type type)
+    {
+        public readonly Type Type = type;
+        public readonly List<Component> Members = new();
+        public int Destroyed;
+    }
+
+    /// <summary>The group of components assignable to <paramref name="type"/>, destroyed ones dropped when many.</summary>
+    public List<Component> Lookup(Type type, List<Component?> all)
+    {
+        if (!_groups.TryGetValue(type, out var group))
+        {
+            group = new Group(type);
+            foreach (var c in all)
+                if (c is not null && !c.IsDestroyed && type.IsInstanceOfType(c)) group.Members.Add(c);
+            _groups.Add(type, group);
+            _membership.Clear();
+        }
+        else if (group.Destroyed > CompactAfter && group.Destroyed * 4 > group.Members.Count)
+        {
+            group.Members.RemoveAll(static c => c.IsDestroyed);
+            group.Destroyed = 0;
+        }
+        return group.Members;
+    }
+
+    public void Added(Component c)
+    {
+        foreach (var g in GroupsOf(c.GetType())) g.Members.Add(c);
+    }
+
+    public void Removed(Component c)
+    {
+        foreach (var g in GroupsOf(c.GetType())) g.Destroyed++;
+    }
+
+    private Group[] GroupsOf(Type concrete)
+    {
+        if (_membership.TryGetValue(concrete, out var groups)) return groups;
+        var found = new List<Group>();
+        foreach (var g in _groups.Values)
+            if (g.Type.IsAssignableFrom(concrete)) found.Add(g);
+        groups = found.ToArray();
+        _membership.Add(concrete, groups);
+        return groups;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Scrapworks.Engine.Core;
+
+/// <summary>
+/// The scene's managers by type: the scene's builder registers each one as it makes it, and a
+/// component asks its own scene for the ones it works with, so two scenes in one process never
+/// see each other's. A lookup gives the first active instance of the type in this scene and
+/// keeps it until it is destroyed; none is empty, and is looked for again next time.
+/// </summary>
+public sealed class SceneManagers
+{
+    private readonly Scene _scene;
+    private readonly Dictionary<Type, Component> _found = new();
+    private readonly Dictionary<Type, Component> _registered = new();
+
+    internal SceneManagers(Scene scene) => _scene = scene;
+
+    /// <summary>The managers the builder registered, for the scene check.</summary>
+    public IReadOnlyCollection<Component> Registered => _registered.Values;
+
+    /// <summary>Records one manager of its type; a second of the same type is a builder's mistake.</summary>
+    public T Register<T>(T manager) where T : Component
+    {
+        if (!_registered.TryAdd(manager.GetType(), manager))
+            throw new InvalidOperationException($"A second {manager.GetType().Name} was registered in one scene");
+        return manager;
+    }
+
+    public T? Get<T>() where T : Component
+    {
+        if (_found.TryGetValue(typeof(T), out var kept) && !kept.IsDestroyed && !kept.GameObject.IsDestroyed) return (T)kept;
+        var item = _scene.FindFirstActive<T>();
+        if (item is null) _found.Remove(typeof(T));
+        else _found[typeof(T)] = item;
+        return item;
+    }
+}

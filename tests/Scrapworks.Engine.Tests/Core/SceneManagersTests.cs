@@ -1,0 +1,56 @@
+using Scrapworks.Engine.Core;
+
+namespace Scrapworks.Engine.Tests.Core;
+
+public class SceneManagersTests
+{
+    private sealed class Ledger : Component;
+
+    [Fact]
+    public void A_lookup_finds_keeps_and_finds_again_after_destruction()
+    {
+        var scene = new Scene();
+        var first = new GameObject(scene, "l1").Add(new Ledger());
+        var second = new GameObject(scene, "l2").Add(new Ledger());
+
+        Assert.Same(first, scene.Managers.Get<Ledger>());
+        Assert.Same(first, scene.Managers.Get<Ledger>());
+
+        first.GameObject.Destroy();
+        scene.ProcessDestroys();
+        Assert.Same(second, scene.Managers.Get<Ledger>());
+
+        second.GameObject.Destroy();
+        scene.ProcessDestroys();
+        Assert.Null(scene.Managers.Get<Ledger>());
+    }
+
+    [Fact]
+    public void Inactive_instances_are_not_found()
+    {
+        var scene = new Scene();
+        var go = new GameObject(scene, "hidden");
+        go.Add(new Ledger());
+        go.SetActive(false);
+        Assert.Null(scene.Managers.Get<Ledger>());
+    }
+
+    [Fact]
+    public void Two_scenes_in_one_process_see_only_their_own()
+    {
+        var older = new Scene();
+        var mine = new GameObject(older, "l").Add(new Ledger());
+        var newer = new Scene();
+        Assert.Same(mine, older.Managers.Get<Ledger>());
+        Assert.Null(newer.Managers.Get<Ledger>());
+    }
+
+    [Fact]
+    public void A_second_manager_of_one_type_cannot_be_registered()
+    {
+        var scene = new Scene();
+        var ledger = scene.Managers.Register(new GameObject(scene, "l1").Add(new Ledger()));
+        Assert.Throws<InvalidOperationException>(() => scene.Managers.Register(new GameObject(scene, "l2").Add(new Ledger())));
+        Assert.Equal([ledger], scene.Managers.Registered);
+    }
+}
