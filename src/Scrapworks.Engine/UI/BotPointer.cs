@@ -104,6 +104,13 @@ public sealed class BotPointer
         return false;
     }
 
+    /// <summary>The element is fully drawn (its window open), and a tap at its middle would reach it.</summary>
+    public bool IsDrawn(UiElement element)
+    {
+        LayOut();
+        return element.ActiveInHierarchy && element.EffectiveAlpha >= DrawnAlpha && element.Rect.Width > 0f && TakesTapAtMiddle(element);
+    }
+
     /// <summary>Clicks the middle of <paramref name="button"/> if it is shown and nothing covers it there.</summary>
     public bool Click(UiButton button)
     {

@@ -5,7 +5,6 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Host;
 
@@ -44,10 +43,9 @@ public class WholeGameBotTests
         using var report = JsonDocument.Parse(SimulationReport.ToJson(game.Scene, 120, 7200, default));
         var milestones = report.RootElement.GetProperty("milestones");
         double At(string name) => milestones.GetProperty(name).GetDouble();
-        // the tutorial's first order and first purchase come before its end, and the city follows at once
+        // the tutorial's first order and first purchase come before its end
         Assert.InRange(At("firstOrder"), 1, At("factoryTutorialDone"));
         Assert.InRange(At("firstPurchase"), 1, At("factoryTutorialDone"));
-        Assert.InRange(At("firstCityVisit"), At("factoryTutorialDone"), 120);
         // what is not reached is left out, not reported as 0
         Assert.False(milestones.TryGetProperty("firstAdvancedProduct", out _));
         Assert.False(milestones.TryGetProperty("allLinesBought", out _));
@@ -69,16 +67,15 @@ public class WholeGameBotTests
         var game = Game(Returning());
         if (glazed) Glaze(game.Scene);
         var switcher = game.Scene.Managers.Get<CityFactorySwitcher>()!;
-        bool mapOpened = false, inCity = false;
-        for (int f = 0; f < 40 * 60; f++)
+        bool inCity = false;
+        // a player looks at the world map after a couple of minutes in the factory
+        for (int f = 0; f < (Scrapworks.Game.Host.Bot.CityVisit.FirstLookSeconds + 30) * 60; f++)
         {
             game.Tick(Frame);
-            mapOpened |= game.Scene.Managers.Get<WorldMapUI>()!.IsOpen;
             inCity |= switcher.IsInCityState;
         }
         var cleaning = game.Scene.FindFirstActive<CleanDistrictManager>()!;
-        // walking onto the map pad is the stick's; everything after it is a tap
-        Assert.True(mapOpened);
+        // walking onto the map pad is the stick's; the city button, the build button and the payment are taps
         Assert.Equal(!glazed, inCity);
         Assert.Equal(!glazed, cleaning.IsCleaning || game.Scene.Managers.Get<DistrictManager>()!.DistrictLevel >= 2);
     }

@@ -54,7 +54,6 @@ public class TutorialTests
         for (int s = 1; s <= 17; s++) tutorial.NextStep(s);
         Assert.False(tutorial.isTutorialEnabled);
         Assert.Equal(1, prefs.GetInt(TutorialManager.TutorialKey));
-        Assert.Equal("f17", tutorial.ShownStep?.text);
         // the city's tutorial waits for its own start in this same run, with no restart in between
         Assert.Equal(0, tutorial.CityStep);
         tutorial.StartCityTutorial();

@@ -9,7 +9,7 @@ namespace Scrapworks.Game.Host.Bot;
 public static class BotSpending
 {
     /// <summary>An upgrade may cost at most this share of the money in hand.</summary>
-    public const float UpgradeShare = 0.1f;
+    public const float UpgradeShare = 0.2f;
 
     public static bool CanGrow(BotContext bot, float price) => bot.Money >= price;
 

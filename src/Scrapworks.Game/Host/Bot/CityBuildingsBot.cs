@@ -42,8 +42,10 @@ public sealed class CityBuildingsBot
         if (level < 2 || level == _giveUpAtDistrictLevel) return false;
         // the shop's prices and locks are as the player saw them last: a visit opens it once to look
         if (_looked && Cheapest(buildings) is null) return false;
-        _looked = _tap(BuildingShopButton) || _looked;
-        return true;
+        // a shop button that is not drawn (a window over it) counts as looked at for this visit
+        bool opened = _tap(BuildingShopButton);
+        _looked = true;
+        return opened;
     }
 
     /// <summary>The next visit looks at the shop again.</summary>

@@ -13,6 +13,9 @@ namespace Scrapworks.Game.Host.Bot;
 /// </summary>
 public sealed class CityVisit
 {
+    /// <summary>A player new to the world map looks at the city after a few minutes in the factory.</summary>
+    public const float FirstLookSeconds = 180f;
+
     /// <summary>After a visit that found nothing to do, the city is left alone this long.</summary>
     public const float RestSeconds = 60f;
 
@@ -67,9 +70,9 @@ public sealed class CityVisit
     private bool LookWanted(BotContext bot, double now)
     {
         if (bot.Scene.Managers.Get<TutorialManager>() is not { FactoryTutorialDone: true } tutorial) return false;
-        if (!_visited || tutorial.CityStep == CityStepGoToCity) return true;
-        if (now < _restUntil) return false;
-        if (now - _leftAt > LookAgainSeconds) return true;
+        if (tutorial.CityStep == CityStepGoToCity) return true;
+        if (now < FirstLookSeconds || now < _restUntil) return false;
+        if (!_visited || now - _leftAt > LookAgainSeconds) return true;
         if (_cleaning is null || _cleaning.GameObject.IsDestroyed) _cleaning = bot.Scene.FindFirstActive<CleanDistrictManager>();
         bool districtOpen = _cleaning is { IsCleaning: false } && bot.Scene.Managers.Get<DistrictManager>() is { IsComplete: false };
         return (districtOpen && BotSpending.CanSpendInCity(bot, _cleaning!.MoneyPrice)) || PlayFor(bot).WantsBuilding(bot.Scene);
