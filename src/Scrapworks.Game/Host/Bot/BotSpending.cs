@@ -9,11 +9,15 @@ namespace Scrapworks.Game.Host.Bot;
 public static class BotSpending
 {
     /// <summary>An upgrade may cost at most this share of the money in hand.</summary>
-    public const float UpgradeShare = 0.2f;
+    public const float UpgradeShare = 0.1f;
 
     public static bool CanGrow(BotContext bot, float price) => bot.Money >= price;
 
-    public static bool CanUpgrade(BotContext bot, float price) => price <= bot.Money * UpgradeShare;
+    /// <summary>Upgrades this cheap are bought with up to half the money, as a new player does in the first minutes.</summary>
+    public const float PocketMoney = 50f;
+
+    public static bool CanUpgrade(BotContext bot, float price) =>
+        price <= bot.Money * UpgradeShare || (price <= PocketMoney && price <= bot.Money * 0.5f);
 
     /// <summary>
     /// A district or a building may take at most this share of the money in hand, so the
