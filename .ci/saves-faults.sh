@@ -80,23 +80,27 @@ if mount -t tmpfs -o size=2m tmpfs "$work/small" 2> /dev/null; then
   rm -f "$work/small/filler"
   expect 0 "" "$game" simulate --seconds 1 --data-dir "$work/small/data"
 
-  # the two stores agree: a disk left with a few pages, too few for the settings journal to grow, while
-  # the bot spends and buys for five minutes; the wallet must wait with the settings, so a restart shows
-  # the money and the purchases of one moment (here the start's), never the money spent without its purchases
+  # the two stores agree: a disk left with a few pages, too few for the settings journal to keep growing,
+  # while the bot spends and buys for five minutes. However far each store got, a restart must show the
+  # money and the purchases of one moment the run passed through (the --trace of every state), never
+  # money spent without what it bought
   "$game" simulate --seconds 150 --bot --data-dir "$work/played" > "$work/played.json"
   rm -rf "$work/small/data"; cp -r "$work/played" "$work/small/data"
   dd if=/dev/zero of="$work/small/spare" bs=4k count=24 2> /dev/null || true
   dd if=/dev/zero of="$work/small/filler" bs=4k 2> /dev/null || true
   rm -f "$work/small/spare"
-  expect 1 "Progress cannot be saved: settings: the disk is full" "$game" simulate --seconds 300 --bot --data-dir "$work/small/data"
+  expect 1 "Progress cannot be saved" "$game" simulate --seconds 300 --bot --data-dir "$work/small/data" --trace "$work/full.trace"
   rm -f "$work/small/filler"
-  "$game" simulate --seconds 1 --data-dir "$work/small/data" > "$work/restarted.json"
-  python3 - "$work/played.json" "$work/restarted.json" <<'PY' || fail "full settings disk: money and purchases disagree after the restart"
+  "$game" simulate --seconds 0.05 --data-dir "$work/small/data" > "$work/restarted.json"
+  python3 - "$work/played.json" "$work/full.trace" "$work/restarted.json" <<'PY' || fail "full settings disk: money and purchases disagree after the restart"
 import json, sys
-before, after = (json.loads(open(p).read().splitlines()[-1]) for p in sys.argv[1:3])
-keys = ("money", "hardMoney", "linesBought", "placesBought", "machineUpgrades", "workersHired", "playerUpgrade", "sortingLevel")
-differ = {k: (before[k], after[k]) for k in keys if before[k] != after[k]}
-sys.exit(f"changed across the failed run: {differ}" if differ else 0)
+keys = ("money", "hardMoney", "linesBought", "placesBought", "sortingLevel", "sortingUpgrade",
+        "machineUpgrades", "workersHired", "playerUpgrade")
+state = lambda r: tuple(r[k] for k in keys)
+played = json.loads(open(sys.argv[1]).read().splitlines()[-1])
+passed = {state(played)} | {state(json.loads(line)) for line in open(sys.argv[2])}
+after = state(json.loads(open(sys.argv[3]).read().splitlines()[-1]))
+sys.exit(0 if after in passed else f"the restart shows {dict(zip(keys, after))}, a state the run never had")
 PY
 else
   echo "saves-faults: cannot mount a tmpfs here; full-disk case skipped" >&2

@@ -30,7 +30,7 @@ public class TrafficBenchmarks
             simpleCarTemplates = TrafficSetup.Look.CarBodies.Select(static c => (Func<Scene, GameObject>)(s => TrafficSetup.Car(s, c))).ToArray(),
             truckTemplates = [TrafficSetup.Truck],
         });
-        CityEventManager.RaiseOnMapUpdate(DistrictLayout.BuildCellMap(Districts));
+        CityEventManager.Of(_scene).RaiseOnMapUpdate(DistrictLayout.BuildCellMap(Districts));
         for (int k = 0; k < Districts; k++)
         {
             var d = DistrictLayout.CalculateDistrictPosition(k);

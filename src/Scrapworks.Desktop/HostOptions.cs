@@ -68,7 +68,7 @@ internal static class HostOptions
         if (args.AudioOut is not { } path) return null;
         try
         {
-            return new AudioRecording(mixer, new WavRecorder(path, mixer.SampleRate));
+            return new AudioRecording(mixer, new WavRecorder(path, mixer.SampleRate), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -82,11 +82,13 @@ internal sealed class AudioRecording : IDisposable
 {
     private readonly AudioMixer _mixer;
     private readonly WavRecorder _recorder;
+    private readonly string _path;
 
-    public AudioRecording(AudioMixer mixer, WavRecorder recorder)
+    public AudioRecording(AudioMixer mixer, WavRecorder recorder, string path)
     {
         _mixer = mixer;
         _recorder = recorder;
+        _path = path;
         mixer.Recorder = recorder;
     }
 
@@ -94,5 +96,18 @@ internal sealed class AudioRecording : IDisposable
     {
         _mixer.Recorder = null;
         _recorder.Dispose();
+    }
+
+    /// <summary>
+    /// Closes the recording and says once on <paramref name="stderr"/> if it stopped early.
+    /// True when it could not be written (the run then ends with exit code 1).
+    /// </summary>
+    public static bool End(AudioRecording? recording, TextWriter stderr)
+    {
+        if (recording is null) return false;
+        recording.Dispose();
+        if (recording._recorder.Stopped is not { } why) return false;
+        stderr.WriteLine($"scrapworks: --audio-out '{recording._path}': {why}");
+        return recording._recorder.Failed;
     }
 }

@@ -43,6 +43,9 @@ internal sealed record Arguments
     /// <summary>A WAV file that receives the run's whole mix.</summary>
     public string? AudioOut { get; init; }
 
+    /// <summary>A file that receives the summary's counters after every simulated frame that changed one.</summary>
+    public string? Trace { get; init; }
+
     /// <summary>The developer keys (K, C, 0-9, Shift+S) reach the game.</summary>
     public bool Dev { get; init; }
 
@@ -64,7 +67,7 @@ internal static class CommandLine
           scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav] [--remote-config URL]
                             [--uncapped] [--benchmark-scene N] [--dev]
           scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav] [--remote-config URL]
-                              [--timeline FILE.csv]
+                              [--timeline FILE.csv] [--trace FILE]
           scrapworks save ...
           scrapworks --help
 
@@ -87,6 +90,8 @@ internal static class CommandLine
           --timeline FILE    (simulate) write one CSV row a game minute: money, gems, orders, lines,
                              districts, buildings, advanced products, income per minute
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on
+          --trace FILE       (simulate) after every frame that changed a counter, append the summary's
+                             counters to FILE as one JSON line: every state the run passed through
           --uncapped         draw as fast as the machine can instead of at most 60 frames a second, and
                              print the frame figures as one JSON line at the end
           --dev              the developer keys work: K grows the second hall, 0/9 show the city/factory,
@@ -136,6 +141,7 @@ internal static class CommandLine
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
         ["--timeline"] = new(true, static (a, v) => a with { Timeline = v }),
+        ["--trace"] = new(true, static (a, v) => a with { Trace = v }),
     };
 
     public static Arguments Parse(IReadOnlyList<string> args)

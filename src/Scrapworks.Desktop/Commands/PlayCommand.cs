@@ -33,7 +33,9 @@ internal static class PlayCommand
         if (args.OrientationScene) OrientationScene.Add(game.Scene);
         int result = new GameWindow(args, stdout).Run(game, mixer);
         // every way out of the window (Escape, its close button, the last fixed frame) ends here
-        if (session.Close() is not { } unsaved) return result;
+        string? unsaved = session.Close();
+        if (AudioRecording.End(recording, stderr)) result = 1;
+        if (unsaved is null) return result;
         stderr.WriteLine(HostSession.UnsavedLine(unsaved));
         return 1;
     }

@@ -26,7 +26,20 @@ internal static class SimulateCommand
         }
     }
 
-    /// <summary>Exit 1 (after the summary) when some progress could not be saved by the end.</summary>
+    private static StreamWriter? OpenTrace(Arguments args)
+    {
+        if (args.Trace is not { } path) return null;
+        try
+        {
+            return new StreamWriter(path, append: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--trace: cannot write '{path}': {e.Message}");
+        }
+    }
+
+    /// <summary>Exit 1 (after the summary) when some progress could not be saved by the end, or the recording written.</summary>
     private static int Simulate(Arguments args, TextWriter stdout, TextWriter stderr)
     {
         var mixer = new AudioMixer();
@@ -40,6 +53,8 @@ internal static class SimulateCommand
         var rows = new PacingTimeline();
         rows.Begin(game.Scene);
         timeline?.WriteLine(PacingTimeline.Header);
+        using var trace = OpenTrace(args);
+        string? traced = null;
         long run = 0;
         while (run < frames && !game.QuitRequested)
         {
@@ -49,13 +64,18 @@ internal static class SimulateCommand
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             run++;
             if (timeline is not null && run % FramesPerMinute == 0) timeline.WriteLine(rows.Row(game.Scene, (int)(run / FramesPerMinute)));
+            if (trace is null) continue;
+            string counters = SimulationReport.CountersJson(game.Scene);
+            if (counters != traced) trace.WriteLine(counters);
+            traced = counters;
         }
         var cost = new FrameCost(times.MeanMicros, times.PercentileMicros(0.5), times.PercentileMicros(0.99));
         // the counters are read from the running scene: closing the session ends it
         string summary = SimulationReport.ToJson(game.Scene, run / 60.0, run, cost);
         string? unsaved = session.Close();
         stdout.WriteLine(summary);
-        if (unsaved is null) return 0;
+        bool unrecorded = AudioRecording.End(recording, stderr);
+        if (unsaved is null) return unrecorded ? 1 : 0;
         stderr.WriteLine(HostSession.UnsavedLine(unsaved));
         return 1;
     }

@@ -20,6 +20,9 @@ internal sealed class SceneRenderer
     private const float ShadowFadeHeight = 4f;
     private static readonly Color ShadowColor = new(30, 36, 48, 90);
 
+    /// <summary>The flat colour a body shows in where something hides it.</summary>
+    private static readonly Color SilhouetteColor = new(244, 196, 48, 150);
+
     private readonly ShapeMeshes _shapes = new();
     private readonly StaticChunks _chunks;
     private Scene? _chunksOf;
@@ -32,6 +35,8 @@ internal sealed class SceneRenderer
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<MeshRenderer> _singles = new();
+    private readonly List<MeshRenderer> _seenThrough = new();
+    private readonly GlDepth _depth = new();
     private readonly List<ParticleEffect> _effects = new();
 
     public SceneRenderer() => _chunks = new StaticChunks(_shapes);
@@ -81,6 +86,7 @@ internal sealed class SceneRenderer
         DrawBatches(opaque: true);
         DrawSingles();
         DrawShadows();
+        DrawSeenThrough();
         DrawBatches(opaque: false);
 
         Raylib.EndMode3D();
@@ -141,6 +147,7 @@ internal sealed class SceneRenderer
         _renderers.Clear();
         _statics.Clear();
         _singles.Clear();
+        _seenThrough.Clear();
         _shadows.Clear();
         foreach (var b in _batches.Values) b.Clear();
         scene.FindAllActive(_renderers);
@@ -148,6 +155,11 @@ internal sealed class SceneRenderer
         {
             var world = r.ShapeMatrix;
             if (r.CastsBlobShadow) AddShadow(world, view);
+            if (r.ShowsThroughOccluders && r.Shape != PrimitiveShape.Mesh)
+            {
+                _seenThrough.Add(r);
+                continue;
+            }
             if (StaticChunks.Accepts(r))
             {
                 _statics.Add(r);
@@ -240,6 +252,38 @@ internal sealed class SceneRenderer
             if (twoSided) Rlgl.EnableBackfaceCulling();
         }
         _perObject.SetUvOffset(Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Bodies that must not be lost behind others: first their silhouette only where the world
+    /// drawn so far is nearer (the depth test turned round, nothing written), then the bodies
+    /// themselves, which cover their own silhouette wherever they are in plain view.
+    /// </summary>
+    private void DrawSeenThrough()
+    {
+        if (_seenThrough.Count == 0) return;
+        if (_depth.TrySetFunction(GlDepth.Greater))
+        {
+            Rlgl.DisableDepthMask();
+            _perObject.SetLit(false);
+            _perObject.SetDiffuse(SilhouetteColor.ToRl());
+            foreach (var r in _seenThrough)
+            {
+                var mesh = _shapes.Single(r.Shape);
+                Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Transpose(r.ShapeMatrix));
+                Counted(mesh, 1);
+            }
+            Rlgl.EnableDepthMask();
+            _depth.TrySetFunction(GlDepth.LessOrEqual);
+        }
+        foreach (var r in _seenThrough)
+        {
+            var mesh = _shapes.Single(r.Shape);
+            _perObject.SetLit(r.Lit);
+            _perObject.SetDiffuse(r.Color.ToRl(), _textures.Get(r.Texture));
+            Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Transpose(r.ShapeMatrix));
+            Counted(mesh, 1);
+        }
     }
 
     private void DrawShadows()

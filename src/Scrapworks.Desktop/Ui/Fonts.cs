@@ -30,12 +30,12 @@ internal sealed class Fonts
         ? bold ? _boldSmall : _regularSmall
         : bold ? _boldLarge : _regularLarge;
 
-    /// <summary>ASCII plus the few symbols the interface uses (×, …, •, ✓, €, arrows, °, −).</summary>
+    /// <summary>ASCII plus the few symbols the interface uses (×, …, •, ✓, €, arrows, °, −, —).</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        list.AddRange([0xD7, 0x2026, 0x2022, 0x2713, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0xB0, 0x2212]);
+        list.AddRange([0xD7, 0x2026, 0x2022, 0x2713, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0xB0, 0x2212, 0x2014]);
         return list.ToArray();
     }
 

@@ -126,9 +126,7 @@ internal sealed class UiPainter
                 break;
             case FillMethod.Horizontal:
                 if (img.FillAmount <= 0f) break;
-                Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * img.FillAmount), (int)MathF.Ceiling(rect.Height));
-                Rounded(rect, roundness, c);
-                Raylib.EndScissorMode();
+                ClippedRounded.Fill(Rl(rect), roundness, RoundSegments, rect.X + rect.Width * img.FillAmount, c);
                 break;
             default:
                 Rounded(rect, roundness, c);
@@ -238,9 +236,7 @@ internal sealed class UiPainter
         float fill = r.Width * s.Normalized;
         if (fill > 0.5f)
         {
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(fill), (int)MathF.Ceiling(r.Height));
-            Raylib.DrawRectangleRounded(Rl(r), 1f, RoundSegments, Fade(s.FillColor, alpha));
-            Raylib.EndScissorMode();
+            ClippedRounded.Fill(Rl(r), 1f, RoundSegments, r.X + fill, Fade(s.FillColor, alpha));
         }
         if (s.ShowHandle && s.Interactable)
         {

@@ -61,6 +61,8 @@ public static class WavFile
 
     internal static short ToPcm(float sample) => (short)Math.Round(Math.Clamp(sample, -1f, 1f) * 32767f);
 
+    internal const int HeaderBytes = 44;
+
     internal static void WriteHeader(Stream stream, int channels, int sampleRate, int dataBytes)
     {
         Span<byte> h = stackalloc byte[44];

@@ -11,6 +11,7 @@ public sealed class SceneManagers
     private readonly Scene _scene;
     private readonly Dictionary<Type, Component> _found = new();
     private readonly Dictionary<Type, Component> _registered = new();
+    private readonly Dictionary<Type, object> _hubs = new();
 
     internal SceneManagers(Scene scene) => _scene = scene;
 
@@ -23,6 +24,18 @@ public sealed class SceneManagers
         if (!_registered.TryAdd(manager.GetType(), manager))
             throw new InvalidOperationException($"A second {manager.GetType().Name} was registered in one scene");
         return manager;
+    }
+
+    /// <summary>
+    /// The scene's one instance of an event hub, made on first use. Raisers and listeners meet
+    /// there in whatever order they wake, and a hub lives and dies with its scene.
+    /// </summary>
+    public T Hub<T>() where T : class, new()
+    {
+        if (_hubs.TryGetValue(typeof(T), out var hub)) return (T)hub;
+        var made = new T();
+        _hubs[typeof(T)] = made;
+        return made;
     }
 
     public T? Get<T>() where T : Component

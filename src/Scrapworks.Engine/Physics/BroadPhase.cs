@@ -27,6 +27,9 @@ internal sealed class BroadPhase
     private readonly ColliderSet _movingTriggers = new();
     private long[] _keys = new long[64];
     private int[] _order = new int[64];
+    // the last sorted step's keys in the order they were found, which _order sorts
+    private long[] _foundKeys = new long[64];
+    private int _foundCount = -1;
     private Contact[] _sorted = new Contact[64];
     private readonly List<Collider> _withBody = new();
     private readonly List<Collider> _added = new();
@@ -78,6 +81,8 @@ internal sealed class BroadPhase
     /// <summary>
     /// Orders the pairs by key: the keys with their positions are sorted as plain numbers, then
     /// the pairs are copied over in that order (no comparer calls, no moving big structs around).
+    /// Most steps find the same pairs in the same order as the step before: then the order
+    /// worked out for that step is used again instead of sorting afresh.
     /// </summary>
     private Contact[] SortByKey(Contact[] pairs, int count)
     {
@@ -86,16 +91,27 @@ internal sealed class BroadPhase
             int n = Math.Max(count, _keys.Length * 2);
             _keys = new long[n];
             _order = new int[n];
+            _foundKeys = new long[n];
+            _foundCount = -1;
         }
-        bool sorted = true;
+        bool sorted = true, asBefore = count == _foundCount;
         for (int i = 0; i < count; i++)
         {
-            _keys[i] = pairs[i].Key;
-            _order[i] = i;
-            sorted &= i == 0 || _keys[i - 1] <= _keys[i];
+            long key = pairs[i].Key;
+            sorted &= i == 0 || pairs[i - 1].Key <= key;
+            asBefore &= _foundKeys[i] == key;
         }
         if (sorted) return pairs;
-        _keys.AsSpan(0, count).Sort(_order.AsSpan(0, count));
+        if (!asBefore)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                _keys[i] = _foundKeys[i] = pairs[i].Key;
+                _order[i] = i;
+            }
+            _foundCount = count;
+            _keys.AsSpan(0, count).Sort(_order.AsSpan(0, count));
+        }
         if (_sorted.Length < pairs.Length) _sorted = new Contact[pairs.Length];
         for (int i = 0; i < count; i++) _sorted[i] = pairs[_order[i]];
         // the unsorted array becomes the next step's scratch; its references are dropped

@@ -88,23 +88,32 @@ public sealed class Camera : Component
     }
 
     /// <summary>Screen point (pixels, origin top left) of a world point, and its depth along the view.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection().Project(world);
+
+    /// <summary>The camera as it stands, for projecting many points in one frame.</summary>
+    public ScreenProjection Projection() => new(Transform.Position, Quaternion.Inverse(Transform.Rotation), Orthographic,
+        OrthographicSize, MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f), Aspect, ScreenSize);
+
+    public readonly struct ScreenProjection(Vector3 eye, Quaternion toView, bool orthographic, float orthographicSize,
+        float tanHalfFov, float aspect, Vector2 screen)
     {
-        var local = Transform.InverseTransformDirection(world - Transform.Position);
-        float depth = local.Z;
-        float nx, ny;
-        if (Orthographic)
+        public Vector3 Project(Vector3 world)
         {
-            nx = local.X / (OrthographicSize * Aspect);
-            ny = local.Y / OrthographicSize;
+            var local = Vector3.Transform(world - eye, toView);
+            float depth = local.Z;
+            float nx, ny;
+            if (orthographic)
+            {
+                nx = local.X / (orthographicSize * aspect);
+                ny = local.Y / orthographicSize;
+            }
+            else
+            {
+                float z = MathF.Max(depth, 1e-4f);
+                nx = local.X / (z * tanHalfFov * aspect);
+                ny = local.Y / (z * tanHalfFov);
+            }
+            return new Vector3((nx + 1f) * 0.5f * screen.X, (1f - ny) * 0.5f * screen.Y, depth);
         }
-        else
-        {
-            float tan = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
-            float z = MathF.Max(depth, 1e-4f);
-            nx = local.X / (z * tan * Aspect);
-            ny = local.Y / (z * tan);
-        }
-        return new Vector3((nx + 1f) * 0.5f * ScreenSize.X, (1f - ny) * 0.5f * ScreenSize.Y, depth);
     }
 }

@@ -46,6 +46,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Light it as a solid (false for flat decals and UI-like marks).</summary>
     public bool Lit { get; set; } = true;
 
+    /// <summary>
+    /// Where something stands between it and the camera, its shape is drawn over that as a flat
+    /// silhouette, so the player's own body is never lost behind a vehicle or a machine.
+    /// </summary>
+    public bool ShowsThroughOccluders { get; set; }
+
     /// <summary>World matrix of the drawn shape (object pose times offset, rotation and size).</summary>
     public Matrix4x4 ShapeMatrix =>
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) *

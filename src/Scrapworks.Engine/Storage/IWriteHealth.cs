@@ -15,8 +15,15 @@ public interface IWriteHealth
     /// <summary>Keys whose stored value could not be used at start (each said once and read as missing).</summary>
     IReadOnlyList<string> UnreadableKeys => Array.Empty<string>();
 
-    /// <summary>Writes what is still unwritten, in one transaction; true when nothing is left. Safe from another thread.</summary>
+    /// <summary>
+    /// Writes what is still unwritten, in one transaction; true when nothing is left. Once writes
+    /// are deferred it writes the sealed batch only (see <see cref="SealBatch"/>), and may run on
+    /// another thread, never at the same time as <see cref="SealBatch"/>.
+    /// </summary>
     bool RetryWrites();
+
+    /// <summary>Makes every change so far part of the batch the next <see cref="RetryWrites"/> commits; later changes wait for the batch after.</summary>
+    void SealBatch();
 
     /// <summary>Whether some change waits for <see cref="RetryWrites"/>. Safe from another thread.</summary>
     bool HasUnwritten { get; }

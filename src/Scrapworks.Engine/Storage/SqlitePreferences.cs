@@ -39,10 +39,12 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
 
     private readonly MemoryPreferences _values = new();
     private readonly ILog _log;
-    // changes not yet written, by key (null: deleted), applied after a pending delete-all;
-    // guarded by _pending, taken whole by a commit (which holds _connectionGate meanwhile)
-    private Dictionary<string, (int Kind, object? Value)> _unwritten = new(StringComparer.Ordinal);
-    private Dictionary<string, (int Kind, object? Value)> _committing = new(StringComparer.Ordinal);
+    // changes not yet written, by key (null: deleted), applied after a pending delete-all; guarded
+    // by _pending. Sealed into the batch a commit writes, which only the sealing thread and the
+    // committing thread touch, one after the other
+    private readonly Dictionary<string, (int Kind, object? Value)> _unwritten = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Kind, object? Value)> _sealed = new(StringComparer.Ordinal);
+    private bool _sealedDeleteAll;
     private readonly List<string> _unreadable = new();
     private bool _unwrittenDeleteAll;
     private readonly object _pending = new();
@@ -102,7 +104,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     {
         get
         {
-            lock (_pending) return _unwrittenDeleteAll || _unwritten.Count > 0;
+            lock (_pending) return _unwrittenDeleteAll || _unwritten.Count > 0 || _sealedDeleteAll || _sealed.Count > 0;
         }
     }
 
@@ -176,27 +178,37 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
     }
 
     /// <inheritdoc/>
+    public void SealBatch()
+    {
+        lock (_pending)
+        {
+            if (_unwrittenDeleteAll)
+            {
+                _sealed.Clear();
+                _sealedDeleteAll = true;
+            }
+            foreach (var (key, change) in _unwritten) _sealed[key] = change;
+            _unwritten.Clear();
+            _unwrittenDeleteAll = false;
+        }
+    }
+
+    /// <inheritdoc/>
     public bool RetryWrites()
     {
         lock (_connectionGate)
         {
-            bool deleteAll;
-            lock (_pending)
-            {
-                if (!_unwrittenDeleteAll && _unwritten.Count == 0) return Written();
-                (_committing, _unwritten) = (_unwritten, _committing);
-                deleteAll = _unwrittenDeleteAll;
-                _unwrittenDeleteAll = false;
-            }
-            // each step can be repeated, so a commit that fails is simply run again whole
+            if (!_deferred) SealBatch();
+            if (!_sealedDeleteAll && _sealed.Count == 0) return Written();
+            // each step can be repeated, so a commit that fails is simply run again whole, with what was sealed since
             bool written = IsOpen() && Try(() =>
             {
                 using var transaction = _connection!.BeginTransaction();
                 _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = transaction;
                 try
                 {
-                    if (deleteAll) _deleteAll.ExecuteNonQuery();
-                    foreach (var (key, (kind, value)) in _committing) Execute(key, kind, value);
+                    if (_sealedDeleteAll) _deleteAll.ExecuteNonQuery();
+                    foreach (var (key, (kind, value)) in _sealed) Execute(key, kind, value);
                     transaction.Commit();
                 }
                 finally
@@ -204,17 +216,13 @@ public sealed class SqlitePreferences : IPreferences, IWriteHealth, IDisposable
                     _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = null;
                 }
             });
+            if (!written) return false;
             lock (_pending)
             {
-                if (!written && !_unwrittenDeleteAll)
-                {
-                    // what failed waits again, under anything changed since
-                    foreach (var (key, change) in _committing) _unwritten.TryAdd(key, change);
-                    _unwrittenDeleteAll = deleteAll;
-                }
-                _committing.Clear();
+                _sealed.Clear();
+                _sealedDeleteAll = false;
             }
-            return written && Written();
+            return Written();
         }
     }
 

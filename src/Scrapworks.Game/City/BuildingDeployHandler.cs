@@ -205,7 +205,7 @@ public sealed class BuildingDeployHandler
             (x, y) = (cell.X, cell.Y);
             _buildingDeploy?.FixBuildingInPlace(true);
             UpdateCellMap();
-            CityEventManager.RaiseOnMapUpdate(_cellMap);
+            CityEventManager.Of(_owner.Scene).RaiseOnMapUpdate(_cellMap);
         }
         _target = null;
         _active = false;

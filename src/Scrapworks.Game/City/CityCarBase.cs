@@ -76,9 +76,9 @@ public abstract class CityCarBase : Component
         _innerObject?.SetActive(false);
     }
 
-    protected override void OnEnable() => CityEventManager.OnMapUpdate += OnMapUpdate;
+    protected override void OnEnable() => CityEventManager.Of(Scene).OnMapUpdate += OnMapUpdate;
 
-    protected override void OnDisable() => CityEventManager.OnMapUpdate -= OnMapUpdate;
+    protected override void OnDisable() => CityEventManager.Of(Scene).OnMapUpdate -= OnMapUpdate;
 
     /// <summary>Puts the car on the centre of the cell under <paramref name="position"/>; the angle is not applied.</summary>
     public void SetPosition(Vector3 position, float angle)

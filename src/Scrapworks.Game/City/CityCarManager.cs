@@ -37,9 +37,9 @@ public sealed class CityCarManager : Component
     /// <summary>Occupancy bits of a cell (0 off the grid).</summary>
     public byte OccupancyAt(CellCoords c) => InGrid(c) ? _cellsOccupied[c.X, c.Y] : (byte)0;
 
-    protected override void OnEnable() => CityEventManager.OnMapUpdate += OnMapUpdate;
+    protected override void OnEnable() => CityEventManager.Of(Scene).OnMapUpdate += OnMapUpdate;
 
-    protected override void OnDisable() => CityEventManager.OnMapUpdate -= OnMapUpdate;
+    protected override void OnDisable() => CityEventManager.Of(Scene).OnMapUpdate -= OnMapUpdate;
 
     protected override void Update()
     {

@@ -20,6 +20,8 @@ public sealed class CleanDistrictManager : Component
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string TimerKey = "_currentTimer";
     public const string FreeText = "Free";
+    public const string GemIcon = "gem";
+    public const string CoinIcon = "coin";
     public const string NoTileError = "No current ground tile found!";
 
     /// <summary>Finishing at once is free for the first cleaning, then costs this many gems.</summary>
@@ -104,7 +106,10 @@ public sealed class CleanDistrictManager : Component
         if (_isCleaning || CameraDragged) return;
         int price = MoneyPrice;
         if (popupMoneyDisplayText is not null)
+        {
             popupMoneyDisplayText.Text = price <= 0 ? FreeText : FormatMoneys.FormatMoney(price, false);
+            popupMoneyDisplayText.Icon = price <= 0 ? "" : CoinIcon;
+        }
         if (popupHardMoneyDisplayText is not null) popupHardMoneyDisplayText.Text = priceHardMoney.ToString(System.Globalization.CultureInfo.InvariantCulture);
         popupAnimator?.SetBool(ShowParameter, true);
     }
@@ -172,7 +177,10 @@ public sealed class CleanDistrictManager : Component
         }
         int instant = PriceClearInstantlyHardMoney;
         if (harMoneyDisplayText is not null)
+        {
             harMoneyDisplayText.Text = instant <= 0 ? FreeText : instant.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            harMoneyDisplayText.Icon = instant <= 0 ? "" : GemIcon;
+        }
         ShowRemaining(cleaningTimer - _currentTimer);
         SaveTimer();
         Scene.Managers.Get<DragCameraScript>()?.OverrideTarget(_currentTile.Transform.Position);

@@ -100,7 +100,7 @@ public sealed class DistrictManager : Component
         Scene.Preferences.SetInt(DistrictLevelKey, _districtLevel);
         UpdateGround();
         ShowUIBuildNewArea();
-        CityEventManager.RaiseOnMapUpdate(StampedCellMap());
+        CityEventManager.Of(Scene).RaiseOnMapUpdate(StampedCellMap());
         Scene.Managers.Get<Wallet>()?.AddHardMoney(HardMoneyReward, false);
     }
 

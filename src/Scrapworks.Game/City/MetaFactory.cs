@@ -14,16 +14,16 @@ public sealed class MetaFactory : Component
     protected override void OnEnable()
     {
         UpdateState();
-        MachinesEventManager.OnBuildSortingModule += OnSortingBought;
-        MachinesEventManager.OnBuildMachine += OnLineBought;
-        MachinesEventManager.OnOpenMachine += OnLineBought;
+        MachinesEventManager.Of(Scene).OnBuildSortingModule += OnSortingBought;
+        MachinesEventManager.Of(Scene).OnBuildMachine += OnLineBought;
+        MachinesEventManager.Of(Scene).OnOpenMachine += OnLineBought;
     }
 
     protected override void OnDisable()
     {
-        MachinesEventManager.OnBuildSortingModule -= OnSortingBought;
-        MachinesEventManager.OnBuildMachine -= OnLineBought;
-        MachinesEventManager.OnOpenMachine -= OnLineBought;
+        MachinesEventManager.Of(Scene).OnBuildSortingModule -= OnSortingBought;
+        MachinesEventManager.Of(Scene).OnBuildMachine -= OnLineBought;
+        MachinesEventManager.Of(Scene).OnOpenMachine -= OnLineBought;
     }
 
     /// <summary>Shows the first lines-level line models, advanced-level advanced models and sorting-level + 1 sorting models.</summary>

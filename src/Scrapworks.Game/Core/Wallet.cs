@@ -16,8 +16,8 @@ public sealed class Wallet : Component
     private WalletSave[] _walletSave = [];
     private bool _isLoaded;
 
-    /// <summary>New money balance and the change; class-wide, so listeners need no wallet.</summary>
-    public static event Action<float, float>? PlayerMoneyEvent;
+    /// <summary>New money balance and the change.</summary>
+    public event Action<float, float>? PlayerMoneyEvent;
 
     public event Action<int>? PlayerHardMoneyEvent;
 

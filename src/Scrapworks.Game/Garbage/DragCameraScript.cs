@@ -9,7 +9,9 @@ namespace Scrapworks.Game.Garbage;
 /// <summary>
 /// The city camera (orthographic): a drag on the city pans it and keeps some momentum after
 /// release, the wheel (a pinch) zooms it, and it stays over the ground of the districts
-/// built. It can be sent to look at a point for a while; the edges push it while a building is dragged.
+/// built: the view's edge stops at the ground's edge, so no pan shows empty sky, and a ground
+/// smaller than the view stays whole on screen. It can be sent to look at a point for a while;
+/// the edges push it while a building is dragged.
 /// </summary>
 public sealed class DragCameraScript : Component
 {
@@ -29,10 +31,15 @@ public sealed class DragCameraScript : Component
     public float maxSize = 100f;
     public float cameraOverrideTime = 1.2f;
 
+    /// <summary>How far the ground reaches past the corner points it is given (half a ground tile).</summary>
+    public float groundEdge;
+
     private Camera? _camera;
     private Vector3 _correctionPosition;
     private Quaternion _correctionRotation = Quaternion.Identity;
     private float _minX, _maxX, _minY, _maxY;
+    private Vector2 _groundMin, _groundMax;
+    private float _groundY;
     private bool _hasBounds;
     private bool _isDragging;
     private bool _dragDelay;
@@ -62,6 +69,9 @@ public sealed class DragCameraScript : Component
     public float OrthographicSize => _camera?.OrthographicSize ?? 0f;
 
     public (Vector2 Min, Vector2 Max) Bounds => (new Vector2(_minX, _minY), new Vector2(_maxX, _maxY));
+
+    /// <summary>The ground's rectangle on the floor plan (x and z), its edge included.</summary>
+    public (Vector2 Min, Vector2 Max) Ground => (_groundMin, _groundMax);
 
     protected override void Awake() => _camera = GetComponent<Camera>();
 
@@ -96,6 +106,9 @@ public sealed class DragCameraScript : Component
         _maxX = MathF.Max(a.X, b.X);
         _minY = MathF.Min(a.Z, b.Z);
         _maxY = MathF.Max(a.Z, b.Z);
+        _groundMin = new Vector2(MathF.Min(cornerA.X, cornerB.X) - groundEdge, MathF.Min(cornerA.Z, cornerB.Z) - groundEdge);
+        _groundMax = new Vector2(MathF.Max(cornerA.X, cornerB.X) + groundEdge, MathF.Max(cornerA.Z, cornerB.Z) + groundEdge);
+        _groundY = cornerA.Y;
         _hasBounds = true;
         Transform.Position = Clamp(Transform.Position);
     }
@@ -144,6 +157,29 @@ public sealed class DragCameraScript : Component
             if (_buildDragMode) _deployHandler?.ProcessDrag(Scene.Input.PointerPosition);
         }
         Zoom(Scene.Input.Scroll);
+    }
+
+    /// <summary>
+    /// The part of the ground plane the view covers, as offsets from the camera's position on the
+    /// floor plan: the box around where the screen's four corners meet the ground.
+    /// </summary>
+    public (Vector2 Low, Vector2 High) ViewOnGround()
+    {
+        if (_camera is null) return (Vector2.Zero, Vector2.Zero);
+        var size = _camera.ScreenSize;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var ray = _camera.ScreenPointToRay(new Vector2((corner & 1) * size.X, (corner >> 1) * size.Y));
+            // a ray that never comes down to the ground leaves the view as it is
+            if (ray.Direction.Y >= -1e-4f) return (Vector2.Zero, Vector2.Zero);
+            var hit = ray.Origin + ray.Direction * ((_groundY - ray.Origin.Y) / ray.Direction.Y);
+            var d = new Vector2(hit.X - Transform.Position.X, hit.Z - Transform.Position.Z);
+            low = Vector2.Min(low, d);
+            high = Vector2.Max(high, d);
+        }
+        return (low, high);
     }
 
     private Vector2 TakeMovement()
@@ -206,6 +242,8 @@ public sealed class DragCameraScript : Component
     {
         if (scroll == 0f || _camera is null) return;
         _camera.OrthographicSize = Pinch(1f, _camera.OrthographicSize, MathF.Pow(WheelPinchFactor, scroll), minSize, maxSize);
+        // zoomed out at an edge: the view moves in rather than showing the sky past it
+        if (_overrideTimer < 0f) Transform.Position = Clamp(Transform.Position);
     }
 
     private void StepOverride(float dt)
@@ -224,6 +262,14 @@ public sealed class DragCameraScript : Component
     private Vector3 Clamp(Vector3 p)
     {
         if (!_hasBounds) return p;
-        return new Vector3(Math.Clamp(p.X, _minX, _maxX), p.Y, Math.Clamp(p.Z, _minY, _maxY));
+        var (low, high) = ViewOnGround();
+        if (low == high) return new Vector3(Math.Clamp(p.X, _minX, _maxX), p.Y, Math.Clamp(p.Z, _minY, _maxY));
+        return new Vector3(Fit(p.X, _groundMin.X - low.X, _groundMax.X - high.X), p.Y, Fit(p.Z, _groundMin.Y - low.Y, _groundMax.Y - high.Y));
     }
+
+    /// <summary>
+    /// Within [<paramref name="a"/>, <paramref name="b"/>]: when the ground is wider than the view
+    /// that keeps the view on the ground; when it is narrower the two swap and it keeps the ground in view.
+    /// </summary>
+    private static float Fit(float v, float a, float b) => Math.Clamp(v, MathF.Min(a, b), MathF.Max(a, b));
 }

@@ -20,9 +20,9 @@ public sealed class NewObjectsCameraZoom : Component
 
     private readonly List<int> _openedRecycleItems = new();
 
-    protected override void OnEnable() => MachineCrafting.OnObjectProduction += OnObjectProduction;
+    protected override void OnEnable() => MachinesEventManager.Of(Scene).OnObjectProduction += OnObjectProduction;
 
-    protected override void OnDisable() => MachineCrafting.OnObjectProduction -= OnObjectProduction;
+    protected override void OnDisable() => MachinesEventManager.Of(Scene).OnObjectProduction -= OnObjectProduction;
 
     protected override void Start()
     {

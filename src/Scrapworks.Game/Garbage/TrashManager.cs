@@ -79,6 +79,15 @@ public sealed class TrashManager : Component
         }
     }
 
+    /// <summary>A piece of <paramref name="kind"/> for a bag to hold (not lying on the field); null when the kind has no looks.</summary>
+    public GarbageItem? TakePiece(int kind, Vector3 position)
+    {
+        if (GetGarbageTemplate(kind) is not { } template) return null;
+        var piece = Pool.Take(template, position, Quaternion.Identity);
+        piece.garbageType = (GarbageType)kind;
+        return piece;
+    }
+
     /// <summary>A piece has been taken off the field; pieces taken by self-driving vehicles do not count for the mission.</summary>
     public void RemoveFromList(Transform item, bool byAI)
     {

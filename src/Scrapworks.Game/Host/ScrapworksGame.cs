@@ -72,6 +72,8 @@ public sealed class ScrapworksGame
     public void Tick(float frameDelta)
     {
         Scene.Tick(frameDelta);
+        // between frames: where the save writer takes one moment of every store
+        SaveProblems.Of(Scene).Writer.FrameEnded();
         if (!Scene.RestartRequested) return;
         Close();
         // the new scene reads (and a new game copies) the files the old one last wrote

@@ -56,6 +56,8 @@ public static class SimulationReport
         ("gateWarnings", NewcomerHabits.GateWarnings),
         ("pendingCoins", LoopCounters.PendingCoins),
         ("unitsLoaded", LoopCounters.UnitsLoaded),
+        ("shredderQueue", static s => s.FindFirstActive<RecycleMachine>()?.GarbageCounter ?? 0),
+        ("carried", static s => s.FindFirstActive<HeldLoad>()?.Carried ?? 0),
         ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
         ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
         ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
@@ -71,6 +73,8 @@ public static class SimulationReport
         ("tutorialStep", static s => s.FindFirstActive<TutorialManager>()?.FactoryStepReached ?? 0),
         ("factoryTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.FactoryTutorialDone == true ? 1 : 0),
         ("cityTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.CityTutorialDone == true ? 1 : 0),
+        ("cityTutorialStep", static s => s.FindFirstActive<TutorialManager>()?.CityStepReached ?? 0),
+        ("padsRevealed", static s => s.FindFirstActive<PadReveal>()?.Revealed ?? 0),
         ("factoryTutorialSeconds", static s => s.FindFirstActive<TutorialManager>()?.FactoryFinishedAt ?? 0),
         ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
         ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
@@ -86,6 +90,19 @@ public static class SimulationReport
     }
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
+
+    /// <summary>The counters alone, as one JSON object: a state of the game to compare with another.</summary>
+    public static string CountersJson(Scene scene)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
 
     public static string ToJson(Scene scene, double seconds, long frames, FrameCost cost)
     {

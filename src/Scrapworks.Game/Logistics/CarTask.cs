@@ -1,6 +1,7 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
@@ -83,10 +84,10 @@ public sealed class CarTask : Component, IVehicleOrder
     protected override void OnEnable()
     {
         _carInnerAnimator = carInnerObject?.GetComponent<Animator>();
-        MachinesEventManager.OnBuildMachine += CheckUIVisibility;
+        MachinesEventManager.Of(Scene).OnBuildMachine += CheckUIVisibility;
     }
 
-    protected override void OnDisable() => MachinesEventManager.OnBuildMachine -= CheckUIVisibility;
+    protected override void OnDisable() => MachinesEventManager.Of(Scene).OnBuildMachine -= CheckUIVisibility;
 
     protected override void Start()
     {
@@ -138,7 +139,8 @@ public sealed class CarTask : Component, IVehicleOrder
         {
             // the order the game was left with, and what was already loaded into it
             ProductID = prefs.GetInt(OrderProductKey, 0);
-            ProductValue = prefs.GetInt(OrderAmountKey, 0);
+            // a negative amount is no order the game makes
+            ProductValue = StoredValues.Count(Scene, OrderAmountKey, int.MaxValue);
             loaded = Math.Clamp(prefs.GetInt(OrderLoadedKey, 0), 0, ProductValue);
             MachineId = ID;
         }
@@ -171,7 +173,7 @@ public sealed class CarTask : Component, IVehicleOrder
         // only units that are really taken count as sold
         UnitsDelivered++;
         Scene.Preferences.SetInt(OrderLoadedKey, ProductValue - productValue);
-        MachinesEventManager.RaiseOnSellProduct(ProductID);
+        MachinesEventManager.Of(Scene).RaiseOnSellProduct(ProductID);
         if (productValue > 0 || _isTaskEndChecker) return productValue;
         FinishOrder();
         return productValue;
@@ -189,7 +191,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _carInnerAnimator?.SetBool(InParameter, false);
         if (coinReward is not null)
         {
-            coinReward.ShowRewardNotification(ADSManager.MoneyMultiple > 1f);
+            coinReward.ShowRewardNotification(ADSManager.MoneyIn(Scene) > 1f);
             coinReward.AddNewCoin(_rewardCoins);
             RewardsPaid += Math.Max(0, _rewardCoins);
         }

@@ -45,9 +45,9 @@ public sealed class TrailerReturnHome : Component
         if (trailerMechanics is not null) trailerMechanics.Enabled = false;
     }
 
-    protected override void OnEnable() => AdsEventManager.OnX10Grant += OnX10Grant;
+    protected override void OnEnable() => AdsEventManager.Of(Scene).OnX10Grant += OnX10Grant;
 
-    protected override void OnDisable() => AdsEventManager.OnX10Grant -= OnX10Grant;
+    protected override void OnDisable() => AdsEventManager.Of(Scene).OnX10Grant -= OnX10Grant;
 
     protected override void Start() => SetGlowAsAvailable();
 

@@ -21,16 +21,16 @@ public sealed class WalkableFloor : Component
 
     protected override void OnEnable()
     {
-        MachinesEventManager.OnBuildMachine += MarkStale;
-        MachinesEventManager.OnOpenMachine += MarkStale;
-        MachinesEventManager.OnBuildSortingModule += MarkStale;
+        MachinesEventManager.Of(Scene).OnBuildMachine += MarkStale;
+        MachinesEventManager.Of(Scene).OnOpenMachine += MarkStale;
+        MachinesEventManager.Of(Scene).OnBuildSortingModule += MarkStale;
     }
 
     protected override void OnDisable()
     {
-        MachinesEventManager.OnBuildMachine -= MarkStale;
-        MachinesEventManager.OnOpenMachine -= MarkStale;
-        MachinesEventManager.OnBuildSortingModule -= MarkStale;
+        MachinesEventManager.Of(Scene).OnBuildMachine -= MarkStale;
+        MachinesEventManager.Of(Scene).OnOpenMachine -= MarkStale;
+        MachinesEventManager.Of(Scene).OnBuildSortingModule -= MarkStale;
     }
 
     protected override void Start() => Build();

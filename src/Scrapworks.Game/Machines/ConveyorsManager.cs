@@ -66,7 +66,7 @@ public sealed class ConveyorsManager : Component
 
     protected override void OnEnable()
     {
-        MachinesEventManager.OnOpenMachine += OnOpenMachine;
+        MachinesEventManager.Of(Scene).OnOpenMachine += OnOpenMachine;
         if (_initialized) return;
         _initialized = true;
         var prefs = Scene.Preferences;
@@ -76,7 +76,7 @@ public sealed class ConveyorsManager : Component
         Init();
     }
 
-    protected override void OnDisable() => MachinesEventManager.OnOpenMachine -= OnOpenMachine;
+    protected override void OnDisable() => MachinesEventManager.Of(Scene).OnOpenMachine -= OnOpenMachine;
 
     protected override void Start() => Scene.Managers.Get<ADSManager>()?.CheckTrailerAvailable(_level);
 
@@ -276,7 +276,7 @@ public sealed class ConveyorsManager : Component
         if (!guided && position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
             machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!m.NoAdsSpin && !guided) OpenUnlockWrapper();
-        if (!m.InSecondLine) MachinesEventManager.RaiseOnBuildMachine(_level);
+        if (!m.InSecondLine) MachinesEventManager.Of(Scene).RaiseOnBuildMachine(_level);
         Scene.Managers.Get<Wallet>()?.AddHardMoney(m.RewardHardMoney, false);
         CheckCityTutorial(position);
         Scene.Managers.Get<ADSManager>()?.CheckInterstitialAvailable(position);

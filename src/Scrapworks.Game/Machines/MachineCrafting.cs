@@ -30,9 +30,6 @@ public sealed class MachineCrafting : Component, IDelayActivated
     public const float BeltScroll = -0.08f;
     public const int RecycleItemKind = 0;
 
-    /// <summary>A product was made: the new product box, the object kind (0) and the product value.</summary>
-    public static event Action<Transform, int, int>? OnObjectProduction;
-
     public int ID;
     public int ProductID;
     public ResourceList NecessaryResource;
@@ -74,7 +71,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
 
     protected override void OnEnable()
     {
-        MachinesEventManager.OnBuildSortingModule += OnBuildSortingModule;
+        MachinesEventManager.Of(Scene).OnBuildSortingModule += OnBuildSortingModule;
         if (_started) return;
         _started = true;
         _machineSphereCollider = GetComponent<Collider>();
@@ -90,7 +87,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
         RefreshCountText();
     }
 
-    protected override void OnDisable() => MachinesEventManager.OnBuildSortingModule -= OnBuildSortingModule;
+    protected override void OnDisable() => MachinesEventManager.Of(Scene).OnBuildSortingModule -= OnBuildSortingModule;
 
     public void SetLevel(int level)
     {
@@ -163,7 +160,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
         _activated = true;
         UpdateNoMaterialSign();
         RestartTrigger();
-        if (raiseEvents) MachinesEventManager.RaiseOnOpenMachine(ID);
+        if (raiseEvents) MachinesEventManager.Of(Scene).RaiseOnOpenMachine(ID);
     }
 
     public bool IsActivated() => _activated;
@@ -213,7 +210,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
     private void Craft(float dt)
     {
         if (_itemsTransform.Count == 0) return;
-        float speed = (_level * BeltSpeedPerLevel + BaseBeltSpeed) * ADSManager.SpeedMultiple;
+        float speed = (_level * BeltSpeedPerLevel + BaseBeltSpeed) * ADSManager.SpeedIn(Scene);
         var end = positionPoints.Length > 1 ? positionPoints[1].Position : Transform.Position;
         for (int i = 0; i < _itemsTransform.Count; i++)
         {
@@ -238,15 +235,12 @@ public sealed class MachineCrafting : Component, IDelayActivated
                 _itemsTransform.RemoveAt(i--);
                 ProductsMade++;
                 Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Products);
-                if (product is not null) OnObjectProduction?.Invoke(product.Transform, RecycleItemKind, ProductID);
+                if (product is not null) MachinesEventManager.Of(Scene).RaiseOnObjectProduction(product.Transform, RecycleItemKind, ProductID);
                 if (_itemsTransform.Count == 0) sleepParticle?.Play();
             }
         }
         conveyorMoveMesh?.TextureOffset = new Vector2(Scene.Time.GameTimeF * BeltScroll, 0f);
     }
-
-    /// <summary>Forgets every listener of the production event (tests start clean).</summary>
-    internal static void ClearProductionListeners() => OnObjectProduction = null;
 
     /// <summary>A box riding the belt and how far its crafting has got.</summary>
     public sealed class ItemInProduction(RecycleItem item)

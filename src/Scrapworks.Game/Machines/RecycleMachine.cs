@@ -3,17 +3,23 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Machines;
 
 /// <summary>
 /// The shredder: counts the garbage thrown in per kind and, once per sorting cycle, turns some of
-/// it into one raw-material box on a sorting line's stack, taking the lines in rotation.
+/// it into one raw-material box on a sorting line's stack, taking the lines in rotation. The
+/// garbage waiting in it is kept per kind under "ShredderQueue_&lt;kind&gt;", so a quit loses none.
 /// </summary>
 public sealed class RecycleMachine : Component, IMachine
 {
     public const string LevelKey = "Recycle_Machine_level";
+    public const string QueueKeyPrefix = "ShredderQueue_";
+
+    /// <summary>More waiting pieces than a stored count may claim: a larger one is damage, read as this.</summary>
+    public const int MaxQueued = 1_000_000;
     public const int AdvLineStacks = 4;
 
     /// <summary>Shortest cycle: the upgrade formula reaches zero at level 33 and must not go below this.</summary>
@@ -32,6 +38,7 @@ public sealed class RecycleMachine : Component, IMachine
     public UiImage? progressImages;
     private int _garbageCounter;
     private int[] _garbageCounterById = [];
+    private string[] _queueKeys = [];
     private int _level;
     private int _productGeneratedForTutorial;
     private bool _advSortingLineOpened;
@@ -56,7 +63,20 @@ public sealed class RecycleMachine : Component, IMachine
     protected override void Awake()
     {
         _garbageCounterById = new int[_warehousePlace.Length];
+        _queueKeys = new string[_warehousePlace.Length];
         _level = Scene.Preferences.GetInt(LevelKey);
+        var prefs = Scene.Preferences;
+        for (int kind = 0; kind < _queueKeys.Length; kind++)
+        {
+            _queueKeys[kind] = QueueKeyPrefix + kind.ToString(CultureInfo.InvariantCulture);
+            if (prefs.KindOf(_queueKeys[kind]) != Engine.Storage.PreferenceKind.Int) continue;
+            int stored = prefs.GetInt(_queueKeys[kind]);
+            _garbageCounterById[kind] = Math.Clamp(stored, 0, MaxQueued);
+            if (stored != _garbageCounterById[kind])
+                SaveProblems.Of(Scene).DamagedValue(_queueKeys[kind], $"{stored} waiting pieces, read as {_garbageCounterById[kind]}");
+            _garbageCounter += _garbageCounterById[kind];
+        }
+        _isWorking = _garbageCounter > 0;
     }
 
     protected override void Start()
@@ -72,6 +92,7 @@ public sealed class RecycleMachine : Component, IMachine
         if ((uint)id >= (uint)_garbageCounterById.Length) return;
         _garbageCounter++;
         _garbageCounterById[id]++;
+        SaveQueue(id);
         _isWorking = true;
         RefreshCounterText();
     }
@@ -135,7 +156,7 @@ public sealed class RecycleMachine : Component, IMachine
             made = true;
         }
         if (AdvancedLineStep() || made) RefreshCounterText();
-        float speed = MathF.Max(1f, ADSManager.SpeedMultiple);
+        float speed = MathF.Max(1f, ADSManager.SpeedIn(Scene));
         _tempTimer = recycleTimer / speed;
         if (_productGeneratedForTutorial >= 2) Scene.Managers.Get<SortingManager>()?.UpdateRecycleMachineTimer();
     }
@@ -166,7 +187,10 @@ public sealed class RecycleMachine : Component, IMachine
         BoxesMade++;
         _garbageCounter = Math.Max(0, _garbageCounter - rate);
         _garbageCounterById[kind] = Math.Max(0, _garbageCounterById[kind] - rate);
+        SaveQueue(kind);
     }
+
+    private void SaveQueue(int kind) => Scene.Preferences.SetInt(_queueKeys[kind], _garbageCounterById[kind]);
 
     private void RefreshCounterText() => garbageCounterDisplayText.Text = _garbageCounter.ToString(CultureInfo.InvariantCulture);
 }

@@ -79,7 +79,7 @@ public sealed class SortingManager : Component, IManagement
             if (item.IsActive == 1)
             {
                 item.MachineObject?.SetActive(true);
-                MachinesEventManager.RaiseOnBuildSortingModule(GetResourceById(a));
+                MachinesEventManager.Of(Scene).RaiseOnBuildSortingModule(GetResourceById(a));
                 DestroyPad(item);
             }
             if (a >= 1 && _recycleMachineItems[a - 1].IsActive != 1) item.UIButtonObject?.SetActive(false);
@@ -162,7 +162,7 @@ public sealed class SortingManager : Component, IManagement
         prefs.SetInt(BoughtKeyPrefix + item.ID, 1);
         prefs.SetInt(LevelKey, _level);
         item.MachineObject?.SetActive(true);
-        MachinesEventManager.RaiseOnBuildSortingModule(GetResourceById(id));
+        MachinesEventManager.Of(Scene).RaiseOnBuildSortingModule(GetResourceById(id));
         DestroyPad(item);
         var machine = Scene.Managers.Get<RecycleMachine>();
         machine?.AddLevel();

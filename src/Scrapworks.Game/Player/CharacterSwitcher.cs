@@ -52,14 +52,14 @@ public sealed class CharacterSwitcher : Component
 
     protected override void OnEnable()
     {
-        AdsEventManager.OnX10Grant += OnX10Grant;
-        AdsEventManager.OnDriverGrant += OnDriverGrant;
+        AdsEventManager.Of(Scene).OnX10Grant += OnX10Grant;
+        AdsEventManager.Of(Scene).OnDriverGrant += OnDriverGrant;
     }
 
     protected override void OnDisable()
     {
-        AdsEventManager.OnX10Grant -= OnX10Grant;
-        AdsEventManager.OnDriverGrant -= OnDriverGrant;
+        AdsEventManager.Of(Scene).OnX10Grant -= OnX10Grant;
+        AdsEventManager.Of(Scene).OnDriverGrant -= OnDriverGrant;
     }
 
     protected override void Start()

@@ -86,6 +86,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private PlayerVehicleAI? _playerVehicleAI;
     private bool _isAiVehicle;
     private Routine? _unloading;
+    private bool _puttingBack;
 
     public float GiveAwayTimer => _giveAwayTimer;
     public int MaxCapacity => _maxCapacity;
@@ -131,13 +132,13 @@ public sealed class PlayerBag : Component, IBoxCarrier
     {
         if (buttonClearBag is not null) buttonClearBag.Clicked += AskToClear;
         if (_itemCounter > 0) _characterAnimator?.PlayerCarryingStatus(true);
-        if (isVehicle) AdsEventManager.OnX10Grant += X10Granted;
+        if (isVehicle) AdsEventManager.Of(Scene).OnX10Grant += X10Granted;
     }
 
     protected override void OnDisable()
     {
         if (buttonClearBag is not null) buttonClearBag.Clicked -= AskToClear;
-        if (isVehicle) AdsEventManager.OnX10Grant -= X10Granted;
+        if (isVehicle) AdsEventManager.Of(Scene).OnX10Grant -= X10Granted;
     }
 
     protected override void Start()
@@ -204,6 +205,24 @@ public sealed class PlayerBag : Component, IBoxCarrier
         CheckMaxCapacity();
     }
 
+    /// <summary>A box the bag held when the game last closed: back in its slot, without a sound.</summary>
+    public void PutBack(RecycleItem box)
+    {
+        _puttingBack = true;
+        AddRecycleItem(box);
+        _puttingBack = false;
+    }
+
+    /// <summary>A garbage piece the vehicle held when the game last closed.</summary>
+    public void PutBack(GarbageItem piece)
+    {
+        if (recycleItem.Count > 0) return;
+        _puttingBack = true;
+        AddItemInBag(piece.GameObject);
+        garbageItems.Add(piece);
+        _puttingBack = false;
+    }
+
     private void AddItemInBag(GameObject item)
     {
         item.SetActive(false);
@@ -212,7 +231,8 @@ public sealed class PlayerBag : Component, IBoxCarrier
         var oldRotation = item.Transform.Rotation;
         item.Transform.SetParent(Anchor, worldPositionStays: false);
         item.Transform.SetLocalPositionAndRotation(SlotPosition(_itemCounter), ItemTurn);
-        if (IsPlayersWalker && stackParticle is not null)
+        if (_puttingBack) oldPosition = item.Transform.Position;
+        if (IsPlayersWalker && stackParticle is not null && !_puttingBack)
         {
             stackParticle.Transform.LocalPosition = SlotPosition(_itemCounter);
             stackParticle.Play();
@@ -228,7 +248,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         _characterAnimator?.PlayerCarryingStatus(true);
         _itemCounter++;
         CheckClearBagButtonActivator(true);
-        if (IsPlayers)
+        if (IsPlayers && !_puttingBack)
         {
             Hear(AudioManager.SoundClip.Click1);
             Scene.Services.Get<IHaptics>()?.Tap();

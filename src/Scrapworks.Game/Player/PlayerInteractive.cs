@@ -116,7 +116,7 @@ public sealed class PlayerInteractive : Component
 
     private void CollectCoins(CoinReward coins)
     {
-        float multiplier = ADSManager.MoneyMultiple;
+        float multiplier = ADSManager.MoneyIn(Scene);
         // the pick-up that brings the rate prompt pays five times
         if (Scene.Managers.Get<RateManager>() is { IsReady: true } rate)
         {

@@ -8,9 +8,18 @@ public sealed class EarnMission : MissionBase
     public const string DescriptionStart = "Earn <color=#FF2FAB>";
     public const string DescriptionEnd = "</color>";
 
-    protected override void OnEnable() => Wallet.PlayerMoneyEvent += OnMoney;
+    private Wallet? _wallet;
 
-    protected override void OnDisable() => Wallet.PlayerMoneyEvent -= OnMoney;
+    protected override void OnEnable()
+    {
+        _wallet = Scene.Managers.Get<Wallet>();
+        if (_wallet is not null) _wallet.PlayerMoneyEvent += OnMoney;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_wallet is not null) _wallet.PlayerMoneyEvent -= OnMoney;
+    }
 
     private void OnMoney(float balance, float change)
     {

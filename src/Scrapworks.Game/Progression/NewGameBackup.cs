@@ -33,7 +33,9 @@ public static class NewGameBackup
             }
         }
         string? root = scene.DataFolder?.Path;
-        if (root is null || (keys.Count == 0 && sources.Count == 0)) return null;
+        // a tutorial left at once has only its own flag to keep: no folder for that
+        bool nothing = sources.Count == 0 && keys.TrueForAll(static k => k == TutorialManager.TutorialKey);
+        if (root is null || nothing) return null;
         string stamp = scene.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = Path.Combine(root, "Saves", NewGameReset.BackupFolder, stamp);
         for (int n = 2; Path.Exists(target); n++) target = Path.Combine(root, "Saves", NewGameReset.BackupFolder, stamp + "-" + n);

@@ -4,6 +4,8 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.Player;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Progression;
 
@@ -37,6 +39,9 @@ public static class NewGameReset
         // written by the steps the tutorial walks through, and kept by earlier versions of the reset
         "_indexValue", "_playerLevel", "TreasureFoundTime", TutorialManager.CityStepKey, "Machine_Manager_AdvLevel",
         "Machine_Manager_AdvLine_Opened", "Recycle_Machine_level", "FirstStart", "openedRecycleItems",
+        // what the player carries
+        HeldLoad.BoxesKeyPrefix + HeldLoad.WalkerName, HeldLoad.GarbageKeyPrefix + HeldLoad.WalkerName,
+        HeldLoad.BoxesKeyPrefix + HeldLoad.VehicleName, HeldLoad.GarbageKeyPrefix + HeldLoad.VehicleName,
     ];
 
     /// <summary>The city's keys: a tutorial's restart keeps them, only the player's new game clears them.</summary>
@@ -50,7 +55,7 @@ public static class NewGameReset
     [
         "Machines", "Machines_Level", "Machines_Price", "Machines_Upgrade_Price", "Recycle_Machines_Price",
         "Recycle_Machines", "vehicle_place_price_", "vehicle_place_", "UserUpgradeLevel", "MachinesSavedValues",
-        "Worker_IsActive", "WarehousePlaceValue_", "DelayToStartMachineTime",
+        "Worker_IsActive", "WarehousePlaceValue_", "DelayToStartMachineTime", RecycleMachine.QueueKeyPrefix,
     ];
 
     /// <summary>Prefixes of keys with compound suffixes: every stored key that begins with one goes.</summary>

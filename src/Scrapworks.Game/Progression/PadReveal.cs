@@ -28,6 +28,9 @@ public sealed class PadReveal : Component
     private int _next;
     private float _timer;
 
+    /// <summary>Pads that have appeared in turn in this run.</summary>
+    public int Revealed { get; private set; }
+
     /// <summary>Groups still waiting to appear.</summary>
     public int Pending => _groups.Count - _next;
 
@@ -69,7 +72,11 @@ public sealed class PadReveal : Component
         var group = _groups[_next++];
         // a pad bought or taken away meanwhile stays away
         foreach (var pad in group)
-            if (!pad.IsDestroyed) pad.SetActive(true);
+            if (!pad.IsDestroyed)
+            {
+                pad.SetActive(true);
+                Revealed++;
+            }
         if (!group[0].IsDestroyed)
             Scene.Managers.Get<CameraScript>()?.SetTemporaryTarget(group[0].Transform, cameraInterval, 0f, cameraHold);
         if (_next < _groups.Count) return;

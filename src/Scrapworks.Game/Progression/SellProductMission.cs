@@ -42,9 +42,9 @@ public sealed class SellProductMission : MissionBase
 
     public ResourceList ResourceType => _resourceType;
 
-    protected override void OnEnable() => MachinesEventManager.OnSellProduct += OnSell;
+    protected override void OnEnable() => MachinesEventManager.Of(Scene).OnSellProduct += OnSell;
 
-    protected override void OnDisable() => MachinesEventManager.OnSellProduct -= OnSell;
+    protected override void OnDisable() => MachinesEventManager.Of(Scene).OnSellProduct -= OnSell;
 
     private void OnSell(ResourceList product)
     {

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
@@ -87,6 +86,9 @@ public sealed class TutorialManager : Component
     /// <summary>The factory step reached: the last one run, or the last of all once the tutorial is done.</summary>
     public int FactoryStepReached => isTutorialEnabled ? Math.Max(0, _currentStep) : FactoryTutorialDone ? tutorialSteps.Length - 1 : 0;
 
+    /// <summary>The city step reached: the last one run, the last of all once the city tutorial is done, 0 before it waits.</summary>
+    public int CityStepReached => CityTutorialDone ? tutorialStepsCity.Length - 1 : Math.Max(0, CityStep);
+
     public bool FactoryTutorialDone => Scene.Preferences.GetInt(TutorialKey, 0) == 1;
     public bool CityTutorialDone => Scene.Preferences.GetInt(TutorialCityKey, 0) == 1;
 
@@ -129,10 +131,12 @@ public sealed class TutorialManager : Component
 
     protected override void Update()
     {
-        if (canvasTarget is { } marker && marker.GameObject.ActiveSelf && _shown?.target is { } target && !target.GameObject.IsDestroyed)
+        if (canvasTarget is { } marker && marker.GameObject.ActiveSelf && _pointedAt is { } target && !target.GameObject.IsDestroyed)
         {
-            float bob = markerBob * MathF.Sin((float)Scene.Time.GameTime * 4f);
-            marker.Position = target.Position + new System.Numerics.Vector3(0f, markerHeight + bob, 0f);
+            float scale = _inCity ? cityMarkerScale : 1f;
+            float bob = markerBob * scale * MathF.Sin((float)Scene.Time.GameTime * 4f);
+            float height = _inCity ? cityMarkerHeight : markerHeight;
+            marker.Position = target.Position + new System.Numerics.Vector3(0f, height + bob, 0f);
         }
         if (_hideTimer < 0f) return;
         _hideTimer -= Scene.Time.DeltaTime;
@@ -179,7 +183,7 @@ public sealed class TutorialManager : Component
         _bays.Clear();
         Scene.FindAllActive(_bays);
         foreach (var bay in _bays) bay.RefreshPads();
-        Scene.Managers.Get<ADSManager>()?.RefreshTrailerPad();
+        Scene.Managers.Get<ADSManager>()?.RefreshOfferPads();
     }
 
     /// <summary>
@@ -232,6 +236,7 @@ public sealed class TutorialManager : Component
     /// <summary>The view switched: the walker's arrows belong to the factory, and the city camera looks at the step's target.</summary>
     public void OnViewSwitched(bool city)
     {
+        _inCity = city;
         UpdateArrowsView(city);
         if (!city || !CityTutorialRunning || _shown?.target is not { } target || !_shown.cityView) return;
         if (Scene.Managers.Get<DragCameraScript>() is { } camera)
@@ -245,23 +250,40 @@ public sealed class TutorialManager : Component
     public const float CityCameraDelay = 0.5f;
     public const float CityCameraHold = 1.5f;
 
-    /// <summary>How much larger the marker is over the city, whose camera stands far above the ground.</summary>
+    /// <summary>How much larger the marker is over the city, whose camera stands far above the ground, and how high it floats there (over the button at its target).</summary>
     public float cityMarkerScale = 4f;
+    public float cityMarkerHeight = 14f;
 
-    private bool InCity => Scene.Managers.Get<CityFactorySwitcher>()?.IsInCityState ?? false;
+    /// <summary>The way to the city (the world map's pad) that the arrows show while a city step waits in the hall.</summary>
+    public Transform? cityWay;
 
-    /// <summary>The arrows and the marker show only in the view that holds the step's target.</summary>
+    private bool _inCity;
+    private Transform? _pointedAt;
+
+    /// <summary>What the arrows and the marker point at now, if anything.</summary>
+    public Transform? PointedAt => _pointedAt;
+
+    /// <summary>The step's target in the view that holds it; a city step seen from the hall points the way to the city.</summary>
+    private Transform? PointedAtIn(bool city)
+    {
+        if (_shown is not { } step) return null;
+        if (step.cityView && !city) return CityTutorialRunning ? cityWay : null;
+        return step.cityView == city ? step.target : null;
+    }
+
+    /// <summary>The arrows run only in the hall; the marker stands over what the step points at in the view shown.</summary>
     private void UpdateArrowsView(bool city)
     {
-        bool here = _shown?.target is not null && _shown.cityView == city;
+        _pointedAt = PointedAtIn(city);
         if (meshArrowsController is { } arrows)
         {
-            arrows.Enabled = here && !city;
-            if (!arrows.Enabled) arrows.HideAll();
+            arrows.Enabled = _pointedAt is not null && !city;
+            if (arrows.Enabled) arrows.SetDestination(_pointedAt);
+            else arrows.HideAll();
         }
         if (canvasTarget is { } marker)
         {
-            marker.GameObject.SetActive(here && _hideTimer < 0f);
+            marker.GameObject.SetActive(_pointedAt is not null && _hideTimer < 0f);
             marker.LocalScale = System.Numerics.Vector3.One * (city ? cityMarkerScale : 1f);
         }
     }
@@ -311,8 +333,8 @@ public sealed class TutorialManager : Component
             canvasTarget?.GameObject.SetActive(false);
         }
         Show(step);
-        UpdateArrowsView(InCity);
-        if (step.cityView && InCity) OnViewSwitched(true);
+        UpdateArrowsView(_inCity);
+        if (step.cityView && _inCity) OnViewSwitched(true);
     }
 
     private void Show(TutorialStep step)

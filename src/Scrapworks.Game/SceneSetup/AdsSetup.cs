@@ -53,14 +53,16 @@ public static class AdsSetup
     public const string CollectCaption = "Collect";
     public const string TripleCaption = "x3";
     public const string WatchCaption = "Watch";
-    public const string FreeBadge = "FREE";
+    /// <summary>While an offer's first use is free its pad says so in its name ("Scooter — free").</summary>
+    public const string FreeSuffix = " — free";
+
+    /// <summary>An offer pad names what it grants and that it plays a sponsor break ("Driver — watch").</summary>
+    public const string WatchSuffix = " — watch";
 
     public static readonly Vector2 OfferWindowSize = new(560f, 340f);
     public static readonly Vector2 WatchButtonSize = new(240f, 72f);
-    public static readonly Vector3 BadgeOffset = new(1.8f, 0.2f, 0f);
     public static readonly Vector3 SpeedIconOffset = new(0f, 3.2f, 0f);
     public const string SpeedIconText = "x2 speed";
-    public static readonly Vector3 ClockOffset = new(0f, 1.4f, 0f);
 
     public static class Look
     {
@@ -220,21 +222,18 @@ public static class AdsSetup
 
             var pad = HudSetup.Pad(scene, pads.Transform, "AdPad" + offer.Window, offer.Pad, Look.OfferPad, offer.PadCaption);
             pad.Add(new UIButton_Ads { id = offer.Window, isTimerOpen = true });
-            labels[offer.Window] = pad.GetComponent<WorldLabel>();
+            labels[offer.Window] = OfferCaption(pad, offer.PadCaption);
             padsByWindow[offer.Window] = pad;
-        }
-        // the driver's caption stays; its clock stands over it (the trailer and truck captions become their clocks)
-        if (padsByWindow[6] is { } driverPad)
-        {
-            var clock = GameObject.Create(scene, "Clock", driverPad.Transform.Position + ClockOffset, driverPad.Transform);
-            labels[6] = clock.Add(new WorldLabel { fontSize = 24f });
         }
         var badges = new GameObject?[BadgeWindows.Length];
         for (int i = 0; i < BadgeWindows.Length; i++)
         {
             if (padsByWindow[BadgeWindows[i]] is not { } pad) continue;
-            var badge = GameObject.Create(scene, "FreeBadge", pad.Transform.Position + BadgeOffset, pad.Transform);
-            badge.Add(new WorldLabel { Text = FreeBadge, fontSize = 24f }).Label.Color = Look.Ring;
+            var badge = new GameObject(scene, "FreeBadge", pad.Transform);
+            badge.Add(new OfferFreeMark
+            {
+                label = labels[BadgeWindows[i]], name = PadName(BadgeWindows[i]), watchSuffix = WatchSuffix, freeSuffix = FreeSuffix,
+            });
             badge.SetActive(false);
             badges[i] = badge;
         }
@@ -247,6 +246,21 @@ public static class AdsSetup
         ads.buttonTrailer?.SetActive(false);
         ads.buttonNewVehicle = padsByWindow[ADSView.NewVehicleWindow];
         if (HudSetup.FindInScene<GyroScooterManager>(scene) is { } scooter) scooter.targetTransform = padsByWindow[5];
+    }
+
+    private static string PadName(int window) => Array.Find(PadOffers, o => o.Window == window)?.PadCaption ?? "";
+
+    /// <summary>
+    /// An offer pad's label: its name and "— watch" on the first line; the second line says what
+    /// the boost gives, or its clock while it runs, and is never the whole caption.
+    /// </summary>
+    public static WorldLabel OfferCaption(GameObject pad, string name)
+    {
+        var label = pad.GetComponent<WorldLabel>()!;
+        label.fontSize = HudSetup.PadPriceFontSize;
+        label.SetCaption(name + WatchSuffix);
+        label.Text = "";
+        return label;
     }
 
     /// <summary>Once taken, the new truck's offer is covered by a lock until the daily bonus lifts it.</summary>

@@ -36,7 +36,8 @@ public sealed class CityInterface
         var canvas = hud.Add(NewCanvas(CityLayout.CityHudOrder));
         var back = canvas.Root.Add(new UiButton("FactoryButton") { Color = L.FactoryButton, CornerRadius = 20f });
         // under the money counter, clear of the gem counter and the settings button
-        back.Place(Vector2.Zero, new Vector2(HudSetup.Margin, HudSetup.Margin * 2f + HudSetup.BalancePanelSize.Y), CityLayout.FactoryButtonSize);
+        // bottom left: the top-left column under the money belongs to the order chips
+        back.Place(new Vector2(0f, 1f), new Vector2(HudSetup.Margin, -HudSetup.Margin), CityLayout.FactoryButtonSize, new Vector2(0f, 1f));
         Text(back, CityLayout.FactoryButtonText, HudSetup.RowFontSize);
 
         // both stand over the city and show while their anchor is active
@@ -56,10 +57,9 @@ public sealed class CityInterface
         finish.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(CityLayout.TimerPanelSize.X - 30f, 48f));
         var finishLabel = finish.Add(new UiLabel("Text", CityLayout.FinishNowText) { FontSize = 24f, Bold = true, Align = TextAlign.Left });
         finishLabel.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(100f, 40f));
-        var gem = finish.Add(new UiImage("Gem") { Color = Color.Clear, Icon = "gem", BlocksPointer = false });
-        gem.Place(new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(32f));
-        var finishPrice = finish.Add(new UiLabel("Price", "") { FontSize = 24f, Bold = true, Align = TextAlign.Left });
-        finishPrice.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(52f, 40f));
+        // the gem goes with the price it stands for: a free finish shows the word alone
+        var finishPrice = finish.Add(new UiLabel("Price", "") { FontSize = 24f, Bold = true, Align = TextAlign.Right, Icon = "gem" });
+        finishPrice.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(110f, 40f), new Vector2(1f, 0.5f));
 
         var popupObject = new GameObject(scene, "CleanDistrictPopup");
         var popup = popupObject.Add(new Animator());
@@ -99,11 +99,9 @@ public sealed class CityInterface
         var button = window.Add(new UiButton(icon == "coin" ? "BuyWithMoney" : "BuyWithGems") { Color = color, CornerRadius = 20f });
         button.Place(new Vector2(0.5f, 1f), new Vector2(side * (CityLayout.PopupBuyButtonSize.X * 0.5f + 14f), -32f),
             CityLayout.PopupBuyButtonSize, new Vector2(0.5f, 1f));
-        var badge = button.Add(new UiImage("Icon") { Color = Color.Clear, Icon = icon, BlocksPointer = false });
-        badge.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f));
-        price = button.Add(new UiLabel("Price") { FontSize = HudSetup.BalanceFontSize, Bold = true, Color = HudSetup.Look.WindowTitle });
+        // the currency's picture goes with the price: a free clean-up shows the word alone
+        price = button.Add(new UiLabel("Price") { FontSize = HudSetup.BalanceFontSize, Bold = true, Color = HudSetup.Look.WindowTitle, Icon = icon });
         price.Stretch();
-        price.AnchoredPosition = new Vector2(24f, 0f);
         return button;
     }
 }

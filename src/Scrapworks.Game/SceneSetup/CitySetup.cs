@@ -177,6 +177,7 @@ public static class CitySetup
             minSize = CityLayout.CameraMinSize,
             maxSize = CityLayout.CameraMaxSize,
             cameraOverrideTime = CityLayout.CameraOverrideTime,
+            groundEdge = DistrictManager.TileSize * 0.5f,
         });
         go.SetActive(false);
         return script;

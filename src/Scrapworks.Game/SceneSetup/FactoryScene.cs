@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.SceneSetup;
@@ -37,6 +38,7 @@ public static class FactoryScene
             AdsSetup.Build(scene);
             // last: its first step switches pads the others have set up
             TutorialSetup.Build(scene);
+            SceneManagerList.RegisterAll(scene);
         }
     }
 }

@@ -18,7 +18,6 @@ public static class FleetSetup
 
     /// <summary>The ad pad stands west of the pay pad, on the other side of the product stack's way.</summary>
     public static readonly Vector3 AdPadOffset = new(0f, 0f, 2.2f);
-    public const string AdPadCaption = "Free";
 
     /// <summary>A place's pad is named after its bay, counted from 1 ("Order bay 2").</summary>
     public const string OrderBayCaption = "Order bay ";
@@ -39,8 +38,10 @@ public static class FleetSetup
             });
             place.unlockUIObject = pad;
             // or one watched break
+            var bay = OrderBayCaption + (place.ID + 1).ToString(CultureInfo.InvariantCulture);
             var adPad = HudSetup.Pad(scene, place.Transform, "AdPad", FactoryLayout.VehicleWarehouse(place.ID) + AdPadOffset,
-                AdsSetup.Look.OfferPad, AdPadCaption);
+                AdsSetup.Look.OfferPad, bay);
+            AdsSetup.OfferCaption(adPad, bay);
             adPad.Add(new UI_Button_Interactable { _objectType = InteractiveObjectType.AdVehicleUnlock });
             place.unlockUIAdsObject = adPad;
         }

@@ -65,11 +65,24 @@ public static class HudSetup
     public const string SettingsTitle = "Settings";
     public const string SettingsWindowName = "Settings";
     public const string QuitTitle = "Quit?";
-    public const string QuitHint = "Everything you earned is saved";
     public const string QuitButtonText = "Quit";
+    public const string QuitHintSaved = "Everything you earned is saved";
+    public const string QuitHintNotSaved = "Your latest progress cannot be saved right now";
     public static readonly Vector2 QuitWindowSize = new(480f, 300f);
     public const string WorldMapTitle = "World map";
-    public const string WorldMapHint = "Earn money in the factory to grow the city";
+    /// <summary>What the city is, over two lines of the world-map window.</summary>
+    public static readonly string[] WorldMapHint =
+    [
+        "The city is buried in trash: clean it district by district,",
+        "then build homes and shops there that pay you, even while you are away.",
+    ];
+    /// <summary>The next district's line: {0} the money price, {1} the gems.</summary>
+    public const string NextDistrictText = "Cleaning the next district: {0} coins or {1} gems";
+    public const string FirstDistrictText = "Cleaning the next district: free";
+    /// <summary>{0} the time left, as the city's timer shows it.</summary>
+    public const string CleaningDistrictText = "A district is being cleaned: {0} left";
+    public const string AllDistrictsText = "Every district is clean";
+    public static readonly Color NextDistrictColor = Color.Hex("#2E8B57");
     public const string CityButtonText = "Go to the city";
     public const string SplashTitle = "Scrapworks";
     public const string SplashHint = "Loading…";
@@ -112,12 +125,15 @@ public static class HudSetup
     // Pads on the floor, in the corner west of the first-line hall
     public static readonly Vector3 PadSize = new(1.8f, 0.06f, 1.8f);
     /// <summary>
-    /// The walker's capsule touches this box once its centre is over the pad's face: the pad
-    /// answers when the player stands on it, and never while they stand beside it (on a
-    /// neighbour, say). A wider box made neighbouring pads overlap, and the one entered last
-    /// took the player while they stood on the other.
+    /// The walker's capsule touches this box once its centre is over the pad's face (or a hand's
+    /// breadth short of it, where its body already covers the pad on screen): the pad answers when
+    /// the player stands on it, and never while they stand on a neighbour. A wider box made
+    /// neighbouring pads overlap, and the one entered last took the player while they stood on
+    /// the other.
     /// </summary>
-    public static readonly Vector3 PadTriggerSize = new(PadSize.X - 2f * PlayerSetup.WalkerRadius, 1.2f, PadSize.Z - 2f * PlayerSetup.WalkerRadius);
+    public const float PadReachSlack = 0.08f;
+    public static readonly Vector3 PadTriggerSize = new(PadSize.X - 2f * (PlayerSetup.WalkerRadius - PadReachSlack), 1.2f,
+        PadSize.Z - 2f * (PlayerSetup.WalkerRadius - PadReachSlack));
     public const string UpgradePadCaption = "Upgrade";
     public const float PadPriceFontSize = 30f;
     public const string CoinIcon = "coin";
@@ -272,8 +288,9 @@ public static class HudSetup
         var window = Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
         var wrapper = ((UiWindow)window.Parent!);
         wrapper.HoldsPlayer = true;
-        var hint = window.Add(new UiLabel("Hint", QuitHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
+        var hint = window.Add(new UiLabel("Hint", QuitHintSaved) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
         hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(QuitWindowSize.X - 60f, 40f));
+        go.Add(new QuitHint { label = hint, saved = QuitHintSaved, notSaved = QuitHintNotSaved });
         var quit = window.Add(new UiButton("Quit") { Color = Look.CloseButton, CornerRadius = 20f });
         quit.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
         quit.Add(new UiLabel("Text", QuitButtonText) { FontSize = RowFontSize, Bold = true }).Stretch();
@@ -367,13 +384,26 @@ public static class HudSetup
         var go = new GameObject(scene, "WorldMap");
         var animator = go.Add(new Animator());
         var window = Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
-        var hint = window.Add(new UiLabel("Hint", WorldMapHint) { FontSize = RowFontSize * 0.8f, Color = Look.RowText });
-        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(WorldMapWindowSize.X - 60f, 48f));
+        for (int i = 0; i < WorldMapHint.Length; i++)
+        {
+            var hint = window.Add(new UiLabel("Hint" + i, WorldMapHint[i]) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
+            hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -100f + i * 38f), new Vector2(WorldMapWindowSize.X - 60f, 38f));
+        }
+        var next = window.Add(new UiLabel("NextDistrict") { FontSize = RowFontSize * 0.8f, Bold = true, Color = NextDistrictColor });
+        next.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(WorldMapWindowSize.X - 60f, 44f));
         var city = window.Add(new UiButton("CityButton") { Color = PadLook.WorldMap, CornerRadius = 20f });
         city.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), BuyButtonSize);
         var cityText = city.Add(new UiLabel("Text", CityButtonText) { FontSize = RowFontSize, Bold = true });
         cityText.Stretch();
-        var map = go.Add(new WorldMapUI { worldWrapperAnimator = animator });
+        var map = go.Add(new WorldMapUI
+        {
+            worldWrapperAnimator = animator,
+            nextDistrictDisplayText = next,
+            nextDistrictFormat = NextDistrictText,
+            firstDistrictText = FirstDistrictText,
+            cleaningFormat = CleaningDistrictText,
+            allDistrictsText = AllDistrictsText,
+        });
         close.Clicked += map.ShowWrapper;
         city.Clicked += map.GoToCity;
     }

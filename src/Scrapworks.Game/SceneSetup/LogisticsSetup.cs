@@ -371,7 +371,7 @@ public static class LogisticsSetup
 
         var bin = GameObject.Create(scene, "Stack", Vector3.Zero, vehicle.Transform);
         bin.Transform.LocalPosition = VehicleStackAnchor;
-        vehicle.Add(new PlayerBag
+        var vehicleBag = vehicle.Add(new PlayerBag
         {
             isVehicle = true,
             parentTransformForGarbageItems = [bin.Transform],
@@ -379,6 +379,8 @@ public static class LogisticsSetup
             maxCapacityObject = FullMarker(scene, vehicle.Transform),
             superBlade = vehicle.Transform.Find("VehicleInner")?.Find("SuperBlade"),
         });
+        // on the switcher, which stays active whichever body the player is in
+        switcher.GameObject.Add(new HeldLoad { walker = walker.GetComponent<PlayerBag>(), vehicle = vehicleBag });
     }
 
     private static GameObject FullMarker(Scene scene, Transform carrier)

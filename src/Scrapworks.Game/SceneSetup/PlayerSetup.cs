@@ -124,6 +124,10 @@ public static class PlayerSetup
         Prims.Part(model, PrimitiveShape.Sphere, new Vector3(0.07f, 1.39f, 0.155f), new Vector3(0.05f), Look.Eyes);
         Prims.Part(model, PrimitiveShape.Sphere, new Vector3(0f, 1.5f, 0f), new Vector3(0.38f, 0.24f, 0.38f), Look.HardHat);
         Prims.Part(model, PrimitiveShape.Cylinder, new Vector3(0f, 1.47f, 0.03f), new Vector3(0.46f, 0.04f, 0.48f), Look.HardHat);
+        // vans, machines and stacks stand taller than the walker: its silhouette shows through them
+        var parts = new List<MeshRenderer>();
+        model.GetComponentsInChildren(parts);
+        foreach (var part in parts) part.ShowsThroughOccluders = true;
 
         var scooter = BuildScooter(scene, walker.Transform);
         var dust = new GameObject(scene, "RunDust", walker.Transform);

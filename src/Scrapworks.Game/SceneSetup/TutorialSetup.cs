@@ -42,7 +42,8 @@ public static class TutorialSetup
     public const int BuyBayStep = 12;
 
     /// <summary>How much larger the marker is over the city than in the hall.</summary>
-    public const float CityMarkerScale = 4f;
+    public const float CityMarkerScale = 10f;
+    public const float CityMarkerHeight = 24f;
 
     /// <summary>The pads the tutorial's end brings appear in groups of pads this close, one group every so many seconds.</summary>
     public const float RevealGroupRadius = 5f;
@@ -122,7 +123,9 @@ public static class TutorialSetup
             tutorialSteps = FactorySteps(scene, f, offer, reveal),
             tutorialStepsCity = CitySteps(f),
             padReveal = reveal,
+            cityWay = f.Named("WorldMapPad")?.Transform,
             cityMarkerScale = CityMarkerScale,
+            cityMarkerHeight = CityMarkerHeight,
         });
         offer.Clicked += tutorial.TakeTutorialOffer;
         root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial });
@@ -286,7 +289,7 @@ public static class TutorialSetup
         var cleanPay = cleanWindow is null ? null : Finder.Find<UiButton>(cleanWindow, "BuyWithMoney");
         var finishNow = f.Element<UiButton>("Finish");
         var shopButton = f.Element<UiButton>(BuildingShopInterface.ShopButtonName);
-        var shopsTab = f.Element<UiButton>("Tab" + (int)City.BuildingCategory.Commercial);
+        var tabs = Enumerable.Range(0, 3).Select(i => f.Element<UiButton>("Tab" + i)).ToArray();
         var confirm = f.Element<UiButton>(BuildingShopInterface.ConfirmName);
         var factory = f.Element<UiButton>("FactoryButton");
         var popup = HudSetup.FindInScene<City.PopupBuildings>(f.Scene);
@@ -295,9 +298,11 @@ public static class TutorialSetup
         // the free entry of a category while the shop is open, the confirm button while it is being placed
         UiButton? Entry(City.BuildingCategory category)
         {
-            if (confirm is { ActiveInHierarchy: true }) return confirm;
+            // while it is placed the ring waits for a lot the building may stand on
+            if (confirm is { ActiveInHierarchy: true }) return confirm.Interactable ? confirm : null;
             if (popup is null) return null;
-            if (popup.SelectedCategory != (int)category) return shopsTab;
+            // first the tab the entry is on
+            if (popup.SelectedCategory != (int)category) return tabs.ElementAtOrDefault((int)category);
             foreach (var item in popup.Items)
                 if (item.Definition is { availableInTutorial: true } d && d.category == category) return item.buttonMoney;
             return null;

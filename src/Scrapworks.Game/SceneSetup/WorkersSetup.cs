@@ -32,7 +32,7 @@ public static class WorkersSetup
     public static readonly Vector2 HireWindowSize = new(580f, 340f);
     public const string HireTitle = "Hire a worker";
     public const string HireWindowName = "HireWindow";
-    public const string HirePadCaption = "Hire worker";
+    public const string HirePadCaption = "Worker";
     public const string HireHint = "Works one route for good, without you";
     public static class Look
     {

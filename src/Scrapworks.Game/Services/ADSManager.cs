@@ -46,13 +46,19 @@ public sealed class ADSManager : Component
     public const string SpeedIdleText = "3 min";
     public const string MoneyIdleText = "3 min";
     public const string TrailerIdleText = "Capacity x10";
-    public const string NewVehicleIdleText = "NEW Truck";
+    public const string NewVehicleIdleText = "Faster, 10 min";
 
-    /// <summary>Production speed: divides the sorting cycle and multiplies belt speed.</summary>
-    public static float SpeedMultiple = 1;
+    /// <summary>Production speed: divides the sorting cycle and multiplies belt speed; 1 without the boost.</summary>
+    public float SpeedMultiple { get; set; } = 1;
 
-    /// <summary>Order money: multiplies what a coin pile pays.</summary>
-    public static float MoneyMultiple = 1;
+    /// <summary>Order money: multiplies what a coin pile pays; 1 without the boost.</summary>
+    public float MoneyMultiple { get; set; } = 1;
+
+    /// <summary>The production speed boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
+    public static float SpeedIn(Scene scene) => scene.Managers.Get<ADSManager>()?.SpeedMultiple ?? 1f;
+
+    /// <summary>The order money boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
+    public static float MoneyIn(Scene scene) => scene.Managers.Get<ADSManager>()?.MoneyMultiple ?? 1f;
 
     /// <summary>The analytics names of the reward ids; null keeps the previous name.</summary>
     public static readonly string?[] RewardNames =
@@ -100,6 +106,7 @@ public sealed class ADSManager : Component
     private readonly TimedBoost _money = new(MoneyBoostSeconds);
     private readonly TimedBoost _x10 = new(X10Seconds);
     private int _factoryLevel;
+    private readonly QuietPrompt _quietBreak = new();
     private readonly TimedBoost _driver = new(DriverSeconds);
     private readonly TimedBoost _gyroScooter = new(GyroScooterSeconds);
     private readonly TimedBoost _newVehicle = new(NewVehicleSeconds);
@@ -130,19 +137,6 @@ public sealed class ADSManager : Component
 
     private IRewardedOfferService? Offers => OfferService;
 
-    protected override void Awake()
-    {
-        // the multipliers are shared with every reader: each scene starts without boosts
-        SpeedMultiple = 1;
-        MoneyMultiple = 1;
-    }
-
-    protected override void OnDestroy()
-    {
-        SpeedMultiple = 1;
-        MoneyMultiple = 1;
-    }
-
     protected override void Start()
     {
         _rewardID = -1;
@@ -153,6 +147,7 @@ public sealed class ADSManager : Component
         if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
         if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
         ShowIdleTexts();
+        RefreshNewVehiclePad();
     }
 
     private void ShowIdleTexts()
@@ -273,8 +268,9 @@ public sealed class ADSManager : Component
                 if (lines is { PlusLevels: > 0 }) lines.AdsUpgrade();
                 break;
             case 9:
-                lines?.AdsAddFinishedProduct(ADSSpin.addProductCount);
-                Scene.Managers.Get<ADSSpin>()?.FinishShow();
+                var spin = Scene.Managers.Get<ADSSpin>();
+                lines?.AdsAddFinishedProduct(spin?.AddProductCount ?? 0);
+                spin?.FinishShow();
                 break;
             case 10:
                 X10StartUse();
@@ -325,7 +321,7 @@ public sealed class ADSManager : Component
     public void X10StartUse()
     {
         _x10.Start();
-        AdsEventManager.RaiseOnX10Grant(true);
+        AdsEventManager.Of(Scene).RaiseOnX10Grant(true);
         Scene.Managers.Get<ADSView>()?.CloseWindow();
         trailer?.SetActive(false);
         RefreshTrailerPad();
@@ -356,7 +352,7 @@ public sealed class ADSManager : Component
     public void DriverStartUse()
     {
         _driver.Start();
-        AdsEventManager.RaiseOnDriverGrant(true);
+        AdsEventManager.Of(Scene).RaiseOnDriverGrant(true);
         Scene.Managers.Get<DriverManager>()?.StartWork();
         Scene.Managers.Get<ADSView>()?.CloseWindow();
         FirstUse(DriverFreeKey, 1);
@@ -367,8 +363,8 @@ public sealed class ADSManager : Component
         _newVehicle.Start();
         Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(1);
         Scene.Managers.Get<ADSView>()?.CloseWindow();
-        buttonNewVehicle?.SetActive(false);
         Scene.Managers.Get<NewPlayerVehiclePopup>()?.Use();
+        RefreshNewVehiclePad();
         FirstUse(NewVehicleFreeKey, 3);
     }
 
@@ -428,7 +424,7 @@ public sealed class ADSManager : Component
     {
         Scene.Managers.Get<ADSView>()?.AdButtonHide();
         if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
-        AdsEventManager.RaiseOnX10Grant(false);
+        AdsEventManager.Of(Scene).RaiseOnX10Grant(false);
         if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
         if (trailer != buttonTrailer) trailer?.SetActive(true);
         RefreshTrailerPad();
@@ -437,7 +433,7 @@ public sealed class ADSManager : Component
     private void EndDriver()
     {
         Scene.Managers.Get<DriverManager>()?.EndWork();
-        AdsEventManager.RaiseOnDriverGrant(false);
+        AdsEventManager.Of(Scene).RaiseOnDriverGrant(false);
         if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
     }
 
@@ -451,7 +447,7 @@ public sealed class ADSManager : Component
     private void EndNewVehicle()
     {
         Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(0);
-        buttonNewVehicle?.SetActive(true);
+        RefreshNewVehiclePad();
         if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
     }
 
@@ -463,6 +459,9 @@ public sealed class ADSManager : Component
         if (!showInterstitial || !interIsActive || TutorialManager.FactoryRunningIn(Scene)) return;
         if (_interstitialTimer <= 0f)
         {
+            // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
+            if (!_quietBreak.Pending) _quietBreak.Request();
+            if (!_quietBreak.Tick(Scene)) return;
             _interstitialTimer = NextInterstitialSeconds;
             ShowInterstitial();
             return;
@@ -529,6 +528,22 @@ public sealed class ADSManager : Component
     }
 
     /// <summary>The trailer pad shows by the pad rule: above level 2, while its boost is not running, never during the tutorial.</summary>
+    public void RefreshOfferPads()
+    {
+        RefreshTrailerPad();
+        RefreshNewVehiclePad();
+    }
+
+    /// <summary>
+    /// The new truck's pad shows by the pad rule: not while its boost runs, and not while its
+    /// offer is locked after use (until the daily bonus lifts the lock), since it would grant nothing.
+    /// </summary>
+    public void RefreshNewVehiclePad()
+    {
+        bool grants = !_newVehicle.IsActive && Scene.Managers.Get<NewPlayerVehiclePopup>() is not { IsBlocked: true };
+        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Scene.Managers.Get<TutorialManager>()?.FactoryStepNow));
+    }
+
     public void RefreshTrailerPad()
     {
         bool grants = _factoryLevel > TrailerFromLevel && !_x10.IsActive;

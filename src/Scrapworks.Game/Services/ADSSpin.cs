@@ -31,7 +31,7 @@ public sealed class ADSSpin : Component
     }
 
     /// <summary>Products won by the last stop.</summary>
-    public static int addProductCount;
+    public int AddProductCount { get; private set; }
 
     public UiLabel? addProductText;
     public UiElement? arrowTransform;
@@ -50,8 +50,6 @@ public sealed class ADSSpin : Component
     /// <summary>The product the wheel pays in (the new line's; the window shows its name and picture).</summary>
     public int Product { get; private set; }
     public float Angle => _tempAngle;
-
-    protected override void Awake() => addProductCount = 0;
 
     /// <summary>Starts the needle for the product the new line makes.</summary>
     public void StartSpin(int id)
@@ -85,9 +83,9 @@ public sealed class ADSSpin : Component
     {
         if (!_startSpin) return;
         _startSpin = false;
-        addProductCount = CountFor(_tempAngle);
+        AddProductCount = CountFor(_tempAngle);
         if (addProductText is not null)
-            addProductText.Text = "Add " + addProductCount.ToString(CultureInfo.InvariantCulture) + " products";
+            addProductText.Text = "Add " + AddProductCount.ToString(CultureInfo.InvariantCulture) + " products";
         StartRoutine(AskLater());
     }
 

@@ -23,13 +23,13 @@ public sealed class JsonSerializationOption : ISerializationOption
         {
             // a JSON null is no answer, not a record
             var result = JsonSerializer.Deserialize<T>(text, Options);
-            if (result is not null) log.Info("Success: " + text);
-            else log.Error("Could not parse response " + text + ". The answer is empty.");
+            if (result is not null) log.Info("Success: " + LogText.Excerpt(text));
+            else log.Error("Could not parse response " + LogText.Excerpt(text) + ". The answer is empty.");
             return result;
         }
         catch (JsonException e)
         {
-            log.Error("Could not parse response " + text + ". " + e.Message);
+            log.Error("Could not parse response " + LogText.Excerpt(text) + ". " + LogText.Excerpt(e.Message));
             return null;
         }
     }
@@ -69,7 +69,7 @@ public sealed class WebAPIClient(ISerializationOption serializationOption, ILog 
         if (!result.Succeeded)
         {
             // an error page may happen to parse: it is still no answer
-            log.Error("Failed: " + result.Error);
+            log.Error("Failed: " + LogText.Excerpt(result.Error));
             done(null);
             yield break;
         }

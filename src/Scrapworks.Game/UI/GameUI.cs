@@ -28,9 +28,9 @@ public sealed class GameUI : Component
     protected override void OnEnable()
     {
         _playerWallet = Scene.Managers.Get<Wallet>();
-        Wallet.PlayerMoneyEvent += UpdateText;
         if (_playerWallet is not null)
         {
+            _playerWallet.PlayerMoneyEvent += UpdateText;
             _playerWallet.PlayerHardMoneyEvent += UpdateHardMoneyText;
             _playerWallet.PlayerMoneyForLevelEvent += UpdateMapMoneyText;
             _playerWallet.AddMoney(0f);
@@ -41,8 +41,8 @@ public sealed class GameUI : Component
 
     protected override void OnDisable()
     {
-        Wallet.PlayerMoneyEvent -= UpdateText;
         if (_playerWallet is null) return;
+        _playerWallet.PlayerMoneyEvent -= UpdateText;
         _playerWallet.PlayerHardMoneyEvent -= UpdateHardMoneyText;
         _playerWallet.PlayerMoneyForLevelEvent -= UpdateMapMoneyText;
     }

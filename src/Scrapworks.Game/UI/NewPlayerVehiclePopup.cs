@@ -30,6 +30,8 @@ public sealed class NewPlayerVehiclePopup : Component
     {
         Scene.Preferences.DeleteKey(UsedKey);
         BlockButtonStatus(false);
+        // the offer grants again: its pad comes back
+        Scene.Managers.Get<Services.ADSManager>()?.RefreshNewVehiclePad();
     }
 
     public void BlockButtonStatus(bool status)

@@ -247,6 +247,7 @@ public class UI_Button_Interactable : Component
         // a line given away for nothing says so rather than asking "0"
         bool free = _objectType == InteractiveObjectType.Machine && _price <= 0f;
         priceDisplayText.Text = free ? FreeText : FormatMoneys.FormatMoney(_price, false);
-        if (free) priceDisplayText.Label.Icon = "";
+        // no coin beside "Free", also once the label is laid out again when its pad is shown
+        if (free) priceDisplayText.icon = priceDisplayText.Label.Icon = "";
     }
 }

@@ -218,6 +218,31 @@ public class AudioMixerLevelsAndFilesTests
         Assert.Equal(0f, clip.Samples[120 * 2]);
     }
 
+    [Fact]
+    public void A_recording_stops_at_the_formats_limit_with_a_header_that_matches_the_file()
+    {
+        var mixer = new AudioMixer(Rate);
+        var s = mixer.CreateSource();
+        s.Clip = new AudioClip("ramp", Enumerable.Range(0, 400).Select(i => i / 400f).ToArray(), 1, Rate);
+        s.Play();
+        var path = Path.GetTempFileName();
+        // a limit of 101 frames and a bit, standing in for the real 2 GiB
+        var recorder = new WavRecorder(path, Rate, maxDataBytes: 101 * 4 + 3);
+        mixer.Recorder = recorder;
+        mixer.Advance(150);
+        mixer.Advance(50);
+        mixer.Recorder = null;
+        recorder.Dispose();
+
+        var clip = WavFile.Read(path);
+        long length = new FileInfo(path).Length;
+        File.Delete(path);
+        Assert.Equal(101, clip.Frames);
+        Assert.Equal(44 + 101 * 4, length);
+        Assert.Contains("the most a WAV file holds", recorder.Stopped);
+        Assert.False(recorder.Failed);
+    }
+
     [Theory]
     [InlineData("RIFF\0\0\0\0WAVX")]
     [InlineData("RIFF\0\0\0\0WAVEfmt \u0010\0\0\0\u0003\0")]

@@ -269,7 +269,7 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
     }
 
     [Fact]
-    public void Deferred_changes_wait_for_a_commit_and_one_that_fails_is_kept_under_newer_changes()
+    public void Deferred_changes_wait_for_the_batch_they_were_sealed_in_and_a_failed_batch_is_written_again()
     {
         using var prefs = Open();
         prefs.SetInt("same", 1);
@@ -279,15 +279,20 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
 
         prefs.SetInt("Machines3", 5);
         prefs.SetInt("Machines4", 6);
+        Assert.True(prefs.RetryWrites()); // nothing sealed yet
         Assert.Equal((true, -1L), (prefs.HasUnwritten, Stored("Machines3")));
 
+        prefs.SealBatch();
         using (var other = Other()) Run(other, "ALTER TABLE prefs RENAME TO away;");
         Assert.False(prefs.RetryWrites());
-        prefs.SetInt("Machines4", 7); // changed while the failed commit waits
+        prefs.SetInt("Machines4", 7); // after the seal: the next batch's
         using (var other = Other()) Run(other, "ALTER TABLE away RENAME TO prefs;");
 
         Assert.True(prefs.RetryWrites());
-        Assert.Equal((false, 5L, 7L), (prefs.HasUnwritten, Stored("Machines3"), Stored("Machines4")));
+        Assert.Equal((true, 5L, 6L), (prefs.HasUnwritten, Stored("Machines3"), Stored("Machines4")));
+        prefs.SealBatch();
+        Assert.True(prefs.RetryWrites());
+        Assert.Equal((false, 7L), (prefs.HasUnwritten, Stored("Machines4")));
     }
 
     [Fact]

@@ -128,7 +128,21 @@ public class BagTests
         var rig = Rig.With(Carrier.Walker);
         rig.Bag.AddRecycleItem(rig.Box(100));
         var piece = rig.Piece(Vector3.Zero);
-        // the same collider is also an order vehicle: a garbage contact must not open it
+        // the same collider is also a van's store that would take the box: a garbage contact must
+        // not open it (a hand-over ends within the frame it starts, so the box still in the bag
+        // is what shows it)
+        piece.GameObject.Add(new VehicleWarehouse { warehouseProductType = ResourceList.ToiletPaper });
+        rig.MoveTo(Vector3.Zero, frames: 30);
+        Assert.False(rig.Bag.IsGivingToWarehouse);
+        Assert.Equal(1, rig.Bag.ItemCounter);
+    }
+
+    [Fact]
+    public void A_walker_touching_garbage_that_is_also_an_order_vehicle_opens_no_order()
+    {
+        var rig = Rig.With(Carrier.Walker);
+        rig.Bag.AddRecycleItem(rig.Box(100));
+        var piece = rig.Piece(Vector3.Zero);
         piece.GameObject.Tag = CarTask.VehicleTaskTag;
         piece.GameObject.Add(new CarTask());
         rig.MoveTo(Vector3.Zero);

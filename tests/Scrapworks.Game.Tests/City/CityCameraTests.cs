@@ -50,22 +50,37 @@ public class CityCameraTests
         Assert.False(camera.IsDragging);
     }
 
-    [Fact]
-    public void Panning_stops_at_the_district_bounds_whichever_way_it_is_pushed()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)]
+    [InlineData(-8f)]
+    public void Panning_stops_where_the_view_meets_the_grounds_edge_whichever_way_it_is_pushed_and_however_far_it_is_zoomed(float wheel)
     {
         var (scene, pointer) = CityView();
         var camera = scene.Managers.Get<DragCameraScript>()!;
-        var (min, max) = camera.Bounds;
+        scene.Input.Scroll = wheel;
+        scene.Tick(Frame);
+        var (groundMin, groundMax) = camera.Ground;
         foreach (var push in new[] { new Vector2(400f, 300f), new Vector2(-400f, -300f) })
         {
             Step(scene, pointer, Open, true);
-            for (int i = 1; i <= 40; i++) Step(scene, pointer, Open + push * (i / 40f) * 2f, true);
-            Step(scene, pointer, Open + push * 2f, false);
+            for (int i = 1; i <= 40; i++) Step(scene, pointer, Open + push * (i / 40f) * 4f, true);
+            Step(scene, pointer, Open + push * 4f, false);
             for (int i = 0; i < 150; i++) scene.Tick(Frame);
-            var p = camera.Transform.Position;
-            Assert.InRange(p.X, min.X, max.X);
-            Assert.InRange(p.Z, min.Y, max.Y);
-            Assert.True(MathF.Abs(p.X - min.X) < 1e-3f || MathF.Abs(p.X - max.X) < 1e-3f, $"x {p.X} is not at a bound");
+            var p = new Vector2(camera.Transform.Position.X, camera.Transform.Position.Z);
+            var (low, high) = camera.ViewOnGround();
+            var (viewMin, viewMax) = (p + low, p + high);
+            for (int axis = 0; axis < 2; axis++)
+            {
+                float v0 = axis == 0 ? viewMin.X : viewMin.Y, v1 = axis == 0 ? viewMax.X : viewMax.Y;
+                float g0 = axis == 0 ? groundMin.X : groundMin.Y, g1 = axis == 0 ? groundMax.X : groundMax.Y;
+                // one holds the other: the view stays on a wide ground, a narrow ground stays in the view
+                bool viewInside = v0 >= g0 - 1e-2f && v1 <= g1 + 1e-2f;
+                bool groundInside = g0 >= v0 - 1e-2f && g1 <= v1 + 1e-2f;
+                Assert.True(viewInside || groundInside, $"axis {axis}: view {v0}..{v1}, ground {g0}..{g1}");
+            }
+            // pushed to the side: an edge of the view lies on an edge of the ground
+            Assert.True(MathF.Abs(viewMin.X - groundMin.X) < 1e-2f || MathF.Abs(viewMax.X - groundMax.X) < 1e-2f, $"x view {viewMin.X}..{viewMax.X}");
         }
     }
 

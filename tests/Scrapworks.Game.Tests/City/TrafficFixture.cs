@@ -42,7 +42,7 @@ internal sealed class TrafficFixture
             simpleCarTemplates = cars ?? [Template<CityCar>],
             truckTemplates = trucks ?? [Template<CityTruck>],
         });
-        CityEventManager.RaiseOnMapUpdate(map);
+        CityEventManager.Of(Scene).RaiseOnMapUpdate(map);
     }
 
     public MemoryLog Log => (MemoryLog)Scene.Log;
@@ -63,14 +63,14 @@ internal sealed class TrafficFixture
         car.SetPosition(Centre(at), 0f);
         car.StartCarRoutine();
         // the car learns the roads as every car does
-        CityEventManager.RaiseOnMapUpdate(Map);
+        CityEventManager.Of(Scene).RaiseOnMapUpdate(Map);
         return car;
     }
 
     public void Update(CityCellType[,] map)
     {
         Map = map;
-        CityEventManager.RaiseOnMapUpdate(map);
+        CityEventManager.Of(Scene).RaiseOnMapUpdate(map);
     }
 
     public Transform Stop(CellCoords at) => GameObject.Create(Scene, "Stop", Centre(at)).Transform;

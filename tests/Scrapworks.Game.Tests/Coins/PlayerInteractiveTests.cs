@@ -78,28 +78,21 @@ public class PlayerInteractiveTests
     [InlineData(2f, 40f)]
     public void A_pile_pays_its_value_times_the_money_boost_and_its_coins_fly_in(float boost, float paid)
     {
-        ADSManager.MoneyMultiple = boost;
-        try
-        {
-            var rig = new Rig();
-            var pile = rig.Pile(new Vector3(5f, 0f, 0f), 20);
-            rig.MoveTo(pile.Transform.Position);
+        var rig = new Rig();
+        new GameObject(rig.Scene, "Offers").Add(new ADSManager()).MoneyMultiple = boost;
+        var pile = rig.Pile(new Vector3(5f, 0f, 0f), 20);
+        rig.MoveTo(pile.Transform.Position);
 
-            Assert.Equal(paid, rig.Wallet.GetMoney);
-            Assert.Equal(paid, rig.Player.MoneyCollected);
-            Assert.Equal(0, pile.RewardValue);
-            Assert.True(pile.CoinFlight!.IsPlaying);
-            Assert.Equal(1, rig.Scene.Preferences.GetInt(PlayerInteractive.FirstStartKey, 0));
+        Assert.Equal(paid, rig.Wallet.GetMoney);
+        Assert.Equal(paid, rig.Player.MoneyCollected);
+        Assert.Equal(0, pile.RewardValue);
+        Assert.True(pile.CoinFlight!.IsPlaying);
+        Assert.Equal(1, rig.Scene.Preferences.GetInt(PlayerInteractive.FirstStartKey, 0));
 
-            // coins added while the player still stands on the pile are picked up at once
-            pile.AddNewCoin(5);
-            rig.Run(2);
-            Assert.Equal(paid + 5f * boost, rig.Wallet.GetMoney);
-        }
-        finally
-        {
-            ADSManager.MoneyMultiple = 1f;
-        }
+        // coins added while the player still stands on the pile are picked up at once
+        pile.AddNewCoin(5);
+        rig.Run(2);
+        Assert.Equal(paid + 5f * boost, rig.Wallet.GetMoney);
     }
 
     [Fact]

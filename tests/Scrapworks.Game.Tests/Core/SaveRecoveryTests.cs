@@ -8,6 +8,7 @@ using Scrapworks.Game.Core.Saves;
 namespace Scrapworks.Game.Tests.Core;
 
 /// <summary>Damaged, hostile and misplaced save files never cost the player what the last good copy holds.</summary>
+[Collection(WallClockCollection.Name)]
 public sealed class SaveRecoveryTests : IDisposable
 {
     private readonly TempDataFolder _data = new();

@@ -29,6 +29,7 @@ public sealed class SaveWriterTests : IDisposable
         public bool StartedAfresh => false;
         public bool HasUnwritten => Changed;
         public void DeferWrites() { }
+        public void SealBatch() { }
 
         public bool RetryWrites()
         {

@@ -10,7 +10,7 @@ namespace Scrapworks.Game.Tests.Core;
 /// </summary>
 public class StoredCountTests
 {
-    public enum Holder { SortingStack, VehiclePlace, LineMachine }
+    public enum Holder { SortingStack, VehiclePlace, LineMachine, Order }
 
     [Theory]
     [InlineData(Holder.SortingStack, "WarehousePlaceValue_4", int.MaxValue, WarehousePlace.MostKept)]
@@ -18,6 +18,7 @@ public class StoredCountTests
     [InlineData(Holder.SortingStack, "WarehousePlaceValue_4", -3, 0)]
     [InlineData(Holder.VehiclePlace, "VehicleWarehouse_amount_0_0", int.MaxValue, VehicleWarehouse.MostKept)]
     [InlineData(Holder.LineMachine, "MachinesSavedValues3", int.MaxValue, 7)]
+    [InlineData(Holder.Order, "vehicle_place_order_amount_0", int.MinValue, 0)]
     public void A_count_beyond_its_holder_is_clamped_said_once_and_counted_as_damage(Holder holder, string key, int stored, int kept)
     {
         var prefs = ReturningPlayer.Preferences();
@@ -46,6 +47,10 @@ public class StoredCountTests
                 var places = new List<VehicleWarehouse>();
                 scene.FindAllActive(places);
                 return places.Single(p => p.SaveId == 0).Count(0);
+            case Holder.Order:
+                var orders = new List<Scrapworks.Game.Logistics.CarTask>();
+                scene.FindAllActive(orders);
+                return orders.Single(o => o.ID == 0).ProductValue;
             default:
                 var machines = new List<MachineCrafting>();
                 scene.FindAllActive(machines);

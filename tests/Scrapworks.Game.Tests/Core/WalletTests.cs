@@ -12,19 +12,14 @@ public sealed class WalletTests : IDisposable
     private readonly List<float> _forLevel = new();
     private readonly List<int> _hard = new();
 
-    public WalletTests() => Wallet.PlayerMoneyEvent += OnMoney;
-
-    public void Dispose()
-    {
-        Wallet.PlayerMoneyEvent -= OnMoney;
-        _data.Dispose();
-    }
+    public void Dispose() => _data.Dispose();
 
     private void OnMoney(float balance, float change) => _money.Add((balance, change));
 
     private Wallet NewWallet()
     {
         var wallet = new GameObject(_data.Scene, "wallet").Add(new Wallet());
+        wallet.PlayerMoneyEvent += OnMoney;
         wallet.PlayerMoneyForLevelEvent += _forLevel.Add;
         wallet.PlayerHardMoneyEvent += _hard.Add;
         _data.Scene.Tick(0.02f);
@@ -157,6 +152,7 @@ public sealed class WalletTests : IDisposable
     {
         PlaceSave(100f, 100f, 3);
         var wallet = new GameObject(_data.Scene, "wallet").Add(new Wallet());
+        wallet.PlayerMoneyEvent += OnMoney;
         wallet.AddMoney(0f);
         Assert.Equal((100f, 100f, 3), Saved());
         Assert.Equal([(100f, 0f)], _money);

@@ -4,6 +4,7 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;

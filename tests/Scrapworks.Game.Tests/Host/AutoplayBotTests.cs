@@ -55,7 +55,8 @@ public class AutoplayBotTests
         float spent = 0f;
         void Watch(float balance, float change) => spent += MathF.Max(0f, -change);
         bool offered = false;
-        Wallet.PlayerMoneyEvent += Watch;
+        var wallet = game.Scene.Managers.Get<Wallet>()!;
+        wallet.PlayerMoneyEvent += Watch;
         try
         {
             for (int f = 0; f < 45 * 60; f++)
@@ -66,7 +67,7 @@ public class AutoplayBotTests
         }
         finally
         {
-            Wallet.PlayerMoneyEvent -= Watch;
+            wallet.PlayerMoneyEvent -= Watch;
         }
 
         // the walker reached the pad (an input), but the popup's button is under the pane

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
@@ -223,6 +224,80 @@ public class FirstMinutesTests
             foreach (var (b, rb) in rects)
                 if (!ReferenceEquals(a, b)) Assert.False(WorldLabelLayer.Overlaps(ra, rb), $"{a} overlaps {b} at {width}x{height}");
         }
+    }
+
+    // the walker stands by the first pads, the lines' upgrade pads, the bays and the offers, the camera near and far
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void No_two_world_captions_stand_over_each_other_or_the_hud(int width, int height)
+    {
+        // a factory some way in: five lines, their upgrade pads and the bays' pads all out
+        _game = new ScrapworksGame(new SceneOptions { Seed = 3, Preferences = ReturningPlayer.Preferences() });
+        Run(4.5f);
+        for (int i = 0; i < 5; i++) ProductionDevKeys.BuyNextLine(Scene);
+        var camera = Engine.Rendering.Camera.Main(Scene)!;
+        camera.ScreenSize = new Vector2(width, height);
+        var canvases = new List<UiCanvas>();
+        Scene.FindAllActive(canvases);
+        foreach (var c in canvases) c.ScreenSize = new Vector2(width, height);
+        var zoom = Scene.FindFirstActive<Scrapworks.Game.Garbage.CameraWheelZoom>();
+        Vector3[] spots = [Walker.Position, new(2f, 0f, -9f), new(20f, 0f, -10f), new(26f, 0f, -12f), new(0f, 0f, -12f)];
+        var faults = new List<string>();
+        foreach (var spot in spots)
+            foreach (float scroll in new[] { 0f, -20f })
+            {
+                Walker.Position = spot;
+                if (zoom is not null) Scene.Input.Scroll = scroll;
+                // as the window does: the canvases are laid out every frame, so the labels see where the HUD stands
+                for (float t = 0f; t < 0.6f; t += Frame)
+                {
+                    foreach (var c in canvases) c.Layout();
+                    _game.Tick(Frame);
+                }
+                faults.AddRange(CaptionsOverEachOther(camera, canvases, $"{width}x{height} at {spot}, scroll {scroll}"));
+            }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+        Assert.True(_captionsSeen > 30, $"only {_captionsSeen} captions were on screen");
+    }
+
+    private int _captionsSeen;
+
+    private List<string> CaptionsOverEachOther(Engine.Rendering.Camera camera, List<UiCanvas> canvases, string where)
+    {
+        var layerCanvas = canvases.First(c => c.SortOrder == HudSetup.WorldLabelsOrder);
+        var shown = new List<(string Name, UiRect Box)>();
+        var labels = new List<WorldLabel>();
+        Scene.FindAllActive(labels);
+        foreach (var label in labels)
+        {
+            if (!label.Root.Active || label.Root.Alpha < 0.5f || label.Root.Parent is null) continue;
+            if (label.Label.Text.Length == 0 && !label.Caption.Active) continue;
+            var at = camera.WorldToScreenPoint(label.Anchor);
+            var box = WorldLabelLayer.Bounds(label, new Vector2(at.X, at.Y), layerCanvas.ScaleFactor * label.Root.Scale);
+            // a pixel either way: the camera may have moved on since the layer placed the label
+            box = new UiRect(box.X + 1f, box.Y + 1f, box.Width - 2f, box.Height - 2f);
+            // one wholly off the screen is not seen, whatever it stands over
+            if (!WorldLabelLayer.Overlaps(box, new UiRect(0f, 0f, camera.ScreenSize.X, camera.ScreenSize.Y))) continue;
+            shown.Add((label.GameObject.Name + " \"" + label.Caption.Text + " " + label.Text + "\"", box));
+            _captionsSeen++;
+        }
+        var hud = new List<(string, UiRect)>();
+        foreach (var c in canvases)
+            if (c.SortOrder > HudSetup.WorldLabelsOrder && c.SortOrder < HudSetup.WindowsOrder)
+            {
+                c.Layout();
+                Collect(c.Root, hud);
+            }
+        var faults = new List<string>();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            for (int j = i + 1; j < shown.Count; j++)
+                if (WorldLabelLayer.Overlaps(shown[i].Box, shown[j].Box)) faults.Add($"{shown[i].Name} {shown[i].Box.X:0},{shown[i].Box.Y:0},{shown[i].Box.Width:0},{shown[i].Box.Height:0} over {shown[j].Name} {shown[j].Box.X:0},{shown[j].Box.Y:0},{shown[j].Box.Width:0},{shown[j].Box.Height:0} ({where})");
+            foreach (var (name, rect) in hud)
+                if (WorldLabelLayer.Overlaps(shown[i].Box, rect)) faults.Add($"{shown[i].Name} over the HUD's {name} ({where})");
+        }
+        return faults;
     }
 
     /// <summary>The HUD's pieces: every top-level element, and each entry of a list that only groups its entries.</summary>

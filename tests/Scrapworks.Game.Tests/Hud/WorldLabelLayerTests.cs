@@ -60,4 +60,23 @@ public class WorldLabelLayerTests
         // two labels on one spot: the later gives way to the one already standing there
         Assert.Equal(0f, rig.Other.Root.Alpha);
     }
+
+    [Fact]
+    public void A_label_off_the_screen_keeps_its_fade_and_crowds_nobody()
+    {
+        var rig = new Rig();
+        rig.Panel.Active = false;
+        rig.Run(0.5f);
+        Assert.Equal(0f, rig.Other.Root.Alpha); // crowded out by the first label
+
+        rig.Label.Transform.Position = new Vector3(400f, 0f, 0f); // far to the right, off the screen
+        rig.Panel.Active = true;
+        rig.Run(0.5f);
+        Assert.Equal(1f, rig.Label.Root.Alpha); // untouched while away
+        Assert.Equal(0f, rig.Other.Root.Alpha); // now under the panel
+
+        rig.Panel.Active = false;
+        rig.Run(0.5f);
+        Assert.Equal(1f, rig.Other.Root.Alpha); // the label away no longer crowds it
+    }
 }

@@ -105,7 +105,7 @@ public class OrderTests
         int amount = task.ProductValue;
         var sold = new List<int>();
         void OnSell(ResourceList id) => sold.Add((int)id);
-        MachinesEventManager.OnSellProduct += OnSell;
+        MachinesEventManager.Of(place.Scene).OnSellProduct += OnSell;
         try
         {
             for (int i = amount - 1; i >= 0; i--) Assert.Equal(i, task.AddItem());
@@ -114,7 +114,7 @@ public class OrderTests
         }
         finally
         {
-            MachinesEventManager.OnSellProduct -= OnSell;
+            MachinesEventManager.Of(place.Scene).OnSellProduct -= OnSell;
         }
 
         place.Run(0.66f);
@@ -214,7 +214,7 @@ public class OrderTests
             }
         }
         scene.Tick(0.02f);
-        MachinesEventManager.RaiseOnBuildMachine(level);
+        MachinesEventManager.Of(scene).RaiseOnBuildMachine(level);
         var shown = pads.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i).ToArray();
         Assert.Equal(offered, shown);
     }

@@ -3,7 +3,6 @@ using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -26,9 +25,6 @@ public class AdvancedShopTests
 
     private static (ScrapworksGame Game, AdvancedShop Shop) Start(IPreferences prefs)
     {
-        MachinesEventManager.ClearAll();
-        MachineCrafting.ClearProductionListeners();
-        ADSManager.SpeedMultiple = 1;
         var game = new ScrapworksGame(new SceneOptions { Preferences = prefs });
         game.Tick(Frame);
         var shops = new List<AdvancedShop>();

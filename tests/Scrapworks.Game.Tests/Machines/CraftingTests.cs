@@ -105,9 +105,9 @@ public class CraftingTests
     {
         var line = Build();
         line.Machine.SetLevel(level);
-        ADSManager.SpeedMultiple = boost;
+        new GameObject(line.F.Scene, "Offers").Add(new ADSManager()).SpeedMultiple = boost;
         var made = new List<(Transform Box, int Kind, int Id)>();
-        MachineCrafting.OnObjectProduction += (t, k, id) => made.Add((t, k, id));
+        MachinesEventManager.Of(line.F.Scene).OnObjectProduction += (t, k, id) => made.Add((t, k, id));
         Give(line, 1);
         line.F.Scene.Tick(MachinesFixture.Frame);
         var riding = line.Machine.Riding[0];
@@ -119,7 +119,6 @@ public class CraftingTests
         Assert.Equal(100, line.Products.Items[0].ID);
         Assert.Equal((line.Products.Items[0].Transform, 0, 100), made.Single());
         Assert.Equal(1, line.Machine.ProductsMade);
-        ADSManager.SpeedMultiple = 1;
     }
 
     [Fact]
@@ -154,7 +153,7 @@ public class CraftingTests
     {
         var line = Build(sortingLevel: level, material: material);
         Assert.Equal(shown, line.Sign.ActiveSelf);
-        MachinesEventManager.RaiseOnBuildSortingModule(material);
+        MachinesEventManager.Of(line.F.Scene).RaiseOnBuildSortingModule(material);
         Assert.False(line.Sign.ActiveSelf);
     }
 
@@ -177,7 +176,7 @@ public class CraftingTests
         Assert.Equal("3m 19s", ui.ProgressText);
 
         var opened = new List<int>();
-        MachinesEventManager.OnOpenMachine += opened.Add;
+        MachinesEventManager.Of(scene).OnOpenMachine += opened.Add;
         for (int i = 0; i < 201 * 4; i++) scene.Tick(0.25f);
         Assert.True(machine.IsActivated());
         Assert.Equal(new[] { 0 }, opened);
@@ -186,7 +185,6 @@ public class CraftingTests
 
     private static (Scene, MachineCrafting, DelayedActivator, DelayedOpenUI) DelayedMachine(IPreferences prefs, IClock clock)
     {
-        MachinesEventManager.ClearAll();
         var scene = new Scene(new SceneOptions { Preferences = prefs, Clock = clock });
         new GameObject(scene, "Shredder").Add(new RecycleMachine { BoxTemplate = MachinesFixture.Box });
         var records = new[] { new MachineData { ID = 0, SecondsToOpen = 300 } };

@@ -4,7 +4,6 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -15,9 +14,6 @@ internal sealed class MachinesFixture
 
     public MachinesFixture(IPreferences? prefs = null)
     {
-        MachinesEventManager.ClearAll();
-        MachineCrafting.ClearProductionListeners();
-        ADSManager.SpeedMultiple = 1;
         Prefs = prefs ?? new MemoryPreferences();
         Scene = new Scene(new SceneOptions { Preferences = Prefs });
     }

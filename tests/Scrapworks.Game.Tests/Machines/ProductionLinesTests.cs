@@ -80,7 +80,7 @@ public class ProductionLinesTests
         int hardBefore = (int)w.Wallet.GetHardMoney;
         int playerBefore = w.Player.GetLevel;
         var built = new List<int>();
-        MachinesEventManager.OnBuildMachine += built.Add;
+        MachinesEventManager.Of(w.F.Scene).OnBuildMachine += built.Add;
 
         w.Lines.ShowOpenLinePopup(0);
         Assert.Equal("10", w.Lines.priceDisplayText.Text);

@@ -1,9 +1,9 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -12,9 +12,6 @@ public class ProductionSceneTests
 {
     private static ScrapworksGame Start(IPreferences prefs)
     {
-        MachinesEventManager.ClearAll();
-        MachineCrafting.ClearProductionListeners();
-        ADSManager.SpeedMultiple = 1;
         var game = new ScrapworksGame(new SceneOptions { Preferences = prefs });
         game.Tick(1f / 60f);
         return game;
@@ -94,7 +91,6 @@ public class RestoredProductsTests
     {
         var prefs = ReturningPlayer.Preferences();
         prefs.SetInt(VehicleWarehouse.KeyPrefix + "0_0", 3);
-        MachinesEventManager.ClearAll();
         var game = new ScrapworksGame(new SceneOptions { Preferences = prefs });
         game.Tick(1f / 60f);
         var warehouse = game.Scene.FindFirstActive<VehicleWarehouse>()!;

@@ -175,7 +175,7 @@ public class SortingTests
         var pads = new GameObject[5];
         for (int i = 0; i < 5; i++) pads[i] = new GameObject(f.Scene, "Pad" + i);
         var built = new List<ResourceList>();
-        MachinesEventManager.OnBuildSortingModule += built.Add;
+        MachinesEventManager.Of(f.Scene).OnBuildSortingModule += built.Add;
         for (int id = 1; id < 5; id++)
         {
             sorting._recycleMachineItems[id].UIButtonObject = pads[id];

@@ -143,7 +143,7 @@ public sealed class CharacterSwitcherTests : IDisposable
     public void Ten_times_boost_reaches_the_vehicle_bag_on_the_switch_even_if_the_bag_missed_it()
     {
         _vehicleBag.Enabled = false;
-        AdsEventManager.RaiseOnX10Grant(true);
+        AdsEventManager.Of(_scene).RaiseOnX10Grant(true);
         _vehicleBag.Enabled = true;
         Assert.Equal(1, _vehicleBag.BagMultiplier);
 
@@ -154,14 +154,14 @@ public sealed class CharacterSwitcherTests : IDisposable
         // the boost ends while the switcher is off: its record stays, so the next switch keeps 10
         _switcher.Enabled = false;
         _vehicleBag.Enabled = false;
-        AdsEventManager.RaiseOnX10Grant(false);
+        AdsEventManager.Of(_scene).RaiseOnX10Grant(false);
         _switcher.Enabled = true;
         _vehicleBag.Enabled = true;
         Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));
         IntoVehicle();
         Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
 
-        AdsEventManager.RaiseOnX10Grant(false);
+        AdsEventManager.Of(_scene).RaiseOnX10Grant(false);
         Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));
         IntoVehicle();
         Assert.Equal(1, _vehicleBag.BagMultiplier);
@@ -170,13 +170,13 @@ public sealed class CharacterSwitcherTests : IDisposable
     [Fact]
     public void Driver_boost_is_recorded_only_while_enabled()
     {
-        AdsEventManager.RaiseOnDriverGrant(true);
+        AdsEventManager.Of(_scene).RaiseOnDriverGrant(true);
         Assert.True(_switcher.VehicleAIActive);
         _switcher.Enabled = false;
-        AdsEventManager.RaiseOnDriverGrant(false);
+        AdsEventManager.Of(_scene).RaiseOnDriverGrant(false);
         Assert.True(_switcher.VehicleAIActive);
         _switcher.Enabled = true;
-        AdsEventManager.RaiseOnDriverGrant(false);
+        AdsEventManager.Of(_scene).RaiseOnDriverGrant(false);
         Assert.False(_switcher.VehicleAIActive);
     }
 }

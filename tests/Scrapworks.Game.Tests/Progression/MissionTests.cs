@@ -62,8 +62,8 @@ public sealed class MissionTests : IDisposable
             case Source.Spent: _device.Wallet.TrySpend(300f); break;
             case Source.Collected: field.RemoveFromList(piece, byAI: false); break;
             case Source.CollectedBySelfDriving: field.RemoveFromList(piece, byAI: true); break;
-            case Source.SoldCurrent: MachinesEventManager.RaiseOnSellProduct((int)ResourceList.ToiletPaper); break;
-            case Source.SoldOther: MachinesEventManager.RaiseOnSellProduct((int)ResourceList.PlasticBottle); break;
+            case Source.SoldCurrent: MachinesEventManager.Of(_device.Scene).RaiseOnSellProduct((int)ResourceList.ToiletPaper); break;
+            case Source.SoldOther: MachinesEventManager.Of(_device.Scene).RaiseOnSellProduct((int)ResourceList.PlasticBottle); break;
             case Source.Treasure: Mission<TreasureMission>(manager).Increment(); break;
             case Source.SecondTreasureSameDay:
                 _device.Prefs.SetString(TreasureMission.FoundTimeKey, _device.Clock.Now.AddHours(-3).ToString("O"));

@@ -157,6 +157,11 @@ public sealed class NewGameResetTests : IDisposable
         Assert.Equal(returning || expected == NewGameDecision.Start.Continue ? 1 : 0, prefs.GetInt("Tutorial", -1));
         Assert.Equal(returning ? 1 : 0, SaveProblems.Of(scene).Recoveries.Count);
         if (expected == NewGameDecision.Start.TutorialRestart) Assert.Equal(2, prefs.GetInt("District_Level", 2));
+        if (expected != NewGameDecision.Start.FirstRun) return;
+        // left at once and started again: the tutorial restarts, with no copy folder for its flag alone
+        Assert.Equal(NewGameDecision.Start.TutorialRestart, NewGameDecision.Decide(scene, prefs, false, NewGameReset.AnySaveFile(scene)));
+        Assert.True(NewGameReset.RunIfNewGame(scene));
+        Assert.False(Directory.Exists(Path.Combine(_folder.FullName, "Saves", NewGameReset.BackupFolder)));
     }
 
     [Fact]

@@ -94,4 +94,22 @@ public class PadRuleTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void The_new_truck_pad_stays_away_while_its_offer_is_locked_and_comes_back_when_the_daily_bonus_lifts_the_lock()
+    {
+        var w = new Services.OfferGame();
+        var ads = w.Scene.Managers.Get<ADSManager>()!;
+        var pad = ads.buttonNewVehicle!;
+        Assert.True(pad.ActiveSelf);
+        ads.NewVehicleStartUse();
+        Assert.False(pad.ActiveSelf);
+        // the boost ends, but the offer is locked until the next day's bonus: nothing to grant
+        for (float t = 0f; t < ADSManager.NewVehicleSeconds + 2f; t += Time.MaxFrameDelta) w.Game.Tick(Time.MaxFrameDelta);
+        Assert.False(ads.isNewVehicleActive);
+        Assert.True(w.Scene.Managers.Get<NewPlayerVehiclePopup>()!.IsBlocked);
+        Assert.False(pad.ActiveSelf);
+        w.Scene.Managers.Get<NewPlayerVehiclePopup>()!.ResetBlock();
+        Assert.True(pad.ActiveSelf);
+    }
 }

@@ -23,7 +23,6 @@ public class ProgressionSceneTests
         Assert.Equal(["EarnMission", "GarbageMission", "SellProductMission", "TreasureMission"], missions.Missions.Select(m => m.GetType().Name));
         Assert.Equal([0, 1, 2, 3], missions.Missions.Select(m => m.saveId));
         Assert.Same(missions.GetComponent<GarbageMission>(), game.Scene.Managers.Get<TrashManager>()!.garbageMission);
-        Assert.NotNull(game.Scene.Managers.Get<AchievementManager>());
         Assert.NotNull(game.Scene.FindFirstActive<DailyBonus>());
     }
 
@@ -75,8 +74,8 @@ public class ProgressionSceneTests
         while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
         var treasure = game.Scene.FindFirstActive<TreasureObject>()!;
         var at = treasure.Transform.Position;
-        Assert.InRange(at.X, SceneSetup.FactoryLayout.FieldMin.X, SceneSetup.FactoryLayout.FieldMax.X);
-        Assert.InRange(at.Z, SceneSetup.FactoryLayout.FieldMin.Y, SceneSetup.FactoryLayout.FieldMax.Y);
+        Assert.InRange(at.X, Game.SceneSetup.FactoryLayout.FieldMin.X, Game.SceneSetup.FactoryLayout.FieldMax.X);
+        Assert.InRange(at.Z, Game.SceneSetup.FactoryLayout.FieldMin.Y, Game.SceneSetup.FactoryLayout.FieldMax.Y);
 
         // the walker steps through the gate and the vehicle takes over, then drives onto the chest
         var switcher = game.Scene.Managers.Get<CharacterSwitcher>()!;
@@ -119,6 +118,26 @@ public class ProgressionSceneTests
         Assert.Equal(key != Key.S, !bonus.IsOffered);
         if (key == Key.S) Assert.True(placed);
         else Assert.Equal("2026-05-02", prefs.GetString(DailyBonus.ClaimedDateKey)[..10]);
+    }
+
+    [Fact]
+    public void The_bot_leaves_the_hall_for_a_treasure_on_the_field_and_drives_over_it()
+    {
+        var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 }, new LaunchOptions { Bot = true });
+        // a few minutes in, the hall always has work for the walker: the truck no longer goes out by itself
+        for (int f = 0; f < 150 * 60; f++) game.Tick(1f / 60f);
+        var achievements = game.Scene.Managers.Get<AchievementManager>()!;
+        int found = achievements.FoundCount;
+        while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
+        var switcher = game.Scene.Managers.Get<Scrapworks.Game.Player.CharacterSwitcher>()!;
+        bool drove = false;
+        for (int f = 0; f < 120 * 60 && achievements.FoundCount == found; f++)
+        {
+            game.Tick(1f / 60f);
+            drove |= switcher.IsVehicle;
+        }
+        Assert.True(drove);
+        Assert.Equal(found + 1, achievements.FoundCount);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Services;
 
+[Collection(WallClockCollection.Name)]
 public class AnalyticsTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("scrapworks-analytics-").FullName;

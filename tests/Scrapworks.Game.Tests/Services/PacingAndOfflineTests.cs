@@ -36,6 +36,10 @@ public class PacingAndOfflineTests
         Assert.True(Ads.InterstitialWarningShown);
         Assert.True(Ads.interstitialTimerUI!.Active);
         w.Seconds(4.2f);
+        // due now, the break waits for a quiet moment with its warning up
+        Assert.Equal(0, w.Offers.Interstitials);
+        Assert.True(Ads.interstitialTimerUI.Active);
+        w.Seconds(QuietPrompt.QuietSeconds);
         Assert.Equal(1, w.Offers.Interstitials);
         Assert.Equal(1, w.Scene.Preferences.GetInt(ADSManager.InterstitialCounterKey));
         Assert.True(w.Scene.Managers.Get<InterstitialBonus>()!.popupAnimator!.GetBool(InterstitialBonus.ShowParameter));
@@ -44,7 +48,7 @@ public class PacingAndOfflineTests
 
         w.Seconds(107f);
         Assert.Equal(1, w.Offers.Interstitials);
-        w.Seconds(1.5f);
+        w.Seconds(1.5f + QuietPrompt.QuietSeconds);
         Assert.Equal(2, w.Offers.Interstitials);
 
         // a watched offer puts the next break 100 s away

@@ -7,6 +7,7 @@ using Scrapworks.Game.Services;
 namespace Scrapworks.Game.Tests.Services;
 
 /// <summary>The interstitial switch asking a real server on this machine, as the game does at start-up.</summary>
+[Collection(WallClockCollection.Name)]
 public class RemoteConfigTests
 {
     private static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(1);
@@ -47,6 +48,24 @@ public class RemoteConfigTests
         var request = Assert.Single(server.Requests);
         Assert.StartsWith("GET /api/config/get/kv/int_en HTTP/1.1", request, StringComparison.Ordinal);
         Assert.Contains("Content-Type: application/json", request, StringComparison.OrdinalIgnoreCase);
+    }
+
+    // a reply is logged as at most a line's excerpt: no escape sequence reaches the terminal
+    [Theory]
+    [InlineData(200)]
+    [InlineData(404)]
+    public void A_reply_is_logged_short_and_with_its_control_bytes_escaped(int status)
+    {
+        string body = "\u001b[2J\u001b]0;owned\u0007" + new string('x', 60_000) + "\r\n";
+        using var server = new LocalHttpServer(LocalHttpServer.Answer(status, body));
+        var (remote, log, _) = Ask(server.Address);
+        Assert.False(remote.InterstitialsAllowed);
+        Assert.All(log.Lines, l =>
+        {
+            Assert.InRange(l.Length, 0, 400);
+            Assert.DoesNotContain(l, char.IsControl);
+        });
+        if (status == 200) Assert.Contains(log.Lines, l => l.Contains("\\u001b[2J", StringComparison.Ordinal) && l.Contains($"({body.Length} characters)", StringComparison.Ordinal));
     }
 
     [Fact]

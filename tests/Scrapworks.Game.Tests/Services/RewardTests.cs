@@ -66,13 +66,13 @@ public class RewardTests
             case 2: Assert.True(w.Scene.Managers.Get<WorkersManager>()!.IsHired(0)); break;
             case 3: Assert.Equal(sortingLevel + 3, sorting.UpgradeLevel); break;
             case 4:
-                Assert.Equal(2f, ADSManager.SpeedMultiple);
+                Assert.Equal(2f, Ads.SpeedMultiple);
                 Assert.True(Ads.IsMultipleSpeedActive);
                 Assert.NotEmpty(Ads.speedMachineIcon);
                 Assert.All(Ads.speedMachineIcon, icon => Assert.True(icon.ActiveSelf));
                 break;
             case 5:
-                Assert.Equal(2f, ADSManager.MoneyMultiple);
+                Assert.Equal(2f, Ads.MoneyMultiple);
                 Assert.True(Ads.isMultipleMoneyActive);
                 break;
             case 6: Assert.Equal(money + 50f, wallet.GetMoney); break;
@@ -145,7 +145,7 @@ public class RewardTests
         Assert.Equal(1, w.Offers.Rewarded);
         w.Seconds(ADSManager.MoneyBoostSeconds);
         Assert.False(Ads.isMultipleMoneyActive);
-        Assert.Equal(1f, ADSManager.MoneyMultiple);
+        Assert.Equal(1f, Ads.MoneyMultiple);
         Assert.Equal(ADSManager.MoneyIdleText, Ads.timerMultipleMoneyDisplayText.Text);
     }
 

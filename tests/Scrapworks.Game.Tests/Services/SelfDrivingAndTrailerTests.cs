@@ -135,7 +135,7 @@ public class SelfDrivingAndTrailerTests
         spin.StopSpin();
         w.Seconds(1.2f);
         Assert.Equal(1, w.Offers.Rewarded);
-        Assert.Equal(before + ADSSpin.addProductCount, stack.ItemCount);
+        Assert.Equal(before + spin.AddProductCount, stack.ItemCount);
         Assert.True(spin.buttons[2]!.Active);
         lines.CloseUnlockWrapper();
         w.Seconds(2.1f);

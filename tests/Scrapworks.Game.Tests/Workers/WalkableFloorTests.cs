@@ -20,7 +20,7 @@ public class WalkableFloorTests
         Assert.True(scene.Navigation.IsWalkable(new Vector3(3f, 0f, 0f)));
 
         // the order a second-hall purchase runs in: the open event first, then the machine appears
-        MachinesEventManager.RaiseOnOpenMachine(0);
+        MachinesEventManager.Of(scene).RaiseOnOpenMachine(0);
         machine.SetActive(true);
         scene.Tick(1f / 60f);
 

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Navigation;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Logistics;

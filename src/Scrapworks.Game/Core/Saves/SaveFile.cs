@@ -32,10 +32,11 @@ public static class SaveFile
         return buffer.ToArray();
     }
 
+    /// <summary>The save tool's write: whole, atomic and synced, like the game's own.</summary>
     public static void WriteArray(string path, SaveFileKind kind, IList records)
     {
         byte[] bytes = Serialise(kind, records);
-        AtomicFile.Write(path, stream => stream.Write(bytes));
+        AtomicFile.Write(path, stream => stream.Write(bytes), durable: true);
     }
 
     public static void WriteSingle(string path, SaveFileKind kind, object record) =>

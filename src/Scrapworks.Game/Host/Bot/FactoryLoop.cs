@@ -15,10 +15,7 @@ public static class FactoryLoop
     /// <summary>The loop's goals after the purchases, in order.</summary>
     public static BotGoal[] Goals() =>
     [
-        // empty-handed with a treasure on the field: out through the gate, where the vehicle takes over and drives to it
-        Walk("go for the treasure", static bot => bot.View.WalkerBag is { ItemCounter: 0 } && BotRewardClaims.Treasure(bot.Scene) is not null
-            ? BotContext.WalkerThroughGate
-            : null),
+        new TreasureTripGoal(),
         Walk("deliver products", OrderForCarriedProduct),
         Walk("feed a machine", MachineForCarriedBox),
         Walk("take products", ProductStack),

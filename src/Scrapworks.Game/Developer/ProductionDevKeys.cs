@@ -1,8 +1,9 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 
-namespace Scrapworks.Game.Machines;
+namespace Scrapworks.Game.Developer;
 
 /// <summary>
 /// Developer keys for looking at the production chain without playing it: 1 throws garbage of

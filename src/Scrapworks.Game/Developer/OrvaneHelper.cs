@@ -4,10 +4,11 @@ using Scrapworks.Game.City;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 
-namespace Scrapworks.Game.Core;
+namespace Scrapworks.Game.Developer;
 
 /// <summary>
-/// Developer keys: K grows the second hall one size at a time (0, 1, 2, ...); 0 shows the
+/// The developer keys of the factory and the city, under the name the scene has always given
+/// them: K grows the second hall one size at a time (0, 1, 2, ...); 0 shows the
 /// city and 9 the factory. The city waits while the factory tutorial runs, as its map pad does:
 /// a district or building made then would be lost with the tutorial's restart.
 /// </summary>

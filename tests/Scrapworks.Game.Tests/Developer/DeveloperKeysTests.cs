@@ -2,7 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Game.Machines;
 
-namespace Scrapworks.Game.Tests.Core;
+namespace Scrapworks.Game.Tests.Developer;
 
 public class DeveloperKeysTests
 {

@@ -1,0 +1,92 @@
+using System.Reflection;
+using Scrapworks.Engine.Core;
+using Scrapworks.Engine.UI;
+using Scrapworks.Game.City;
+using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.Tests.SceneSetup;
+
+/// <summary>
+/// The built factory scene held to rules rather than to hand-picked names: every listed manager
+/// is there once, every event has a raiser and a listener, every window and pad the set-up names
+/// stands in the scene.
+/// </summary>
+public sealed class SceneCheckTests
+{
+    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(CityEventManager)];
+
+    // the one event left without a listener: the player's level is announced, but no display of it
+    // is built yet (a level counter in the HUD would take it)
+    private static readonly string[] Unheard = ["PlayerData.PlayerLevelEvent"];
+
+    private readonly Scene _scene = Built();
+
+    private static Scene Built()
+    {
+        var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
+        FactoryScene.Build(scene);
+        for (int i = 0; i < 3; i++) scene.Tick(1f / 60f);
+        return scene;
+    }
+
+    private IEnumerable<Component> AllComponents() => _scene.Objects.SelectMany(static go => go.Components);
+
+    [Fact]
+    public void Every_listed_manager_is_built_once_and_registered()
+    {
+        var counts = AllComponents().GroupBy(static c => c.GetType()).ToDictionary(static g => g.Key, static g => g.Count());
+        var wrong = SceneManagerList.Types.Where(t => counts.GetValueOrDefault(t) != 1).Select(t => $"{t.Name}: {counts.GetValueOrDefault(t)}");
+        Assert.Empty(wrong);
+        Assert.Equal(SceneManagerList.Types.OrderBy(static t => t.Name), _scene.Managers.Registered.Select(static c => c.GetType()).OrderBy(static t => t.Name));
+        Assert.Equal(SceneManagerList.Types.Length, SceneManagerList.Types.Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_event_of_a_hub_or_a_manager_has_a_raiser_and_a_listener()
+    {
+        var silent = new List<string>();
+        var hubs = Hubs.Select(h => (h, (object)typeof(SceneManagers).GetMethod(nameof(SceneManagers.Hub))!.MakeGenericMethod(h).Invoke(_scene.Managers, null)!));
+        var managers = _scene.Managers.Registered.Select(static m => (m.GetType(), (object)m));
+        foreach (var (type, owner) in hubs.Concat(managers))
+            foreach (var e in type.GetEvents(BindingFlags.Public | BindingFlags.Instance))
+            {
+                string name = type.Name + "." + e.Name;
+                // a hub's event is raised through its Raise method; a manager raises its own
+                if (Hubs.Contains(type) && type.GetMethod("Raise" + e.Name) is null) silent.Add(name + " has no raiser");
+                var handlers = type.GetField(e.Name, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(owner) as Delegate;
+                if (handlers is null && !Unheard.Contains(name)) silent.Add(name + " has no listener");
+            }
+        Assert.Empty(silent);
+    }
+
+    [Fact]
+    public void Every_window_and_pad_the_set_up_names_is_in_the_scene()
+    {
+        var elements = new List<UiElement>();
+        foreach (var canvas in AllComponents().OfType<UiCanvas>()) Collect(canvas.Root, elements);
+        foreach (var label in AllComponents().OfType<WorldLabel>()) Collect(label.Root, elements);
+        var windows = elements.OfType<UiWindow>().Select(static w => w.Name).ToHashSet();
+        var captions = AllComponents().OfType<WorldLabel>().SelectMany(static l => (string[])[l.Text, l.caption]).ToHashSet();
+
+        var names = typeof(FactoryScene).Assembly.GetTypes()
+            .Where(static t => t.Namespace == typeof(FactoryScene).Namespace)
+            .SelectMany(static t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
+            .Where(static f => f.IsLiteral && f.FieldType == typeof(string))
+            .ToList();
+        var missing = names.Where(f => f.Name.EndsWith("WindowName", StringComparison.Ordinal) && !windows.Contains((string)f.GetValue(null)!))
+            .Concat(names.Where(f => f.Name.EndsWith("PadCaption", StringComparison.Ordinal) && !captions.Contains((string)f.GetValue(null)!)))
+            .Select(static f => $"{f.DeclaringType!.Name}.{f.Name} = \"{f.GetValue(null)}\"");
+        Assert.Empty(missing);
+        Assert.Contains(names, static f => f.Name.EndsWith("WindowName", StringComparison.Ordinal));
+        Assert.Contains(names, static f => f.Name.EndsWith("PadCaption", StringComparison.Ordinal));
+    }
+
+    private static void Collect(UiElement e, List<UiElement> into)
+    {
+        into.Add(e);
+        foreach (var child in e.Children) Collect(child, into);
+    }
+}
