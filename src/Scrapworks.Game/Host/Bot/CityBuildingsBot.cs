@@ -1,31 +1,35 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Core;
 
-namespace Scrapworks.Game.Host;
+namespace Scrapworks.Game.Host.Bot;
 
 /// <summary>
-/// Builds the city as a player would, by pointer only: opens the shop, picks a home or a shop
-/// it can pay for, drags the building onto a lot the overlay shows green, and confirms.
-/// Homes and shops alternate so citizens have somewhere to go.
+/// Builds the city as a player would, by pointer only: opens the shop, picks a home, a shop or
+/// a decoration the spending rule allows, drags the building onto a lot the overlay shows
+/// green, turns it until it fits, and confirms. Homes and shops alternate so citizens have
+/// somewhere to go, with a decoration beside every second shop.
 /// </summary>
 public sealed class CityBuildingsBot
 {
     /// <summary>Rotations tried on a lot before giving up on it.</summary>
     public const int MaxRotations = 3;
 
-    private readonly PointerTaps _taps;
+    private readonly BotPointer _pointer;
     private readonly Func<string, bool> _tap;
+    private readonly Func<float, bool> _mayPay;
     private readonly HashSet<int> _triedCells = new();
     private int _rotations;
     private int _giveUpAtDistrictLevel = -1;
+    private bool _looked;
 
-    public CityBuildingsBot(PointerTaps taps, Func<string, bool> tap)
+    public CityBuildingsBot(BotPointer pointer, Func<string, bool> tap, Func<float, bool> mayPay)
     {
-        _taps = taps;
+        _pointer = pointer;
         _tap = tap;
+        _mayPay = mayPay;
     }
 
     /// <summary>One step; true when it acted (so the caller waits before its next tap).</summary>
@@ -35,44 +39,71 @@ public sealed class CityBuildingsBot
         if (buildings.IsPlacing) return Place(scene, buildings);
         if (buildings.IsOpen) return Buy(buildings);
         int level = scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0;
-        if (level < 2 || level == _giveUpAtDistrictLevel || Cheapest(buildings) is null) return false;
-        return _tap(BuildingShopButton);
+        if (level < 2 || level == _giveUpAtDistrictLevel) return false;
+        // the shop's prices and locks are as the player saw them last: a visit opens it once to look
+        if (_looked && Cheapest(buildings) is null) return false;
+        // a shop button that is not drawn (a window over it) counts as looked at for this visit
+        bool opened = _tap(BuildingShopButton);
+        _looked = true;
+        return opened;
     }
+
+    /// <summary>The next visit looks at the shop again.</summary>
+    public void Leave() => _looked = false;
 
     private const string BuildingShopButton = SceneSetup.BuildingShopInterface.ShopButtonName;
 
-    /// <summary>The cheapest open entry of the category the city needs next that the wallet covers.</summary>
-    private static PopupBuildingsItem? Cheapest(BuildingsManager buildings)
+    /// <summary>
+    /// The cheapest open entry the spending rule allows, of the category the city needs next, or
+    /// of the next category after it when that one has nothing to offer.
+    /// </summary>
+    private PopupBuildingsItem? Cheapest(BuildingsManager buildings)
     {
         var popup = buildings.Scene.Managers.Get<PopupBuildings>();
-        var wallet = buildings.Scene.Managers.Get<Wallet>();
-        if (popup is null || wallet is null) return null;
-        var wanted = NextCategory(buildings);
-        PopupBuildingsItem? best = null;
-        foreach (var item in popup.Items)
+        if (popup is null) return null;
+        var first = NextCategory(buildings);
+        for (int k = 0; k < Categories; k++)
         {
-            if (item.Definition?.category != wanted || !item.IsAvailable || item.MoneyPrice > wallet.GetMoney) continue;
-            if (best is null || item.MoneyPrice < best.MoneyPrice) best = item;
+            var wanted = (BuildingCategory)(((int)first + k) % Categories);
+            PopupBuildingsItem? best = null;
+            foreach (var item in popup.Items)
+            {
+                if (item.Definition?.category != wanted || !item.IsAvailable || !_mayPay(item.MoneyPrice)) continue;
+                if (best is null || item.MoneyPrice < best.MoneyPrice) best = item;
+            }
+            if (best is not null) return best;
         }
-        return best;
+        return null;
     }
 
-    private static BuildingCategory NextCategory(BuildingsManager buildings)
+    private const int Categories = 3;
+
+    /// <summary>Homes and shops by turns, a decoration once there are two shops to each.</summary>
+    public static BuildingCategory NextCategory(BuildingsManager buildings)
     {
-        int homes = 0, shops = 0;
+        int homes = 0, shops = 0, decorations = 0;
         foreach (var b in buildings.Buildings)
             if (b.Category == BuildingCategory.Living) homes++;
             else if (b.Category == BuildingCategory.Commercial) shops++;
-        return homes <= shops ? BuildingCategory.Living : BuildingCategory.Commercial;
+            else decorations++;
+        if (homes <= shops) return BuildingCategory.Living;
+        return decorations < shops / 2 ? BuildingCategory.Decorative : BuildingCategory.Commercial;
+    }
+
+    /// <summary>Something in the shop is open and allowed now: worth a trip to the city.</summary>
+    public bool Wants(Scene scene)
+    {
+        if (scene.Managers.Get<BuildingsManager>() is not { } buildings) return false;
+        int level = scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0;
+        return level >= 2 && level != _giveUpAtDistrictLevel && Cheapest(buildings) is not null;
     }
 
     private bool Buy(BuildingsManager buildings)
     {
         var popup = buildings.Scene.Managers.Get<PopupBuildings>()!;
-        var wanted = (int)NextCategory(buildings);
-        if (popup.SelectedCategory != wanted) return _tap("Tab" + wanted);
-        if (Cheapest(buildings) is { Definition: { } d } && _tap(PopupBuildingsItem.MoneyButtonName(d.typeId))) return true;
-        return _tap(SceneSetup.BuildingShopInterface.CloseName);
+        if (Cheapest(buildings) is not { Definition: { } d }) return _tap(SceneSetup.BuildingShopInterface.CloseName);
+        if (popup.SelectedCategory != (int)d.category) return _tap("Tab" + (int)d.category);
+        return _tap(PopupBuildingsItem.MoneyButtonName(d.typeId)) || _tap(SceneSetup.BuildingShopInterface.CloseName);
     }
 
     private bool Place(Scene scene, BuildingsManager buildings)
@@ -132,6 +163,6 @@ public sealed class CityBuildingsBot
         if (camera is null || handler.Target is null) return false;
         var from = handler.BuildingPositionOnScreen;
         var s = camera.WorldToScreenPoint(target);
-        return _taps.Drag(scene, from, new Vector2(s.X, s.Y));
+        return _pointer.Drag(from, new Vector2(s.X, s.Y));
     }
 }
