@@ -24,7 +24,7 @@ public sealed class PlayerInteractive : Component
     public const string UiButtonInSceneTag = "UiButtonInScene";
     public const string InParameter = "in";
     public const string OrderCounterKey = "_orderCounter";
-    public const string FirstStartKey = "FirstStart";
+    public const string FirstStartKey = FirstCoin.FirstStartKey;
     public const int MaxOrderCounter = 9;
     public const float HoldRingSeconds = UI_Button_Interactable.HoldSeconds;
 
