@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core.Saves;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Core;
 
@@ -20,6 +19,12 @@ public sealed class Wallet : Component
     public event Action<float, float>? PlayerMoneyEvent;
 
     public event Action<int>? PlayerHardMoneyEvent;
+
+    /// <summary>
+    /// Gems just added, and whether without their flight: the gem flight listens, and shows the
+    /// counter when it lands. With nobody listening the counter shows them at once.
+    /// </summary>
+    public event Action<int, bool>? HardMoneyAdded;
 
     public event Action<float>? PlayerMoneyForLevelEvent;
 
@@ -76,7 +81,7 @@ public sealed class Wallet : Component
         _playerHardMoney = (int)Math.Min((long)_playerHardMoney + value, int.MaxValue);
         // saved at once, so a quit during the gem flight keeps them; the flight delays only the counter
         SaveHardMoney();
-        if (Scene.Managers.Get<HardMoneyEffect>() is { } effect) effect.HardMoneyEffectStart(noEffect, value);
+        if (HardMoneyAdded is { } flight) flight(value, noEffect);
         else ShowHardMoney();
     }
 

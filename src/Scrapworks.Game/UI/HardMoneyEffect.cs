@@ -28,6 +28,21 @@ public sealed class HardMoneyEffect : Component
     public bool IsFlying => _isPlay;
     public bool IsWaiting => _delay > 0f;
 
+    private Wallet? _wallet;
+
+    protected override void OnEnable()
+    {
+        _wallet = Scene.Managers.Get<Wallet>();
+        if (_wallet is not null) _wallet.HardMoneyAdded += OnHardMoneyAdded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_wallet is not null) _wallet.HardMoneyAdded -= OnHardMoneyAdded;
+    }
+
+    private void OnHardMoneyAdded(int value, bool noEffect) => HardMoneyEffectStart(noEffect, value);
+
     protected override void Start()
     {
         _startPosition = innerObject?.AnchoredPosition ?? Vector2.Zero;
