@@ -37,7 +37,7 @@ if id nobody > /dev/null 2>&1 && command -v runuser > /dev/null; then
 
   # the whole data folder turns read-only mid-run, once the game has saved: the same, and nothing is damaged
   cp -r "$work/seed" "$work/mid"; chown -R nobody "$work/mid"; touch "$work/marker"
-  ( for _ in $(seq 100); do [ -n "$(find "$work/mid/$wallet" -newer "$work/marker")" ] && break; sleep 0.1; done
+  ( for _ in $(seq 100); do [ -n "$(find "$work/mid/$wallet" -newer "$work/marker" 2> /dev/null)" ] && break; sleep 0.1; done
     chmod -R a-w "$work/mid" ) &
   expect 1 "Progress cannot be saved: no permission" as_nobody "$game" simulate --seconds 1800 --bot --data-dir "$work/mid"
   wait

@@ -37,6 +37,9 @@ internal sealed record Arguments
     /// <summary>The remote configuration server for this run.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>A CSV file that receives one row of the run's progress a game minute.</summary>
+    public string? Timeline { get; init; }
+
     /// <summary>A WAV file that receives the run's whole mix.</summary>
     public string? AudioOut { get; init; }
 
@@ -64,14 +67,15 @@ internal static class CommandLine
           scrapworks [play] [--data-dir DIR] [--seed N] [--window WxH] [--frames N [--screenshot FILE.png]] [--bot] [--scenario NAME] [--audio-out FILE.wav] [--remote-config URL]
                             [--uncapped] [--benchmark-scene N] [--dev]
           scrapworks simulate --seconds S [--bot] [--scenario NAME] [--seed N] [--data-dir DIR] [--audio-out FILE.wav] [--remote-config URL]
-                              [--trace FILE]
+                              [--timeline FILE.csv] [--trace FILE]
           scrapworks save ...
           scrapworks --help
 
         play       opens the game window (the default). With --frames, plays exactly N frames at a
                    fixed 1/60 s step and exits; --screenshot saves the last frame as a PNG.
         simulate   runs the game without a window at 1/60 s per frame for S simulated seconds and
-                   prints a one-line JSON summary last.
+                   prints a one-line JSON summary last; its "milestones" give the game second at
+                   which each step of the game was first reached.
         save       save-file tools.
 
         Options:
@@ -83,6 +87,8 @@ internal static class CommandLine
                              tap:NAME taps the drawn button of that name, e.g. wait:5,tap:SettingsButton
           --scenario NAME    starting situation of a game or a simulation (late-factory: a developed factory)
           --audio-out FILE   also write the game's sound (effects and music) to a 16-bit WAV file
+          --timeline FILE    (simulate) write one CSV row a game minute: money, gems, orders, lines,
+                             districts, buildings, advanced products, income per minute
           --remote-config URL  ask this server (http or https) whether interstitial breaks are on
           --trace FILE       (simulate) after every frame that changed a counter, append the summary's
                              counters to FILE as one JSON line: every state the run passed through
@@ -134,6 +140,7 @@ internal static class CommandLine
         ["--data-dir"] = new(true, static (a, v) => a with { DataDir = v }),
         ["--audio-out"] = new(true, static (a, v) => a with { AudioOut = v }),
         ["--remote-config"] = new(true, static (a, v) => a with { RemoteConfig = WebAddress("--remote-config", v) }),
+        ["--timeline"] = new(true, static (a, v) => a with { Timeline = v }),
         ["--trace"] = new(true, static (a, v) => a with { Trace = v }),
     };
 
@@ -201,15 +208,19 @@ internal static class CommandLine
             if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 throw new UsageException($"--screenshot needs a .png file name, got '{shot}'");
         }
-        if (a.AudioOut is { } wav)
-        {
-            if (!wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
-                throw new UsageException($"--audio-out needs a .wav file name, got '{wav}'");
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(wav));
-            if (folder is not null && !Directory.Exists(folder))
-                throw new UsageException($"--audio-out: the folder does not exist: {folder}");
-        }
+        if (a.AudioOut is { } wav) OutputFile("--audio-out", wav, ".wav");
+        if (a.Timeline is { } csv) OutputFile("--timeline", csv, ".csv");
         return a;
+    }
+
+    /// <summary>A file the run writes: the right kind of name, in a folder that exists.</summary>
+    private static void OutputFile(string option, string path, string extension)
+    {
+        if (!path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"{option} needs a {extension} file name, got '{path}'");
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null && !Directory.Exists(folder))
+            throw new UsageException($"{option}: the folder does not exist: {folder}");
     }
 
     private static string VerbName(Verb verb) => verb.ToString().ToLowerInvariant();

@@ -9,6 +9,7 @@ namespace Scrapworks.Desktop.Commands;
 internal static class SimulateCommand
 {
     public const float FrameDelta = 1f / 60f;
+    public const long FramesPerMinute = 60 * 60;
 
     public static int Run(Arguments args, TextWriter stdout, TextWriter stderr)
     {
@@ -48,6 +49,10 @@ internal static class SimulateCommand
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
         int samplesPerFrame = mixer.SampleRate / 60;
         var times = new FrameTimes();
+        using var timeline = args.Timeline is { } csv ? new StreamWriter(csv) { AutoFlush = true } : null;
+        var rows = new PacingTimeline();
+        rows.Begin(game.Scene);
+        timeline?.WriteLine(PacingTimeline.Header);
         using var trace = OpenTrace(args);
         string? traced = null;
         long run = 0;
@@ -58,6 +63,7 @@ internal static class SimulateCommand
             mixer.Advance(samplesPerFrame);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             run++;
+            if (timeline is not null && run % FramesPerMinute == 0) timeline.WriteLine(rows.Row(game.Scene, (int)(run / FramesPerMinute)));
             if (trace is null) continue;
             string counters = SimulationReport.CountersJson(game.Scene);
             if (counters != traced) trace.WriteLine(counters);

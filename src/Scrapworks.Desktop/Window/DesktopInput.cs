@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 
 namespace Scrapworks.Desktop.Window;
 

@@ -42,6 +42,24 @@ public sealed class BotPointer
         return taken;
     }
 
+    /// <summary>Steps a finger takes between pressing and lifting in <see cref="Drag"/>.</summary>
+    public const int DragSteps = 4;
+
+    /// <summary>
+    /// A finger pressed at <paramref name="from"/>, moved in a few steps to <paramref name="to"/> and
+    /// lifted, within one frame; true when something took the press (not the bare world).
+    /// </summary>
+    public bool Drag(Vector2 from, Vector2 to)
+    {
+        Taps++;
+        _laidOutFrame = -1;
+        _router.Feed(_scene, from, true);
+        bool taken = _router.Captured is not null;
+        for (int i = 1; i <= DragSteps; i++) _router.Feed(_scene, Vector2.Lerp(from, to, i / (float)DragSteps), true);
+        _router.Feed(_scene, to, false);
+        return taken;
+    }
+
     /// <summary>
     /// The screen rect of the top-most element named <paramref name="name"/> that is fully drawn and
     /// would take a tap at its middle (nothing covers it); with <paramref name="within"/> only under
@@ -84,6 +102,13 @@ public sealed class BotPointer
         for (var hit = PointerRouter.TopHit(_canvases, e.Rect.Center, laidOut: true); hit is not null; hit = hit.Parent)
             if (hit == e) return true;
         return false;
+    }
+
+    /// <summary>The element is fully drawn (its window open), and a tap at its middle would reach it.</summary>
+    public bool IsDrawn(UiElement element)
+    {
+        LayOut();
+        return element.ActiveInHierarchy && element.EffectiveAlpha >= DrawnAlpha && element.Rect.Width > 0f && TakesTapAtMiddle(element);
     }
 
     /// <summary>Clicks the middle of <paramref name="button"/> if it is shown and nothing covers it there.</summary>

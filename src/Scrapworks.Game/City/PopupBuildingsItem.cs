@@ -100,6 +100,8 @@ public sealed class PopupBuildingsItem
         buildingItem.Active = available;
         lockedItem.Active = lockIcon.Active = lockText.Active = !available;
         buttonMoney.Interactable = buttonHardMoney.Interactable = available;
+        // a locked row says why where its buy buttons stand: no blank buttons over the reason
+        buttonMoney.Active = buttonHardMoney.Active = available;
         imageMoney.Active = imageHardMoney.Active = available;
         moneyPriceDisplayText.Active = hardMoneyPriceDisplayText.Active = available;
     }

@@ -45,6 +45,7 @@ public sealed class ScrapworksGame
             CityTrafficBot.Attach(scene);
         }
         else if (Launch.Bot) AutoplayBot.Attach(scene);
+        PacingMilestones.Attach(scene);
         FactoryScene.Build(scene);
         if (Launch.RemoteConfig is { } server && HudSetup.FindInScene<RemoteConfigSwitch>(scene) is { } remote) remote.address = server;
         return scene;

@@ -1,13 +1,14 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
@@ -80,11 +81,13 @@ public static class SimulationReport
         ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
 
+    /// <summary>Citizens out in the city, shown or not: the city keeps them while the player is in the factory.</summary>
     private static int Citizens(Scene scene)
     {
-        var walkers = new List<Citizen>();
-        scene.FindAllActive(walkers);
-        return walkers.Count;
+        int n = 0;
+        foreach (var go in scene.Objects)
+            if (!go.IsDestroyed && go.GetComponent<Citizen>() is not null) n++;
+        return n;
     }
 
     public static IEnumerable<string> CounterNames => Counters.Select(static c => c.Name);
@@ -114,6 +117,11 @@ public static class SimulationReport
             json.WriteNumber("simMicrosPerFrameP50", Math.Round(cost.P50Micros, 2));
             json.WriteNumber("simMicrosPerFrameP99", Math.Round(cost.P99Micros, 2));
             foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
+            // game seconds at which each step of the game was first reached; a step not reached is left out
+            json.WriteStartObject("milestones");
+            if (scene.FindFirstActive<PacingMilestones>() is { } milestones)
+                foreach (var (name, at) in milestones.Reached()) json.WriteNumber(name, at);
+            json.WriteEndObject();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -27,17 +27,17 @@ public static class AdvancedShopSetup
     public static readonly ShopRecord[] Shops =
     [
         new("Chair shop", AdvancedProductType.Chair, AdvancedProductModels.Chair, [new(WoodenBox, 2), new(WoodRaw, 3)],
-            ProductPrice: 450, ProductionTime: 10f, MagnetHeight: 1.3f, Price: 14000, HardMoneyPrice: 180, RewardHardMoney: 15),
+            ProductPrice: 450, ProductionTime: 10f, MagnetHeight: 1.3f, Price: 3500, HardMoneyPrice: 180, RewardHardMoney: 15),
         new("TV shop", AdvancedProductType.TV, AdvancedProductModels.Tv, [new(Window, 2), new(MetalRaw, 3)],
-            ProductPrice: 650, ProductionTime: 12f, MagnetHeight: 1.3f, Price: 20000, HardMoneyPrice: 220, RewardHardMoney: 18),
+            ProductPrice: 650, ProductionTime: 12f, MagnetHeight: 1.3f, Price: 8000, HardMoneyPrice: 220, RewardHardMoney: 18),
         new("Washing machine shop", AdvancedProductType.WashingMachine, AdvancedProductModels.WashingMachine,
             [new(MetalTube, 2), new(GlassRaw, 2), new(PlasticRaw, 2)],
-            ProductPrice: 950, ProductionTime: 15f, MagnetHeight: 1.1f, Price: 30000, HardMoneyPrice: 260, RewardHardMoney: 20),
+            ProductPrice: 950, ProductionTime: 15f, MagnetHeight: 1.1f, Price: 14000, HardMoneyPrice: 260, RewardHardMoney: 20),
         new("Car shop", AdvancedProductType.Car, AdvancedProductModels.Car, [new(MetalTube, 3), new(Window, 2), new(Bucket, 1)],
-            ProductPrice: 1600, ProductionTime: 20f, MagnetHeight: 1.1f, Price: 45000, HardMoneyPrice: 320, RewardHardMoney: 25),
+            ProductPrice: 1600, ProductionTime: 20f, MagnetHeight: 1.1f, Price: 22000, HardMoneyPrice: 320, RewardHardMoney: 25),
         new("Airplane shop", AdvancedProductType.Airplane, AdvancedProductModels.Airplane,
             [new(MetalTube, 4), new(Window, 3), new(PlasticBottle, 2)],
-            ProductPrice: 2800, ProductionTime: 25f, MagnetHeight: 1f, Price: 70000, HardMoneyPrice: 400, RewardHardMoney: 30),
+            ProductPrice: 2800, ProductionTime: 25f, MagnetHeight: 1f, Price: 35000, HardMoneyPrice: 400, RewardHardMoney: 30),
     ];
 
     /// <summary>Shops stand this far apart along x, centred on the area's centre; z is the production point.</summary>

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.SceneSetup;

@@ -3,8 +3,10 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
 
@@ -40,15 +42,19 @@ public static class ProductionSetup
         new("Bucket line", ResourceList.Bucket, ResourceList.MetalRaw, 7000, 130, 12),
     ];
 
-    /// <summary>The second hall, fed by the advanced sorting line once every sorting module is bought.</summary>
+    /// <summary>
+    /// The second hall, fed by the advanced sorting line once every sorting module is bought. Its
+    /// lines cost less than the first hall's last ones: the advanced shops stand behind them, and a
+    /// player should make a first chair within two hours.
+    /// </summary>
     public static readonly LineRecord[] SecondLine =
     [
-        new("Second shoe line", ResourceList.Shoes, ResourceList.PlasticRaw, 2500, 70, 8),
+        new("Second shoe line", ResourceList.Shoes, ResourceList.PlasticRaw, 1000, 70, 8),
         // unlocked by three watched breaks instead of money
         new("Second crate line", ResourceList.WoodenBox, ResourceList.WoodRaw, 3500, 90, 9, AdsToUnlock: 3),
-        new("Second glass bottle line", ResourceList.GlassBottle, ResourceList.GlassRaw, 5000, 110, 10),
-        new("Second bucket line", ResourceList.Bucket, ResourceList.MetalRaw, 7500, 140, 12),
-        new("Second pipe line", ResourceList.MetalTube, ResourceList.MetalRaw, 11000, 170, 15),
+        new("Second glass bottle line", ResourceList.GlassBottle, ResourceList.GlassRaw, 1500, 110, 10),
+        new("Second bucket line", ResourceList.Bucket, ResourceList.MetalRaw, 2000, 140, 12),
+        new("Second pipe line", ResourceList.MetalTube, ResourceList.MetalRaw, 3000, 170, 15),
     ];
 
     /// <summary>Sorting modules, one per garbage kind; module 0 comes with the factory.</summary>

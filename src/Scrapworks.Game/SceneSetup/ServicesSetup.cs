@@ -9,7 +9,7 @@ namespace Scrapworks.Game.SceneSetup;
 /// <summary>The services that talk to the world outside the game: analytics, remote configuration, the rate prompt, the daily reminder.</summary>
 public static class ServicesSetup
 {
-    public static readonly Vector2 RateWindowSize = new(560f, 330f);
+    public static readonly Vector2 RateWindowSize = new(560f, 380f);
     public const string RateTitle = "Enjoying Scrapworks?";
     public const string RateQuestion = "How many stars would you give the factory?";
     public const string RateButtonText = "Rate";
@@ -56,7 +56,8 @@ public static class ServicesSetup
             buttons[i] = button;
         }
         var submit = window.Add(new UiButton("RateSubmit") { Color = RateButton, CornerRadius = 20f });
-        submit.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), RateButtonSize);
+        // under the stars, along the bottom like every window's main button
+        submit.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), RateButtonSize);
         submit.Add(new UiLabel("Text", RateButtonText) { FontSize = 28f, Bold = true, Color = Color.White }).Stretch();
 
         var ui = go.Add(new RateUsUI { stars = stars, animator = animator });

@@ -18,6 +18,22 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class ADSManager : Component
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
+    private ADSView? View => Scene.Managers.Get<ADSView>();
+    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
+    private DriverManager? Driver => Scene.Managers.Get<DriverManager>();
+    private GyroScooterManager? Scooter => Scene.Managers.Get<GyroScooterManager>();
+    private HireWorker? Hiring => Scene.Managers.Get<HireWorker>();
+    private InterstitialBonus? BreakBonus => Scene.Managers.Get<InterstitialBonus>();
+    private NewPlayerVehiclePopup? NewVehiclePopup => Scene.Managers.Get<NewPlayerVehiclePopup>();
+    private PlayerUpgradeManager? Upgrades => Scene.Managers.Get<PlayerUpgradeManager>();
+    private PlayerVehicleSkinSwitcher? Skins => Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
+    private SortingManager? Sorting => Scene.Managers.Get<SortingManager>();
+    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private VehicleManager? Places => Scene.Managers.Get<VehicleManager>();
+    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+
     public const float SpeedBoostSeconds = 180f;
     public const float MoneyBoostSeconds = 180f;
     public const float X10Seconds = 300f;
@@ -165,7 +181,7 @@ public sealed class ADSManager : Component
     public void ShowReward(int rewardId)
     {
         // the tutorial's trailer is granted without a break: skipping one must not hold the tutorial
-        if (rewardId == TrailerReward && Scene.Managers.Get<TutorialManager>()?.AsksForTrailer == true)
+        if (rewardId == TrailerReward && Tutorial?.AsksForTrailer == true)
         {
             X10StartUse();
             return;
@@ -234,19 +250,19 @@ public sealed class ADSManager : Component
     private void Grant(int id)
     {
         if ((uint)id < (uint)RewardNames.Length) RewardsGranted++;
-        var view = Scene.Managers.Get<ADSView>();
-        var lines = Scene.Managers.Get<ConveyorsManager>();
+        var view = View;
+        var lines = Lines;
         switch (id)
         {
             case 0:
             case 1:
-                Scene.Managers.Get<PlayerUpgradeManager>()?.AdsUpgrade(id, 2);
+                Upgrades?.AdsUpgrade(id, 2);
                 break;
             case 2:
-                Scene.Managers.Get<HireWorker>()?.AdsBuy();
+                Hiring?.AdsBuy();
                 break;
             case 3:
-                Scene.Managers.Get<SortingManager>()?.AdsUpgrade(3);
+                Sorting?.AdsUpgrade(3);
                 break;
             case 4:
                 MachineSpeedUse();
@@ -255,12 +271,12 @@ public sealed class ADSManager : Component
                 MultipleMoneyUse();
                 break;
             case 6:
-                Scene.Managers.Get<Wallet>()?.AddMoney(_rewardFreeMoney);
+                PlayerWallet?.AddMoney(_rewardFreeMoney);
                 view?.HideFreeMoneyAdButton();
                 view?.CloseWindow();
                 break;
             case 7:
-                Scene.Managers.Get<Wallet>()?.AddMoney(3f * _offlineEarningMoney);
+                PlayerWallet?.AddMoney(3f * _offlineEarningMoney);
                 view?.CloseWindow();
                 WritePlayDate();
                 break;
@@ -268,7 +284,7 @@ public sealed class ADSManager : Component
                 if (lines is { PlusLevels: > 0 }) lines.AdsUpgrade();
                 break;
             case 9:
-                var spin = Scene.Managers.Get<ADSSpin>();
+                var spin = Spin;
                 lines?.AdsAddFinishedProduct(spin?.AddProductCount ?? 0);
                 spin?.FinishShow();
                 break;
@@ -285,7 +301,7 @@ public sealed class ADSManager : Component
                 DriverStartUse();
                 break;
             case 14:
-                Scene.Managers.Get<VehicleManager>()?.Buy(_currentVehicleID);
+                Places?.Buy(_currentVehicleID);
                 break;
             case 15:
                 NewVehicleStartUse();
@@ -305,24 +321,24 @@ public sealed class ADSManager : Component
     {
         SpeedMultiple = SpeedBoostFactor;
         _speed.Start();
-        Scene.Managers.Get<ADSView>()?.AdButtonsActive(0);
+        View?.AdButtonsActive(0);
         foreach (var icon in speedMachineIcon) icon.SetActive(true);
-        Scene.Managers.Get<ADSView>()?.CloseWindow();
+        View?.CloseWindow();
     }
 
     public void MultipleMoneyUse()
     {
         MoneyMultiple = MoneyBoostFactor;
         _money.Start();
-        Scene.Managers.Get<ADSView>()?.CloseWindow();
-        Scene.Managers.Get<ADSView>()?.AdButtonsActive(1);
+        View?.CloseWindow();
+        View?.AdButtonsActive(1);
     }
 
     public void X10StartUse()
     {
         _x10.Start();
         AdsEventManager.Of(Scene).RaiseOnX10Grant(true);
-        Scene.Managers.Get<ADSView>()?.CloseWindow();
+        View?.CloseWindow();
         trailer?.SetActive(false);
         RefreshTrailerPad();
         // the timer item shows from the start, as the scooter's does
@@ -332,7 +348,7 @@ public sealed class ADSManager : Component
             adTimerItems[0].SetFill(1f);
         }
         FirstUse(TrailerFreeKey, 0);
-        Scene.Managers.Get<TutorialManager>()?.NextStep(TutorialManager.TrailerStep);
+        Tutorial?.NextStep(TutorialManager.TrailerStep);
     }
 
     public void GyroScooterStartUse()
@@ -344,8 +360,8 @@ public sealed class ADSManager : Component
             adTimerItems[2].SetFill(1f);
         }
         characterMechanics?.CheckGyroScooter(true);
-        Scene.Managers.Get<GyroScooterManager>()?.CheckStatus(true);
-        Scene.Managers.Get<ADSView>()?.CloseWindow();
+        Scooter?.CheckStatus(true);
+        View?.CloseWindow();
         FirstUse(GyroScooterFreeKey, 2);
     }
 
@@ -353,17 +369,17 @@ public sealed class ADSManager : Component
     {
         _driver.Start();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(true);
-        Scene.Managers.Get<DriverManager>()?.StartWork();
-        Scene.Managers.Get<ADSView>()?.CloseWindow();
+        Driver?.StartWork();
+        View?.CloseWindow();
         FirstUse(DriverFreeKey, 1);
     }
 
     public void NewVehicleStartUse()
     {
         _newVehicle.Start();
-        Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(1);
-        Scene.Managers.Get<ADSView>()?.CloseWindow();
-        Scene.Managers.Get<NewPlayerVehiclePopup>()?.Use();
+        Skins?.SetSkin(1);
+        View?.CloseWindow();
+        NewVehiclePopup?.Use();
         RefreshNewVehiclePad();
         FirstUse(NewVehicleFreeKey, 3);
     }
@@ -372,7 +388,7 @@ public sealed class ADSManager : Component
     {
         if (Scene.Preferences.HasKey(key)) return;
         Scene.Preferences.SetInt(key, 1);
-        Scene.Managers.Get<ADSView>()?.HideFreeAdButton(badge);
+        View?.HideFreeAdButton(badge);
     }
 
     // ---- each frame ----
@@ -409,20 +425,20 @@ public sealed class ADSManager : Component
     {
         SpeedMultiple = 1;
         foreach (var icon in speedMachineIcon) icon.SetActive(false);
-        Scene.Managers.Get<ADSView>()?.AdButtonHide();
+        View?.AdButtonHide();
         SetText(timerMultipleSpeedDisplayText, SpeedIdleText);
     }
 
     private void EndMoney()
     {
         MoneyMultiple = 1;
-        Scene.Managers.Get<ADSView>()?.AdButtonHide();
+        View?.AdButtonHide();
         SetText(timerMultipleMoneyDisplayText, MoneyIdleText);
     }
 
     private void EndX10()
     {
-        Scene.Managers.Get<ADSView>()?.AdButtonHide();
+        View?.AdButtonHide();
         if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
         AdsEventManager.Of(Scene).RaiseOnX10Grant(false);
         if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
@@ -432,7 +448,7 @@ public sealed class ADSManager : Component
 
     private void EndDriver()
     {
-        Scene.Managers.Get<DriverManager>()?.EndWork();
+        Driver?.EndWork();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(false);
         if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
     }
@@ -440,13 +456,13 @@ public sealed class ADSManager : Component
     private void EndGyroScooter()
     {
         characterMechanics?.CheckGyroScooter(false);
-        Scene.Managers.Get<GyroScooterManager>()?.CheckStatus(false);
+        Scooter?.CheckStatus(false);
         if (adTimerItems.Length > 2) adTimerItems[2].Show(false);
     }
 
     private void EndNewVehicle()
     {
-        Scene.Managers.Get<PlayerVehicleSkinSwitcher>()?.SetSkin(0);
+        Skins?.SetSkin(0);
         RefreshNewVehiclePad();
         if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
     }
@@ -490,7 +506,7 @@ public sealed class ADSManager : Component
     {
         StartRoutine(DelayInsterstitial());
         TrackInterstitialCounter();
-        Scene.Managers.Get<InterstitialBonus>()?.ShowPopup();
+        BreakBonus?.ShowPopup();
     }
 
     public IEnumerator DelayInsterstitial()
@@ -540,14 +556,14 @@ public sealed class ADSManager : Component
     /// </summary>
     public void RefreshNewVehiclePad()
     {
-        bool grants = !_newVehicle.IsActive && Scene.Managers.Get<NewPlayerVehiclePopup>() is not { IsBlocked: true };
-        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Scene.Managers.Get<TutorialManager>()?.FactoryStepNow));
+        bool grants = !_newVehicle.IsActive && NewVehiclePopup is not { IsBlocked: true };
+        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
     }
 
     public void RefreshTrailerPad()
     {
         bool grants = _factoryLevel > TrailerFromLevel && !_x10.IsActive;
-        buttonTrailer?.SetActive(PadRule.Shows(grants, Scene.Managers.Get<TutorialManager>()?.FactoryStepNow));
+        buttonTrailer?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
     }
 
     public void SetRewardFreeMoney(float value) => _rewardFreeMoney = value;

@@ -38,6 +38,8 @@ public class CommandLineTests
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a .png file name", "--frames", "2", "--screenshot", "a.jpg")]
     [InlineData("unexpected argument 'extra'", "play", "extra")]
+    [InlineData("--timeline needs a .csv file name", "simulate", "--seconds", "1", "--timeline", "a.txt")]
+    [InlineData("unknown option '--timeline' for 'play'", "--timeline", "a.csv")]
     public void Bad_arguments_give_one_line_and_exit_code_2_and_touch_nothing(string message, params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "scrapworks-cli-" + Guid.NewGuid().ToString("N"));

@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 

@@ -54,8 +54,13 @@ public class TutorialTests
         for (int s = 1; s <= 17; s++) tutorial.NextStep(s);
         Assert.False(tutorial.isTutorialEnabled);
         Assert.Equal(1, prefs.GetInt(TutorialManager.TutorialKey));
+        // the city's tutorial waits for its own start in this same run, with no restart in between
+        Assert.Equal(0, tutorial.CityStep);
+        tutorial.StartCityTutorial();
+        Assert.Equal(1, tutorial.CityStep);
         var (_, next) = Lone(prefs);
         Assert.False(next.isTutorialEnabled);
+        Assert.Equal(1, next.CityStep);
     }
 
     [Fact]

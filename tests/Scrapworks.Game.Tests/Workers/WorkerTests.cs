@@ -3,13 +3,14 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Navigation;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Developer;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Tests.Machines;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Workers;
 

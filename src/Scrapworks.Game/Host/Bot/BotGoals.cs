@@ -6,24 +6,32 @@ namespace Scrapworks.Game.Host.Bot;
 /// </summary>
 public static class BotGoals
 {
-    public static List<BotGoal> Default() =>
-    [
-        // a new game's guide comes first: it answers the windows it asks for itself
-        .. TutorialGoal.Goals(),
-        new RewardClaimsGoal(),
-        new BuyVehiclePlaceGoal(),
-        new BuySortingModuleGoal(),
-        new BuyLineGoal(),
-        new HireWorkerGoal(),
-        new PlayerUpgradeGoal(),
-        new SortingUpgradeGoal(),
-        new MachineUpgradeGoal(),
-        new SettingsVisitGoal(),
-        new StatisticsVisitGoal(),
-        new CloseWindowGoal(),
-        FactoryLoop.CollectCoins(),
-        .. new AdvancedShopRun().Goals,
-        .. FactoryLoop.Goals(),
-        .. new GarbageRun().Goals,
-    ];
+    public static List<BotGoal> Default()
+    {
+        var city = new CityVisit();
+        return
+        [
+            // a new game's guide comes first: it answers the windows it asks for itself
+            .. TutorialGoal.Goals(),
+            // while the city is shown, nothing else steers
+            city.Play,
+            new RewardClaimsGoal(),
+            new BuyVehiclePlaceGoal(),
+            new BuySortingModuleGoal(),
+            new BuyLineGoal(),
+            new AdUnlockLineGoal(),
+            new HireWorkerGoal(),
+            city.Trip,
+            new PlayerUpgradeGoal(),
+            new SortingUpgradeGoal(),
+            new MachineUpgradeGoal(),
+            new SettingsVisitGoal(),
+            new StatisticsVisitGoal(),
+            new CloseWindowGoal(),
+            FactoryLoop.CollectCoins(),
+            .. new AdvancedShopRun().Goals,
+            .. FactoryLoop.Goals(),
+            .. new GarbageRun().Goals,
+        ];
+    }
 }

@@ -15,6 +15,10 @@ public sealed class CloseWindowGoal : BotGoal
     {
         if (!bot.WindowOpen || bot.Pointer.FindDrawn<UiButton>(HudSetup.CloseButtonName) is not { } close) return false;
         if (WindowOf(close) is { } window && bot.Ads?.KeepsOpen(window.Animator) == true) return false;
+        // the bag's question was the bot's own (the bag goal pressed "Drop all"): it says yes while
+        // there is still something to drop, or the window would come back for ever
+        if (WindowOf(close) is { Name: LogisticsSetup.DropAllWindowName } && bot.View.WalkerBag is { ItemCounter: > 0 } &&
+            bot.Click(LogisticsSetup.DropAllConfirmName, LogisticsSetup.DropAllWindowName)) return true;
         return bot.Click(HudSetup.CloseButtonName, null);
     }
 

@@ -16,10 +16,17 @@ public sealed class TutorialGoal : BotGoal
     /// <summary>A player reads the ringed window a moment before pressing.</summary>
     public const float ReadSeconds = 0.6f;
 
+    /// <summary>A ringed button tapped this often without the tutorial moving on (a price the money does not cover) is left for a while.</summary>
+    public const int TapsWithoutEffect = 3;
+    public const float LeaveAloneSeconds = 30f;
 
     private TutorialHighlight? _ring;
     private UiButton? _reading;
     private double _seenAt;
+    private UiButton? _tapped;
+    private int _tapsOnIt;
+    private int _stepAtTaps;
+    private double _leftAloneUntil;
 
     /// <summary>This goal (the ring) and the two ways of following the arrows, first first.</summary>
     public static BotGoal[] Goals() =>
@@ -34,12 +41,26 @@ public sealed class TutorialGoal : BotGoal
     public override bool Act(BotContext bot)
     {
         if (_ring is null || _ring.GameObject.IsDestroyed) _ring = bot.Scene.FindFirstActive<TutorialHighlight>();
-        if (_ring?.RingedButton is not { ActiveInHierarchy: true } button)
+        // a ring on a button whose window is closed waits for the player to open it (the pad, the trip)
+        if (_ring?.RingedButton is not { ActiveInHierarchy: true } button || !bot.Pointer.IsDrawn(button))
         {
             _reading = null;
             return false;
         }
         double now = bot.Scene.Time.GameTime;
+        int step = bot.Scene.Managers.Get<TutorialManager>()?.GetStep ?? -1;
+        if (button != _tapped || step != _stepAtTaps)
+        {
+            _tapped = button;
+            _stepAtTaps = step;
+            _tapsOnIt = 0;
+        }
+        else if (_tapsOnIt >= TapsWithoutEffect)
+        {
+            _tapsOnIt = 0;
+            _leftAloneUntil = now + LeaveAloneSeconds;
+        }
+        if (now < _leftAloneUntil) return false;
         if (button != _reading)
         {
             _reading = button;
@@ -48,6 +69,7 @@ public sealed class TutorialGoal : BotGoal
         if (now - _seenAt >= ReadSeconds)
         {
             _reading = null;
+            _tapsOnIt++;
             bot.Pointer.ClickAt(button.Rect.Center);
         }
         return bot.Stand();

@@ -1,0 +1,33 @@
+using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Services;
+
+namespace Scrapworks.Game.Pads;
+
+/// <summary>
+/// A pad in the world that opens an offer window: after a short hold, or at once when
+/// <see cref="isTimerOpen"/> is off. Stepping off closes the window.
+/// </summary>
+public sealed class UIButton_Ads : HoldPad
+{
+    public const float HoldTime = 0.6f;
+
+    public int id;
+    public bool isTimerOpen = true;
+
+    protected override float HoldSeconds => HoldTime;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        // an offer whose boost runs does not open again
+        var ads = Scene.Managers.Get<ADSManager>();
+        if (id == ADSView.TrailerWindow && ads is { isX10Active: true }) return;
+        if (id == ADSView.NewVehicleWindow && ads is { isNewVehicleActive: true }) return;
+        if (isTimerOpen) base.OnTriggerEnter(other);
+        else OnHoldComplete();
+    }
+
+    protected override void OnLeave() => Scene.Managers.Get<ADSView>()?.CloseWindow();
+
+    protected override void OnHoldComplete() => Scene.Managers.Get<ADSView>()?.ShowWindow(id);
+}

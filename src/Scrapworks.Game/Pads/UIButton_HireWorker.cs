@@ -1,0 +1,34 @@
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
+using Scrapworks.Game.UI;
+
+namespace Scrapworks.Game.Pads;
+
+/// <summary>The pad of one worker for hire: standing on it opens the hire window with the worker's price.</summary>
+public sealed class UIButton_HireWorker : HoldPad
+{
+    public const float HoldTime = 1f;
+
+    public WorldLabel? priceDisplayText;
+    private int _id;
+    private int _price;
+
+    public int ID => _id;
+    public int Price => _price;
+
+    protected override float HoldSeconds => HoldTime;
+
+    public void Init(int id, int price)
+    {
+        _id = id;
+        _price = price;
+        if (priceDisplayText is not null) priceDisplayText.Text = FormatMoneys.FormatMoney(price, false);
+    }
+
+    protected override void OnHoldComplete() => Scene.Managers.Get<HireWorker>()?.ShowWindow(_id, _price);
+
+    protected override void OnLeave()
+    {
+        if (Scene.Managers.Get<HireWorker>() is { IsOpen: true } hire) hire.CloseWindow();
+    }
+}
