@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Core;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.City;
 

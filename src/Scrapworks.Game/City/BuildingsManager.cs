@@ -3,11 +3,11 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Progression;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.City;
 

@@ -2,7 +2,7 @@ using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Progression;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.City;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.City;
 

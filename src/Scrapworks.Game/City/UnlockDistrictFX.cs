@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.City;
 

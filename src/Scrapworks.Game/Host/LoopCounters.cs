@@ -1,8 +1,8 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Progression;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 

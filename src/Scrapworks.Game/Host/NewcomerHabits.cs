@@ -1,8 +1,8 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Garbage;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;

@@ -1,8 +1,8 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
 

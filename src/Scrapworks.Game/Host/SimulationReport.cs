@@ -1,13 +1,14 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;

@@ -1,8 +1,10 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;

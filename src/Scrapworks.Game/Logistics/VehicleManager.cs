@@ -3,7 +3,7 @@ using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Logistics;
 

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Logistics;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Machines;
 

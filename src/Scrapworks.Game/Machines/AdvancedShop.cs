@@ -25,7 +25,7 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
     public GameObject? receiverUIWrapper;
     public Transform? productionPoint;
     public Transform? dropPoint;
-    public Scrapworks.Game.UI.CoinReward? coinReward;
+    public Scrapworks.Game.Coins.CoinReward? coinReward;
     public int saveId;
 
     private readonly List<AdvancedReceiver> _receivers = new();

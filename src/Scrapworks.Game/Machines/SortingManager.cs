@@ -4,7 +4,9 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Machines;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
 

@@ -3,10 +3,12 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
 
@@ -22,7 +24,7 @@ public sealed class PlayerInteractive : Component
     public const string UiButtonInSceneTag = "UiButtonInScene";
     public const string InParameter = "in";
     public const string OrderCounterKey = "_orderCounter";
-    public const string FirstStartKey = "FirstStart";
+    public const string FirstStartKey = FirstCoin.FirstStartKey;
     public const int MaxOrderCounter = 9;
     public const float HoldRingSeconds = UI_Button_Interactable.HoldSeconds;
 

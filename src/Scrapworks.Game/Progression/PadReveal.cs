@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Progression;

@@ -1,10 +1,10 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Progression;
 

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Cameras;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
+using L = Scrapworks.Game.SceneSetup.CityLayout.Look;
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Garbage;
 using Scrapworks.Game.UI;
-using L = Scrapworks.Game.SceneSetup.CityLayout.Look;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.SceneSetup;

@@ -4,6 +4,7 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;

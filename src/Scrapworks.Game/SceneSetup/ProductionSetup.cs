@@ -6,6 +6,7 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Developer;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
 

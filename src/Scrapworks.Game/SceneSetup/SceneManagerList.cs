@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
@@ -7,6 +8,7 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;

@@ -4,10 +4,10 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;
 

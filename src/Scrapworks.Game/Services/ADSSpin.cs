@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Services;
 

@@ -6,6 +6,7 @@ using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Services;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.UI;
 

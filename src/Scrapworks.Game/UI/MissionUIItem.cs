@@ -4,6 +4,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.UI;
 

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Cameras;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.UI;
 

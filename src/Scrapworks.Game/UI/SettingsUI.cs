@@ -5,6 +5,7 @@ using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.UI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Cameras;
 
 namespace Scrapworks.Game.UI;
 

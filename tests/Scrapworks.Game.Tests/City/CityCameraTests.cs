@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Garbage;
 using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.City;
@@ -89,7 +89,7 @@ public class CityCameraTests
     {
         var (scene, _) = CityView();
         var camera = scene.Managers.Get<DragCameraScript>()!;
-        var factoryZoom = scene.FindFirstActive<Scrapworks.Game.Garbage.CameraWheelZoom>()!;
+        var factoryZoom = scene.FindFirstActive<Scrapworks.Game.Cameras.CameraWheelZoom>()!;
         float factoryDistance = factoryZoom.Distance;
         scene.Input.Scroll = 100f;
         scene.Tick(Frame);

@@ -2,13 +2,13 @@ using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Tests.City;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Coins;
 

@@ -2,10 +2,11 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Coins;
 

@@ -7,6 +7,7 @@ using Scrapworks.Game.Core;
 using Scrapworks.Game.Developer;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
 

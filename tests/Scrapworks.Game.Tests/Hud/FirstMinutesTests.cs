@@ -241,7 +241,7 @@ public class FirstMinutesTests
         var canvases = new List<UiCanvas>();
         Scene.FindAllActive(canvases);
         foreach (var c in canvases) c.ScreenSize = new Vector2(width, height);
-        var zoom = Scene.FindFirstActive<Scrapworks.Game.Garbage.CameraWheelZoom>();
+        var zoom = Scene.FindFirstActive<Scrapworks.Game.Cameras.CameraWheelZoom>();
         Vector3[] spots = [Walker.Position, new(2f, 0f, -9f), new(20f, 0f, -10f), new(26f, 0f, -12f), new(0f, 0f, -12f)];
         var faults = new List<string>();
         foreach (var spot in spots)

@@ -5,8 +5,10 @@ using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Hud;

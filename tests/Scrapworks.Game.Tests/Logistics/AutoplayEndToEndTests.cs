@@ -1,8 +1,8 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Logistics;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Logistics;
 

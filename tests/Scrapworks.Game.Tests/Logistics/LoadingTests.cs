@@ -1,10 +1,10 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Logistics;
 

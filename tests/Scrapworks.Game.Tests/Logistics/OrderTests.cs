@@ -2,10 +2,10 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Logistics;
 

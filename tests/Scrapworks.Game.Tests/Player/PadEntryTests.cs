@@ -1,9 +1,9 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Player;
 

@@ -39,7 +39,7 @@ public class CityTutorialTests
         Play(game, 0.4f);
         Assert.Equal(2, tutorial.CityStep);
         // the city camera looks at the district to clean; the walker's arrows are gone, the marker stands over it
-        Assert.True(game.Scene.Managers.Get<Scrapworks.Game.Garbage.DragCameraScript>()!.IsOverriding);
+        Assert.True(game.Scene.Managers.Get<Scrapworks.Game.Cameras.DragCameraScript>()!.IsOverriding);
         Assert.False(tutorial.meshArrowsController.mainArrow.IsVisible);
         Assert.True(tutorial.canvasTarget!.GameObject.ActiveSelf);
         Assert.Equal("BuildNewArea", tutorial.HighlightedButton?.Name);

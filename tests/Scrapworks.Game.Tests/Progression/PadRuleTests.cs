@@ -3,6 +3,7 @@ using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;

@@ -4,6 +4,7 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;

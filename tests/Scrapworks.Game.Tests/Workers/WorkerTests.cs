@@ -8,9 +8,9 @@ using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Tests.Machines;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Workers;
 

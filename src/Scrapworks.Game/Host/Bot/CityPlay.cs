@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
-using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.Host.Bot;
 

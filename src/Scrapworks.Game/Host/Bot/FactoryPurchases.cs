@@ -1,9 +1,9 @@
 using System.Numerics;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host.Bot;
 

@@ -1,9 +1,9 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Coins;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host.Bot;
 

@@ -6,8 +6,9 @@ using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Pads;
 
 /// <summary>
 /// A pad in the world that acts once the player has stood on it for a moment: it opens its

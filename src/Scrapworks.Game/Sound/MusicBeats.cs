@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Sound;
 
 /// <summary>One step of a track: a melody phrase and the groove clip, a quarter phrase long, under it.</summary>
 public sealed class MusicFragment

@@ -2,8 +2,9 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Sound;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Coins;
 
 /// <summary>
 /// A pay-out spot: money waits here as a stack of coins until the player walks over it.

@@ -4,7 +4,7 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.City;
 
-namespace Scrapworks.Game.Garbage;
+namespace Scrapworks.Game.Cameras;
 
 /// <summary>
 /// The city camera (orthographic): a drag on the city pans it and keeps some momentum after

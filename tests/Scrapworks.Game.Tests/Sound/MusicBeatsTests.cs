@@ -2,9 +2,9 @@ using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Sound;
 
-namespace Scrapworks.Game.Tests.Audio;
+namespace Scrapworks.Game.Tests.Sound;
 
 public class MusicBeatsTests
 {

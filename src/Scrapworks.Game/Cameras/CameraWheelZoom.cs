@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 
-namespace Scrapworks.Game.Garbage;
+namespace Scrapworks.Game.Cameras;
 
 /// <summary>
 /// The mouse wheel moves the factory camera between the designed close view and a far one that

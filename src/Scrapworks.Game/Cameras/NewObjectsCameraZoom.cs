@@ -2,7 +2,7 @@ using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Machines;
 
-namespace Scrapworks.Game.Garbage;
+namespace Scrapworks.Game.Cameras;
 
 /// <summary>Shows off each product with a short zoom and fly-over the first time it is made.</summary>
 public sealed class NewObjectsCameraZoom : Component

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Cameras;
 
-namespace Scrapworks.Game.Tests.Camera;
+namespace Scrapworks.Game.Tests.Cameras;
 
 public class CameraScriptTests
 {

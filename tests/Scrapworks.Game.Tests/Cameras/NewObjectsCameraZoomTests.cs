@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Cameras;
 
-namespace Scrapworks.Game.Tests.Camera;
+namespace Scrapworks.Game.Tests.Cameras;
 
 public class NewObjectsCameraZoomTests
 {

@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 
-namespace Scrapworks.Game.Garbage;
+namespace Scrapworks.Game.Cameras;
 
 /// <summary>Marks the studio whose models are rendered once into the interface's item icons.</summary>
 public sealed class SpriteRenderCamera : Component;

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Sound;
 
 /// <summary>
 /// Plays the game's short sound effects, each in one of three sound spaces with its own pool of

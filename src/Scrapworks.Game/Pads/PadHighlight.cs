@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Pads;
 
 /// <summary>
 /// Lights a pad's face while its "in" flag is up (the player stands on it and it answers),

@@ -1,7 +1,8 @@
 using Scrapworks.Game.Player;
+using Scrapworks.Game.UI;
 
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Pads;
 
 /// <summary>The pad that opens the player's upgrade window, or the world map when so set.</summary>
 public sealed class UIButton_OpenWrapper : HoldPad

@@ -3,8 +3,9 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Coins;
 
 /// <summary>
 /// The coins of a picked stack swirl up and into the player while a "+N" text pulses above the stack.

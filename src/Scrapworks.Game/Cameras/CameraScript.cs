@@ -3,7 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 
-namespace Scrapworks.Game.Garbage;
+namespace Scrapworks.Game.Cameras;
 
 /// <summary>
 /// The factory camera: follows the active body from an offset with damping, can zoom in for a

@@ -1,8 +1,8 @@
 using Scrapworks.Engine.Audio;
-using Scrapworks.Game.UI;
-using static Scrapworks.Game.UI.AudioManager;
+using Scrapworks.Game.Sound;
+using static Scrapworks.Game.Sound.AudioManager;
 
-namespace Scrapworks.Game.Tests.Audio;
+namespace Scrapworks.Game.Tests.Sound;
 
 public class AudioManagerTests
 {

@@ -2,7 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Player;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Pads;
 
 /// <summary>
 /// A pad in the world that acts once the player has stood on it for its hold time; the
