@@ -18,6 +18,15 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public sealed class BuildingsManager : Component
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private AudioManager? Sounds => Scene.Managers.Get<AudioManager>();
+    private CityCarManager? Traffic => Scene.Managers.Get<CityCarManager>();
+    private DistrictManager? Districts => Scene.Managers.Get<DistrictManager>();
+    private DragCameraScript? CityCamera => Scene.Managers.Get<DragCameraScript>();
+    private PopupBuildings? Shop => Scene.Managers.Get<PopupBuildings>();
+    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string SkippedMessage = "Saved buildings skipped (kept in the save file): ";
 
@@ -73,12 +82,12 @@ public sealed class BuildingsManager : Component
 
     protected override void Start()
     {
-        if (Scene.Managers.Get<PopupBuildings>() is { } popup)
+        if (Shop is { } popup)
             foreach (var definition in buildingDefinition) popup.InitOneBuilding(definition);
         _buildingDeployHandler.Init(buildArrows, deployCanvas, deployCanvas?.DeployBackgroundLayer);
         Load();
         _buildingDeployHandler.UpdateCellMap();
-        Scene.Managers.Get<CityCarManager>()?.InitCars(GetCarCount());
+        Traffic?.InitCars(GetCarCount());
     }
 
     protected override void Update() => _buildingDeployHandler.Handle(Scene.Time.DeltaTime);
@@ -87,17 +96,17 @@ public sealed class BuildingsManager : Component
     {
         if (IsPlacing) return;
         _isOpen = true;
-        var tutorial = Scene.Managers.Get<TutorialManager>();
+        var tutorial = Tutorial;
         // after the first house the city tutorial asks for another from the houses' tab
         bool houses = tutorial?.CityStep == CityStepFirstHouse;
-        if (Scene.Managers.Get<PopupBuildings>() is { } popup)
+        if (Shop is { } popup)
         {
             popup.TabButton((int)(houses ? BuildingCategory.Living : BuildingCategory.Commercial));
             popup.CheckBuildingsAvailable();
             popup.UpdatePrices();
         }
         buildingPopup?.SetBool(ShowParameter, true);
-        Scene.Managers.Get<DragCameraScript>()?.LockCamera(true);
+        CityCamera?.LockCamera(true);
         if (houses) tutorial!.NextCityStep(CityStepFirstHouse + 1);
         tutorial?.NextCityStep(CityStepShopOpened);
         tutorial?.NextCityStep(CityStepShopOpenedAgain);
@@ -113,7 +122,7 @@ public sealed class BuildingsManager : Component
     {
         _isOpen = false;
         buildingPopup?.SetBool(ShowParameter, false);
-        Scene.Managers.Get<DragCameraScript>()?.LockCamera(false);
+        CityCamera?.LockCamera(false);
     }
 
     /// <summary>
@@ -147,13 +156,13 @@ public sealed class BuildingsManager : Component
         var record = new BuildingSaveData(x, y, yaw, definition.typeId);
         _buildingSaveData.Add(record);
         AddPlaced(go, definition, record);
-        Scene.Managers.Get<CityCarManager>()?.SetCarCount(GetCarCount());
-        if (definition.rewardHardMoney > 0) Scene.Managers.Get<Wallet>()?.AddHardMoney(definition.rewardHardMoney, false);
+        Traffic?.SetCarCount(GetCarCount());
+        if (definition.rewardHardMoney > 0) PlayerWallet?.AddHardMoney(definition.rewardHardMoney, false);
         Save();
         EndPlacement();
-        Scene.Managers.Get<AudioManager>()?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
-        Scene.Managers.Get<TutorialManager>()?.NextCityStep(CityStepFirstHouse);
-        Scene.Managers.Get<TutorialManager>()?.NextCityStep(CityStepSecondBuilding);
+        Sounds?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
+        Tutorial?.NextCityStep(CityStepFirstHouse);
+        Tutorial?.NextCityStep(CityStepSecondBuilding);
     }
 
     /// <summary>The building's heading in [0, 360), cleared of the float noise of its rotation (179.99998 is saved as 180).</summary>
@@ -203,7 +212,7 @@ public sealed class BuildingsManager : Component
     /// </summary>
     public void Load()
     {
-        var districts = Scene.Managers.Get<DistrictManager>();
+        var districts = Districts;
         if (districts is null) return;
         var records = FileSystemIO.Load<BuildingSaveData>(Scene, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName) ?? [];
         districts.GetDistrictsData(out var origin, out var map);
@@ -250,11 +259,11 @@ public sealed class BuildingsManager : Component
         if (go.GetComponent<Building>() is { } building)
         {
             if (go.GetComponent<BuildingDeploy>()?.RoadPoint is { } road)
-                Scene.Managers.Get<CityCarManager>()?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
+                Traffic?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
             building.SetSaveData(record);
             _buildings.Add(building);
         }
-        Scene.Managers.Get<DistrictManager>()?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
+        Districts?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
     }
 
     private GameObject CreateBuilding(BuildingDefinition definition)

@@ -14,6 +14,12 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public sealed class CleanDistrictManager : Component
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private DistrictManager? Districts => Scene.Managers.Get<DistrictManager>();
+    private DragCameraScript? CityCamera => Scene.Managers.Get<DragCameraScript>();
+    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+
     /// <summary>The city tutorial's step that a finished cleaning reports.</summary>
     public const int CityTutorialStep = 3;
 
@@ -53,7 +59,7 @@ public sealed class CleanDistrictManager : Component
     public float CurrentTimer => _currentTimer;
     public int CleaningsFinished { get; private set; }
 
-    private int DistrictLevel => Scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 1;
+    private int DistrictLevel => Districts?.DistrictLevel ?? 1;
 
     /// <summary>Money price of the next cleaning: free for the first, then growing by the rate per district.</summary>
     public int MoneyPrice => PriceFor(DistrictLevel, priceMoney, priceRate);
@@ -119,7 +125,7 @@ public sealed class CleanDistrictManager : Component
     /// <summary>Pays the money price and starts; the price is taken only once the cleaning can start.</summary>
     public void CleanPerMoney()
     {
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         int price = MoneyPrice;
         if (wallet is null || !CanStart || !wallet.TrySpend(price)) return;
         StartCleaning();
@@ -128,7 +134,7 @@ public sealed class CleanDistrictManager : Component
 
     public void ClearPerHardMoney()
     {
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         if (wallet is null || !CanStart || !wallet.TrySpendHardMoney(priceHardMoney)) return;
         StartCleaning();
         ClosePopup();
@@ -137,19 +143,19 @@ public sealed class CleanDistrictManager : Component
     public void InstantlyCleanPerHardMoney()
     {
         if (!_isCleaning || CameraDragged) return;
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         int price = PriceClearInstantlyHardMoney;
         if (wallet is null || !wallet.TrySpendHardMoney(price)) return;
         Finish();
     }
 
-    private bool CameraDragged => Scene.Managers.Get<DragCameraScript>()?.IsDragging ?? false;
+    private bool CameraDragged => CityCamera?.IsDragging ?? false;
 
-    private bool CanStart => !_isCleaning && Scene.Managers.Get<DistrictManager>()?.GetCurrentGroundTile() is not null;
+    private bool CanStart => !_isCleaning && Districts?.GetCurrentGroundTile() is not null;
 
     private void StartCleaning()
     {
-        var districts = Scene.Managers.Get<DistrictManager>();
+        var districts = Districts;
         _currentTile = districts?.GetCurrentGroundTile();
         if (districts is null || _currentTile is null)
         {
@@ -183,7 +189,7 @@ public sealed class CleanDistrictManager : Component
         }
         ShowRemaining(cleaningTimer - _currentTimer);
         SaveTimer();
-        Scene.Managers.Get<DragCameraScript>()?.OverrideTarget(_currentTile.Transform.Position);
+        CityCamera?.OverrideTarget(_currentTile.Transform.Position);
     }
 
     private void Finish()
@@ -199,12 +205,12 @@ public sealed class CleanDistrictManager : Component
             vehicleAreaController.GameObject.SetActive(false);
         }
         currentDirtyDistrictAnimator?.GameObject.SetActive(false);
-        Scene.Managers.Get<DistrictManager>()?.BuildNewDistrict(true);
+        Districts?.BuildNewDistrict(true);
         Scene.Preferences.DeleteKey(TimerKey);
-        Scene.Managers.Get<TutorialManager>()?.NextCityStep(CityTutorialStep);
+        Tutorial?.NextCityStep(CityTutorialStep);
         // after the confetti, show where the next district waits
         if (buildNewAreaUI is { ActiveSelf: true })
-            Scene.Managers.Get<DragCameraScript>()?.OverrideTarget(buildNewAreaUI.Transform.Position, NextDistrictLookDelay);
+            CityCamera?.OverrideTarget(buildNewAreaUI.Transform.Position, NextDistrictLookDelay);
         CleaningsFinished++;
     }
 

@@ -17,6 +17,14 @@ namespace Scrapworks.Game.Machines;
 /// </summary>
 public sealed class ConveyorsManager : Component
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
+    private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
+    private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
+    private PlayerData? Player => Scene.Managers.Get<PlayerData>();
+    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+
     public const string ShowParameter = "show";
     public const string UpgradeTrigger = "Upgrade";
     public const string LevelKey = "Machine_Manager_Level";
@@ -79,7 +87,7 @@ public sealed class ConveyorsManager : Component
 
     protected override void OnDisable() => MachinesEventManager.Of(Scene).OnOpenMachine -= OnOpenMachine;
 
-    protected override void Start() => Scene.Managers.Get<ADSManager>()?.CheckTrailerAvailable(_level);
+    protected override void Start() => Offers?.CheckTrailerAvailable(_level);
 
     private void OnOpenMachine(int id) => UpdateActiveLevel();
 
@@ -101,7 +109,7 @@ public sealed class ConveyorsManager : Component
                 m.UIButtonObject?.SetActive(false);
                 if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
                 CheckCityTutorial(i);
-                Scene.Managers.Get<ADSManager>()?.CheckInterstitialAvailable(i);
+                Offers?.CheckInterstitialAvailable(i);
             }
             bool previousBought = i >= 1 && machinesItem[i - 1].IsActive == 1;
             if (i >= 1 && !m.InSecondLine && !previousBought) m.UIButtonObject?.SetActive(false);
@@ -120,7 +128,7 @@ public sealed class ConveyorsManager : Component
 
     private void SizeRooms(bool useEffects)
     {
-        var rooms = Scene.Managers.Get<DynamicRoomManager>();
+        var rooms = Rooms;
         rooms?.firstRoom?.SetRoomSize(_level, useEffects);
         rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, useEffects);
     }
@@ -128,7 +136,7 @@ public sealed class ConveyorsManager : Component
     /// <summary>Only the hall a new line stands in plays its wall effects; the other one is left alone.</summary>
     private void GrowHall(bool second)
     {
-        var rooms = Scene.Managers.Get<DynamicRoomManager>();
+        var rooms = Rooms;
         if (second) rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, true);
         else rooms?.firstRoom?.SetRoomSize(_level, true);
     }
@@ -179,7 +187,7 @@ public sealed class ConveyorsManager : Component
 
     public void MoneyBuy()
     {
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         var m = machinesItem[_machineID];
         // a line already bought (another way, meanwhile) costs nothing more
         if (wallet is null || m.IsActive == 1 || !wallet.TrySpend(m.Price)) return;
@@ -188,7 +196,7 @@ public sealed class ConveyorsManager : Component
 
     public void HardMoneyBuy()
     {
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         var m = machinesItem[_machineID];
         if (wallet is null || m.IsActive == 1 || !wallet.TrySpendHardMoney(m.HardMoneyPrice)) return;
         Buy();
@@ -265,29 +273,29 @@ public sealed class ConveyorsManager : Component
         }
         UpdateActiveLevel();
         GrowHall(m.InSecondLine);
-        Scene.Managers.Get<PlayerData>()?.AddLevel();
-        var tutorial = Scene.Managers.Get<TutorialManager>();
+        Player?.AddLevel();
+        var tutorial = Tutorial;
         tutorial?.NextStep(5);
         tutorial?.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
         bool guided = TutorialManager.FactoryRunningIn(Scene);
-        Scene.Managers.Get<ADSManager>()?.CheckTrailerAvailable(_level);
+        Offers?.CheckTrailerAvailable(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!guided && position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
             machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!m.NoAdsSpin && !guided) OpenUnlockWrapper();
         if (!m.InSecondLine) MachinesEventManager.Of(Scene).RaiseOnBuildMachine(_level);
-        Scene.Managers.Get<Wallet>()?.AddHardMoney(m.RewardHardMoney, false);
+        PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
         CheckCityTutorial(position);
-        Scene.Managers.Get<ADSManager>()?.CheckInterstitialAvailable(position);
+        Offers?.CheckInterstitialAvailable(position);
         CloseOpenLinePopup();
     }
 
     /// <summary>A fifth line (or later) opens the city's tutorial, unless it was ever finished.</summary>
     private void CheckCityTutorial(int position)
     {
-        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) Scene.Managers.Get<TutorialManager>()?.StartCityTutorial();
+        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) Tutorial?.StartCityTutorial();
     }
 
     private void OpenUnlockWrapper()
@@ -295,7 +303,7 @@ public sealed class ConveyorsManager : Component
         _isOpen = true;
         // the wheel shows the product the new line really makes (second-line records have their own ids)
         var line = machinesItem[_unlockCurrentID].MachineCraftingComponent;
-        Scene.Managers.Get<ADSSpin>()?.StartSpin(line?.ProductID ?? 0);
+        Spin?.StartSpin(line?.ProductID ?? 0);
         unlockNewLineWrapper?.SetBool(ShowParameter, true);
     }
 
@@ -311,14 +319,14 @@ public sealed class ConveyorsManager : Component
     {
         _isOpen = false;
         unlockNewLineWrapper?.SetBool(ShowParameter, false);
-        Scene.Managers.Get<ADSSpin>()?.ResetState();
+        Spin?.ResetState();
     }
 
     public void UnlockAdvLine()
     {
         _advLineOpened = 1;
         Scene.Preferences.SetInt(AdvLineOpenedKey, 1);
-        Scene.Managers.Get<DynamicRoomManager>()?.secondRoom?.SetRoomSize(_advLevel + 1, true);
+        Rooms?.secondRoom?.SetRoomSize(_advLevel + 1, true);
     }
 
     // ---- upgrade window ----
@@ -341,7 +349,7 @@ public sealed class ConveyorsManager : Component
 
     public void MoneyUpgrade()
     {
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         float price = UpgradePrice(_machineID);
         if (wallet is null || !wallet.TrySpend(price)) return;
         UpgradeBy(1);
@@ -365,7 +373,7 @@ public sealed class ConveyorsManager : Component
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
-        Scene.Managers.Get<TutorialManager>()?.NextStep(9);
+        Tutorial?.NextStep(9);
         if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
         UpdateTexts(_machineID);
     }

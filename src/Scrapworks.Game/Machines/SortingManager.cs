@@ -17,6 +17,14 @@ namespace Scrapworks.Game.Machines;
 /// </summary>
 public sealed class SortingManager : Component, IManagement
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
+    private RecycleMachine? Shredder => Scene.Managers.Get<RecycleMachine>();
+    private TrashPolygon? FieldSupply => Scene.Managers.Get<TrashPolygon>();
+    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private UnlockRoomView? RoomUnlock => Scene.Managers.Get<UnlockRoomView>();
+    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+
     public const string LevelKey = "RecycleManager_Level";
     public const string UpgradeLevelKey = "RecycleManager_UpgradeLevel";
     public const string BoughtKeyPrefix = "Recycle_Machines";
@@ -66,7 +74,7 @@ public sealed class SortingManager : Component, IManagement
     protected override void Start()
     {
         UpdateText();
-        Scene.Managers.Get<UnlockRoomView>()?.CheckConditionView(_level);
+        RoomUnlock?.CheckConditionView(_level);
     }
 
     public void Init()
@@ -98,7 +106,7 @@ public sealed class SortingManager : Component, IManagement
     public void CloseWindow()
     {
         SetOpen(false);
-        Scene.Managers.Get<TutorialManager>()?.NextStep(15);
+        Tutorial?.NextStep(15);
     }
 
     private void SetOpen(bool open)
@@ -111,7 +119,7 @@ public sealed class SortingManager : Component, IManagement
     public void Upgrade()
     {
         if (_recycleMachineLevel > MaxWindowLevel - 1) return;
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         int price = UpgradePriceNow;
         if (wallet is null || !wallet.TrySpend(price)) return;
         AdsUpgrade(1);
@@ -130,7 +138,7 @@ public sealed class SortingManager : Component, IManagement
 
     public void UpdateRecycleMachineTimer()
     {
-        var machine = Scene.Managers.Get<RecycleMachine>();
+        var machine = Shredder;
         if (machine is not null) machine.recycleTimer = CalculateSortingSpeed(_recycleMachineLevel);
     }
 
@@ -166,20 +174,20 @@ public sealed class SortingManager : Component, IManagement
         item.MachineObject?.SetActive(true);
         MachinesEventManager.Of(Scene).RaiseOnBuildSortingModule(GetResourceById(id));
         DestroyPad(item);
-        var machine = Scene.Managers.Get<RecycleMachine>();
+        var machine = Shredder;
         machine?.AddLevel();
-        Scene.Managers.Get<TutorialManager>()?.NextStep(11);
+        Tutorial?.NextStep(11);
         // one volley right away, so the new kind appears on the field
-        Scene.Managers.Get<TrashPolygon>()?.SpawnRandomGarbage(1);
+        FieldSupply?.SpawnRandomGarbage(1);
         // the tutorial offers the next module itself once it is over
         if (a + 1 < _recycleMachineItems.Length && !TutorialManager.FactoryRunningIn(Scene)) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {
-            Scene.Managers.Get<ConveyorsManager>()?.UnlockAdvLine();
+            Lines?.UnlockAdvLine();
             machine?.OpenAdvSortingLine();
         }
-        Scene.Managers.Get<Wallet>()?.AddHardMoney(item.RewardHardMoney, false);
-        Scene.Managers.Get<UnlockRoomView>()?.CheckConditionView(_level);
+        PlayerWallet?.AddHardMoney(item.RewardHardMoney, false);
+        RoomUnlock?.CheckConditionView(_level);
     }
 
     private static void DestroyPad(RecycleMachineItem item)

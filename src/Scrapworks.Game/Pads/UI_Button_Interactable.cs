@@ -17,6 +17,13 @@ namespace Scrapworks.Game.Pads;
 /// </summary>
 public class UI_Button_Interactable : Component
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
+    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
+    private SortingManager? Sorting => Scene.Managers.Get<SortingManager>();
+    private VehicleManager? Places => Scene.Managers.Get<VehicleManager>();
+    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+
     public const string PlayerTag = PlayerInteractive.PlayerTag;
     public const string InParameter = PlayerInteractive.InParameter;
     public const float HoldSeconds = 0.7f;
@@ -89,7 +96,7 @@ public class UI_Button_Interactable : Component
     /// <summary>A window a pad opened belongs to the pad: stepping off closes it.</summary>
     private void CloseWindow()
     {
-        var lines = Scene.Managers.Get<ConveyorsManager>();
+        var lines = Lines;
         switch (_objectType)
         {
             case InteractiveObjectType.Machine:
@@ -116,11 +123,11 @@ public class UI_Button_Interactable : Component
                 _playerInteractive?.OpenPopupProgress(_timerToOpen, true);
             }
         }
-        else if (!_isActive && _occupied && PaysIn && _price > 0f && Scene.Managers.Get<Wallet>() is { GetMoney: > 0f })
+        else if (!_isActive && _occupied && PaysIn && _price > 0f && PlayerWallet is { GetMoney: > 0f })
             Resume(); // money came in while the player waited on the pad
         if (!_isActive) return;
 
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         if (wallet is null || wallet.GetMoney <= 0f)
         {
             StopPaying();
@@ -168,7 +175,7 @@ public class UI_Button_Interactable : Component
         float dt = Scene.Time.FixedDeltaTime;
         if (_occupied) _occupiedSeconds += dt;
         bool holding = _occupiedSeconds < HoldSeconds + 2f * dt;
-        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && Scene.Managers.Get<Wallet>() is { GetMoney: > 0f };
+        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && PlayerWallet is { GetMoney: > 0f };
         // the pad may run before or after the step's driving: one unpaid step alone is not yet a stall
         if (waiting && _waitedLastStep) StallSeconds += dt;
         _waitedLastStep = waiting;
@@ -197,18 +204,18 @@ public class UI_Button_Interactable : Component
         switch (_objectType)
         {
             case InteractiveObjectType.Machine:
-                Scene.Managers.Get<ConveyorsManager>()?.ShowOpenLinePopup(_id);
+                Lines?.ShowOpenLinePopup(_id);
                 break;
             case InteractiveObjectType.MachineUpgrade:
-                Scene.Managers.Get<ConveyorsManager>()?.ShowWindow(_id);
+                Lines?.ShowWindow(_id);
                 _isActive = false;
                 break;
             case InteractiveObjectType.AdMachineUnlock:
-                Scene.Managers.Get<ConveyorsManager>()?.AdUnlockShowPopup(_id);
+                Lines?.AdUnlockShowPopup(_id);
                 _isActive = false;
                 break;
             case InteractiveObjectType.AdVehicleUnlock:
-                Scene.Managers.Get<ADSManager>()?.ShowAdVehicleUnlock(_id);
+                Offers?.ShowAdVehicleUnlock(_id);
                 _isActive = false;
                 break;
         }
@@ -232,14 +239,14 @@ public class UI_Button_Interactable : Component
 
     private void ReportProgress()
     {
-        if (_objectType == InteractiveObjectType.Recycle) Scene.Managers.Get<SortingManager>()?.BuyingProcess(_id, (int)_price);
-        else Scene.Managers.Get<VehicleManager>()?.BuyingProcess(_id, (int)_price);
+        if (_objectType == InteractiveObjectType.Recycle) Sorting?.BuyingProcess(_id, (int)_price);
+        else Places?.BuyingProcess(_id, (int)_price);
     }
 
     private void Complete()
     {
-        if (_objectType == InteractiveObjectType.Recycle) Scene.Managers.Get<SortingManager>()?.Buy(_id);
-        else Scene.Managers.Get<VehicleManager>()?.Buy(_id);
+        if (_objectType == InteractiveObjectType.Recycle) Sorting?.Buy(_id);
+        else Places?.Buy(_id);
     }
 
     private void RefreshLabel()

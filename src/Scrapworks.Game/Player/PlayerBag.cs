@@ -22,6 +22,14 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 public sealed class PlayerBag : Component, IBoxCarrier
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private AudioManager? Sounds => Scene.Managers.Get<AudioManager>();
+    private CharacterSwitcher? Switcher => Scene.Managers.Get<CharacterSwitcher>();
+    private CompassManager? Compass => Scene.Managers.Get<CompassManager>();
+    private PlayStatistics? Statistics => Scene.Managers.Get<PlayStatistics>();
+    private TrashManager? Field => Scene.Managers.Get<TrashManager>();
+    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+
     public const int StartCapacity = 2;
     public const float StartGiveAwayTimer = 0.25f;
     public const int WorkerCapacity = 5;
@@ -143,7 +151,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     protected override void Start()
     {
-        _trashManager = isVehicle ? Scene.Managers.Get<TrashManager>() : null;
+        _trashManager = isVehicle ? Field : null;
         if (_aiCharacter is not null) _maxCapacity = WorkerCapacity;
         RecomputeInterval();
     }
@@ -237,7 +245,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             stackParticle.Transform.LocalPosition = SlotPosition(_itemCounter);
             stackParticle.Play();
         }
-        var tutorial = Scene.Managers.Get<TutorialManager>();
+        var tutorial = Tutorial;
         if (item.GetComponent<RecycleItem>() is { } box)
         {
             box.ThrowToPlayer(oldPosition, oldRotation);
@@ -282,7 +290,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
                 _id = (int)vehicleWarehouse.warehouseProductType;
                 _isGetItemToVehicleWarehouseActive = true;
             }
-            Scene.Managers.Get<TutorialManager>()?.NextStep(8);
+            Tutorial?.NextStep(8);
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
         if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
@@ -300,7 +308,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         {
             _carTask = order;
             _id = order.ProductID;
-            Scene.Managers.Get<TutorialManager>()?.NextStep(8);
+            Tutorial?.NextStep(8);
             if (_aiCharacter is null) PointCompass(CompassTarget.Garbage);
             _isTaskWork = true;
             _aiCharacter?.AITriggered(other, _itemCounter);
@@ -325,16 +333,16 @@ public sealed class PlayerBag : Component, IBoxCarrier
         AddItemInBag(piece.GameObject);
         garbageItems.Add(piece);
         GarbageCollected++;
-        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Garbage);
+        Statistics?.Add(PlayCount.Garbage);
         _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
         if (_aiCharacter is not null)
         {
             _aiCharacter.AITriggered(piece.GetComponent<Collider>()!, _itemCounter);
             _aiCharacter.isBusy = true;
         }
-        var tutorial = Scene.Managers.Get<TutorialManager>();
+        var tutorial = Tutorial;
         if (tutorial is null) return;
-        if (Scene.Managers.Get<CharacterSwitcher>() is { IsVehicle: true } switcher && switcher.vehicle?.GameObject == GameObject) tutorial.NextStep(1);
+        if (Switcher is { IsVehicle: true } switcher && switcher.vehicle?.GameObject == GameObject) tutorial.NextStep(1);
         tutorial.NextStep(16);
     }
 
@@ -352,7 +360,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         shredder.trashParticleInShredder?.Play();
         if (_unloading is null || !_unloading.IsRunning) _unloading = StartRoutine(UnloadGarbage(shredder));
         if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
-        Scene.Managers.Get<TutorialManager>()?.NextStep(2);
+        Tutorial?.NextStep(2);
     }
 
     private void EnterMachine(MachineCrafting machine, Collider zone)
@@ -363,7 +371,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             if (_aiCharacter is not null && !_aiCharacter.CheckMachineCoincidence(machine)) return;
             _isGetItemActive = true;
             _id = (int)machine.NecessaryResource;
-            Scene.Managers.Get<TutorialManager>()?.NextStep(6);
+            Tutorial?.NextStep(6);
         }
         _aiCharacter?.AITriggered(zone, _itemCounter);
     }
@@ -607,7 +615,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     /// <summary>The player's own bag clicks as items come and go (a quick sound: the next click replaces the last).</summary>
     private void Hear(AudioManager.SoundClip clip)
     {
-        if (IsPlayers) Scene.Managers.Get<AudioManager>()?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
+        if (IsPlayers) Sounds?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
     }
 
     public void CheckClearBagButtonActivator(bool status)
@@ -676,7 +684,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     private void PointCompass(CompassTarget target)
     {
-        var points = Scene.Managers.Get<CompassManager>();
+        var points = Compass;
         if (compassController is null || points is null) return;
         var point = target switch
         {

@@ -17,6 +17,14 @@ namespace Scrapworks.Game.Progression;
 /// </summary>
 public sealed class TutorialManager : Component
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
+    private ADSView? OfferView => Scene.Managers.Get<ADSView>();
+    private CameraScript? FactoryCamera => Scene.Managers.Get<CameraScript>();
+    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
+    private DragCameraScript? CityCamera => Scene.Managers.Get<DragCameraScript>();
+    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+
     public const string TutorialKey = "Tutorial";
     public const string TutorialCityKey = "TutorialCity";
     public const string CityStepKey = "_currentStep";
@@ -105,10 +113,10 @@ public sealed class TutorialManager : Component
     {
         if (tutorialPanel is not null) tutorialPanel.Active = false;
         // the steps hand out money: the wallet must hold its saved balance first
-        Scene.Managers.Get<Wallet>()?.Load();
+        PlayerWallet?.Load();
         if (isTutorialEnabled)
         {
-            _cameraScript = Scene.Managers.Get<CameraScript>();
+            _cameraScript = FactoryCamera;
             NextStep(0);
             return;
         }
@@ -126,7 +134,7 @@ public sealed class TutorialManager : Component
     /// <summary>A factory that already has its fifth line need not buy another for the city tutorial to begin.</summary>
     private void StartCityTutorialIfDue()
     {
-        if (_currentStep == 0 && (Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
+        if (_currentStep == 0 && (Lines?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
     }
 
     protected override void Update()
@@ -163,7 +171,7 @@ public sealed class TutorialManager : Component
         isTutorialEnabled = false;
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
-        Scene.Managers.Get<ADSView>()?.EnableAfterTutorial();
+        OfferView?.EnableAfterTutorial();
         RefreshPads();
         padReveal?.RevealNew();
         Finish();
@@ -183,7 +191,7 @@ public sealed class TutorialManager : Component
         _bays.Clear();
         Scene.FindAllActive(_bays);
         foreach (var bay in _bays) bay.RefreshPads();
-        Scene.Managers.Get<ADSManager>()?.RefreshOfferPads();
+        Offers?.RefreshOfferPads();
     }
 
     /// <summary>
@@ -214,7 +222,7 @@ public sealed class TutorialManager : Component
     {
         if (!AsksForTrailer) return;
         // the boost itself reports the step; without an ads manager the offer still ends the tutorial
-        if (Scene.Managers.Get<ADSManager>() is { } ads) ads.X10StartUse();
+        if (Offers is { } ads) ads.X10StartUse();
         NextStep(TrailerStep);
     }
 
@@ -239,7 +247,7 @@ public sealed class TutorialManager : Component
         _inCity = city;
         UpdateArrowsView(city);
         if (!city || !CityTutorialRunning || _shown?.target is not { } target || !_shown.cityView) return;
-        if (Scene.Managers.Get<DragCameraScript>() is { } camera)
+        if (CityCamera is { } camera)
         {
             camera.Initialize();
             camera.OverrideTarget(target.Position, CityCameraDelay, CityCameraHold);
@@ -297,7 +305,7 @@ public sealed class TutorialManager : Component
 
     private void RunActions(TutorialStep step, bool reward, bool moveCamera)
     {
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         if (reward && wallet is not null)
         {
             if (step.moneyForStep > 0) wallet.AddMoney(step.moneyForStep);

@@ -18,6 +18,13 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class ADSView : Component
 {
+    // the managers this one works with, looked up in its own scene at each use
+    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
+    private BuildingsManager? Buildings => Scene.Managers.Get<BuildingsManager>();
+    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
+    private ProductDatabase? Products => Scene.Managers.Get<ProductDatabase>();
+    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+
     public const string ShowParameter = UiWindow.ShowParameter;
     public const float FirstOfferSeconds = 30f;
 
@@ -80,7 +87,7 @@ public sealed class ADSView : Component
         if ((_heartbeat -= dt) <= 0f)
         {
             _heartbeat = PlayDateHeartbeatSeconds;
-            Scene.Managers.Get<ADSManager>()?.WritePlayDate();
+            Offers?.WritePlayDate();
         }
         _timerAdsButtonShow -= dt;
         if (_timerAdsButtonShow <= 0f)
@@ -110,7 +117,7 @@ public sealed class ADSView : Component
 
     private void OfferNext()
     {
-        var ads = Scene.Managers.Get<ADSManager>();
+        var ads = Offers;
         int b = _adButtonNextShow;
         bool offered = b == FreeMoneyButton ||
                        (b == SpeedButton && ads is not { IsMultipleSpeedActive: true }) ||
@@ -122,7 +129,7 @@ public sealed class ADSView : Component
     private void Offer(int b)
     {
         _rewardFreeMoney = GetRewardFreeMoney();
-        Scene.Managers.Get<ADSManager>()?.SetRewardFreeMoney(_rewardFreeMoney);
+        Offers?.SetRewardFreeMoney(_rewardFreeMoney);
         if (rewardFreeMoneyDisplayText is not null)
             rewardFreeMoneyDisplayText.Text = "$" + FormatMoneys.FormatMoney(_rewardFreeMoney, false);
         adsButtons[b]?.SetBool(ShowParameter, true);
@@ -140,7 +147,7 @@ public sealed class ADSView : Component
 
     private bool BoostRuns(int b)
     {
-        var ads = Scene.Managers.Get<ADSManager>();
+        var ads = Offers;
         return b switch
         {
             SpeedButton => ads is { IsMultipleSpeedActive: true },
@@ -179,8 +186,8 @@ public sealed class ADSView : Component
     /// <summary>A fresh free-money amount: 10 to 24 times the price of the current line level's product.</summary>
     public int GetRewardFreeMoney()
     {
-        int level = Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0;
-        int price = Scene.Managers.Get<ProductDatabase>()?.GetProductPrice(100 * level) ?? 0;
+        int level = Lines?.GetLevel ?? 0;
+        int price = Products?.GetProductPrice(100 * level) ?? 0;
         return Scene.Random.Range(FreeMoneyMinFactor, FreeMoneyMaxFactor + 1) * price;
     }
 
@@ -209,9 +216,9 @@ public sealed class ADSView : Component
         var prefs = Scene.Preferences;
         if (TutorialManager.FactoryRunningIn(Scene) || !prefs.HasKey(ADSManager.PlayDateKey) ||
             !OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var since)) return;
-        float income = Scene.Managers.Get<BuildingsManager>()?.GetTotalIncome() ?? 0f;
+        float income = Buildings?.GetTotalIncome() ?? 0f;
         _offlineEarningMoney = OfflineEarnings.Amount(Scene.Clock.Now - since, income);
-        Scene.Managers.Get<ADSManager>()?.SetOfflineEarningMoney(_offlineEarningMoney);
+        Offers?.SetOfflineEarningMoney(_offlineEarningMoney);
         if (offlineEarningMoneyDisplayText is not null)
             offlineEarningMoneyDisplayText.Text = FormatMoneys.FormatMoney(_offlineEarningMoney, false);
         if (_offlineEarningMoney > 0) ShowWindow(OfflineWindow);
@@ -220,10 +227,10 @@ public sealed class ADSView : Component
     /// <summary>The offline window's plain collect button.</summary>
     public void CollectOfflineEarning()
     {
-        if (_offlineEarningMoney > 0) Scene.Managers.Get<Wallet>()?.AddMoney(_offlineEarningMoney);
+        if (_offlineEarningMoney > 0) PlayerWallet?.AddMoney(_offlineEarningMoney);
         _offlineEarningMoney = 0;
-        Scene.Managers.Get<ADSManager>()?.SetOfflineEarningMoney(0);
-        Scene.Managers.Get<ADSManager>()?.WritePlayDate();
+        Offers?.SetOfflineEarningMoney(0);
+        Offers?.WritePlayDate();
         CloseWindow();
     }
 }
