@@ -46,7 +46,7 @@ internal sealed record Arguments
     /// <summary>A file that receives the summary's counters after every simulated frame that changed one.</summary>
     public string? Trace { get; init; }
 
-    /// <summary>The developer keys (K, C, 0-9, Shift+S) reach the game.</summary>
+    /// <summary>The developer keys (K, C, 1-8, Shift+S) reach the game.</summary>
     public bool Dev { get; init; }
 
     /// <summary>Everything after `save`, for the save command to parse.</summary>
@@ -94,8 +94,8 @@ internal static class CommandLine
                              counters to FILE as one JSON line: every state the run passed through
           --uncapped         draw as fast as the machine can instead of at most 60 frames a second, and
                              print the frame figures as one JSON line at the end
-          --dev              the developer keys work: K grows the second hall, 0/9 show the city/factory,
-                             1-3 feed the production chain, C sends a car into the city, Shift+S a treasure
+          --dev              the developer keys work: K grows the second hall, 1-3 feed the production
+                             chain and buy a line, C sends a car into the city, Shift+S places a treasure
           --benchmark-scene N  add N moving objects in front of the factory camera and print one JSON
                              line: {"benchmark": N, "fps": .., "frameMsP50": .., "frameMsP99": ..,
                              "triangles": .., "drawCalls": .., ...}; always uncapped. N = 0 draws no

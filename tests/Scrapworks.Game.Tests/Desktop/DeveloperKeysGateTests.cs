@@ -10,10 +10,13 @@ public class DeveloperKeysGateTests
     // a player's run: the developer keys never reach the game, the playing keys always do
     [InlineData(Key.K, false, false, false)]
     [InlineData(Key.C, false, false, false)]
-    [InlineData(Key.Alpha0, false, false, false)]
-    [InlineData(Key.Alpha9, false, false, false)]
+    [InlineData(Key.Alpha1, false, false, false)]
+    [InlineData(Key.Alpha3, false, false, false)]
     [InlineData(Key.S, false, true, false)]
     [InlineData(Key.Escape, false, false, true)]
+    // 0 and 9 switch the views for every player, as the controls list says
+    [InlineData(Key.Alpha0, false, false, true)]
+    [InlineData(Key.Alpha9, false, false, true)]
     [InlineData(Key.Enter, false, false, true)]
     // --dev: all of them, S only with Shift since S also steers backwards
     [InlineData(Key.K, true, false, true)]
