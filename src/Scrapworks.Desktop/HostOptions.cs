@@ -15,8 +15,10 @@ internal static class HostOptions
     /// A fresh game for one run: data folder (locked for this process), seed, real clock,
     /// console log, preferences, mixer. A data folder the game cannot use is a
     /// <see cref="StoreUnavailableException"/>, with nothing in it changed.
+    /// <paramref name="storeOpened"/> runs once the settings can be read and before the scene is
+    /// built: the window opens there, so the player sees it while the scene builds.
     /// </summary>
-    public static HostSession Open(Arguments args, AudioMixer mixer)
+    public static HostSession Open(Arguments args, AudioMixer mixer, Action<IPreferences>? storeOpened = null)
     {
         var log = new ConsoleLog();
         var services = new PlatformServices();
@@ -38,6 +40,7 @@ internal static class HostOptions
             folderLock.Dispose();
             throw;
         }
+        storeOpened?.Invoke(preferences);
         var options = new SceneOptions
         {
             Seed = args.Seed,

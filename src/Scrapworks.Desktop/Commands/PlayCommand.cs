@@ -27,11 +27,22 @@ internal static class PlayCommand
         }
         var mixer = new AudioMixer();
         using var recording = HostOptions.RecordAudio(args, mixer);
-        var session = HostOptions.Open(args, mixer);
+        var window = new GameWindow(args, stdout);
+        HostSession session;
+        try
+        {
+            // the window and its loading cover come up first; the scene builds behind the cover
+            session = HostOptions.Open(args, mixer, window.Open);
+        }
+        catch
+        {
+            window.Close();
+            throw;
+        }
         var game = session.Game;
         if (args.BenchmarkObjects is { } n) BenchmarkScene.Add(game.Scene, n);
         if (args.OrientationScene) OrientationScene.Add(game.Scene);
-        int result = new GameWindow(args, stdout).Run(game, mixer);
+        int result = window.Run(game, mixer);
         // every way out of the window (Escape, its close button, the last fixed frame) ends here
         string? unsaved = session.Close();
         if (AudioRecording.End(recording, stderr)) result = 1;

@@ -35,13 +35,15 @@ internal sealed class UiPainter
         for (int i = 1; i < _canvases.Count; i++)
             for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
                 (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
-        foreach (var canvas in _canvases)
-        {
-            // again here: a canvas made during the frame has not seen the window yet
-            canvas.ScreenSize = screen;
-            canvas.Layout();
-            DrawTree(canvas.Root, screen);
-        }
+        foreach (var canvas in _canvases) Draw(canvas, screen);
+    }
+
+    /// <summary>One canvas, laid out for the window first (one made during the frame has not seen it yet).</summary>
+    public void Draw(UiCanvas canvas, Vector2 screen)
+    {
+        canvas.ScreenSize = screen;
+        canvas.Layout();
+        DrawTree(canvas.Root, screen);
     }
 
     /// <summary>Base ring where the pointer went down, knob where it is now.</summary>

@@ -10,6 +10,7 @@ using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Host;
+using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
 using Camera = Scrapworks.Engine.Rendering.Camera;
 
@@ -28,6 +29,9 @@ internal sealed class GameWindow
     private readonly TextWriter _stdout;
     private readonly List<Camera> _cameras = new();
     private readonly List<UiCanvas> _canvases = new();
+    private readonly FrameReport _report = new();
+    private UiPainter? _painter;
+    private IconTextures? _pictures;
 
     public GameWindow(Arguments args, TextWriter stdout)
     {
@@ -35,23 +39,45 @@ internal sealed class GameWindow
         _stdout = stdout;
     }
 
-    public int Run(ScrapworksGame game, AudioMixer mixer)
+    /// <summary>
+    /// Opens the window and shows the loading cover at once, before the scene is built: the
+    /// settings it needs (anti-aliasing) are read first, and the game's own cover takes over
+    /// from this one on its first frame.
+    /// </summary>
+    public void Open(IPreferences preferences)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Open(game.Scene.Preferences);
+        OpenMultisampled(preferences);
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape is the game's back key: it quits through the game, not through raylib
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_args.Uncapped || _args.BenchmarkObjects is not null ? 0 : TargetFps);
+        _pictures = new IconTextures();
+        _painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), _pictures);
+        var cover = HudSetup.NewCanvas(0);
+        HudSetup.Splash(cover.Root);
+        Raylib.BeginDrawing();
+        _painter.Draw(cover, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Raylib.EndDrawing();
+        _report.FirstFrameShown();
+    }
+
+    /// <summary>Closes the window if it is open (a start that failed after opening it).</summary>
+    public void Close()
+    {
+        if (_painter is null) return;
+        _pictures?.Dispose();
+        _painter = null;
+        Raylib.CloseWindow();
+    }
+
+    public int Run(ScrapworksGame game, AudioMixer mixer)
+    {
+        if (_painter is null) Open(game.Scene.Preferences);
         int result;
         using (var sound = new SoundOutput(mixer, game.Scene.Log))
-        {
-            var renderer = new SceneRenderer();
-            using var pictures = new IconTextures();
-            var painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), pictures);
-            result = Loop(game, sound, renderer, painter, pictures);
-        }
-        Raylib.CloseWindow();
+            result = Loop(game, sound, new SceneRenderer(), _painter!, _pictures!);
+        Close();
         return result;
     }
 
@@ -59,7 +85,7 @@ internal sealed class GameWindow
     /// Opens the window multisampled or not as the player chose; on auto, as the renderer found at
     /// the last start says (none known yet: not), and remembers what this start finds.
     /// </summary>
-    private void Open(IPreferences preferences)
+    private void OpenMultisampled(IPreferences preferences)
     {
         bool card = preferences.GetInt(AntiAliasingSetting.GraphicsCardKey, 0) == 1;
         InitWindow(AntiAliasing.Multisample(AntiAliasingSetting.Stored(preferences), card));
@@ -80,7 +106,7 @@ internal sealed class GameWindow
         bool drawWorld = _args.BenchmarkObjects != 0;
         int? frames = _args.Frames;
         Screenshot? shot = _args.Screenshot is null ? null : new Screenshot(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var report = new FrameReport();
+        var report = _report;
         // figures start once the first frames (loading, compiling) are over and the loading cover
         // is gone: frames under it draw the cover, not the game
         int frame = 0, earliestCounted = Math.Min(30, (frames ?? 0) / 4);
@@ -116,7 +142,6 @@ internal sealed class GameWindow
             long t2 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long t3 = Stopwatch.GetTimestamp();
-            if (frame == 0) report.FirstFrameShown();
             if (report.Started) report.FrameEnded(t1 - t0, t2 - t1, t3 - t2);
             frame++;
         }

@@ -186,7 +186,8 @@ public static class HudSetup
         return new Hud(windowCanvas, labelCanvas);
     }
 
-    private static UiCanvas NewCanvas(int order) =>
+    /// <summary>A canvas laid out as the HUD's; the window shows the loading cover on one before the scene exists.</summary>
+    public static UiCanvas NewCanvas(int order) =>
         new() { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = order, MinimumSize = MinimumCanvasSize };
 
     private static UiLabel BalancePanel(UiElement parent, Vector2 corner, Vector2 offset, string icon)
@@ -236,7 +237,7 @@ public static class HudSetup
         go.Add(new BagFillLabel { bag = truck.GetComponent<PlayerBag>(), label = label });
     }
 
-    private static UiElement Splash(UiElement parent)
+    public static UiElement Splash(UiElement parent)
     {
         var cover = parent.Add(new UiImage("SplashScreen") { Color = Look.Splash, BlocksPointer = false });
         cover.Stretch();
