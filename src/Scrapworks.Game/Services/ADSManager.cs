@@ -111,11 +111,10 @@ public sealed class ADSManager : Component
     public bool interIsActive;
 
     private int _rewardID = -1;
-    private float _interstitialTimer = FirstInterstitialSeconds;
+    private readonly BreakPacer _breaks = new(FirstInterstitialSeconds, NextInterstitialSeconds, AfterRewardSeconds, InterstitialWarningSeconds);
     private float _rewardFreeMoney;
     private float _offlineEarningMoney;
     private int _currentVehicleID;
-    private bool _inTimerInterShow;
     private string _adWatchedName = "";
     private int _interstitialCounter;
     private readonly TimedBoost _speed = new(SpeedBoostSeconds);
@@ -131,9 +130,9 @@ public sealed class ADSManager : Component
     public ADSManager() => _offerFinished = OfferFinished;
 
     public int RewardID => _rewardID;
-    public float InterstitialTimer => _interstitialTimer;
+    public float InterstitialTimer => _breaks.Timer;
     public int InterstitialCounter => _interstitialCounter;
-    public bool InterstitialWarningShown => _inTimerInterShow;
+    public bool InterstitialWarningShown => _breaks.WarningShown;
 
     /// <summary>Rewards granted since the scene started (the simulation's summary reads it).</summary>
     public int RewardsGranted { get; private set; }
@@ -157,7 +156,7 @@ public sealed class ADSManager : Component
     {
         _rewardID = -1;
         _interstitialCounter = Scene.Preferences.GetInt(InterstitialCounterKey);
-        _interstitialTimer = FirstInterstitialSeconds;
+        _breaks.Restart();
         foreach (var icon in speedMachineIcon) icon.SetActive(false);
         foreach (var item in adTimerItems) item.Show(false);
         if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
@@ -242,9 +241,8 @@ public sealed class ADSManager : Component
     {
         Grant(_rewardID);
         if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
-        _inTimerInterShow = false;
         _rewardID = -1;
-        _interstitialTimer = AfterRewardSeconds;
+        _breaks.AfterReward();
     }
 
     private void Grant(int id)
@@ -473,21 +471,16 @@ public sealed class ADSManager : Component
     {
         if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
         if (!showInterstitial || !interIsActive || TutorialManager.FactoryRunningIn(Scene)) return;
-        if (_interstitialTimer <= 0f)
+        if (_breaks.Due)
         {
             // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
             if (!_quietBreak.Pending) _quietBreak.Request();
             if (!_quietBreak.Tick(Scene)) return;
-            _interstitialTimer = NextInterstitialSeconds;
+            _breaks.BreakShown();
             ShowInterstitial();
             return;
         }
-        _interstitialTimer -= dt;
-        if (_interstitialTimer < InterstitialWarningSeconds && !_inTimerInterShow)
-        {
-            _inTimerInterShow = true;
-            if (interstitialTimerUI is not null) interstitialTimerUI.Active = true;
-        }
+        if (_breaks.Count(dt) && interstitialTimerUI is not null) interstitialTimerUI.Active = true;
     }
 
     private void ShowInterstitial()
@@ -520,7 +513,7 @@ public sealed class ADSManager : Component
     private void HideWarning()
     {
         if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
-        _inTimerInterShow = false;
+        _breaks.HideWarning();
     }
 
     public void TrackInterstitialCounter()

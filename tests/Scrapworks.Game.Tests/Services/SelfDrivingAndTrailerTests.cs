@@ -146,7 +146,7 @@ public class SelfDrivingAndTrailerTests
     public void The_idle_driver_calls_for_work_now_and_then_and_falls_silent_once_hired()
     {
         var w = new OfferGame(); _scene = w.Scene;
-        var title = w.Scene.FindFirstActive<UI.WorldLabelShow>()!;
+        var title = w.Scene.FindFirstActive<Scrapworks.Game.UI.WorldLabelShow>()!;
         w.Seconds(2.5f);
         Assert.Equal(SelfDrivingSetup.DriverTitle, title.label!.Text);
         w.Seconds(8f);

@@ -12,7 +12,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Tests.Machines;
 
-namespace Scrapworks.Game.Tests.Workers;
+namespace Scrapworks.Game.Tests.Logistics;
 
 public class WorkerTests
 {

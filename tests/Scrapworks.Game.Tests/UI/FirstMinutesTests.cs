@@ -10,7 +10,7 @@ using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.Tests.Hud;
+namespace Scrapworks.Game.Tests.UI;
 
 /// <summary>The whole factory as a new player meets it: the back key, pad windows, prices in windows, the HUD's layout.</summary>
 public class FirstMinutesTests

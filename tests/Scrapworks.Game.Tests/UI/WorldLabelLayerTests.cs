@@ -4,7 +4,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.Tests.Hud;
+namespace Scrapworks.Game.Tests.UI;
 
 public class WorldLabelLayerTests
 {

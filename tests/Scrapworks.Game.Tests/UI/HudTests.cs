@@ -11,7 +11,7 @@ using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.Tests.Hud;
+namespace Scrapworks.Game.Tests.UI;
 
 public class HudTests
 {

@@ -4,7 +4,7 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 
-namespace Scrapworks.Game.Tests.Workers;
+namespace Scrapworks.Game.Tests.Logistics;
 
 public class WalkableFloorTests
 {

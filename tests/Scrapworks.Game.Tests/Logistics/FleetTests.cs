@@ -11,7 +11,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.Tests.Fleet;
+namespace Scrapworks.Game.Tests.Logistics;
 
 public class FleetTests
 {

@@ -8,7 +8,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
 
-namespace Scrapworks.Game.Tests.Coins;
+namespace Scrapworks.Game.Tests.Player;
 
 public class PlayerInteractiveTests
 {

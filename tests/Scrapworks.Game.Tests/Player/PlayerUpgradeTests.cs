@@ -5,7 +5,7 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
 
-namespace Scrapworks.Game.Tests.Upgrades;
+namespace Scrapworks.Game.Tests.Player;
 
 public class PlayerUpgradeTests
 {

@@ -8,7 +8,7 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 
-namespace Scrapworks.Game.Tests.Bag;
+namespace Scrapworks.Game.Tests.Player;
 
 public class BagTests
 {

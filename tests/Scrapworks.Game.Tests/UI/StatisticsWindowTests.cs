@@ -5,7 +5,7 @@ using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.Tests.Hud;
+namespace Scrapworks.Game.Tests.UI;
 
 public class StatisticsWindowTests
 {

@@ -5,7 +5,7 @@ using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 
-namespace Scrapworks.Game.Tests.Bag;
+namespace Scrapworks.Game.Tests.Player;
 
 /// <summary>The boxes and garbage the player holds, and the garbage waiting in the shredder, come back after a quit.</summary>
 public sealed class HeldLoadTests

@@ -3,7 +3,7 @@ using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Tests.Core;
 
-namespace Scrapworks.Game.Tests.Hud;
+namespace Scrapworks.Game.Tests.UI;
 
 public sealed class SaveNoticeTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.Tests.Hud;
+namespace Scrapworks.Game.Tests.UI;
 
 public class QuietPromptTests
 {

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.Tests.Hud;
+namespace Scrapworks.Game.Tests.UI;
 
 public class ScreenBoxesTests
 {

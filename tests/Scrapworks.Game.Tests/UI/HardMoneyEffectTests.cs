@@ -5,7 +5,7 @@ using Scrapworks.Game.Core;
 using Scrapworks.Game.Tests.Core;
 using Scrapworks.Game.UI;
 
-namespace Scrapworks.Game.Tests.Coins;
+namespace Scrapworks.Game.Tests.UI;
 
 public class HardMoneyEffectTests
 {
