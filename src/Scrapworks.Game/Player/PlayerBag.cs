@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
@@ -28,25 +27,14 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private CompassManager? Compass => Scene.Managers.Get<CompassManager>();
     private PlayStatistics? Statistics => Scene.Managers.Get<PlayStatistics>();
     private TrashManager? Field => Scene.Managers.Get<TrashManager>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    internal TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
 
-    public const int StartCapacity = 2;
-    public const float StartGiveAwayTimer = 0.25f;
-    public const int WorkerCapacity = 5;
-    public const int VehicleBaseCapacity = 32;
-    public const int VehicleCapacityPerLevel = 4;
-    public const int WalkerBaseCapacity = 4;
-    public const int BoostedMultiplier = 10;
-    public const float WalkerSlotHeight = 0.26f;
-    public const float VehicleSlotSpacing = 0.25f;
-    public const float VehicleLayerHeight = 0.3f;
-    public const float UnloadFlightGap = 0.03f;
-    public const int PiecesPerUnloadFlight = 40;
-    public const float BladeSpinSeconds = 0.3f;
-    public const float BladeSpinDegrees = -1200f;
     public const string BladeParameter = "blade_move";
     public const string WarehouseNotFound = "Warehouse not found";
     private static readonly Quaternion ItemTurn = GameMath.Euler(0f, 90f, 0f);
+
+    /// <summary>The designer numbers this bag works with.</summary>
+    public PlayerBagValues values = new();
 
     public Transform[] parentTransformForGarbageItems = [];
     public CompassController? compassController;
@@ -64,9 +52,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     public readonly List<GarbageItem> garbageItems = new();
     public readonly List<RecycleItem> recycleItem = new();
-    private int _maxCapacity = StartCapacity;
+    private int _maxCapacity;
     private int _bagMultiplier = 1;
-    private float _giveAwayTimer = StartGiveAwayTimer;
+    private float _giveAwayTimer;
     private int _itemCounter;
     private bool _isResource;
     private float _tempTimerGetItem;
@@ -79,22 +67,21 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private bool _isTaskWork;
     private CarTask? _carTask;
     private int _id;
-    private bool _garbageUnloadStarted;
-    private int _garbageUnloadRate;
-    private Transform? _receptionPoint;
-    private float _receptionPointPhase;
-    private bool _bladeActive;
-    private float _bladeCooldown;
-    private float _phase;
-    private float _animAmp;
     public AICharacter? _aiCharacter;
     private CharacterAnimator? _characterAnimator;
     private CharacterMechanics? _characterMechanics;
     private TrashManager? _trashManager;
     private PlayerVehicleAI? _playerVehicleAI;
     private bool _isAiVehicle;
-    private Routine? _unloading;
     private bool _puttingBack;
+    private readonly BagStackLook _look;
+    private readonly GarbageLoad _load;
+
+    public PlayerBag()
+    {
+        _look = new BagStackLook(this);
+        _load = new GarbageLoad(this);
+    }
 
     public float GiveAwayTimer => _giveAwayTimer;
     public int MaxCapacity => _maxCapacity;
@@ -126,6 +113,8 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     protected override void Awake()
     {
+        _maxCapacity = values.StartCapacity;
+        _giveAwayTimer = values.StartGiveAwayTimer;
         _aiCharacter = GetComponent<AICharacter>();
         _characterAnimator = GetComponent<CharacterAnimator>();
         _characterMechanics = GetComponent<CharacterMechanics>();
@@ -152,7 +141,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     protected override void Start()
     {
         _trashManager = isVehicle ? Field : null;
-        if (_aiCharacter is not null) _maxCapacity = WorkerCapacity;
+        if (_aiCharacter is not null) _maxCapacity = values.WorkerCapacity;
         RecomputeInterval();
     }
 
@@ -164,13 +153,13 @@ public sealed class PlayerBag : Component, IBoxCarrier
     /// <summary>Applies the player upgrade level to this bag.</summary>
     public void UpdateCapacity(int value)
     {
-        _maxCapacity = isVehicle ? value * VehicleCapacityPerLevel + VehicleBaseCapacity : value + WalkerBaseCapacity;
+        _maxCapacity = isVehicle ? value * values.VehicleCapacityPerLevel + values.VehicleBaseCapacity : value + values.WalkerBaseCapacity;
         RecomputeInterval();
     }
 
     public void AISetMaxCapacity(int value)
     {
-        _maxCapacity = Math.Min(value, WorkerCapacity);
+        _maxCapacity = Math.Min(value, values.WorkerCapacity);
         RecomputeInterval();
     }
 
@@ -184,16 +173,11 @@ public sealed class PlayerBag : Component, IBoxCarrier
     {
         // only the player's own vehicle takes the boost: not a self-driving vehicle, not a garbage worker
         if (_isAiVehicle || _aiCharacter is not null) return;
-        _bagMultiplier = value ? BoostedMultiplier : 1;
+        _bagMultiplier = value ? values.BoostedMultiplier : 1;
     }
 
     /// <summary>Local position of stack slot <paramref name="i"/> under the anchor.</summary>
-    public Vector3 SlotPosition(int i)
-    {
-        if (!isVehicle) return new Vector3(0f, i * WalkerSlotHeight, 0f);
-        int r = i % 12;
-        return new Vector3(r % 3 * VehicleSlotSpacing, i / 12 * VehicleLayerHeight, r / 3 * VehicleSlotSpacing);
-    }
+    public Vector3 SlotPosition(int i) => _look.SlotPosition(i);
 
     // ---- taking items ----
 
@@ -279,7 +263,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         if (other.GetComponent<RecycleMachine>() is { } shredder)
         {
             if (!isVehicle) return;
-            EnterShredder(shredder);
+            _load.Enter(shredder, _aiCharacter);
         }
         if (other.GetComponent<MachineCrafting>() is { } machine) EnterMachine(machine, other);
         if (other.GetComponent<VehicleWarehouse>() is { } vehicleWarehouse)
@@ -315,7 +299,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         }
     }
 
-    private static void SetTrigger(GameObject item, bool enabled)
+    internal static void SetTrigger(GameObject item, bool enabled)
     {
         var sphere = item.GetComponent<Collider>();
         if (sphere is not null) sphere.Enabled = enabled;
@@ -324,7 +308,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private void TakeGarbage(GarbageItem piece)
     {
         if (piece.Transform.Parent is not null) return;
-        StartBlade();
+        _look.StartBlade(_characterAnimator);
         if (_itemCounter >= FullCount)
         {
             _playerVehicleAI?.SetFull();
@@ -344,23 +328,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
         if (tutorial is null) return;
         if (Switcher is { IsVehicle: true } switcher && switcher.vehicle?.GameObject == GameObject) tutorial.NextStep(1);
         tutorial.NextStep(16);
-    }
-
-    private void EnterShredder(RecycleMachine shredder)
-    {
-        _garbageUnloadStarted = true;
-        _garbageUnloadRate = garbageItems.Count / PiecesPerUnloadFlight;
-        if (garbageItems.Count == 0) return;
-        if (_aiCharacter is not null)
-        {
-            _aiCharacter.AITriggered(shredder.GetComponent<Collider>()!, _itemCounter);
-            _aiCharacter.isBusy = false;
-        }
-        _receptionPoint = shredder.ReceptionPoint;
-        shredder.trashParticleInShredder?.Play();
-        if (_unloading is null || !_unloading.IsRunning) _unloading = StartRoutine(UnloadGarbage(shredder));
-        if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
-        Tutorial?.NextStep(2);
     }
 
     private void EnterMachine(MachineCrafting machine, Collider zone)
@@ -395,7 +362,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         bool shredder = other.GetComponent<RecycleMachine>() is not null;
         if (IsPlayers && (shredder || other.GetComponent<MachineCrafting>() is not null || other.GetComponent<WarehousePlace>() is not null))
             maxCapacityObject?.SetActive(false);
-        if (shredder) _garbageUnloadStarted = false;
+        if (shredder) _load.Leave();
         if (other.GetComponent<AdvancedWarehouse>() is not null)
         {
             _advancedWarehouse = null;
@@ -411,8 +378,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
         if (_isGetItemActive && Tick(dt)) GiveToMachine();
         if (_isGetItemToVehicleWarehouseActive && Tick(dt)) GiveToWarehouse();
         if (_isTaskWork && Tick(dt)) GiveToOrder();
-        if (_bladeActive) SpinBlade(dt);
-        if (animateStack && !isVehicle && _characterMechanics is not null) SwayStack(dt);
+        _look.Update(dt, _characterAnimator, _characterMechanics);
     }
 
     /// <summary>The shared give-away countdown: true when an item is due now.</summary>
@@ -531,7 +497,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private void RemoveBox(RecycleItem box)
     {
         recycleItem.Remove(box);
-        for (int i = 0; i < recycleItem.Count; i++) recycleItem[i].Transform.LocalPosition = SlotPosition(i);
+        _look.Restack(recycleItem);
     }
 
     private void BecomeEmptyOfBoxes()
@@ -543,61 +509,31 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     // ---- unloading garbage ----
 
-    private IEnumerator UnloadGarbage(RecycleMachine shredder)
+    // the garbage load's hooks into the stack it empties
+
+    internal void PointCompassToShredder()
     {
-        int cycle = 0;
-        while (garbageItems.Count > 0 && _garbageUnloadStarted)
-        {
-            cycle++;
-            bool flies = cycle >= _garbageUnloadRate;
-            if (flies) cycle = 0;
-            var piece = garbageItems[^1];
-            HandToShredder(shredder, piece, flies);
-            if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
-            _itemCounter = garbageItems.Count - 1;
-            garbageItems.RemoveAt(garbageItems.Count - 1);
-            if (!flies) Discard(piece);
-            Hear(AudioManager.SoundClip.Click2);
-            _characterAnimator?.PlayerCarryingStatus(false);
-            CheckMaxCapacity();
-            if (garbageItems.Count == 0)
-            {
-                shredder.trashParticleInShredder?.Stop();
-                if (_playerVehicleAI is { ReturningHome: false }) _playerVehicleAI.ReleaseTarget();
-            }
-            if (flies) yield return new WaitForSeconds(UnloadFlightGap);
-        }
+        if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
+    }
+
+    internal void PieceLeft(int remaining) => _itemCounter = remaining;
+
+    internal void Carrying(bool carrying) => _characterAnimator?.PlayerCarryingStatus(carrying);
+
+    /// <summary>The last piece went: a self-driving vehicle on its round looks for the next heap.</summary>
+    internal void LoadEmptied()
+    {
+        if (_playerVehicleAI is { ReturningHome: false }) _playerVehicleAI.ReleaseTarget();
     }
 
     /// <summary>A piece that does not fly is gone at once: back to the field's pool when there is one.</summary>
-    private void Discard(GarbageItem piece)
+    internal void Discard(GarbageItem piece)
     {
         if (_trashManager is not null) _trashManager.Recycle(piece);
         else piece.GameObject.Destroy();
     }
 
-    private void HandToShredder(RecycleMachine shredder, GarbageItem piece, bool flies)
-    {
-        // the piece leaves the bag: its trigger works again once the field reuses it
-        // (only loose pieces are taken, so a piece on its way into the mouth stays put)
-        SetTrigger(piece.GameObject, true);
-        if (!flies)
-        {
-            shredder.AddItemInMachine((int)piece.garbageType);
-            return;
-        }
-        var oldPosition = piece.Transform.Position;
-        var oldRotation = piece.Transform.Rotation;
-        shredder.AddItemInMachine((int)piece.garbageType);
-        var mouth = _receptionPoint ?? shredder.Transform;
-        piece.Transform.SetParent(mouth, worldPositionStays: true);
-        _receptionPointPhase += 0.3f;
-        piece.Transform.SetPositionAndRotation(mouth.Position + mouth.Forward * (1.3f * MathF.Sin(_receptionPointPhase)),
-            Quaternion.Identity);
-        piece.ThrowToSortingMachine(oldPosition, oldRotation);
-    }
-
-    // ---- markers, button, blade, sway ----
+    // ---- markers and button ----
 
     public void CheckMaxCapacity()
     {
@@ -613,7 +549,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     }
 
     /// <summary>The player's own bag clicks as items come and go (a quick sound: the next click replaces the last).</summary>
-    private void Hear(AudioManager.SoundClip clip)
+    internal void Hear(AudioManager.SoundClip clip)
     {
         if (IsPlayers) Sounds?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
     }
@@ -643,35 +579,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
         CheckClearBagButtonActivator(false);
         clearBagParticle?.Play();
         CheckMaxCapacity();
-    }
-
-    private void StartBlade()
-    {
-        _bladeCooldown = BladeSpinSeconds;
-        _bladeActive = true;
-        _characterAnimator?.SetBladeActive(true);
-    }
-
-    private void SpinBlade(float dt)
-    {
-        superBlade?.Rotate(new Vector3(0f, 0f, BladeSpinDegrees * _bladeCooldown * dt));
-        _bladeCooldown -= dt;
-        if (_bladeCooldown > 0f) return;
-        _bladeActive = false;
-        _characterAnimator?.SetBladeActive(false);
-    }
-
-    private void SwayStack(float dt)
-    {
-        _animAmp = MathF.Min(0.2f, _animAmp + _characterMechanics!.RotationDeltaY * dt * 0.0015f);
-        _phase += dt * 8f;
-        if (_phase > 6.28318f) _phase -= 6.28318f;
-        for (int i = 0; i < recycleItem.Count; i++)
-        {
-            float shift = MathF.Sqrt(i) * _animAmp * MathF.Sin(0.2f * i + _phase);
-            recycleItem[i].Transform.LocalPosition = SlotPosition(i) - Vector3.UnitX * shift;
-        }
-        _animAmp = MathF.Max(0f, _animAmp - 0.2f * dt);
     }
 
     private enum CompassTarget

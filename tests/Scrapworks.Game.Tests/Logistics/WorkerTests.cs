@@ -262,7 +262,7 @@ public class WorkersHiringTests
                 bags.Clear();
                 game.Scene.FindAllActive(bags);
                 foreach (var bag in bags)
-                    if (bag.GetComponent<AICharacter>() is not null) Assert.InRange(bag.MaxCapacity, 1, PlayerBag.WorkerCapacity);
+                    if (bag.GetComponent<AICharacter>() is not null) Assert.InRange(bag.MaxCapacity, 1, bag.values.WorkerCapacity);
             }
         }
 

@@ -149,7 +149,7 @@ public sealed class CharacterSwitcherTests : IDisposable
 
         IntoVehicle();
         Assert.True(_switcher.IsVehicle);
-        Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
+        Assert.Equal(_vehicleBag.values.BoostedMultiplier, _vehicleBag.BagMultiplier);
 
         // the boost ends while the switcher is off: its record stays, so the next switch keeps 10
         _switcher.Enabled = false;
@@ -159,7 +159,7 @@ public sealed class CharacterSwitcherTests : IDisposable
         _vehicleBag.Enabled = true;
         Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));
         IntoVehicle();
-        Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
+        Assert.Equal(_vehicleBag.values.BoostedMultiplier, _vehicleBag.BagMultiplier);
 
         AdsEventManager.Of(_scene).RaiseOnX10Grant(false);
         Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));
