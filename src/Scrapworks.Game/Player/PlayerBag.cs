@@ -31,7 +31,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     public const string BladeParameter = "blade_move";
     public const string WarehouseNotFound = "Warehouse not found";
-    private static readonly Quaternion ItemTurn = GameMath.Euler(0f, 90f, 0f);
+    internal static readonly Quaternion ItemTurn = GameMath.Euler(0f, 90f, 0f);
 
     /// <summary>The designer numbers this bag works with.</summary>
     public PlayerBagValues values = new();
@@ -57,16 +57,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private float _giveAwayTimer;
     private int _itemCounter;
     private bool _isResource;
-    private float _tempTimerGetItem;
-    private bool _isGetItemActive;
-    private MachineCrafting? _machineCrafting;
-    private bool _isGetItemToVehicleWarehouseActive;
-    private VehicleWarehouse? _vehicleWarehouse;
-    private AdvancedWarehouse? _advancedWarehouse;
-    private int[] _acceptableResources = [];
-    private bool _isTaskWork;
-    private CarTask? _carTask;
-    private int _id;
     public AICharacter? _aiCharacter;
     private CharacterAnimator? _characterAnimator;
     private CharacterMechanics? _characterMechanics;
@@ -76,11 +66,13 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private bool _puttingBack;
     private readonly BagStackLook _look;
     private readonly GarbageLoad _load;
+    private readonly BoxHandOver _handOver;
 
     public PlayerBag()
     {
         _look = new BagStackLook(this);
         _load = new GarbageLoad(this);
+        _handOver = new BoxHandOver(this);
     }
 
     public float GiveAwayTimer => _giveAwayTimer;
@@ -91,9 +83,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
     public int Capacity => FullCount;
     public int BagMultiplier => _bagMultiplier;
     public bool IsFullMarkerShown => maxCapacityObject?.ActiveSelf ?? false;
-    public bool IsGivingToMachine => _isGetItemActive;
-    public bool IsGivingToWarehouse => _isGetItemToVehicleWarehouseActive;
-    public bool IsGivingToOrder => _isTaskWork;
+    public bool IsGivingToMachine => _handOver.ToMachine;
+    public bool IsGivingToWarehouse => _handOver.ToWarehouse;
+    public bool IsGivingToOrder => _handOver.ToOrder;
     public bool IsVehicleBag => isVehicle;
 
     /// <summary>The player's bag takes from every stack; a worker's only from the stack of its current step.</summary>
@@ -268,21 +260,12 @@ public sealed class PlayerBag : Component, IBoxCarrier
         if (other.GetComponent<MachineCrafting>() is { } machine) EnterMachine(machine, other);
         if (other.GetComponent<VehicleWarehouse>() is { } vehicleWarehouse)
         {
-            if (recycleItem.Count > 0)
-            {
-                _vehicleWarehouse = vehicleWarehouse;
-                _id = (int)vehicleWarehouse.warehouseProductType;
-                _isGetItemToVehicleWarehouseActive = true;
-            }
+            if (recycleItem.Count > 0) _handOver.AtWarehouse(vehicleWarehouse);
             Tutorial?.NextStep(8);
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
         if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
-        {
-            _advancedWarehouse = advanced;
-            _acceptableResources = Array.ConvertAll(advanced.resourceTypes, static r => (int)r);
-            _isGetItemToVehicleWarehouseActive = true;
-        }
+            _handOver.AtAdvancedWarehouse(advanced);
         if (other.GetComponent<WarehousePlace>() is { } stack)
         {
             _aiCharacter?.AITriggered(other, stack.ItemInWarehouse);
@@ -290,11 +273,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
         }
         if (other.CompareTag(CarTask.VehicleTaskTag) && other.GetComponentInParent<CarTask>() is { } order)
         {
-            _carTask = order;
-            _id = order.ProductID;
+            _handOver.AtOrder(order);
             Tutorial?.NextStep(8);
             if (_aiCharacter is null) PointCompass(CompassTarget.Garbage);
-            _isTaskWork = true;
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
     }
@@ -332,12 +313,11 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     private void EnterMachine(MachineCrafting machine, Collider zone)
     {
-        if (FirstBox((int)machine.NecessaryResource) is not null)
+        if (_handOver.FirstBox((int)machine.NecessaryResource) is not null)
         {
-            _machineCrafting = machine;
+            _handOver.AtMachine(machine);
             if (_aiCharacter is not null && !_aiCharacter.CheckMachineCoincidence(machine)) return;
-            _isGetItemActive = true;
-            _id = (int)machine.NecessaryResource;
+            _handOver.StartMachine((int)machine.NecessaryResource);
             Tutorial?.NextStep(6);
         }
         _aiCharacter?.AITriggered(zone, _itemCounter);
@@ -350,11 +330,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
     /// </summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (_isTaskWork || _aiCharacter is not null || recycleItem.Count == 0 || !other.CompareTag(CarTask.VehicleTaskTag)) return;
-        if (other.GetComponentInParent<CarTask>() is not { RemainingValue: > 0 } order || FirstBox(order.ProductID) is null) return;
-        _carTask = order;
-        _id = order.ProductID;
-        _isTaskWork = true;
+        if (_handOver.ToOrder || _aiCharacter is not null || recycleItem.Count == 0 || !other.CompareTag(CarTask.VehicleTaskTag)) return;
+        if (other.GetComponentInParent<CarTask>() is not { RemainingValue: > 0 } order || _handOver.FirstBox(order.ProductID) is null) return;
+        _handOver.AtOrder(order);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -364,10 +342,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
             maxCapacityObject?.SetActive(false);
         if (shredder) _load.Leave();
         if (other.GetComponent<AdvancedWarehouse>() is not null)
-        {
-            _advancedWarehouse = null;
-            _isGetItemToVehicleWarehouseActive = false;
-        }
+            _handOver.LeftAdvancedWarehouse();
     }
 
     // ---- giving items ----
@@ -375,132 +350,27 @@ public sealed class PlayerBag : Component, IBoxCarrier
     protected override void Update()
     {
         float dt = Scene.Time.DeltaTime;
-        if (_isGetItemActive && Tick(dt)) GiveToMachine();
-        if (_isGetItemToVehicleWarehouseActive && Tick(dt)) GiveToWarehouse();
-        if (_isTaskWork && Tick(dt)) GiveToOrder();
+        _handOver.Update(dt);
         _look.Update(dt, _characterAnimator, _characterMechanics);
     }
 
-    /// <summary>The shared give-away countdown: true when an item is due now.</summary>
-    private bool Tick(float dt)
-    {
-        if (_tempTimerGetItem <= 0f)
-        {
-            _tempTimerGetItem = _giveAwayTimer;
-            return true;
-        }
-        _tempTimerGetItem -= dt;
-        return false;
-    }
+    // the hand-over's hooks into the stack it empties
 
-    private RecycleItem? FirstBox(int id)
-    {
-        foreach (var box in recycleItem)
-            if (box.ID == id) return box;
-        return null;
-    }
+    internal void BoxLeft() => _itemCounter--;
 
-    private RecycleItem? FirstAccepted()
+    internal void OrderTookBox()
     {
-        foreach (var box in recycleItem)
-            if (Array.IndexOf(_acceptableResources, box.ID) >= 0) return box;
-        return null;
-    }
-
-    private void GiveToMachine()
-    {
-        var machine = _machineCrafting;
-        var box = machine is null ? null : FirstBox((int)machine.NecessaryResource);
-        if (machine is null || box is null || !machine.CanTakeResource())
-        {
-            _isGetItemActive = false;
-            return;
-        }
-        _itemCounter--;
-        var old = (box.Transform.Position, box.Transform.Rotation);
-        machine.AddItemInMachine(box);
-        box.ThrowToPlatform(old.Position, old.Rotation, false);
-        RemoveBox(box);
-        Hear(AudioManager.SoundClip.Click2);
-        if (recycleItem.Count == 0) BecomeEmptyOfBoxes();
-    }
-
-    private void GiveToWarehouse()
-    {
-        RecycleItem? box;
-        if (_advancedWarehouse is not null) box = FirstAccepted();
-        else if (_vehicleWarehouse is not null) box = FirstBox(_id);
-        else
-        {
-            // scene data that cannot work: report it and stop instead of failing the frame
-            Scene.Log.Error(WarehouseNotFound);
-            _isGetItemToVehicleWarehouseActive = false;
-            return;
-        }
-
-        if (recycleItem.Count == 0)
-        {
-            BecomeEmptyOfBoxes();
-            _isGetItemToVehicleWarehouseActive = false;
-            return;
-        }
-        if (box is null)
-        {
-            _isGetItemToVehicleWarehouseActive = false;
-            return;
-        }
-        var old = (box.Transform.Position, box.Transform.Rotation);
-        IWarehouse target = (IWarehouse?)_advancedWarehouse ?? _vehicleWarehouse!;
-        // a full warehouse leaves the box in the bag
-        if (!target.AddItem(box.ID, box.GameObject, true))
-        {
-            _isGetItemToVehicleWarehouseActive = false;
-            return;
-        }
-        _itemCounter--;
-        RemoveBox(box);
-        Hear(AudioManager.SoundClip.Click2);
-        box.ThrowToPlatform(old.Position, old.Rotation, false);
-    }
-
-    private void GiveToOrder()
-    {
-        var order = _carTask;
-        var box = order is null ? null : FirstBox(_id);
-        if (order is null || box is null)
-        {
-            StopOrderWork();
-            return;
-        }
-        if (order.AddItem() < 0)
-        {
-            StopOrderWork();
-            return;
-        }
-        var old = (box.Transform.Position, box.Transform.Rotation);
-        box.Transform.SetParent(order.GetLoadPoint(), worldPositionStays: false);
-        box.Transform.SetLocalPositionAndRotation(Vector3.Zero, ItemTurn);
-        box.ThrowToPlatform(old.Position, old.Rotation, true);
-        RemoveBox(box);
-        Hear(AudioManager.SoundClip.Click2);
-        _itemCounter--;
         _isResource = recycleItem.Count > 0;
         CheckClearBagButtonActivator(true);
     }
 
-    private void StopOrderWork()
-    {
-        _isTaskWork = false;
-        _characterAnimator?.PlayerCarryingStatus(recycleItem.Count > 0);
-    }
-
-    private void RemoveBox(RecycleItem box)
+    internal void RemoveBox(RecycleItem box)
     {
         recycleItem.Remove(box);
         _look.Restack(recycleItem);
     }
 
-    private void BecomeEmptyOfBoxes()
+    internal void BecomeEmptyOfBoxes()
     {
         _isResource = false;
         _characterAnimator?.PlayerCarryingStatus(false);
