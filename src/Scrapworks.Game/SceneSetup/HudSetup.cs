@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
@@ -225,7 +224,7 @@ public static class HudSetup
     {
         var go = new GameObject(scene, "QuitPrompt");
         var animator = go.Add(new Animator());
-        var window = Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
+        var window = HudKit.Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
         var wrapper = ((UiWindow)window.Parent!);
         wrapper.HoldsPlayer = true;
         var hint = window.Add(new UiLabel("Hint", QuitHintSaved) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
@@ -245,7 +244,7 @@ public static class HudSetup
     {
         var go = new GameObject(scene, "WorldMap");
         var animator = go.Add(new Animator());
-        var window = Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
+        var window = HudKit.Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
         for (int i = 0; i < WorldMapHint.Length; i++)
         {
             var hint = window.Add(new UiLabel("Hint" + i, WorldMapHint[i]) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
@@ -270,70 +269,16 @@ public static class HudSetup
         city.Clicked += map.GoToCity;
     }
 
-    /// <summary>A modal window in the middle of the screen, with its title and a close button.</summary>
-    public static UiImage Window(UiElement parent, Animator animator, string name, Vector2 size, string title, out UiButton close)
-    {
-        var wrapper = parent.Add(new UiWindow(animator, name));
-        wrapper.Stretch();
-        var body = wrapper.Add(new UiImage("Body") { Color = Look.Window, CornerRadius = 28f });
-        body.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var caption = body.Add(new UiLabel("Title", title) { FontSize = TitleFontSize, Bold = true, Color = Look.WindowTitle });
-        caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(size.X - 140f, 52f));
-        close = body.Add(new UiButton(CloseButtonName) { Color = Look.CloseButton, CornerRadius = CloseButtonSize * 0.5f, Icon = "close" });
-        close.Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(CloseButtonSize));
-        wrapper.CloseButton = close;
-        return body;
-    }
-
     /// <summary>Names the automatic player finds the player's upgrade window and every buy button by.</summary>
     public const string UpgradeWindowName = "UpgradeWindow";
     public const string BuyButtonName = "Buy";
     public const string CloseButtonName = "Close";
 
-    /// <summary>A window's buy button along its bottom edge, the price with its currency's icon on it.</summary>
-    public static UiButton BuyButton(UiElement window, Color color, out UiLabel price)
-    {
-        var buy = window.Add(new UiButton(BuyButtonName) { Color = color, CornerRadius = 20f });
-        buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
-        price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true });
-        price.Stretch();
-        return buy;
-    }
-
-    /// <summary>
-    /// Makes a window's button sell at a price: greyed out while the player cannot pay, and a
-    /// press without the money shakes it and says so just above it. A window's first such button
-    /// is what Enter presses.
-    /// </summary>
-    public static PriceButton Sell(GameObject owner, UiButton button, UiLabel price, bool gems, Func<float> cost, Action buy,
-        bool hideWhenFree = false)
-    {
-        if (WindowOf(button) is { } window) window.DefaultButton ??= button;
-        var hint = button.Parent!.Add(new UiLabel(RefusedHintName)
-        {
-            FontSize = RowFontSize * 0.7f, Bold = true, Color = Look.CloseButton, Active = false,
-        });
-        float top = button.AnchoredPosition.Y - button.SizeDelta.Y * button.Pivot.Y;
-        hint.Place(button.AnchorMin, new Vector2(button.AnchoredPosition.X, top - 4f), new Vector2(button.SizeDelta.X + 60f, 30f),
-            new Vector2(0.5f, 1f));
-        return owner.Add(new PriceButton
-        {
-            button = button, label = price, hint = hint, paysInGems = gems, price = cost, buy = buy, hideWhenFree = hideWhenFree,
-        });
-    }
-
-    private static UiWindow? WindowOf(UiElement e)
-    {
-        for (var p = e.Parent; p is not null; p = p.Parent)
-            if (p is UiWindow w) return w;
-        return null;
-    }
-
     private static void BuildUpgrades(Scene scene, UiElement windows)
     {
         var go = new GameObject(scene, "PlayerUpgrades");
         var animator = go.Add(new Animator());
-        var window = Window(windows, animator, UpgradeWindowName, UpgradeWindowSize, UpgradeTitle, out var close);
+        var window = HudKit.Window(windows, animator, UpgradeWindowName, UpgradeWindowSize, UpgradeTitle, out var close);
         var hint = window.Add(new UiLabel("Hint", UpgradeHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
         hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(UpgradeWindowSize.X - 60f, 36f));
         var caption = window.Add(new UiLabel("LevelCaption", LevelCaption)
@@ -349,7 +294,7 @@ public static class HudSetup
         });
         bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(UpgradeWindowSize.X - 100f, 22f));
 
-        var buy = BuyButton(window, PadLook.Pay, out var price);
+        var buy = HudKit.BuyButton(window, PadLook.Pay, out var price);
         price.Color = Look.WindowTitle;
 
         var switcher = FindInScene<CharacterSwitcher>(scene);
@@ -363,15 +308,15 @@ public static class HudSetup
             _playerBag = [walker?.GetComponent<PlayerBag>(), switcher?.vehicle?.GetComponent<PlayerBag>()],
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
         });
-        Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
+        HudKit.Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
         buy.AnchoredPosition += new Vector2(-130f, 0f);
         AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");
-        var upgradePad = Pad(scene, pads.Transform, "UpgradePad", FactoryLayout.UpgradePad, PadLook.Upgrade, UpgradePadCaption);
+        var upgradePad = HudKit.Pad(scene, pads.Transform, "UpgradePad", FactoryLayout.UpgradePad, PadLook.Upgrade, UpgradePadCaption);
         upgradePad.Add(new UIButton_OpenWrapper());
-        var mapPad = Pad(scene, pads.Transform, "WorldMapPad", FactoryLayout.WorldMapPad, PadLook.WorldMap, WorldMapPadCaption);
+        var mapPad = HudKit.Pad(scene, pads.Transform, "WorldMapPad", FactoryLayout.WorldMapPad, PadLook.WorldMap, WorldMapPadCaption);
         mapPad.Add(new UIButton_OpenWrapper { worldMapButton = true });
     }
 
@@ -395,39 +340,9 @@ public static class HudSetup
     {
         // a marker its own set-up already made a pad keeps its kind (an ad-unlock line stays one)
         if (marker is null || marker.GetComponent<UI_Button_Interactable>() is not null) return;
-        MakePadTrigger(marker);
+        HudKit.MakePadTrigger(marker);
         var label = marker.Add(new WorldLabel());
         marker.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = label });
-    }
-
-    /// <summary>What makes an object a pad: the tag the player's interaction looks for, the highlight and the trigger.</summary>
-    private static void MakePadTrigger(GameObject pad)
-    {
-        pad.Tag = PlayerInteractive.UiButtonInSceneTag;
-        pad.Add(new Animator());
-        pad.Add(new BoxCollider { Size = PadTriggerSize, Center = new Vector3(0f, PadTriggerSize.Y * 0.5f, 0f) });
-    }
-
-    /// <summary>
-    /// A pad on the floor: a rounded slab with a coloured face, a trigger the player stands in,
-    /// a highlight controller ("in") and a label standing over it. A pad that sells names what
-    /// it sells over its price, which its owner writes after the currency's icon; one that only
-    /// opens a window shows its name alone.
-    /// </summary>
-    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption,
-        string priceIcon = "", string captionIcon = "")
-    {
-        var pad = GameObject.Create(scene, name, position, parent);
-        MakePadTrigger(pad);
-        var rim = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y * 0.5f, 0f), PadSize, PadLook.Rim);
-        rim.Lit = false;
-        var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
-            new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
-        face.Lit = false;
-        pad.Add(new PadHighlight { face = face });
-        if (priceIcon.Length == 0) pad.Add(new WorldLabel { Text = caption });
-        else pad.Add(new WorldLabel { caption = caption, icon = priceIcon, captionIcon = captionIcon, fontSize = PadPriceFontSize });
-        return pad;
     }
 
     /// <summary>The canvas the windows open on, built with the HUD.</summary>

@@ -199,7 +199,7 @@ public static class LogisticsSetup
         if (HudSetup.FindInScene<CharacterSwitcher>(scene)?.characterObject?.GetComponent<PlayerBag>() is not { } bag) return;
         var go = new GameObject(scene, "DropAllPrompt");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, DropAllWindowName, DropAllWindowSize, DropAllTitle, out var close);
+        var window = HudKit.Window(windows, animator, DropAllWindowName, DropAllWindowSize, DropAllTitle, out var close);
         var wrapper = (UiWindow)window.Parent!;
         wrapper.HoldsPlayer = true;
         var hint = window.Add(new UiLabel("Hint", DropAllHint) { FontSize = HudSetup.RowFontSize * 0.75f, Color = HudSetup.Look.RowText });

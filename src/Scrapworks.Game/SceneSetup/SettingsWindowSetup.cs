@@ -4,6 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.UI;
+using static Scrapworks.Game.SceneSetup.HudKit;
 using static Scrapworks.Game.SceneSetup.HudSetup;
 
 namespace Scrapworks.Game.SceneSetup;

@@ -63,7 +63,7 @@ public static class StatisticsSetup
         var go = new GameObject(scene, "Statistics");
         go.Add(new PlayStatistics());
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, WindowName, WindowSize, Title, out var close);
+        var window = HudKit.Window(windows, animator, WindowName, WindowSize, Title, out var close);
         ((UiWindow)window.Parent!).HoldsPlayer = true;
 
         var ui = go.Add(new StatisticsUI { animator = animator });
