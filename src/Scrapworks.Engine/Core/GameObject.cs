@@ -31,6 +31,9 @@ public sealed class GameObject
     internal bool DestroyQueued { get; set; }
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>What any of its components ever had (never narrowed): an object none of them listens on is passed over.</summary>
+    internal Component.CallbackMask Callbacks { get; private set; }
+
     /// <summary>True for a live object; false for empty or destroyed (the engine's "is gone" test).</summary>
     public static bool IsAlive(GameObject? obj) => obj is not null && !obj.IsDestroyed;
 
@@ -47,6 +50,7 @@ public sealed class GameObject
         if (component.IsAttached) throw new InvalidOperationException("The component is attached elsewhere.");
         component.Attach(this);
         _components.Add(component);
+        Callbacks |= component.Callbacks;
         Scene.Register(component);
         RefreshComponent(component);
         return component;

@@ -140,7 +140,7 @@ internal sealed class TriggerPass
     private static void SendTo(GameObject go, Collider other, Component.CallbackMask mask, Kind kind)
     {
         // destroyed and inactive objects get nothing: only the survivor hears of the exit
-        if (!go.ActiveInHierarchy) return;
+        if (!go.ActiveInHierarchy || (go.Callbacks & mask) == 0) return;
         var comps = go.Components;
         int count = comps.Count;
         for (int i = 0; i < count && i < comps.Count; i++)
