@@ -20,10 +20,16 @@ internal sealed class ComponentIndex
         public readonly Type Type = type;
         public readonly List<Component> Members = new();
         public int Destroyed;
+
+        /// <summary>Counts every member that came or went.</summary>
+        public int Changes;
     }
 
     /// <summary>The group of components assignable to <paramref name="type"/>, destroyed ones dropped when many.</summary>
-    public List<Component> Lookup(Type type, List<Component?> all)
+    public List<Component> Lookup(Type type, List<Component?> all) => GroupOf(type, all).Members;
+
+    /// <summary>The group itself, for a caller that keeps it instead of looking it up each time.</summary>
+    public Group GroupOf(Type type, List<Component?> all)
     {
         if (!_groups.TryGetValue(type, out var group))
         {
@@ -38,17 +44,25 @@ internal sealed class ComponentIndex
             group.Members.RemoveAll(static c => c.IsDestroyed);
             group.Destroyed = 0;
         }
-        return group.Members;
+        return group;
     }
 
     public void Added(Component c)
     {
-        foreach (var g in GroupsOf(c.GetType())) g.Members.Add(c);
+        foreach (var g in GroupsOf(c.GetType()))
+        {
+            g.Members.Add(c);
+            g.Changes++;
+        }
     }
 
     public void Removed(Component c)
     {
-        foreach (var g in GroupsOf(c.GetType())) g.Destroyed++;
+        foreach (var g in GroupsOf(c.GetType()))
+        {
+            g.Destroyed++;
+            g.Changes++;
+        }
     }
 
     private Group[] GroupsOf(Type concrete)

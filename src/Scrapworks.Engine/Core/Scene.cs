@@ -205,6 +205,12 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// The scene's components of type T, kept current as they come and go: a per-frame caller
+    /// holds it instead of searching each frame, and rereads it when <see cref="ComponentGroup{T}.Changes"/> moves.
+    /// </summary>
+    public ComponentGroup<T> Group<T>() where T : class => new(_byType.GroupOf(typeof(T), _components));
+
     public void FindAllActive<T>(List<T> into) where T : class
     {
         var group = _byType.Lookup(typeof(T), _components);

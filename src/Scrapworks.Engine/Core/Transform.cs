@@ -180,7 +180,9 @@ public sealed class Transform
         _dirty = true;
         if (_colliders is not null)
             foreach (var c in _colliders) c.ShapeMoved();
-        foreach (var c in _children) c.MarkDirty();
+        // a dirty child's whole subtree is dirty already (a refresh cleans its parents first)
+        foreach (var c in _children)
+            if (!c._dirty) c.MarkDirty();
     }
 
     private void Refresh()

@@ -212,7 +212,7 @@ public sealed class AICharacter : Component
     private void SetBagCapacity()
     {
         if (_playerBag is null || MachineAt(_stepCycle) is not { } machine) return;
-        _playerBag.AISetMaxCapacity(Math.Min(machine.GetLevel + 3, PlayerBag.WorkerCapacity));
+        _playerBag.AISetMaxCapacity(Math.Min(machine.GetLevel + 3, _playerBag.values.WorkerCapacity));
     }
 
     private void StartGarbageSearch()

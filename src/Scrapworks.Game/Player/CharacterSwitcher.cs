@@ -115,7 +115,7 @@ public sealed class CharacterSwitcher : Component
             if (characterObject is not null) characterObject.Transform.Position += new Vector3(0f, 0f, -GatePush);
             _characterPlayerBag?.CheckClearBagButtonActivator(false);
             // the vehicle bag may have missed the boost's event while it was parked
-            _vehiclePlayerBag?.SetBagMultiplier(_x10Granted ? PlayerBag.BoostedMultiplier : 1);
+            if (_vehiclePlayerBag is { } bag) bag.SetBagMultiplier(_x10Granted ? bag.values.BoostedMultiplier : 1);
         }
         else
         {

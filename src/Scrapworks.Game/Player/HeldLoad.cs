@@ -95,7 +95,7 @@ public sealed class HeldLoad : Component
         if (bag is null) return;
         var prefs = Scene.Preferences;
         // a vehicle may have been filled under the ×10 boost, which a restart does not bring back
-        int room = (bag.IsVehicleBag ? bag.MaxCapacity * PlayerBag.BoostedMultiplier : bag.Capacity) - Count(bag);
+        int room = (bag.IsVehicleBag ? bag.MaxCapacity * bag.values.BoostedMultiplier : bag.Capacity) - Count(bag);
         bool damaged = false;
         foreach (int kind in Numbers(prefs, held.BoxesKey, ref damaged))
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
@@ -28,25 +27,14 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private CompassManager? Compass => Scene.Managers.Get<CompassManager>();
     private PlayStatistics? Statistics => Scene.Managers.Get<PlayStatistics>();
     private TrashManager? Field => Scene.Managers.Get<TrashManager>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    internal TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
 
-    public const int StartCapacity = 2;
-    public const float StartGiveAwayTimer = 0.25f;
-    public const int WorkerCapacity = 5;
-    public const int VehicleBaseCapacity = 32;
-    public const int VehicleCapacityPerLevel = 4;
-    public const int WalkerBaseCapacity = 4;
-    public const int BoostedMultiplier = 10;
-    public const float WalkerSlotHeight = 0.26f;
-    public const float VehicleSlotSpacing = 0.25f;
-    public const float VehicleLayerHeight = 0.3f;
-    public const float UnloadFlightGap = 0.03f;
-    public const int PiecesPerUnloadFlight = 40;
-    public const float BladeSpinSeconds = 0.3f;
-    public const float BladeSpinDegrees = -1200f;
     public const string BladeParameter = "blade_move";
     public const string WarehouseNotFound = "Warehouse not found";
-    private static readonly Quaternion ItemTurn = GameMath.Euler(0f, 90f, 0f);
+    internal static readonly Quaternion ItemTurn = GameMath.Euler(0f, 90f, 0f);
+
+    /// <summary>The designer numbers this bag works with.</summary>
+    public required PlayerBagValues values;
 
     public Transform[] parentTransformForGarbageItems = [];
     public CompassController? compassController;
@@ -64,37 +52,28 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     public readonly List<GarbageItem> garbageItems = new();
     public readonly List<RecycleItem> recycleItem = new();
-    private int _maxCapacity = StartCapacity;
+    private int _maxCapacity;
     private int _bagMultiplier = 1;
-    private float _giveAwayTimer = StartGiveAwayTimer;
+    private float _giveAwayTimer;
     private int _itemCounter;
     private bool _isResource;
-    private float _tempTimerGetItem;
-    private bool _isGetItemActive;
-    private MachineCrafting? _machineCrafting;
-    private bool _isGetItemToVehicleWarehouseActive;
-    private VehicleWarehouse? _vehicleWarehouse;
-    private AdvancedWarehouse? _advancedWarehouse;
-    private int[] _acceptableResources = [];
-    private bool _isTaskWork;
-    private CarTask? _carTask;
-    private int _id;
-    private bool _garbageUnloadStarted;
-    private int _garbageUnloadRate;
-    private Transform? _receptionPoint;
-    private float _receptionPointPhase;
-    private bool _bladeActive;
-    private float _bladeCooldown;
-    private float _phase;
-    private float _animAmp;
     public AICharacter? _aiCharacter;
     private CharacterAnimator? _characterAnimator;
     private CharacterMechanics? _characterMechanics;
     private TrashManager? _trashManager;
     private PlayerVehicleAI? _playerVehicleAI;
     private bool _isAiVehicle;
-    private Routine? _unloading;
     private bool _puttingBack;
+    private readonly BagStackLook _look;
+    private readonly GarbageLoad _load;
+    private readonly BoxHandOver _handOver;
+
+    public PlayerBag()
+    {
+        _look = new BagStackLook(this);
+        _load = new GarbageLoad(this);
+        _handOver = new BoxHandOver(this);
+    }
 
     public float GiveAwayTimer => _giveAwayTimer;
     public int MaxCapacity => _maxCapacity;
@@ -104,9 +83,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
     public int Capacity => FullCount;
     public int BagMultiplier => _bagMultiplier;
     public bool IsFullMarkerShown => maxCapacityObject?.ActiveSelf ?? false;
-    public bool IsGivingToMachine => _isGetItemActive;
-    public bool IsGivingToWarehouse => _isGetItemToVehicleWarehouseActive;
-    public bool IsGivingToOrder => _isTaskWork;
+    public bool IsGivingToMachine => _handOver.ToMachine;
+    public bool IsGivingToWarehouse => _handOver.ToWarehouse;
+    public bool IsGivingToOrder => _handOver.ToOrder;
     public bool IsVehicleBag => isVehicle;
 
     /// <summary>The player's bag takes from every stack; a worker's only from the stack of its current step.</summary>
@@ -126,6 +105,8 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     protected override void Awake()
     {
+        _maxCapacity = values.StartCapacity;
+        _giveAwayTimer = values.StartGiveAwayTimer;
         _aiCharacter = GetComponent<AICharacter>();
         _characterAnimator = GetComponent<CharacterAnimator>();
         _characterMechanics = GetComponent<CharacterMechanics>();
@@ -152,7 +133,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     protected override void Start()
     {
         _trashManager = isVehicle ? Field : null;
-        if (_aiCharacter is not null) _maxCapacity = WorkerCapacity;
+        if (_aiCharacter is not null) _maxCapacity = values.WorkerCapacity;
         RecomputeInterval();
     }
 
@@ -164,13 +145,13 @@ public sealed class PlayerBag : Component, IBoxCarrier
     /// <summary>Applies the player upgrade level to this bag.</summary>
     public void UpdateCapacity(int value)
     {
-        _maxCapacity = isVehicle ? value * VehicleCapacityPerLevel + VehicleBaseCapacity : value + WalkerBaseCapacity;
+        _maxCapacity = isVehicle ? value * values.VehicleCapacityPerLevel + values.VehicleBaseCapacity : value + values.WalkerBaseCapacity;
         RecomputeInterval();
     }
 
     public void AISetMaxCapacity(int value)
     {
-        _maxCapacity = Math.Min(value, WorkerCapacity);
+        _maxCapacity = Math.Min(value, values.WorkerCapacity);
         RecomputeInterval();
     }
 
@@ -184,16 +165,11 @@ public sealed class PlayerBag : Component, IBoxCarrier
     {
         // only the player's own vehicle takes the boost: not a self-driving vehicle, not a garbage worker
         if (_isAiVehicle || _aiCharacter is not null) return;
-        _bagMultiplier = value ? BoostedMultiplier : 1;
+        _bagMultiplier = value ? values.BoostedMultiplier : 1;
     }
 
     /// <summary>Local position of stack slot <paramref name="i"/> under the anchor.</summary>
-    public Vector3 SlotPosition(int i)
-    {
-        if (!isVehicle) return new Vector3(0f, i * WalkerSlotHeight, 0f);
-        int r = i % 12;
-        return new Vector3(r % 3 * VehicleSlotSpacing, i / 12 * VehicleLayerHeight, r / 3 * VehicleSlotSpacing);
-    }
+    public Vector3 SlotPosition(int i) => _look.SlotPosition(i);
 
     // ---- taking items ----
 
@@ -279,26 +255,17 @@ public sealed class PlayerBag : Component, IBoxCarrier
         if (other.GetComponent<RecycleMachine>() is { } shredder)
         {
             if (!isVehicle) return;
-            EnterShredder(shredder);
+            _load.Enter(shredder, _aiCharacter);
         }
         if (other.GetComponent<MachineCrafting>() is { } machine) EnterMachine(machine, other);
         if (other.GetComponent<VehicleWarehouse>() is { } vehicleWarehouse)
         {
-            if (recycleItem.Count > 0)
-            {
-                _vehicleWarehouse = vehicleWarehouse;
-                _id = (int)vehicleWarehouse.warehouseProductType;
-                _isGetItemToVehicleWarehouseActive = true;
-            }
+            if (recycleItem.Count > 0) _handOver.AtWarehouse(vehicleWarehouse);
             Tutorial?.NextStep(8);
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
         if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
-        {
-            _advancedWarehouse = advanced;
-            _acceptableResources = Array.ConvertAll(advanced.resourceTypes, static r => (int)r);
-            _isGetItemToVehicleWarehouseActive = true;
-        }
+            _handOver.AtAdvancedWarehouse(advanced);
         if (other.GetComponent<WarehousePlace>() is { } stack)
         {
             _aiCharacter?.AITriggered(other, stack.ItemInWarehouse);
@@ -306,16 +273,14 @@ public sealed class PlayerBag : Component, IBoxCarrier
         }
         if (other.CompareTag(CarTask.VehicleTaskTag) && other.GetComponentInParent<CarTask>() is { } order)
         {
-            _carTask = order;
-            _id = order.ProductID;
+            _handOver.AtOrder(order);
             Tutorial?.NextStep(8);
             if (_aiCharacter is null) PointCompass(CompassTarget.Garbage);
-            _isTaskWork = true;
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
     }
 
-    private static void SetTrigger(GameObject item, bool enabled)
+    internal static void SetTrigger(GameObject item, bool enabled)
     {
         var sphere = item.GetComponent<Collider>();
         if (sphere is not null) sphere.Enabled = enabled;
@@ -324,7 +289,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private void TakeGarbage(GarbageItem piece)
     {
         if (piece.Transform.Parent is not null) return;
-        StartBlade();
+        _look.StartBlade(_characterAnimator);
         if (_itemCounter >= FullCount)
         {
             _playerVehicleAI?.SetFull();
@@ -346,31 +311,13 @@ public sealed class PlayerBag : Component, IBoxCarrier
         tutorial.NextStep(16);
     }
 
-    private void EnterShredder(RecycleMachine shredder)
-    {
-        _garbageUnloadStarted = true;
-        _garbageUnloadRate = garbageItems.Count / PiecesPerUnloadFlight;
-        if (garbageItems.Count == 0) return;
-        if (_aiCharacter is not null)
-        {
-            _aiCharacter.AITriggered(shredder.GetComponent<Collider>()!, _itemCounter);
-            _aiCharacter.isBusy = false;
-        }
-        _receptionPoint = shredder.ReceptionPoint;
-        shredder.trashParticleInShredder?.Play();
-        if (_unloading is null || !_unloading.IsRunning) _unloading = StartRoutine(UnloadGarbage(shredder));
-        if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
-        Tutorial?.NextStep(2);
-    }
-
     private void EnterMachine(MachineCrafting machine, Collider zone)
     {
-        if (FirstBox((int)machine.NecessaryResource) is not null)
+        if (_handOver.FirstBox((int)machine.NecessaryResource) is not null)
         {
-            _machineCrafting = machine;
+            _handOver.AtMachine(machine);
             if (_aiCharacter is not null && !_aiCharacter.CheckMachineCoincidence(machine)) return;
-            _isGetItemActive = true;
-            _id = (int)machine.NecessaryResource;
+            _handOver.StartMachine((int)machine.NecessaryResource);
             Tutorial?.NextStep(6);
         }
         _aiCharacter?.AITriggered(zone, _itemCounter);
@@ -383,11 +330,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
     /// </summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (_isTaskWork || _aiCharacter is not null || recycleItem.Count == 0 || !other.CompareTag(CarTask.VehicleTaskTag)) return;
-        if (other.GetComponentInParent<CarTask>() is not { RemainingValue: > 0 } order || FirstBox(order.ProductID) is null) return;
-        _carTask = order;
-        _id = order.ProductID;
-        _isTaskWork = true;
+        if (_handOver.ToOrder || _aiCharacter is not null || recycleItem.Count == 0 || !other.CompareTag(CarTask.VehicleTaskTag)) return;
+        if (other.GetComponentInParent<CarTask>() is not { RemainingValue: > 0 } order || _handOver.FirstBox(order.ProductID) is null) return;
+        _handOver.AtOrder(order);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -395,12 +340,9 @@ public sealed class PlayerBag : Component, IBoxCarrier
         bool shredder = other.GetComponent<RecycleMachine>() is not null;
         if (IsPlayers && (shredder || other.GetComponent<MachineCrafting>() is not null || other.GetComponent<WarehousePlace>() is not null))
             maxCapacityObject?.SetActive(false);
-        if (shredder) _garbageUnloadStarted = false;
+        if (shredder) _load.Leave();
         if (other.GetComponent<AdvancedWarehouse>() is not null)
-        {
-            _advancedWarehouse = null;
-            _isGetItemToVehicleWarehouseActive = false;
-        }
+            _handOver.LeftAdvancedWarehouse();
     }
 
     // ---- giving items ----
@@ -408,133 +350,27 @@ public sealed class PlayerBag : Component, IBoxCarrier
     protected override void Update()
     {
         float dt = Scene.Time.DeltaTime;
-        if (_isGetItemActive && Tick(dt)) GiveToMachine();
-        if (_isGetItemToVehicleWarehouseActive && Tick(dt)) GiveToWarehouse();
-        if (_isTaskWork && Tick(dt)) GiveToOrder();
-        if (_bladeActive) SpinBlade(dt);
-        if (animateStack && !isVehicle && _characterMechanics is not null) SwayStack(dt);
+        _handOver.Update(dt);
+        _look.Update(dt, _characterAnimator, _characterMechanics);
     }
 
-    /// <summary>The shared give-away countdown: true when an item is due now.</summary>
-    private bool Tick(float dt)
-    {
-        if (_tempTimerGetItem <= 0f)
-        {
-            _tempTimerGetItem = _giveAwayTimer;
-            return true;
-        }
-        _tempTimerGetItem -= dt;
-        return false;
-    }
+    // the hand-over's hooks into the stack it empties
 
-    private RecycleItem? FirstBox(int id)
-    {
-        foreach (var box in recycleItem)
-            if (box.ID == id) return box;
-        return null;
-    }
+    internal void BoxLeft() => _itemCounter--;
 
-    private RecycleItem? FirstAccepted()
+    internal void OrderTookBox()
     {
-        foreach (var box in recycleItem)
-            if (Array.IndexOf(_acceptableResources, box.ID) >= 0) return box;
-        return null;
-    }
-
-    private void GiveToMachine()
-    {
-        var machine = _machineCrafting;
-        var box = machine is null ? null : FirstBox((int)machine.NecessaryResource);
-        if (machine is null || box is null || !machine.CanTakeResource())
-        {
-            _isGetItemActive = false;
-            return;
-        }
-        _itemCounter--;
-        var old = (box.Transform.Position, box.Transform.Rotation);
-        machine.AddItemInMachine(box);
-        box.ThrowToPlatform(old.Position, old.Rotation, false);
-        RemoveBox(box);
-        Hear(AudioManager.SoundClip.Click2);
-        if (recycleItem.Count == 0) BecomeEmptyOfBoxes();
-    }
-
-    private void GiveToWarehouse()
-    {
-        RecycleItem? box;
-        if (_advancedWarehouse is not null) box = FirstAccepted();
-        else if (_vehicleWarehouse is not null) box = FirstBox(_id);
-        else
-        {
-            // scene data that cannot work: report it and stop instead of failing the frame
-            Scene.Log.Error(WarehouseNotFound);
-            _isGetItemToVehicleWarehouseActive = false;
-            return;
-        }
-
-        if (recycleItem.Count == 0)
-        {
-            BecomeEmptyOfBoxes();
-            _isGetItemToVehicleWarehouseActive = false;
-            return;
-        }
-        if (box is null)
-        {
-            _isGetItemToVehicleWarehouseActive = false;
-            return;
-        }
-        var old = (box.Transform.Position, box.Transform.Rotation);
-        IWarehouse target = (IWarehouse?)_advancedWarehouse ?? _vehicleWarehouse!;
-        // a full warehouse leaves the box in the bag
-        if (!target.AddItem(box.ID, box.GameObject, true))
-        {
-            _isGetItemToVehicleWarehouseActive = false;
-            return;
-        }
-        _itemCounter--;
-        RemoveBox(box);
-        Hear(AudioManager.SoundClip.Click2);
-        box.ThrowToPlatform(old.Position, old.Rotation, false);
-    }
-
-    private void GiveToOrder()
-    {
-        var order = _carTask;
-        var box = order is null ? null : FirstBox(_id);
-        if (order is null || box is null)
-        {
-            StopOrderWork();
-            return;
-        }
-        if (order.AddItem() < 0)
-        {
-            StopOrderWork();
-            return;
-        }
-        var old = (box.Transform.Position, box.Transform.Rotation);
-        box.Transform.SetParent(order.GetLoadPoint(), worldPositionStays: false);
-        box.Transform.SetLocalPositionAndRotation(Vector3.Zero, ItemTurn);
-        box.ThrowToPlatform(old.Position, old.Rotation, true);
-        RemoveBox(box);
-        Hear(AudioManager.SoundClip.Click2);
-        _itemCounter--;
         _isResource = recycleItem.Count > 0;
         CheckClearBagButtonActivator(true);
     }
 
-    private void StopOrderWork()
-    {
-        _isTaskWork = false;
-        _characterAnimator?.PlayerCarryingStatus(recycleItem.Count > 0);
-    }
-
-    private void RemoveBox(RecycleItem box)
+    internal void RemoveBox(RecycleItem box)
     {
         recycleItem.Remove(box);
-        for (int i = 0; i < recycleItem.Count; i++) recycleItem[i].Transform.LocalPosition = SlotPosition(i);
+        _look.Restack(recycleItem);
     }
 
-    private void BecomeEmptyOfBoxes()
+    internal void BecomeEmptyOfBoxes()
     {
         _isResource = false;
         _characterAnimator?.PlayerCarryingStatus(false);
@@ -543,61 +379,31 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     // ---- unloading garbage ----
 
-    private IEnumerator UnloadGarbage(RecycleMachine shredder)
+    // the garbage load's hooks into the stack it empties
+
+    internal void PointCompassToShredder()
     {
-        int cycle = 0;
-        while (garbageItems.Count > 0 && _garbageUnloadStarted)
-        {
-            cycle++;
-            bool flies = cycle >= _garbageUnloadRate;
-            if (flies) cycle = 0;
-            var piece = garbageItems[^1];
-            HandToShredder(shredder, piece, flies);
-            if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
-            _itemCounter = garbageItems.Count - 1;
-            garbageItems.RemoveAt(garbageItems.Count - 1);
-            if (!flies) Discard(piece);
-            Hear(AudioManager.SoundClip.Click2);
-            _characterAnimator?.PlayerCarryingStatus(false);
-            CheckMaxCapacity();
-            if (garbageItems.Count == 0)
-            {
-                shredder.trashParticleInShredder?.Stop();
-                if (_playerVehicleAI is { ReturningHome: false }) _playerVehicleAI.ReleaseTarget();
-            }
-            if (flies) yield return new WaitForSeconds(UnloadFlightGap);
-        }
+        if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
+    }
+
+    internal void PieceLeft(int remaining) => _itemCounter = remaining;
+
+    internal void Carrying(bool carrying) => _characterAnimator?.PlayerCarryingStatus(carrying);
+
+    /// <summary>The last piece went: a self-driving vehicle on its round looks for the next heap.</summary>
+    internal void LoadEmptied()
+    {
+        if (_playerVehicleAI is { ReturningHome: false }) _playerVehicleAI.ReleaseTarget();
     }
 
     /// <summary>A piece that does not fly is gone at once: back to the field's pool when there is one.</summary>
-    private void Discard(GarbageItem piece)
+    internal void Discard(GarbageItem piece)
     {
         if (_trashManager is not null) _trashManager.Recycle(piece);
         else piece.GameObject.Destroy();
     }
 
-    private void HandToShredder(RecycleMachine shredder, GarbageItem piece, bool flies)
-    {
-        // the piece leaves the bag: its trigger works again once the field reuses it
-        // (only loose pieces are taken, so a piece on its way into the mouth stays put)
-        SetTrigger(piece.GameObject, true);
-        if (!flies)
-        {
-            shredder.AddItemInMachine((int)piece.garbageType);
-            return;
-        }
-        var oldPosition = piece.Transform.Position;
-        var oldRotation = piece.Transform.Rotation;
-        shredder.AddItemInMachine((int)piece.garbageType);
-        var mouth = _receptionPoint ?? shredder.Transform;
-        piece.Transform.SetParent(mouth, worldPositionStays: true);
-        _receptionPointPhase += 0.3f;
-        piece.Transform.SetPositionAndRotation(mouth.Position + mouth.Forward * (1.3f * MathF.Sin(_receptionPointPhase)),
-            Quaternion.Identity);
-        piece.ThrowToSortingMachine(oldPosition, oldRotation);
-    }
-
-    // ---- markers, button, blade, sway ----
+    // ---- markers and button ----
 
     public void CheckMaxCapacity()
     {
@@ -613,7 +419,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     }
 
     /// <summary>The player's own bag clicks as items come and go (a quick sound: the next click replaces the last).</summary>
-    private void Hear(AudioManager.SoundClip clip)
+    internal void Hear(AudioManager.SoundClip clip)
     {
         if (IsPlayers) Sounds?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
     }
@@ -643,35 +449,6 @@ public sealed class PlayerBag : Component, IBoxCarrier
         CheckClearBagButtonActivator(false);
         clearBagParticle?.Play();
         CheckMaxCapacity();
-    }
-
-    private void StartBlade()
-    {
-        _bladeCooldown = BladeSpinSeconds;
-        _bladeActive = true;
-        _characterAnimator?.SetBladeActive(true);
-    }
-
-    private void SpinBlade(float dt)
-    {
-        superBlade?.Rotate(new Vector3(0f, 0f, BladeSpinDegrees * _bladeCooldown * dt));
-        _bladeCooldown -= dt;
-        if (_bladeCooldown > 0f) return;
-        _bladeActive = false;
-        _characterAnimator?.SetBladeActive(false);
-    }
-
-    private void SwayStack(float dt)
-    {
-        _animAmp = MathF.Min(0.2f, _animAmp + _characterMechanics!.RotationDeltaY * dt * 0.0015f);
-        _phase += dt * 8f;
-        if (_phase > 6.28318f) _phase -= 6.28318f;
-        for (int i = 0; i < recycleItem.Count; i++)
-        {
-            float shift = MathF.Sqrt(i) * _animAmp * MathF.Sin(0.2f * i + _phase);
-            recycleItem[i].Transform.LocalPosition = SlotPosition(i) - Vector3.UnitX * shift;
-        }
-        _animAmp = MathF.Max(0f, _animAmp - 0.2f * dt);
     }
 
     private enum CompassTarget

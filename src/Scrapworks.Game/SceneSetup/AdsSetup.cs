@@ -189,7 +189,7 @@ public static class AdsSetup
     private static UiImage OfferWindow(Scene scene, UiElement windows, ADSView view, Animator?[] popups, int id, string title, string hint)
     {
         var animator = new GameObject(scene, "AdWindow" + id).Add(new Animator());
-        var body = HudSetup.Window(windows, animator, "AdWindow" + id, OfferWindowSize, title, out var close);
+        var body = HudKit.Window(windows, animator, "AdWindow" + id, OfferWindowSize, title, out var close);
         close.Clicked += view.CloseWindow;
         var text = body.Add(new UiLabel("Hint", hint) { FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText });
         text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(OfferWindowSize.X - 60f, 48f));
@@ -221,7 +221,7 @@ public static class AdsSetup
             var watch = WatchButton(scene, body, new Vector2(0.5f, 1f), new Vector2(0f, -28f), WatchCaption, offer.RewardId);
             if (offer.Window == ADSView.NewVehicleWindow) LockNewTruck(scene, watch);
 
-            var pad = HudSetup.Pad(scene, pads.Transform, "AdPad" + offer.Window, offer.Pad, Look.OfferPad, offer.PadCaption);
+            var pad = HudKit.Pad(scene, pads.Transform, "AdPad" + offer.Window, offer.Pad, Look.OfferPad, offer.PadCaption);
             pad.Add(new UIButton_Ads { id = offer.Window, isTimerOpen = true });
             labels[offer.Window] = OfferCaption(pad, offer.PadCaption);
             padsByWindow[offer.Window] = pad;
@@ -277,7 +277,7 @@ public static class AdsSetup
     {
         var go = new GameObject(scene, "InterstitialBonus");
         var animator = go.Add(new Animator());
-        var body = HudSetup.Window(windows, animator, "InterstitialBonus", OfferWindowSize, "Thanks for waiting!", out var close);
+        var body = HudKit.Window(windows, animator, "InterstitialBonus", OfferWindowSize, "Thanks for waiting!", out var close);
         var text = body.Add(new UiLabel("Reward") { FontSize = HudSetup.TitleFontSize, Bold = true, Color = Look.Collect });
         text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(OfferWindowSize.X - 60f, 56f));
         var take = body.Add(new UiButton("Take") { Color = Look.Collect, CornerRadius = 20f });

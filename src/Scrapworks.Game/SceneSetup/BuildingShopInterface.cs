@@ -63,7 +63,7 @@ public static class BuildingShopInterface
     public static Shop BuildShop(Scene scene, GameObject owner)
     {
         var animator = new GameObject(scene, "BuildingShopWindow").Add(new Animator());
-        var body = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, animator, "BuildingShop", WindowSize, CategoryTitles[1], out var close);
+        var body = HudKit.Window(HudSetup.WindowsCanvas(scene).Root, animator, "BuildingShop", WindowSize, CategoryTitles[1], out var close);
         close.Name = CloseName;
         var title = (UiLabel)body.Children.First(static c => c.Name == "Title");
         var icons = new UiImage[3];

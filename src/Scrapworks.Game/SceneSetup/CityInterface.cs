@@ -63,7 +63,7 @@ public sealed class CityInterface
 
         var popupObject = new GameObject(scene, "CleanDistrictPopup");
         var popup = popupObject.Add(new Animator());
-        var window = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, popup, "CleanDistrict", CityLayout.PopupSize, CityLayout.PopupTitle, out var close);
+        var window = HudKit.Window(HudSetup.WindowsCanvas(scene).Root, popup, "CleanDistrict", CityLayout.PopupSize, CityLayout.PopupTitle, out var close);
         var hint = window.Add(new UiLabel("Hint", CityLayout.PopupHint) { FontSize = 24f, Color = HudSetup.Look.RowText });
         hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(CityLayout.PopupSize.X - 60f, 40f));
         var money = PriceButton(window, -1f, HudSetup.PadLook.Pay, "coin", out var moneyPrice);

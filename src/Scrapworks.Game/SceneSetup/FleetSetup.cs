@@ -30,7 +30,7 @@ public static class FleetSetup
         foreach (var place in places)
         {
             if (place.ID == 0) continue;
-            var pad = HudSetup.Pad(scene, place.Transform, "PayPad", FactoryLayout.VehicleWarehouse(place.ID),
+            var pad = HudKit.Pad(scene, place.Transform, "PayPad", FactoryLayout.VehicleWarehouse(place.ID),
                 HudSetup.PadLook.Pay, OrderBayCaption + (place.ID + 1).ToString(CultureInfo.InvariantCulture), HudSetup.CoinIcon);
             pad.Add(new UI_Button_Interactable
             {
@@ -40,7 +40,7 @@ public static class FleetSetup
             place.unlockUIObject = pad;
             // or one watched break
             var bay = OrderBayCaption + (place.ID + 1).ToString(CultureInfo.InvariantCulture);
-            var adPad = HudSetup.Pad(scene, place.Transform, "AdPad", FactoryLayout.VehicleWarehouse(place.ID) + AdPadOffset,
+            var adPad = HudKit.Pad(scene, place.Transform, "AdPad", FactoryLayout.VehicleWarehouse(place.ID) + AdPadOffset,
                 AdsSetup.Look.OfferPad, bay);
             AdsSetup.OfferCaption(adPad, bay);
             adPad.Add(new UI_Button_Interactable { _objectType = InteractiveObjectType.AdVehicleUnlock });

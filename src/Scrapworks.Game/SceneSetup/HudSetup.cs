@@ -1,7 +1,5 @@
 using System.Numerics;
-using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
-using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
@@ -14,7 +12,8 @@ namespace Scrapworks.Game.SceneSetup;
 
 /// <summary>
 /// The factory's screen interface: balances and the map-progress bar along the top, the
-/// settings popup and the world-map panel, and the layer of labels that stand over the world.
+/// world-map panel, and the layer of labels that stand over the world; the settings popup is
+/// <see cref="SettingsWindowSetup"/>.
 /// Everything sits in the top band or in the middle; the bottom third belongs to the joystick.
 /// </summary>
 public static class HudSetup
@@ -33,27 +32,11 @@ public static class HudSetup
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
     public const float RoundButtonSize = 60f;
-    public static readonly Vector2 SettingsWindowSize = new(600f, 640f);
-    public const float SettingsFirstRowY = -190f;
-    public const float SettingsRowStep = 60f;
-    public const string UiScaleCaption = "Interface size";
-    public static readonly Vector2 StepButtonSize = new(56f, 56f);
-    public const string ControlsCaption = "Controls";
-    public static readonly string[] ControlsLines =
-    [
-        "Move: WASD, arrow keys, or drag anywhere",
-        "Zoom: mouse wheel, in the factory and the city    Back: Esc",
-        "Key 0: to the city    Key 9: to the factory    Confirm: Enter",
-        "Gamepad: left stick or d-pad, A confirms, B or Start backs",
-    ];
-    public const float ControlsFontSize = 19f;
-
     /// <summary>Canvas units every screen canvas needs: the scale never grows past what shows all of them.</summary>
     public static readonly Vector2 MinimumCanvasSize = new(1000f, 640f);
     public static readonly Vector2 WorldMapWindowSize = new(760f, 460f);
     public const float TitleFontSize = 38f;
     public const float RowFontSize = 30f;
-    public static readonly Vector2 SwitchSize = new(120f, 56f);
     public const float CloseButtonSize = 56f;
     public const string RefusedHintName = "NotEnough";
 
@@ -63,8 +46,6 @@ public static class HudSetup
     public const float ToastFontSize = 24f;
     public static readonly Vector3 TruckFillOffset = new(0f, 3.0f, 0f);
     public const float TruckFillFontSize = 26f;
-    public const string SettingsTitle = "Settings";
-    public const string SettingsWindowName = "Settings";
     public const string QuitTitle = "Quit?";
     public const string QuitButtonText = "Quit";
     public const string QuitHintSaved = "Everything you earned is saved";
@@ -87,16 +68,6 @@ public static class HudSetup
     public const string CityButtonText = "Go to the city";
     public const string SplashTitle = "Scrapworks";
     public const string SplashHint = "Loading…";
-    public static readonly string[] SwitchNames = ["Vibration", "Music", "Sound", "Share anonymous play statistics"];
-
-    /// <summary>Sharing statistics is the player's choice to make: it starts off.</summary>
-    public static readonly bool[] SwitchesOnAtFirst = [true, true, true, false];
-    public const string OnText = "On";
-    public const string OffText = "Off";
-    public const string AntiAliasingName = "Anti-aliasing";
-    /// <summary>By the stored number of the choice: auto, on, off.</summary>
-    public static readonly string[] AntiAliasingTexts = ["Auto", OnText, OffText];
-
     public static class Look
     {
         public static readonly Color Panel = new(20, 28, 40, 170);
@@ -165,7 +136,7 @@ public static class HudSetup
         var money = BalancePanel(canvas.Root, new Vector2(0f, 0f), new Vector2(Margin, Margin), "coin");
         var gems = BalancePanel(canvas.Root, new Vector2(1f, 0f), new Vector2(-Margin, Margin), "gem");
         var mapBar = MapProgress(canvas.Root);
-        BuildSettings(scene, canvas.Root, windowCanvas.Root);
+        SettingsWindowSetup.Build(scene, canvas.Root, windowCanvas.Root);
         BuildWorldMap(scene, windowCanvas.Root);
         BuildUpgrades(scene, windowCanvas.Root);
         BuildQuitPrompt(scene, windowCanvas.Root);
@@ -248,46 +219,12 @@ public static class HudSetup
         return cover;
     }
 
-    private static void BuildSettings(Scene scene, UiElement hud, UiElement windows)
-    {
-        var go = new GameObject(scene, "SettingsPopup");
-        var animator = go.Add(new Animator());
-        var window = Window(windows, animator, SettingsWindowName, SettingsWindowSize, SettingsTitle, out var close);
-
-        var toggles = new UiToggle?[SwitchNames.Length];
-        for (int i = 0; i < SwitchNames.Length; i++) toggles[i] = SwitchRow(window, i);
-        var settings = go.Add(new SettingsUI
-        {
-            audioMixer = scene.Services.Get<AudioMixer>(),
-            animator = animator,
-            toggles = toggles,
-        });
-        NewGameSetup.Build(scene, window, windows, settings);
-        UiScaleRow(go, window, SettingsFirstRowY + SwitchNames.Length * SettingsRowStep);
-        AntiAliasingRow(go, window, SettingsFirstRowY + (SwitchNames.Length + 1) * SettingsRowStep);
-        float controlsY = SettingsFirstRowY + (SwitchNames.Length + 2) * SettingsRowStep;
-        Controls(window, controlsY);
-        StatisticsSetup.Build(scene, window, windows, settings, controlsY);
-
-        // three bars: the menu button under the gem counter
-        var button = hud.Add(new UiButton("SettingsButton") { Color = Look.MenuButton, CornerRadius = 16f });
-        button.Place(new Vector2(1f, 0f), new Vector2(-Margin, Margin * 2f + BalancePanelSize.Y), new Vector2(RoundButtonSize));
-        for (int i = -1; i <= 1; i++)
-        {
-            var line = button.Add(new UiImage("Bar") { Color = Color.White, CornerRadius = 3f, BlocksPointer = false });
-            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, i * 13f), new Vector2(32f, 6f));
-        }
-        ((UiWindow)window.Parent!).HoldsPlayer = true;
-        button.Clicked += () => settings.TogglePopUp(true);
-        close.Clicked += () => settings.TogglePopUp(false);
-    }
-
     /// <summary>The back key's question when no window is open; Enter or its button quits.</summary>
     private static void BuildQuitPrompt(Scene scene, UiElement windows)
     {
         var go = new GameObject(scene, "QuitPrompt");
         var animator = go.Add(new Animator());
-        var window = Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
+        var window = HudKit.Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
         var wrapper = ((UiWindow)window.Parent!);
         wrapper.HoldsPlayer = true;
         var hint = window.Add(new UiLabel("Hint", QuitHintSaved) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
@@ -303,89 +240,11 @@ public static class HudSetup
         close.Clicked += () => animator.SetBool(UiWindow.ShowParameter, false);
     }
 
-    /// <summary>The interface size: − and + around the current share.</summary>
-    private static void UiScaleRow(GameObject owner, UiElement window, float y)
-    {
-        var name = window.Add(new UiLabel("UiScaleCaption", UiScaleCaption)
-        {
-            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
-        });
-        name.Place(new Vector2(0.5f, 0.5f), new Vector2(-110f, y), new Vector2(300f, 56f));
-        var value = window.Add(new UiLabel("UiScale", "100%") { FontSize = RowFontSize * 0.8f, Color = Look.WindowTitle, Bold = true });
-        value.Place(new Vector2(0.5f, 0.5f), new Vector2(170f, y), new Vector2(90f, 56f));
-        var setting = owner.Add(new UiScaleSetting { valueDisplayText = value });
-        foreach (var (label, dir, x) in new[] { ("−", -1, 100f), ("+", 1, 240f) })
-        {
-            var step = window.Add(new UiButton(dir < 0 ? "Smaller" : "Larger") { Color = Look.SwitchOff, CornerRadius = 14f });
-            step.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), StepButtonSize);
-            step.Add(new UiLabel("Sign", label) { FontSize = RowFontSize, Bold = true }).Stretch();
-            step.Clicked += () => setting.Change(dir);
-        }
-    }
-
-    /// <summary>A button that steps through auto, on and off; the stored choice applies at the next start.</summary>
-    private static void AntiAliasingRow(GameObject owner, UiElement window, float y)
-    {
-        var name = window.Add(new UiLabel(AntiAliasingName, AntiAliasingName)
-        {
-            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
-        });
-        name.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, y), new Vector2(260f, 56f));
-        var button = window.Add(new UiButton("Choice." + AntiAliasingName) { Color = Look.SwitchOn, CornerRadius = SwitchSize.Y * 0.5f });
-        button.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, y), SwitchSize);
-        var state = button.Add(new UiLabel("State") { FontSize = RowFontSize * 0.8f, Bold = true });
-        state.Stretch();
-        owner.Add(new AntiAliasingSetting { button = button, state = state, choiceTexts = AntiAliasingTexts });
-    }
-
-    private static void Controls(UiElement window, float y)
-    {
-        var caption = window.Add(new UiLabel("ControlsCaption", ControlsCaption)
-        {
-            FontSize = RowFontSize * 0.8f, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
-        });
-        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(SettingsWindowSize.X - 80f, 36f));
-        for (int i = 0; i < ControlsLines.Length; i++)
-        {
-            var line = window.Add(new UiLabel("Controls" + i, ControlsLines[i])
-            {
-                FontSize = ControlsFontSize, Color = Look.RowText, Align = TextAlign.Left,
-            });
-            line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y + 40f + i * 28f), new Vector2(SettingsWindowSize.X - 80f, 28f));
-        }
-    }
-
-    private static UiToggle SwitchRow(UiElement window, int index)
-    {
-        float y = SettingsFirstRowY + index * SettingsRowStep;
-        // a long name takes a smaller type so it stays on its row
-        bool longName = SwitchNames[index].Length > 12;
-        var name = window.Add(new UiLabel(SwitchNames[index], SwitchNames[index])
-        {
-            FontSize = longName ? RowFontSize * 0.62f : RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
-        });
-        name.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, y), new Vector2(260f, 56f));
-        var toggle = window.Add(new UiToggle("Switch." + SwitchNames[index]) { CornerRadius = SwitchSize.Y * 0.5f });
-        toggle.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, y), SwitchSize);
-        var state = toggle.Add(new UiLabel("State") { FontSize = RowFontSize * 0.8f, Bold = true });
-        state.Stretch();
-        void Show(bool on)
-        {
-            toggle.Color = on ? Look.SwitchOn : Look.SwitchOff;
-            state.Text = on ? OnText : OffText;
-        }
-        toggle.ValueChanged += Show;
-        // as the game first comes, until the player's saved choices say otherwise
-        toggle.IsOn = SwitchesOnAtFirst[index];
-        Show(toggle.IsOn); // a switch that starts off raises no change to paint it
-        return toggle;
-    }
-
     private static void BuildWorldMap(Scene scene, UiElement windows)
     {
         var go = new GameObject(scene, "WorldMap");
         var animator = go.Add(new Animator());
-        var window = Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
+        var window = HudKit.Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
         for (int i = 0; i < WorldMapHint.Length; i++)
         {
             var hint = window.Add(new UiLabel("Hint" + i, WorldMapHint[i]) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
@@ -410,70 +269,16 @@ public static class HudSetup
         city.Clicked += map.GoToCity;
     }
 
-    /// <summary>A modal window in the middle of the screen, with its title and a close button.</summary>
-    public static UiImage Window(UiElement parent, Animator animator, string name, Vector2 size, string title, out UiButton close)
-    {
-        var wrapper = parent.Add(new UiWindow(animator, name));
-        wrapper.Stretch();
-        var body = wrapper.Add(new UiImage("Body") { Color = Look.Window, CornerRadius = 28f });
-        body.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var caption = body.Add(new UiLabel("Title", title) { FontSize = TitleFontSize, Bold = true, Color = Look.WindowTitle });
-        caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(size.X - 140f, 52f));
-        close = body.Add(new UiButton(CloseButtonName) { Color = Look.CloseButton, CornerRadius = CloseButtonSize * 0.5f, Icon = "close" });
-        close.Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(CloseButtonSize));
-        wrapper.CloseButton = close;
-        return body;
-    }
-
     /// <summary>Names the automatic player finds the player's upgrade window and every buy button by.</summary>
     public const string UpgradeWindowName = "UpgradeWindow";
     public const string BuyButtonName = "Buy";
     public const string CloseButtonName = "Close";
 
-    /// <summary>A window's buy button along its bottom edge, the price with its currency's icon on it.</summary>
-    public static UiButton BuyButton(UiElement window, Color color, out UiLabel price)
-    {
-        var buy = window.Add(new UiButton(BuyButtonName) { Color = color, CornerRadius = 20f });
-        buy.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
-        price = buy.Add(new UiLabel("Price") { FontSize = BalanceFontSize, Bold = true });
-        price.Stretch();
-        return buy;
-    }
-
-    /// <summary>
-    /// Makes a window's button sell at a price: greyed out while the player cannot pay, and a
-    /// press without the money shakes it and says so just above it. A window's first such button
-    /// is what Enter presses.
-    /// </summary>
-    public static PriceButton Sell(GameObject owner, UiButton button, UiLabel price, bool gems, Func<float> cost, Action buy,
-        bool hideWhenFree = false)
-    {
-        if (WindowOf(button) is { } window) window.DefaultButton ??= button;
-        var hint = button.Parent!.Add(new UiLabel(RefusedHintName)
-        {
-            FontSize = RowFontSize * 0.7f, Bold = true, Color = Look.CloseButton, Active = false,
-        });
-        float top = button.AnchoredPosition.Y - button.SizeDelta.Y * button.Pivot.Y;
-        hint.Place(button.AnchorMin, new Vector2(button.AnchoredPosition.X, top - 4f), new Vector2(button.SizeDelta.X + 60f, 30f),
-            new Vector2(0.5f, 1f));
-        return owner.Add(new PriceButton
-        {
-            button = button, label = price, hint = hint, paysInGems = gems, price = cost, buy = buy, hideWhenFree = hideWhenFree,
-        });
-    }
-
-    private static UiWindow? WindowOf(UiElement e)
-    {
-        for (var p = e.Parent; p is not null; p = p.Parent)
-            if (p is UiWindow w) return w;
-        return null;
-    }
-
     private static void BuildUpgrades(Scene scene, UiElement windows)
     {
         var go = new GameObject(scene, "PlayerUpgrades");
         var animator = go.Add(new Animator());
-        var window = Window(windows, animator, UpgradeWindowName, UpgradeWindowSize, UpgradeTitle, out var close);
+        var window = HudKit.Window(windows, animator, UpgradeWindowName, UpgradeWindowSize, UpgradeTitle, out var close);
         var hint = window.Add(new UiLabel("Hint", UpgradeHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
         hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(UpgradeWindowSize.X - 60f, 36f));
         var caption = window.Add(new UiLabel("LevelCaption", LevelCaption)
@@ -489,7 +294,7 @@ public static class HudSetup
         });
         bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(UpgradeWindowSize.X - 100f, 22f));
 
-        var buy = BuyButton(window, PadLook.Pay, out var price);
+        var buy = HudKit.BuyButton(window, PadLook.Pay, out var price);
         price.Color = Look.WindowTitle;
 
         var switcher = FindInScene<CharacterSwitcher>(scene);
@@ -503,15 +308,15 @@ public static class HudSetup
             _playerBag = [walker?.GetComponent<PlayerBag>(), switcher?.vehicle?.GetComponent<PlayerBag>()],
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
         });
-        Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
+        HudKit.Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
         buy.AnchoredPosition += new Vector2(-130f, 0f);
         AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;
 
         var pads = new GameObject(scene, "PlayerPads");
-        var upgradePad = Pad(scene, pads.Transform, "UpgradePad", FactoryLayout.UpgradePad, PadLook.Upgrade, UpgradePadCaption);
+        var upgradePad = HudKit.Pad(scene, pads.Transform, "UpgradePad", FactoryLayout.UpgradePad, PadLook.Upgrade, UpgradePadCaption);
         upgradePad.Add(new UIButton_OpenWrapper());
-        var mapPad = Pad(scene, pads.Transform, "WorldMapPad", FactoryLayout.WorldMapPad, PadLook.WorldMap, WorldMapPadCaption);
+        var mapPad = HudKit.Pad(scene, pads.Transform, "WorldMapPad", FactoryLayout.WorldMapPad, PadLook.WorldMap, WorldMapPadCaption);
         mapPad.Add(new UIButton_OpenWrapper { worldMapButton = true });
     }
 
@@ -535,39 +340,9 @@ public static class HudSetup
     {
         // a marker its own set-up already made a pad keeps its kind (an ad-unlock line stays one)
         if (marker is null || marker.GetComponent<UI_Button_Interactable>() is not null) return;
-        MakePadTrigger(marker);
+        HudKit.MakePadTrigger(marker);
         var label = marker.Add(new WorldLabel());
         marker.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = label });
-    }
-
-    /// <summary>What makes an object a pad: the tag the player's interaction looks for, the highlight and the trigger.</summary>
-    private static void MakePadTrigger(GameObject pad)
-    {
-        pad.Tag = PlayerInteractive.UiButtonInSceneTag;
-        pad.Add(new Animator());
-        pad.Add(new BoxCollider { Size = PadTriggerSize, Center = new Vector3(0f, PadTriggerSize.Y * 0.5f, 0f) });
-    }
-
-    /// <summary>
-    /// A pad on the floor: a rounded slab with a coloured face, a trigger the player stands in,
-    /// a highlight controller ("in") and a label standing over it. A pad that sells names what
-    /// it sells over its price, which its owner writes after the currency's icon; one that only
-    /// opens a window shows its name alone.
-    /// </summary>
-    public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 position, Color color, string caption,
-        string priceIcon = "", string captionIcon = "")
-    {
-        var pad = GameObject.Create(scene, name, position, parent);
-        MakePadTrigger(pad);
-        var rim = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y * 0.5f, 0f), PadSize, PadLook.Rim);
-        rim.Lit = false;
-        var face = Prims.Part(pad, PrimitiveShape.Cube, new Vector3(0f, PadSize.Y + 0.005f, 0f),
-            new Vector3(PadSize.X - 0.25f, 0.01f, PadSize.Z - 0.25f), color);
-        face.Lit = false;
-        pad.Add(new PadHighlight { face = face });
-        if (priceIcon.Length == 0) pad.Add(new WorldLabel { Text = caption });
-        else pad.Add(new WorldLabel { caption = caption, icon = priceIcon, captionIcon = captionIcon, fontSize = PadPriceFontSize });
-        return pad;
     }
 
     /// <summary>The canvas the windows open on, built with the HUD.</summary>

@@ -199,7 +199,7 @@ public static class LogisticsSetup
         if (HudSetup.FindInScene<CharacterSwitcher>(scene)?.characterObject?.GetComponent<PlayerBag>() is not { } bag) return;
         var go = new GameObject(scene, "DropAllPrompt");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, DropAllWindowName, DropAllWindowSize, DropAllTitle, out var close);
+        var window = HudKit.Window(windows, animator, DropAllWindowName, DropAllWindowSize, DropAllTitle, out var close);
         var wrapper = (UiWindow)window.Parent!;
         wrapper.HoldsPlayer = true;
         var hint = window.Add(new UiLabel("Hint", DropAllHint) { FontSize = HudSetup.RowFontSize * 0.75f, Color = HudSetup.Look.RowText });
@@ -361,6 +361,7 @@ public static class LogisticsSetup
         var spark = new GameObject(scene, "StackSpark", walkerStack.Transform);
         walker.Add(new PlayerBag
         {
+            values = PlayerSetup.BagValues,
             parentTransformForGarbageItems = [walkerStack.Transform],
             compassController = walker.GetComponentInChildren<CompassController>(includeInactive: true),
             maxCapacityObject = FullMarker(scene, walker.Transform),
@@ -374,6 +375,7 @@ public static class LogisticsSetup
         bin.Transform.LocalPosition = VehicleStackAnchor;
         var vehicleBag = vehicle.Add(new PlayerBag
         {
+            values = PlayerSetup.BagValues,
             isVehicle = true,
             parentTransformForGarbageItems = [bin.Transform],
             compassController = vehicle.GetComponentInChildren<CompassController>(includeInactive: true),

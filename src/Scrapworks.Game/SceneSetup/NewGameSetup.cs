@@ -29,7 +29,7 @@ public static class NewGameSetup
 
         var go = new GameObject(scene, "NewGameConfirm");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, "NewGameConfirm", WindowSize, Title, out var close);
+        var window = HudKit.Window(windows, animator, "NewGameConfirm", WindowSize, Title, out var close);
         ((UiWindow)window.Parent!).HoldsPlayer = true;
         for (int i = 0; i < HintLines.Length; i++)
         {

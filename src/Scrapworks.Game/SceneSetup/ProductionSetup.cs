@@ -294,7 +294,7 @@ public static class ProductionSetup
     public static GameObject Pad(Scene scene, Transform parent, string name, Vector3 at, string caption, InteractiveObjectType type,
         string captionIcon = "")
     {
-        var pad = HudSetup.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption, HudSetup.CoinIcon, captionIcon);
+        var pad = HudKit.Pad(scene, parent, name, at, HudSetup.PadLook.Pay, caption, HudSetup.CoinIcon, captionIcon);
         pad.Add(new UI_Button_Interactable { _objectType = type, priceDisplayText = pad.GetComponent<WorldLabel>() });
         return pad;
     }

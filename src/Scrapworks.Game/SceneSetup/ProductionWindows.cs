@@ -71,7 +71,7 @@ public static class ProductionWindows
         Caption(sortingWindow, SortingSpeedCaption, -70f);
         Row(sortingWindow, sorting.sortingSpeedDisplayText, -20f);
         var sortingBuy = Button(sortingWindow, UpgradeButtonName, MoneyButton, sorting.priceInUIDisplayText, new Vector2(-130f, 100f));
-        HudSetup.Sell(go, sortingBuy, sorting.priceInUIDisplayText, false, () => sorting.UpgradePriceNow, sorting.Upgrade);
+        HudKit.Sell(go, sortingBuy, sorting.priceInUIDisplayText, false, () => sorting.UpgradePriceNow, sorting.Upgrade);
         Button(sortingWindow, AdButtonName, AdButton, new UiLabel("AdLevels", AdSortingLevels), new Vector2(130f, 100f)).Clicked +=
             () => scene.Managers.Get<ADSManager>()?.ShowReward(3);
 
@@ -81,7 +81,7 @@ public static class ProductionWindows
         Caption(upgrade, CapacityCaption, -15f);
         Row(upgrade, lines.machineCapacityDisplayText, 20f);
         var upgradeBuy = Button(upgrade, UpgradeButtonName, MoneyButton, lines.upgradePriceDisplayText, new Vector2(-130f, 115f));
-        HudSetup.Sell(go, upgradeBuy, lines.upgradePriceDisplayText, false, () => lines.UpgradePrice(lines.SelectedMachine),
+        HudKit.Sell(go, upgradeBuy, lines.upgradePriceDisplayText, false, () => lines.UpgradePrice(lines.SelectedMachine),
             lines.MoneyUpgrade);
         Button(upgrade, AdButtonName, AdButton, lines.plusLevelsText, new Vector2(130f, 115f)).Clicked +=
             () => scene.Managers.Get<ADSManager>()?.ShowReward(8);
@@ -91,11 +91,11 @@ public static class ProductionWindows
         var hint = Caption(buy, BuyLineHint, -25f);
         go.Add(new LiveText { label = hint, text = () => lines.GetMachineData(lines.SelectedMachine) is { Price: > 0 } ? BuyLineHint : FreeLineHint });
         var moneyBuy = Button(buy, BuyButtonName, MoneyButton, lines.priceDisplayText, new Vector2(-130f, 100f));
-        var money = HudSetup.Sell(go, moneyBuy, lines.priceDisplayText, false, () => lines.GetMachineData(lines.SelectedMachine)?.Price ?? 0f,
+        var money = HudKit.Sell(go, moneyBuy, lines.priceDisplayText, false, () => lines.GetMachineData(lines.SelectedMachine)?.Price ?? 0f,
             lines.MoneyBuy);
         var gemBuy = Button(buy, GemBuyButtonName, GemButton, lines.hardMoneyPriceDisplayText, new Vector2(130f, 100f));
         // a line given away for nothing is not sold for gems
-        money.partner = HudSetup.Sell(go, gemBuy, lines.hardMoneyPriceDisplayText, true,
+        money.partner = HudKit.Sell(go, gemBuy, lines.hardMoneyPriceDisplayText, true,
             () => lines.GetMachineData(lines.SelectedMachine) is { Price: > 0 } m ? m.HardMoneyPrice : 0f, lines.HardMoneyBuy,
             hideWhenFree: true);
 
@@ -125,7 +125,7 @@ public static class ProductionWindows
 
     private static UiImage Window(UiElement root, Animator animator, string name, string title, Action close)
     {
-        var body = HudSetup.Window(root, animator, name, WindowSize, title, out var closeButton);
+        var body = HudKit.Window(root, animator, name, WindowSize, title, out var closeButton);
         closeButton.Clicked += close;
         return body;
     }

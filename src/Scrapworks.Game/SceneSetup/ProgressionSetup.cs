@@ -133,7 +133,7 @@ public static class ProgressionSetup
     {
         var go = new GameObject(scene, "Missions");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, "MissionsWindow", MissionWindowSize, MissionWindowTitle, out var close);
+        var window = HudKit.Window(windows, animator, "MissionsWindow", MissionWindowSize, MissionWindowTitle, out var close);
         HoldPlayer(window);
         var list = window.Add(new UiElement("MissionList"));
         list.Place(new Vector2(0.5f, 0f), new Vector2(0f, MissionListTop), new Vector2(MissionRowSize.X, 4f * (MissionRowSize.Y + MissionRowGap)));
@@ -237,7 +237,7 @@ public static class ProgressionSetup
     {
         var go = new GameObject(scene, "Achievements");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, "AchievementsWindow", AchievementsWindowSize, AchievementsTitle, out var close);
+        var window = HudKit.Window(windows, animator, "AchievementsWindow", AchievementsWindowSize, AchievementsTitle, out var close);
         HoldPlayer(window);
         var grid = window.Add(new UiElement("TreasureCards"));
         float gridWidth = CardColumns * CardSize.X + (CardColumns - 1) * CardGap;
@@ -290,7 +290,7 @@ public static class ProgressionSetup
     {
         var go = new GameObject(scene, "TreasureFound");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, "TreasureFoundPopup", FoundWindowSize, FoundTitle, out var close);
+        var window = HudKit.Window(windows, animator, "TreasureFoundPopup", FoundWindowSize, FoundTitle, out var close);
         var border = window.Add(new UiImage("Border") { CornerRadius = 24f, BlocksPointer = false });
         border.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(220f, 220f));
         var back = border.Add(new UiImage("Background") { CornerRadius = 20f, BlocksPointer = false });

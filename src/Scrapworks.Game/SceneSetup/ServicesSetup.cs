@@ -39,7 +39,7 @@ public static class ServicesSetup
     {
         var go = new GameObject(scene, "RateUsPopup");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, "RateUs", RateWindowSize, RateTitle, out var close);
+        var window = HudKit.Window(windows, animator, "RateUs", RateWindowSize, RateTitle, out var close);
         var question = window.Add(new UiLabel("Question", RateQuestion) { FontSize = 24f, Color = HudSetup.Look.RowText });
         question.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(RateWindowSize.X - 60f, 36f));
 

@@ -63,7 +63,7 @@ public static class StatisticsSetup
         var go = new GameObject(scene, "Statistics");
         go.Add(new PlayStatistics());
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(windows, animator, WindowName, WindowSize, Title, out var close);
+        var window = HudKit.Window(windows, animator, WindowName, WindowSize, Title, out var close);
         ((UiWindow)window.Parent!).HoldsPlayer = true;
 
         var ui = go.Add(new StatisticsUI { animator = animator });
@@ -75,7 +75,7 @@ public static class StatisticsSetup
         ui.totals = Totals(window);
 
         var open = settingsWindow.Add(new UiButton(OpenButtonName) { Color = HudSetup.PadLook.Upgrade, CornerRadius = 16f });
-        open.Place(new Vector2(0.5f, 0.5f), new Vector2(HudSetup.SettingsWindowSize.X * 0.5f - 40f - OpenButtonSize.X * 0.5f, buttonY), OpenButtonSize);
+        open.Place(new Vector2(0.5f, 0.5f), new Vector2(SettingsWindowSetup.SettingsWindowSize.X * 0.5f - 40f - OpenButtonSize.X * 0.5f, buttonY), OpenButtonSize);
         open.Add(new UiLabel("Text", OpenButtonText) { FontSize = HudSetup.RowFontSize * 0.75f, Bold = true }).Stretch();
         // one window at a time: the statistics take the settings' place
         open.Clicked += () =>

@@ -55,7 +55,7 @@ public static class WorkersSetup
         var items = new WorkerItem[Prices.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            var pad = HudSetup.Pad(scene, root.Transform, "HirePad" + i, HirePad(i), HudSetup.PadLook.Hire, HirePadCaption,
+            var pad = HudKit.Pad(scene, root.Transform, "HirePad" + i, HirePad(i), HudSetup.PadLook.Hire, HirePadCaption,
                 HudSetup.GemIcon);
             pad.Add(new UIButton_HireWorker { priceDisplayText = pad.GetComponent<WorldLabel>() });
             items[i] = new WorkerItem { NPCObject = Worker(scene, root.Transform, i, routes), UIObject = pad, Price = Prices[i] };
@@ -140,7 +140,7 @@ public static class WorkersSetup
         }
         // the garbage collector's bag works as a vehicle's: it takes pieces and unloads at the shredder.
         // The bag comes first: its start sets a worker's capacity to 5, the worker's start then narrows it.
-        go.Add(new PlayerBag { isVehicle = role == AICharacter.GarbageRole, parentTransformForGarbageItems = [stack.Transform] });
+        go.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = role == AICharacter.GarbageRole, parentTransformForGarbageItems = [stack.Transform] });
         go.Add(new CharacterAnimator { animator = animator, normalSpeed = WalkSpeed });
         go.Add(new WalkerPose { animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm });
         go.Add(ai);
@@ -152,15 +152,15 @@ public static class WorkersSetup
     {
         var go = new GameObject(scene, "HireWorker");
         var animator = go.Add(new Animator());
-        var window = HudSetup.Window(HudSetup.WindowsCanvas(scene).Root, animator, HireWindowName, HireWindowSize, HireTitle, out var close);
+        var window = HudKit.Window(HudSetup.WindowsCanvas(scene).Root, animator, HireWindowName, HireWindowSize, HireTitle, out var close);
         var hint = window.Add(new UiLabel("Hint", HireHint)
         {
             FontSize = HudSetup.RowFontSize * 0.8f, Color = HudSetup.Look.RowText,
         });
         hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(HireWindowSize.X - 60f, 48f));
-        var buy = HudSetup.BuyButton(window, HudSetup.PadLook.Hire, out var price);
+        var buy = HudKit.BuyButton(window, HudSetup.PadLook.Hire, out var price);
         var hire = go.Add(new HireWorker { windowWrapper = animator, priceDisplayText = price });
-        HudSetup.Sell(go, buy, price, true, () => hire.OfferedPrice, hire.Buy);
+        HudKit.Sell(go, buy, price, true, () => hire.OfferedPrice, hire.Buy);
         buy.AnchoredPosition += new Vector2(-130f, 0f);
         AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), AdsSetup.WatchCaption, 2);
         close.Clicked += hire.CloseWindow;

@@ -2,9 +2,7 @@ using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
-using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
@@ -19,25 +17,18 @@ namespace Scrapworks.Game.Services;
 public sealed class ADSManager : Component
 {
     // the managers this one works with, looked up in its own scene at each use
-    private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
     private ADSView? View => Scene.Managers.Get<ADSView>();
-    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
     private DriverManager? Driver => Scene.Managers.Get<DriverManager>();
     private GyroScooterManager? Scooter => Scene.Managers.Get<GyroScooterManager>();
-    private HireWorker? Hiring => Scene.Managers.Get<HireWorker>();
     private InterstitialBonus? BreakBonus => Scene.Managers.Get<InterstitialBonus>();
     private NewPlayerVehiclePopup? NewVehiclePopup => Scene.Managers.Get<NewPlayerVehiclePopup>();
-    private PlayerUpgradeManager? Upgrades => Scene.Managers.Get<PlayerUpgradeManager>();
     private PlayerVehicleSkinSwitcher? Skins => Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
-    private SortingManager? Sorting => Scene.Managers.Get<SortingManager>();
     private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
-    private VehicleManager? Places => Scene.Managers.Get<VehicleManager>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     public const float SpeedBoostSeconds = 180f;
     public const float MoneyBoostSeconds = 180f;
     public const float X10Seconds = 300f;
-    public const int TrailerReward = 10;
+    public const int TrailerReward = (int)RewardId.Trailer;
     public const float GyroScooterSeconds = 300f;
     public const float DriverSeconds = 180f;
     public const float NewVehicleSeconds = 600f;
@@ -77,12 +68,7 @@ public sealed class ADSManager : Component
     public static float MoneyIn(Scene scene) => scene.Managers.Get<ADSManager>()?.MoneyMultiple ?? 1f;
 
     /// <summary>The analytics names of the reward ids; null keeps the previous name.</summary>
-    public static readonly string?[] RewardNames =
-    [
-        "ad_player_upgrade", null, null, "ad_sorting_machine_upgrade", "ad_production_speed", "ad_order_money_x3",
-        "ad_free_money_in_garbage", "ad_offline_earning", "ad_conveyor_upgrade_+3lvl", "ad_spin_number_finished_product",
-        "ad_trailer", "ad_unlockConveyor", "ad_gyroScooterActivated", "ad_driver", "ad_vehicleUnlock", "ad_new_PlayerVehicle",
-    ];
+    public static readonly string?[] RewardNames = RewardGrants.Names;
 
     public GameObject[] speedMachineIcon = [];
     public AdTimerItem[] adTimerItems = [];
@@ -112,9 +98,6 @@ public sealed class ADSManager : Component
 
     private int _rewardID = -1;
     private readonly BreakPacer _breaks = new(FirstInterstitialSeconds, NextInterstitialSeconds, AfterRewardSeconds, InterstitialWarningSeconds);
-    private float _rewardFreeMoney;
-    private float _offlineEarningMoney;
-    private int _currentVehicleID;
     private string _adWatchedName = "";
     private int _interstitialCounter;
     private readonly TimedBoost _speed = new(SpeedBoostSeconds);
@@ -126,8 +109,13 @@ public sealed class ADSManager : Component
     private readonly TimedBoost _gyroScooter = new(GyroScooterSeconds);
     private readonly TimedBoost _newVehicle = new(NewVehicleSeconds);
     private readonly Action<bool> _offerFinished;
+    private readonly RewardGrants _grants;
 
-    public ADSManager() => _offerFinished = OfferFinished;
+    public ADSManager()
+    {
+        _offerFinished = OfferFinished;
+        _grants = new RewardGrants(this);
+    }
 
     public int RewardID => _rewardID;
     public float InterstitialTimer => _breaks.Timer;
@@ -135,7 +123,7 @@ public sealed class ADSManager : Component
     public bool InterstitialWarningShown => _breaks.WarningShown;
 
     /// <summary>Rewards granted since the scene started (the simulation's summary reads it).</summary>
-    public int RewardsGranted { get; private set; }
+    public int RewardsGranted => _grants.Granted;
 
     public bool isMultipleMoneyActive => _money.IsActive;
     public bool IsMultipleSpeedActive => _speed.IsActive;
@@ -193,20 +181,20 @@ public sealed class ADSManager : Component
     public void ShowAdsMachineSpeed()
     {
         if (_speed.IsActive) return;
-        ShowReward(4);
+        ShowReward((int)RewardId.ProductionSpeed);
     }
 
     public void ShowAdsMultipleMoney()
     {
         if (_money.IsActive) return;
-        ShowReward(5);
+        ShowReward((int)RewardId.OrderMoney);
     }
 
     /// <summary>The ad pad of a delivery vehicle place.</summary>
     public void ShowAdVehicleUnlock(int id)
     {
-        _currentVehicleID = id;
-        ShowReward(14);
+        _grants.VehicleId = id;
+        ShowReward((int)RewardId.VehicleUnlock);
     }
 
     /// <summary>Records the pending reward without showing anything yet (the spin asks a second later).</summary>
@@ -239,72 +227,10 @@ public sealed class ADSManager : Component
 
     public void AdReceivedReward()
     {
-        Grant(_rewardID);
+        _grants.Grant(_rewardID);
         if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
         _rewardID = -1;
         _breaks.AfterReward();
-    }
-
-    private void Grant(int id)
-    {
-        if ((uint)id < (uint)RewardNames.Length) RewardsGranted++;
-        var view = View;
-        var lines = Lines;
-        switch (id)
-        {
-            case 0:
-            case 1:
-                Upgrades?.AdsUpgrade(id, 2);
-                break;
-            case 2:
-                Hiring?.AdsBuy();
-                break;
-            case 3:
-                Sorting?.AdsUpgrade(3);
-                break;
-            case 4:
-                MachineSpeedUse();
-                break;
-            case 5:
-                MultipleMoneyUse();
-                break;
-            case 6:
-                PlayerWallet?.AddMoney(_rewardFreeMoney);
-                view?.HideFreeMoneyAdButton();
-                view?.CloseWindow();
-                break;
-            case 7:
-                PlayerWallet?.AddMoney(3f * _offlineEarningMoney);
-                view?.CloseWindow();
-                WritePlayDate();
-                break;
-            case 8:
-                if (lines is { PlusLevels: > 0 }) lines.AdsUpgrade();
-                break;
-            case 9:
-                var spin = Spin;
-                lines?.AdsAddFinishedProduct(spin?.AddProductCount ?? 0);
-                spin?.FinishShow();
-                break;
-            case 10:
-                X10StartUse();
-                break;
-            case 11:
-                lines?.UnlockAdWatched();
-                break;
-            case 12:
-                GyroScooterStartUse();
-                break;
-            case 13:
-                DriverStartUse();
-                break;
-            case 14:
-                Places?.Buy(_currentVehicleID);
-                break;
-            case 15:
-                NewVehicleStartUse();
-                break;
-        }
     }
 
     /// <summary>Stamps the time the offline earnings count from.</summary>
@@ -559,9 +485,9 @@ public sealed class ADSManager : Component
         buttonTrailer?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
     }
 
-    public void SetRewardFreeMoney(float value) => _rewardFreeMoney = value;
+    public void SetRewardFreeMoney(float value) => _grants.FreeMoney = value;
 
-    public void SetOfflineEarningMoney(float value) => _offlineEarningMoney = value;
+    public void SetOfflineEarningMoney(float value) => _grants.OfflineEarningMoney = value;
 
     /// <summary>Sets the remote switch by hand (tests; the scene's client answers through <see cref="remoteSwitch"/>).</summary>
     public void SetRemoteInterstitial(bool allowed) => showInterstitial = allowed;

@@ -38,6 +38,8 @@ public sealed class WorldLabelLayer : Component
 
     private readonly List<WorldLabel> _labels = new();
     private readonly List<UiCanvas> _canvases = new();
+    private ComponentGroup<UiCanvas>? _canvasGroup;
+    private int _seenCanvasChanges = -1;
     private readonly ScreenBoxes _covers = new();
     private readonly ScreenBoxes _shown = new();
     private UiRect _bodyBox;
@@ -130,10 +132,15 @@ public sealed class WorldLabelLayer : Component
     private void CollectCovers(Camera camera)
     {
         _covers.Clear(camera.ScreenSize.X, camera.ScreenSize.Y);
-        _canvases.Clear();
-        Scene.FindAllActive(_canvases);
+        var group = _canvasGroup ??= Scene.Group<UiCanvas>();
+        if (group.Changes != _seenCanvasChanges)
+        {
+            _seenCanvasChanges = group.Changes;
+            _canvases.Clear();
+            group.CopyLive(_canvases);
+        }
         foreach (var c in _canvases)
-            if (c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
+            if (c.IsActiveAndEnabled && c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
         _body = null;
         if (Scene.Managers.Get<CameraScript>()?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
         {

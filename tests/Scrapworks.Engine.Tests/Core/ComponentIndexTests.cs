@@ -46,9 +46,17 @@ public class ComponentIndexTests
 
         for (int i = 0; i < 40; i++) made.Add(new GameObject(scene, "early" + i).Add(Make(i % 3)));
         AssertLookupsMatchScan(scene); // the groups are made here, from what already stands
+        var kept = scene.Group<ITagged>();
+        var copy = new List<ITagged>();
 
         for (int round = 0; round < 30; round++)
         {
+            // a kept group copies every live member, switched off or not
+            copy.Clear();
+            kept.CopyLive(copy);
+            Assert.Equal(scene.Objects.SelectMany(o => o.Components).Where(c => c is ITagged && !c.IsDestroyed)
+                .OrderBy(c => c.SceneIndex).Cast<ITagged>(), copy);
+
             for (int i = 0; i < 20; i++) made.Add(new GameObject(scene).Add(Make(rng.Next(3))));
             foreach (var c in made.Where(c => !c.IsDestroyed).OrderBy(_ => rng.Next()).Take(15).ToList())
             {
@@ -79,5 +87,22 @@ public class ComponentIndexTests
         var bases = new List<Base>();
         scene.FindAllActive(bases);
         Assert.Equal([first, tagged], bases);
+    }
+
+    [Fact]
+    public void A_kept_group_counts_members_coming_and_going_but_not_switching()
+    {
+        var scene = new Scene();
+        var group = scene.Group<Base>();
+        var a = new GameObject(scene).Add(new Plain());
+        int afterAdd = group.Changes;
+        Assert.NotEqual(0, afterAdd);
+        new GameObject(scene).Add(new Other()); // not a member
+        a.GameObject.SetActive(false);
+        a.Enabled = true;
+        Assert.Equal(afterAdd, group.Changes);
+        scene.Destroy(a);
+        scene.Tick(0.02f);
+        Assert.NotEqual(afterAdd, group.Changes);
     }
 }

@@ -44,6 +44,7 @@ public class BagTests
                 if (kind == Carrier.SelfDriving) rig.Driver = body.Add(new PlayerVehicleAI());
                 rig.Bag = body.Add(new PlayerBag
                 {
+                    values = PlayerSetup.BagValues,
                     isVehicle = kind != Carrier.Walker,
                     parentTransformForGarbageItems = [anchor.Transform],
                     maxCapacityObject = rig.Marker,
@@ -181,7 +182,7 @@ public class BagTests
         Assert.False(rig.Marker.ActiveSelf);
         rig.Collect(1);
         Assert.True(rig.Marker.ActiveSelf);
-        rig.Bag.SetBagMultiplier(PlayerBag.BoostedMultiplier);
+        rig.Bag.SetBagMultiplier(rig.Bag.values.BoostedMultiplier);
         Assert.False(rig.Marker.ActiveSelf);
         rig.Bag.SetBagMultiplier(1);
         Assert.True(rig.Marker.ActiveSelf);
@@ -220,7 +221,7 @@ public class BagTests
         rig.Run(20);
         Assert.Equal(0, rig.Bag.ItemCounter);
         // one flight per 0.03 s: the whole stack takes about flights × 0.03 s
-        Assert.InRange(frames * Frame, (flights - 1) * PlayerBag.UnloadFlightGap, (flights + 2) * PlayerBag.UnloadFlightGap);
+        Assert.InRange(frames * Frame, (flights - 1) * rig.Bag.values.UnloadFlightGap, (flights + 2) * rig.Bag.values.UnloadFlightGap);
     }
 
     [Fact]
@@ -354,7 +355,7 @@ public class BagTests
         walker.UpdateCapacity(18);
         Assert.Equal((22, 0.03f), (walker.MaxCapacity, walker.GiveAwayTimer), new IntervalComparer());
         walker.AISetMaxCapacity(9);
-        Assert.Equal(PlayerBag.WorkerCapacity, walker.MaxCapacity);
+        Assert.Equal(walker.values.WorkerCapacity, walker.MaxCapacity);
     }
 
     private sealed class IntervalComparer : IEqualityComparer<(int, float)>

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Player;
@@ -25,7 +26,7 @@ public sealed class CharacterSwitcherTests : IDisposable
         _walker.Add(new CharacterMechanics());
         var vehicleObject = new GameObject(_scene, "vehicle");
         vehicleObject.Add(new CharacterBody());
-        _vehicleBag = vehicleObject.Add(new PlayerBag { isVehicle = true });
+        _vehicleBag = vehicleObject.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = true });
         _vehicle = vehicleObject.Add(new CharacterMechanics { isVehicle = true });
         _vehicle.Transform.Position = new Vector3(7.75f, 0f, 5f);
         _home = vehicleObject.Add(new Scrapworks.Game.Logistics.PlayerVehicleReturnHome());
@@ -149,7 +150,7 @@ public sealed class CharacterSwitcherTests : IDisposable
 
         IntoVehicle();
         Assert.True(_switcher.IsVehicle);
-        Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
+        Assert.Equal(_vehicleBag.values.BoostedMultiplier, _vehicleBag.BagMultiplier);
 
         // the boost ends while the switcher is off: its record stays, so the next switch keeps 10
         _switcher.Enabled = false;
@@ -159,7 +160,7 @@ public sealed class CharacterSwitcherTests : IDisposable
         _vehicleBag.Enabled = true;
         Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));
         IntoVehicle();
-        Assert.Equal(PlayerBag.BoostedMultiplier, _vehicleBag.BagMultiplier);
+        Assert.Equal(_vehicleBag.values.BoostedMultiplier, _vehicleBag.BagMultiplier);
 
         AdsEventManager.Of(_scene).RaiseOnX10Grant(false);
         Move(_vehicle.Transform, new Vector3(7f, 0f, 0.3f), new Vector3(7f, 0f, -0.2f));

@@ -67,7 +67,7 @@ public sealed class HeldLoadTests
         var (walker, vehicle) = Bags(game.Scene);
 
         Assert.Equal(expectedBoxes < 0 ? walker.Capacity : expectedBoxes, walker.recycleItem.Count);
-        int pieces = key.StartsWith("HeldGarbage") ? vehicle.MaxCapacity * PlayerBag.BoostedMultiplier : 0;
+        int pieces = key.StartsWith("HeldGarbage") ? vehicle.MaxCapacity * vehicle.values.BoostedMultiplier : 0;
         Assert.Equal(pieces, vehicle.garbageItems.Count);
         Assert.Equal(1, SaveProblems.Of(game.Scene).DamagedFiles);
     }

@@ -10,7 +10,7 @@ namespace Scrapworks.Game.Host.Bot;
 public sealed class SettingsVisitGoal : BotGoal
 {
     public const double AfterSeconds = 20;
-    public const string ChoiceButtonName = "Choice." + HudSetup.AntiAliasingName;
+    public const string ChoiceButtonName = "Choice." + SettingsWindowSetup.AntiAliasingName;
 
     /// <summary>The visit is given up when the settings do not show within this long.</summary>
     public const double GiveUpSeconds = 5;
@@ -36,11 +36,11 @@ public sealed class SettingsVisitGoal : BotGoal
             return true;
         }
         // the menu tap, then one tap for each value of the choice
-        if (bot.Pointer.Taps - _tapsAtStart >= HudSetup.AntiAliasingTexts.Length + 1 || now - _startedAt > GiveUpSeconds)
+        if (bot.Pointer.Taps - _tapsAtStart >= SettingsWindowSetup.AntiAliasingTexts.Length + 1 || now - _startedAt > GiveUpSeconds)
         {
             _done = true;
             return false;
         }
-        return bot.Click(ChoiceButtonName, HudSetup.SettingsWindowName) || bot.Stand();
+        return bot.Click(ChoiceButtonName, SettingsWindowSetup.SettingsWindowName) || bot.Stand();
     }
 }

@@ -47,7 +47,7 @@ public sealed class StatisticsVisitGoal : BotGoal
             case Stage.MenuTapped:
                 if (_window.IsOpen) (_stage, _since) = (Stage.Reading, now);
                 else if (now - _since > GiveUpSeconds) _stage = Stage.Done;
-                else return bot.Click(StatisticsSetup.OpenButtonName, HudSetup.SettingsWindowName) || bot.Stand();
+                else return bot.Click(StatisticsSetup.OpenButtonName, SettingsWindowSetup.SettingsWindowName) || bot.Stand();
                 return bot.Stand();
             default:
                 if (now - _since < ReadSeconds) return bot.Stand();
