@@ -34,7 +34,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     internal static readonly Quaternion ItemTurn = GameMath.Euler(0f, 90f, 0f);
 
     /// <summary>The designer numbers this bag works with.</summary>
-    public PlayerBagValues values = new();
+    public required PlayerBagValues values;
 
     public Transform[] parentTransformForGarbageItems = [];
     public CompassController? compassController;

@@ -2,27 +2,26 @@ namespace Scrapworks.Game.Player;
 
 /// <summary>
 /// The designer numbers of a carried stack: capacities, the boost, the stack's spacing and the
-/// pace of unloading garbage. The scene setup builds one per bag; a bag built without one uses
-/// these.
+/// pace of unloading garbage. The scene set-up builds them (<c>PlayerSetup.BagValues</c>).
 /// </summary>
 public sealed record PlayerBagValues
 {
-    public int StartCapacity { get; init; } = 2;
-    public float StartGiveAwayTimer { get; init; } = 0.25f;
-    public int WorkerCapacity { get; init; } = 5;
-    public int VehicleBaseCapacity { get; init; } = 32;
-    public int VehicleCapacityPerLevel { get; init; } = 4;
-    public int WalkerBaseCapacity { get; init; } = 4;
-    public int BoostedMultiplier { get; init; } = 10;
-    public float WalkerSlotHeight { get; init; } = 0.26f;
-    public float VehicleSlotSpacing { get; init; } = 0.25f;
-    public float VehicleLayerHeight { get; init; } = 0.3f;
+    public required int StartCapacity { get; init; }
+    public required float StartGiveAwayTimer { get; init; }
+    public required int WorkerCapacity { get; init; }
+    public required int VehicleBaseCapacity { get; init; }
+    public required int VehicleCapacityPerLevel { get; init; }
+    public required int WalkerBaseCapacity { get; init; }
+    public required int BoostedMultiplier { get; init; }
+    public required float WalkerSlotHeight { get; init; }
+    public required float VehicleSlotSpacing { get; init; }
+    public required float VehicleLayerHeight { get; init; }
 
     /// <summary>Seconds between two garbage pieces flying into the shredder's mouth.</summary>
-    public float UnloadFlightGap { get; init; } = 0.03f;
+    public required float UnloadFlightGap { get; init; }
 
     /// <summary>Of a full load, about this many pieces fly; the rest vanish at once.</summary>
-    public int PiecesPerUnloadFlight { get; init; } = 40;
-    public float BladeSpinSeconds { get; init; } = 0.3f;
-    public float BladeSpinDegrees { get; init; } = -1200f;
+    public required int PiecesPerUnloadFlight { get; init; }
+    public required float BladeSpinSeconds { get; init; }
+    public required float BladeSpinDegrees { get; init; }
 }

@@ -361,6 +361,7 @@ public static class LogisticsSetup
         var spark = new GameObject(scene, "StackSpark", walkerStack.Transform);
         walker.Add(new PlayerBag
         {
+            values = PlayerSetup.BagValues,
             parentTransformForGarbageItems = [walkerStack.Transform],
             compassController = walker.GetComponentInChildren<CompassController>(includeInactive: true),
             maxCapacityObject = FullMarker(scene, walker.Transform),
@@ -374,6 +375,7 @@ public static class LogisticsSetup
         bin.Transform.LocalPosition = VehicleStackAnchor;
         var vehicleBag = vehicle.Add(new PlayerBag
         {
+            values = PlayerSetup.BagValues,
             isVehicle = true,
             parentTransformForGarbageItems = [bin.Transform],
             compassController = vehicle.GetComponentInChildren<CompassController>(includeInactive: true),

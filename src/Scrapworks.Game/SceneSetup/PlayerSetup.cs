@@ -14,6 +14,25 @@ namespace Scrapworks.Game.SceneSetup;
 /// </summary>
 public static class PlayerSetup
 {
+    /// <summary>What every carried stack works with: the walker's, the vehicles' and the workers'.</summary>
+    public static readonly PlayerBagValues BagValues = new()
+    {
+        StartCapacity = 2,
+        StartGiveAwayTimer = 0.25f,
+        WorkerCapacity = 5,
+        VehicleBaseCapacity = 32,
+        VehicleCapacityPerLevel = 4,
+        WalkerBaseCapacity = 4,
+        BoostedMultiplier = 10,
+        WalkerSlotHeight = 0.26f,
+        VehicleSlotSpacing = 0.25f,
+        VehicleLayerHeight = 0.3f,
+        UnloadFlightGap = 0.03f,
+        PiecesPerUnloadFlight = 40,
+        BladeSpinSeconds = 0.3f,
+        BladeSpinDegrees = -1200f,
+    };
+
     // Walker: a capsule about as wide as the figure's shoulders
     public const float WalkerRadius = 0.35f;
     public const float WalkerHeight = 1.6f;

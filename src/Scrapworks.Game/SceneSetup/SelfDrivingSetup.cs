@@ -67,7 +67,7 @@ public static class SelfDrivingSetup
             damping = DriverDamping,
             shredderPoint = FactoryLayout.ShredderIntake,
         });
-        truck.Add(new PlayerBag { isVehicle = true, parentTransformForGarbageItems = [bin.Transform] });
+        truck.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = true, parentTransformForGarbageItems = [bin.Transform] });
         truck.SetActive(false);
         if (switcher is not null) switcher.vehicleAi = ai;
 

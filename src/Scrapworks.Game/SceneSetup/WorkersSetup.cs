@@ -140,7 +140,7 @@ public static class WorkersSetup
         }
         // the garbage collector's bag works as a vehicle's: it takes pieces and unloads at the shredder.
         // The bag comes first: its start sets a worker's capacity to 5, the worker's start then narrows it.
-        go.Add(new PlayerBag { isVehicle = role == AICharacter.GarbageRole, parentTransformForGarbageItems = [stack.Transform] });
+        go.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = role == AICharacter.GarbageRole, parentTransformForGarbageItems = [stack.Transform] });
         go.Add(new CharacterAnimator { animator = animator, normalSpeed = WalkSpeed });
         go.Add(new WalkerPose { animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm });
         go.Add(ai);

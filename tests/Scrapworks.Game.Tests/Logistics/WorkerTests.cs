@@ -10,6 +10,7 @@ using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Tests.Machines;
 
 namespace Scrapworks.Game.Tests.Logistics;
@@ -72,7 +73,7 @@ public class WorkerTests
                 go.Add(new Rigidbody());
                 go.Add(new SphereCollider { Radius = 0.4f });
                 go.Add(new NavAgent());
-                Bag = go.Add(new PlayerBag { isVehicle = role == AICharacter.GarbageRole });
+                Bag = go.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = role == AICharacter.GarbageRole });
                 Worker = go.Add(new AICharacter
                 {
                     ID = role, _warehousePlaces = Shredder._warehousePlace, machines = nodes, vehicleWarehouse = places,
@@ -297,7 +298,7 @@ public class GarbageCollectorTests
             go.Add(new Rigidbody());
             go.Add(new SphereCollider { Radius = 0.45f, Center = new Vector3(0f, 0.5f, 0f) });
             agent = go.Add(new NavAgent { Speed = 4f });
-            go.Add(new PlayerBag { isVehicle = true });
+            go.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = true });
             worker = go.Add(new AICharacter { ID = AICharacter.GarbageRole });
         }
         scene.Navigation.Rebuild(new Vector2(-20f, -20f), new Vector2(20f, 20f), 0.5f);

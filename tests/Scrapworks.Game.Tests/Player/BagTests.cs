@@ -44,6 +44,7 @@ public class BagTests
                 if (kind == Carrier.SelfDriving) rig.Driver = body.Add(new PlayerVehicleAI());
                 rig.Bag = body.Add(new PlayerBag
                 {
+                    values = PlayerSetup.BagValues,
                     isVehicle = kind != Carrier.Walker,
                     parentTransformForGarbageItems = [anchor.Transform],
                     maxCapacityObject = rig.Marker,

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Player;
@@ -25,7 +26,7 @@ public sealed class CharacterSwitcherTests : IDisposable
         _walker.Add(new CharacterMechanics());
         var vehicleObject = new GameObject(_scene, "vehicle");
         vehicleObject.Add(new CharacterBody());
-        _vehicleBag = vehicleObject.Add(new PlayerBag { isVehicle = true });
+        _vehicleBag = vehicleObject.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = true });
         _vehicle = vehicleObject.Add(new CharacterMechanics { isVehicle = true });
         _vehicle.Transform.Position = new Vector3(7.75f, 0f, 5f);
         _home = vehicleObject.Add(new Scrapworks.Game.Logistics.PlayerVehicleReturnHome());

@@ -4,6 +4,7 @@ using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Player;
 
@@ -34,9 +35,9 @@ public class PlayerUpgradeTests
                 walker.Add(new CharacterBody());
                 Walker = walker.Add(new CharacterMechanics());
                 var animator = walker.Add(new CharacterAnimator());
-                WalkBag = walker.Add(new PlayerBag());
+                WalkBag = walker.Add(new PlayerBag { values = PlayerSetup.BagValues });
                 var vehicle = new GameObject(Scene, "vehicle");
-                VehicleBag = vehicle.Add(new PlayerBag { isVehicle = true });
+                VehicleBag = vehicle.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = true });
                 Upgrades = new GameObject(Scene, "upgrades").Add(new PlayerUpgradeManager
                 {
                     levelDisplayText = [Level],

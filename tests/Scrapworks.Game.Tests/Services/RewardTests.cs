@@ -5,6 +5,7 @@ using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -84,7 +85,7 @@ public class RewardTests
             case 8: Assert.Equal(lineLevel + lines.PlusLevels, lines.GetMachineData(0)!.Level); break;
             case 10:
                 Assert.True(Ads.isX10Active);
-                Assert.Equal(new PlayerBagValues().BoostedMultiplier, switcher.vehicle!.GetComponent<PlayerBag>()!.BagMultiplier);
+                Assert.Equal(PlayerSetup.BagValues.BoostedMultiplier, switcher.vehicle!.GetComponent<PlayerBag>()!.BagMultiplier);
                 Assert.True(w.Scene.Preferences.HasKey(ADSManager.TrailerFreeKey));
                 break;
             case 11: Assert.Equal(1, w.Scene.Preferences.GetInt(ConveyorsManager.WatchedAdsKeyPrefix + 3)); break;
