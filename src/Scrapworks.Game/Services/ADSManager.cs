@@ -28,7 +28,6 @@ public sealed class ADSManager : Component
     public const float SpeedBoostSeconds = 180f;
     public const float MoneyBoostSeconds = 180f;
     public const float X10Seconds = 300f;
-    public const int TrailerReward = (int)RewardId.Trailer;
     public const float GyroScooterSeconds = 300f;
     public const float DriverSeconds = 180f;
     public const float NewVehicleSeconds = 600f;
@@ -66,9 +65,6 @@ public sealed class ADSManager : Component
 
     /// <summary>The order money boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
     public static float MoneyIn(Scene scene) => scene.Managers.Get<ADSManager>()?.MoneyMultiple ?? 1f;
-
-    /// <summary>The analytics names of the reward ids; null keeps the previous name.</summary>
-    public static readonly string?[] RewardNames = RewardGrants.Names;
 
     public GameObject[] speedMachineIcon = [];
     public AdTimerItem[] adTimerItems = [];
@@ -168,7 +164,7 @@ public sealed class ADSManager : Component
     public void ShowReward(int rewardId)
     {
         // the tutorial's trailer is granted without a break: skipping one must not hold the tutorial
-        if (rewardId == TrailerReward && Tutorial?.AsksForTrailer == true)
+        if (rewardId == (int)RewardId.Trailer && Tutorial?.AsksForTrailer == true)
         {
             X10StartUse();
             return;
@@ -220,7 +216,7 @@ public sealed class ADSManager : Component
 
     public void AdWatchedName()
     {
-        if ((uint)_rewardID < (uint)RewardNames.Length && RewardNames[_rewardID] is { } name) _adWatchedName = name;
+        if ((uint)_rewardID < (uint)RewardGrants.Names.Length && RewardGrants.Names[_rewardID] is { } name) _adWatchedName = name;
     }
 
     // ---- granting ----

@@ -102,7 +102,7 @@ public class RewardTests
                 break;
             default: Assert.Equal(money, wallet.GetMoney); break;
         }
-        int granted = (uint)id < ADSManager.RewardNames.Length ? 1 : 0;
+        int granted = (uint)id < RewardGrants.Names.Length ? 1 : 0;
         Assert.Equal(granted, Ads.RewardsGranted);
     }
 

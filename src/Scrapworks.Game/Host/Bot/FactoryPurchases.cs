@@ -9,7 +9,7 @@ namespace Scrapworks.Game.Host.Bot;
 
 /// <summary>
 /// The cheapest production line on offer for money: its pad opens the purchase popup. A line
-/// unlocked by watched breaks has an ad pad instead, which the offers part of the bot answers.
+/// unlocked by watched breaks has an ad pad instead, which <see cref="AdUnlockLineGoal"/> answers.
 /// </summary>
 public sealed class BuyLineGoal : PurchaseGoal
 {
