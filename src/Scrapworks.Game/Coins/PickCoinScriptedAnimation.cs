@@ -3,7 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.Coins;
 

@@ -7,7 +7,7 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.Logistics;
 

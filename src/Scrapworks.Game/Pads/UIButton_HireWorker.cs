@@ -1,6 +1,6 @@
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.Pads;
 

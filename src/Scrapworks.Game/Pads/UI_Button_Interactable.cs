@@ -6,7 +6,7 @@ using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.Pads;
 

@@ -4,7 +4,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Progression;
 
@@ -52,7 +52,7 @@ public sealed class DailyBonus : Component
 
     protected override void Start() => DailyBonusCheck();
 
-    private readonly UI.QuietPrompt _quiet = new();
+    private readonly QuietPrompt _quiet = new();
 
     protected override void Update()
     {

@@ -7,6 +7,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -7,6 +7,7 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
 using static Scrapworks.Game.Machines.ResourceList;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -6,7 +6,7 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
 

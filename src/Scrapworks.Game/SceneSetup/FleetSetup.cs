@@ -4,7 +4,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -7,6 +7,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
 using static Scrapworks.Game.SceneSetup.HudSetup;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -9,6 +9,7 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -5,7 +5,7 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
 

@@ -8,7 +8,7 @@ using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
 

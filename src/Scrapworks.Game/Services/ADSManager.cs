@@ -5,7 +5,8 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Services;
 

@@ -7,7 +7,7 @@ using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Services;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Services;
 
@@ -32,7 +33,7 @@ public sealed class RateManager : Component
         StartRoutine(OpenLater());
     }
 
-    private readonly UI.QuietPrompt _quiet = new();
+    private readonly QuietPrompt _quiet = new();
 
     /// <summary>The prompt waits past its delay for a moment the player is not dragging or on a pad.</summary>
     public bool IsWaiting => _quiet.Pending;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.UI;
 

@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.UI;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.UI;
 

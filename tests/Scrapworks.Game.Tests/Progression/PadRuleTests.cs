@@ -6,7 +6,6 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Progression;
 

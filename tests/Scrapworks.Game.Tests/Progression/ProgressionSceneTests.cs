@@ -9,6 +9,7 @@ using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Tests.Progression;
 

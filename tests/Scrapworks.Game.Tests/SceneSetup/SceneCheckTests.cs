@@ -5,7 +5,7 @@ using Scrapworks.Game.City;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.Tests.SceneSetup;
 

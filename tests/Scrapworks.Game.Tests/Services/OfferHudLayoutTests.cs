@@ -3,6 +3,8 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Tests.Services;
 

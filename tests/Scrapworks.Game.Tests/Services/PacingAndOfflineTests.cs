@@ -1,8 +1,8 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
-using Scrapworks.Game.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Tests.Services;
 

@@ -8,7 +8,7 @@ using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Tests.Services;
 

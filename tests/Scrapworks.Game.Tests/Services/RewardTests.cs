@@ -7,7 +7,6 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Services;
 

@@ -7,6 +7,7 @@ using Scrapworks.Game.Player;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.Tests.Services;
 
@@ -146,7 +147,7 @@ public class SelfDrivingAndTrailerTests
     public void The_idle_driver_calls_for_work_now_and_then_and_falls_silent_once_hired()
     {
         var w = new OfferGame(); _scene = w.Scene;
-        var title = w.Scene.FindFirstActive<Scrapworks.Game.UI.WorldLabelShow>()!;
+        var title = w.Scene.FindFirstActive<WorldLabelShow>()!;
         w.Seconds(2.5f);
         Assert.Equal(SelfDrivingSetup.DriverTitle, title.label!.Text);
         w.Seconds(8f);

@@ -9,6 +9,7 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.Tests.UI;
 

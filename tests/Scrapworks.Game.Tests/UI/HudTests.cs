@@ -10,6 +10,7 @@ using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
+using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.UI;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
-namespace Scrapworks.Game.Tests.UI;
+namespace Scrapworks.Game.Tests.Labels;
 
 public class WorldLabelLayerTests
 {

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Services;
 
 /// <summary>
 /// The lock over the new-vehicle offer: once the boost is taken the offer stays covered
@@ -31,7 +31,7 @@ public sealed class NewPlayerVehiclePopup : Component
         Scene.Preferences.DeleteKey(UsedKey);
         BlockButtonStatus(false);
         // the offer grants again: its pad comes back
-        Scene.Managers.Get<Services.ADSManager>()?.RefreshNewVehiclePad();
+        Scene.Managers.Get<ADSManager>()?.RefreshNewVehiclePad();
     }
 
     public void BlockButtonStatus(bool status)

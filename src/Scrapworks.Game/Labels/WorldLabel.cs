@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Labels;
 
 /// <summary>
 /// A text that stands over a point of the world (a pad's price), drawn by the interface at

@@ -1,6 +1,6 @@
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Pads;
 
-namespace Scrapworks.Game.Tests.UI;
+namespace Scrapworks.Game.Tests.Pads;
 
 public class QuietPromptTests
 {

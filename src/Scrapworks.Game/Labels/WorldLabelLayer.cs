@@ -4,7 +4,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Cameras;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Labels;
 
 /// <summary>
 /// The interface layer under the HUD that holds every world label and keeps each one over

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.Labels;
 
-namespace Scrapworks.Game.Tests.UI;
+namespace Scrapworks.Game.Tests.Labels;
 
 public class ScreenBoxesTests
 {

@@ -1,6 +1,6 @@
 using Scrapworks.Engine.UI;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Labels;
 
 /// <summary>
 /// Boxes on the screen, filed by the cells of a coarse grid they touch, so asking whether a box

@@ -1,8 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Cameras;
-using Scrapworks.Game.Pads;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Pads;
 
 /// <summary>
 /// Holds a prompt (the rate request, a timed offer, the daily bonus) until a quiet moment: the

@@ -2,7 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Labels;
 
 /// <summary>A world label shown only while its animator's "show" is set (a title that comes and goes).</summary>
 public sealed class WorldLabelShow : Component
