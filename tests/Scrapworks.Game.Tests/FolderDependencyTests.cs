@@ -17,14 +17,11 @@ public sealed partial class FolderDependencyTests
         "Garbage<->Progression",
         "Logistics<->Pads",
         "Logistics<->Player",
-        "Logistics<->Services",
         "Machines<->Pads",
         "Machines<->Progression",
-        "Machines<->Services",
         "Pads<->Player",
         "Pads<->Services",
         "Player<->Progression",
-        "Player<->Services",
         "Progression<->Services",
     };
 

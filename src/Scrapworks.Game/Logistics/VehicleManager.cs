@@ -2,7 +2,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Logistics;
@@ -22,6 +21,9 @@ public sealed class VehicleManager : Component, IManagement
     public int rewardHardMoney;
 
     public int GetLevel => _level;
+
+    /// <summary>A vehicle place was bought; the argument is its ID.</summary>
+    public event Action<int>? OnVehicleBought;
 
     /// <summary>Runs before the places start, so each one offers its remaining price on its pad.</summary>
     protected override void Awake() => Init();
@@ -63,7 +65,7 @@ public sealed class VehicleManager : Component, IManagement
             wallet?.AddHardMoney(rewardHardMoney, false);
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
-            Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            OnVehicleBought?.Invoke(id);
             Scene.Managers.Get<TutorialManager>()?.NextStep(13);
         }
     }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
