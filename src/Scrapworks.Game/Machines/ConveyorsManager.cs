@@ -15,7 +15,7 @@ namespace Scrapworks.Game.Machines;
 /// offered, and the purchase, ad-unlock and upgrade windows. First-line records are bought strictly
 /// in order; second-line records in their own order once the advanced sorting line is open.
 /// </summary>
-public sealed class ConveyorsManager : Component
+public sealed class ConveyorsManager : Component, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
     private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
@@ -102,7 +102,7 @@ public sealed class ConveyorsManager : Component
             m.Level = prefs.GetInt(LevelKeyPrefix + m.ID);
             m.MachineCraftingComponent?.SetLevel(m.Level);
             if (prefs.HasKey(PriceKeyPrefix + m.ID)) m.Price = prefs.GetInt(PriceKeyPrefix + m.ID);
-            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(m.Price, m.ID);
+            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(m.Price, m.ID);
             if (m.IsActive == 1)
             {
                 m.MachineObject?.SetActive(true);
@@ -161,7 +161,7 @@ public sealed class ConveyorsManager : Component
         var m = machinesItem[position];
         int whole = (int)UpgradePrice(position);
         m.UpgradePriceText = whole.ToString(CultureInfo.InvariantCulture);
-        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.SetPrice(whole, m.ID);
+        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(whole, m.ID);
     }
 
     public MachineData? GetMachineData(int id)
@@ -172,6 +172,28 @@ public sealed class ConveyorsManager : Component
     }
 
     public int GetOpenTime(int id) => useOpenTime && GetMachineData(id) is { } m ? m.SecondsToOpen : 0;
+
+    // ---- the lines' pads: each opens its window, and stepping off closes it ----
+
+    void IPadOwner.Held(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: ShowOpenLinePopup(pad.ID); break;
+            case InteractiveObjectType.MachineUpgrade: ShowWindow(pad.ID); break;
+            case InteractiveObjectType.AdMachineUnlock: AdUnlockShowPopup(pad.ID); break;
+        }
+    }
+
+    void IPadOwner.Left(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: CloseOpenLinePopup(); break;
+            case InteractiveObjectType.MachineUpgrade: CloseWindow(); break;
+            case InteractiveObjectType.AdMachineUnlock: CloseAdUnlockShowPopup(); break;
+        }
+    }
 
     // ---- purchase popup ----
 

@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
