@@ -2,8 +2,8 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -137,7 +137,7 @@ public sealed class TrashManager : Component
     /// <summary>Shows or hides the spawn-garbage button.</summary>
     public void SetSpawnGarbageVisibility(bool value)
     {
-        if (TutorialManager.FactoryRunningIn(Scene)) return;
+        if (TutorialLink.Of(Scene).FactoryRunning) return;
         spawnGarbageButton?.SetActive(value);
     }
 

@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
@@ -22,7 +21,7 @@ public sealed class ConveyorsManager : Component
     private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
     private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
     private PlayerData? Player => Scene.Managers.Get<PlayerData>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     public const string ShowParameter = "show";
@@ -275,10 +274,10 @@ public sealed class ConveyorsManager : Component
         GrowHall(m.InSecondLine);
         Player?.AddLevel();
         var tutorial = Tutorial;
-        tutorial?.NextStep(5);
-        tutorial?.NextStep(12);
+        tutorial.NextStep(5);
+        tutorial.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
-        bool guided = TutorialManager.FactoryRunningIn(Scene);
+        bool guided = tutorial.FactoryRunning;
         Offers?.CheckTrailerAvailable(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
@@ -295,7 +294,7 @@ public sealed class ConveyorsManager : Component
     /// <summary>A fifth line (or later) opens the city's tutorial, unless it was ever finished.</summary>
     private void CheckCityTutorial(int position)
     {
-        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) Tutorial?.StartCityTutorial();
+        if (position > 3) Tutorial.StartCityTutorial();
     }
 
     private void OpenUnlockWrapper()
@@ -373,8 +372,8 @@ public sealed class ConveyorsManager : Component
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
-        Tutorial?.NextStep(9);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        Tutorial.NextStep(9);
+        if (Tutorial.FactoryRunning) CloseWindow();
         UpdateTexts(_machineID);
     }
 

@@ -5,7 +5,6 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
@@ -21,7 +20,7 @@ public sealed class SortingManager : Component, IManagement
     private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
     private RecycleMachine? Shredder => Scene.Managers.Get<RecycleMachine>();
     private TrashPolygon? FieldSupply => Scene.Managers.Get<TrashPolygon>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private UnlockRoomView? RoomUnlock => Scene.Managers.Get<UnlockRoomView>();
     private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
@@ -106,7 +105,7 @@ public sealed class SortingManager : Component, IManagement
     public void CloseWindow()
     {
         SetOpen(false);
-        Tutorial?.NextStep(15);
+        Tutorial.NextStep(15);
     }
 
     private void SetOpen(bool open)
@@ -123,7 +122,7 @@ public sealed class SortingManager : Component, IManagement
         int price = UpgradePriceNow;
         if (wallet is null || !wallet.TrySpend(price)) return;
         AdsUpgrade(1);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        if (Tutorial.FactoryRunning) CloseWindow();
     }
 
     /// <summary>Adds upgrade levels; the rewarded ad grants <see cref="AdLevels"/> with no cap.</summary>
@@ -176,11 +175,11 @@ public sealed class SortingManager : Component, IManagement
         DestroyPad(item);
         var machine = Shredder;
         machine?.AddLevel();
-        Tutorial?.NextStep(11);
+        Tutorial.NextStep(11);
         // one volley right away, so the new kind appears on the field
         FieldSupply?.SpawnRandomGarbage(1);
         // the tutorial offers the next module itself once it is over
-        if (a + 1 < _recycleMachineItems.Length && !TutorialManager.FactoryRunningIn(Scene)) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
+        if (a + 1 < _recycleMachineItems.Length && !Tutorial.FactoryRunning) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {
             Lines?.UnlockAdvLine();
