@@ -11,12 +11,8 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Cameras<->City",
-        "Core<->SceneSetup",
-        "Garbage<->Machines",
         "Garbage<->Progression",
         "Logistics<->Pads",
-        "Logistics<->Player",
         "Logistics<->Services",
         "Machines<->Pads",
         "Machines<->Progression",
