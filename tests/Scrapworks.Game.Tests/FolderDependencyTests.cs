@@ -11,11 +11,7 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Cameras<->City",
-        "Core<->SceneSetup",
-        "Garbage<->Machines",
         "Logistics<->Pads",
-        "Logistics<->Player",
         "Logistics<->Services",
         "Machines<->Pads",
         "Machines<->Services",

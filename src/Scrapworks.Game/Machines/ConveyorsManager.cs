@@ -49,6 +49,9 @@ public sealed class ConveyorsManager : Component
     public UiLabel hardMoneyPriceDisplayText = new();
     public bool useOpenTime;
     public MachineData[] machinesItem = [];
+
+    /// <summary>The upgrade price curve of each line by its index; lines past the end use the last.</summary>
+    public required IReadOnlyList<GameBalance.UpgradeBalance> upgradePrices;
     private int _unlockCurrentID;
     private int _secondLineStart;
     private int _level;
@@ -153,7 +156,7 @@ public sealed class ConveyorsManager : Component
 
     /// <summary>Upgrade price of the record at <paramref name="position"/>, kept fractional.</summary>
     public float UpgradePrice(int position) =>
-        GameBalance.UpgradeMachines[Math.Min(position, GameBalance.UpgradeMachines.Count - 1)].GetPrice(machinesItem[position].Level);
+        upgradePrices[Math.Min(position, upgradePrices.Count - 1)].GetPrice(machinesItem[position].Level);
 
     private void RefreshUpgradePad(int position)
     {

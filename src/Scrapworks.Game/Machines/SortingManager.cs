@@ -14,7 +14,7 @@ namespace Scrapworks.Game.Machines;
 /// The shredder's owner side: which sorting modules are bought, the upgrade level that sets the
 /// cycle length, the upgrade window, and the purchase of modules through their pay pads.
 /// </summary>
-public sealed class SortingManager : Component, IManagement
+public sealed class SortingManager : Component, IManagement, ISortingLines
 {
     // the managers this one works with, looked up in its own scene at each use
     private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
@@ -43,6 +43,9 @@ public sealed class SortingManager : Component, IManagement
     public UiLabel priceInUIDisplayText = new();
     public UiLabel sortingSpeedDisplayText = new();
     public RecycleMachineItem[] _recycleMachineItems = [];
+
+    /// <summary>The upgrade's price curve, in whole money.</summary>
+    public required GameBalance.UpgradeBalance upgradePrices;
     private bool _isOpen;
     private int _recycleMachineLevel;
     private int _level;
@@ -55,7 +58,7 @@ public sealed class SortingManager : Component, IManagement
     /// <summary>The cycle length at upgrade level <paramref name="u"/>, never below the shortest cycle.</summary>
     public static float CalculateSortingSpeed(int u) => MathF.Max(RecycleMachine.MinCycleLength, u / -10f + BaseCycleLength);
 
-    public static int UpgradePriceAt(int u) => GameBalance.UpgradeRecycleMachine.GetWholePrice(u);
+    public int UpgradePriceAt(int u) => upgradePrices.GetWholePrice(u);
 
     public int UpgradePriceNow => UpgradePriceAt(_recycleMachineLevel);
 

@@ -20,7 +20,7 @@ namespace Scrapworks.Game.Player;
 /// workers): takes items on contact or from warehouse stacks and hands them out, one per
 /// interval, to the receiver the carrier stands at.
 /// </summary>
-public sealed class PlayerBag : Component, IBoxCarrier
+public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
 {
     // the managers this one works with, looked up in its own scene at each use
     private AudioManager? Sounds => Scene.Managers.Get<AudioManager>();

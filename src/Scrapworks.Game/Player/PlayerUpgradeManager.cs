@@ -33,6 +33,9 @@ public sealed class PlayerUpgradeManager : Component
     public CharacterAnimator? _characterAnimator;
     public UiElement? tutorialCircleImage;
 
+    /// <summary>The price curve of each upgrade by its number, in whole money.</summary>
+    public required IReadOnlyList<GameBalance.UpgradeBalance> upgradePrices;
+
     private int[] upgradeLevel = [];
     private bool _isOpen;
     private Wallet? _wallet;
@@ -42,7 +45,7 @@ public sealed class PlayerUpgradeManager : Component
     public int GetLevel(int id) => id >= 0 && id < upgradeLevel.Length ? upgradeLevel[id] : 0;
 
     /// <summary>Price of the next level of an upgrade, in whole money.</summary>
-    public static int Price(int id, int level) => GameBalance.UserUpgrade[id].GetWholePrice(level);
+    public int Price(int id, int level) => upgradePrices[id].GetWholePrice(level);
 
     protected override void Start()
     {

@@ -260,7 +260,7 @@ public static class TutorialSetup
             new()
             {
                 text = Texts.Shredder, target = sortingZone?.Transform, enableObjects = sortingPad,
-                moneyForStep = SortingManager.UpgradePriceAt(0), highlight = () => Default(sortingWindow),
+                moneyForStep = BalanceTables.UpgradeRecycleMachine.GetWholePrice(0), highlight = () => Default(sortingWindow),
             },
             new() { text = Texts.MoreGarbage, target = field },
             new() { text = Texts.Trailer, enableButtons = [offer], highlight = () => offer },
