@@ -11,15 +11,8 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Cameras<->City",
-        "Core<->SceneSetup",
-        "Garbage<->Machines",
-        "Garbage<->Progression",
-        "Logistics<->Player",
         "Logistics<->Services",
-        "Machines<->Progression",
         "Machines<->Services",
-        "Player<->Progression",
         "Player<->Services",
         "Progression<->Services",
     };

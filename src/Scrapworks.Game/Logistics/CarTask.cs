@@ -8,6 +8,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Logistics;
 

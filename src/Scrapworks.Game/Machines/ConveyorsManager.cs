@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
@@ -22,7 +21,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
     private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
     private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
     private PlayerData? Player => Scene.Managers.Get<PlayerData>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     public const string ShowParameter = "show";
@@ -50,6 +49,9 @@ public sealed class ConveyorsManager : Component, IPadOwner
     public UiLabel hardMoneyPriceDisplayText = new();
     public bool useOpenTime;
     public MachineData[] machinesItem = [];
+
+    /// <summary>The upgrade price curve of each line by its index; lines past the end use the last.</summary>
+    public required IReadOnlyList<GameBalance.UpgradeBalance> upgradePrices;
     private int _unlockCurrentID;
     private int _secondLineStart;
     private int _level;
@@ -154,7 +156,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
 
     /// <summary>Upgrade price of the record at <paramref name="position"/>, kept fractional.</summary>
     public float UpgradePrice(int position) =>
-        GameBalance.UpgradeMachines[Math.Min(position, GameBalance.UpgradeMachines.Count - 1)].GetPrice(machinesItem[position].Level);
+        upgradePrices[Math.Min(position, upgradePrices.Count - 1)].GetPrice(machinesItem[position].Level);
 
     private void RefreshUpgradePad(int position)
     {
@@ -297,10 +299,10 @@ public sealed class ConveyorsManager : Component, IPadOwner
         GrowHall(m.InSecondLine);
         Player?.AddLevel();
         var tutorial = Tutorial;
-        tutorial?.NextStep(5);
-        tutorial?.NextStep(12);
+        tutorial.NextStep(5);
+        tutorial.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
-        bool guided = TutorialManager.FactoryRunningIn(Scene);
+        bool guided = tutorial.FactoryRunning;
         Offers?.CheckTrailerAvailable(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
@@ -317,7 +319,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
     /// <summary>A fifth line (or later) opens the city's tutorial, unless it was ever finished.</summary>
     private void CheckCityTutorial(int position)
     {
-        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) Tutorial?.StartCityTutorial();
+        if (position > 3) Tutorial.StartCityTutorial();
     }
 
     private void OpenUnlockWrapper()
@@ -395,8 +397,8 @@ public sealed class ConveyorsManager : Component, IPadOwner
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
-        Tutorial?.NextStep(9);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        Tutorial.NextStep(9);
+        if (Tutorial.FactoryRunning) CloseWindow();
         UpdateTexts(_machineID);
     }
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Game.Cameras;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
@@ -47,6 +47,9 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
 
     /// <summary>The walker's interaction, whose ring shows the pads' holds also while the player drives.</summary>
     public IPadPlayer? PadPlayer => characterObject?.GetComponent<PlayerInteractive>();
+
+    /// <summary>The player got in or out of the vehicle: the body steered now, and whether it is the vehicle.</summary>
+    public event Action<Transform?, bool>? BodySwitched;
 
     /// <summary>The vehicle is the active body.</summary>
     public bool IsVehicle => _isVehicle;
@@ -125,13 +128,13 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
         {
             if (vehicle is not null) vehicle.Transform.Position += new Vector3(0f, 0f, GatePush);
             _characterPlayerBag?.CheckClearBagButtonActivator(true);
-            Scene.Managers.Get<TutorialManager>()?.NextStep(3);
+            TutorialLink.Of(Scene).NextStep(3);
         }
         ApplyActiveBody();
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CarStart);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
         Scene.Managers.Get<CameraScript>()?.SwitchPlayer(_isVehicle);
-        Scene.Managers.Get<TutorialManager>()?.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
+        BodySwitched?.Invoke(_currentTransform, _isVehicle);
     }
 
     private void ApplyActiveBody()

@@ -10,6 +10,7 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Labels;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Logistics;
 
@@ -41,6 +42,7 @@ public class FleetTests
                 {
                     windowWrapperAnim = new GameObject(Scene, "upgradeWindow").Add(new Animator()),
                     machinesItem = [new MachineData { ID = 0 }],
+                    upgradePrices = BalanceTables.UpgradeMachines,
                 });
                 var manager = new GameObject(Scene, "fleet");
                 for (int i = 0; i < Places.Length; i++)
