@@ -11,17 +11,6 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Cameras<->City",
-        "Core<->SceneSetup",
-        "Garbage<->Machines",
-        "Garbage<->Progression",
-        "Logistics<->Pads",
-        "Logistics<->Player",
-        "Machines<->Pads",
-        "Machines<->Progression",
-        "Pads<->Player",
-        "Pads<->Services",
-        "Player<->Progression",
         "Progression<->Services",
     };
 

@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Machines;
@@ -14,12 +13,12 @@ namespace Scrapworks.Game.Machines;
 /// offered, and the purchase, ad-unlock and upgrade windows. First-line records are bought strictly
 /// in order; second-line records in their own order once the advanced sorting line is open.
 /// </summary>
-public sealed class ConveyorsManager : Component
+public sealed class ConveyorsManager : Component, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
     private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
     private PlayerData? Player => Scene.Managers.Get<PlayerData>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     public const string ShowParameter = "show";
@@ -47,6 +46,9 @@ public sealed class ConveyorsManager : Component
     public UiLabel hardMoneyPriceDisplayText = new();
     public bool useOpenTime;
     public MachineData[] machinesItem = [];
+
+    /// <summary>The upgrade price curve of each line by its index; lines past the end use the last.</summary>
+    public required IReadOnlyList<GameBalance.UpgradeBalance> upgradePrices;
     private int _unlockCurrentID;
     private int _secondLineStart;
     private int _level;
@@ -117,7 +119,7 @@ public sealed class ConveyorsManager : Component
             m.Level = prefs.GetInt(LevelKeyPrefix + m.ID);
             m.MachineCraftingComponent?.SetLevel(m.Level);
             if (prefs.HasKey(PriceKeyPrefix + m.ID)) m.Price = prefs.GetInt(PriceKeyPrefix + m.ID);
-            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(m.Price, m.ID);
+            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(m.Price, m.ID);
             if (m.IsActive == 1)
             {
                 m.MachineObject?.SetActive(true);
@@ -168,14 +170,14 @@ public sealed class ConveyorsManager : Component
 
     /// <summary>Upgrade price of the record at <paramref name="position"/>, kept fractional.</summary>
     public float UpgradePrice(int position) =>
-        GameBalance.UpgradeMachines[Math.Min(position, GameBalance.UpgradeMachines.Count - 1)].GetPrice(machinesItem[position].Level);
+        upgradePrices[Math.Min(position, upgradePrices.Count - 1)].GetPrice(machinesItem[position].Level);
 
     private void RefreshUpgradePad(int position)
     {
         var m = machinesItem[position];
         int whole = (int)UpgradePrice(position);
         m.UpgradePriceText = whole.ToString(CultureInfo.InvariantCulture);
-        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.SetPrice(whole, m.ID);
+        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(whole, m.ID);
     }
 
     public MachineData? GetMachineData(int id)
@@ -186,6 +188,28 @@ public sealed class ConveyorsManager : Component
     }
 
     public int GetOpenTime(int id) => useOpenTime && GetMachineData(id) is { } m ? m.SecondsToOpen : 0;
+
+    // ---- the lines' pads: each opens its window, and stepping off closes it ----
+
+    void IPadOwner.Held(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: ShowOpenLinePopup(pad.ID); break;
+            case InteractiveObjectType.MachineUpgrade: ShowWindow(pad.ID); break;
+            case InteractiveObjectType.AdMachineUnlock: AdUnlockShowPopup(pad.ID); break;
+        }
+    }
+
+    void IPadOwner.Left(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: CloseOpenLinePopup(); break;
+            case InteractiveObjectType.MachineUpgrade: CloseWindow(); break;
+            case InteractiveObjectType.AdMachineUnlock: CloseAdUnlockShowPopup(); break;
+        }
+    }
 
     // ---- purchase popup ----
 
@@ -289,10 +313,10 @@ public sealed class ConveyorsManager : Component
         GrowHall(m.InSecondLine);
         Player?.AddLevel();
         var tutorial = Tutorial;
-        tutorial?.NextStep(5);
-        tutorial?.NextStep(12);
+        tutorial.NextStep(5);
+        tutorial.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
-        bool guided = TutorialManager.FactoryRunningIn(Scene);
+        bool guided = tutorial.FactoryRunning;
         OnFactoryLevel?.Invoke(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
@@ -309,7 +333,7 @@ public sealed class ConveyorsManager : Component
     /// <summary>A fifth line (or later) opens the city's tutorial, unless it was ever finished.</summary>
     private void CheckCityTutorial(int position)
     {
-        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) Tutorial?.StartCityTutorial();
+        if (position > 3) Tutorial.StartCityTutorial();
     }
 
     private void OpenUnlockWrapper()
@@ -387,8 +411,8 @@ public sealed class ConveyorsManager : Component
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
-        Tutorial?.NextStep(9);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        Tutorial.NextStep(9);
+        if (Tutorial.FactoryRunning) CloseWindow();
         UpdateTexts(_machineID);
     }
 

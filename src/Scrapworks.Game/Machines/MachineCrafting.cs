@@ -6,9 +6,9 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Boosts;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Machines;
 
