@@ -11,21 +11,6 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Cameras<->City",
-        "Core<->SceneSetup",
-        "Garbage<->Machines",
-        "Garbage<->Progression",
-        "Logistics<->Pads",
-        "Logistics<->Player",
-        "Logistics<->Services",
-        "Machines<->Pads",
-        "Machines<->Progression",
-        "Machines<->Services",
-        "Pads<->Player",
-        "Pads<->Services",
-        "Player<->Progression",
-        "Player<->Services",
-        "Progression<->Services",
     };
 
     [Fact]

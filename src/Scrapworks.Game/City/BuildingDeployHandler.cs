@@ -9,7 +9,7 @@ namespace Scrapworks.Game.City;
 /// in, moves the building cell by cell as it is dragged, tests each cell, colours the grid
 /// overlay and enables the confirm button exactly where the building may stand.
 /// </summary>
-public sealed class BuildingDeployHandler
+public sealed class BuildingDeployHandler : IPlacementDrag
 {
     public const float ShifterSpeed = 5f;
     public const float ShifterModule = 10f;

@@ -2,8 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -32,6 +31,9 @@ public sealed class TrashManager : Component
 
     /// <summary>The collect-garbage mission, told of every piece a bag takes.</summary>
     public IGarbageCounter? garbageMission { get; set; }
+
+    /// <summary>The sorting side, whose level sets the kinds in play; without it only the first kind is thrown.</summary>
+    public ISortingLines? sortingLines { get; set; }
 
     /// <summary>The box colour of each raw-material kind 0..4.</summary>
     public Color[] recycledGarbageMaterials { get; init; } = [];
@@ -119,7 +121,7 @@ public sealed class TrashManager : Component
     /// <summary>The number of garbage kinds in play: one per working sorting line.</summary>
     public int GetSortingMachinesCount()
     {
-        int k = (Scene.Managers.Get<SortingManager>()?.GetLevel ?? 0) + 1;
+        int k = (sortingLines?.GetLevel ?? 0) + 1;
         return Math.Clamp(k, 1, KindCount);
     }
 
@@ -137,7 +139,7 @@ public sealed class TrashManager : Component
     /// <summary>Shows or hides the spawn-garbage button.</summary>
     public void SetSpawnGarbageVisibility(bool value)
     {
-        if (TutorialManager.FactoryRunningIn(Scene)) return;
+        if (TutorialLink.Of(Scene).FactoryRunning) return;
         spawnGarbageButton?.SetActive(value);
     }
 

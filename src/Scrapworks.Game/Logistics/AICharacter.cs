@@ -5,7 +5,6 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -39,9 +38,13 @@ public sealed class AICharacter : Component
     public WarehousePlace?[] _warehousePlaces = [];
     public Transform?[] machines = [];
     public Transform?[] vehicleWarehouse = [];
+
+    /// <summary>The garbage collector's two ends: the field it fetches from and the shredder it brings to.</summary>
+    public Transform? garbagePoint;
+    public Transform? mainRecyclePoint;
     private NavAgent? _agent;
     public Animator? _characterAnimator;
-    private PlayerBag? _playerBag;
+    private IWorkerBag? _playerBag;
     private Transform? _targetObject;
     public int _stepCycle;
 
@@ -56,7 +59,7 @@ public sealed class AICharacter : Component
     protected override void Awake()
     {
         _agent = GetComponent<NavAgent>();
-        _playerBag = GetComponent<PlayerBag>();
+        _playerBag = GetComponent<IWorkerBag>();
     }
 
     protected override void Start()
@@ -64,7 +67,7 @@ public sealed class AICharacter : Component
         switch (ID)
         {
             case GarbageRole:
-                WalkTo(Scene.Managers.Get<CompassManager>()?.GarbagePoint);
+                WalkTo(garbagePoint);
                 break;
             case SortingRole:
                 WalkTo(StackAt(_stepCycle)?.Transform);
@@ -118,7 +121,7 @@ public sealed class AICharacter : Component
         switch (ID)
         {
             case GarbageRole:
-                if (other.CompareTag(GarbageTag)) DelayedWalkTo(Scene.Managers.Get<CompassManager>()?.MainRecyclePoint);
+                if (other.CompareTag(GarbageTag)) DelayedWalkTo(mainRecyclePoint);
                 else if (other.GetComponent<RecycleMachine>() is not null) StartGarbageSearch();
                 break;
             case SortingRole:
@@ -167,7 +170,7 @@ public sealed class AICharacter : Component
         _targetObject = null;
         if (isBusy)
         {
-            WalkTo(Scene.Managers.Get<CompassManager>()?.MainRecyclePoint);
+            WalkTo(mainRecyclePoint);
             return false;
         }
         if (Scene.Managers.Get<TrashManager>() is not { } field || !field.GetRandomGarbageItemPosition(out var piece)) return false;
@@ -208,11 +211,11 @@ public sealed class AICharacter : Component
     private bool IsPlaceBought(int step) =>
         Scene.Managers.Get<VehicleManager>()?.vehicles is { } places && step < places.Length && places[step].IsBought;
 
-    /// <summary>A worker carries up to its machine's level + 3, and never more than 5.</summary>
+    /// <summary>A worker carries up to its machine's level + 3; its bag holds it to a worker's most (5).</summary>
     private void SetBagCapacity()
     {
         if (_playerBag is null || MachineAt(_stepCycle) is not { } machine) return;
-        _playerBag.AISetMaxCapacity(Math.Min(machine.GetLevel + 3, _playerBag.values.WorkerCapacity));
+        _playerBag.AISetMaxCapacity(machine.GetLevel + 3);
     }
 
     private void StartGarbageSearch()

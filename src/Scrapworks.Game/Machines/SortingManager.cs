@@ -5,7 +5,6 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
@@ -15,13 +14,13 @@ namespace Scrapworks.Game.Machines;
 /// The shredder's owner side: which sorting modules are bought, the upgrade level that sets the
 /// cycle length, the upgrade window, and the purchase of modules through their pay pads.
 /// </summary>
-public sealed class SortingManager : Component, IManagement
+public sealed class SortingManager : Component, IManagement, ISortingLines, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
     private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
     private RecycleMachine? Shredder => Scene.Managers.Get<RecycleMachine>();
     private TrashPolygon? FieldSupply => Scene.Managers.Get<TrashPolygon>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private UnlockRoomView? RoomUnlock => Scene.Managers.Get<UnlockRoomView>();
     private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
@@ -44,6 +43,9 @@ public sealed class SortingManager : Component, IManagement
     public UiLabel priceInUIDisplayText = new();
     public UiLabel sortingSpeedDisplayText = new();
     public RecycleMachineItem[] _recycleMachineItems = [];
+
+    /// <summary>The upgrade's price curve, in whole money.</summary>
+    public required GameBalance.UpgradeBalance upgradePrices;
     private bool _isOpen;
     private int _recycleMachineLevel;
     private int _level;
@@ -56,7 +58,7 @@ public sealed class SortingManager : Component, IManagement
     /// <summary>The cycle length at upgrade level <paramref name="u"/>, never below the shortest cycle.</summary>
     public static float CalculateSortingSpeed(int u) => MathF.Max(RecycleMachine.MinCycleLength, u / -10f + BaseCycleLength);
 
-    public static int UpgradePriceAt(int u) => GameBalance.UpgradeRecycleMachine.GetWholePrice(u);
+    public int UpgradePriceAt(int u) => upgradePrices.GetWholePrice(u);
 
     public int UpgradePriceNow => UpgradePriceAt(_recycleMachineLevel);
 
@@ -85,7 +87,7 @@ public sealed class SortingManager : Component, IManagement
             var item = _recycleMachineItems[a];
             if (prefs.HasKey(PriceKeyPrefix + item.ID)) item.Price = prefs.GetInt(PriceKeyPrefix + item.ID);
             item.IsActive = prefs.GetInt(BoughtKeyPrefix + item.ID);
-            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(item.Price, item.ID);
+            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(item.Price, item.ID);
             if (item.IsActive == 1)
             {
                 item.MachineObject?.SetActive(true);
@@ -106,7 +108,7 @@ public sealed class SortingManager : Component, IManagement
     public void CloseWindow()
     {
         SetOpen(false);
-        Tutorial?.NextStep(15);
+        Tutorial.NextStep(15);
     }
 
     private void SetOpen(bool open)
@@ -123,7 +125,7 @@ public sealed class SortingManager : Component, IManagement
         int price = UpgradePriceNow;
         if (wallet is null || !wallet.TrySpend(price)) return;
         AdsUpgrade(1);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        if (Tutorial.FactoryRunning) CloseWindow();
     }
 
     /// <summary>Adds upgrade levels; the rewarded ad grants <see cref="AdLevels"/> with no cap.</summary>
@@ -159,6 +161,10 @@ public sealed class SortingManager : Component, IManagement
         AudioManager.PlayCoin(Scene);
     }
 
+    void IPadOwner.Paying(UI_Button_Interactable pad, int remaining) => BuyingProcess(pad.ID, remaining);
+
+    void IPadOwner.Paid(UI_Button_Interactable pad) => Buy(pad.ID);
+
     /// <summary>Module <paramref name="id"/> is paid in full.</summary>
     public void Buy(int id)
     {
@@ -176,11 +182,11 @@ public sealed class SortingManager : Component, IManagement
         DestroyPad(item);
         var machine = Shredder;
         machine?.AddLevel();
-        Tutorial?.NextStep(11);
+        Tutorial.NextStep(11);
         // one volley right away, so the new kind appears on the field
         FieldSupply?.SpawnRandomGarbage(1);
         // the tutorial offers the next module itself once it is over
-        if (a + 1 < _recycleMachineItems.Length && !TutorialManager.FactoryRunningIn(Scene)) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
+        if (a + 1 < _recycleMachineItems.Length && !Tutorial.FactoryRunning) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {
             Lines?.UnlockAdvLine();

@@ -15,7 +15,7 @@ namespace Scrapworks.Game.Progression;
 /// at its target and shows its text. The new game's reset itself runs before the scene's
 /// managers load (<see cref="NewGameReset"/>); this manager then starts step 0.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : Component, ITutorialGuide
 {
     // the managers this one works with, looked up in its own scene at each use
     private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
@@ -28,9 +28,6 @@ public sealed class TutorialManager : Component
     public const string TutorialKey = "Tutorial";
     public const string TutorialCityKey = "TutorialCity";
     public const string CityStepKey = "_currentStep";
-
-    /// <summary>The step that the trailer-capacity boost reports.</summary>
-    public const int TrailerStep = 17;
 
     public const float CameraInterval = 0.8f;
     public const float CameraDelay = 0.5f;
@@ -107,6 +104,13 @@ public sealed class TutorialManager : Component
         isTutorialCityEnabled = prefs.GetInt(TutorialCityKey, 0) != 1;
         _currentStep = -1;
     }
+
+    // the subsystems below report their steps through the scene's link
+    protected override void OnEnable() => TutorialLink.Of(Scene).Attach(this);
+
+    protected override void OnDisable() => TutorialLink.Of(Scene).Detach(this);
+
+    bool ITutorialGuide.FactoryRunning => isTutorialEnabled;
 
     /// <summary>Built last, so every pad and button the first step switches has had its own start.</summary>
     protected override void Start()
@@ -213,21 +217,6 @@ public sealed class TutorialManager : Component
         isTutorialCityEnabled = true;
         NextCityStep(1);
     }
-
-    /// <summary>
-    /// The tutorial's own trailer offer: granted at once, with no sponsor break, while the
-    /// tutorial asks for it, so that no player is kept in the tutorial for skipping a break.
-    /// </summary>
-    public void TakeTutorialOffer()
-    {
-        if (!AsksForTrailer) return;
-        // the boost itself reports the step; without an ads manager the offer still ends the tutorial
-        if (Offers is { } ads) ads.X10StartUse();
-        NextStep(TrailerStep);
-    }
-
-    /// <summary>The tutorial's step asks for the trailer boost now.</summary>
-    public bool AsksForTrailer => isTutorialEnabled && _currentStep == TrailerStep - 1;
 
     private void RunCityStep(int step, bool reward)
     {

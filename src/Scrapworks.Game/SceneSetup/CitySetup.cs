@@ -52,7 +52,7 @@ public static class CitySetup
         vehicle.SetActive(false);
 
         var managers = new GameObject(scene, "CityManagers", city.Transform);
-        managers.Add(new DistrictManager
+        var districts = managers.Add(new DistrictManager
         {
             cityParentObject = scenery.Transform,
             navMeshParent = floorPieces.Transform,
@@ -66,6 +66,7 @@ public static class CitySetup
             grassTemplate = CityLooks.GroundTile,
             cloudTileTemplate = CityLooks.CloudTile,
         });
+        camera.groundBounds = districts.GetBounds;
         var cleaning = managers.Add(new CleanDistrictManager
         {
             popupAnimator = ui.PopupAnimator,

@@ -308,8 +308,9 @@ public static class HudSetup
             sliders = [bar],
             _playerBag = [walker?.GetComponent<PlayerBag>(), switcher?.vehicle?.GetComponent<PlayerBag>()],
             _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
+            upgradePrices = BalanceTables.UserUpgrade,
         });
-        HudKit.Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
+        HudKit.Sell(go, buy, price, false, () => upgrades.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
         buy.AnchoredPosition += new Vector2(-130f, 0f);
         AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
         close.Clicked += upgrades.CloseWindow;

@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
@@ -127,7 +126,8 @@ public static class TutorialSetup
             cityMarkerScale = CityMarkerScale,
             cityMarkerHeight = CityMarkerHeight,
         });
-        offer.Clicked += tutorial.TakeTutorialOffer;
+        // the tutorial's trailer button takes the offer at once, with no break
+        if (HudSetup.FindInScene<ADSManager>(scene) is { } ads) offer.Clicked += ads.TakeTutorialOffer;
         root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial });
         return tutorial;
     }
@@ -145,7 +145,7 @@ public static class TutorialSetup
         var parking = GameObject.Create(scene, "TutorialParking", FactoryLayout.VehicleStart);
         var switcher = HudSetup.FindInScene<CharacterSwitcher>(scene);
         var go = new GameObject(scene, "TutorialArrows");
-        return go.Add(new MeshArrowsController
+        var arrows = go.Add(new MeshArrowsController
         {
             parkingArrow = Arrow("ParkingArrow", DriveArrow),
             doorArrow = Arrow("DoorArrow", WalkArrow),
@@ -155,6 +155,9 @@ public static class TutorialSetup
             playerTransform = switcher?.characterObject?.Transform,
             doorPointMaxFloat = DoorHalfWidth,
         });
+        // the arrows start from whichever body the player steers
+        if (switcher is not null) switcher.BodySwitched += arrows.SetPlayerTransform;
+        return arrows;
     }
 
     /// <summary>Four bars around a button; the highlight hangs it on the button a step asks for.</summary>
@@ -257,7 +260,7 @@ public static class TutorialSetup
             new()
             {
                 text = Texts.Shredder, target = sortingZone?.Transform, enableObjects = sortingPad,
-                moneyForStep = SortingManager.UpgradePriceAt(0), highlight = () => Default(sortingWindow),
+                moneyForStep = BalanceTables.UpgradeRecycleMachine.GetWholePrice(0), highlight = () => Default(sortingWindow),
             },
             new() { text = Texts.MoreGarbage, target = field },
             new() { text = Texts.Trailer, enableButtons = [offer], highlight = () => offer },
