@@ -11,15 +11,8 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Garbage<->Progression",
-        "Logistics<->Pads",
         "Logistics<->Services",
-        "Machines<->Pads",
-        "Machines<->Progression",
         "Machines<->Services",
-        "Pads<->Player",
-        "Pads<->Services",
-        "Player<->Progression",
         "Player<->Services",
         "Progression<->Services",
     };

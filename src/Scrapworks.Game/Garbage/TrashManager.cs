@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -139,7 +139,7 @@ public sealed class TrashManager : Component
     /// <summary>Shows or hides the spawn-garbage button.</summary>
     public void SetSpawnGarbageVisibility(bool value)
     {
-        if (TutorialManager.FactoryRunningIn(Scene)) return;
+        if (TutorialLink.Of(Scene).FactoryRunning) return;
         spawnGarbageButton?.SetActive(value);
     }
 

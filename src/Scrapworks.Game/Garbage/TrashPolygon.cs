@@ -1,6 +1,5 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -45,12 +44,12 @@ public sealed class TrashPolygon : Component
         if (trash is not null && trash.GetFreeGarbageCount() < MinimumFreeGarbage) SpawnRandomGarbage(VolleyMultiplier);
     }
 
-    /// <summary>A volley of mixed piles: each cannon throws <paramref name="multiplier"/> bags, and a treasure may come with it.</summary>
+    /// <summary>A volley of mixed piles: each cannon throws <paramref name="multiplier"/> bags, and a treasure may come with it (the treasures listen).</summary>
     public void SpawnRandomGarbage(int multiplier)
     {
         _trashSpawnTimer = CheckInterval;
         StartRoutine(Throwing(multiplier, -1));
-        Scene.Managers.Get<AchievementManager>()?.TryToSpawnTreasure();
+        GarbageEventManager.Of(Scene).RaiseOnVolley();
     }
 
     /// <summary>One bag from each cannon, with piles of one kind.</summary>

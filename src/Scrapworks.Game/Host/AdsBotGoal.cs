@@ -3,7 +3,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 

@@ -2,7 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Host;
 

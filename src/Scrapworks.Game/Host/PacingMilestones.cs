@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Host;
 

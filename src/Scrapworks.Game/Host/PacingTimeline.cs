@@ -2,7 +2,7 @@ using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Host;
 

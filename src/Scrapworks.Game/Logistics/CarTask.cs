@@ -8,6 +8,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -101,7 +102,7 @@ public sealed class CarTask : Component, IVehicleOrder
             carInnerObject?.SetActive(false);
             warehouseSquareSprite?.SetActive(false);
         }
-        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(priceToUnlock, ID);
+        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(Scene.Managers.Get<VehicleManager>()).SetPrice(priceToUnlock, ID);
         unlockUIAdsObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(0, ID);
     }
 

@@ -1,6 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
@@ -11,7 +12,7 @@ namespace Scrapworks.Game.Logistics;
 /// The fleet of vehicle places: what is still to pay for each place while it is paid in,
 /// the purchase itself, the fleet level (places bought beyond the first) and its reward.
 /// </summary>
-public sealed class VehicleManager : Component, IManagement
+public sealed class VehicleManager : Component, IManagement, IPadOwner
 {
     public const string LevelKey = "VehicleManagerLevel";
     public const string BoughtKeyPrefix = CarTask.BoughtKeyPrefix;
@@ -47,6 +48,10 @@ public sealed class VehicleManager : Component, IManagement
             AudioManager.PlayCoin(Scene);
         }
     }
+
+    void IPadOwner.Paying(UI_Button_Interactable pad, int remaining) => BuyingProcess(pad.ID, remaining);
+
+    void IPadOwner.Paid(UI_Button_Interactable pad) => Buy(pad.ID);
 
     /// <summary>Place <paramref name="id"/> is bought, paid in on its pad or unlocked by an ad.</summary>
     public void Buy(int id)

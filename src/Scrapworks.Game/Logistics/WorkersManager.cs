@@ -1,5 +1,4 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 

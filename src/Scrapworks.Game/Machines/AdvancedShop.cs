@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Machines;
 

@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
@@ -15,14 +14,14 @@ namespace Scrapworks.Game.Machines;
 /// offered, and the purchase, ad-unlock and upgrade windows. First-line records are bought strictly
 /// in order; second-line records in their own order once the advanced sorting line is open.
 /// </summary>
-public sealed class ConveyorsManager : Component
+public sealed class ConveyorsManager : Component, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
     private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
     private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
     private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
     private PlayerData? Player => Scene.Managers.Get<PlayerData>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     public const string ShowParameter = "show";
@@ -105,7 +104,7 @@ public sealed class ConveyorsManager : Component
             m.Level = prefs.GetInt(LevelKeyPrefix + m.ID);
             m.MachineCraftingComponent?.SetLevel(m.Level);
             if (prefs.HasKey(PriceKeyPrefix + m.ID)) m.Price = prefs.GetInt(PriceKeyPrefix + m.ID);
-            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(m.Price, m.ID);
+            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(m.Price, m.ID);
             if (m.IsActive == 1)
             {
                 m.MachineObject?.SetActive(true);
@@ -164,7 +163,7 @@ public sealed class ConveyorsManager : Component
         var m = machinesItem[position];
         int whole = (int)UpgradePrice(position);
         m.UpgradePriceText = whole.ToString(CultureInfo.InvariantCulture);
-        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.SetPrice(whole, m.ID);
+        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(whole, m.ID);
     }
 
     public MachineData? GetMachineData(int id)
@@ -175,6 +174,28 @@ public sealed class ConveyorsManager : Component
     }
 
     public int GetOpenTime(int id) => useOpenTime && GetMachineData(id) is { } m ? m.SecondsToOpen : 0;
+
+    // ---- the lines' pads: each opens its window, and stepping off closes it ----
+
+    void IPadOwner.Held(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: ShowOpenLinePopup(pad.ID); break;
+            case InteractiveObjectType.MachineUpgrade: ShowWindow(pad.ID); break;
+            case InteractiveObjectType.AdMachineUnlock: AdUnlockShowPopup(pad.ID); break;
+        }
+    }
+
+    void IPadOwner.Left(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: CloseOpenLinePopup(); break;
+            case InteractiveObjectType.MachineUpgrade: CloseWindow(); break;
+            case InteractiveObjectType.AdMachineUnlock: CloseAdUnlockShowPopup(); break;
+        }
+    }
 
     // ---- purchase popup ----
 
@@ -278,10 +299,10 @@ public sealed class ConveyorsManager : Component
         GrowHall(m.InSecondLine);
         Player?.AddLevel();
         var tutorial = Tutorial;
-        tutorial?.NextStep(5);
-        tutorial?.NextStep(12);
+        tutorial.NextStep(5);
+        tutorial.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
-        bool guided = TutorialManager.FactoryRunningIn(Scene);
+        bool guided = tutorial.FactoryRunning;
         Offers?.CheckTrailerAvailable(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
@@ -298,7 +319,7 @@ public sealed class ConveyorsManager : Component
     /// <summary>A fifth line (or later) opens the city's tutorial, unless it was ever finished.</summary>
     private void CheckCityTutorial(int position)
     {
-        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) Tutorial?.StartCityTutorial();
+        if (position > 3) Tutorial.StartCityTutorial();
     }
 
     private void OpenUnlockWrapper()
@@ -376,8 +397,8 @@ public sealed class ConveyorsManager : Component
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
-        Tutorial?.NextStep(9);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        Tutorial.NextStep(9);
+        if (Tutorial.FactoryRunning) CloseWindow();
         UpdateTexts(_machineID);
     }
 

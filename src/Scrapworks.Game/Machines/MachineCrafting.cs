@@ -5,10 +5,10 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Services;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Machines;
 

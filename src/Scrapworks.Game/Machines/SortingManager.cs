@@ -5,7 +5,6 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 using Scrapworks.Game.UI;
 
@@ -15,13 +14,13 @@ namespace Scrapworks.Game.Machines;
 /// The shredder's owner side: which sorting modules are bought, the upgrade level that sets the
 /// cycle length, the upgrade window, and the purchase of modules through their pay pads.
 /// </summary>
-public sealed class SortingManager : Component, IManagement, ISortingLines
+public sealed class SortingManager : Component, IManagement, ISortingLines, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
     private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
     private RecycleMachine? Shredder => Scene.Managers.Get<RecycleMachine>();
     private TrashPolygon? FieldSupply => Scene.Managers.Get<TrashPolygon>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private UnlockRoomView? RoomUnlock => Scene.Managers.Get<UnlockRoomView>();
     private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
@@ -88,7 +87,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines
             var item = _recycleMachineItems[a];
             if (prefs.HasKey(PriceKeyPrefix + item.ID)) item.Price = prefs.GetInt(PriceKeyPrefix + item.ID);
             item.IsActive = prefs.GetInt(BoughtKeyPrefix + item.ID);
-            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(item.Price, item.ID);
+            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(item.Price, item.ID);
             if (item.IsActive == 1)
             {
                 item.MachineObject?.SetActive(true);
@@ -109,7 +108,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines
     public void CloseWindow()
     {
         SetOpen(false);
-        Tutorial?.NextStep(15);
+        Tutorial.NextStep(15);
     }
 
     private void SetOpen(bool open)
@@ -126,7 +125,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines
         int price = UpgradePriceNow;
         if (wallet is null || !wallet.TrySpend(price)) return;
         AdsUpgrade(1);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        if (Tutorial.FactoryRunning) CloseWindow();
     }
 
     /// <summary>Adds upgrade levels; the rewarded ad grants <see cref="AdLevels"/> with no cap.</summary>
@@ -162,6 +161,10 @@ public sealed class SortingManager : Component, IManagement, ISortingLines
         AudioManager.PlayCoin(Scene);
     }
 
+    void IPadOwner.Paying(UI_Button_Interactable pad, int remaining) => BuyingProcess(pad.ID, remaining);
+
+    void IPadOwner.Paid(UI_Button_Interactable pad) => Buy(pad.ID);
+
     /// <summary>Module <paramref name="id"/> is paid in full.</summary>
     public void Buy(int id)
     {
@@ -179,11 +182,11 @@ public sealed class SortingManager : Component, IManagement, ISortingLines
         DestroyPad(item);
         var machine = Shredder;
         machine?.AddLevel();
-        Tutorial?.NextStep(11);
+        Tutorial.NextStep(11);
         // one volley right away, so the new kind appears on the field
         FieldSupply?.SpawnRandomGarbage(1);
         // the tutorial offers the next module itself once it is over
-        if (a + 1 < _recycleMachineItems.Length && !TutorialManager.FactoryRunningIn(Scene)) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
+        if (a + 1 < _recycleMachineItems.Length && !Tutorial.FactoryRunning) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {
             Lines?.UnlockAdvLine();

@@ -13,6 +13,10 @@ public sealed class QuietPrompt
     public const float QuietSeconds = 0.75f;
 
     private readonly List<HoldPad> _holdPads = new();
+    // the scene's hold pads, copied again only when pads come or go
+    private Scene? _padsOf;
+    private ComponentGroup<HoldPad> _padGroup;
+    private int _padChanges;
     private float _quietFor;
 
     /// <summary>A prompt waits for its moment.</summary>
@@ -45,11 +49,26 @@ public sealed class QuietPrompt
         var input = scene.Input;
         if (input.PointerHeld || input.Joystick.IsTouched) return true;
         if (scene.Managers.Get<DragCameraScript>() is { IsDragging: true }) return true;
-        if (HoldPad.FindPlayerInteractive(scene) is { PadsUnderfoot: > 0 }) return true;
-        _holdPads.Clear();
-        scene.FindAllActive(_holdPads);
-        foreach (var pad in _holdPads)
-            if (pad.IsHolding) return true;
+        if (IPadPlayer.Find(scene) is { PadsUnderfoot: > 0 }) return true;
+        foreach (var pad in HoldPads(scene))
+            if (pad.IsHolding && pad.IsActiveAndEnabled) return true;
         return false;
+    }
+
+    private List<HoldPad> HoldPads(Scene scene)
+    {
+        if (_padsOf != scene)
+        {
+            _padsOf = scene;
+            _padGroup = scene.Group<HoldPad>();
+            _padChanges = _padGroup.Changes - 1;
+        }
+        if (_padGroup.Changes != _padChanges)
+        {
+            _padChanges = _padGroup.Changes;
+            _holdPads.Clear();
+            _padGroup.CopyLive(_holdPads);
+        }
+        return _holdPads;
     }
 }

@@ -37,7 +37,7 @@ internal sealed class GarbageLoad(PlayerBag bag)
         shredder.trashParticleInShredder?.Play();
         if (_unloading is null || !_unloading.IsRunning) _unloading = bag.StartRoutine(Unload(shredder));
         bag.PointCompassToShredder();
-        bag.Tutorial?.NextStep(2);
+        bag.Tutorial.NextStep(2);
     }
 
     /// <summary>The vehicle left the zone: what is left stays in the bag.</summary>

@@ -5,12 +5,13 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Player;
 
@@ -27,7 +28,7 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
     private CompassManager? Compass => Scene.Managers.Get<CompassManager>();
     private PlayStatistics? Statistics => Scene.Managers.Get<PlayStatistics>();
     private TrashManager? Field => Scene.Managers.Get<TrashManager>();
-    internal TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    internal TutorialLink Tutorial => TutorialLink.Of(Scene);
 
     public const string BladeParameter = "blade_move";
     public const string WarehouseNotFound = "Warehouse not found";
@@ -225,7 +226,7 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
         if (item.GetComponent<RecycleItem>() is { } box)
         {
             box.ThrowToPlayer(oldPosition, oldRotation);
-            tutorial?.NextStep(4);
+            tutorial.NextStep(4);
         }
         else item.GetComponent<GarbageItem>()?.ThrowToVehicle(oldPosition, oldRotation);
         SetTrigger(item, false);
@@ -238,7 +239,7 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
             Scene.Services.Get<IHaptics>()?.Tap();
         }
         CheckMaxCapacity();
-        tutorial?.NextStep(7);
+        tutorial.NextStep(7);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -261,7 +262,7 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
         if (other.GetComponent<VehicleWarehouse>() is { } vehicleWarehouse)
         {
             if (recycleItem.Count > 0) _handOver.AtWarehouse(vehicleWarehouse);
-            Tutorial?.NextStep(8);
+            Tutorial.NextStep(8);
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
         if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
@@ -274,7 +275,7 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
         if (other.CompareTag(CarTask.VehicleTaskTag) && other.GetComponentInParent<CarTask>() is { } order)
         {
             _handOver.AtOrder(order);
-            Tutorial?.NextStep(8);
+            Tutorial.NextStep(8);
             if (_aiCharacter is null) PointCompass(CompassTarget.Garbage);
             _aiCharacter?.AITriggered(other, _itemCounter);
         }
@@ -306,7 +307,8 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
             _aiCharacter.isBusy = true;
         }
         var tutorial = Tutorial;
-        if (tutorial is null) return;
+        // both are factory steps: once the tutorial is over no piece looks up the switcher
+        if (!tutorial.FactoryRunning) return;
         if (Switcher is { IsVehicle: true } switcher && switcher.vehicle?.GameObject == GameObject) tutorial.NextStep(1);
         tutorial.NextStep(16);
     }
@@ -318,7 +320,7 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
             _handOver.AtMachine(machine);
             if (_aiCharacter is not null && !_aiCharacter.CheckMachineCoincidence(machine)) return;
             _handOver.StartMachine((int)machine.NecessaryResource);
-            Tutorial?.NextStep(6);
+            Tutorial.NextStep(6);
         }
         _aiCharacter?.AITriggered(zone, _itemCounter);
     }

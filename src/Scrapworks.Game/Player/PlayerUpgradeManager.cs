@@ -2,7 +2,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
@@ -82,8 +81,9 @@ public sealed class PlayerUpgradeManager : Component
         int price = Price(id, upgradeLevel[id]);
         if (!_wallet.TrySpend(price)) return;
         AdsUpgrade(id, 1);
-        Scene.Managers.Get<TutorialManager>()?.NextStep(10);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        var tutorial = TutorialLink.Of(Scene);
+        tutorial.NextStep(10);
+        if (tutorial.FactoryRunning) CloseWindow();
     }
 
     /// <summary>Grants levels: one per purchase, two for the upgrade ad.</summary>

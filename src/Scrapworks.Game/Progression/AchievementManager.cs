@@ -5,6 +5,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.Progression;
 
@@ -86,6 +87,10 @@ public sealed class AchievementManager : Component
             _achievementUis[treasure] = item;
         }
     }
+
+    protected override void OnEnable() => GarbageEventManager.Of(Scene).OnVolley += TryToSpawnTreasure;
+
+    protected override void OnDisable() => GarbageEventManager.Of(Scene).OnVolley -= TryToSpawnTreasure;
 
     protected override void Update()
     {

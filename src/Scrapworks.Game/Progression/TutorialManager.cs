@@ -15,7 +15,7 @@ namespace Scrapworks.Game.Progression;
 /// at its target and shows its text. The new game's reset itself runs before the scene's
 /// managers load (<see cref="NewGameReset"/>); this manager then starts step 0.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : Component, ITutorialGuide
 {
     // the managers this one works with, looked up in its own scene at each use
     private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
@@ -107,6 +107,13 @@ public sealed class TutorialManager : Component
         isTutorialCityEnabled = prefs.GetInt(TutorialCityKey, 0) != 1;
         _currentStep = -1;
     }
+
+    // the subsystems below report their steps through the scene's link
+    protected override void OnEnable() => TutorialLink.Of(Scene).Attach(this);
+
+    protected override void OnDisable() => TutorialLink.Of(Scene).Detach(this);
+
+    bool ITutorialGuide.FactoryRunning => isTutorialEnabled;
 
     /// <summary>Built last, so every pad and button the first step switches has had its own start.</summary>
     protected override void Start()

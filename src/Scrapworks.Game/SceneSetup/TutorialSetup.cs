@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
@@ -145,7 +144,7 @@ public static class TutorialSetup
         var parking = GameObject.Create(scene, "TutorialParking", FactoryLayout.VehicleStart);
         var switcher = HudSetup.FindInScene<CharacterSwitcher>(scene);
         var go = new GameObject(scene, "TutorialArrows");
-        return go.Add(new MeshArrowsController
+        var arrows = go.Add(new MeshArrowsController
         {
             parkingArrow = Arrow("ParkingArrow", DriveArrow),
             doorArrow = Arrow("DoorArrow", WalkArrow),
@@ -155,6 +154,9 @@ public static class TutorialSetup
             playerTransform = switcher?.characterObject?.Transform,
             doorPointMaxFloat = DoorHalfWidth,
         });
+        // the arrows start from whichever body the player steers
+        if (switcher is not null) switcher.BodySwitched += arrows.SetPlayerTransform;
+        return arrows;
     }
 
     /// <summary>Four bars around a button; the highlight hangs it on the button a step asks for.</summary>

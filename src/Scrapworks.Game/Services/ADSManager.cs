@@ -15,7 +15,7 @@ namespace Scrapworks.Game.Services;
 /// start, and paces the short breaks. Every offer button in the game ends in one of the show
 /// operations; the offer service calls back once the offer was watched to the end.
 /// </summary>
-public sealed class ADSManager : Component
+public sealed class ADSManager : Component, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
     private ADSView? View => Scene.Managers.Get<ADSView>();
@@ -193,6 +193,8 @@ public sealed class ADSManager : Component
         _grants.VehicleId = id;
         ShowReward((int)RewardId.VehicleUnlock);
     }
+
+    void IPadOwner.Held(UI_Button_Interactable pad) => ShowAdVehicleUnlock(pad.ID);
 
     /// <summary>Records the pending reward without showing anything yet (the spin asks a second later).</summary>
     public void SetPendingReward(int rewardId)

@@ -3,7 +3,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.UI;
 

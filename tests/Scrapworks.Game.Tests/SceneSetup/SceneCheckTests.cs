@@ -2,7 +2,9 @@ using System.Reflection;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
@@ -82,6 +84,26 @@ public sealed class SceneCheckTests
         Assert.Empty(missing);
         Assert.Contains(names, static f => f.Name.EndsWith("WindowName", StringComparison.Ordinal));
         Assert.Contains(names, static f => f.Name.EndsWith("PadCaption", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_pay_pad_answers_to_the_manager_of_its_kind()
+    {
+        // a pad nobody owns takes the hold, and the money, and does nothing with them
+        var ownerOf = new Dictionary<InteractiveObjectType, Type>
+        {
+            [InteractiveObjectType.Machine] = typeof(ConveyorsManager),
+            [InteractiveObjectType.MachineUpgrade] = typeof(ConveyorsManager),
+            [InteractiveObjectType.AdMachineUnlock] = typeof(ConveyorsManager),
+            [InteractiveObjectType.Recycle] = typeof(SortingManager),
+            [InteractiveObjectType.Vehicle] = typeof(VehicleManager),
+            [InteractiveObjectType.AdVehicleUnlock] = typeof(ADSManager),
+        };
+        var pads = AllComponents().OfType<UI_Button_Interactable>().ToList();
+        var wrong = pads.Where(p => p.Owner?.GetType() != ownerOf[p._objectType])
+            .Select(static p => $"{p.GameObject.Name} ({p._objectType}): {p.Owner?.GetType().Name ?? "none"}");
+        Assert.Empty(wrong);
+        Assert.Equal(ownerOf.Keys.Order(), pads.Select(static p => p._objectType).Distinct().Order());
     }
 
     private static void Collect(UiElement e, List<UiElement> into)

@@ -3,7 +3,7 @@ using System.Text;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 
-namespace Scrapworks.Game.Progression;
+namespace Scrapworks.Game.Statistics;
 
 /// <summary>What <see cref="PlayStatistics"/> counts as it happens.</summary>
 public enum PlayCount

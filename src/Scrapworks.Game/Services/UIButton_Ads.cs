@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Pads;
 
-namespace Scrapworks.Game.Pads;
+namespace Scrapworks.Game.Services;
 
 /// <summary>
 /// A pad in the world that opens an offer window: after a short hold, or at once when
