@@ -11,9 +11,6 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Logistics<->Services",
-        "Machines<->Services",
-        "Player<->Services",
         "Progression<->Services",
     };
 

@@ -3,7 +3,6 @@ using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Logistics;
@@ -23,6 +22,9 @@ public sealed class VehicleManager : Component, IManagement, IPadOwner
     public int rewardHardMoney;
 
     public int GetLevel => _level;
+
+    /// <summary>A vehicle place was bought; the argument is its ID.</summary>
+    public event Action<int>? OnVehicleBought;
 
     /// <summary>Runs before the places start, so each one offers its remaining price on its pad.</summary>
     protected override void Awake() => Init();
@@ -68,7 +70,7 @@ public sealed class VehicleManager : Component, IManagement, IPadOwner
             wallet?.AddHardMoney(rewardHardMoney, false);
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
-            Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            OnVehicleBought?.Invoke(id);
             Scene.Managers.Get<TutorialManager>()?.NextStep(13);
         }
     }

@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -10,6 +9,9 @@ public sealed class WorkersManager : Component
     public const string ActiveKeyPrefix = "Worker_IsActive";
 
     public WorkerItem[] workerItems = [];
+
+    /// <summary>A worker was hired; the argument is its ID.</summary>
+    public event Action<int>? OnWorkerHired;
 
     public bool IsHired(int id) => Scene.Preferences.HasKey(ActiveKeyPrefix + id);
 
@@ -27,7 +29,7 @@ public sealed class WorkersManager : Component
         if (id < 0 || id >= workerItems.Length || IsHired(id)) return;
         Scene.Preferences.SetInt(ActiveKeyPrefix + id, 1);
         ActivateWorker(id);
-        Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Worker_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        OnWorkerHired?.Invoke(id);
         Scene.Managers.Get<TutorialManager>()?.NextStep(14);
     }
 

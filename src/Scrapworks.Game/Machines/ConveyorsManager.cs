@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Machines;
@@ -17,8 +16,6 @@ namespace Scrapworks.Game.Machines;
 public sealed class ConveyorsManager : Component, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
-    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
-    private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
     private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
     private PlayerData? Player => Scene.Managers.Get<PlayerData>();
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
@@ -73,6 +70,18 @@ public sealed class ConveyorsManager : Component, IPadOwner
     /// <summary>The record the purchase popup or the upgrade window is about.</summary>
     public int SelectedMachine => _machineID;
 
+    /// <summary>A line stands: its record's index, for each bought line at start-up and for a line when it is bought.</summary>
+    public event Action<int>? OnLineOpen;
+
+    /// <summary>The factory level, at start-up and after each purchase.</summary>
+    public event Action<int>? OnFactoryLevel;
+
+    /// <summary>The wheel after a purchase opens; the argument is the product the new line makes.</summary>
+    public event Action<int>? OnUnlockSpinOpen;
+
+    /// <summary>The wheel after a purchase closed.</summary>
+    public event Action? OnUnlockSpinClose;
+
     private bool _initialized;
 
     protected override void OnEnable()
@@ -89,7 +98,13 @@ public sealed class ConveyorsManager : Component, IPadOwner
 
     protected override void OnDisable() => MachinesEventManager.Of(Scene).OnOpenMachine -= OnOpenMachine;
 
-    protected override void Start() => Offers?.CheckTrailerAvailable(_level);
+    /// <summary>Every manager has woken: the lines bought in earlier runs are announced, then the level.</summary>
+    protected override void Start()
+    {
+        for (int i = 0; i < machinesItem.Length; i++)
+            if (machinesItem[i].IsActive == 1) OnLineOpen?.Invoke(i);
+        OnFactoryLevel?.Invoke(_level);
+    }
 
     private void OnOpenMachine(int id) => UpdateActiveLevel();
 
@@ -111,7 +126,6 @@ public sealed class ConveyorsManager : Component, IPadOwner
                 m.UIButtonObject?.SetActive(false);
                 if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
                 CheckCityTutorial(i);
-                Offers?.CheckInterstitialAvailable(i);
             }
             bool previousBought = i >= 1 && machinesItem[i - 1].IsActive == 1;
             if (i >= 1 && !m.InSecondLine && !previousBought) m.UIButtonObject?.SetActive(false);
@@ -303,7 +317,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
         tutorial.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
         bool guided = tutorial.FactoryRunning;
-        Offers?.CheckTrailerAvailable(_level);
+        OnFactoryLevel?.Invoke(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!guided && position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
@@ -312,7 +326,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
         if (!m.InSecondLine) MachinesEventManager.Of(Scene).RaiseOnBuildMachine(_level);
         PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
         CheckCityTutorial(position);
-        Offers?.CheckInterstitialAvailable(position);
+        OnLineOpen?.Invoke(position);
         CloseOpenLinePopup();
     }
 
@@ -327,7 +341,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
         _isOpen = true;
         // the wheel shows the product the new line really makes (second-line records have their own ids)
         var line = machinesItem[_unlockCurrentID].MachineCraftingComponent;
-        Spin?.StartSpin(line?.ProductID ?? 0);
+        OnUnlockSpinOpen?.Invoke(line?.ProductID ?? 0);
         unlockNewLineWrapper?.SetBool(ShowParameter, true);
     }
 
@@ -343,7 +357,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
     {
         _isOpen = false;
         unlockNewLineWrapper?.SetBool(ShowParameter, false);
-        Spin?.ResetState();
+        OnUnlockSpinClose?.Invoke();
     }
 
     public void UnlockAdvLine()

@@ -12,11 +12,7 @@ public sealed class QuietPrompt
 {
     public const float QuietSeconds = 0.75f;
 
-    private readonly List<HoldPad> _holdPads = new();
-    // the scene's hold pads, copied again only when pads come or go
-    private Scene? _padsOf;
-    private ComponentGroup<HoldPad> _padGroup;
-    private int _padChanges;
+    private readonly KeptComponents<HoldPad> _holdPads = new();
     private float _quietFor;
 
     /// <summary>A prompt waits for its moment.</summary>
@@ -50,25 +46,8 @@ public sealed class QuietPrompt
         if (input.PointerHeld || input.Joystick.IsTouched) return true;
         if (scene.Managers.Get<DragCameraScript>() is { IsDragging: true }) return true;
         if (IPadPlayer.Find(scene) is { PadsUnderfoot: > 0 }) return true;
-        foreach (var pad in HoldPads(scene))
+        foreach (var pad in _holdPads.In(scene))
             if (pad.IsHolding && pad.IsActiveAndEnabled) return true;
         return false;
-    }
-
-    private List<HoldPad> HoldPads(Scene scene)
-    {
-        if (_padsOf != scene)
-        {
-            _padsOf = scene;
-            _padGroup = scene.Group<HoldPad>();
-            _padChanges = _padGroup.Changes - 1;
-        }
-        if (_padGroup.Changes != _padChanges)
-        {
-            _padChanges = _padGroup.Changes;
-            _holdPads.Clear();
-            _padGroup.CopyLive(_holdPads);
-        }
-        return _holdPads;
     }
 }

@@ -50,7 +50,7 @@ public class UI_Button_Interactable : Component
     public bool IsPlayer => _isPlayer;
     public bool IsActive => _isActive;
 
-    /// <summary>The manager of the record this pad stands for, set by it with the price.</summary>
+    /// <summary>The manager this pad stands for: it opens the pad's window and takes its payments.</summary>
     public IPadOwner? Owner { get; private set; }
 
     /// <summary>Gives the pad to <paramref name="owner"/>; returns the pad, for its price to follow.</summary>

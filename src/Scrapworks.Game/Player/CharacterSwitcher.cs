@@ -1,11 +1,11 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;

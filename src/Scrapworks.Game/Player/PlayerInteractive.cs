@@ -3,11 +3,11 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
@@ -115,13 +115,9 @@ public sealed class PlayerInteractive : Component, IPadPlayer
 
     private void CollectCoins(CoinReward coins)
     {
-        float multiplier = ADSManager.MoneyIn(Scene);
+        var boosts = ActiveBoosts.Of(Scene);
         // the pick-up that brings the rate prompt pays five times
-        if (Scene.Managers.Get<RateManager>() is { IsReady: true } rate)
-        {
-            multiplier *= RateManager.CoinFactor;
-            rate.ShowPopup();
-        }
+        float multiplier = boosts.MoneyMultiple * boosts.TakePickupBonus();
         float paid = coins.RewardValue * multiplier;
         Scene.Managers.Get<Wallet>()?.AddMoney(paid);
         MoneyCollected += paid;

@@ -2,6 +2,7 @@ using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
@@ -117,11 +118,11 @@ public sealed class ADSView : Component
 
     private void OfferNext()
     {
-        var ads = Offers;
+        var boosts = ActiveBoosts.Of(Scene);
         int b = _adButtonNextShow;
         bool offered = b == FreeMoneyButton ||
-                       (b == SpeedButton && ads is not { IsMultipleSpeedActive: true }) ||
-                       (b == MoneyButton && ads is not { isMultipleMoneyActive: true });
+                       (b == SpeedButton && !boosts.IsMultipleSpeedActive) ||
+                       (b == MoneyButton && !boosts.isMultipleMoneyActive);
         if (offered) Offer(b);
         _adButtonNextShow = (b + 1) % 3;
     }
@@ -147,11 +148,11 @@ public sealed class ADSView : Component
 
     private bool BoostRuns(int b)
     {
-        var ads = Offers;
+        var boosts = ActiveBoosts.Of(Scene);
         return b switch
         {
-            SpeedButton => ads is { IsMultipleSpeedActive: true },
-            MoneyButton => ads is { isMultipleMoneyActive: true },
+            SpeedButton => boosts.IsMultipleSpeedActive,
+            MoneyButton => boosts.isMultipleMoneyActive,
             _ => false,
         };
     }

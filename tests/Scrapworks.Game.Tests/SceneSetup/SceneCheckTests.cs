@@ -1,6 +1,7 @@
 using System.Reflection;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
@@ -18,7 +19,7 @@ namespace Scrapworks.Game.Tests.SceneSetup;
 /// </summary>
 public sealed class SceneCheckTests
 {
-    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(CityEventManager)];
+    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(ActiveBoosts), typeof(CityEventManager)];
 
     // the one event left without a listener: the player's level is announced, but no display of it
     // is built yet (a level counter in the HUD would take it)
