@@ -11,6 +11,9 @@ public interface ITutorialGuide
     /// <summary>Factory step <paramref name="step"/> happened; only the next one counts.</summary>
     void NextStep(int step);
 
+    /// <summary>The factory tutorial's step for the pad rule: the step reached while it runs, null once it is over.</summary>
+    int? FactoryStepNow { get; }
+
     /// <summary>A fifth production line stands: the city tutorial begins, unless it ran or the factory's still runs.</summary>
     void StartCityTutorial();
 }
@@ -39,6 +42,9 @@ public sealed class TutorialLink
 
     /// <summary>Reports that factory step <paramref name="step"/> happened.</summary>
     public void NextStep(int step) => _guide?.NextStep(step);
+
+    /// <summary>The factory tutorial's step while it runs, null once it is over or without a tutorial.</summary>
+    public int? FactoryStepNow => _guide?.FactoryStepNow;
 
     public void StartCityTutorial() => _guide?.StartCityTutorial();
 }

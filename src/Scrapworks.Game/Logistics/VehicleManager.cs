@@ -1,7 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
@@ -64,7 +63,7 @@ public sealed class VehicleManager : Component, IManagement
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
             Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Scene.Managers.Get<TutorialManager>()?.NextStep(13);
+            TutorialLink.Of(Scene).NextStep(13);
         }
     }
 }

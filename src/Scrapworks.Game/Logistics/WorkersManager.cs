@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Logistics;
@@ -29,7 +29,7 @@ public sealed class WorkersManager : Component
         Scene.Preferences.SetInt(ActiveKeyPrefix + id, 1);
         ActivateWorker(id);
         Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Worker_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Scene.Managers.Get<TutorialManager>()?.NextStep(14);
+        TutorialLink.Of(Scene).NextStep(14);
     }
 
     private void ActivateWorker(int id)

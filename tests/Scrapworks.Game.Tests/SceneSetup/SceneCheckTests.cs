@@ -2,6 +2,7 @@ using System.Reflection;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
@@ -16,7 +17,7 @@ namespace Scrapworks.Game.Tests.SceneSetup;
 /// </summary>
 public sealed class SceneCheckTests
 {
-    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(CityEventManager)];
+    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(CityEventManager), typeof(GarbageEventManager)];
 
     // the one event left without a listener: the player's level is announced, but no display of it
     // is built yet (a level counter in the HUD would take it)
