@@ -11,14 +11,6 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Logistics<->Pads",
-        "Logistics<->Services",
-        "Machines<->Pads",
-        "Machines<->Services",
-        "Pads<->Player",
-        "Pads<->Services",
-        "Player<->Services",
-        "Progression<->Services",
     };
 
     [Fact]

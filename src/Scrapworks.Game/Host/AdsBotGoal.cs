@@ -2,8 +2,8 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -37,11 +37,11 @@ public sealed class AdsBotGoal : Component
     /// <summary>The pad of the next boost worth taking, for the walker's goal list.</summary>
     public Vector3? OfferPad()
     {
-        var ads = Scene.Managers.Get<ADSManager>();
-        if (ads is null || BreakShowing) return null;
-        if (!ads.isDriverActive && Pad(6) is { } driver) return driver;
-        if (!ads.isX10Active && Pad(ADSView.TrailerWindow) is { } trailer) return trailer;
-        if (!ads.isGyroScooretActive && Pad(5) is { } scooter) return scooter;
+        if (Scene.Managers.Get<ADSManager>() is null || BreakShowing) return null;
+        var boosts = ActiveBoosts.Of(Scene);
+        if (!boosts.isDriverActive && Pad(6) is { } driver) return driver;
+        if (!boosts.isX10Active && Pad(ADSView.TrailerWindow) is { } trailer) return trailer;
+        if (!boosts.isGyroScooretActive && Pad(5) is { } scooter) return scooter;
         return null;
     }
 
@@ -84,12 +84,13 @@ public sealed class AdsBotGoal : Component
     {
         _slides.Clear();
         foreach (var canvas in _canvases) FindSlides(canvas.Root);
-        var ads = Scene.Managers.Get<ADSManager>();
+        bool offers = Scene.Managers.Get<ADSManager>() is not null;
+        var boosts = ActiveBoosts.Of(Scene);
         for (int b = 0; b < _slides.Count; b++)
         {
             var slide = _slides[b];
-            if (!slide.IsIn || ads is null) continue;
-            bool running = (b == ADSView.SpeedButton && ads.IsMultipleSpeedActive) || (b == ADSView.MoneyButton && ads.isMultipleMoneyActive);
+            if (!slide.IsIn || !offers) continue;
+            bool running = (b == ADSView.SpeedButton && boosts.IsMultipleSpeedActive) || (b == ADSView.MoneyButton && boosts.isMultipleMoneyActive);
             if (running || FindButton(slide, "Offer") is not { } button) continue;
             if (Take(button)) return true;
         }

@@ -1,12 +1,12 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
 using Scrapworks.Game.Statistics;
 
@@ -102,7 +102,7 @@ public sealed class CarTask : Component, IVehicleOrder
             carInnerObject?.SetActive(false);
             warehouseSquareSprite?.SetActive(false);
         }
-        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(priceToUnlock, ID);
+        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(Scene.Managers.Get<VehicleManager>()).SetPrice(priceToUnlock, ID);
         unlockUIAdsObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(0, ID);
     }
 
@@ -194,7 +194,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _carInnerAnimator?.SetBool(InParameter, false);
         if (coinReward is not null)
         {
-            coinReward.ShowRewardNotification(ADSManager.MoneyIn(Scene) > 1f);
+            coinReward.ShowRewardNotification(ActiveBoosts.Of(Scene).MoneyMultiple > 1f);
             coinReward.AddNewCoin(_rewardCoins);
             RewardsPaid += Math.Max(0, _rewardCoins);
         }

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Logistics;
@@ -10,7 +10,7 @@ namespace Scrapworks.Game.Logistics;
 /// The fleet of vehicle places: what is still to pay for each place while it is paid in,
 /// the purchase itself, the fleet level (places bought beyond the first) and its reward.
 /// </summary>
-public sealed class VehicleManager : Component, IManagement
+public sealed class VehicleManager : Component, IManagement, IPadOwner
 {
     public const string LevelKey = "VehicleManagerLevel";
     public const string BoughtKeyPrefix = CarTask.BoughtKeyPrefix;
@@ -21,6 +21,9 @@ public sealed class VehicleManager : Component, IManagement
     public int rewardHardMoney;
 
     public int GetLevel => _level;
+
+    /// <summary>A vehicle place was bought; the argument is its ID.</summary>
+    public event Action<int>? OnVehicleBought;
 
     /// <summary>Runs before the places start, so each one offers its remaining price on its pad.</summary>
     protected override void Awake() => Init();
@@ -47,6 +50,10 @@ public sealed class VehicleManager : Component, IManagement
         }
     }
 
+    void IPadOwner.Paying(UI_Button_Interactable pad, int remaining) => BuyingProcess(pad.ID, remaining);
+
+    void IPadOwner.Paid(UI_Button_Interactable pad) => Buy(pad.ID);
+
     /// <summary>Place <paramref name="id"/> is bought, paid in on its pad or unlocked by an ad.</summary>
     public void Buy(int id)
     {
@@ -62,7 +69,7 @@ public sealed class VehicleManager : Component, IManagement
             wallet?.AddHardMoney(rewardHardMoney, false);
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
-            Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            OnVehicleBought?.Invoke(id);
             TutorialLink.Of(Scene).NextStep(13);
         }
     }

@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Machines;
@@ -14,11 +13,9 @@ namespace Scrapworks.Game.Machines;
 /// offered, and the purchase, ad-unlock and upgrade windows. First-line records are bought strictly
 /// in order; second-line records in their own order once the advanced sorting line is open.
 /// </summary>
-public sealed class ConveyorsManager : Component
+public sealed class ConveyorsManager : Component, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
-    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
-    private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
     private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
     private PlayerData? Player => Scene.Managers.Get<PlayerData>();
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
@@ -73,6 +70,18 @@ public sealed class ConveyorsManager : Component
     /// <summary>The record the purchase popup or the upgrade window is about.</summary>
     public int SelectedMachine => _machineID;
 
+    /// <summary>A line stands: its record's index, for each bought line at start-up and for a line when it is bought.</summary>
+    public event Action<int>? OnLineOpen;
+
+    /// <summary>The factory level, at start-up and after each purchase.</summary>
+    public event Action<int>? OnFactoryLevel;
+
+    /// <summary>The wheel after a purchase opens; the argument is the product the new line makes.</summary>
+    public event Action<int>? OnUnlockSpinOpen;
+
+    /// <summary>The wheel after a purchase closed.</summary>
+    public event Action? OnUnlockSpinClose;
+
     private bool _initialized;
 
     protected override void OnEnable()
@@ -89,7 +98,13 @@ public sealed class ConveyorsManager : Component
 
     protected override void OnDisable() => MachinesEventManager.Of(Scene).OnOpenMachine -= OnOpenMachine;
 
-    protected override void Start() => Offers?.CheckTrailerAvailable(_level);
+    /// <summary>Every manager has woken: the lines bought in earlier runs are announced, then the level.</summary>
+    protected override void Start()
+    {
+        for (int i = 0; i < machinesItem.Length; i++)
+            if (machinesItem[i].IsActive == 1) OnLineOpen?.Invoke(i);
+        OnFactoryLevel?.Invoke(_level);
+    }
 
     private void OnOpenMachine(int id) => UpdateActiveLevel();
 
@@ -104,14 +119,13 @@ public sealed class ConveyorsManager : Component
             m.Level = prefs.GetInt(LevelKeyPrefix + m.ID);
             m.MachineCraftingComponent?.SetLevel(m.Level);
             if (prefs.HasKey(PriceKeyPrefix + m.ID)) m.Price = prefs.GetInt(PriceKeyPrefix + m.ID);
-            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(m.Price, m.ID);
+            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(m.Price, m.ID);
             if (m.IsActive == 1)
             {
                 m.MachineObject?.SetActive(true);
                 m.UIButtonObject?.SetActive(false);
                 if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
                 CheckCityTutorial(i);
-                Offers?.CheckInterstitialAvailable(i);
             }
             bool previousBought = i >= 1 && machinesItem[i - 1].IsActive == 1;
             if (i >= 1 && !m.InSecondLine && !previousBought) m.UIButtonObject?.SetActive(false);
@@ -163,7 +177,7 @@ public sealed class ConveyorsManager : Component
         var m = machinesItem[position];
         int whole = (int)UpgradePrice(position);
         m.UpgradePriceText = whole.ToString(CultureInfo.InvariantCulture);
-        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.SetPrice(whole, m.ID);
+        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(whole, m.ID);
     }
 
     public MachineData? GetMachineData(int id)
@@ -174,6 +188,28 @@ public sealed class ConveyorsManager : Component
     }
 
     public int GetOpenTime(int id) => useOpenTime && GetMachineData(id) is { } m ? m.SecondsToOpen : 0;
+
+    // ---- the lines' pads: each opens its window, and stepping off closes it ----
+
+    void IPadOwner.Held(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: ShowOpenLinePopup(pad.ID); break;
+            case InteractiveObjectType.MachineUpgrade: ShowWindow(pad.ID); break;
+            case InteractiveObjectType.AdMachineUnlock: AdUnlockShowPopup(pad.ID); break;
+        }
+    }
+
+    void IPadOwner.Left(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: CloseOpenLinePopup(); break;
+            case InteractiveObjectType.MachineUpgrade: CloseWindow(); break;
+            case InteractiveObjectType.AdMachineUnlock: CloseAdUnlockShowPopup(); break;
+        }
+    }
 
     // ---- purchase popup ----
 
@@ -281,7 +317,7 @@ public sealed class ConveyorsManager : Component
         tutorial.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
         bool guided = tutorial.FactoryRunning;
-        Offers?.CheckTrailerAvailable(_level);
+        OnFactoryLevel?.Invoke(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!guided && position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
@@ -290,7 +326,7 @@ public sealed class ConveyorsManager : Component
         if (!m.InSecondLine) MachinesEventManager.Of(Scene).RaiseOnBuildMachine(_level);
         PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
         CheckCityTutorial(position);
-        Offers?.CheckInterstitialAvailable(position);
+        OnLineOpen?.Invoke(position);
         CloseOpenLinePopup();
     }
 
@@ -305,7 +341,7 @@ public sealed class ConveyorsManager : Component
         _isOpen = true;
         // the wheel shows the product the new line really makes (second-line records have their own ids)
         var line = machinesItem[_unlockCurrentID].MachineCraftingComponent;
-        Spin?.StartSpin(line?.ProductID ?? 0);
+        OnUnlockSpinOpen?.Invoke(line?.ProductID ?? 0);
         unlockNewLineWrapper?.SetBool(ShowParameter, true);
     }
 
@@ -321,7 +357,7 @@ public sealed class ConveyorsManager : Component
     {
         _isOpen = false;
         unlockNewLineWrapper?.SetBool(ShowParameter, false);
-        Spin?.ResetState();
+        OnUnlockSpinClose?.Invoke();
     }
 
     public void UnlockAdvLine()

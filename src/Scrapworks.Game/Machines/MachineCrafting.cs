@@ -5,9 +5,9 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Machines;
@@ -210,7 +210,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
     private void Craft(float dt)
     {
         if (_itemsTransform.Count == 0) return;
-        float speed = (_level * BeltSpeedPerLevel + BaseBeltSpeed) * ADSManager.SpeedIn(Scene);
+        float speed = (_level * BeltSpeedPerLevel + BaseBeltSpeed) * ActiveBoosts.Of(Scene).SpeedMultiple;
         var end = positionPoints.Length > 1 ? positionPoints[1].Position : Transform.Position;
         for (int i = 0; i < _itemsTransform.Count; i++)
         {

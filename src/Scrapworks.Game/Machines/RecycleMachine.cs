@@ -3,8 +3,8 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Core.Saves;
-using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Machines;
 
@@ -156,7 +156,7 @@ public sealed class RecycleMachine : Component, IMachine
             made = true;
         }
         if (AdvancedLineStep() || made) RefreshCounterText();
-        float speed = MathF.Max(1f, ADSManager.SpeedIn(Scene));
+        float speed = MathF.Max(1f, ActiveBoosts.Of(Scene).SpeedMultiple);
         _tempTimer = recycleTimer / speed;
         if (_productGeneratedForTutorial >= 2) Scene.Managers.Get<SortingManager>()?.UpdateRecycleMachineTimer();
     }

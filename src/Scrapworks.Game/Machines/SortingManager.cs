@@ -14,7 +14,7 @@ namespace Scrapworks.Game.Machines;
 /// The shredder's owner side: which sorting modules are bought, the upgrade level that sets the
 /// cycle length, the upgrade window, and the purchase of modules through their pay pads.
 /// </summary>
-public sealed class SortingManager : Component, IManagement, ISortingLines
+public sealed class SortingManager : Component, IManagement, ISortingLines, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
     private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
@@ -87,7 +87,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines
             var item = _recycleMachineItems[a];
             if (prefs.HasKey(PriceKeyPrefix + item.ID)) item.Price = prefs.GetInt(PriceKeyPrefix + item.ID);
             item.IsActive = prefs.GetInt(BoughtKeyPrefix + item.ID);
-            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(item.Price, item.ID);
+            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(item.Price, item.ID);
             if (item.IsActive == 1)
             {
                 item.MachineObject?.SetActive(true);
@@ -160,6 +160,10 @@ public sealed class SortingManager : Component, IManagement, ISortingLines
         Scene.Preferences.SetInt(PriceKeyPrefix + item.ID, price);
         AudioManager.PlayCoin(Scene);
     }
+
+    void IPadOwner.Paying(UI_Button_Interactable pad, int remaining) => BuyingProcess(pad.ID, remaining);
+
+    void IPadOwner.Paid(UI_Button_Interactable pad) => Buy(pad.ID);
 
     /// <summary>Module <paramref name="id"/> is paid in full.</summary>
     public void Buy(int id)

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
@@ -13,7 +14,7 @@ namespace Scrapworks.Game.Player;
 /// Swaps the walker and the garbage vehicle when the active body goes through the gate,
 /// watches the advanced shop's area, and relays the ten-times capacity and driver boosts.
 /// </summary>
-public sealed class CharacterSwitcher : Component
+public sealed class CharacterSwitcher : Component, IPadPlayerSource
 {
     // The gate: bodies switch when they cross its line (the wall's) inside this x range, the walker
     // going out (towards higher z), the vehicle coming in. Running along the wall on either side,
@@ -43,6 +44,9 @@ public sealed class CharacterSwitcher : Component
     private bool _vehicleAIActive;
     // where the active body was last frame, to see it cross the gate's line
     private Vector2 _last = new(float.NaN);
+
+    /// <summary>The walker's interaction, whose ring shows the pads' holds also while the player drives.</summary>
+    public IPadPlayer? PadPlayer => characterObject?.GetComponent<PlayerInteractive>();
 
     /// <summary>The player got in or out of the vehicle: the body steered now, and whether it is the vehicle.</summary>
     public event Action<Transform?, bool>? BodySwitched;

@@ -110,6 +110,9 @@ public static class AdsSetup
         BuildInterstitialBonus(scene, windows);
 
         ads.speedMachineIcon = SpeedIcons(scene);
+        // a vehicle place's ad pad is an offer
+        foreach (var place in FleetSetup.PlacesById(scene))
+            place.unlockUIAdsObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(ads);
         var switcher = HudSetup.FindInScene<CharacterSwitcher>(scene);
         ads.characterMechanics = switcher?.characterObject?.GetComponent<CharacterMechanics>();
     }

@@ -2,20 +2,23 @@ using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Labels;
 using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Services;
 
 /// <summary>
-/// Turns watched rewarded offers into rewards (ids 0-15), runs the timed boosts some of them
-/// start, and paces the short breaks. Every offer button in the game ends in one of the show
+/// Turns watched rewarded offers into rewards (ids 0-15), starts and ticks the timed boosts some of
+/// them grant (held by the scene's <see cref="ActiveBoosts"/>) with their labels and timer items, and
+/// paces the short breaks. Every offer button in the game ends in one of the show
 /// operations; the offer service calls back once the offer was watched to the end.
 /// </summary>
-public sealed class ADSManager : Component
+public sealed class ADSManager : Component, IPadOwner
 {
     // the managers this one works with, looked up in its own scene at each use
     private ADSView? View => Scene.Managers.Get<ADSView>();
@@ -24,23 +27,17 @@ public sealed class ADSManager : Component
     private InterstitialBonus? BreakBonus => Scene.Managers.Get<InterstitialBonus>();
     private NewPlayerVehiclePopup? NewVehiclePopup => Scene.Managers.Get<NewPlayerVehiclePopup>();
     private PlayerVehicleSkinSwitcher? Skins => Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
 
-    public const float SpeedBoostSeconds = 180f;
-    public const float MoneyBoostSeconds = 180f;
-    public const float X10Seconds = 300f;
-    public const float GyroScooterSeconds = 300f;
-    public const float DriverSeconds = 180f;
-    public const float NewVehicleSeconds = 600f;
     public const float FirstInterstitialSeconds = 150f;
     public const float NextInterstitialSeconds = 110f;
     public const float AfterRewardSeconds = 100f;
     public const float InterstitialWarningSeconds = 5f;
-    public const int SpeedBoostFactor = 2;
-    // doubles order money; the analytics name still says x3, the offer says X2
-    public const int MoneyBoostFactor = 2;
     public const int LinesBeforeInterstitials = 2;
     public const int TrailerFromLevel = 2;
+
+    /// <summary>The tutorial's step that the trailer-capacity boost reports.</summary>
+    public const int TrailerTutorialStep = 17;
 
     public const string InterstitialCounterKey = "_interstitialCounter";
     public const string TrailerFreeKey = "Capacity_Ad_Trailer_Free";
@@ -54,18 +51,6 @@ public sealed class ADSManager : Component
     public const string MoneyIdleText = "3 min";
     public const string TrailerIdleText = "Capacity x10";
     public const string NewVehicleIdleText = "Faster, 10 min";
-
-    /// <summary>Production speed: divides the sorting cycle and multiplies belt speed; 1 without the boost.</summary>
-    public float SpeedMultiple { get; set; } = 1;
-
-    /// <summary>Order money: multiplies what a coin pile pays; 1 without the boost.</summary>
-    public float MoneyMultiple { get; set; } = 1;
-
-    /// <summary>The production speed boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
-    public static float SpeedIn(Scene scene) => scene.Managers.Get<ADSManager>()?.SpeedMultiple ?? 1f;
-
-    /// <summary>The order money boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
-    public static float MoneyIn(Scene scene) => scene.Managers.Get<ADSManager>()?.MoneyMultiple ?? 1f;
 
     public GameObject[] speedMachineIcon = [];
     public AdTimerItem[] adTimerItems = [];
@@ -97,14 +82,8 @@ public sealed class ADSManager : Component
     private readonly BreakPacer _breaks = new(FirstInterstitialSeconds, NextInterstitialSeconds, AfterRewardSeconds, InterstitialWarningSeconds);
     private string _adWatchedName = "";
     private int _interstitialCounter;
-    private readonly TimedBoost _speed = new(SpeedBoostSeconds);
-    private readonly TimedBoost _money = new(MoneyBoostSeconds);
-    private readonly TimedBoost _x10 = new(X10Seconds);
     private int _factoryLevel;
     private readonly QuietPrompt _quietBreak = new();
-    private readonly TimedBoost _driver = new(DriverSeconds);
-    private readonly TimedBoost _gyroScooter = new(GyroScooterSeconds);
-    private readonly TimedBoost _newVehicle = new(NewVehicleSeconds);
     private readonly Action<bool> _offerFinished;
     private readonly RewardGrants _grants;
 
@@ -122,12 +101,8 @@ public sealed class ADSManager : Component
     /// <summary>Rewards granted since the scene started (the simulation's summary reads it).</summary>
     public int RewardsGranted => _grants.Granted;
 
-    public bool isMultipleMoneyActive => _money.IsActive;
-    public bool IsMultipleSpeedActive => _speed.IsActive;
-    public bool isX10Active => _x10.IsActive;
-    public bool isDriverActive => _driver.IsActive;
-    public bool isGyroScooretActive => _gyroScooter.IsActive;
-    public bool isNewVehicleActive => _newVehicle.IsActive;
+    /// <summary>The boosts the offers grant; their flags and multipliers are read there.</summary>
+    private ActiveBoosts Boosts => ActiveBoosts.Of(Scene);
 
     /// <summary>
     /// Where offers are shown: the host's service when it plugged one in, else the sponsor break.
@@ -136,6 +111,25 @@ public sealed class ADSManager : Component
     public IRewardedOfferService? OfferService => Scene.Services.Get<IRewardedOfferService>() ?? sponsorBreak;
 
     private IRewardedOfferService? Offers => OfferService;
+
+    // the production lines tell the offers how far the factory is, from their start on
+    private ConveyorsManager? _lines;
+
+    protected override void Awake() => _lines = Scene.Managers.Get<ConveyorsManager>();
+
+    protected override void OnEnable()
+    {
+        if (_lines is null) return;
+        _lines.OnLineOpen += CheckInterstitialAvailable;
+        _lines.OnFactoryLevel += CheckTrailerAvailable;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_lines is null) return;
+        _lines.OnLineOpen -= CheckInterstitialAvailable;
+        _lines.OnFactoryLevel -= CheckTrailerAvailable;
+    }
 
     protected override void Start()
     {
@@ -165,7 +159,7 @@ public sealed class ADSManager : Component
     public void ShowReward(int rewardId)
     {
         // the tutorial's trailer is granted without a break: skipping one must not hold the tutorial
-        if (rewardId == (int)RewardId.Trailer && Tutorial?.AsksForTrailer == true)
+        if (rewardId == (int)RewardId.Trailer && TutorialAsksForTrailer)
         {
             X10StartUse();
             return;
@@ -175,15 +169,27 @@ public sealed class ADSManager : Component
         RequestOffer();
     }
 
+    /// <summary>The tutorial's step asks for the trailer boost now.</summary>
+    private bool TutorialAsksForTrailer => Tutorial.FactoryStepNow == TrailerTutorialStep - 1;
+
+    /// <summary>
+    /// The tutorial's own trailer button: granted at once, with no sponsor break, while the
+    /// tutorial asks for it, so that no player is kept in the tutorial for skipping a break.
+    /// </summary>
+    public void TakeTutorialOffer()
+    {
+        if (TutorialAsksForTrailer) X10StartUse();
+    }
+
     public void ShowAdsMachineSpeed()
     {
-        if (_speed.IsActive) return;
+        if (Boosts.Speed.IsActive) return;
         ShowReward((int)RewardId.ProductionSpeed);
     }
 
     public void ShowAdsMultipleMoney()
     {
-        if (_money.IsActive) return;
+        if (Boosts.Money.IsActive) return;
         ShowReward((int)RewardId.OrderMoney);
     }
 
@@ -193,6 +199,8 @@ public sealed class ADSManager : Component
         _grants.VehicleId = id;
         ShowReward((int)RewardId.VehicleUnlock);
     }
+
+    void IPadOwner.Held(UI_Button_Interactable pad) => ShowAdVehicleUnlock(pad.ID);
 
     /// <summary>Records the pending reward without showing anything yet (the spin asks a second later).</summary>
     public void SetPendingReward(int rewardId)
@@ -240,8 +248,7 @@ public sealed class ADSManager : Component
 
     public void MachineSpeedUse()
     {
-        SpeedMultiple = SpeedBoostFactor;
-        _speed.Start();
+        Boosts.StartSpeed();
         View?.AdButtonsActive(0);
         foreach (var icon in speedMachineIcon) icon.SetActive(true);
         View?.CloseWindow();
@@ -249,15 +256,14 @@ public sealed class ADSManager : Component
 
     public void MultipleMoneyUse()
     {
-        MoneyMultiple = MoneyBoostFactor;
-        _money.Start();
+        Boosts.StartMoney();
         View?.CloseWindow();
         View?.AdButtonsActive(1);
     }
 
     public void X10StartUse()
     {
-        _x10.Start();
+        Boosts.X10.Start();
         AdsEventManager.Of(Scene).RaiseOnX10Grant(true);
         View?.CloseWindow();
         trailer?.SetActive(false);
@@ -269,12 +275,12 @@ public sealed class ADSManager : Component
             adTimerItems[0].SetFill(1f);
         }
         FirstUse(TrailerFreeKey, 0);
-        Tutorial?.NextStep(TutorialManager.TrailerStep);
+        Tutorial.NextStep(TrailerTutorialStep);
     }
 
     public void GyroScooterStartUse()
     {
-        _gyroScooter.Start();
+        Boosts.GyroScooter.Start();
         if (adTimerItems.Length > 2)
         {
             adTimerItems[2].Show(true);
@@ -288,7 +294,7 @@ public sealed class ADSManager : Component
 
     public void DriverStartUse()
     {
-        _driver.Start();
+        Boosts.Driver.Start();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(true);
         Driver?.StartWork();
         View?.CloseWindow();
@@ -297,7 +303,7 @@ public sealed class ADSManager : Component
 
     public void NewVehicleStartUse()
     {
-        _newVehicle.Start();
+        Boosts.NewVehicle.Start();
         Skins?.SetSkin(1);
         View?.CloseWindow();
         NewVehiclePopup?.Use();
@@ -318,23 +324,25 @@ public sealed class ADSManager : Component
     {
         float dt = Scene.Time.DeltaTime;
         PaceInterstitial(dt);
-        if (_speed.Tick(dt)) EndSpeed();
-        else if (_speed.IsActive) SetText(timerMultipleSpeedDisplayText, _speed.ClockText);
-        if (_money.Tick(dt)) EndMoney();
-        else if (_money.IsActive) SetText(timerMultipleMoneyDisplayText, _money.ClockText);
-        if (_x10.Tick(dt)) EndX10();
-        else if (_x10.IsActive)
+        var boosts = Boosts;
+        var ended = boosts.Tick(dt);
+        if ((ended & BoostEnds.Speed) != 0) EndSpeed();
+        else if (boosts.Speed.IsActive) SetText(timerMultipleSpeedDisplayText, boosts.Speed.ClockText);
+        if ((ended & BoostEnds.Money) != 0) EndMoney();
+        else if (boosts.Money.IsActive) SetText(timerMultipleMoneyDisplayText, boosts.Money.ClockText);
+        if ((ended & BoostEnds.X10) != 0) EndX10();
+        else if (boosts.X10.IsActive)
         {
-            if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = _x10.ClockText;
-            if (adTimerItems.Length > 0) adTimerItems[0].SetFill(_x10.Share);
+            if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = boosts.X10.ClockText;
+            if (adTimerItems.Length > 0) adTimerItems[0].SetFill(boosts.X10.Share);
         }
-        if (_driver.Tick(dt)) EndDriver();
-        else if (_driver.IsActive && timerDriverDisplayText is not null) timerDriverDisplayText.Text = _driver.ClockText;
-        if (_gyroScooter.Tick(dt)) EndGyroScooter();
-        else if (_gyroScooter.IsActive && adTimerItems.Length > 2) adTimerItems[2].SetFill(_gyroScooter.Share);
-        if (_newVehicle.Tick(dt)) EndNewVehicle();
-        else if (_newVehicle.IsActive && timerNewPlayerVehicleDisplayText is not null)
-            timerNewPlayerVehicleDisplayText.Text = _newVehicle.ClockText;
+        if ((ended & BoostEnds.Driver) != 0) EndDriver();
+        else if (boosts.Driver.IsActive && timerDriverDisplayText is not null) timerDriverDisplayText.Text = boosts.Driver.ClockText;
+        if ((ended & BoostEnds.GyroScooter) != 0) EndGyroScooter();
+        else if (boosts.GyroScooter.IsActive && adTimerItems.Length > 2) adTimerItems[2].SetFill(boosts.GyroScooter.Share);
+        if ((ended & BoostEnds.NewVehicle) != 0) EndNewVehicle();
+        else if (boosts.NewVehicle.IsActive && timerNewPlayerVehicleDisplayText is not null)
+            timerNewPlayerVehicleDisplayText.Text = boosts.NewVehicle.ClockText;
     }
 
     private static void SetText(UiLabel? label, string text)
@@ -344,7 +352,6 @@ public sealed class ADSManager : Component
 
     private void EndSpeed()
     {
-        SpeedMultiple = 1;
         foreach (var icon in speedMachineIcon) icon.SetActive(false);
         View?.AdButtonHide();
         SetText(timerMultipleSpeedDisplayText, SpeedIdleText);
@@ -352,7 +359,6 @@ public sealed class ADSManager : Component
 
     private void EndMoney()
     {
-        MoneyMultiple = 1;
         View?.AdButtonHide();
         SetText(timerMultipleMoneyDisplayText, MoneyIdleText);
     }
@@ -393,7 +399,7 @@ public sealed class ADSManager : Component
     private void PaceInterstitial(float dt)
     {
         if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
-        if (!showInterstitial || !interIsActive || TutorialManager.FactoryRunningIn(Scene)) return;
+        if (!showInterstitial || !interIsActive || Tutorial.FactoryRunning) return;
         if (_breaks.Due)
         {
             // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
@@ -472,14 +478,14 @@ public sealed class ADSManager : Component
     /// </summary>
     public void RefreshNewVehiclePad()
     {
-        bool grants = !_newVehicle.IsActive && NewVehiclePopup is not { IsBlocked: true };
-        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
+        bool grants = !Boosts.NewVehicle.IsActive && NewVehiclePopup is not { IsBlocked: true };
+        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Tutorial.FactoryStepNow));
     }
 
     public void RefreshTrailerPad()
     {
-        bool grants = _factoryLevel > TrailerFromLevel && !_x10.IsActive;
-        buttonTrailer?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
+        bool grants = _factoryLevel > TrailerFromLevel && !Boosts.X10.IsActive;
+        buttonTrailer?.SetActive(PadRule.Shows(grants, Tutorial.FactoryStepNow));
     }
 
     public void SetRewardFreeMoney(float value) => _grants.FreeMoney = value;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Services;
@@ -41,6 +42,9 @@ public sealed class ADSSpin : Component
     public float needleTravel = 200f;
     public UiElement?[] buttons = new UiElement?[3];
 
+    // the wheel opens and closes with the production lines' purchase window
+    private ConveyorsManager? _lines;
+
     private float _direction = 1f;
     private bool _startSpin;
     private float _tempAngle;
@@ -50,6 +54,22 @@ public sealed class ADSSpin : Component
     /// <summary>The product the wheel pays in (the new line's; the window shows its name and picture).</summary>
     public int Product { get; private set; }
     public float Angle => _tempAngle;
+
+    protected override void Awake() => _lines = Scene.Managers.Get<ConveyorsManager>();
+
+    protected override void OnEnable()
+    {
+        if (_lines is null) return;
+        _lines.OnUnlockSpinOpen += StartSpin;
+        _lines.OnUnlockSpinClose += ResetState;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_lines is null) return;
+        _lines.OnUnlockSpinOpen -= StartSpin;
+        _lines.OnUnlockSpinClose -= ResetState;
+    }
 
     /// <summary>Starts the needle for the product the new line makes.</summary>
     public void StartSpin(int id)

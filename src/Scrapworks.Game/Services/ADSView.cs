@@ -2,10 +2,10 @@ using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 using Scrapworks.Game.Pads;
 
@@ -93,7 +93,7 @@ public sealed class ADSView : Component
         if (_timerAdsButtonShow <= 0f)
         {
             _timerAdsButtonShow = OfferEverySeconds;
-            if (!TutorialManager.FactoryRunningIn(Scene)) _quiet.Request();
+            if (!TutorialLink.Of(Scene).FactoryRunning) _quiet.Request();
         }
         if (_quiet.Tick(Scene)) OfferNext();
         if (_tempTimerAdsButtonProgress > 0f)
@@ -117,11 +117,11 @@ public sealed class ADSView : Component
 
     private void OfferNext()
     {
-        var ads = Offers;
+        var boosts = ActiveBoosts.Of(Scene);
         int b = _adButtonNextShow;
         bool offered = b == FreeMoneyButton ||
-                       (b == SpeedButton && ads is not { IsMultipleSpeedActive: true }) ||
-                       (b == MoneyButton && ads is not { isMultipleMoneyActive: true });
+                       (b == SpeedButton && !boosts.IsMultipleSpeedActive) ||
+                       (b == MoneyButton && !boosts.isMultipleMoneyActive);
         if (offered) Offer(b);
         _adButtonNextShow = (b + 1) % 3;
     }
@@ -147,11 +147,11 @@ public sealed class ADSView : Component
 
     private bool BoostRuns(int b)
     {
-        var ads = Offers;
+        var boosts = ActiveBoosts.Of(Scene);
         return b switch
         {
-            SpeedButton => ads is { IsMultipleSpeedActive: true },
-            MoneyButton => ads is { isMultipleMoneyActive: true },
+            SpeedButton => boosts.IsMultipleSpeedActive,
+            MoneyButton => boosts.isMultipleMoneyActive,
             _ => false,
         };
     }
@@ -214,7 +214,7 @@ public sealed class ADSView : Component
     private void OfferOfflineEarnings()
     {
         var prefs = Scene.Preferences;
-        if (TutorialManager.FactoryRunningIn(Scene) || !prefs.HasKey(ADSManager.PlayDateKey) ||
+        if (TutorialLink.Of(Scene).FactoryRunning || !prefs.HasKey(ADSManager.PlayDateKey) ||
             !OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var since)) return;
         float income = Buildings?.GetTotalIncome() ?? 0f;
         _offlineEarningMoney = OfflineEarnings.Amount(Scene.Clock.Now - since, income);

@@ -211,7 +211,7 @@ public class FleetTests
         var fleet = new Fleet(ReturningPlayer.Preferences(), money: 500f);
         var pad = fleet.Pads[1];
         pad._objectType = InteractiveObjectType.MachineUpgrade;
-        pad.SetPrice(100, 0);
+        pad.OwnedBy(fleet.Lines).SetPrice(100, 0);
         fleet.HoldOn(1);
         var window = fleet.Lines.windowWrapperAnim!;
         Assert.True(window.GetBool(ConveyorsManager.ShowParameter));

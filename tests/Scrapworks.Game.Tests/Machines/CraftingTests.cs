@@ -4,9 +4,9 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -106,7 +106,7 @@ public class CraftingTests
     {
         var line = Build();
         line.Machine.SetLevel(level);
-        new GameObject(line.F.Scene, "Offers").Add(new ADSManager()).SpeedMultiple = boost;
+        ActiveBoosts.Of(line.F.Scene).SpeedMultiple = boost;
         var made = new List<(Transform Box, int Kind, int Id)>();
         MachinesEventManager.Of(line.F.Scene).OnObjectProduction += (t, k, id) => made.Add((t, k, id));
         Give(line, 1);

@@ -1,9 +1,12 @@
 using System.Reflection;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
@@ -17,7 +20,7 @@ namespace Scrapworks.Game.Tests.SceneSetup;
 /// </summary>
 public sealed class SceneCheckTests
 {
-    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(CityEventManager), typeof(GarbageEventManager)];
+    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(ActiveBoosts), typeof(CityEventManager), typeof(GarbageEventManager)];
 
     // the one event left without a listener: the player's level is announced, but no display of it
     // is built yet (a level counter in the HUD would take it)
@@ -83,6 +86,26 @@ public sealed class SceneCheckTests
         Assert.Empty(missing);
         Assert.Contains(names, static f => f.Name.EndsWith("WindowName", StringComparison.Ordinal));
         Assert.Contains(names, static f => f.Name.EndsWith("PadCaption", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_pay_pad_answers_to_the_manager_of_its_kind()
+    {
+        // a pad nobody owns takes the hold, and the money, and does nothing with them
+        var ownerOf = new Dictionary<InteractiveObjectType, Type>
+        {
+            [InteractiveObjectType.Machine] = typeof(ConveyorsManager),
+            [InteractiveObjectType.MachineUpgrade] = typeof(ConveyorsManager),
+            [InteractiveObjectType.AdMachineUnlock] = typeof(ConveyorsManager),
+            [InteractiveObjectType.Recycle] = typeof(SortingManager),
+            [InteractiveObjectType.Vehicle] = typeof(VehicleManager),
+            [InteractiveObjectType.AdVehicleUnlock] = typeof(ADSManager),
+        };
+        var pads = AllComponents().OfType<UI_Button_Interactable>().ToList();
+        var wrong = pads.Where(p => p.Owner?.GetType() != ownerOf[p._objectType])
+            .Select(static p => $"{p.GameObject.Name} ({p._objectType}): {p.Owner?.GetType().Name ?? "none"}");
+        Assert.Empty(wrong);
+        Assert.Equal(ownerOf.Keys.Order(), pads.Select(static p => p._objectType).Distinct().Order());
     }
 
     private static void Collect(UiElement e, List<UiElement> into)

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Pads;
@@ -9,6 +10,7 @@ namespace Scrapworks.Game.Tests.Services;
 public class PacingAndOfflineTests
 {
     private ADSManager Ads => _scene!.Managers.Get<ADSManager>()!;
+    private ActiveBoosts Boosts => ActiveBoosts.Of(_scene!);
     private Scene? _scene;
 
     [Fact]
@@ -158,7 +160,7 @@ public class PacingAndOfflineTests
         Ads.ShowAdsMachineSpeed();
         // the money offer comes at 210 s; the speed boost ends at 215 s
         w.Seconds(181f);
-        Assert.False(Ads.IsMultipleSpeedActive);
+        Assert.False(Boosts.IsMultipleSpeedActive);
         Assert.True(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
         w.Seconds(10f);
         Assert.False(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));

@@ -1,8 +1,8 @@
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Labels;
+using Scrapworks.Game.Pads;
 
-namespace Scrapworks.Game.Pads;
+namespace Scrapworks.Game.Logistics;
 
 /// <summary>The pad of one worker for hire: standing on it opens the hire window with the worker's price.</summary>
 public sealed class UIButton_HireWorker : HoldPad

@@ -1,7 +1,8 @@
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Boosts;
+using Scrapworks.Game.Pads;
 
-namespace Scrapworks.Game.Pads;
+namespace Scrapworks.Game.Services;
 
 /// <summary>
 /// A pad in the world that opens an offer window: after a short hold, or at once when
@@ -20,9 +21,9 @@ public sealed class UIButton_Ads : HoldPad
     {
         if (!other.CompareTag(PlayerTag)) return;
         // an offer whose boost runs does not open again
-        var ads = Scene.Managers.Get<ADSManager>();
-        if (id == ADSView.TrailerWindow && ads is { isX10Active: true }) return;
-        if (id == ADSView.NewVehicleWindow && ads is { isNewVehicleActive: true }) return;
+        var boosts = ActiveBoosts.Of(Scene);
+        if (id == ADSView.TrailerWindow && boosts.isX10Active) return;
+        if (id == ADSView.NewVehicleWindow && boosts.isNewVehicleActive) return;
         if (isTimerOpen) base.OnTriggerEnter(other);
         else OnHoldComplete();
     }

@@ -1,8 +1,7 @@
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
 
-
-namespace Scrapworks.Game.Pads;
+namespace Scrapworks.Game.UI;
 
 /// <summary>The pad that opens the player's upgrade window, or the world map when so set.</summary>
 public sealed class UIButton_OpenWrapper : HoldPad
