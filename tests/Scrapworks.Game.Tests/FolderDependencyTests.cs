@@ -11,7 +11,6 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string[] KnownPairs =
     {
-        "Progression<->Services",
     };
 
     [Fact]

@@ -8,6 +8,9 @@ public interface ITutorialGuide
     /// <summary>The factory tutorial runs now.</summary>
     bool FactoryRunning { get; }
 
+    /// <summary>The factory tutorial's step for the pad rule: the step reached while it runs, null once it is over.</summary>
+    int? FactoryStepNow { get; }
+
     /// <summary>Factory step <paramref name="step"/> happened; only the next one counts.</summary>
     void NextStep(int step);
 
@@ -36,6 +39,9 @@ public sealed class TutorialLink
 
     /// <summary>The factory tutorial runs now (false without a tutorial).</summary>
     public bool FactoryRunning => _guide?.FactoryRunning == true;
+
+    /// <summary>The factory tutorial's step while it runs; null once it is over, or without a tutorial.</summary>
+    public int? FactoryStepNow => _guide?.FactoryStepNow;
 
     /// <summary>Reports that factory step <paramref name="step"/> happened.</summary>
     public void NextStep(int step) => _guide?.NextStep(step);

@@ -3,10 +3,10 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Coins;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Labels;
 using Scrapworks.Game.Statistics;
 
@@ -112,7 +112,7 @@ public sealed class CarTask : Component, IVehicleOrder
         if (_isBought) return;
         bool line = ID < level;
         bool bought = Scene.Preferences.HasKey(BoughtKey);
-        int? step = Scene.Managers.Get<TutorialManager>()?.FactoryStepNow;
+        int? step = TutorialLink.Of(Scene).FactoryStepNow;
         unlockUIObject?.SetActive(PadRule.BayPad(ID, line, bought, step, tutorialStep));
         unlockUIAdsObject?.SetActive(PadRule.BayPad(ID, line, bought, step));
     }

@@ -2,7 +2,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Logistics;
@@ -71,7 +70,7 @@ public sealed class VehicleManager : Component, IManagement, IPadOwner
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
             OnVehicleBought?.Invoke(id);
-            Scene.Managers.Get<TutorialManager>()?.NextStep(13);
+            TutorialLink.Of(Scene).NextStep(13);
         }
     }
 }

@@ -1,5 +1,5 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -30,7 +30,7 @@ public sealed class WorkersManager : Component
         Scene.Preferences.SetInt(ActiveKeyPrefix + id, 1);
         ActivateWorker(id);
         OnWorkerHired?.Invoke(id);
-        Scene.Managers.Get<TutorialManager>()?.NextStep(14);
+        TutorialLink.Of(Scene).NextStep(14);
     }
 
     private void ActivateWorker(int id)

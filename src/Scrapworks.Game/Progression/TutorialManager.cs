@@ -29,9 +29,6 @@ public sealed class TutorialManager : Component, ITutorialGuide
     public const string TutorialCityKey = "TutorialCity";
     public const string CityStepKey = "_currentStep";
 
-    /// <summary>The step that the trailer-capacity boost reports.</summary>
-    public const int TrailerStep = 17;
-
     public const float CameraInterval = 0.8f;
     public const float CameraDelay = 0.5f;
     public const float CameraReturn = 1f;
@@ -220,21 +217,6 @@ public sealed class TutorialManager : Component, ITutorialGuide
         isTutorialCityEnabled = true;
         NextCityStep(1);
     }
-
-    /// <summary>
-    /// The tutorial's own trailer offer: granted at once, with no sponsor break, while the
-    /// tutorial asks for it, so that no player is kept in the tutorial for skipping a break.
-    /// </summary>
-    public void TakeTutorialOffer()
-    {
-        if (!AsksForTrailer) return;
-        // the boost itself reports the step; without an ads manager the offer still ends the tutorial
-        if (Offers is { } ads) ads.X10StartUse();
-        NextStep(TrailerStep);
-    }
-
-    /// <summary>The tutorial's step asks for the trailer boost now.</summary>
-    public bool AsksForTrailer => isTutorialEnabled && _currentStep == TrailerStep - 1;
 
     private void RunCityStep(int step, bool reward)
     {

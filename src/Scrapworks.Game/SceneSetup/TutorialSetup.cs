@@ -126,7 +126,8 @@ public static class TutorialSetup
             cityMarkerScale = CityMarkerScale,
             cityMarkerHeight = CityMarkerHeight,
         });
-        offer.Clicked += tutorial.TakeTutorialOffer;
+        // the tutorial's trailer button takes the offer at once, with no break
+        if (HudSetup.FindInScene<ADSManager>(scene) is { } ads) offer.Clicked += ads.TakeTutorialOffer;
         root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial });
         return tutorial;
     }

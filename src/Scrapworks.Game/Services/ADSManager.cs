@@ -3,10 +3,10 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Boosts;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Labels;
 using Scrapworks.Game.Pads;
 
@@ -27,7 +27,7 @@ public sealed class ADSManager : Component, IPadOwner
     private InterstitialBonus? BreakBonus => Scene.Managers.Get<InterstitialBonus>();
     private NewPlayerVehiclePopup? NewVehiclePopup => Scene.Managers.Get<NewPlayerVehiclePopup>();
     private PlayerVehicleSkinSwitcher? Skins => Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
 
     public const float FirstInterstitialSeconds = 150f;
     public const float NextInterstitialSeconds = 110f;
@@ -35,6 +35,9 @@ public sealed class ADSManager : Component, IPadOwner
     public const float InterstitialWarningSeconds = 5f;
     public const int LinesBeforeInterstitials = 2;
     public const int TrailerFromLevel = 2;
+
+    /// <summary>The tutorial's step that the trailer-capacity boost reports.</summary>
+    public const int TrailerTutorialStep = 17;
 
     public const string InterstitialCounterKey = "_interstitialCounter";
     public const string TrailerFreeKey = "Capacity_Ad_Trailer_Free";
@@ -156,7 +159,7 @@ public sealed class ADSManager : Component, IPadOwner
     public void ShowReward(int rewardId)
     {
         // the tutorial's trailer is granted without a break: skipping one must not hold the tutorial
-        if (rewardId == (int)RewardId.Trailer && Tutorial?.AsksForTrailer == true)
+        if (rewardId == (int)RewardId.Trailer && TutorialAsksForTrailer)
         {
             X10StartUse();
             return;
@@ -164,6 +167,18 @@ public sealed class ADSManager : Component, IPadOwner
         _rewardID = rewardId;
         AdWatchedName();
         RequestOffer();
+    }
+
+    /// <summary>The tutorial's step asks for the trailer boost now.</summary>
+    private bool TutorialAsksForTrailer => Tutorial.FactoryStepNow == TrailerTutorialStep - 1;
+
+    /// <summary>
+    /// The tutorial's own trailer button: granted at once, with no sponsor break, while the
+    /// tutorial asks for it, so that no player is kept in the tutorial for skipping a break.
+    /// </summary>
+    public void TakeTutorialOffer()
+    {
+        if (TutorialAsksForTrailer) X10StartUse();
     }
 
     public void ShowAdsMachineSpeed()
@@ -260,7 +275,7 @@ public sealed class ADSManager : Component, IPadOwner
             adTimerItems[0].SetFill(1f);
         }
         FirstUse(TrailerFreeKey, 0);
-        Tutorial?.NextStep(TutorialManager.TrailerStep);
+        Tutorial.NextStep(TrailerTutorialStep);
     }
 
     public void GyroScooterStartUse()
@@ -384,7 +399,7 @@ public sealed class ADSManager : Component, IPadOwner
     private void PaceInterstitial(float dt)
     {
         if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
-        if (!showInterstitial || !interIsActive || TutorialManager.FactoryRunningIn(Scene)) return;
+        if (!showInterstitial || !interIsActive || Tutorial.FactoryRunning) return;
         if (_breaks.Due)
         {
             // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
@@ -464,13 +479,13 @@ public sealed class ADSManager : Component, IPadOwner
     public void RefreshNewVehiclePad()
     {
         bool grants = !Boosts.NewVehicle.IsActive && NewVehiclePopup is not { IsBlocked: true };
-        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
+        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Tutorial.FactoryStepNow));
     }
 
     public void RefreshTrailerPad()
     {
         bool grants = _factoryLevel > TrailerFromLevel && !Boosts.X10.IsActive;
-        buttonTrailer?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
+        buttonTrailer?.SetActive(PadRule.Shows(grants, Tutorial.FactoryStepNow));
     }
 
     public void SetRewardFreeMoney(float value) => _grants.FreeMoney = value;

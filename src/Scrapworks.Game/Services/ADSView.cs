@@ -6,7 +6,6 @@ using Scrapworks.Game.Boosts;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 using Scrapworks.Game.Pads;
 
@@ -94,7 +93,7 @@ public sealed class ADSView : Component
         if (_timerAdsButtonShow <= 0f)
         {
             _timerAdsButtonShow = OfferEverySeconds;
-            if (!TutorialManager.FactoryRunningIn(Scene)) _quiet.Request();
+            if (!TutorialLink.Of(Scene).FactoryRunning) _quiet.Request();
         }
         if (_quiet.Tick(Scene)) OfferNext();
         if (_tempTimerAdsButtonProgress > 0f)
@@ -215,7 +214,7 @@ public sealed class ADSView : Component
     private void OfferOfflineEarnings()
     {
         var prefs = Scene.Preferences;
-        if (TutorialManager.FactoryRunningIn(Scene) || !prefs.HasKey(ADSManager.PlayDateKey) ||
+        if (TutorialLink.Of(Scene).FactoryRunning || !prefs.HasKey(ADSManager.PlayDateKey) ||
             !OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var since)) return;
         float income = Buildings?.GetTotalIncome() ?? 0f;
         _offlineEarningMoney = OfflineEarnings.Amount(Scene.Clock.Now - since, income);

@@ -8,7 +8,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 
-namespace Scrapworks.Game.Tests.Progression;
+namespace Scrapworks.Game.Tests.Pads;
 
 public class PadRuleTests
 {
