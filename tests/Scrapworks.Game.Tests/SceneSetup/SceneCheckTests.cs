@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Boosts;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
@@ -19,7 +20,7 @@ namespace Scrapworks.Game.Tests.SceneSetup;
 /// </summary>
 public sealed class SceneCheckTests
 {
-    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(ActiveBoosts), typeof(CityEventManager)];
+    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(ActiveBoosts), typeof(CityEventManager), typeof(GarbageEventManager)];
 
     // the one event left without a listener: the player's level is announced, but no display of it
     // is built yet (a level counter in the HUD would take it)
