@@ -22,7 +22,7 @@ namespace Scrapworks.Game.Tests.SceneSetup;
 /// </summary>
 public sealed class SceneCheckTests
 {
-    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(ActiveBoosts), typeof(CityEventManager)];
+    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(ActiveBoosts), typeof(CityEventManager), typeof(GarbageEventManager)];
 
     // the one event left without a listener: the player's level is announced, but no display of it
     // is built yet (a level counter in the HUD would take it)
