@@ -4,15 +4,11 @@ namespace Scrapworks.Game.Tests;
 
 /// <summary>
 /// Two game folders that use each other can only be read and changed together. The folders'
-/// dependencies are read from the source (using lines and qualified names, comments left out);
-/// a pair that uses each other fails here unless it is in <see cref="KnownPairs"/>, which only shrinks.
+/// dependencies are read from the source, comments left out: using lines, full names, and names
+/// qualified from inside the game (<c>Logistics.CarTask</c>) that name a type the folder declares.
 /// </summary>
 public sealed partial class FolderDependencyTests
 {
-    private static readonly string[] KnownPairs =
-    {
-    };
-
     [Fact]
     public void NoTwoFoldersUseEachOther()
     {
@@ -20,32 +16,72 @@ public sealed partial class FolderDependencyTests
         var pairs = new List<string>();
         foreach (var (folder, used) in uses)
             foreach (string other in used)
-                if (string.CompareOrdinal(folder, other) < 0 && uses.TryGetValue(other, out var back) && back.Contains(folder))
+                if (string.CompareOrdinal(folder, other) < 0 && uses[other].Contains(folder))
                     pairs.Add($"{folder}<->{other}");
 
-        Assert.Empty(pairs.Except(KnownPairs));
-        // a pair that is gone comes off the list, so it cannot come back unnoticed
-        Assert.Empty(KnownPairs.Except(pairs));
+        Assert.Empty(pairs);
+    }
+
+    [Fact]
+    public void A_name_qualified_from_inside_the_game_counts_as_a_use()
+    {
+        string game = Directory.CreateTempSubdirectory("folder-deps-").FullName;
+        try
+        {
+            Write(game, "Low/Pad.cs", "namespace Scrapworks.Game.Low; public class Pad { High.Tutorial? t; }");
+            Write(game, "High/Tutorial.cs", "using Scrapworks.Game.Low;\nnamespace Scrapworks.Game.High; public class Tutorial { Pad? p; }");
+            // a member named like a folder is not a use
+            Write(game, "Other/Thing.cs", "namespace Scrapworks.Game.Other; public class Thing { object? Low; int N => Low.GetHashCode(); }");
+
+            var uses = FolderUses(game);
+            Assert.Equal(["High"], uses["Low"]);
+            Assert.Equal(["Low"], uses["High"]);
+            Assert.Empty(uses["Other"]);
+        }
+        finally
+        {
+            Directory.Delete(game, recursive: true);
+        }
     }
 
     /// <summary>Each folder of the game and the other game folders its files name.</summary>
     internal static Dictionary<string, HashSet<string>> FolderUses(string gameFolder)
     {
-        var folders = Directory.GetDirectories(gameFolder).Select(dir => Path.GetFileName(dir))
-            .Where(name => name is not ("bin" or "obj")).ToHashSet();
+        var code = new Dictionary<string, List<string>>();
+        foreach (string dir in Directory.GetDirectories(gameFolder))
+        {
+            string name = Path.GetFileName(dir);
+            if (name is "bin" or "obj") continue;
+            code[name] = Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories)
+                .Select(file => LineComment().Replace(File.ReadAllText(file), "")).ToList();
+        }
+        var declared = code.ToDictionary(pair => pair.Key,
+            pair => pair.Value.SelectMany(text => Declaration().Matches(text).Select(m => m.Groups[1].Value)).ToHashSet());
+
         var uses = new Dictionary<string, HashSet<string>>();
-        foreach (string folder in folders)
+        foreach (var (folder, texts) in code)
         {
             var used = new HashSet<string>();
-            foreach (string file in Directory.EnumerateFiles(Path.Combine(gameFolder, folder), "*.cs", SearchOption.AllDirectories))
+            foreach (string text in texts)
             {
-                string code = LineComment().Replace(File.ReadAllText(file), "");
-                foreach (Match m in GameNamespace().Matches(code))
-                    if (folders.Contains(m.Groups[1].Value) && m.Groups[1].Value != folder) used.Add(m.Groups[1].Value);
+                foreach (Match m in GameNamespace().Matches(text))
+                    used.Add(m.Groups[1].Value);
+                foreach (Match m in QualifiedName().Matches(text))
+                    if (declared.TryGetValue(m.Groups[1].Value, out var types) && types.Contains(m.Groups[2].Value))
+                        used.Add(m.Groups[1].Value);
             }
+            used.IntersectWith(code.Keys);
+            used.Remove(folder);
             uses[folder] = used;
         }
         return uses;
+    }
+
+    private static void Write(string root, string path, string text)
+    {
+        string file = Path.Combine(root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
     }
 
     private static string GameSourceFolder()
@@ -63,4 +99,10 @@ public sealed partial class FolderDependencyTests
 
     [GeneratedRegex(@"Scrapworks\.Game\.(\w+)")]
     private static partial Regex GameNamespace();
+
+    [GeneratedRegex(@"(?<![\w.])(\w+)\.(\w+)")]
+    private static partial Regex QualifiedName();
+
+    [GeneratedRegex(@"\b(?:class|struct|record|enum|interface)\s+(\w+)")]
+    private static partial Regex Declaration();
 }

@@ -8,6 +8,9 @@ namespace Scrapworks.Game.City;
 /// <summary>The two switch buttons: a short loading cover, and the view changes under it.</summary>
 public sealed class CityFactorySwitcherView : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private CityFactorySwitcher? _switcher;
+
     public const string LoadingTrigger = "loading";
     public const float SwitchDelay = 0.2f;
 
@@ -24,6 +27,11 @@ public sealed class CityFactorySwitcherView : Component
     public void CityButton() => Press(CityFactorySwitcher.State.City);
 
     public void FactoryButton() => Press(CityFactorySwitcher.State.Factory);
+
+    protected override void Awake()
+    {
+        _switcher = Scene.Managers.Get<CityFactorySwitcher>();
+    }
 
     protected override void Update()
     {
@@ -45,6 +53,6 @@ public sealed class CityFactorySwitcherView : Component
     private IEnumerator SwitchAfterDelay(CityFactorySwitcher.State state)
     {
         yield return Delay;
-        Scene.Managers.Get<CityFactorySwitcher>()?.Switch(state, true);
+        _switcher?.Switch(state, true);
     }
 }

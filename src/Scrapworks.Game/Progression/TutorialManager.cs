@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Services;
@@ -187,7 +188,7 @@ public sealed class TutorialManager : Component, ITutorialGuide
         }
     }
 
-    private readonly List<Logistics.CarTask> _bays = new();
+    private readonly List<CarTask> _bays = new();
 
     /// <summary>The pads whose owners follow the pad rule look again at the tutorial's step.</summary>
     private void RefreshPads()

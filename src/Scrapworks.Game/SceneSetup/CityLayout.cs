@@ -21,6 +21,9 @@ public static class CityLayout
     public const float CameraSpeed = 10f;
     public const float CameraMargin = 0.1f;
     public const float CameraOverrideTime = 1.2f;
+
+    /// <summary>One wheel notch zooms the city camera by this factor.</summary>
+    public const float CameraWheelPinchFactor = 1.1f;
     public const float CameraFarClip = 900f;
 
     // Cleaning

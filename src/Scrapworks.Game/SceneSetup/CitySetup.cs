@@ -178,6 +178,7 @@ public static class CitySetup
             minSize = CityLayout.CameraMinSize,
             maxSize = CityLayout.CameraMaxSize,
             cameraOverrideTime = CityLayout.CameraOverrideTime,
+            wheelPinchFactor = CityLayout.CameraWheelPinchFactor,
             groundEdge = DistrictManager.TileSize * 0.5f,
         });
         go.SetActive(false);

@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Pads;
 
@@ -21,6 +22,20 @@ public class PacingAndOfflineTests
         w.Seconds(400f);
         Assert.Equal(0, w.Offers.Interstitials);
         Assert.Equal(ADSManager.FirstInterstitialSeconds, Ads.InterstitialTimer);
+    }
+
+    [Theory]
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]
+    [InlineData(4, true, true)]
+    public void A_restored_factory_tells_the_offers_its_lines_at_start_breaks_from_the_fourth_the_trailer_from_the_third(int lines, bool breaks, bool trailer)
+    {
+        var prefs = ReturningPlayer.Preferences();
+        prefs.SetInt(ConveyorsManager.LevelKey, lines);
+        for (int i = 0; i < lines; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
+        var w = new OfferGame(prefs); _scene = w.Scene;
+        Assert.Equal(breaks, Ads.interIsActive);
+        Assert.Equal(trailer, Ads.buttonTrailer!.ActiveSelf);
     }
 
     [Fact]
