@@ -20,15 +20,15 @@ public sealed class DragCameraScript : Component
     public const float MomentumDecay = 2f;
     public const float EdgePush = 40f;
 
-    /// <summary>One wheel notch changes the pinch distance by this factor.</summary>
-    public const float WheelPinchFactor = 1.1f;
-
     public Transform? parentObject;
     public float speed = 2f;
     public float margin = 0.1f;
     public float minSize = 20f;
     public float maxSize = 100f;
     public float cameraOverrideTime = 1.2f;
+
+    /// <summary>One wheel notch changes the pinch distance by this factor.</summary>
+    public float wheelPinchFactor = 1.1f;
 
     /// <summary>How far the ground reaches past the corner points it is given (half a ground tile).</summary>
     public float groundEdge;
@@ -243,7 +243,7 @@ public sealed class DragCameraScript : Component
     private void Zoom(float scroll)
     {
         if (scroll == 0f || _camera is null) return;
-        _camera.OrthographicSize = Pinch(1f, _camera.OrthographicSize, MathF.Pow(WheelPinchFactor, scroll), minSize, maxSize);
+        _camera.OrthographicSize = Pinch(1f, _camera.OrthographicSize, MathF.Pow(wheelPinchFactor, scroll), minSize, maxSize);
         // zoomed out at an edge: the view moves in rather than showing the sky past it
         if (_overrideTimer < 0f) Transform.Position = Clamp(Transform.Position);
     }

@@ -10,6 +10,10 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public abstract class CityCarBase : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private DistrictManager? _districts;
+    private BuildingsManager? _buildings;
+
     /// <summary>Waiting longer than this, a car drives into the next cell regardless.</summary>
     public const float JamLimit = 2f;
 
@@ -72,6 +76,9 @@ public abstract class CityCarBase : Component
 
     protected override void Awake()
     {
+        _cityCarManager = Scene.Managers.Get<CityCarManager>();
+        _districts = Scene.Managers.Get<DistrictManager>();
+        _buildings = Scene.Managers.Get<BuildingsManager>();
         _innerObject = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
         _innerObject?.SetActive(false);
     }
@@ -90,8 +97,7 @@ public abstract class CityCarBase : Component
 
     public void StartCarRoutine()
     {
-        _cityCarManager = Scene.Managers.Get<CityCarManager>();
-        if (Scene.Managers.Get<DistrictManager>() is { } districts)
+        if (_districts is { } districts)
         {
             districts.GetDistrictsData(out _cellMapOrigin, out var map);
             _cellMap ??= map;
@@ -117,7 +123,7 @@ public abstract class CityCarBase : Component
     {
         _destinationPosition = position;
         _rerouteRequested = false;
-        if (Scene.Managers.Get<BuildingsManager>() is { } buildings) _cellMap = buildings.GetCellMap();
+        if (_buildings is { } buildings) _cellMap = buildings.GetCellMap();
         // a car made after the last map update learns the roads from the traffic manager
         _cellMap ??= _cityCarManager?.CellMap;
         _routeList.Clear();

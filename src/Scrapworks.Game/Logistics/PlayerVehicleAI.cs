@@ -21,13 +21,13 @@ public sealed class PlayerVehicleAI : Component
     public const float SlowDistance = 5f;
     public const float TurnOnSpotDegrees = 3f;
 
-    /// <summary>A target still not reached after this long is given up for another.</summary>
-    public const float GiveUpSeconds = 12f;
-
     public Animator? animator;
     public float maxMoveSpeed = 6f;
     public float maxRotateSpeed = 3f;
     public float damping = 0.2f;
+
+    /// <summary>A target still not reached after this long is given up for another.</summary>
+    public float giveUpSeconds = 12f;
     public Vector3 shredderPoint;
 
     private Vector3 _homePoint;
@@ -132,7 +132,7 @@ public sealed class PlayerVehicleAI : Component
         _ticks++;
         bool reached = _steering.Distance >= 0f && _steering.Distance < ReachedDistance;
         bool noTarget = _currentNormalTargetPosition.LengthSquared() < 1e-10f;
-        if (!reached && !(noTarget && _ticks >= _ticksNeeded) && _targetAge < GiveUpSeconds) return;
+        if (!reached && !(noTarget && _ticks >= _ticksNeeded) && _targetAge < giveUpSeconds) return;
         _ticksNeeded = TicksBetweenTargets;
         _ticks = 0;
         if (Scene.Managers.Get<TrashManager>()?.GetRandomGarbageItemPosition(out var at) != true) return;

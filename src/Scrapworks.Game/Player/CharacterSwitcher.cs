@@ -21,7 +21,6 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
     // or turning back inside the gate, never switches.
     public const float GateMinX = 5f;
     public const float GateMaxX = 10.5f;
-    public const float GateLineZ = 0f;
 
     /// <summary>How far the body left behind is pushed out of the gate, so it does not switch straight back.</summary>
     public const float GatePush = 1.5f;
@@ -33,6 +32,9 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
     public GameObject? advShopCraneBeam;
     public GameObject? garbageSpawnButtonWrapper;
     public float advShopThresholdZ = -18f;
+
+    /// <summary>The gate's line: the z of the wall it stands in.</summary>
+    public float gateLineZ;
 
     private PlayerBag? _characterPlayerBag;
     private PlayerBag? _vehiclePlayerBag;
@@ -105,7 +107,7 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
     private bool CrossesGate(Vector2 last, Vector3 p)
     {
         if (!(p.X > GateMinX && p.X < GateMaxX) || float.IsNaN(last.Y)) return false;
-        bool over = _isVehicle ? last.Y > GateLineZ && p.Z <= GateLineZ : last.Y < GateLineZ && p.Z >= GateLineZ;
+        bool over = _isVehicle ? last.Y > gateLineZ && p.Z <= gateLineZ : last.Y < gateLineZ && p.Z >= gateLineZ;
         return over && MathF.Abs(p.Z - last.Y) >= MathF.Abs(p.X - last.X);
     }
 

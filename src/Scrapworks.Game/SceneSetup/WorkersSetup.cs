@@ -146,7 +146,7 @@ public static class WorkersSetup
         // The bag comes first: its start sets a worker's capacity to 5, the worker's start then narrows it.
         go.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = role == AICharacter.GarbageRole, parentTransformForGarbageItems = [stack.Transform] });
         go.Add(new CharacterAnimator { animator = animator, normalSpeed = WalkSpeed });
-        go.Add(new WalkerPose { animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm });
+        go.Add(new WalkerPose { animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm, values = PlayerSetup.PoseValues });
         go.Add(ai);
         go.SetActive(false);
         return go;
