@@ -48,6 +48,14 @@ public static class TutorialSetup
     public const float RevealGroupRadius = 5f;
     public const float RevealGroupSeconds = 1.2f;
 
+    /// <summary>The camera's glide to each group of revealed pads, and how long it stays there.</summary>
+    public const float RevealCameraSeconds = 0.5f;
+    public const float RevealCameraHold = 0.6f;
+
+    /// <summary>How high over its target the step's marker floats, and how far it bobs.</summary>
+    public const float MarkerHeight = 2.6f;
+    public const float MarkerBob = 0.25f;
+
     /// <summary>The last step's text stays this long once a tutorial is over.</summary>
     public const float FinishedTextSeconds = 6f;
 
@@ -126,7 +134,7 @@ public static class TutorialSetup
 
         var arrows = Arrows(scene);
         var f = new Finder(scene);
-        var reveal = root.Add(new PadReveal { groupRadius = RevealGroupRadius, groupSeconds = RevealGroupSeconds });
+        var reveal = root.Add(new PadReveal { groupRadius = RevealGroupRadius, groupSeconds = RevealGroupSeconds, cameraInterval = RevealCameraSeconds, cameraHold = RevealCameraHold });
         var tutorial = root.Add(new TutorialManager
         {
             canvasTarget = marker.Transform,
@@ -137,6 +145,8 @@ public static class TutorialSetup
             tutorialStepsCity = CitySteps(f),
             padReveal = reveal,
             cityWay = f.Named("WorldMapPad")?.Transform,
+            markerHeight = MarkerHeight,
+            markerBob = MarkerBob,
             cityMarkerScale = CityMarkerScale,
             cityMarkerHeight = CityMarkerHeight,
             finishedTextSeconds = FinishedTextSeconds,
