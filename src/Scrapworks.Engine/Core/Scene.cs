@@ -22,9 +22,10 @@ public sealed class Scene
 
     // the components whose type has each per-frame callback, in creation order: a frame walks
     // these instead of every component of the scene once per callback
-    private readonly List<Component> _fixedUpdates = new();
-    private readonly List<Component> _updates = new();
-    private readonly List<Component> _lateUpdates = new();
+    private readonly CallList _fixedUpdates = new();
+    private readonly CallList _updates = new();
+    private readonly CallList _lateUpdates = new();
+    internal CallChanges CallChanges { get; } = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -238,7 +239,7 @@ public sealed class Scene
         {
             Time.InFixedStep = true;
             Time.AdvanceFixed();
-            Each(_fixedUpdates, static c => c.RunFixedUpdate());
+            _fixedUpdates.Run(CallChanges, static c => c.RunFixedUpdate());
             Physics.Step();
             Time.InFixedStep = false;
             Time.Accumulator -= fixedDt;
@@ -248,9 +249,9 @@ public sealed class Scene
         if (steps == MaxFixedStepsPerFrame) Time.Accumulator = MathF.Min(Time.Accumulator, fixedDt);
         if (Time.Accumulator < 0f) Time.Accumulator = 0f;
 
-        Each(_updates, static c => c.RunUpdate());
+        _updates.Run(CallChanges, static c => c.RunUpdate());
         Routines.Run();
-        Each(_lateUpdates, static c => c.RunLateUpdate());
+        _lateUpdates.Run(CallChanges, static c => c.RunLateUpdate());
         ProcessDestroys();
         Input.EndFrame();
         Time.EndFrame();
@@ -268,18 +269,6 @@ public sealed class Scene
         }
     }
 
-    private static void Each(List<Component> callees, Action<Component> call)
-    {
-        // by index over a snapshot: a callback may create components, which wait for the next pass
-        int count = callees.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = callees[i];
-            if (!c.IsActiveAndEnabled || c.State != LifecycleState.Started) continue;
-            call(c);
-        }
-    }
-
     private void RunStarts()
     {
         while (_startQueue.Count > 0)
@@ -290,6 +279,7 @@ public sealed class Scene
             {
                 if (c.State != LifecycleState.Awake || !c.IsActiveAndEnabled) continue;
                 c.State = LifecycleState.Started;
+                CallChanges.Changed(c, on: true);
                 c.RunStart();
             }
             _startBatch.Clear();
@@ -312,9 +302,9 @@ public sealed class Scene
         {
             _components.RemoveAll(static c => c is null);
             for (int i = 0; i < _components.Count; i++) _components[i]!.SceneIndex = i;
-            _fixedUpdates.RemoveAll(static c => c.IsDestroyed);
-            _updates.RemoveAll(static c => c.IsDestroyed);
-            _lateUpdates.RemoveAll(static c => c.IsDestroyed);
+            _fixedUpdates.DropDestroyed();
+            _updates.DropDestroyed();
+            _lateUpdates.DropDestroyed();
             _nullSlots = 0;
         }
     }
@@ -342,6 +332,7 @@ public sealed class Scene
         if (c.IsEnabledInScene)
         {
             c.IsEnabledInScene = false;
+            CallChanges.Changed(c, on: false);
             Routines.StopAll(c);
             c.RunOnDisable();
         }

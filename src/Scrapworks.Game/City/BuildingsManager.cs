@@ -44,6 +44,7 @@ public sealed class BuildingsManager : Component
     public UiCanvas? incomeFXCanvas;
     public ParticleEffect? commercialIncomeFX;
     public Color incomeFXColor = Color.White;
+    public required IncomeLabelValues incomeLabel;
     public BuildingDefinition[] buildingDefinition = [];
     public BuildingDeployCanvas? deployCanvas;
 
@@ -331,12 +332,12 @@ public sealed class BuildingsManager : Component
         if (incomeFXCanvas is null) return;
         var label = incomeFXCanvas.Root.Add(new UiLabel("Income", "+$" + income)
         {
-            FontSize = 30f, Bold = true, Shadow = true, Color = incomeFXColor, SizeDelta = new Vector2(160f, 44f),
+            FontSize = incomeLabel.FontSize, Bold = true, Shadow = true, Color = incomeFXColor, SizeDelta = incomeLabel.Size,
         });
         var go = new GameObject(Scene, "IncomeFX", buildingsParent);
         go.Transform.Position = position;
         var anchor = go.Add(new CityWorldAnchor { element = label, canvas = incomeFXCanvas });
-        go.Add(new IncomeFXLabel { label = label, anchor = anchor });
+        go.Add(new IncomeFXLabel { label = label, anchor = anchor, values = incomeLabel });
     }
 
     public CityCellType[,] GetCellMap() => _buildingDeployHandler.CellMap;

@@ -14,13 +14,13 @@ public sealed class CityFactorySwitcherView : Component
     public const string LoadingTrigger = "loading";
     public const float SwitchDelay = 0.2f;
 
-    /// <summary>The cover fades in over the delay and out over this long after.</summary>
-    public const float FadeOutSeconds = 0.35f;
-
     private static readonly WaitForSeconds Delay = new(SwitchDelay);
 
     public Animator? loadingScreen;
     public UiElement? loadingCover;
+
+    /// <summary>The cover fades in over the delay and out over this long after.</summary>
+    public float fadeOutSeconds = 0.35f;
 
     private float _coverTime = -1f;
 
@@ -36,8 +36,8 @@ public sealed class CityFactorySwitcherView : Component
         if (loadingCover is null || _coverTime < 0f) return;
         _coverTime += Scene.Time.UnscaledDeltaTime;
         float t = _coverTime;
-        loadingCover.Alpha = t < SwitchDelay ? t / SwitchDelay : MathF.Max(0f, 1f - (t - SwitchDelay) / FadeOutSeconds);
-        loadingCover.Active = t < SwitchDelay + FadeOutSeconds;
+        loadingCover.Alpha = t < SwitchDelay ? t / SwitchDelay : MathF.Max(0f, 1f - (t - SwitchDelay) / fadeOutSeconds);
+        loadingCover.Active = t < SwitchDelay + fadeOutSeconds;
         if (!loadingCover.Active) _coverTime = -1f;
     }
 

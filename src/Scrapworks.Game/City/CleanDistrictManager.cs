@@ -35,8 +35,6 @@ public sealed class CleanDistrictManager : Component
     /// <summary>Finishing at once is free for the first cleaning, then costs this many gems.</summary>
     public const int InstantPrice = 5;
 
-    public const float NextDistrictLookDelay = 1f;
-
     public Animator? popupAnimator;
     public GameObject? clearDistrictUI;
     public GameObject? buildNewAreaUI;
@@ -50,6 +48,9 @@ public sealed class CleanDistrictManager : Component
     public int priceHardMoney = 10;
     public int priceMoney = 1000;
     public float priceRate = 1.5f;
+
+    /// <summary>After a district is built, the city camera waits this long (the confetti) before it shows where the next one waits.</summary>
+    public float nextDistrictLookDelay = 1f;
     public Transform? currentDirtyDistrictAnimator;
 
     private GroundTile? _currentTile;
@@ -219,7 +220,7 @@ public sealed class CleanDistrictManager : Component
         _tutorial?.NextCityStep(CityTutorialStep);
         // after the confetti, show where the next district waits
         if (buildNewAreaUI is { ActiveSelf: true })
-            CityCamera?.OverrideTarget(buildNewAreaUI.Transform.Position, NextDistrictLookDelay);
+            CityCamera?.OverrideTarget(buildNewAreaUI.Transform.Position, nextDistrictLookDelay);
         CleaningsFinished++;
     }
 

@@ -145,7 +145,12 @@ public class TutorialTests
             var options = new SceneOptions { Seed = 1, Preferences = prefs, DataFolder = new DataFolder(folder.FullName) };
             var first = new ScrapworksGame(options, new LaunchOptions { Bot = true });
             var tutorial = first.Scene.FindFirstActive<TutorialManager>()!;
-            while (tutorial.GetStep < 9) first.Tick(Frame);
+            // ten game minutes at most: a tutorial that stops moving fails here instead of hanging
+            for (int frame = 0; tutorial.GetStep < 9; frame++)
+            {
+                Assert.True(frame < 36_000, $"tutorial stuck at step {tutorial.GetStep}");
+                first.Tick(Frame);
+            }
             Assert.True(first.Scene.Managers.Get<ConveyorsManager>()!.GetLevel > 0);
             first.Close();
 

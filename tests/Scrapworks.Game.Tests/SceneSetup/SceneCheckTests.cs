@@ -2,11 +2,13 @@ using System.Reflection;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Boosts;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
@@ -106,6 +108,18 @@ public sealed class SceneCheckTests
             .Select(static p => $"{p.GameObject.Name} ({p._objectType}): {p.Owner?.GetType().Name ?? "none"}");
         Assert.Empty(wrong);
         Assert.Equal(ownerOf.Keys.Order(), pads.Select(static p => p._objectType).Distinct().Order());
+    }
+
+    [Fact]
+    public void What_a_lower_folder_asks_of_a_higher_one_is_handed_to_it()
+    {
+        // left unset, the field throws one kind only, the garbage collector stands still and the city camera never learns the ground's edge
+        Assert.Same(_scene.Managers.Get<SortingManager>(), _scene.Managers.Get<TrashManager>()!.sortingLines);
+        var compass = _scene.Managers.Get<CompassManager>()!;
+        var workers = AllComponents().OfType<AICharacter>().ToList();
+        Assert.NotEmpty(workers);
+        Assert.All(workers, w => Assert.Equal((compass.GarbagePoint, compass.MainRecyclePoint), (w.garbagePoint, w.mainRecyclePoint)));
+        Assert.Equal(_scene.Managers.Get<DistrictManager>()!.GetBounds(), AllComponents().OfType<DragCameraScript>().Single().groundBounds!());
     }
 
     private static void Collect(UiElement e, List<UiElement> into)
