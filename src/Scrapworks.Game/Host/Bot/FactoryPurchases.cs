@@ -76,7 +76,7 @@ public sealed class PlayerUpgradeGoal : PurchaseGoal
 {
     public override string Name => "upgrade the player";
 
-    protected override (string Window, string Button)? Window => (HudSetup.UpgradeWindowName, HudSetup.BuyButtonName);
+    protected override (string Window, string Button)? Window => (UpgradeWindowSetup.UpgradeWindowName, HudSetup.BuyButtonName);
 
     protected override Vector3? Pad(BotContext bot) =>
         bot.Scene.Managers.Get<PlayerUpgradeManager>() is { } upgrades && upgrades.GetLevel(0) <= PlayerUpgradeManager.LastBuyableLevel
