@@ -6,7 +6,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
 using static Scrapworks.Game.Machines.ResourceList;
 using Scrapworks.Game.Labels;
 
