@@ -21,9 +21,6 @@ public sealed class DailyBonus : Component
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string ClaimedDateKey = "DailyBonusDate";
 
-    /// <summary>The date is looked at again this often while the game runs.</summary>
-    public const float DateCheckSeconds = 1f;
-
     /// <summary>Where the doubled claim's offer was asked for, in the offer service's reports.</summary>
     public const string DoubledPlacement = "daily_bonus_x2";
     public const int DoubledMultiplier = 2;
@@ -33,6 +30,9 @@ public sealed class DailyBonus : Component
     public int rewardHardMoney;
     public UiLabel? moneyDisplayText;
     public UiLabel? hardMoneyDisplayText;
+
+    /// <summary>The date is looked at again this often while the game runs.</summary>
+    public float dateCheckSeconds = 1f;
 
     /// <summary>The day the open offer is for; none while nothing is offered.</summary>
     private DateTime? _offeredDay;
@@ -58,7 +58,7 @@ public sealed class DailyBonus : Component
     {
         if (_quiet.Tick(Scene) && _offeredDay is not null) OpenPopup();
         if ((_checkTimer -= Scene.Time.DeltaTime) > 0f) return;
-        _checkTimer = DateCheckSeconds;
+        _checkTimer = dateCheckSeconds;
         if (Scene.Clock.Now.Date != _checkedDay) DailyBonusCheck();
     }
 

@@ -34,9 +34,6 @@ public sealed class TutorialManager : Component, ITutorialGuide
     public const float CameraDelay = 0.5f;
     public const float CameraReturn = 1f;
 
-    /// <summary>The last step's text stays this long once a tutorial is over.</summary>
-    public const float FinishedTextSeconds = 6f;
-
     public Transform? canvasTarget;
     public UiLabel? tutorialDisplayText;
 
@@ -47,6 +44,13 @@ public sealed class TutorialManager : Component, ITutorialGuide
     /// <summary>How high over its target the marker floats, and how far it bobs.</summary>
     public float markerHeight = 2.6f;
     public float markerBob = 0.25f;
+
+    /// <summary>The last step's text stays this long once a tutorial is over.</summary>
+    public float finishedTextSeconds = 6f;
+
+    /// <summary>The city camera's look at a step's target: after the loading cover, held long enough to read.</summary>
+    public float cityCameraDelay = 0.5f;
+    public float cityCameraHold = 1.5f;
     public bool isTutorialEnabled;
     public bool isTutorialCityEnabled;
     public MeshArrowsController? meshArrowsController;
@@ -240,13 +244,9 @@ public sealed class TutorialManager : Component, ITutorialGuide
         if (CityCamera is { } camera)
         {
             camera.Initialize();
-            camera.OverrideTarget(target.Position, CityCameraDelay, CityCameraHold);
+            camera.OverrideTarget(target.Position, cityCameraDelay, cityCameraHold);
         }
     }
-
-    /// <summary>The city camera's look at the step's target: after the loading cover, held long enough to read.</summary>
-    public const float CityCameraDelay = 0.5f;
-    public const float CityCameraHold = 1.5f;
 
     /// <summary>How much larger the marker is over the city, whose camera stands far above the ground, and how high it floats there (over the button at its target).</summary>
     public float cityMarkerScale = 4f;
@@ -290,7 +290,7 @@ public sealed class TutorialManager : Component, ITutorialGuide
     {
         meshArrowsController?.SetDestination(null);
         canvasTarget?.GameObject.SetActive(false);
-        _hideTimer = FinishedTextSeconds;
+        _hideTimer = finishedTextSeconds;
     }
 
     private void RunActions(TutorialStep step, bool reward, bool moveCamera)

@@ -48,6 +48,28 @@ public static class TutorialSetup
     public const float RevealGroupRadius = 5f;
     public const float RevealGroupSeconds = 1.2f;
 
+    /// <summary>The camera's glide to each group of revealed pads, and how long it stays there.</summary>
+    public const float RevealCameraSeconds = 0.5f;
+    public const float RevealCameraHold = 0.6f;
+
+    /// <summary>How high over its target the step's marker floats, and how far it bobs.</summary>
+    public const float MarkerHeight = 2.6f;
+    public const float MarkerBob = 0.25f;
+
+    /// <summary>The last step's text stays this long once a tutorial is over.</summary>
+    public const float FinishedTextSeconds = 6f;
+
+    /// <summary>The city camera's look at a step's target waits for the loading cover, then holds long enough to read.</summary>
+    public const float CityCameraDelay = 0.5f;
+    public const float CityCameraHold = 1.5f;
+
+    /// <summary>The highlight ring round the asked-for button pulses at this rate (radians a second), its alpha dipping by up to this much.</summary>
+    public const float RingPulseSpeed = 5f;
+    public const float RingPulseDepth = 0.35f;
+
+    /// <summary>The arrows' chevrons march towards the destination at this many texture repeats a second.</summary>
+    public const float ArrowFlowSpeed = 1.2f;
+
     /// <summary>Gems for hiring the first worker, who costs gems.</summary>
     public const int HireGems = 15;
 
@@ -112,7 +134,7 @@ public static class TutorialSetup
 
         var arrows = Arrows(scene);
         var f = new Finder(scene);
-        var reveal = root.Add(new PadReveal { groupRadius = RevealGroupRadius, groupSeconds = RevealGroupSeconds });
+        var reveal = root.Add(new PadReveal { groupRadius = RevealGroupRadius, groupSeconds = RevealGroupSeconds, cameraInterval = RevealCameraSeconds, cameraHold = RevealCameraHold });
         var tutorial = root.Add(new TutorialManager
         {
             canvasTarget = marker.Transform,
@@ -123,12 +145,17 @@ public static class TutorialSetup
             tutorialStepsCity = CitySteps(f),
             padReveal = reveal,
             cityWay = f.Named("WorldMapPad")?.Transform,
+            markerHeight = MarkerHeight,
+            markerBob = MarkerBob,
             cityMarkerScale = CityMarkerScale,
             cityMarkerHeight = CityMarkerHeight,
+            finishedTextSeconds = FinishedTextSeconds,
+            cityCameraDelay = CityCameraDelay,
+            cityCameraHold = CityCameraHold,
         });
         // the tutorial's trailer button takes the offer at once, with no break
         if (HudSetup.FindInScene<ADSManager>(scene) is { } ads) offer.Clicked += ads.TakeTutorialOffer;
-        root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial });
+        root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial, pulseSpeed = RingPulseSpeed, pulseDepth = RingPulseDepth });
         return tutorial;
     }
 
@@ -138,7 +165,7 @@ public static class TutorialSetup
         {
             var go = new GameObject(scene, name);
             go.Add(new MeshRenderer { Shape = PrimitiveShape.Mesh, Texture = "arrow", Color = color, Lit = false });
-            return go.Add(new MeshArrowGenerator());
+            return go.Add(new MeshArrowGenerator { flowSpeed = ArrowFlowSpeed });
         }
         float gateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
         var door = GameObject.Create(scene, "TutorialDoor", new Vector3(gateX, 0f, FactoryLayout.WallZ));
