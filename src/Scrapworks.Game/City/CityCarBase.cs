@@ -10,7 +10,9 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public abstract class CityCarBase : Component
 {
-    // the managers this one works with, taken from its scene as it wakes
+    // the managers this one works with, taken from its scene when its manager starts it: a car
+    // made while the city is hidden has not woken yet
+    private CityCarManager? _cityCarManager;
     private DistrictManager? _districts;
     private BuildingsManager? _buildings;
 
@@ -44,7 +46,6 @@ public abstract class CityCarBase : Component
     private bool _rotationSegmentStarted;
     private ICarMovementSegment? _segment;
     private readonly CityCarPathFinder _pathFinder = new();
-    private CityCarManager? _cityCarManager;
     private CellCoords _lastDirection;
     private float _pointDelay;
     private float _jamDelay;
@@ -76,9 +77,6 @@ public abstract class CityCarBase : Component
 
     protected override void Awake()
     {
-        _cityCarManager = Scene.Managers.Get<CityCarManager>();
-        _districts = Scene.Managers.Get<DistrictManager>();
-        _buildings = Scene.Managers.Get<BuildingsManager>();
         _innerObject = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
         _innerObject?.SetActive(false);
     }
@@ -97,6 +95,9 @@ public abstract class CityCarBase : Component
 
     public void StartCarRoutine()
     {
+        _cityCarManager = Scene.Managers.Get<CityCarManager>();
+        _districts = Scene.Managers.Get<DistrictManager>();
+        _buildings = Scene.Managers.Get<BuildingsManager>();
         if (_districts is { } districts)
         {
             districts.GetDistrictsData(out _cellMapOrigin, out var map);

@@ -28,10 +28,7 @@ public sealed class CityFactorySwitcherView : Component
 
     public void FactoryButton() => Press(CityFactorySwitcher.State.Factory);
 
-    protected override void Awake()
-    {
-        _switcher = Scene.Managers.Get<CityFactorySwitcher>();
-    }
+    protected override void Awake() => _switcher = Scene.Managers.Get<CityFactorySwitcher>();
 
     protected override void Update()
     {

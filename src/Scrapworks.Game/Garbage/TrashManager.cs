@@ -12,6 +12,9 @@ namespace Scrapworks.Game.Garbage;
 /// </summary>
 public sealed class TrashManager : Component
 {
+    // the cannons' polygon it calls for more, taken from its scene at its start
+    private TrashPolygon? _polygon;
+
     /// <summary>A mixed pile holds about this many pieces, whatever the number of kinds.</summary>
     public const int PileSize = 15;
 
@@ -48,6 +51,7 @@ public sealed class TrashManager : Component
 
     protected override void Start()
     {
+        _polygon = Scene.Managers.Get<TrashPolygon>();
         var present = new List<GarbageItem>();
         Scene.FindAllActive(present);
         foreach (var piece in present)
@@ -144,5 +148,5 @@ public sealed class TrashManager : Component
     }
 
     /// <summary>The spawn-garbage button: five bags from each cannon.</summary>
-    public void CallForGarbage() => Scene.Managers.Get<TrashPolygon>()?.SpawnRandomGarbage(5);
+    public void CallForGarbage() => _polygon?.SpawnRandomGarbage(5);
 }

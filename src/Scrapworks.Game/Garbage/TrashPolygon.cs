@@ -9,6 +9,9 @@ namespace Scrapworks.Game.Garbage;
 /// </summary>
 public sealed class TrashPolygon : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TrashManager? _trash;
+
     public const float CheckInterval = 5f;
     public const int MinimumFreeGarbage = 60;
     public const int VolleyMultiplier = 5;
@@ -23,9 +26,11 @@ public sealed class TrashPolygon : Component
 
     public float SpawnTimer => _trashSpawnTimer;
 
+    protected override void Awake() => _trash = Scene.Managers.Get<TrashManager>();
+
     protected override void Start()
     {
-        Scene.Managers.Get<TrashManager>()?.SetSpawnGarbageVisibility(false);
+        _trash?.SetSpawnGarbageVisibility(false);
         if (trashCanons.Length == 0)
         {
             var found = new List<ParabolicCanon>();
@@ -40,7 +45,7 @@ public sealed class TrashPolygon : Component
         _trashSpawnTimer -= Scene.Time.DeltaTime;
         if (_trashSpawnTimer >= 0f) return;
         _trashSpawnTimer = CheckInterval;
-        var trash = Scene.Managers.Get<TrashManager>();
+        var trash = _trash;
         if (trash is not null && trash.GetFreeGarbageCount() < MinimumFreeGarbage) SpawnRandomGarbage(VolleyMultiplier);
     }
 

@@ -14,6 +14,9 @@ namespace Scrapworks.Game.Labels;
 /// </summary>
 public sealed class WorldLabelLayer : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private CameraScript? _camera;
+
     /// <summary>Share of full opacity gained or lost per second.</summary>
     public const float FadeRate = 8f;
 
@@ -50,6 +53,7 @@ public sealed class WorldLabelLayer : Component
 
     protected override void Awake()
     {
+        _camera = Scene.Managers.Get<CameraScript>();
         // labels that woke before the layer join it now
         var found = new List<WorldLabel>();
         Scene.FindAllActive(found);
@@ -158,7 +162,7 @@ public sealed class WorldLabelLayer : Component
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled && c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
         _body = null;
-        if (Scene.Managers.Get<CameraScript>()?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
+        if (_camera?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
         {
             var feet = camera.WorldToScreenPoint(body.Position);
             var head = camera.WorldToScreenPoint(body.Position + new Vector3(0f, BodySize.Y, 0f));

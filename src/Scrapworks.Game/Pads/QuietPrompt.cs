@@ -44,6 +44,7 @@ public sealed class QuietPrompt
     {
         var input = scene.Input;
         if (input.PointerHeld || input.Joystick.IsTouched) return true;
+        // looked up here: the city camera's object stays inactive until the city is first shown
         if (scene.Managers.Get<DragCameraScript>() is { IsDragging: true }) return true;
         if (IPadPlayer.Find(scene) is { PadsUnderfoot: > 0 }) return true;
         foreach (var pad in _holdPads.In(scene))

@@ -14,7 +14,8 @@ namespace Scrapworks.Game.Pads;
 /// </summary>
 public class UI_Button_Interactable : Component
 {
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+    // the wallet it drains, taken from its scene as it wakes
+    private Wallet? _wallet;
 
     public const string PlayerTag = IPadPlayer.PlayerTag;
 
@@ -59,6 +60,8 @@ public class UI_Button_Interactable : Component
         Owner = owner;
         return this;
     }
+
+    protected override void Awake() => _wallet = Scene.Managers.Get<Wallet>();
 
     protected override void OnEnable() => _buttonAnimator = GetComponent<Animator>();
 
@@ -112,11 +115,11 @@ public class UI_Button_Interactable : Component
                 HoldRing(true);
             }
         }
-        else if (!_isActive && _occupied && PaysIn && _price > 0f && PlayerWallet is { GetMoney: > 0f })
+        else if (!_isActive && _occupied && PaysIn && _price > 0f && _wallet is { GetMoney: > 0f })
             Resume(); // money came in while the player waited on the pad
         if (!_isActive) return;
 
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         if (wallet is null || wallet.GetMoney <= 0f)
         {
             StopPaying();
@@ -164,7 +167,7 @@ public class UI_Button_Interactable : Component
         float dt = Scene.Time.FixedDeltaTime;
         if (_occupied) _occupiedSeconds += dt;
         bool holding = _occupiedSeconds < HoldSeconds + 2f * dt;
-        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && PlayerWallet is { GetMoney: > 0f };
+        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && _wallet is { GetMoney: > 0f };
         // the pad may run before or after the step's driving: one unpaid step alone is not yet a stall
         if (waiting && _waitedLastStep) StallSeconds += dt;
         _waitedLastStep = waiting;

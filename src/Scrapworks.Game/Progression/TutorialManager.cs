@@ -18,13 +18,15 @@ namespace Scrapworks.Game.Progression;
 /// </summary>
 public sealed class TutorialManager : Component, ITutorialGuide
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
-    private ADSView? OfferView => Scene.Managers.Get<ADSView>();
-    private CameraScript? FactoryCamera => Scene.Managers.Get<CameraScript>();
-    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSManager? _offers;
+    private ADSView? _offerView;
+    private CameraScript? _factoryCamera;
+    private ConveyorsManager? _lines;
+    private Wallet? _wallet;
+
+    // looked up at each use: the city camera's object stays inactive until the city is first shown
     private DragCameraScript? CityCamera => Scene.Managers.Get<DragCameraScript>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     public const string TutorialKey = "Tutorial";
     public const string TutorialCityKey = "TutorialCity";
@@ -104,6 +106,11 @@ public sealed class TutorialManager : Component, ITutorialGuide
 
     protected override void Awake()
     {
+        _offers = Scene.Managers.Get<ADSManager>();
+        _offerView = Scene.Managers.Get<ADSView>();
+        _factoryCamera = Scene.Managers.Get<CameraScript>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _wallet = Scene.Managers.Get<Wallet>();
         var prefs = Scene.Preferences;
         isTutorialEnabled = prefs.GetInt(TutorialKey, 0) != 1;
         isTutorialCityEnabled = prefs.GetInt(TutorialCityKey, 0) != 1;
@@ -122,10 +129,10 @@ public sealed class TutorialManager : Component, ITutorialGuide
     {
         if (tutorialPanel is not null) tutorialPanel.Active = false;
         // the steps hand out money: the wallet must hold its saved balance first
-        PlayerWallet?.Load();
+        _wallet?.Load();
         if (isTutorialEnabled)
         {
-            _cameraScript = FactoryCamera;
+            _cameraScript = _factoryCamera;
             NextStep(0);
             return;
         }
@@ -143,7 +150,7 @@ public sealed class TutorialManager : Component, ITutorialGuide
     /// <summary>A factory that already has its fifth line need not buy another for the city tutorial to begin.</summary>
     private void StartCityTutorialIfDue()
     {
-        if (_currentStep == 0 && (Lines?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
+        if (_currentStep == 0 && (_lines?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
     }
 
     protected override void Update()
@@ -180,7 +187,7 @@ public sealed class TutorialManager : Component, ITutorialGuide
         isTutorialEnabled = false;
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
-        OfferView?.EnableAfterTutorial();
+        _offerView?.EnableAfterTutorial();
         RefreshPads();
         padReveal?.RevealNew();
         Finish();
@@ -200,7 +207,7 @@ public sealed class TutorialManager : Component, ITutorialGuide
         _bays.Clear();
         Scene.FindAllActive(_bays);
         foreach (var bay in _bays) bay.RefreshPads();
-        Offers?.RefreshOfferPads();
+        _offers?.RefreshOfferPads();
     }
 
     /// <summary>
@@ -295,7 +302,7 @@ public sealed class TutorialManager : Component, ITutorialGuide
 
     private void RunActions(TutorialStep step, bool reward, bool moveCamera)
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         if (reward && wallet is not null)
         {
             if (step.moneyForStep > 0) wallet.AddMoney(step.moneyForStep);

@@ -6,24 +6,34 @@ namespace Scrapworks.Game.UI;
 /// <summary>The pad that opens the player's upgrade window, or the world map when so set.</summary>
 public sealed class UIButton_OpenWrapper : HoldPad
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private WorldMapUI? _map;
+    private PlayerUpgradeManager? _upgrades;
+
     public const float HoldTime = 1f;
 
     public bool worldMapButton;
 
     protected override float HoldSeconds => HoldTime;
 
+    protected override void Awake()
+    {
+        _map = Scene.Managers.Get<WorldMapUI>();
+        _upgrades = Scene.Managers.Get<PlayerUpgradeManager>();
+    }
+
     protected override void OnHoldComplete()
     {
-        if (worldMapButton) Scene.Managers.Get<WorldMapUI>()?.ShowWrapper();
-        else Scene.Managers.Get<PlayerUpgradeManager>()?.ShowWindow();
+        if (worldMapButton) _map?.ShowWrapper();
+        else _upgrades?.ShowWindow();
     }
 
     protected override void OnLeave()
     {
         if (worldMapButton)
         {
-            if (Scene.Managers.Get<WorldMapUI>() is { IsOpen: true } map) map.ShowWrapper();
+            if (_map is { IsOpen: true } map) map.ShowWrapper();
         }
-        else if (Scene.Managers.Get<PlayerUpgradeManager>() is { IsOpen: true } upgrades) upgrades.CloseWindow();
+        else if (_upgrades is { IsOpen: true } upgrades) upgrades.CloseWindow();
     }
 }
