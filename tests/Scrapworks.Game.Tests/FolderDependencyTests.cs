@@ -3,23 +3,29 @@ using System.Text.RegularExpressions;
 namespace Scrapworks.Game.Tests;
 
 /// <summary>
-/// Two game folders that use each other can only be read and changed together. The folders'
-/// dependencies are read from the source, comments left out: using lines, full names, and names
-/// qualified from inside the game (<c>Logistics.CarTask</c>) that name a type the folder declares.
+/// Folders that use each other, directly or around a ring (Machines uses UI, UI uses Player, Player
+/// uses Machines), can only be read and changed together. The folders' dependencies are read from
+/// the source, comments left out: using lines, full names, and names qualified from inside the game
+/// (<c>Logistics.CarTask</c>) that name a type the folder declares.
 /// </summary>
 public sealed partial class FolderDependencyTests
 {
     [Fact]
-    public void NoTwoFoldersUseEachOther()
+    public void No_folder_uses_itself_through_the_others()
     {
-        var uses = FolderUses(GameSourceFolder());
-        var pairs = new List<string>();
-        foreach (var (folder, used) in uses)
-            foreach (string other in used)
-                if (string.CompareOrdinal(folder, other) < 0 && uses[other].Contains(folder))
-                    pairs.Add($"{folder}<->{other}");
+        Assert.Null(Cycle(FolderUses(GameSourceFolder())));
+    }
 
-        Assert.Empty(pairs);
+    [Theory]
+    [InlineData("A:B B:C C:A D:A", "A -> B -> C -> A")]
+    [InlineData("A:B B:A", "A -> B -> A")]
+    [InlineData("A:B B:C C:B", "B -> C -> B")]
+    [InlineData("A:B,C B:C D:A", null)] // two ways down to C are no ring
+    public void A_ring_of_folders_is_found_and_named(string graph, string? ring)
+    {
+        var uses = graph.Split(' ').Select(static entry => entry.Split(':'))
+            .ToDictionary(static e => e[0], static e => e[1].Split(',').ToHashSet());
+        Assert.Equal(ring, Cycle(uses));
     }
 
     [Fact]
@@ -75,6 +81,25 @@ public sealed partial class FolderDependencyTests
             uses[folder] = used;
         }
         return uses;
+    }
+
+    /// <summary>One ring of folders, as "A -> B -> A", or null when the folders can be put in an order.</summary>
+    internal static string? Cycle(IReadOnlyDictionary<string, HashSet<string>> uses)
+    {
+        var finished = new HashSet<string>();
+        var path = new List<string>();
+        string? Visit(string folder)
+        {
+            int at = path.IndexOf(folder);
+            if (at >= 0) return string.Join(" -> ", path.Skip(at).Append(folder));
+            if (!finished.Add(folder)) return null;
+            path.Add(folder);
+            foreach (string next in uses.GetValueOrDefault(folder, []).Order(StringComparer.Ordinal))
+                if (Visit(next) is { } ring) return ring;
+            path.RemoveAt(path.Count - 1);
+            return null;
+        }
+        return uses.Keys.Order(StringComparer.Ordinal).Select(Visit).FirstOrDefault(static ring => ring is not null);
     }
 
     private static void Write(string root, string path, string text)

@@ -6,7 +6,6 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.City;
@@ -23,7 +22,7 @@ public sealed class BuildingsManager : Component
     private CityCarManager? _traffic;
     private DistrictManager? _districts;
     private PopupBuildings? _shop;
-    private TutorialManager? _tutorial;
+    private TutorialLink? _tutorial;
     private Wallet? _wallet;
 
     // looked up at each use: the city camera's object stays inactive until the city is first shown
@@ -76,7 +75,7 @@ public sealed class BuildingsManager : Component
         _traffic = Scene.Managers.Get<CityCarManager>();
         _districts = Scene.Managers.Get<DistrictManager>();
         _shop = Scene.Managers.Get<PopupBuildings>();
-        _tutorial = Scene.Managers.Get<TutorialManager>();
+        _tutorial = TutorialLink.Of(Scene);
         _wallet = Scene.Managers.Get<Wallet>();
         _buildingDeployHandler.UseDistricts(_districts);
         foreach (var definition in buildingDefinition)

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.City;
@@ -15,7 +15,7 @@ public sealed class CityFactorySwitcher : Component
     // the managers this one works with, taken from its scene as it wakes
     private BuildingsManager? _buildings;
     private MusicBeats? _music;
-    private TutorialManager? _tutorial;
+    private TutorialLink? _tutorial;
 
     /// <summary>The view shown; the name hides the lifecycle state, which this switch never reads.</summary>
     public new enum State
@@ -50,7 +50,7 @@ public sealed class CityFactorySwitcher : Component
     {
         _buildings = Scene.Managers.Get<BuildingsManager>();
         _music = Scene.Managers.Get<MusicBeats>();
-        _tutorial = Scene.Managers.Get<TutorialManager>();
+        _tutorial = TutorialLink.Of(Scene);
         if (audioMixer is null) return;
         if (audioMixer.GetFloat(CityEffectsParameter, out float city)) _cityEffectsLevel = city;
         if (audioMixer.GetFloat(FactoryEffectsParameter, out float factory)) _factoryEffectsLevel = factory;

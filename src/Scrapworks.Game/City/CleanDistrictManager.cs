@@ -3,7 +3,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.City;
 
@@ -16,7 +15,7 @@ public sealed class CleanDistrictManager : Component
 {
     // the managers this one works with, taken from its scene as it wakes
     private DistrictManager? _districts;
-    private TutorialManager? _tutorial;
+    private TutorialLink? _tutorial;
     private Wallet? _wallet;
 
     // looked up at each use: the city camera's object stays inactive until the city is first shown
@@ -75,7 +74,7 @@ public sealed class CleanDistrictManager : Component
     protected override void Awake()
     {
         _districts = Scene.Managers.Get<DistrictManager>();
-        _tutorial = Scene.Managers.Get<TutorialManager>();
+        _tutorial = TutorialLink.Of(Scene);
         _wallet = Scene.Managers.Get<Wallet>();
     }
 

@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.City;
 
@@ -12,7 +11,7 @@ namespace Scrapworks.Game.City;
 public sealed class PopupBuildings : Component
 {
     // the managers this one works with, taken from its scene as it wakes
-    private TutorialManager? _tutorial;
+    private TutorialLink? _tutorial;
     private BuildingsManager? _buildings;
     private ConveyorsManager? _lines;
     private Wallet? _wallet;
@@ -47,7 +46,7 @@ public sealed class PopupBuildings : Component
 
     protected override void Awake()
     {
-        _tutorial = Scene.Managers.Get<TutorialManager>();
+        _tutorial = TutorialLink.Of(Scene);
         _buildings = Scene.Managers.Get<BuildingsManager>();
         _lines = Scene.Managers.Get<ConveyorsManager>();
         _wallet = Scene.Managers.Get<Wallet>();
@@ -69,7 +68,7 @@ public sealed class PopupBuildings : Component
     public void CheckBuildingsAvailable()
     {
         var lines = _lines;
-        bool main = _tutorial is { isTutorialEnabled: true };
+        bool main = _tutorial is { FactoryRunning: true };
         bool city = CityTutorialRunning;
         foreach (var item in _allBuildingItems) item.CheckStatus(lines?.GetLevel ?? 0, lines?.GetAdvLevel ?? 0, main, city);
     }

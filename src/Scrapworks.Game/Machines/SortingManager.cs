@@ -6,7 +6,6 @@ using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Sound;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Machines;
 

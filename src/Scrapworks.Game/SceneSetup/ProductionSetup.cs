@@ -7,7 +7,6 @@ using Scrapworks.Game.Developer;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.UI;
 using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;

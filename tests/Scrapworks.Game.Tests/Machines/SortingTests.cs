@@ -1,7 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Tests.Machines;
 
