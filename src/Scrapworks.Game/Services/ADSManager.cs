@@ -18,12 +18,16 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class ADSManager : Component, IPadOwner
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ADSView? View => Scene.Managers.Get<ADSView>();
-    private DriverManager? Driver => Scene.Managers.Get<DriverManager>();
-    private GyroScooterManager? Scooter => Scene.Managers.Get<GyroScooterManager>();
-    private NewPlayerVehiclePopup? NewVehiclePopup => Scene.Managers.Get<NewPlayerVehiclePopup>();
-    private PlayerVehicleSkinSwitcher? Skins => Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSView? _view;
+    private DriverManager? _driver;
+    private GyroScooterManager? _scooter;
+    private NewPlayerVehiclePopup? _newVehiclePopup;
+    private PlayerVehicleSkinSwitcher? _skins;
+
+    // the production lines tell the offers how far the factory is, from their start on
+    private ConveyorsManager? _lines;
+
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
 
     /// <summary>The tutorial's step that the trailer-capacity boost reports.</summary>
@@ -73,10 +77,18 @@ public sealed class ADSManager : Component, IPadOwner
 
     private IRewardedOfferService? Offers => OfferService;
 
-    // the production lines tell the offers how far the factory is, from their start on
-    private ConveyorsManager? _lines;
-
-    protected override void Awake() => _lines = Scene.Managers.Get<ConveyorsManager>();
+    protected override void Awake()
+    {
+        _view = Scene.Managers.Get<ADSView>();
+        _driver = Scene.Managers.Get<DriverManager>();
+        _scooter = Scene.Managers.Get<GyroScooterManager>();
+        _newVehiclePopup = Scene.Managers.Get<NewPlayerVehiclePopup>();
+        _skins = Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _grants.Resolve(Scene.Managers);
+        breaks.Resolve(Scene.Managers);
+        offerPads.Resolve(Scene.Managers);
+    }
 
     protected override void OnEnable()
     {
@@ -195,23 +207,23 @@ public sealed class ADSManager : Component, IPadOwner
     public void MachineSpeedUse()
     {
         Boosts.StartSpeed();
-        View?.AdButtonsActive(0);
+        _view?.AdButtonsActive(0);
         boostDisplays.SpeedStarted();
-        View?.CloseWindow();
+        _view?.CloseWindow();
     }
 
     public void MultipleMoneyUse()
     {
         Boosts.StartMoney();
-        View?.CloseWindow();
-        View?.AdButtonsActive(1);
+        _view?.CloseWindow();
+        _view?.AdButtonsActive(1);
     }
 
     public void X10StartUse()
     {
         Boosts.X10.Start();
         AdsEventManager.Of(Scene).RaiseOnX10Grant(true);
-        View?.CloseWindow();
+        _view?.CloseWindow();
         offerPads.TrailerBoostStarted();
         boostDisplays.TrailerStarted();
         FirstUse(TrailerFreeKey, 0);
@@ -223,8 +235,8 @@ public sealed class ADSManager : Component, IPadOwner
         Boosts.GyroScooter.Start();
         boostDisplays.ScooterStarted();
         characterMechanics?.CheckGyroScooter(true);
-        Scooter?.CheckStatus(true);
-        View?.CloseWindow();
+        _scooter?.CheckStatus(true);
+        _view?.CloseWindow();
         FirstUse(GyroScooterFreeKey, 2);
     }
 
@@ -232,17 +244,17 @@ public sealed class ADSManager : Component, IPadOwner
     {
         Boosts.Driver.Start();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(true);
-        Driver?.StartWork();
-        View?.CloseWindow();
+        _driver?.StartWork();
+        _view?.CloseWindow();
         FirstUse(DriverFreeKey, 1);
     }
 
     public void NewVehicleStartUse()
     {
         Boosts.NewVehicle.Start();
-        Skins?.SetSkin(1);
-        View?.CloseWindow();
-        NewVehiclePopup?.Use();
+        _skins?.SetSkin(1);
+        _view?.CloseWindow();
+        _newVehiclePopup?.Use();
         offerPads.RefreshNewVehiclePad();
         FirstUse(NewVehicleFreeKey, 3);
     }
@@ -251,7 +263,7 @@ public sealed class ADSManager : Component, IPadOwner
     {
         if (Scene.Preferences.HasKey(key)) return;
         Scene.Preferences.SetInt(key, 1);
-        View?.HideFreeAdButton(badge);
+        _view?.HideFreeAdButton(badge);
     }
 
     // ---- each frame ----
@@ -262,7 +274,7 @@ public sealed class ADSManager : Component, IPadOwner
         breaks.Pace(dt);
         var boosts = Boosts;
         var ended = boosts.Tick(dt);
-        if ((ended & (BoostEnds.Speed | BoostEnds.Money)) != 0) View?.AdButtonHide();
+        if ((ended & (BoostEnds.Speed | BoostEnds.Money)) != 0) _view?.AdButtonHide();
         if ((ended & BoostEnds.X10) != 0) EndX10();
         if ((ended & BoostEnds.Driver) != 0) EndDriver();
         if ((ended & BoostEnds.GyroScooter) != 0) EndGyroScooter();
@@ -272,26 +284,26 @@ public sealed class ADSManager : Component, IPadOwner
 
     private void EndX10()
     {
-        View?.AdButtonHide();
+        _view?.AdButtonHide();
         AdsEventManager.Of(Scene).RaiseOnX10Grant(false);
         offerPads.TrailerBoostEnded();
     }
 
     private void EndDriver()
     {
-        Driver?.EndWork();
+        _driver?.EndWork();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(false);
     }
 
     private void EndGyroScooter()
     {
         characterMechanics?.CheckGyroScooter(false);
-        Scooter?.CheckStatus(false);
+        _scooter?.CheckStatus(false);
     }
 
     private void EndNewVehicle()
     {
-        Skins?.SetSkin(0);
+        _skins?.SetSkin(0);
         offerPads.RefreshNewVehiclePad();
     }
 

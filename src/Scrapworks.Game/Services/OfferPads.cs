@@ -21,11 +21,15 @@ public sealed class OfferPads
     public GameObject? buttonNewVehicle;
 
     private readonly Component _owner;
+    private NewPlayerVehiclePopup? _newVehiclePopup;
     private int _factoryLevel;
 
     public OfferPads(Component owner) => _owner = owner;
 
     private Scene Scene => _owner.Scene;
+
+    /// <summary>Takes the new truck's popup, whose lock hides its pad; the offer manager calls it as it wakes.</summary>
+    public void Resolve(SceneManagers managers) => _newVehiclePopup = managers.Get<NewPlayerVehiclePopup>();
 
     /// <summary>The trailer offer appears once the factory level is above 2 (the level only grows).</summary>
     public void CheckTrailerAvailable(int level)
@@ -58,7 +62,7 @@ public sealed class OfferPads
     /// </summary>
     public void RefreshNewVehiclePad()
     {
-        bool grants = !ActiveBoosts.Of(Scene).NewVehicle.IsActive && Scene.Managers.Get<NewPlayerVehiclePopup>() is not { IsBlocked: true };
+        bool grants = !ActiveBoosts.Of(Scene).NewVehicle.IsActive && _newVehiclePopup is not { IsBlocked: true };
         buttonNewVehicle?.SetActive(PadRule.Shows(grants, TutorialLink.Of(Scene).FactoryStepNow));
     }
 

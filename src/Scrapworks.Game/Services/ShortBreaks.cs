@@ -35,6 +35,7 @@ public sealed class ShortBreaks
     public bool interIsActive;
 
     private readonly ADSManager _offers;
+    private InterstitialBonus? _breakBonus;
     private readonly BreakPacer _pacer = new(FirstInterstitialSeconds, NextInterstitialSeconds, AfterRewardSeconds, InterstitialWarningSeconds);
     private readonly QuietPrompt _quietBreak = new();
     private int _interstitialCounter;
@@ -46,6 +47,9 @@ public sealed class ShortBreaks
     public bool InterstitialWarningShown => _pacer.WarningShown;
 
     private Scene Scene => _offers.Scene;
+
+    /// <summary>Takes the break bonus that follows each break; the offer manager calls it as it wakes.</summary>
+    public void Resolve(SceneManagers managers) => _breakBonus = managers.Get<InterstitialBonus>();
 
     public void Start()
     {
@@ -94,7 +98,7 @@ public sealed class ShortBreaks
     {
         _offers.StartRoutine(DelayInsterstitial());
         TrackInterstitialCounter();
-        Scene.Managers.Get<InterstitialBonus>()?.ShowPopup();
+        _breakBonus?.ShowPopup();
     }
 
     public IEnumerator DelayInsterstitial()
