@@ -20,13 +20,17 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class ADSManager : Component, IPadOwner
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ADSView? View => Scene.Managers.Get<ADSView>();
-    private DriverManager? Driver => Scene.Managers.Get<DriverManager>();
-    private GyroScooterManager? Scooter => Scene.Managers.Get<GyroScooterManager>();
-    private InterstitialBonus? BreakBonus => Scene.Managers.Get<InterstitialBonus>();
-    private NewPlayerVehiclePopup? NewVehiclePopup => Scene.Managers.Get<NewPlayerVehiclePopup>();
-    private PlayerVehicleSkinSwitcher? Skins => Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSView? _view;
+    private DriverManager? _driver;
+    private GyroScooterManager? _scooter;
+    private InterstitialBonus? _breakBonus;
+    private NewPlayerVehiclePopup? _newVehiclePopup;
+    private PlayerVehicleSkinSwitcher? _skins;
+
+    // the production lines tell the offers how far the factory is, from their start on
+    private ConveyorsManager? _lines;
+
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
 
     public const float FirstInterstitialSeconds = 150f;
@@ -112,10 +116,17 @@ public sealed class ADSManager : Component, IPadOwner
 
     private IRewardedOfferService? Offers => OfferService;
 
-    // the production lines tell the offers how far the factory is, from their start on
-    private ConveyorsManager? _lines;
-
-    protected override void Awake() => _lines = Scene.Managers.Get<ConveyorsManager>();
+    protected override void Awake()
+    {
+        _view = Scene.Managers.Get<ADSView>();
+        _driver = Scene.Managers.Get<DriverManager>();
+        _scooter = Scene.Managers.Get<GyroScooterManager>();
+        _breakBonus = Scene.Managers.Get<InterstitialBonus>();
+        _newVehiclePopup = Scene.Managers.Get<NewPlayerVehiclePopup>();
+        _skins = Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _grants.Resolve(Scene.Managers);
+    }
 
     protected override void OnEnable()
     {
@@ -249,23 +260,23 @@ public sealed class ADSManager : Component, IPadOwner
     public void MachineSpeedUse()
     {
         Boosts.StartSpeed();
-        View?.AdButtonsActive(0);
+        _view?.AdButtonsActive(0);
         foreach (var icon in speedMachineIcon) icon.SetActive(true);
-        View?.CloseWindow();
+        _view?.CloseWindow();
     }
 
     public void MultipleMoneyUse()
     {
         Boosts.StartMoney();
-        View?.CloseWindow();
-        View?.AdButtonsActive(1);
+        _view?.CloseWindow();
+        _view?.AdButtonsActive(1);
     }
 
     public void X10StartUse()
     {
         Boosts.X10.Start();
         AdsEventManager.Of(Scene).RaiseOnX10Grant(true);
-        View?.CloseWindow();
+        _view?.CloseWindow();
         trailer?.SetActive(false);
         RefreshTrailerPad();
         // the timer item shows from the start, as the scooter's does
@@ -287,8 +298,8 @@ public sealed class ADSManager : Component, IPadOwner
             adTimerItems[2].SetFill(1f);
         }
         characterMechanics?.CheckGyroScooter(true);
-        Scooter?.CheckStatus(true);
-        View?.CloseWindow();
+        _scooter?.CheckStatus(true);
+        _view?.CloseWindow();
         FirstUse(GyroScooterFreeKey, 2);
     }
 
@@ -296,17 +307,17 @@ public sealed class ADSManager : Component, IPadOwner
     {
         Boosts.Driver.Start();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(true);
-        Driver?.StartWork();
-        View?.CloseWindow();
+        _driver?.StartWork();
+        _view?.CloseWindow();
         FirstUse(DriverFreeKey, 1);
     }
 
     public void NewVehicleStartUse()
     {
         Boosts.NewVehicle.Start();
-        Skins?.SetSkin(1);
-        View?.CloseWindow();
-        NewVehiclePopup?.Use();
+        _skins?.SetSkin(1);
+        _view?.CloseWindow();
+        _newVehiclePopup?.Use();
         RefreshNewVehiclePad();
         FirstUse(NewVehicleFreeKey, 3);
     }
@@ -315,7 +326,7 @@ public sealed class ADSManager : Component, IPadOwner
     {
         if (Scene.Preferences.HasKey(key)) return;
         Scene.Preferences.SetInt(key, 1);
-        View?.HideFreeAdButton(badge);
+        _view?.HideFreeAdButton(badge);
     }
 
     // ---- each frame ----
@@ -353,19 +364,19 @@ public sealed class ADSManager : Component, IPadOwner
     private void EndSpeed()
     {
         foreach (var icon in speedMachineIcon) icon.SetActive(false);
-        View?.AdButtonHide();
+        _view?.AdButtonHide();
         SetText(timerMultipleSpeedDisplayText, SpeedIdleText);
     }
 
     private void EndMoney()
     {
-        View?.AdButtonHide();
+        _view?.AdButtonHide();
         SetText(timerMultipleMoneyDisplayText, MoneyIdleText);
     }
 
     private void EndX10()
     {
-        View?.AdButtonHide();
+        _view?.AdButtonHide();
         if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
         AdsEventManager.Of(Scene).RaiseOnX10Grant(false);
         if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
@@ -375,7 +386,7 @@ public sealed class ADSManager : Component, IPadOwner
 
     private void EndDriver()
     {
-        Driver?.EndWork();
+        _driver?.EndWork();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(false);
         if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
     }
@@ -383,13 +394,13 @@ public sealed class ADSManager : Component, IPadOwner
     private void EndGyroScooter()
     {
         characterMechanics?.CheckGyroScooter(false);
-        Scooter?.CheckStatus(false);
+        _scooter?.CheckStatus(false);
         if (adTimerItems.Length > 2) adTimerItems[2].Show(false);
     }
 
     private void EndNewVehicle()
     {
-        Skins?.SetSkin(0);
+        _skins?.SetSkin(0);
         RefreshNewVehiclePad();
         if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
     }
@@ -428,7 +439,7 @@ public sealed class ADSManager : Component, IPadOwner
     {
         StartRoutine(DelayInsterstitial());
         TrackInterstitialCounter();
-        BreakBonus?.ShowPopup();
+        _breakBonus?.ShowPopup();
     }
 
     public IEnumerator DelayInsterstitial()
@@ -478,7 +489,7 @@ public sealed class ADSManager : Component, IPadOwner
     /// </summary>
     public void RefreshNewVehiclePad()
     {
-        bool grants = !Boosts.NewVehicle.IsActive && NewVehiclePopup is not { IsBlocked: true };
+        bool grants = !Boosts.NewVehicle.IsActive && _newVehiclePopup is not { IsBlocked: true };
         buttonNewVehicle?.SetActive(PadRule.Shows(grants, Tutorial.FactoryStepNow));
     }
 

@@ -14,6 +14,12 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class ADSSpin : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSManager? _offers;
+
+    // the wheel opens and closes with the production lines' purchase window
+    private ConveyorsManager? _lines;
+
     public const float MinAngle = -80f;
     public const float MaxAngle = 80f;
     public const float AskDelaySeconds = 1f;
@@ -42,9 +48,6 @@ public sealed class ADSSpin : Component
     public float needleTravel = 200f;
     public UiElement?[] buttons = new UiElement?[3];
 
-    // the wheel opens and closes with the production lines' purchase window
-    private ConveyorsManager? _lines;
-
     private float _direction = 1f;
     private bool _startSpin;
     private float _tempAngle;
@@ -55,7 +58,11 @@ public sealed class ADSSpin : Component
     public int Product { get; private set; }
     public float Angle => _tempAngle;
 
-    protected override void Awake() => _lines = Scene.Managers.Get<ConveyorsManager>();
+    protected override void Awake()
+    {
+        _offers = Scene.Managers.Get<ADSManager>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+    }
 
     protected override void OnEnable()
     {
@@ -112,7 +119,7 @@ public sealed class ADSSpin : Component
     private IEnumerator AskLater()
     {
         yield return new WaitForSeconds(AskDelaySeconds);
-        var ads = Scene.Managers.Get<ADSManager>();
+        var ads = _offers;
         if (ads is null) yield break;
         ads.SetPendingReward(SpinReward);
         ads.RequestOffer();

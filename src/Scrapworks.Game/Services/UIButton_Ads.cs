@@ -10,12 +10,17 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class UIButton_Ads : HoldPad
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSView? _offerView;
+
     public const float HoldTime = 0.6f;
 
     public int id;
     public bool isTimerOpen = true;
 
     protected override float HoldSeconds => HoldTime;
+
+    protected override void Awake() => _offerView = Scene.Managers.Get<ADSView>();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -28,7 +33,7 @@ public sealed class UIButton_Ads : HoldPad
         else OnHoldComplete();
     }
 
-    protected override void OnLeave() => Scene.Managers.Get<ADSView>()?.CloseWindow();
+    protected override void OnLeave() => _offerView?.CloseWindow();
 
-    protected override void OnHoldComplete() => Scene.Managers.Get<ADSView>()?.ShowWindow(id);
+    protected override void OnHoldComplete() => _offerView?.ShowWindow(id);
 }
