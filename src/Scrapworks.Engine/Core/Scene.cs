@@ -206,6 +206,18 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>First enabled component of type T in an active object, awake or about to wake, in creation order.</summary>
+    internal T? FindFirstLive<T>() where T : class
+    {
+        var group = _byType.Lookup(typeof(T), _components);
+        for (int i = 0; i < group.Count; i++)
+        {
+            var c = group[i];
+            if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy) return (T)(object)c;
+        }
+        return null;
+    }
+
     /// <summary>
     /// The scene's components of type T, kept current as they come and go: a per-frame caller
     /// holds it instead of searching each frame, and rereads it when <see cref="ComponentGroup{T}.Changes"/> moves.

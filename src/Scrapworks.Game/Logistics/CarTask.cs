@@ -18,6 +18,13 @@ namespace Scrapworks.Game.Logistics;
 /// </summary>
 public sealed class CarTask : Component, IVehicleOrder
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ConveyorsManager? _lines;
+    private VehicleManager? _places;
+    private TaskManager? _tasks;
+    private ProductDatabase? _products;
+    private PlayStatistics? _statistics;
+
     public const string VehicleTaskTag = "VehicleTask";
     public const string BoughtKeyPrefix = "vehicle_place_";
     public const string CoinsKeyPrefix = "vehicle_place_coins_";
@@ -84,6 +91,15 @@ public sealed class CarTask : Component, IVehicleOrder
     private string OrderProductKey => OrderProductKeyPrefix + ID;
     private string OrderLoadedKey => OrderLoadedKeyPrefix + ID;
 
+    protected override void Awake()
+    {
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _places = Scene.Managers.Get<VehicleManager>();
+        _tasks = Scene.Managers.Get<TaskManager>();
+        _products = Scene.Managers.Get<ProductDatabase>();
+        _statistics = Scene.Managers.Get<PlayStatistics>();
+    }
+
     protected override void OnEnable()
     {
         _carInnerAnimator = carInnerObject?.GetComponent<Animator>();
@@ -95,14 +111,14 @@ public sealed class CarTask : Component, IVehicleOrder
     protected override void Start()
     {
         coinReward?.KeepUnder(CoinsKeyPrefix + ID);
-        CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
+        CheckUIVisibility(_lines?.GetLevel ?? 0);
         if (ID == 0 || Scene.Preferences.HasKey(BoughtKey)) Buy();
         else
         {
             carInnerObject?.SetActive(false);
             warehouseSquareSprite?.SetActive(false);
         }
-        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(Scene.Managers.Get<VehicleManager>()).SetPrice(priceToUnlock, ID);
+        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(_places).SetPrice(priceToUnlock, ID);
         unlockUIAdsObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(0, ID);
     }
 
@@ -118,7 +134,7 @@ public sealed class CarTask : Component, IVehicleOrder
     }
 
     /// <summary>Runs the pad rule again with the lines' level now (the tutorial's steps and its end call it).</summary>
-    public void RefreshPads() => CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
+    public void RefreshPads() => CheckUIVisibility(_lines?.GetLevel ?? 0);
 
     public void Buy()
     {
@@ -135,7 +151,7 @@ public sealed class CarTask : Component, IVehicleOrder
     public void TaskStart()
     {
         _isTaskEndChecker = false;
-        var manager = Scene.Managers.Get<TaskManager>();
+        var manager = _tasks;
         var prefs = Scene.Preferences;
         int loaded = 0;
         if (prefs.HasKey(OrderAmountKey))
@@ -160,7 +176,7 @@ public sealed class CarTask : Component, IVehicleOrder
         productValue = ProductValue - loaded;
         _orderOpen = true;
         if (productIconImage is not null && manager?.ProductIcon(MachineId) is { } icon) productIconImage.Color = icon.Color;
-        _rewardCoins = (int)((Scene.Managers.Get<ProductDatabase>()?.GetProductPrice(ProductID) ?? 0) * ProductValue);
+        _rewardCoins = (int)((_products?.GetProductPrice(ProductID) ?? 0) * ProductValue);
         _uiTaskItem = manager?.AddListEntry(MachineId, ProductValue);
         RefreshLabels();
         _carInnerAnimator?.SetBool(InParameter, true);
@@ -205,7 +221,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _uiTaskItem = null;
         _isFirstTask = false;
         OrdersCompleted++;
-        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Orders);
+        _statistics?.Add(PlayCount.Orders);
         yield return new WaitForSeconds(NextOrderDelay);
         TaskStart();
     }

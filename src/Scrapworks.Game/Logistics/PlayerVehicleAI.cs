@@ -14,6 +14,9 @@ namespace Scrapworks.Game.Logistics;
 /// </summary>
 public sealed class PlayerVehicleAI : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TrashManager? _field;
+
     public const string Run = "run";
     public const float TickSeconds = 0.5f;
     public const int TicksBetweenTargets = 6;
@@ -54,6 +57,7 @@ public sealed class PlayerVehicleAI : Component
 
     protected override void Awake()
     {
+        _field = Scene.Managers.Get<TrashManager>();
         _body = GetComponent<CharacterBody>();
         _homePoint = Transform.Position;
     }
@@ -135,7 +139,7 @@ public sealed class PlayerVehicleAI : Component
         if (!reached && !(noTarget && _ticks >= _ticksNeeded) && _targetAge < giveUpSeconds) return;
         _ticksNeeded = TicksBetweenTargets;
         _ticks = 0;
-        if (Scene.Managers.Get<TrashManager>()?.GetRandomGarbageItemPosition(out var at) != true) return;
+        if (_field?.GetRandomGarbageItemPosition(out var at) != true) return;
         _currentNormalTargetPosition = at;
         _steering.Distance = -1f;
         _targetAge = 0f;

@@ -12,6 +12,9 @@ namespace Scrapworks.Game.Logistics;
 /// </summary>
 public sealed class VehicleManager : Component, IManagement, IPadOwner
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+
     public const string LevelKey = "VehicleManagerLevel";
     public const string BoughtKeyPrefix = CarTask.BoughtKeyPrefix;
     public const string PriceKeyPrefix = "vehicle_place_price_";
@@ -26,7 +29,11 @@ public sealed class VehicleManager : Component, IManagement, IPadOwner
     public event Action<int>? OnVehicleBought;
 
     /// <summary>Runs before the places start, so each one offers its remaining price on its pad.</summary>
-    protected override void Awake() => Init();
+    protected override void Awake()
+    {
+        _wallet = Scene.Managers.Get<Wallet>();
+        Init();
+    }
 
     public void Init()
     {
@@ -63,7 +70,7 @@ public sealed class VehicleManager : Component, IManagement, IPadOwner
             if (place.ID != id || place.IsBought) continue;
             place.Buy();
             Scene.Preferences.SetInt(BoughtKeyPrefix + id, 1);
-            var wallet = Scene.Managers.Get<Wallet>();
+            var wallet = _wallet;
             wallet?.AddMoney(0f);
             AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Truck);
             wallet?.AddHardMoney(rewardHardMoney, false);

@@ -52,7 +52,7 @@ public class SceneManagersTests
     }
 
     [Fact]
-    public void A_component_woken_in_one_build_finds_a_registered_manager_built_after_it()
+    public void A_component_woken_in_one_build_finds_a_manager_built_after_it()
     {
         var scene = new Scene();
         Reader reader, unregistered;
@@ -63,6 +63,17 @@ public class SceneManagersTests
             ledger = scene.Managers.Register(new GameObject(scene, "l").Add(new Ledger()));
         }
         Assert.Same(ledger, reader.Seen);
+
+        // and one that is only built, not registered
+        var plain = new Scene();
+        Reader early;
+        Ledger later;
+        using (plain.BeginBuild())
+        {
+            early = new GameObject(plain, "r").Add(new Reader());
+            later = new GameObject(plain, "l").Add(new Ledger());
+        }
+        Assert.Same(later, early.Seen);
 
         // an inactive one is not handed out, registered or not
         var other = new Scene();
