@@ -145,6 +145,7 @@ public sealed class GameObject
         bool shouldRun = c.Enabled && ActiveInHierarchy && !IsDestroyed;
         if (shouldRun == c.IsEnabledInScene) return;
         c.IsEnabledInScene = shouldRun;
+        Scene.CallChanges.Changed(c, shouldRun);
         if (shouldRun)
         {
             c.RunOnEnable();

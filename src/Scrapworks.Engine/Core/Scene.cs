@@ -22,9 +22,10 @@ public sealed class Scene
 
     // the components whose type has each per-frame callback, in creation order: a frame walks
     // these instead of every component of the scene once per callback
-    private readonly List<Component> _fixedUpdates = new();
-    private readonly List<Component> _updates = new();
-    private readonly List<Component> _lateUpdates = new();
+    private readonly CallList _fixedUpdates = new();
+    private readonly CallList _updates = new();
+    private readonly CallList _lateUpdates = new();
+    internal CallChanges CallChanges { get; } = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -205,6 +206,18 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>First enabled component of type T in an active object, awake or about to wake, in creation order.</summary>
+    internal T? FindFirstLive<T>() where T : class
+    {
+        var group = _byType.Lookup(typeof(T), _components);
+        for (int i = 0; i < group.Count; i++)
+        {
+            var c = group[i];
+            if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy) return (T)(object)c;
+        }
+        return null;
+    }
+
     /// <summary>
     /// The scene's components of type T, kept current as they come and go: a per-frame caller
     /// holds it instead of searching each frame, and rereads it when <see cref="ComponentGroup{T}.Changes"/> moves.
@@ -238,7 +251,7 @@ public sealed class Scene
         {
             Time.InFixedStep = true;
             Time.AdvanceFixed();
-            Each(_fixedUpdates, static c => c.RunFixedUpdate());
+            _fixedUpdates.Run(CallChanges, static c => c.RunFixedUpdate());
             Physics.Step();
             Time.InFixedStep = false;
             Time.Accumulator -= fixedDt;
@@ -248,9 +261,9 @@ public sealed class Scene
         if (steps == MaxFixedStepsPerFrame) Time.Accumulator = MathF.Min(Time.Accumulator, fixedDt);
         if (Time.Accumulator < 0f) Time.Accumulator = 0f;
 
-        Each(_updates, static c => c.RunUpdate());
+        _updates.Run(CallChanges, static c => c.RunUpdate());
         Routines.Run();
-        Each(_lateUpdates, static c => c.RunLateUpdate());
+        _lateUpdates.Run(CallChanges, static c => c.RunLateUpdate());
         ProcessDestroys();
         Input.EndFrame();
         Time.EndFrame();
@@ -268,18 +281,6 @@ public sealed class Scene
         }
     }
 
-    private static void Each(List<Component> callees, Action<Component> call)
-    {
-        // by index over a snapshot: a callback may create components, which wait for the next pass
-        int count = callees.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = callees[i];
-            if (!c.IsActiveAndEnabled || c.State != LifecycleState.Started) continue;
-            call(c);
-        }
-    }
-
     private void RunStarts()
     {
         while (_startQueue.Count > 0)
@@ -290,6 +291,7 @@ public sealed class Scene
             {
                 if (c.State != LifecycleState.Awake || !c.IsActiveAndEnabled) continue;
                 c.State = LifecycleState.Started;
+                CallChanges.Changed(c, on: true);
                 c.RunStart();
             }
             _startBatch.Clear();
@@ -312,9 +314,9 @@ public sealed class Scene
         {
             _components.RemoveAll(static c => c is null);
             for (int i = 0; i < _components.Count; i++) _components[i]!.SceneIndex = i;
-            _fixedUpdates.RemoveAll(static c => c.IsDestroyed);
-            _updates.RemoveAll(static c => c.IsDestroyed);
-            _lateUpdates.RemoveAll(static c => c.IsDestroyed);
+            _fixedUpdates.DropDestroyed();
+            _updates.DropDestroyed();
+            _lateUpdates.DropDestroyed();
             _nullSlots = 0;
         }
     }
@@ -342,6 +344,7 @@ public sealed class Scene
         if (c.IsEnabledInScene)
         {
             c.IsEnabledInScene = false;
+            CallChanges.Changed(c, on: false);
             Routines.StopAll(c);
             c.RunOnDisable();
         }

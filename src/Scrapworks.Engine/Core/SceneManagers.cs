@@ -3,8 +3,10 @@ namespace Scrapworks.Engine.Core;
 /// <summary>
 /// The scene's managers by type: the scene's builder registers each one as it makes it, and a
 /// component asks its own scene for the ones it works with, so two scenes in one process never
-/// see each other's. A lookup gives the first active instance of the type in this scene and
-/// keeps it until it is destroyed; none is empty, and is looked for again next time.
+/// see each other's. A lookup gives the registered instance while its object is active, else the
+/// first enabled instance of the type in an active object, and keeps it until it is destroyed;
+/// none is empty, and is looked for again next time. An instance that is about to wake counts,
+/// so a component can take its collaborators in Awake whatever order the build wakes them in.
 /// </summary>
 public sealed class SceneManagers
 {
@@ -41,9 +43,13 @@ public sealed class SceneManagers
     public T? Get<T>() where T : Component
     {
         if (_found.TryGetValue(typeof(T), out var kept) && !kept.IsDestroyed && !kept.GameObject.IsDestroyed) return (T)kept;
-        var item = _scene.FindFirstActive<T>();
+        var item = _registered.TryGetValue(typeof(T), out var registered) && WillRun(registered) ? (T)registered : _scene.FindFirstLive<T>();
         if (item is null) _found.Remove(typeof(T));
         else _found[typeof(T)] = item;
         return item;
     }
+
+    // awake or about to wake in an active object: a component that wakes with the scene's build
+    // finds the managers built beside it, whatever order the build woke them in
+    private static bool WillRun(Component c) => !c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy;
 }

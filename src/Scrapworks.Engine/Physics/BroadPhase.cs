@@ -19,6 +19,9 @@ internal struct Contact
 /// only the triggers get a fresh grid each step, since two solid bodies never make a pair: a
 /// crowd of solid bodies (cars, walkers) then costs the same per body however dense it is.
 /// A pair counts when one side is a trigger and one side has a body.
+/// A body's collider that has not moved since the last step, with nothing among the colliders
+/// without a body changed near it, keeps that step's pairs with them instead of looking again:
+/// most bodies (parked vans, waiting workers, boxes on a shelf) stand still most steps.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -39,6 +42,11 @@ internal sealed class BroadPhase
     private float _inverseCell;
     private Contact[] _out = [];
     private int _count;
+    // each body collider's pairs with colliders without a body, this step's and the last one's
+    private Contact[] _kept = new Contact[64], _keptBefore = new Contact[64];
+    private int _keptCount, _keptBeforeCount;
+    private long _step;
+    private bool _reclassified;
 
     public void Added(Collider c)
     {
@@ -55,25 +63,29 @@ internal sealed class BroadPhase
     {
         float inverse = 1f / cellSize;
         // a body came or went, or the cells changed size: sort every collider afresh
-        if (!_classified || bodyStamp != _bodyStamp || inverse != _inverseCell) Classify(colliders, bodyStamp, inverse);
+        _reclassified = !_classified || bodyStamp != _bodyStamp || inverse != _inverseCell;
+        if (_reclassified) Classify(colliders, bodyStamp, inverse);
         else ApplyChanges();
         _static.Refresh(inverse);
 
         _moving.Clear();
-        _movingTriggers.Clear();
         foreach (var c in _withBody)
         {
             var body = c.Body;
             if (body is CharacterBody { DetectCollisions: false }) continue;
             _moving.Add(c, body);
-            if (c.IsTrigger) _movingTriggers.Add(c, body);
         }
         _moving.Place(inverse);
-        _movingTriggers.Index(inverse);
+        _movingTriggers.TakeTriggers(_moving);
 
+        _step++;
+        (_kept, _keptBefore) = (_keptBefore, _kept);
+        Array.Clear(_kept, 0, _keptBeforeCount);
+        (_keptCount, _keptBeforeCount) = (0, _keptCount);
         _out = pairs;
         _count = 0;
         for (int i = 0; i < _moving.Count; i++) Query(i);
+        _static.ForgetChanges();
         pairs = SortByKey(_out, _count);
         return _count;
     }
@@ -178,17 +190,69 @@ internal sealed class BroadPhase
     private void Query(int i)
     {
         ref readonly var a = ref _moving.Items[i];
+        var c = a.Collider!;
+        int start = _count;
+        if (!KeepsLastPairs(a))
+        {
+            if (a.Oversized)
+            {
+                for (int j = 0; j < _static.Count; j++)
+                    if (_static.Items[j].Collider is not null && MayTouch(a, _static.Items[j])) Consider(a, _static.Items[j]);
+            }
+            else Near(a, _static);
+            c.KeptStart = _keptCount;
+            c.KeptCount = _count - start;
+            Keep(_out, start, _count - start);
+        }
+        else
+        {
+            int from = c.KeptStart;
+            c.KeptStart = _keptCount;
+            Keep(_keptBefore, from, c.KeptCount);
+            if (_count + c.KeptCount > _out.Length) Array.Resize(ref _out, Math.Max(_count + c.KeptCount, _out.Length * 2));
+            Array.Copy(_keptBefore, from, _out, _count, c.KeptCount);
+            _count += c.KeptCount;
+        }
+        c.KeptStep = _step;
+        c.KeptShapeKey = a.ShapeKey;
+        c.KeptBody = a.Body;
+
         if (a.Oversized)
         {
-            for (int j = 0; j < _static.Count; j++)
-                if (_static.Items[j].Collider is not null && MayTouch(a, _static.Items[j])) Consider(a, _static.Items[j]);
             for (int j = 0; j < _movingTriggers.Count; j++)
                 if (_movingTriggers.Items[j].Collider != a.Collider && MayTouch(a, _movingTriggers.Items[j]))
                     Consider(a, _movingTriggers.Items[j]);
             return;
         }
-        Near(a, _static);
         Near(a, _movingTriggers);
+    }
+
+    /// <summary>
+    /// Whether last step's pairs of a with the colliders without a body still hold: a was looked
+    /// for then, has neither moved nor changed body since, and no collider without a body came,
+    /// went or moved within a cell of it.
+    /// </summary>
+    private bool KeepsLastPairs(in ColliderSet.Item a)
+    {
+        var c = a.Collider!;
+        if (_reclassified || c.KeptStep != _step - 1 || c.KeptShapeKey != a.ShapeKey || c.KeptBody != a.Body) return false;
+        if (_static.ChangesLost) return false;
+        var r = a.Cells;
+        foreach (var changed in _static.Changes)
+            if (changed.MinX <= r.MaxX + 1 && changed.MaxX >= r.MinX - 1 && changed.MinZ <= r.MaxZ + 1 && changed.MaxZ >= r.MinZ - 1)
+                return false;
+        return true;
+    }
+
+    private void Keep(Contact[] from, int start, int count)
+    {
+        if (_keptCount + count > _kept.Length)
+        {
+            int n = Math.Max(_keptCount + count, _kept.Length * 2);
+            Array.Resize(ref _kept, n);
+        }
+        Array.Copy(from, start, _kept, _keptCount, count);
+        _keptCount += count;
     }
 
     /// <summary>Tests a against the set's members sharing a cell with it, and against its oversized members.</summary>
@@ -291,6 +355,27 @@ internal class ColliderSet
         return Count++;
     }
 
+    /// <summary>Holds the triggers of a set already placed, on a grid built anew.</summary>
+    public void TakeTriggers(ColliderSet placed)
+    {
+        Count = 0;
+        Oversized.Clear();
+        int entries = 0;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            ref readonly var item = ref placed.Items[i];
+            if (!item.Trigger) continue;
+            if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+            Items[Count] = item;
+            if (item.Oversized) Oversized.Add(Count);
+            else entries += (item.Cells.MaxX - item.Cells.MinX + 1) * (item.Cells.MaxZ - item.Cells.MinZ + 1);
+            Count++;
+        }
+        Grid.Clear(entries);
+        for (int i = 0; i < Count; i++)
+            if (!Items[i].Oversized) Grid.Insert(i, Items[i].Cells);
+    }
+
     /// <summary>Works out every member's cells and builds the grid anew.</summary>
     public virtual void Index(float inverseCell)
     {
@@ -341,9 +426,30 @@ internal class ColliderSet
 /// </summary>
 internal sealed class StaticSet : ColliderSet
 {
+    private const int MaxChanges = 64;
+
     private int _empty;
     private readonly List<Collider> _moved = new();
     private float _inverseCell;
+
+    /// <summary>The cells of members that came, went or moved since <see cref="ForgetChanges"/> (where they were and where they are).</summary>
+    public readonly List<CellRange> Changes = new();
+
+    /// <summary>Too much changed, or the whole grid was rebuilt, to say where.</summary>
+    public bool ChangesLost { get; private set; } = true;
+
+    public void ForgetChanges()
+    {
+        Changes.Clear();
+        ChangesLost = false;
+    }
+
+    private void Changed(in CellRange cells)
+    {
+        if (ChangesLost) return;
+        if (Changes.Count == MaxChanges) ChangesLost = true;
+        else Changes.Add(cells);
+    }
 
     public override void Clear()
     {
@@ -352,6 +458,7 @@ internal sealed class StaticSet : ColliderSet
         base.Clear();
         ForgetMoves();
         _empty = 0;
+        ChangesLost = true;
     }
 
     /// <summary>Adds a member; it goes on the grid at the next <see cref="Refresh"/> or <see cref="ColliderSet.Index"/>.</summary>
@@ -384,6 +491,8 @@ internal sealed class StaticSet : ColliderSet
 
     public void Take(Collider c)
     {
+        // one not yet on the grid was never in a pair
+        if (Items[c.StaticSlot].ShapeKey != long.MinValue) Changed(Items[c.StaticSlot].Cells);
         Items[c.StaticSlot].Collider = null;
         c.StaticSlot = -1;
         _empty++;
@@ -394,6 +503,7 @@ internal sealed class StaticSet : ColliderSet
         _inverseCell = inverseCell;
         base.Index(inverseCell);
         ForgetMoves(); // every member has just been placed as it stands
+        ChangesLost = true;
     }
 
     /// <summary>Puts newcomers on the grid and moves members that moved or changed shape.</summary>
@@ -417,6 +527,8 @@ internal sealed class StaticSet : ColliderSet
                 Place(c);
                 IndexOne(c.StaticSlot, inverseCell);
             }
+            else continue;
+            Changed(Items[c.StaticSlot].Cells);
         }
         _moved.Clear();
     }

@@ -51,6 +51,13 @@ public abstract class Collider : Component
     internal bool StaticDirty { get; set; }
     internal int BodySlot { get; set; } = -1;
 
+    // the broad phase's note of this collider's pairs with colliders without a body, as last looked for
+    internal long KeptStep { get; set; } = long.MinValue;
+    internal long KeptShapeKey { get; set; }
+    internal Component? KeptBody { get; set; }
+    internal int KeptStart { get; set; }
+    internal int KeptCount { get; set; }
+
     /// <summary>True while the world runs this collider (enabled on an active object).</summary>
     internal bool InWorld => WorldIndex >= 0;
 

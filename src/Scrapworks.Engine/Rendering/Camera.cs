@@ -94,26 +94,41 @@ public sealed class Camera : Component
     public ScreenProjection Projection() => new(Transform.Position, Quaternion.Inverse(Transform.Rotation), Orthographic,
         OrthographicSize, MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f), Aspect, ScreenSize);
 
+    /// <summary>A camera's view frozen for one frame; equal projections place every point alike.</summary>
     public readonly struct ScreenProjection(Vector3 eye, Quaternion toView, bool orthographic, float orthographicSize,
-        float tanHalfFov, float aspect, Vector2 screen)
+        float tanHalfFov, float aspect, Vector2 screen) : IEquatable<ScreenProjection>
     {
+        private readonly Vector3 _eye = eye;
+        private readonly Quaternion _toView = toView;
+        private readonly bool _orthographic = orthographic;
+        private readonly float _orthographicSize = orthographicSize, _tanHalfFov = tanHalfFov, _aspect = aspect;
+        private readonly Vector2 _screen = screen;
+
+        public bool Equals(ScreenProjection o) =>
+            _eye == o._eye && _toView == o._toView && _orthographic == o._orthographic && _orthographicSize == o._orthographicSize
+            && _tanHalfFov == o._tanHalfFov && _aspect == o._aspect && _screen == o._screen;
+
+        public override bool Equals(object? obj) => obj is ScreenProjection o && Equals(o);
+
+        public override int GetHashCode() => HashCode.Combine(_eye, _toView, _screen);
+
         public Vector3 Project(Vector3 world)
         {
-            var local = Vector3.Transform(world - eye, toView);
+            var local = Vector3.Transform(world - _eye, _toView);
             float depth = local.Z;
             float nx, ny;
-            if (orthographic)
+            if (_orthographic)
             {
-                nx = local.X / (orthographicSize * aspect);
-                ny = local.Y / orthographicSize;
+                nx = local.X / (_orthographicSize * _aspect);
+                ny = local.Y / _orthographicSize;
             }
             else
             {
                 float z = MathF.Max(depth, 1e-4f);
-                nx = local.X / (z * tanHalfFov * aspect);
-                ny = local.Y / (z * tanHalfFov);
+                nx = local.X / (z * _tanHalfFov * _aspect);
+                ny = local.Y / (z * _tanHalfFov);
             }
-            return new Vector3((nx + 1f) * 0.5f * screen.X, (1f - ny) * 0.5f * screen.Y, depth);
+            return new Vector3((nx + 1f) * 0.5f * _screen.X, (1f - ny) * 0.5f * _screen.Y, depth);
         }
     }
 }

@@ -18,6 +18,16 @@ public class UiElement
     // windows: the frame's walk and the window searches skip the branches holding none
     private int _animatedBelow;
 
+    private bool _active = true;
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100f, 100f);
+    private float _scale = 1f, _alpha = 1f;
+
+    // what the last layout was given, and whether anything it read changed since, here or below
+    private UiRect _laidIn;
+    private float _laidScale, _laidAlpha;
+    private bool _layoutDirty = true, _changedBelow;
+
     public UiElement(string name = "")
     {
         Name = name;
@@ -33,20 +43,89 @@ public class UiElement
     public UiElement? Parent { get; private set; }
     public IReadOnlyList<UiElement> Children => _children;
 
-    public bool Active { get; set; } = true;
+    public bool Active
+    {
+        get => _active;
+        set
+        {
+            if (_active == value) return;
+            _active = value;
+            LayoutChanged();
+        }
+    }
+
     public bool ActiveInHierarchy => Active && (Parent?.ActiveInHierarchy ?? true);
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
 
     /// <summary>Scale about the pivot; children scale with it.</summary>
-    public float Scale { get; set; } = 1f;
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            if (_scale.Equals(value)) return;
+            _scale = value;
+            LayoutChanged();
+        }
+    }
 
     /// <summary>Opacity, multiplied down the tree.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            if (_alpha.Equals(value)) return;
+            _alpha = value;
+            LayoutChanged();
+        }
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        LayoutChanged();
+    }
+
+    /// <summary>
+    /// Something this element's layout reads changed: it is laid out again next time, and its
+    /// ancestors look down to it (a branch with no change under the same parent rect is skipped).
+    /// </summary>
+    protected void LayoutChanged()
+    {
+        _layoutDirty = true;
+        for (var e = Parent; e is not null; e = e.Parent) e._changedBelow = true;
+    }
 
     /// <summary>Takes the pointer where it is drawn, so a press here never reaches the world.</summary>
     public bool BlocksPointer { get; set; }
@@ -72,6 +151,7 @@ public class UiElement
         child.Parent = this;
         _children.Add(child);
         CountBranch(child, +1);
+        child.LayoutChanged();
         return child;
     }
 
@@ -80,6 +160,7 @@ public class UiElement
         if (!_children.Remove(child)) return;
         child.Parent = null;
         CountBranch(child, -1);
+        LayoutChanged();
     }
 
     private void CountBranch(UiElement branch, int sign)
@@ -114,20 +195,34 @@ public class UiElement
         return this;
     }
 
-    /// <summary>Computes this rect and its children's from the parent's rect.</summary>
+    /// <summary>
+    /// Computes this rect and its children's from the parent's rect. A branch given the same as
+    /// last time with nothing changed in it keeps what it has.
+    /// </summary>
     public void Layout(UiRect parent, float pixelScale, float parentAlpha)
     {
-        var spanMin = parent.Min + parent.Size * AnchorMin;
-        var spanMax = parent.Min + parent.Size * AnchorMax;
-        var span = spanMax - spanMin;
-        var size = Vector2.Max(Vector2.Zero, span + SizeDelta * pixelScale) * Scale;
-        var pivotAt = spanMin + span * Pivot + AnchoredPosition * pixelScale;
-        Rect = new UiRect(pivotAt - size * Pivot, size);
-        PixelScale = pixelScale * Scale;
-        EffectiveAlpha = Math.Clamp(parentAlpha * Alpha, 0f, 1f);
+        bool same = !_layoutDirty && parent == _laidIn && pixelScale == _laidScale && parentAlpha == _laidAlpha;
+        if (same && !_changedBelow) return;
+        if (!same)
+        {
+            var spanMin = parent.Min + parent.Size * AnchorMin;
+            var spanMax = parent.Min + parent.Size * AnchorMax;
+            var span = spanMax - spanMin;
+            var size = Vector2.Max(Vector2.Zero, span + SizeDelta * pixelScale) * Scale;
+            var pivotAt = spanMin + span * Pivot + AnchoredPosition * pixelScale;
+            Rect = new UiRect(pivotAt - size * Pivot, size);
+            PixelScale = pixelScale * Scale;
+            EffectiveAlpha = Math.Clamp(parentAlpha * Alpha, 0f, 1f);
+            (_laidIn, _laidScale, _laidAlpha) = (parent, pixelScale, parentAlpha);
+            _layoutDirty = false;
+        }
+        _changedBelow = false;
         var inner = ChildArea();
-        foreach (var child in _children)
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
             if (child.Active) child.Layout(inner, PixelScale, EffectiveAlpha);
+        }
     }
 
     /// <summary>The rect children are laid out in (a scroll view moves it).</summary>

@@ -28,7 +28,18 @@ public sealed class UiScrollView : UiElement
     public UiElement Content { get; }
 
     /// <summary>How far the content is scrolled, in canvas units from its top.</summary>
-    public float Offset { get; private set; }
+    public float Offset
+    {
+        get => _offset;
+        private set
+        {
+            if (_offset.Equals(value)) return;
+            _offset = value;
+            LayoutChanged();
+        }
+    }
+
+    private float _offset;
 
     public override bool ClipsChildren => true;
     public override bool HandlesPointer => true;

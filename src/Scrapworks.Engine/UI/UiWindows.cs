@@ -8,11 +8,8 @@ namespace Scrapworks.Engine.UI;
 /// </summary>
 public sealed class UiWindows
 {
-    private readonly List<UiCanvas> _all = new();
+    private readonly KeptComponents<UiCanvas> _all = new();
     private readonly List<UiCanvas> _canvases = new();
-    private Scene? _scene;
-    private ComponentGroup<UiCanvas> _group;
-    private int _seenChanges;
 
     /// <summary>The window drawn over every other open one; null when none is open.</summary>
     public UiWindow? Topmost(Scene scene)
@@ -44,20 +41,8 @@ public sealed class UiWindows
 
     private void Collect(Scene scene)
     {
-        if (_scene != scene)
-        {
-            _scene = scene;
-            _group = scene.Group<UiCanvas>();
-            _seenChanges = _group.Changes - 1;
-        }
-        if (_group.Changes != _seenChanges)
-        {
-            _seenChanges = _group.Changes;
-            _all.Clear();
-            _group.CopyLive(_all);
-        }
         _canvases.Clear();
-        foreach (var c in _all)
+        foreach (var c in _all.In(scene))
             if (c.IsActiveAndEnabled) _canvases.Add(c);
         for (int i = 1; i < _canvases.Count; i++)
             for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.City;
 
 namespace Scrapworks.Game.Cameras;
 
@@ -21,9 +20,6 @@ public sealed class DragCameraScript : Component
     public const float MomentumDecay = 2f;
     public const float EdgePush = 40f;
 
-    /// <summary>One wheel notch changes the pinch distance by this factor.</summary>
-    public const float WheelPinchFactor = 1.1f;
-
     public Transform? parentObject;
     public float speed = 2f;
     public float margin = 0.1f;
@@ -31,8 +27,14 @@ public sealed class DragCameraScript : Component
     public float maxSize = 100f;
     public float cameraOverrideTime = 1.2f;
 
+    /// <summary>One wheel notch changes the pinch distance by this factor.</summary>
+    public float wheelPinchFactor = 1.1f;
+
     /// <summary>How far the ground reaches past the corner points it is given (half a ground tile).</summary>
     public float groundEdge;
+
+    /// <summary>The ground's two corners as they are now; asked again each time the camera is shown, as the ground may have grown meanwhile.</summary>
+    public Func<(Vector3 A, Vector3 B)>? groundBounds;
 
     private Camera? _camera;
     private Vector3 _correctionPosition;
@@ -47,7 +49,7 @@ public sealed class DragCameraScript : Component
     private bool _initialized;
     private bool _locked;
     private bool _buildDragMode;
-    private BuildingDeployHandler? _deployHandler;
+    private IPlacementDrag? _deployHandler;
     private Vector2 _lastMousePosition;
     private Vector2 _firstTouchPosition;
     private Vector2 _lastMovementVector;
@@ -79,9 +81,9 @@ public sealed class DragCameraScript : Component
     {
         Initialize();
         // the ground may have grown while the city was out of view
-        if (Scene.Managers.Get<DistrictManager>() is { } districts)
+        if (groundBounds is not null)
         {
-            var (a, b) = districts.GetBounds();
+            var (a, b) = groundBounds();
             SetMargins(a, b);
         }
     }
@@ -116,7 +118,7 @@ public sealed class DragCameraScript : Component
     public void LockCamera(bool value) => _locked = value;
 
     /// <summary>While set, the screen's edges push the camera around the building being dragged.</summary>
-    public void SetBuildDragMode(bool value, BuildingDeployHandler? handler)
+    public void SetBuildDragMode(bool value, IPlacementDrag? handler)
     {
         _buildDragMode = value;
         _deployHandler = value ? handler : null;
@@ -241,7 +243,7 @@ public sealed class DragCameraScript : Component
     private void Zoom(float scroll)
     {
         if (scroll == 0f || _camera is null) return;
-        _camera.OrthographicSize = Pinch(1f, _camera.OrthographicSize, MathF.Pow(WheelPinchFactor, scroll), minSize, maxSize);
+        _camera.OrthographicSize = Pinch(1f, _camera.OrthographicSize, MathF.Pow(wheelPinchFactor, scroll), minSize, maxSize);
         // zoomed out at an edge: the view moves in rather than showing the sky past it
         if (_overrideTimer < 0f) Transform.Position = Clamp(Transform.Position);
     }

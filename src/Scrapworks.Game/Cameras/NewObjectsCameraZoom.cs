@@ -1,10 +1,12 @@
 using System.Globalization;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.Cameras;
 
-/// <summary>Shows off each product with a short zoom and fly-over the first time it is made.</summary>
+/// <summary>
+/// Shows off each product with a short zoom and fly-over the first time it is made. The scene
+/// set-up hands it the machines' production reports (<see cref="OnObjectProduction"/>).
+/// </summary>
 public sealed class NewObjectsCameraZoom : Component
 {
     public const string OpenedRecycleItemsKey = "openedRecycleItems";
@@ -18,11 +20,10 @@ public sealed class NewObjectsCameraZoom : Component
 
     public CameraScript? cameraScript;
 
+    /// <summary>The box kind whose products get the show: the crafting machines' product boxes.</summary>
+    public int shownKind;
+
     private readonly List<int> _openedRecycleItems = new();
-
-    protected override void OnEnable() => MachinesEventManager.Of(Scene).OnObjectProduction += OnObjectProduction;
-
-    protected override void OnDisable() => MachinesEventManager.Of(Scene).OnObjectProduction -= OnObjectProduction;
 
     protected override void Start()
     {
@@ -36,10 +37,10 @@ public sealed class NewObjectsCameraZoom : Component
         }
     }
 
-    /// <summary>A crafting machine made a product box: the first of each product gets the show.</summary>
+    /// <summary>A line made a box of <paramref name="type"/>: the first of each product gets the show, while this is enabled.</summary>
     public void OnObjectProduction(Transform target, int type, int id)
     {
-        if (type != MachineCrafting.RecycleItemKind || id == FirstProductId || _openedRecycleItems.Contains(id)) return;
+        if (!IsActiveAndEnabled || type != shownKind || id == FirstProductId || _openedRecycleItems.Contains(id)) return;
         if (cameraScript is not null)
         {
             cameraScript.SetZoom(Zoom, ShowInterval, ReturnAfter);

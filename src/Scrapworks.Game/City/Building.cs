@@ -8,6 +8,12 @@ namespace Scrapworks.Game.City;
 /// <summary>A placed city building: its role, the district it stands in, what a citizen's visit pays and where trucks leave goods.</summary>
 public class Building : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private DistrictManager? _districts;
+    private BuildingsManager? _buildings;
+    private AudioManager? _sounds;
+    private Wallet? _wallet;
+
     public Transform? entryPoint;
     public ProductPoint[] productPoints = [];
 
@@ -22,10 +28,18 @@ public class Building : Component
     public BuildingSaveData SaveData => _buildingSaveData;
     public int Visits { get; private set; }
 
+    protected override void Awake()
+    {
+        _districts = Scene.Managers.Get<DistrictManager>();
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+        _sounds = Scene.Managers.Get<AudioManager>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
+
     public void Place()
     {
         _placed = true;
-        if (Scene.Managers.Get<DistrictManager>() is { } districts) _districtCoords = districts.GetDistrictCoords(Transform.Position);
+        if (_districts is { } districts) _districtCoords = districts.GetDistrictCoords(Transform.Position);
     }
 
     public void SetCategory(BuildingCategory category, int incomePerClient)
@@ -41,11 +55,11 @@ public class Building : Component
     {
         if (_category != BuildingCategory.Commercial) return;
         Visits++;
-        float f = 1f + (Scene.Managers.Get<DistrictManager>()?.GetDistrictIncomeIncrease(_districtCoords) ?? 0f);
+        float f = 1f + (_districts?.GetDistrictIncomeIncrease(_districtCoords) ?? 0f);
         var (label, paid) = VisitIncome(_incomePerClient, f);
-        Scene.Managers.Get<BuildingsManager>()?.IncomeFXPlay(Transform.Position, label);
-        Scene.Managers.Get<AudioManager>()?.PlayQuickSound(AudioManager.SoundClip.CoinReward, AudioManager.AudioSpace.City);
-        Scene.Managers.Get<Wallet>()?.AddMoney(paid);
+        _buildings?.IncomeFXPlay(Transform.Position, label);
+        _sounds?.PlayQuickSound(AudioManager.SoundClip.CoinReward, AudioManager.AudioSpace.City);
+        _wallet?.AddMoney(paid);
     }
 
     /// <summary>What a visit shows (cut down) and pays (rounded half to even).</summary>

@@ -9,7 +9,7 @@ namespace Scrapworks.Game.City;
 /// in, moves the building cell by cell as it is dragged, tests each cell, colours the grid
 /// overlay and enables the confirm button exactly where the building may stand.
 /// </summary>
-public sealed class BuildingDeployHandler
+public sealed class BuildingDeployHandler : IPlacementDrag
 {
     public const float ShifterSpeed = 5f;
     public const float ShifterModule = 10f;
@@ -38,7 +38,9 @@ public sealed class BuildingDeployHandler
     }
 
     private readonly Component _owner;
+    private DistrictManager? _districts;
 
+    // looked up at each use: the grid and the city camera stay inactive until the city is first shown
     private SceneManagers Managers => _owner.Scene.Managers;
 
     public CityCellType[,] CellMap => _cellMap;
@@ -52,6 +54,9 @@ public sealed class BuildingDeployHandler
     public Vector2 BuildingPositionOnScreen =>
         _target is null || _deployBackgroundLayer is null ? Vector2.Zero : _deployBackgroundLayer.GetScreenPosition(_target.Position);
 
+    /// <summary>The districts whose map the placement works on; its owner hands them over as it wakes.</summary>
+    public void UseDistricts(DistrictManager? districts) => _districts = districts;
+
     public void Init(GameObject? buildArrows, BuildingDeployCanvas? buildingDeployCanvas, DeployBackgroundLayer? deployBackgroundLayer)
     {
         _buildArrows = buildArrows;
@@ -64,7 +69,7 @@ public sealed class BuildingDeployHandler
     /// <summary>A fresh map from the districts with every placed building stamped in; only Free cells take a stamp.</summary>
     public void UpdateCellMap()
     {
-        if (Managers.Get<DistrictManager>() is not { } districts) return;
+        if (_districts is not { } districts) return;
         districts.GetDistrictsData(out _cellMapOrigin, out _cellMap);
         PlaceBuildingsOnMap(_cellMap, _cellMapOrigin, _placedBuildings());
     }

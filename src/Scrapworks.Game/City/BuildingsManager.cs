@@ -6,7 +6,6 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.City;
@@ -18,14 +17,16 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public sealed class BuildingsManager : Component
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private AudioManager? Sounds => Scene.Managers.Get<AudioManager>();
-    private CityCarManager? Traffic => Scene.Managers.Get<CityCarManager>();
-    private DistrictManager? Districts => Scene.Managers.Get<DistrictManager>();
+    // the managers this one works with, taken from its scene as it wakes
+    private AudioManager? _sounds;
+    private CityCarManager? _traffic;
+    private DistrictManager? _districts;
+    private PopupBuildings? _shop;
+    private TutorialLink? _tutorial;
+    private Wallet? _wallet;
+
+    // looked up at each use: the city camera's object stays inactive until the city is first shown
     private DragCameraScript? CityCamera => Scene.Managers.Get<DragCameraScript>();
-    private PopupBuildings? Shop => Scene.Managers.Get<PopupBuildings>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string SkippedMessage = "Saved buildings skipped (kept in the save file): ";
@@ -42,6 +43,7 @@ public sealed class BuildingsManager : Component
     public UiCanvas? incomeFXCanvas;
     public ParticleEffect? commercialIncomeFX;
     public Color incomeFXColor = Color.White;
+    public required IncomeLabelValues incomeLabel;
     public BuildingDefinition[] buildingDefinition = [];
     public BuildingDeployCanvas? deployCanvas;
 
@@ -69,6 +71,13 @@ public sealed class BuildingsManager : Component
 
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
+        _traffic = Scene.Managers.Get<CityCarManager>();
+        _districts = Scene.Managers.Get<DistrictManager>();
+        _shop = Scene.Managers.Get<PopupBuildings>();
+        _tutorial = TutorialLink.Of(Scene);
+        _wallet = Scene.Managers.Get<Wallet>();
+        _buildingDeployHandler.UseDistricts(_districts);
         foreach (var definition in buildingDefinition)
         {
             if (!_buildingDefinitionsByTypeId.TryAdd(definition.typeId, definition))
@@ -82,12 +91,12 @@ public sealed class BuildingsManager : Component
 
     protected override void Start()
     {
-        if (Shop is { } popup)
+        if (_shop is { } popup)
             foreach (var definition in buildingDefinition) popup.InitOneBuilding(definition);
         _buildingDeployHandler.Init(buildArrows, deployCanvas, deployCanvas?.DeployBackgroundLayer);
         Load();
         _buildingDeployHandler.UpdateCellMap();
-        Traffic?.InitCars(GetCarCount());
+        _traffic?.InitCars(GetCarCount());
     }
 
     protected override void Update() => _buildingDeployHandler.Handle(Scene.Time.DeltaTime);
@@ -96,10 +105,10 @@ public sealed class BuildingsManager : Component
     {
         if (IsPlacing) return;
         _isOpen = true;
-        var tutorial = Tutorial;
+        var tutorial = _tutorial;
         // after the first house the city tutorial asks for another from the houses' tab
         bool houses = tutorial?.CityStep == CityStepFirstHouse;
-        if (Shop is { } popup)
+        if (_shop is { } popup)
         {
             popup.TabButton((int)(houses ? BuildingCategory.Living : BuildingCategory.Commercial));
             popup.CheckBuildingsAvailable();
@@ -156,13 +165,13 @@ public sealed class BuildingsManager : Component
         var record = new BuildingSaveData(x, y, yaw, definition.typeId);
         _buildingSaveData.Add(record);
         AddPlaced(go, definition, record);
-        Traffic?.SetCarCount(GetCarCount());
-        if (definition.rewardHardMoney > 0) PlayerWallet?.AddHardMoney(definition.rewardHardMoney, false);
+        _traffic?.SetCarCount(GetCarCount());
+        if (definition.rewardHardMoney > 0) _wallet?.AddHardMoney(definition.rewardHardMoney, false);
         Save();
         EndPlacement();
-        Sounds?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
-        Tutorial?.NextCityStep(CityStepFirstHouse);
-        Tutorial?.NextCityStep(CityStepSecondBuilding);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.PutBuilding, AudioManager.AudioSpace.City);
+        _tutorial?.NextCityStep(CityStepFirstHouse);
+        _tutorial?.NextCityStep(CityStepSecondBuilding);
     }
 
     /// <summary>The building's heading in [0, 360), cleared of the float noise of its rotation (179.99998 is saved as 180).</summary>
@@ -212,7 +221,7 @@ public sealed class BuildingsManager : Component
     /// </summary>
     public void Load()
     {
-        var districts = Districts;
+        var districts = _districts;
         if (districts is null) return;
         var records = FileSystemIO.Load<BuildingSaveData>(Scene, SaveFileKind.Buildings.Folder, SaveFileKind.Buildings.FileName) ?? [];
         districts.GetDistrictsData(out var origin, out var map);
@@ -259,11 +268,11 @@ public sealed class BuildingsManager : Component
         if (go.GetComponent<Building>() is { } building)
         {
             if (go.GetComponent<BuildingDeploy>()?.RoadPoint is { } road)
-                Traffic?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
+                _traffic?.RegisterDestination(building, road, definition, definition.category == BuildingCategory.Commercial);
             building.SetSaveData(record);
             _buildings.Add(building);
         }
-        Districts?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
+        _districts?.SetDistrictIncomeIncrease(go.Transform.Position, definition.incomeIncrease);
     }
 
     private GameObject CreateBuilding(BuildingDefinition definition)
@@ -322,12 +331,12 @@ public sealed class BuildingsManager : Component
         if (incomeFXCanvas is null) return;
         var label = incomeFXCanvas.Root.Add(new UiLabel("Income", "+$" + income)
         {
-            FontSize = 30f, Bold = true, Shadow = true, Color = incomeFXColor, SizeDelta = new Vector2(160f, 44f),
+            FontSize = incomeLabel.FontSize, Bold = true, Shadow = true, Color = incomeFXColor, SizeDelta = incomeLabel.Size,
         });
         var go = new GameObject(Scene, "IncomeFX", buildingsParent);
         go.Transform.Position = position;
         var anchor = go.Add(new CityWorldAnchor { element = label, canvas = incomeFXCanvas });
-        go.Add(new IncomeFXLabel { label = label, anchor = anchor });
+        go.Add(new IncomeFXLabel { label = label, anchor = anchor, values = incomeLabel });
     }
 
     public CityCellType[,] GetCellMap() => _buildingDeployHandler.CellMap;

@@ -10,6 +10,10 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public sealed class Citizen : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private BuildingsManager? _buildings;
+    private EmojiManager? _emojis;
+
     public const float ArriveDistance = 1f;
     public const float WaitSeconds = 2f;
     public const string TakeOutTrigger = "takeout";
@@ -49,6 +53,12 @@ public sealed class Citizen : Component
         if (_targetTransform is not null) _agent?.SetDestination(_targetTransform.Position);
     }
 
+    protected override void Awake()
+    {
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+        _emojis = Scene.Managers.Get<EmojiManager>();
+    }
+
     protected override void Update()
     {
         if (_targetTransform is null) return;
@@ -83,7 +93,7 @@ public sealed class Citizen : Component
 
     private void ChooseTarget()
     {
-        var targets = Scene.Managers.Get<BuildingsManager>()?.GetAvailableBuildingTargets(_sourceBuilding);
+        var targets = _buildings?.GetAvailableBuildingTargets(_sourceBuilding);
         if (targets is null || targets.Count == 0)
         {
             ReturnHome();
@@ -106,6 +116,6 @@ public sealed class Citizen : Component
 
     private void ShowEmoji()
     {
-        if (emojiSprite is not null && Scene.Managers.Get<EmojiManager>() is { } emojis) emojiSprite.Color = emojis.GetEmoji();
+        if (emojiSprite is not null && _emojis is { } emojis) emojiSprite.Color = emojis.GetEmoji();
     }
 }

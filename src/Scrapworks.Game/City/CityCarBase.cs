@@ -10,6 +10,12 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public abstract class CityCarBase : Component
 {
+    // the managers this one works with, taken from its scene when its manager starts it: a car
+    // made while the city is hidden has not woken yet
+    private CityCarManager? _cityCarManager;
+    private DistrictManager? _districts;
+    private BuildingsManager? _buildings;
+
     /// <summary>Waiting longer than this, a car drives into the next cell regardless.</summary>
     public const float JamLimit = 2f;
 
@@ -40,7 +46,6 @@ public abstract class CityCarBase : Component
     private bool _rotationSegmentStarted;
     private ICarMovementSegment? _segment;
     private readonly CityCarPathFinder _pathFinder = new();
-    private CityCarManager? _cityCarManager;
     private CellCoords _lastDirection;
     private float _pointDelay;
     private float _jamDelay;
@@ -91,7 +96,9 @@ public abstract class CityCarBase : Component
     public void StartCarRoutine()
     {
         _cityCarManager = Scene.Managers.Get<CityCarManager>();
-        if (Scene.Managers.Get<DistrictManager>() is { } districts)
+        _districts = Scene.Managers.Get<DistrictManager>();
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+        if (_districts is { } districts)
         {
             districts.GetDistrictsData(out _cellMapOrigin, out var map);
             _cellMap ??= map;
@@ -117,7 +124,7 @@ public abstract class CityCarBase : Component
     {
         _destinationPosition = position;
         _rerouteRequested = false;
-        if (Scene.Managers.Get<BuildingsManager>() is { } buildings) _cellMap = buildings.GetCellMap();
+        if (_buildings is { } buildings) _cellMap = buildings.GetCellMap();
         // a car made after the last map update learns the roads from the traffic manager
         _cellMap ??= _cityCarManager?.CellMap;
         _routeList.Clear();

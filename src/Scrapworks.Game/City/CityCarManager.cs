@@ -10,6 +10,10 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public sealed class CityCarManager : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private BuildingsManager? _buildings;
+    private DistrictManager? _districts;
+
     public const string MissingTemplates = "Not all car types are defined or prefabs are not assigned";
     public const string UnknownCarType = "Unknown car type";
 
@@ -37,6 +41,12 @@ public sealed class CityCarManager : Component
     /// <summary>Occupancy bits of a cell (0 off the grid).</summary>
     public byte OccupancyAt(CellCoords c) => InGrid(c) ? _cellsOccupied[c.X, c.Y] : (byte)0;
 
+    protected override void Awake()
+    {
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+        _districts = Scene.Managers.Get<DistrictManager>();
+    }
+
     protected override void OnEnable() => CityEventManager.Of(Scene).OnMapUpdate += OnMapUpdate;
 
     protected override void OnDisable() => CityEventManager.Of(Scene).OnMapUpdate -= OnMapUpdate;
@@ -49,8 +59,8 @@ public sealed class CityCarManager : Component
     /// <summary>The traffic's start: the grid sized to the map, the truck, then ordinary cars up to <paramref name="carCount"/> (the truck counts as one).</summary>
     public void InitCars(int carCount)
     {
-        if (Scene.Managers.Get<BuildingsManager>() is { } buildings) OnMapUpdate(buildings.GetCellMap());
-        else if (Scene.Managers.Get<DistrictManager>() is { } districts)
+        if (_buildings is { } buildings) OnMapUpdate(buildings.GetCellMap());
+        else if (_districts is { } districts)
         {
             districts.GetDistrictsData(out _, out var map);
             OnMapUpdate(map);
@@ -165,7 +175,7 @@ public sealed class CityCarManager : Component
 
     private void RegisterDistrictStops()
     {
-        if (!districtStops || Scene.Managers.Get<DistrictManager>() is not { } districts) return;
+        if (!districtStops || _districts is not { } districts) return;
         var origin = districts.GetDistrictsOrigin();
         for (; _districtStopCount < districts.DistrictLevel; _districtStopCount++)
         {

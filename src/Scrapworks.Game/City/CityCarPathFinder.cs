@@ -23,46 +23,25 @@ public sealed class CityCarPathFinder
     /// </summary>
     public const int CallBudget = 100_000;
 
-    private static readonly CellCoords Right = new(1, 0);
-    private static readonly CellCoords Down = new(0, 1);
-    private static readonly CellCoords Left = new(-1, 0);
-    private static readonly CellCoords Up = new(0, -1);
-
     /// <summary>Heading per direction: the car model faces +X at yaw 0.</summary>
-    public static readonly IReadOnlyDictionary<CellCoords, Quaternion> AngleByDirection = new Dictionary<CellCoords, Quaternion>
-    {
-        [Right] = GameMath.Euler(0f, 0f, 0f),
-        [Down] = GameMath.Euler(0f, 90f, 0f),
-        [Left] = GameMath.Euler(0f, 180f, 0f),
-        [Up] = GameMath.Euler(0f, -90f, 0f),
-    };
+    public static readonly ByDirection<Quaternion> AngleByDirection = new(
+        right: GameMath.Euler(0f, 0f, 0f),
+        down: GameMath.Euler(0f, 90f, 0f),
+        left: GameMath.Euler(0f, 180f, 0f),
+        up: GameMath.Euler(0f, -90f, 0f));
 
     /// <summary>The right-hand lane: 1.5 units right of the centre line, seen in the direction of travel.</summary>
-    public static readonly IReadOnlyDictionary<CellCoords, Vector3> ShiftByDirection = new Dictionary<CellCoords, Vector3>
-    {
-        [Right] = new(0f, 0f, -RoadShiftBase),
-        [Down] = new(-RoadShiftBase, 0f, 0f),
-        [Left] = new(0f, 0f, RoadShiftBase),
-        [Up] = new(RoadShiftBase, 0f, 0f),
-    };
+    public static readonly ByDirection<Vector3> ShiftByDirection = new(
+        right: new(0f, 0f, -RoadShiftBase),
+        down: new(-RoadShiftBase, 0f, 0f),
+        left: new(0f, 0f, RoadShiftBase),
+        up: new(RoadShiftBase, 0f, 0f));
 
     /// <summary>The occupancy bit a car driving in a direction holds.</summary>
-    public static readonly IReadOnlyDictionary<CellCoords, byte> BitmaskByDirection = new Dictionary<CellCoords, byte>
-    {
-        [Right] = 1,
-        [Down] = 2,
-        [Left] = 4,
-        [Up] = 8,
-    };
+    public static readonly ByDirection<byte> BitmaskByDirection = new(right: 1, down: 2, left: 4, up: 8);
 
     /// <summary>Every bit but the oncoming lane's: own lane and crossing traffic block, oncoming cars never do.</summary>
-    public static readonly IReadOnlyDictionary<CellCoords, byte> CheckBitmaskByDirection = new Dictionary<CellCoords, byte>
-    {
-        [Right] = 11,
-        [Down] = 7,
-        [Left] = 14,
-        [Up] = 13,
-    };
+    public static readonly ByDirection<byte> CheckBitmaskByDirection = new(right: 11, down: 7, left: 14, up: 13);
 
     private CityCellType[,] _cellMap = new CityCellType[0, 0];
     private int _maxX;

@@ -1,7 +1,7 @@
 using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.City;
@@ -12,6 +12,11 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public sealed class CityFactorySwitcher : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private BuildingsManager? _buildings;
+    private MusicBeats? _music;
+    private TutorialLink? _tutorial;
+
     /// <summary>The view shown; the name hides the lifecycle state, which this switch never reads.</summary>
     public new enum State
     {
@@ -43,6 +48,9 @@ public sealed class CityFactorySwitcher : Component
 
     protected override void Awake()
     {
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+        _music = Scene.Managers.Get<MusicBeats>();
+        _tutorial = TutorialLink.Of(Scene);
         if (audioMixer is null) return;
         if (audioMixer.GetFloat(CityEffectsParameter, out float city)) _cityEffectsLevel = city;
         if (audioMixer.GetFloat(FactoryEffectsParameter, out float factory)) _factoryEffectsLevel = factory;
@@ -61,7 +69,7 @@ public sealed class CityFactorySwitcher : Component
         _state = state;
         Switches++;
         bool city = state == State.City;
-        if (!city && Scene.Managers.Get<BuildingsManager>() is { } buildings)
+        if (!city && _buildings is { } buildings)
         {
             // the shop and a placement in progress belong to the city view
             buildings.CancelBuild();
@@ -69,10 +77,10 @@ public sealed class CityFactorySwitcher : Component
         }
         audioMixer?.SetFloat(FactoryEffectsParameter, city ? AudioMixer.SilentDecibels : _factoryEffectsLevel);
         audioMixer?.SetFloat(CityEffectsParameter, city ? _cityEffectsLevel : AudioMixer.SilentDecibels);
-        Scene.Managers.Get<MusicBeats>()?.SwitchTrack(city ? CityTrack : FactoryTrack);
+        _music?.SwitchTrack(city ? CityTrack : FactoryTrack);
         Show(city);
-        Scene.Managers.Get<TutorialManager>()?.NextCityStep(city ? CityStepToCity : CityStepToFactory);
-        Scene.Managers.Get<TutorialManager>()?.OnViewSwitched(city);
+        _tutorial?.NextCityStep(city ? CityStepToCity : CityStepToFactory);
+        _tutorial?.OnViewSwitched(city);
     }
 
     /// <summary>The city tutorial's steps that the switch reports.</summary>

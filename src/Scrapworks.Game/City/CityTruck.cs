@@ -6,6 +6,10 @@ namespace Scrapworks.Game.City;
 /// <summary>The goods truck: takes one of the factory's products to each shop in turn, going home between visits.</summary>
 public sealed class CityTruck : CityCarBase
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ProductDatabase? _products;
+    private AdvancedProductsManager? _advancedProducts;
+
     /// <summary>Where the load sits on the truck.</summary>
     public Transform? productPoint;
 
@@ -19,6 +23,13 @@ public sealed class CityTruck : CityCarBase
         CurrentDestination = Destinations.Length == 0 ? 0 : Scene.Random.Range(0, Destinations.Length);
         ReturningHome = true;
         return true;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _products = Scene.Managers.Get<ProductDatabase>();
+        _advancedProducts = Scene.Managers.Get<AdvancedProductsManager>();
     }
 
     protected override void SwitchDestination()
@@ -45,8 +56,8 @@ public sealed class CityTruck : CityCarBase
         var supply = products[Scene.Random.Range(0, products.Length)];
         // a product type with no definition is carried as nothing
         var template = (int)supply.productType >= 100
-            ? Scene.Managers.Get<ProductDatabase>()?.GetProductTemplate((int)supply.productType)
-            : Scene.Managers.Get<AdvancedProductsManager>()?.FindProductInfo(supply.advProductType)?.productTemplate;
+            ? _products?.GetProductTemplate((int)supply.productType)
+            : _advancedProducts?.FindProductInfo(supply.advProductType)?.productTemplate;
         if (template is null) return;
         var go = Scene.Instantiate(template, productPoint);
         // carried as a model only: its own behaviour stays off

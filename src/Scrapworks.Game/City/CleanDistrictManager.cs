@@ -3,7 +3,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.City;
 
@@ -14,11 +13,13 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public sealed class CleanDistrictManager : Component
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private DistrictManager? Districts => Scene.Managers.Get<DistrictManager>();
+    // the managers this one works with, taken from its scene as it wakes
+    private DistrictManager? _districts;
+    private TutorialLink? _tutorial;
+    private Wallet? _wallet;
+
+    // looked up at each use: the city camera's object stays inactive until the city is first shown
     private DragCameraScript? CityCamera => Scene.Managers.Get<DragCameraScript>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     /// <summary>The city tutorial's step that a finished cleaning reports.</summary>
     public const int CityTutorialStep = 3;
@@ -33,8 +34,6 @@ public sealed class CleanDistrictManager : Component
     /// <summary>Finishing at once is free for the first cleaning, then costs this many gems.</summary>
     public const int InstantPrice = 5;
 
-    public const float NextDistrictLookDelay = 1f;
-
     public Animator? popupAnimator;
     public GameObject? clearDistrictUI;
     public GameObject? buildNewAreaUI;
@@ -48,6 +47,9 @@ public sealed class CleanDistrictManager : Component
     public int priceHardMoney = 10;
     public int priceMoney = 1000;
     public float priceRate = 1.5f;
+
+    /// <summary>After a district is built, the city camera waits this long (the confetti) before it shows where the next one waits.</summary>
+    public float nextDistrictLookDelay = 1f;
     public Transform? currentDirtyDistrictAnimator;
 
     private GroundTile? _currentTile;
@@ -59,7 +61,7 @@ public sealed class CleanDistrictManager : Component
     public float CurrentTimer => _currentTimer;
     public int CleaningsFinished { get; private set; }
 
-    private int DistrictLevel => Districts?.DistrictLevel ?? 1;
+    private int DistrictLevel => _districts?.DistrictLevel ?? 1;
 
     /// <summary>Money price of the next cleaning: free for the first, then growing by the rate per district.</summary>
     public int MoneyPrice => PriceFor(DistrictLevel, priceMoney, priceRate);
@@ -68,6 +70,13 @@ public sealed class CleanDistrictManager : Component
 
     public static int PriceFor(int level, int baseMoney, float rate) =>
         level < 2 ? 0 : (int)(baseMoney * (float)Math.Pow(rate, level - 1));
+
+    protected override void Awake()
+    {
+        _districts = Scene.Managers.Get<DistrictManager>();
+        _tutorial = TutorialLink.Of(Scene);
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
 
     protected override void Start()
     {
@@ -125,7 +134,7 @@ public sealed class CleanDistrictManager : Component
     /// <summary>Pays the money price and starts; the price is taken only once the cleaning can start.</summary>
     public void CleanPerMoney()
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         int price = MoneyPrice;
         if (wallet is null || !CanStart || !wallet.TrySpend(price)) return;
         StartCleaning();
@@ -134,7 +143,7 @@ public sealed class CleanDistrictManager : Component
 
     public void ClearPerHardMoney()
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         if (wallet is null || !CanStart || !wallet.TrySpendHardMoney(priceHardMoney)) return;
         StartCleaning();
         ClosePopup();
@@ -143,7 +152,7 @@ public sealed class CleanDistrictManager : Component
     public void InstantlyCleanPerHardMoney()
     {
         if (!_isCleaning || CameraDragged) return;
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         int price = PriceClearInstantlyHardMoney;
         if (wallet is null || !wallet.TrySpendHardMoney(price)) return;
         Finish();
@@ -151,11 +160,11 @@ public sealed class CleanDistrictManager : Component
 
     private bool CameraDragged => CityCamera?.IsDragging ?? false;
 
-    private bool CanStart => !_isCleaning && Districts?.GetCurrentGroundTile() is not null;
+    private bool CanStart => !_isCleaning && _districts?.GetCurrentGroundTile() is not null;
 
     private void StartCleaning()
     {
-        var districts = Districts;
+        var districts = _districts;
         _currentTile = districts?.GetCurrentGroundTile();
         if (districts is null || _currentTile is null)
         {
@@ -205,12 +214,12 @@ public sealed class CleanDistrictManager : Component
             vehicleAreaController.GameObject.SetActive(false);
         }
         currentDirtyDistrictAnimator?.GameObject.SetActive(false);
-        Districts?.BuildNewDistrict(true);
+        _districts?.BuildNewDistrict(true);
         Scene.Preferences.DeleteKey(TimerKey);
-        Tutorial?.NextCityStep(CityTutorialStep);
+        _tutorial?.NextCityStep(CityTutorialStep);
         // after the confetti, show where the next district waits
         if (buildNewAreaUI is { ActiveSelf: true })
-            CityCamera?.OverrideTarget(buildNewAreaUI.Transform.Position, NextDistrictLookDelay);
+            CityCamera?.OverrideTarget(buildNewAreaUI.Transform.Position, nextDistrictLookDelay);
         CleaningsFinished++;
     }
 

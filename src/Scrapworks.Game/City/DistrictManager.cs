@@ -12,6 +12,10 @@ namespace Scrapworks.Game.City;
 /// </summary>
 public sealed class DistrictManager : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+    private BuildingsManager? _buildings;
+
     public const string DistrictLevelKey = "District_Level";
     public const int HardMoneyReward = 2;
     public const float TileSize = DistrictLayout.DistrictSize;
@@ -60,6 +64,12 @@ public sealed class DistrictManager : Component
 
     public int CloudBorderTileCount => _cloudBorderTiles.Count;
 
+    protected override void Awake()
+    {
+        _wallet = Scene.Managers.Get<Wallet>();
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+    }
+
     protected override void Start() => Load();
 
     /// <summary>
@@ -101,7 +111,7 @@ public sealed class DistrictManager : Component
         UpdateGround();
         ShowUIBuildNewArea();
         CityEventManager.Of(Scene).RaiseOnMapUpdate(StampedCellMap());
-        Scene.Managers.Get<Wallet>()?.AddHardMoney(HardMoneyReward, false);
+        _wallet?.AddHardMoney(HardMoneyReward, false);
     }
 
     public void GetDistrictsData(out Vector3 origin, out CityCellType[,] cellMap)
@@ -113,7 +123,7 @@ public sealed class DistrictManager : Component
     /// <summary>The map with the placed buildings stamped in, as the traffic is given it; a bare map without buildings.</summary>
     private CityCellType[,] StampedCellMap()
     {
-        if (Scene.Managers.Get<BuildingsManager>() is not { } buildings)
+        if (_buildings is not { } buildings)
         {
             GetDistrictsData(out _, out var bare);
             return bare;
@@ -208,6 +218,7 @@ public sealed class DistrictManager : Component
         if (r != _grassRadius)
         {
             PlaceCloudBorder(i, r);
+            // looked up here: the city camera's object stays inactive until the city is first shown
             if (Scene.Managers.Get<DragCameraScript>() is { } camera)
             {
                 var (a, b) = BoundsFor(r);

@@ -8,18 +8,18 @@ namespace Scrapworks.Game.City;
 public sealed class IncomeFXLabel : Component
 {
     public const float Lifetime = 1.5f;
-    public const float Rise = 6f;
 
     public UiLabel? label;
     public CityWorldAnchor? anchor;
+    public required IncomeLabelValues values;
 
     private float _age;
 
     protected override void Update()
     {
         _age += Scene.Time.DeltaTime;
-        if (anchor is not null) anchor.offset = new Vector3(0f, 6f + Rise * _age / Lifetime, 0f);
-        if (label is not null) label.Alpha = Math.Clamp(2f * (1f - _age / Lifetime), 0f, 1f);
+        if (anchor is not null) anchor.offset = new Vector3(0f, values.StartHeight + values.Rise * _age / Lifetime, 0f);
+        if (label is not null) label.Alpha = Math.Clamp(values.FadeRate * (1f - _age / Lifetime), 0f, 1f);
         if (_age >= Lifetime) GameObject.Destroy();
     }
 

@@ -6,11 +6,21 @@ namespace Scrapworks.Game.City;
 /// <summary>The player's factory as it stands in the city: as many machine models as machines bought.</summary>
 public sealed class MetaFactory : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ConveyorsManager? _lines;
+    private SortingManager? _sorting;
+
     public GameObject[] sortingMachines = [];
     public GameObject[] firstLineMachines = [];
     public GameObject[] secondLineMachines = [];
 
     /// <summary>Shown with the city: catches up with what was bought meanwhile, then follows each purchase.</summary>
+    protected override void Awake()
+    {
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _sorting = Scene.Managers.Get<SortingManager>();
+    }
+
     protected override void OnEnable()
     {
         UpdateState();
@@ -29,8 +39,8 @@ public sealed class MetaFactory : Component
     /// <summary>Shows the first lines-level line models, advanced-level advanced models and sorting-level + 1 sorting models.</summary>
     public void UpdateState()
     {
-        var lines = Scene.Managers.Get<ConveyorsManager>();
-        int sorting = (Scene.Managers.Get<SortingManager>()?.GetLevel ?? 0) + 1;
+        var lines = _lines;
+        int sorting = (_sorting?.GetLevel ?? 0) + 1;
         Show(firstLineMachines, lines?.GetLevel ?? 0);
         Show(secondLineMachines, lines?.GetAdvLevel ?? 0);
         Show(sortingMachines, sorting);

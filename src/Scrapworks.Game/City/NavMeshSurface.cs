@@ -6,7 +6,8 @@ namespace Scrapworks.Game.City;
 /// <summary>The city's own walking floor, rebuilt from the pieces laid under its districts.</summary>
 public sealed class NavMeshSurface : Component
 {
-    public const float CellSize = 2f;
+    /// <summary>The walking grid's cell, in world units: fine enough for the lanes between lots.</summary>
+    public float cellSize = 2f;
 
     private readonly List<WalkablePiece> _pieces = new();
     private readonly List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> _rects = new();
@@ -22,6 +23,6 @@ public sealed class NavMeshSurface : Component
         if (_pieces.Count == 0) return;
         _rects.Clear();
         foreach (var piece in _pieces) _rects.Add(piece.Rect);
-        Grid.Rebuild(_rects, CellSize);
+        Grid.Rebuild(_rects, cellSize);
     }
 }

@@ -4,13 +4,18 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.City;
 
 /// <summary>The building shop: three tabs by category, one item per catalogue entry, scrolling when a tab's list is long.</summary>
 public sealed class PopupBuildings : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TutorialLink? _tutorial;
+    private BuildingsManager? _buildings;
+    private ConveyorsManager? _lines;
+    private Wallet? _wallet;
+
     public const string TutorialCityKey = "TutorialCity";
     public const float UnderlineY = 19f;
     public static readonly float[] UnderlineX = [0f, -190f, 190f];
@@ -37,7 +42,15 @@ public sealed class PopupBuildings : Component
     public int SelectedCategory => _selectedCategory;
 
     /// <summary>The city tutorial guides the player now (started and not finished); a city visited before it starts is the ordinary city.</summary>
-    public bool CityTutorialRunning => Scene.Managers.Get<TutorialManager>() is { CityTutorialRunning: true };
+    public bool CityTutorialRunning => _tutorial is { CityTutorialRunning: true };
+
+    protected override void Awake()
+    {
+        _tutorial = TutorialLink.Of(Scene);
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
 
     public void InitOneBuilding(BuildingDefinition definition)
     {
@@ -48,21 +61,21 @@ public sealed class PopupBuildings : Component
         foreach (var other in _allBuildingItems)
             if (other.Definition?.category == definition.category) row++;
         var item = buildItem(list, row);
-        item.Init(definition, Scene.Managers.Get<BuildingsManager>());
+        item.Init(definition, _buildings, _wallet);
         _allBuildingItems.Add(item);
     }
 
     public void CheckBuildingsAvailable()
     {
-        var lines = Scene.Managers.Get<ConveyorsManager>();
-        bool main = Scene.Managers.Get<TutorialManager>() is { isTutorialEnabled: true };
+        var lines = _lines;
+        bool main = _tutorial is { FactoryRunning: true };
         bool city = CityTutorialRunning;
         foreach (var item in _allBuildingItems) item.CheckStatus(lines?.GetLevel ?? 0, lines?.GetAdvLevel ?? 0, main, city);
     }
 
     public void UpdatePrices()
     {
-        if (moneyDisplayText is not null && Scene.Managers.Get<Wallet>() is { } wallet)
+        if (moneyDisplayText is not null && _wallet is { } wallet)
             moneyDisplayText.Text = FormatMoneys.FormatMoney(wallet.GetMoney, false);
         bool tutorial = CityTutorialRunning;
         foreach (var item in _allBuildingItems) item.UpdatePrices(tutorial);

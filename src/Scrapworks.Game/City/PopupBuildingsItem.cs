@@ -29,15 +29,17 @@ public sealed class PopupBuildingsItem
     private int _hardMoneyPrice;
     private BuildingDefinition? _buildingDefinition;
     private BuildingsManager? _buildingsManager;
+    private Wallet? _wallet;
 
     public BuildingDefinition? Definition => _buildingDefinition;
     public int MoneyPrice => _moneyPrice;
     public int HardMoneyPrice => _hardMoneyPrice;
     public bool IsAvailable => buttonMoney.Interactable;
 
-    public void Init(BuildingDefinition definition, BuildingsManager? manager)
+    public void Init(BuildingDefinition definition, BuildingsManager? manager, Wallet? wallet)
     {
         _buildingsManager = manager;
+        _wallet = wallet;
         _buildingDefinition = definition;
         buildingItem.Icon = lockedItem.Icon = definition.sprite;
         nameText.Text = definition.name;
@@ -113,7 +115,7 @@ public sealed class PopupBuildingsItem
     /// <summary>Starts the purchase when the wallet can pay; the price is taken on confirm, if it still can.</summary>
     private void Buy(int price, Func<Wallet, float> balance, Func<Wallet, int, bool> trySpend)
     {
-        var wallet = _buildingsManager?.Scene.Managers.Get<Wallet>();
+        var wallet = _wallet;
         if (_buildingDefinition is null || wallet is null || balance(wallet) < price) return;
         _buildingsManager?.SpawnBuilding(_buildingDefinition, () => trySpend(wallet, price));
     }

@@ -9,6 +9,9 @@ namespace Scrapworks.Game.City;
 /// <summary>Confetti over a newly built district, then two fireworks, each with the unlock sound.</summary>
 public sealed class UnlockDistrictFX : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private AudioManager? _sounds;
+
     public const float FirstFireworkDelay = 0.3f;
     public const float SecondFireworkDelay = 0.5f;
 
@@ -19,6 +22,8 @@ public sealed class UnlockDistrictFX : Component
     public ParticleEffect[] fireworksParticles = [];
 
     public int TimesPlayed { get; private set; }
+
+    protected override void Awake() => _sounds = Scene.Managers.Get<AudioManager>();
 
     /// <summary>Plays at a position local to the effect's parent (the city).</summary>
     public void Play(Vector3 localPosition)
@@ -40,6 +45,6 @@ public sealed class UnlockDistrictFX : Component
     private void Firework(int index)
     {
         if (index < fireworksParticles.Length) fireworksParticles[index].Play();
-        Scene.Managers.Get<AudioManager>()?.PlayQuickSound(AudioManager.SoundClip.PowerUp2, AudioManager.AudioSpace.City);
+        _sounds?.PlayQuickSound(AudioManager.SoundClip.PowerUp2, AudioManager.AudioSpace.City);
     }
 }

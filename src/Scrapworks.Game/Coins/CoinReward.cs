@@ -11,6 +11,9 @@ namespace Scrapworks.Game.Coins;
 /// </summary>
 public sealed class CoinReward : Component
 {
+    // the sounds it plays, taken from its scene as it wakes
+    private AudioManager? _sounds;
+
     /// <summary>ln 2: the coin count of a reward is its number of binary digits.</summary>
     public const float LnBase = 0.693147f;
 
@@ -48,6 +51,7 @@ public sealed class CoinReward : Component
 
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         _pickCoinScriptedAnimation = GetComponent<PickCoinScriptedAnimation>();
         _collider = GetComponent<Collider>();
         if (RewardValue <= 0) shadow?.SetActive(false);
@@ -80,7 +84,7 @@ public sealed class CoinReward : Component
         TotalAdded += rewardValue;
         Stack(rewardValue);
         setCoinParticle?.Play();
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CoinReward);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.CoinReward, AudioManager.AudioSpace.Factory);
     }
 
     private void Stack(int rewardValue)

@@ -1,17 +1,11 @@
-using Scrapworks.Game.SceneSetup;
-
 namespace Scrapworks.Game.Core;
 
 /// <summary>
-/// The upgrade price curves and the crafting-machine capacity rule. The tables themselves are
-/// designer values and live with the scene set-up.
+/// The upgrade price curve and the crafting-machine capacity rule. The curves' numbers are
+/// designer values: the scene set-up hands each manager its table as it builds it.
 /// </summary>
 public static class GameBalance
 {
-    public static UpgradeBalance UpgradeRecycleMachine => BalanceTables.UpgradeRecycleMachine;
-    public static IReadOnlyList<UpgradeBalance> UpgradeMachines => BalanceTables.UpgradeMachines;
-    public static IReadOnlyList<UpgradeBalance> UserUpgrade => BalanceTables.UserUpgrade;
-
     /// <summary>Items a crafting machine holds at a level.</summary>
     public static int CalculateMachineCapacity(int level) => level + 4;
 

@@ -14,17 +14,29 @@ namespace Scrapworks.Game.Developer;
 /// </summary>
 public sealed class OrvaneHelper : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private DynamicRoomManager? _rooms;
+    private CityFactorySwitcher? _switcher;
+    private TutorialManager? _tutorial;
+
     private int _roomSize;
+
+    protected override void Awake()
+    {
+        _rooms = Scene.Managers.Get<DynamicRoomManager>();
+        _switcher = Scene.Managers.Get<CityFactorySwitcher>();
+        _tutorial = Scene.Managers.Get<TutorialManager>();
+    }
 
     protected override void Update()
     {
         var input = Scene.Input;
         if (input.GetKeyDown(Key.K))
         {
-            Scene.Managers.Get<DynamicRoomManager>()?.secondRoom?.SetRoomSize(_roomSize, true);
+            _rooms?.secondRoom?.SetRoomSize(_roomSize, true);
             _roomSize++;
         }
-        if (input.GetKeyDown(Key.Alpha0) && !TutorialManager.FactoryRunningIn(Scene)) Scene.Managers.Get<CityFactorySwitcher>()?.Switch(CityFactorySwitcher.State.City, true);
-        if (input.GetKeyDown(Key.Alpha9)) Scene.Managers.Get<CityFactorySwitcher>()?.Switch(CityFactorySwitcher.State.Factory, true);
+        if (input.GetKeyDown(Key.Alpha0) && _tutorial is not { isTutorialEnabled: true }) _switcher?.Switch(CityFactorySwitcher.State.City, true);
+        if (input.GetKeyDown(Key.Alpha9)) _switcher?.Switch(CityFactorySwitcher.State.Factory, true);
     }
 }

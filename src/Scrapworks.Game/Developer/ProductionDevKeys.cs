@@ -11,7 +11,13 @@ namespace Scrapworks.Game.Developer;
 /// </summary>
 public sealed class ProductionDevKeys : Component
 {
+    // the lines it stocks, taken from its scene as it wakes; the static keys are handed a scene
+    // (the tests press them too) and look up what they touch
+    private ConveyorsManager? _lines;
+
     public const int PiecesPerKind = 10;
+
+    protected override void Awake() => _lines = Scene.Managers.Get<ConveyorsManager>();
 
     protected override void Update()
     {
@@ -31,7 +37,7 @@ public sealed class ProductionDevKeys : Component
 
     public void StockLines()
     {
-        var lines = Scene.Managers.Get<ConveyorsManager>();
+        var lines = _lines;
         if (lines is null) return;
         foreach (var record in lines.machinesItem)
         {

@@ -11,12 +11,7 @@ public sealed class CanonRecoil : Component
 
     public Animator? animator { get; init; }
     public Transform? barrel { get; init; }
-
-    /// <summary>How far the barrel sinks, along its own axis.</summary>
-    public float depth { get; init; } = 0.35f;
-
-    /// <summary>Seconds from the trigger back to rest; the bag leaves at the deepest point.</summary>
-    public float duration { get; init; } = 0.45f;
+    public required CanonRecoilValues values { get; init; }
 
     private Vector3 _rest;
     private float _left;
@@ -29,12 +24,12 @@ public sealed class CanonRecoil : Component
     protected override void Update()
     {
         if (animator is null || barrel is null) return;
-        if (animator.ConsumeTrigger(ThrowTrigger)) _left = duration;
+        if (animator.ConsumeTrigger(ThrowTrigger)) _left = values.Duration;
         if (_left <= 0f) return;
         _left = MathF.Max(0f, _left - Scene.Time.DeltaTime);
-        float t = 1f - _left / duration;
-        // down until the launch (two thirds in), then quickly back out
-        float sink = t < 0.66f ? t / 0.66f : (1f - t) / 0.34f;
-        barrel.LocalPosition = _rest - Vector3.Transform(Vector3.UnitY, barrel.LocalRotation) * (depth * sink);
+        float t = 1f - _left / values.Duration;
+        // down until the launch, then quickly back out
+        float sink = t < values.SinkShare ? t / values.SinkShare : (1f - t) / values.SpringShare;
+        barrel.LocalPosition = _rest - Vector3.Transform(Vector3.UnitY, barrel.LocalRotation) * (values.Depth * sink);
     }
 }

@@ -8,6 +8,9 @@ namespace Scrapworks.Game.Garbage;
 /// <summary>One piece of garbage: its kind, and the flights of its visible inner box.</summary>
 public sealed class GarbageItem : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TrashManager? _trash;
+
     public const float ThrowToVehicleLength = 0.4f;
     public const float ThrowAsideLength = 0.4f;
     public const float ThrowToSortingMachineLength = 0.3f;
@@ -26,6 +29,8 @@ public sealed class GarbageItem : Component
     public Func<Scene, GameObject>? Template { get; internal set; }
 
     private ScriptedAnimationCallback? _backToPool;
+
+    protected override void Awake() => _trash = Scene.Managers.Get<TrashManager>();
 
     public void SetGarbageType(int type) => garbageType = (GarbageType)type;
 
@@ -46,13 +51,13 @@ public sealed class GarbageItem : Component
     {
         var flight = new ThrowToShredderScriptedAnimation(InnerBox, LocalPoint(initialPosition),
             LocalRotation(initialRotation), Scene.Random);
-        var trash = Scene.Managers.Get<TrashManager>();
+        var trash = _trash;
         if (trash is null || Template is null)
         {
             Play(flight, ThrowToSortingMachineLength, destroyOnEnd: true);
             return;
         }
-        _backToPool ??= () => Scene.Managers.Get<TrashManager>()?.Recycle(this);
+        _backToPool ??= () => _trash?.Recycle(this);
         Play(flight, ThrowToSortingMachineLength, destroyOnEnd: false, _backToPool);
     }
 

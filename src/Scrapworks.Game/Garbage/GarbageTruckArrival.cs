@@ -15,13 +15,16 @@ public sealed class GarbageTruckArrival : Component
     public Vector3 roadStart { get; init; }
     public Vector3 stopPoint { get; init; }
     public Vector3 roadEnd { get; init; }
-    public float speed { get; init; } = 8f;
+    public required float speed { get; init; }
 
     /// <summary>The bed that tips, turning about its hinge's x axis.</summary>
     public Transform? bed { get; init; }
 
-    public float tipAngle { get; init; } = 40f;
-    public float tipTime { get; init; } = 0.8f;
+    public required float tipAngle { get; init; }
+    public required float tipTime { get; init; }
+
+    /// <summary>Seconds the bed stays tipped after the garbage falls out.</summary>
+    public required float dumpTime { get; init; }
 
     private Animator? _animator;
     private GarbageVehicle? _vehicle;
@@ -44,7 +47,7 @@ public sealed class GarbageTruckArrival : Component
         yield return DriveTo(stopPoint);
         yield return Tip(0f, tipAngle);
         _vehicle?.SetGarbage();
-        yield return new WaitForSeconds(0.6f);
+        yield return new WaitForSeconds(dumpTime);
         yield return Tip(tipAngle, 0f);
         yield return DriveTo(roadEnd);
         GameObject.SetActive(false);

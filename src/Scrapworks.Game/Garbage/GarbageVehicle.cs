@@ -6,9 +6,14 @@ namespace Scrapworks.Game.Garbage;
 /// <summary>The garbage truck: arrives at start and dumps a mixed pile at the field's garbage point.</summary>
 public sealed class GarbageVehicle : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TrashManager? _trash;
+
     public const string ArriveTrigger = "in";
 
     private Animator? _trashVehicleAnimator;
+
+    protected override void Awake() => _trash = Scene.Managers.Get<TrashManager>();
 
     protected override void Start()
     {
@@ -20,5 +25,5 @@ public sealed class GarbageVehicle : Component
     public void UseVehicle() => _trashVehicleAnimator?.SetTrigger(ArriveTrigger);
 
     /// <summary>The dumping moment of the arrival.</summary>
-    public void SetGarbage() => Scene.Managers.Get<TrashManager>()?.GenerateGarbage(-1);
+    public void SetGarbage() => _trash?.GenerateGarbage(-1);
 }

@@ -2,8 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -13,6 +12,9 @@ namespace Scrapworks.Game.Garbage;
 /// </summary>
 public sealed class TrashManager : Component
 {
+    // the cannons' polygon it calls for more, taken from its scene at its start
+    private TrashPolygon? _polygon;
+
     /// <summary>A mixed pile holds about this many pieces, whatever the number of kinds.</summary>
     public const int PileSize = 15;
 
@@ -33,6 +35,9 @@ public sealed class TrashManager : Component
     /// <summary>The collect-garbage mission, told of every piece a bag takes.</summary>
     public IGarbageCounter? garbageMission { get; set; }
 
+    /// <summary>The sorting side, whose level sets the kinds in play; without it only the first kind is thrown.</summary>
+    public ISortingLines? sortingLines { get; set; }
+
     /// <summary>The box colour of each raw-material kind 0..4.</summary>
     public Color[] recycledGarbageMaterials { get; init; } = [];
 
@@ -46,6 +51,7 @@ public sealed class TrashManager : Component
 
     protected override void Start()
     {
+        _polygon = Scene.Managers.Get<TrashPolygon>();
         var present = new List<GarbageItem>();
         Scene.FindAllActive(present);
         foreach (var piece in present)
@@ -119,7 +125,7 @@ public sealed class TrashManager : Component
     /// <summary>The number of garbage kinds in play: one per working sorting line.</summary>
     public int GetSortingMachinesCount()
     {
-        int k = (Scene.Managers.Get<SortingManager>()?.GetLevel ?? 0) + 1;
+        int k = (sortingLines?.GetLevel ?? 0) + 1;
         return Math.Clamp(k, 1, KindCount);
     }
 
@@ -137,10 +143,10 @@ public sealed class TrashManager : Component
     /// <summary>Shows or hides the spawn-garbage button.</summary>
     public void SetSpawnGarbageVisibility(bool value)
     {
-        if (TutorialManager.FactoryRunningIn(Scene)) return;
+        if (TutorialLink.Of(Scene).FactoryRunning) return;
         spawnGarbageButton?.SetActive(value);
     }
 
     /// <summary>The spawn-garbage button: five bags from each cannon.</summary>
-    public void CallForGarbage() => Scene.Managers.Get<TrashPolygon>()?.SpawnRandomGarbage(5);
+    public void CallForGarbage() => _polygon?.SpawnRandomGarbage(5);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Progression;
 
 namespace Scrapworks.Game.Garbage;
 
@@ -10,6 +9,9 @@ namespace Scrapworks.Game.Garbage;
 /// </summary>
 public sealed class TrashPolygon : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TrashManager? _trash;
+
     public const float CheckInterval = 5f;
     public const int MinimumFreeGarbage = 60;
     public const int VolleyMultiplier = 5;
@@ -24,9 +26,11 @@ public sealed class TrashPolygon : Component
 
     public float SpawnTimer => _trashSpawnTimer;
 
+    protected override void Awake() => _trash = Scene.Managers.Get<TrashManager>();
+
     protected override void Start()
     {
-        Scene.Managers.Get<TrashManager>()?.SetSpawnGarbageVisibility(false);
+        _trash?.SetSpawnGarbageVisibility(false);
         if (trashCanons.Length == 0)
         {
             var found = new List<ParabolicCanon>();
@@ -41,16 +45,16 @@ public sealed class TrashPolygon : Component
         _trashSpawnTimer -= Scene.Time.DeltaTime;
         if (_trashSpawnTimer >= 0f) return;
         _trashSpawnTimer = CheckInterval;
-        var trash = Scene.Managers.Get<TrashManager>();
+        var trash = _trash;
         if (trash is not null && trash.GetFreeGarbageCount() < MinimumFreeGarbage) SpawnRandomGarbage(VolleyMultiplier);
     }
 
-    /// <summary>A volley of mixed piles: each cannon throws <paramref name="multiplier"/> bags, and a treasure may come with it.</summary>
+    /// <summary>A volley of mixed piles: each cannon throws <paramref name="multiplier"/> bags, and a treasure may come with it (the treasures listen).</summary>
     public void SpawnRandomGarbage(int multiplier)
     {
         _trashSpawnTimer = CheckInterval;
         StartRoutine(Throwing(multiplier, -1));
-        Scene.Managers.Get<AchievementManager>()?.TryToSpawnTreasure();
+        GarbageEventManager.Of(Scene).RaiseOnVolley();
     }
 
     /// <summary>One bag from each cannon, with piles of one kind.</summary>

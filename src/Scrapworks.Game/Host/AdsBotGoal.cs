@@ -2,8 +2,8 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.UI;
 
@@ -17,6 +17,12 @@ namespace Scrapworks.Game.Host;
 /// </summary>
 public sealed class AdsBotGoal : Component
 {
+    // the managers this one works with, taken from its scene at its start: a bot is attached before the scene is built
+    private ADSManager? _offers;
+    private ADSView? _offerView;
+    private ConveyorsManager? _lines;
+    private ADSSpin? _spin;
+
     public const float LookSeconds = 0.25f;
     public const float GiveUpSpinSeconds = 4f;
     public const int LooksBetweenPadScans = 12;
@@ -32,16 +38,16 @@ public sealed class AdsBotGoal : Component
 
     private BotPointer Pointer => _pointer ??= new BotPointer(Scene);
 
-    private bool BreakShowing => Scene.Managers.Get<ADSManager>()?.OfferService is { IsShowing: true };
+    private bool BreakShowing => _offers?.OfferService is { IsShowing: true };
 
     /// <summary>The pad of the next boost worth taking, for the walker's goal list.</summary>
     public Vector3? OfferPad()
     {
-        var ads = Scene.Managers.Get<ADSManager>();
-        if (ads is null || BreakShowing) return null;
-        if (!ads.isDriverActive && Pad(6) is { } driver) return driver;
-        if (!ads.isX10Active && Pad(ADSView.TrailerWindow) is { } trailer) return trailer;
-        if (!ads.isGyroScooretActive && Pad(5) is { } scooter) return scooter;
+        if (_offers is null || BreakShowing) return null;
+        var boosts = ActiveBoosts.Of(Scene);
+        if (!boosts.isDriverActive && Pad(6) is { } driver) return driver;
+        if (!boosts.isX10Active && Pad(ADSView.TrailerWindow) is { } trailer) return trailer;
+        if (!boosts.isGyroScooretActive && Pad(5) is { } scooter) return scooter;
         return null;
     }
 
@@ -55,10 +61,18 @@ public sealed class AdsBotGoal : Component
     /// <summary>Windows the bot is answering itself, which the bot's window closer leaves alone.</summary>
     public bool KeepsOpen(Animator animator)
     {
-        var view = Scene.Managers.Get<ADSView>();
+        var view = _offerView;
         if (view is not null && Array.IndexOf(view.adsPopupsWrapper, animator) >= 0) return true;
-        var lines = Scene.Managers.Get<ConveyorsManager>();
-        return lines?.unlockNewLineWrapper == animator && Scene.Managers.Get<ADSSpin>() is not null;
+        var lines = _lines;
+        return lines?.unlockNewLineWrapper == animator && _spin is not null;
+    }
+
+    protected override void Start()
+    {
+        _offers = Scene.Managers.Get<ADSManager>();
+        _offerView = Scene.Managers.Get<ADSView>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _spin = Scene.Managers.Get<ADSSpin>();
     }
 
     protected override void Update()
@@ -84,12 +98,13 @@ public sealed class AdsBotGoal : Component
     {
         _slides.Clear();
         foreach (var canvas in _canvases) FindSlides(canvas.Root);
-        var ads = Scene.Managers.Get<ADSManager>();
+        bool offers = _offers is not null;
+        var boosts = ActiveBoosts.Of(Scene);
         for (int b = 0; b < _slides.Count; b++)
         {
             var slide = _slides[b];
-            if (!slide.IsIn || ads is null) continue;
-            bool running = (b == ADSView.SpeedButton && ads.IsMultipleSpeedActive) || (b == ADSView.MoneyButton && ads.isMultipleMoneyActive);
+            if (!slide.IsIn || !offers) continue;
+            bool running = (b == ADSView.SpeedButton && boosts.IsMultipleSpeedActive) || (b == ADSView.MoneyButton && boosts.isMultipleMoneyActive);
             if (running || FindButton(slide, "Offer") is not { } button) continue;
             if (Take(button)) return true;
         }
@@ -105,7 +120,7 @@ public sealed class AdsBotGoal : Component
     /// <summary>An offer window opened by a pad: Watch (the offline window is answered with its x3 too).</summary>
     private bool AnswerWindow()
     {
-        var view = Scene.Managers.Get<ADSView>();
+        var view = _offerView;
         if (view is null || !view.IsOpen) return false;
         foreach (var canvas in _canvases)
             if (FindShownWindow(canvas.Root, view) is { } window && FindButton(window, "Watch") is { } watch) return Take(watch);
@@ -114,7 +129,7 @@ public sealed class AdsBotGoal : Component
 
     private void AnswerSpin()
     {
-        var spin = Scene.Managers.Get<ADSSpin>();
+        var spin = _spin;
         if (spin is null || spin.buttons.Length < 3) return;
         double now = Scene.Time.GameTime;
         if (spin.IsSpinning)
@@ -124,7 +139,7 @@ public sealed class AdsBotGoal : Component
         else if (spin.buttons[2] is UiButton { ActiveInHierarchy: true } done) Pointer.Click(done);
         // the break for the wheel never came: leave the window
         else if (now - _stoppedAt > GiveUpSpinSeconds && spin.buttons[1] is UiButton { ActiveInHierarchy: true } skip &&
-                 Scene.Managers.Get<ConveyorsManager>()?.unlockNewLineWrapper?.GetBool(ConveyorsManagerShow) == true)
+                 _lines?.unlockNewLineWrapper?.GetBool(ConveyorsManagerShow) == true)
             Pointer.Click(skip);
     }
 

@@ -14,6 +14,9 @@ namespace Scrapworks.Game.Host;
 /// </summary>
 public sealed class AutoplayBot : Component
 {
+    // the managers this one works with, taken from its scene at its start: a bot is attached before the scene is built
+    private CharacterSwitcher? _bodies;
+
     private BotContext? _context;
     private BotSteering? _steering;
 
@@ -50,9 +53,11 @@ public sealed class AutoplayBot : Component
         _steering = new BotSteering(Scene);
     }
 
+    protected override void Start() => _bodies = Scene.Managers.Get<CharacterSwitcher>();
+
     protected override void Update()
     {
-        var switcher = Scene.Managers.Get<CharacterSwitcher>();
+        var switcher = _bodies;
         if (switcher?.characterObject is null || switcher.vehicle is null || _context is null || _steering is null) return;
         var bot = _context;
         bot.View.Refresh(switcher);

@@ -17,6 +17,12 @@ namespace Scrapworks.Game.Host;
 /// </summary>
 public sealed class CityScenarioBot : Component
 {
+    // the managers this one works with, taken from its scene at its start: a bot is attached before the scene is built
+    private Wallet? _wallet;
+    private CityFactorySwitcher? _switcher;
+    private WorldMapUI? _map;
+    private CharacterSwitcher? _bodies;
+
     public const float PadArrive = 0.3f;
 
     private BotPointer? _pointer;
@@ -29,12 +35,20 @@ public sealed class CityScenarioBot : Component
     protected override void Awake()
     {
         _pointer = new BotPointer(Scene);
-        _city = new CityPlay(_pointer, price => Scene.Managers.Get<Wallet>() is { } w && w.GetMoney >= price);
+        _city = new CityPlay(_pointer, price => _wallet is { } w && w.GetMoney >= price);
+    }
+
+    protected override void Start()
+    {
+        _wallet = Scene.Managers.Get<Wallet>();
+        _switcher = Scene.Managers.Get<CityFactorySwitcher>();
+        _map = Scene.Managers.Get<WorldMapUI>();
+        _bodies = Scene.Managers.Get<CharacterSwitcher>();
     }
 
     protected override void Update()
     {
-        var switcher = Scene.Managers.Get<CityFactorySwitcher>();
+        var switcher = _switcher;
         if (switcher is null || _city is null) return;
         if (switcher.IsInFactoryState) GoToCity();
         else _city.Step(Scene);
@@ -42,12 +56,12 @@ public sealed class CityScenarioBot : Component
 
     private void GoToCity()
     {
-        if (Scene.Managers.Get<WorldMapUI>() is { IsOpen: true })
+        if (_map is { IsOpen: true })
         {
             _city!.Tap(CityVisit.CityButton);
             return;
         }
-        var walker = Scene.Managers.Get<CharacterSwitcher>()?.characterObject?.Transform;
+        var walker = _bodies?.characterObject?.Transform;
         if (walker is null) return;
         var to = FactoryLayout.WorldMapPad - walker.Position;
         to.Y = 0f;

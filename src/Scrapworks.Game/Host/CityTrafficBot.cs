@@ -10,6 +10,10 @@ namespace Scrapworks.Game.Host;
 /// </summary>
 public sealed class CityTrafficBot : Component
 {
+    // the managers this one works with, taken from its scene at its start: a bot is attached before the scene is built
+    private CityFactorySwitcher? _switcher;
+    private CityCarManager? _traffic;
+
     public const int TargetCars = 150;
     public const float PressInterval = 0.1f;
 
@@ -20,6 +24,12 @@ public sealed class CityTrafficBot : Component
 
     public int Presses { get; private set; }
 
+    protected override void Start()
+    {
+        _switcher = Scene.Managers.Get<CityFactorySwitcher>();
+        _traffic = Scene.Managers.Get<CityCarManager>();
+    }
+
     protected override void Update()
     {
         var input = Scene.Input;
@@ -29,8 +39,8 @@ public sealed class CityTrafficBot : Component
             _held = false;
         }
         if ((_timer -= Scene.Time.DeltaTime) > 0f) return;
-        if (Scene.Managers.Get<CityFactorySwitcher>() is not { IsInFactoryState: false }) return;
-        if (Scene.Managers.Get<CityCarManager>() is not { } traffic || traffic.Cars.Count >= TargetCars) return;
+        if (_switcher is not { IsInFactoryState: false }) return;
+        if (_traffic is not { } traffic || traffic.Cars.Count >= TargetCars) return;
         input.PressKey(Key.C);
         _held = true;
         _timer = PressInterval;

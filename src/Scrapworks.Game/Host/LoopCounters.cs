@@ -2,7 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Host;
 
@@ -13,7 +13,7 @@ public static class LoopCounters
     public static double GarbageCollected(Scene scene) => Counted(scene, PlayCount.Garbage);
 
     /// <summary>What <see cref="PlayStatistics"/> counted in this run: the same tally the statistics window shows.</summary>
-    public static double Counted(Scene scene, PlayCount what) => scene.FindFirstActive<PlayStatistics>()?.Run(what) ?? 0;
+    public static double Counted(Scene scene, PlayCount what) => scene.Managers.Get<PlayStatistics>()?.Run(what) ?? 0;
 
     /// <summary>Units accepted into orders at every vehicle place.</summary>
     public static double UnitsDelivered(Scene scene) => Sum<CarTask>(scene, static t => t.UnitsDelivered);
@@ -30,7 +30,7 @@ public static class LoopCounters
 
     public static double HardMoney(Scene scene) => Wallet(scene)?.GetHardMoney ?? 0f;
 
-    private static Wallet? Wallet(Scene scene) => scene.FindFirstActive<Wallet>();
+    private static Wallet? Wallet(Scene scene) => scene.Managers.Get<Wallet>();
 
     private static double Sum<T>(Scene scene, Func<T, int> read) where T : class
     {

@@ -73,9 +73,9 @@ public sealed class NewcomerHabits : Component
 
     // ---- the run's summary ----
 
-    public static double BackKeyCloses(Scene scene) => scene.FindFirstActive<SystemManager>()?.BackKeyCloses ?? 0;
+    public static double BackKeyCloses(Scene scene) => scene.Managers.Get<SystemManager>()?.BackKeyCloses ?? 0;
 
-    public static double Taps(Scene scene) => scene.FindFirstActive<NewcomerHabits>()?.MenuTaps ?? 0;
+    public static double Taps(Scene scene) => scene.Managers.Get<NewcomerHabits>()?.MenuTaps ?? 0;
 
     public static double CameraDistance(Scene scene) => scene.FindFirstActive<CameraWheelZoom>()?.Distance ?? 0;
 

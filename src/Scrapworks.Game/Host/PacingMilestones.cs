@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Host;
 
@@ -19,11 +20,11 @@ public sealed class PacingMilestones : Component
     [
         ("firstOrder", static s => LoopCounters.OrdersCompleted(s) >= 1),
         ("firstPurchase", static s => AnyPurchase(s)),
-        ("factoryTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.FactoryTutorialDone == true),
-        ("firstCityVisit", static s => s.FindFirstActive<CityFactorySwitcher>()?.IsInCityState == true),
-        ("firstDistrictCleaned", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel >= 2),
-        ("firstBuilding", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count >= 1),
-        ("cityTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.CityTutorialDone == true),
+        ("factoryTutorialDone", static s => s.Managers.Get<TutorialManager>()?.FactoryTutorialDone == true),
+        ("firstCityVisit", static s => s.Managers.Get<CityFactorySwitcher>()?.IsInCityState == true),
+        ("firstDistrictCleaned", static s => s.Managers.Get<DistrictManager>()?.DistrictLevel >= 2),
+        ("firstBuilding", static s => s.Managers.Get<BuildingsManager>()?.Buildings.Count >= 1),
+        ("cityTutorialDone", static s => s.Managers.Get<TutorialManager>()?.CityTutorialDone == true),
         ("firstAdvancedProduct", static s => LoopCounters.Counted(s, PlayCount.AdvancedProducts) >= 1),
         ("allLinesBought", static s => AllLinesBought(s)),
     ];
@@ -61,7 +62,7 @@ public sealed class PacingMilestones : Component
     /// <summary>Every production line of both halls is bought (the advanced shops are not lines).</summary>
     private static bool AllLinesBought(Scene scene)
     {
-        var records = scene.FindFirstActive<ConveyorsManager>()?.machinesItem;
+        var records = scene.Managers.Get<ConveyorsManager>()?.machinesItem;
         if (records is null || records.Length == 0) return false;
         foreach (var m in records)
             if (m.MachineCraftingComponent is not null && m.IsActive != 1) return false;

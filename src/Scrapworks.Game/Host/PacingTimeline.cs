@@ -2,7 +2,7 @@ using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Host;
 
@@ -19,7 +19,7 @@ public sealed class PacingTimeline
     /// <summary>The row for the minute that has just ended.</summary>
     public string Row(Scene scene, int minute)
     {
-        var wallet = scene.FindFirstActive<Wallet>();
+        var wallet = scene.Managers.Get<Wallet>();
         float earned = wallet?.GetMoneyForLevel ?? 0f;
         // the first row counts from the start of the run, whatever a saved game had earned before it
         float income = float.IsNaN(_earnedBefore) ? 0f : earned - _earnedBefore;
@@ -30,14 +30,14 @@ public sealed class PacingTimeline
             Whole(wallet?.GetHardMoney ?? 0f),
             Whole(LoopCounters.OrdersCompleted(scene)),
             Whole(ProgressionCounters.LinesBought(scene)),
-            Whole(scene.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
-            Whole(scene.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
+            Whole(scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0),
+            Whole(scene.Managers.Get<BuildingsManager>()?.Buildings.Count ?? 0),
             Whole(LoopCounters.Counted(scene, PlayCount.AdvancedProducts)),
             Whole(MathF.Max(0f, income)));
     }
 
     /// <summary>Starts the count of earnings at the run's first frame.</summary>
-    public void Begin(Scene scene) => _earnedBefore = scene.FindFirstActive<Wallet>()?.GetMoneyForLevel ?? 0f;
+    public void Begin(Scene scene) => _earnedBefore = scene.Managers.Get<Wallet>()?.GetMoneyForLevel ?? 0f;
 
     private static string Whole(double value) => Math.Round(value).ToString(CultureInfo.InvariantCulture);
 }

@@ -9,6 +9,7 @@ using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
+using Scrapworks.Game.Statistics;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Host;
@@ -25,9 +26,9 @@ public static class SimulationReport
     /// </summary>
     private static readonly (string Name, Func<Scene, double> Read)[] Counters =
     [
-        ("freeGarbage", static s => s.FindFirstActive<TrashManager>()?.GetFreeGarbageCount() ?? 0),
+        ("freeGarbage", static s => s.Managers.Get<TrashManager>()?.GetFreeGarbageCount() ?? 0),
         ("garbageCollected", LoopCounters.GarbageCollected),
-        ("boxesMade", static s => s.FindFirstActive<RecycleMachine>()?.BoxesMade ?? 0),
+        ("boxesMade", static s => s.Managers.Get<RecycleMachine>()?.BoxesMade ?? 0),
         ("productsMade", static s => LoopCounters.Counted(s, PlayCount.Products)),
         ("advancedProductsMade", static s => LoopCounters.Counted(s, PlayCount.AdvancedProducts)),
         ("unitsDelivered", LoopCounters.UnitsDelivered),
@@ -43,13 +44,13 @@ public static class SimulationReport
         ("workersHired", ProgressionCounters.WorkersHired),
         ("stuckSeconds", ProgressionCounters.StuckSeconds),
         ("padStallSeconds", ProgressionCounters.PadStallSeconds),
-        ("districtLevel", static s => s.FindFirstActive<DistrictManager>()?.DistrictLevel ?? 0),
-        ("cityCells", static s => s.FindFirstActive<DistrictManager>()?.MapSide ?? 0),
-        ("buildings", static s => s.FindFirstActive<BuildingsManager>()?.Buildings.Count ?? 0),
+        ("districtLevel", static s => s.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0),
+        ("cityCells", static s => s.Managers.Get<DistrictManager>()?.MapSide ?? 0),
+        ("buildings", static s => s.Managers.Get<BuildingsManager>()?.Buildings.Count ?? 0),
         ("citizens", static s => Citizens(s)),
-        ("cars", static s => s.FindFirstActive<CityCarManager>()?.Cars.Count ?? 0),
-        ("carTrips", static s => s.FindFirstActive<CityCarManager>()?.TripsCompleted ?? 0),
-        ("antiAliasingChanges", static s => s.FindFirstActive<Scrapworks.Game.UI.AntiAliasingSetting>()?.Changes ?? 0),
+        ("cars", static s => s.Managers.Get<CityCarManager>()?.Cars.Count ?? 0),
+        ("carTrips", static s => s.Managers.Get<CityCarManager>()?.TripsCompleted ?? 0),
+        ("antiAliasingChanges", static s => s.Managers.Get<AntiAliasingSetting>()?.Changes ?? 0),
         ("menuTaps", NewcomerHabits.Taps),
         ("backKeyCloses", NewcomerHabits.BackKeyCloses),
         ("cameraDistance", NewcomerHabits.CameraDistance),
@@ -57,28 +58,28 @@ public static class SimulationReport
         ("gateWarnings", NewcomerHabits.GateWarnings),
         ("pendingCoins", LoopCounters.PendingCoins),
         ("unitsLoaded", LoopCounters.UnitsLoaded),
-        ("shredderQueue", static s => s.FindFirstActive<RecycleMachine>()?.GarbageCounter ?? 0),
-        ("carried", static s => s.FindFirstActive<HeldLoad>()?.Carried ?? 0),
-        ("analyticsEvents", static s => s.FindFirstActive<AnalythEvents>()?.EventsSent ?? 0),
-        ("interstitialsAllowed", static s => s.FindFirstActive<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
-        ("soundsPlayed", static s => s.FindFirstActive<AudioManager>()?.SoundsPlayed ?? 0),
-        ("musicPhrases", static s => s.FindFirstActive<MusicBeats>()?.PhrasesStarted ?? 0),
-        ("missionsCompleted", static s => s.FindFirstActive<MissionManager>()?.CompletedCount ?? 0),
-        ("missionsClaimed", static s => s.FindFirstActive<MissionManager>()?.ClaimedCount ?? 0),
-        ("treasuresFound", static s => s.FindFirstActive<AchievementManager>()?.FoundCount ?? 0),
-        ("dailyBonusClaims", static s => s.FindFirstActive<DailyBonus>()?.ClaimedCount ?? 0),
-        ("dailyDoubledClaims", static s => s.FindFirstActive<DailyBonus>()?.DoubledClaims ?? 0),
-        ("statisticsOpened", static s => s.FindFirstActive<StatisticsUI>()?.OpenedCount ?? 0),
+        ("shredderQueue", static s => s.Managers.Get<RecycleMachine>()?.GarbageCounter ?? 0),
+        ("carried", static s => s.Managers.Get<HeldLoad>()?.Carried ?? 0),
+        ("analyticsEvents", static s => s.Managers.Get<AnalythEvents>()?.EventsSent ?? 0),
+        ("interstitialsAllowed", static s => s.Managers.Get<RemoteConfigSwitch>()?.InterstitialsAllowed == true ? 1 : 0),
+        ("soundsPlayed", static s => s.Managers.Get<AudioManager>()?.SoundsPlayed ?? 0),
+        ("musicPhrases", static s => s.Managers.Get<MusicBeats>()?.PhrasesStarted ?? 0),
+        ("missionsCompleted", static s => s.Managers.Get<MissionManager>()?.CompletedCount ?? 0),
+        ("missionsClaimed", static s => s.Managers.Get<MissionManager>()?.ClaimedCount ?? 0),
+        ("treasuresFound", static s => s.Managers.Get<AchievementManager>()?.FoundCount ?? 0),
+        ("dailyBonusClaims", static s => s.Managers.Get<DailyBonus>()?.ClaimedCount ?? 0),
+        ("dailyDoubledClaims", static s => s.Managers.Get<DailyBonus>()?.DoubledClaims ?? 0),
+        ("statisticsOpened", static s => s.Managers.Get<StatisticsUI>()?.OpenedCount ?? 0),
         ("savesDamaged", static s => SaveProblems.Of(s).DamagedFiles),
         ("saveWritesFailed", static s => SaveProblems.Of(s).FailedWrites),
-        ("tutorialStep", static s => s.FindFirstActive<TutorialManager>()?.FactoryStepReached ?? 0),
-        ("factoryTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.FactoryTutorialDone == true ? 1 : 0),
-        ("cityTutorialDone", static s => s.FindFirstActive<TutorialManager>()?.CityTutorialDone == true ? 1 : 0),
-        ("cityTutorialStep", static s => s.FindFirstActive<TutorialManager>()?.CityStepReached ?? 0),
-        ("padsRevealed", static s => s.FindFirstActive<PadReveal>()?.Revealed ?? 0),
-        ("factoryTutorialSeconds", static s => s.FindFirstActive<TutorialManager>()?.FactoryFinishedAt ?? 0),
-        ("rewardsGranted", static s => s.FindFirstActive<ADSManager>()?.RewardsGranted ?? 0),
-        ("selfDrivingUnloads", static s => s.FindFirstActive<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
+        ("tutorialStep", static s => s.Managers.Get<TutorialManager>()?.FactoryStepReached ?? 0),
+        ("factoryTutorialDone", static s => s.Managers.Get<TutorialManager>()?.FactoryTutorialDone == true ? 1 : 0),
+        ("cityTutorialDone", static s => s.Managers.Get<TutorialManager>()?.CityTutorialDone == true ? 1 : 0),
+        ("cityTutorialStep", static s => s.Managers.Get<TutorialManager>()?.CityStepReached ?? 0),
+        ("padsRevealed", static s => s.Managers.Get<PadReveal>()?.Revealed ?? 0),
+        ("factoryTutorialSeconds", static s => s.Managers.Get<TutorialManager>()?.FactoryFinishedAt ?? 0),
+        ("rewardsGranted", static s => s.Managers.Get<ADSManager>()?.RewardsGranted ?? 0),
+        ("selfDrivingUnloads", static s => s.Managers.Get<CharacterSwitcher>()?.vehicleAi?.Unloads ?? 0),
     ];
 
     /// <summary>Citizens out in the city, shown or not: the city keeps them while the player is in the factory.</summary>
@@ -119,7 +120,7 @@ public static class SimulationReport
             foreach (var (name, read) in Counters) json.WriteNumber(name, read(scene));
             // game seconds at which each step of the game was first reached; a step not reached is left out
             json.WriteStartObject("milestones");
-            if (scene.FindFirstActive<PacingMilestones>() is { } milestones)
+            if (scene.Managers.Get<PacingMilestones>() is { } milestones)
                 foreach (var (name, at) in milestones.Reached()) json.WriteNumber(name, at);
             json.WriteEndObject();
             json.WriteEndObject();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 
 namespace Scrapworks.Game.Labels;
@@ -39,6 +40,29 @@ public sealed class WorldLabel : Component
     }
 
     public Vector3 Anchor => Transform.Position + offset;
+
+    // where the layer last put the anchor on screen, and for which view and which place of the label
+    private Vector3 _screen;
+    private object? _projectedFor;
+    private int _projectedView = -1, _projectedVersion = -1;
+    private Vector3 _projectedOffset;
+
+    /// <summary>
+    /// The anchor's screen point under the layer's current view (numbered by the layer, which
+    /// changes the number when the camera moves); a label that stood still keeps last frame's.
+    /// </summary>
+    internal Vector3 ScreenPoint(object layer, int view, in Camera.ScreenProjection projection, out bool moved)
+    {
+        var t = Transform;
+        moved = view != _projectedView || t.Version != _projectedVersion || offset != _projectedOffset || layer != _projectedFor;
+        if (!moved) return _screen;
+        _screen = projection.Project(t.Position + offset);
+        _projectedFor = layer;
+        _projectedView = view;
+        _projectedVersion = t.Version;
+        _projectedOffset = offset;
+        return _screen;
+    }
 
     protected override void Awake()
     {

@@ -14,6 +14,9 @@ namespace Scrapworks.Game.Labels;
 /// </summary>
 public sealed class WorldLabelLayer : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private CameraScript? _camera;
+
     /// <summary>Share of full opacity gained or lost per second.</summary>
     public const float FadeRate = 8f;
 
@@ -44,9 +47,13 @@ public sealed class WorldLabelLayer : Component
     private readonly ScreenBoxes _shown = new();
     private UiRect _bodyBox;
     private Transform? _body;
+    private Camera.ScreenProjection _view;
+    private int _viewNumber;
+    private float _placedScale = float.NaN;
 
     protected override void Awake()
     {
+        _camera = Scene.Managers.Get<CameraScript>();
         // labels that woke before the layer join it now
         var found = new List<WorldLabel>();
         Scene.FindAllActive(found);
@@ -72,16 +79,29 @@ public sealed class WorldLabelLayer : Component
         for (int i = _labels.Count - 1; i >= 0; i--)
             if (_labels[i].IsDestroyed || _labels[i].Root.Parent is null) _labels.RemoveAt(i);
         var projection = camera.Projection();
+        if (!projection.Equals(_view))
+        {
+            _view = projection;
+            _viewNumber++;
+        }
+        if (scale != _placedScale)
+        {
+            _placedScale = scale;
+            _viewNumber++;
+        }
         var screenRect = new UiRect(0f, 0f, camera.ScreenSize.X, camera.ScreenSize.Y);
         // in the order they came: a label that was there first keeps its place
         foreach (var label in _labels)
         {
-            var screen = projection.Project(label.Anchor);
+            var screen = label.ScreenPoint(this, _viewNumber, projection, out bool moved);
             var root = label.Root;
-            root.Active = screen.Z > 0f;
             var at = new Vector2(screen.X, screen.Y);
-            root.AnchoredPosition = at / scale;
-            root.Scale = Math.Clamp(fullSizeDepth / MathF.Max(screen.Z, 0.01f), minScale, 1f);
+            if (moved)
+            {
+                root.Active = screen.Z > 0f;
+                root.AnchoredPosition = at / scale;
+                root.Scale = Math.Clamp(fullSizeDepth / MathF.Max(screen.Z, 0.01f), minScale, 1f);
+            }
             var box = Bounds(label, at, scale * root.Scale);
             // off the screen nothing is drawn: it neither gives way nor crowds others, and keeps its fade
             if (root.Active && !Overlaps(box, screenRect)) continue;
@@ -142,7 +162,7 @@ public sealed class WorldLabelLayer : Component
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled && c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
         _body = null;
-        if (Scene.Managers.Get<CameraScript>()?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
+        if (_camera?.targetObject is { } body && body.GameObject.ActiveInHierarchy)
         {
             var feet = camera.WorldToScreenPoint(body.Position);
             var head = camera.WorldToScreenPoint(body.Position + new Vector3(0f, BodySize.Y, 0f));

@@ -5,7 +5,6 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -15,6 +14,12 @@ namespace Scrapworks.Game.Logistics;
 /// </summary>
 public sealed class AICharacter : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TrashManager? _field;
+    private VehicleManager? _places;
+    private ConveyorsManager? _lines;
+    private SortingManager? _sorting;
+
     public const float OrderDelay = 2f;
     public const float GarbageSearchInterval = 1f;
     public const string GarbageTag = "Garbage";
@@ -39,9 +44,13 @@ public sealed class AICharacter : Component
     public WarehousePlace?[] _warehousePlaces = [];
     public Transform?[] machines = [];
     public Transform?[] vehicleWarehouse = [];
+
+    /// <summary>The garbage collector's two ends: the field it fetches from and the shredder it brings to.</summary>
+    public Transform? garbagePoint;
+    public Transform? mainRecyclePoint;
     private NavAgent? _agent;
     public Animator? _characterAnimator;
-    private PlayerBag? _playerBag;
+    private IWorkerBag? _playerBag;
     private Transform? _targetObject;
     public int _stepCycle;
 
@@ -55,8 +64,12 @@ public sealed class AICharacter : Component
 
     protected override void Awake()
     {
+        _field = Scene.Managers.Get<TrashManager>();
+        _places = Scene.Managers.Get<VehicleManager>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _sorting = Scene.Managers.Get<SortingManager>();
         _agent = GetComponent<NavAgent>();
-        _playerBag = GetComponent<PlayerBag>();
+        _playerBag = GetComponent<IWorkerBag>();
     }
 
     protected override void Start()
@@ -64,7 +77,7 @@ public sealed class AICharacter : Component
         switch (ID)
         {
             case GarbageRole:
-                WalkTo(Scene.Managers.Get<CompassManager>()?.GarbagePoint);
+                WalkTo(garbagePoint);
                 break;
             case SortingRole:
                 WalkTo(StackAt(_stepCycle)?.Transform);
@@ -118,7 +131,7 @@ public sealed class AICharacter : Component
         switch (ID)
         {
             case GarbageRole:
-                if (other.CompareTag(GarbageTag)) DelayedWalkTo(Scene.Managers.Get<CompassManager>()?.MainRecyclePoint);
+                if (other.CompareTag(GarbageTag)) DelayedWalkTo(mainRecyclePoint);
                 else if (other.GetComponent<RecycleMachine>() is not null) StartGarbageSearch();
                 break;
             case SortingRole:
@@ -167,10 +180,10 @@ public sealed class AICharacter : Component
         _targetObject = null;
         if (isBusy)
         {
-            WalkTo(Scene.Managers.Get<CompassManager>()?.MainRecyclePoint);
+            WalkTo(mainRecyclePoint);
             return false;
         }
-        if (Scene.Managers.Get<TrashManager>() is not { } field || !field.GetRandomGarbageItemPosition(out var piece)) return false;
+        if (_field is not { } field || !field.GetRandomGarbageItemPosition(out var piece)) return false;
         // a piece it cannot reach counts as none found, so it asks again in a second rather than every frame
         return _agent?.SetDestination(piece) ?? false;
     }
@@ -178,7 +191,7 @@ public sealed class AICharacter : Component
     /// <summary>Next step of the route, then a delayed order to walk to its stack.</summary>
     private void Advance()
     {
-        var lines = RouteLimits.Now(Scene);
+        var lines = RouteLimits.Now(_lines, _sorting);
         _stepCycle = ID switch
         {
             SortingRole => _stepCycle + 1 > lines.LastSortedLine ? 0 : _stepCycle + 1,
@@ -206,13 +219,13 @@ public sealed class AICharacter : Component
     }
 
     private bool IsPlaceBought(int step) =>
-        Scene.Managers.Get<VehicleManager>()?.vehicles is { } places && step < places.Length && places[step].IsBought;
+        _places?.vehicles is { } places && step < places.Length && places[step].IsBought;
 
-    /// <summary>A worker carries up to its machine's level + 3, and never more than 5.</summary>
+    /// <summary>A worker carries up to its machine's level + 3; its bag holds it to a worker's most (5).</summary>
     private void SetBagCapacity()
     {
         if (_playerBag is null || MachineAt(_stepCycle) is not { } machine) return;
-        _playerBag.AISetMaxCapacity(Math.Min(machine.GetLevel + 3, _playerBag.values.WorkerCapacity));
+        _playerBag.AISetMaxCapacity(machine.GetLevel + 3);
     }
 
     private void StartGarbageSearch()
@@ -259,10 +272,10 @@ public sealed class AICharacter : Component
     /// </summary>
     public readonly record struct RouteLimits(int ActiveLines, int LastSortedLine)
     {
-        public static RouteLimits Now(Scene scene)
+        public static RouteLimits Now(ConveyorsManager? lines, SortingManager? sorting)
         {
-            int a = scene.Managers.Get<ConveyorsManager>()?.GetActiveLevel ?? 0;
-            int l = scene.Managers.Get<SortingManager>()?.GetLevel ?? 0;
+            int a = lines?.GetActiveLevel ?? 0;
+            int l = sorting?.GetLevel ?? 0;
             return new RouteLimits(a, a < l + 1 ? a - 1 : l);
         }
     }

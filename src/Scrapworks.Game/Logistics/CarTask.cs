@@ -1,13 +1,14 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Coins;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -17,6 +18,13 @@ namespace Scrapworks.Game.Logistics;
 /// </summary>
 public sealed class CarTask : Component, IVehicleOrder
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ConveyorsManager? _lines;
+    private VehicleManager? _places;
+    private TaskManager? _tasks;
+    private ProductDatabase? _products;
+    private PlayStatistics? _statistics;
+
     public const string VehicleTaskTag = "VehicleTask";
     public const string BoughtKeyPrefix = "vehicle_place_";
     public const string CoinsKeyPrefix = "vehicle_place_coins_";
@@ -83,6 +91,15 @@ public sealed class CarTask : Component, IVehicleOrder
     private string OrderProductKey => OrderProductKeyPrefix + ID;
     private string OrderLoadedKey => OrderLoadedKeyPrefix + ID;
 
+    protected override void Awake()
+    {
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _places = Scene.Managers.Get<VehicleManager>();
+        _tasks = Scene.Managers.Get<TaskManager>();
+        _products = Scene.Managers.Get<ProductDatabase>();
+        _statistics = Scene.Managers.Get<PlayStatistics>();
+    }
+
     protected override void OnEnable()
     {
         _carInnerAnimator = carInnerObject?.GetComponent<Animator>();
@@ -94,14 +111,14 @@ public sealed class CarTask : Component, IVehicleOrder
     protected override void Start()
     {
         coinReward?.KeepUnder(CoinsKeyPrefix + ID);
-        CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
+        CheckUIVisibility(_lines?.GetLevel ?? 0);
         if (ID == 0 || Scene.Preferences.HasKey(BoughtKey)) Buy();
         else
         {
             carInnerObject?.SetActive(false);
             warehouseSquareSprite?.SetActive(false);
         }
-        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(priceToUnlock, ID);
+        unlockUIObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(_places).SetPrice(priceToUnlock, ID);
         unlockUIAdsObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(0, ID);
     }
 
@@ -111,13 +128,13 @@ public sealed class CarTask : Component, IVehicleOrder
         if (_isBought) return;
         bool line = ID < level;
         bool bought = Scene.Preferences.HasKey(BoughtKey);
-        int? step = Scene.Managers.Get<TutorialManager>()?.FactoryStepNow;
+        int? step = TutorialLink.Of(Scene).FactoryStepNow;
         unlockUIObject?.SetActive(PadRule.BayPad(ID, line, bought, step, tutorialStep));
         unlockUIAdsObject?.SetActive(PadRule.BayPad(ID, line, bought, step));
     }
 
     /// <summary>Runs the pad rule again with the lines' level now (the tutorial's steps and its end call it).</summary>
-    public void RefreshPads() => CheckUIVisibility(Scene.Managers.Get<ConveyorsManager>()?.GetLevel ?? 0);
+    public void RefreshPads() => CheckUIVisibility(_lines?.GetLevel ?? 0);
 
     public void Buy()
     {
@@ -134,7 +151,7 @@ public sealed class CarTask : Component, IVehicleOrder
     public void TaskStart()
     {
         _isTaskEndChecker = false;
-        var manager = Scene.Managers.Get<TaskManager>();
+        var manager = _tasks;
         var prefs = Scene.Preferences;
         int loaded = 0;
         if (prefs.HasKey(OrderAmountKey))
@@ -159,7 +176,7 @@ public sealed class CarTask : Component, IVehicleOrder
         productValue = ProductValue - loaded;
         _orderOpen = true;
         if (productIconImage is not null && manager?.ProductIcon(MachineId) is { } icon) productIconImage.Color = icon.Color;
-        _rewardCoins = (int)((Scene.Managers.Get<ProductDatabase>()?.GetProductPrice(ProductID) ?? 0) * ProductValue);
+        _rewardCoins = (int)((_products?.GetProductPrice(ProductID) ?? 0) * ProductValue);
         _uiTaskItem = manager?.AddListEntry(MachineId, ProductValue);
         RefreshLabels();
         _carInnerAnimator?.SetBool(InParameter, true);
@@ -193,7 +210,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _carInnerAnimator?.SetBool(InParameter, false);
         if (coinReward is not null)
         {
-            coinReward.ShowRewardNotification(ADSManager.MoneyIn(Scene) > 1f);
+            coinReward.ShowRewardNotification(ActiveBoosts.Of(Scene).MoneyMultiple > 1f);
             coinReward.AddNewCoin(_rewardCoins);
             RewardsPaid += Math.Max(0, _rewardCoins);
         }
@@ -204,7 +221,7 @@ public sealed class CarTask : Component, IVehicleOrder
         _uiTaskItem = null;
         _isFirstTask = false;
         OrdersCompleted++;
-        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Orders);
+        _statistics?.Add(PlayCount.Orders);
         yield return new WaitForSeconds(NextOrderDelay);
         TaskStart();
     }

@@ -8,6 +8,10 @@ namespace Scrapworks.Game.Logistics;
 /// <summary>The hire window: one worker offered for gems (or a watched ad), opened from its pad.</summary>
 public sealed class HireWorker : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+    private WorkersManager? _workers;
+
     public const string ShowParameter = UiWindow.ShowParameter;
 
     public Animator? windowWrapper;
@@ -20,6 +24,12 @@ public sealed class HireWorker : Component
     public int OfferedWorker => _id;
 
     public int OfferedPrice => _price;
+
+    protected override void Awake()
+    {
+        _wallet = Scene.Managers.Get<Wallet>();
+        _workers = Scene.Managers.Get<WorkersManager>();
+    }
 
     public void ShowWindow(int id, int price)
     {
@@ -39,14 +49,14 @@ public sealed class HireWorker : Component
     /// <summary>Hires the offered worker for its gem price, when the player has the gems.</summary>
     public void Buy()
     {
-        if (Scene.Managers.Get<Wallet>() is not { } wallet || !wallet.TrySpendHardMoney(_price)) return;
+        if (_wallet is not { } wallet || !wallet.TrySpendHardMoney(_price)) return;
         AdsBuy();
     }
 
     /// <summary>Hires without paying: the reward of the window's ad, and the tail of a purchase.</summary>
     public void AdsBuy()
     {
-        Scene.Managers.Get<WorkersManager>()?.BuyWorker(_id);
+        _workers?.BuyWorker(_id);
         CloseWindow();
     }
 }

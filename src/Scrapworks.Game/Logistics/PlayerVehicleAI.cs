@@ -14,6 +14,9 @@ namespace Scrapworks.Game.Logistics;
 /// </summary>
 public sealed class PlayerVehicleAI : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TrashManager? _field;
+
     public const string Run = "run";
     public const float TickSeconds = 0.5f;
     public const int TicksBetweenTargets = 6;
@@ -21,13 +24,13 @@ public sealed class PlayerVehicleAI : Component
     public const float SlowDistance = 5f;
     public const float TurnOnSpotDegrees = 3f;
 
-    /// <summary>A target still not reached after this long is given up for another.</summary>
-    public const float GiveUpSeconds = 12f;
-
     public Animator? animator;
     public float maxMoveSpeed = 6f;
     public float maxRotateSpeed = 3f;
     public float damping = 0.2f;
+
+    /// <summary>A target still not reached after this long is given up for another.</summary>
+    public float giveUpSeconds = 12f;
     public Vector3 shredderPoint;
 
     private Vector3 _homePoint;
@@ -54,6 +57,7 @@ public sealed class PlayerVehicleAI : Component
 
     protected override void Awake()
     {
+        _field = Scene.Managers.Get<TrashManager>();
         _body = GetComponent<CharacterBody>();
         _homePoint = Transform.Position;
     }
@@ -132,10 +136,10 @@ public sealed class PlayerVehicleAI : Component
         _ticks++;
         bool reached = _steering.Distance >= 0f && _steering.Distance < ReachedDistance;
         bool noTarget = _currentNormalTargetPosition.LengthSquared() < 1e-10f;
-        if (!reached && !(noTarget && _ticks >= _ticksNeeded) && _targetAge < GiveUpSeconds) return;
+        if (!reached && !(noTarget && _ticks >= _ticksNeeded) && _targetAge < giveUpSeconds) return;
         _ticksNeeded = TicksBetweenTargets;
         _ticks = 0;
-        if (Scene.Managers.Get<TrashManager>()?.GetRandomGarbageItemPosition(out var at) != true) return;
+        if (_field?.GetRandomGarbageItemPosition(out var at) != true) return;
         _currentNormalTargetPosition = at;
         _steering.Distance = -1f;
         _targetAge = 0f;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Boosts;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -81,7 +81,7 @@ public sealed class TrailerReturnHome : Component
         trailerMechanics?.ReleaseTarget();
     }
 
-    private void SetGlowAsAvailable() => rewardGlowParticle?.SetActive(Scene.Managers.Get<ADSManager>() is not { isX10Active: true });
+    private void SetGlowAsAvailable() => rewardGlowParticle?.SetActive(!ActiveBoosts.Of(Scene).isX10Active);
 
     protected override void Update()
     {

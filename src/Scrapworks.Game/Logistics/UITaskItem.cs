@@ -8,6 +8,9 @@ namespace Scrapworks.Game.Logistics;
 /// <summary>One open order in the on-screen list: the product's badge and the units still missing.</summary>
 public sealed class UITaskItem : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TaskManager? _tasks;
+
     public UiElement? root;
     public UiImage? icon;
     public UiLabel? iconGlyph;
@@ -23,7 +26,7 @@ public sealed class UITaskItem : Component
 
     public void Init(int machineID, int amount)
     {
-        if (Scene.Managers.Get<TaskManager>()?.ProductIcon(machineID) is { } sprite)
+        if (_tasks?.ProductIcon(machineID) is { } sprite)
         {
             if (icon is not null) icon.Color = sprite.Color;
             if (iconGlyph is not null) iconGlyph.Text = sprite.Glyph;
@@ -43,12 +46,15 @@ public sealed class UITaskItem : Component
         if (amountDisplayText is not null) amountDisplayText.Text = amount.ToString(CultureInfo.InvariantCulture);
     }
 
+    protected override void Awake() => _tasks = Scene.Managers.Get<TaskManager>();
+
     protected override void OnDestroy()
     {
         if (root?.Parent is { } list)
         {
             list.Remove(root);
-            Scene.Managers.Get<TaskManager>()?.LayoutList();
+            // the list's manager may have gone first, with the scene
+            if (GameObject.IsAlive(_tasks)) _tasks!.LayoutList();
         }
     }
 }

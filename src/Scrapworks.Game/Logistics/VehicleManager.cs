@@ -1,8 +1,7 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Logistics;
@@ -11,8 +10,11 @@ namespace Scrapworks.Game.Logistics;
 /// The fleet of vehicle places: what is still to pay for each place while it is paid in,
 /// the purchase itself, the fleet level (places bought beyond the first) and its reward.
 /// </summary>
-public sealed class VehicleManager : Component, IManagement
+public sealed class VehicleManager : Component, IManagement, IPadOwner
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+
     public const string LevelKey = "VehicleManagerLevel";
     public const string BoughtKeyPrefix = CarTask.BoughtKeyPrefix;
     public const string PriceKeyPrefix = "vehicle_place_price_";
@@ -23,8 +25,15 @@ public sealed class VehicleManager : Component, IManagement
 
     public int GetLevel => _level;
 
+    /// <summary>A vehicle place was bought; the argument is its ID.</summary>
+    public event Action<int>? OnVehicleBought;
+
     /// <summary>Runs before the places start, so each one offers its remaining price on its pad.</summary>
-    protected override void Awake() => Init();
+    protected override void Awake()
+    {
+        _wallet = Scene.Managers.Get<Wallet>();
+        Init();
+    }
 
     public void Init()
     {
@@ -48,6 +57,10 @@ public sealed class VehicleManager : Component, IManagement
         }
     }
 
+    void IPadOwner.Paying(UI_Button_Interactable pad, int remaining) => BuyingProcess(pad.ID, remaining);
+
+    void IPadOwner.Paid(UI_Button_Interactable pad) => Buy(pad.ID);
+
     /// <summary>Place <paramref name="id"/> is bought, paid in on its pad or unlocked by an ad.</summary>
     public void Buy(int id)
     {
@@ -57,14 +70,14 @@ public sealed class VehicleManager : Component, IManagement
             if (place.ID != id || place.IsBought) continue;
             place.Buy();
             Scene.Preferences.SetInt(BoughtKeyPrefix + id, 1);
-            var wallet = Scene.Managers.Get<Wallet>();
+            var wallet = _wallet;
             wallet?.AddMoney(0f);
             AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Truck);
             wallet?.AddHardMoney(rewardHardMoney, false);
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);
-            Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Truck_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Scene.Managers.Get<TutorialManager>()?.NextStep(13);
+            OnVehicleBought?.Invoke(id);
+            TutorialLink.Of(Scene).NextStep(13);
         }
     }
 }

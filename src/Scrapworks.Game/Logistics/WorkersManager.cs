@@ -1,7 +1,5 @@
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Core;
 
 namespace Scrapworks.Game.Logistics;
 
@@ -11,6 +9,9 @@ public sealed class WorkersManager : Component
     public const string ActiveKeyPrefix = "Worker_IsActive";
 
     public WorkerItem[] workerItems = [];
+
+    /// <summary>A worker was hired; the argument is its ID.</summary>
+    public event Action<int>? OnWorkerHired;
 
     public bool IsHired(int id) => Scene.Preferences.HasKey(ActiveKeyPrefix + id);
 
@@ -28,8 +29,8 @@ public sealed class WorkersManager : Component
         if (id < 0 || id >= workerItems.Length || IsHired(id)) return;
         Scene.Preferences.SetInt(ActiveKeyPrefix + id, 1);
         ActivateWorker(id);
-        Scene.Managers.Get<AnalythEvents>()?.UnlockEvent("Worker_id" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Scene.Managers.Get<TutorialManager>()?.NextStep(14);
+        OnWorkerHired?.Invoke(id);
+        TutorialLink.Of(Scene).NextStep(14);
     }
 
     private void ActivateWorker(int id)

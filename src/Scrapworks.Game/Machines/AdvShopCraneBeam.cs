@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Machines;
 

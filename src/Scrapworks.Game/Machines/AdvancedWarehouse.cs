@@ -12,11 +12,11 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
 {
     public const string KeyPrefix = "AdvancedWarehouse_amount_";
 
-    /// <summary>Items of one kind a shop's warehouse holds; a stored count above it is not ours.</summary>
-    public const int CapacityPerKind = 60;
-
     public ResourceList[] resourceTypes = [];
     public Transform? positionPlace;
+
+    /// <summary>Items of one kind this warehouse holds; a stored count above it is not ours.</summary>
+    public int capacityPerKind = 60;
     private IAdvancedShop? _advancedShop;
     private int _warehouseSaveId;
     private readonly Dictionary<ResourceList, WarehouseItems> _warehouseItems = new();
@@ -37,7 +37,7 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
         // kept products are boxes like the ones carried in, with the product's look
         foreach (var kind in resourceTypes)
         {
-            int count = StoredValues.Count(Scene, KeyFor(kind), CapacityPerKind);
+            int count = StoredValues.Count(Scene, KeyFor(kind), capacityPerKind);
             for (int k = 0; k < count; k++) AddItem((int)kind, BoxMaker.Make(Scene, (int)kind).GameObject, false);
         }
     }
@@ -45,7 +45,7 @@ public sealed class AdvancedWarehouse : Component, IWarehouse
     /// <summary>Takes an item of an accepted kind while there is room; false leaves it with the giver.</summary>
     public bool AddItem(int id, GameObject item, bool instantSave)
     {
-        if (!_warehouseItems.TryGetValue((ResourceList)id, out var list) || list.Items.Count >= CapacityPerKind) return false;
+        if (!_warehouseItems.TryGetValue((ResourceList)id, out var list) || list.Items.Count >= capacityPerKind) return false;
         list.Items.Add(item);
         _stacks.Place(item, positionPlace ?? Transform);
         if (instantSave) Save((ResourceList)id);

@@ -4,8 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Machines;
@@ -15,15 +13,13 @@ namespace Scrapworks.Game.Machines;
 /// offered, and the purchase, ad-unlock and upgrade windows. First-line records are bought strictly
 /// in order; second-line records in their own order once the advanced sorting line is open.
 /// </summary>
-public sealed class ConveyorsManager : Component
+public sealed class ConveyorsManager : Component, IPadOwner
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
-    private ADSSpin? Spin => Scene.Managers.Get<ADSSpin>();
-    private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
-    private PlayerData? Player => Scene.Managers.Get<PlayerData>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+    // the managers this one works with, taken from its scene as it wakes
+    private DynamicRoomManager? _rooms;
+    private PlayerData? _player;
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
+    private Wallet? _wallet;
 
     public const string ShowParameter = "show";
     public const string UpgradeTrigger = "Upgrade";
@@ -50,6 +46,9 @@ public sealed class ConveyorsManager : Component
     public UiLabel hardMoneyPriceDisplayText = new();
     public bool useOpenTime;
     public MachineData[] machinesItem = [];
+
+    /// <summary>The upgrade price curve of each line by its index; lines past the end use the last.</summary>
+    public required IReadOnlyList<GameBalance.UpgradeBalance> upgradePrices;
     private int _unlockCurrentID;
     private int _secondLineStart;
     private int _level;
@@ -71,7 +70,26 @@ public sealed class ConveyorsManager : Component
     /// <summary>The record the purchase popup or the upgrade window is about.</summary>
     public int SelectedMachine => _machineID;
 
+    /// <summary>A line stands: its record's index, for each bought line at start-up and for a line when it is bought.</summary>
+    public event Action<int>? OnLineOpen;
+
+    /// <summary>The factory level, at start-up and after each purchase.</summary>
+    public event Action<int>? OnFactoryLevel;
+
+    /// <summary>The wheel after a purchase opens; the argument is the product the new line makes.</summary>
+    public event Action<int>? OnUnlockSpinOpen;
+
+    /// <summary>The wheel after a purchase closed.</summary>
+    public event Action? OnUnlockSpinClose;
+
     private bool _initialized;
+
+    protected override void Awake()
+    {
+        _rooms = Scene.Managers.Get<DynamicRoomManager>();
+        _player = Scene.Managers.Get<PlayerData>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
 
     protected override void OnEnable()
     {
@@ -87,7 +105,13 @@ public sealed class ConveyorsManager : Component
 
     protected override void OnDisable() => MachinesEventManager.Of(Scene).OnOpenMachine -= OnOpenMachine;
 
-    protected override void Start() => Offers?.CheckTrailerAvailable(_level);
+    /// <summary>Every manager has woken: the lines bought in earlier runs are announced, then the level.</summary>
+    protected override void Start()
+    {
+        for (int i = 0; i < machinesItem.Length; i++)
+            if (machinesItem[i].IsActive == 1) OnLineOpen?.Invoke(i);
+        OnFactoryLevel?.Invoke(_level);
+    }
 
     private void OnOpenMachine(int id) => UpdateActiveLevel();
 
@@ -102,14 +126,13 @@ public sealed class ConveyorsManager : Component
             m.Level = prefs.GetInt(LevelKeyPrefix + m.ID);
             m.MachineCraftingComponent?.SetLevel(m.Level);
             if (prefs.HasKey(PriceKeyPrefix + m.ID)) m.Price = prefs.GetInt(PriceKeyPrefix + m.ID);
-            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(m.Price, m.ID);
+            m.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(m.Price, m.ID);
             if (m.IsActive == 1)
             {
                 m.MachineObject?.SetActive(true);
                 m.UIButtonObject?.SetActive(false);
                 if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
                 CheckCityTutorial(i);
-                Offers?.CheckInterstitialAvailable(i);
             }
             bool previousBought = i >= 1 && machinesItem[i - 1].IsActive == 1;
             if (i >= 1 && !m.InSecondLine && !previousBought) m.UIButtonObject?.SetActive(false);
@@ -128,7 +151,7 @@ public sealed class ConveyorsManager : Component
 
     private void SizeRooms(bool useEffects)
     {
-        var rooms = Rooms;
+        var rooms = _rooms;
         rooms?.firstRoom?.SetRoomSize(_level, useEffects);
         rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, useEffects);
     }
@@ -136,7 +159,7 @@ public sealed class ConveyorsManager : Component
     /// <summary>Only the hall a new line stands in plays its wall effects; the other one is left alone.</summary>
     private void GrowHall(bool second)
     {
-        var rooms = Rooms;
+        var rooms = _rooms;
         if (second) rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, true);
         else rooms?.firstRoom?.SetRoomSize(_level, true);
     }
@@ -154,14 +177,14 @@ public sealed class ConveyorsManager : Component
 
     /// <summary>Upgrade price of the record at <paramref name="position"/>, kept fractional.</summary>
     public float UpgradePrice(int position) =>
-        GameBalance.UpgradeMachines[Math.Min(position, GameBalance.UpgradeMachines.Count - 1)].GetPrice(machinesItem[position].Level);
+        upgradePrices[Math.Min(position, upgradePrices.Count - 1)].GetPrice(machinesItem[position].Level);
 
     private void RefreshUpgradePad(int position)
     {
         var m = machinesItem[position];
         int whole = (int)UpgradePrice(position);
         m.UpgradePriceText = whole.ToString(CultureInfo.InvariantCulture);
-        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.SetPrice(whole, m.ID);
+        m._UIUpgradeComponent?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(whole, m.ID);
     }
 
     public MachineData? GetMachineData(int id)
@@ -172,6 +195,28 @@ public sealed class ConveyorsManager : Component
     }
 
     public int GetOpenTime(int id) => useOpenTime && GetMachineData(id) is { } m ? m.SecondsToOpen : 0;
+
+    // ---- the lines' pads: each opens its window, and stepping off closes it ----
+
+    void IPadOwner.Held(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: ShowOpenLinePopup(pad.ID); break;
+            case InteractiveObjectType.MachineUpgrade: ShowWindow(pad.ID); break;
+            case InteractiveObjectType.AdMachineUnlock: AdUnlockShowPopup(pad.ID); break;
+        }
+    }
+
+    void IPadOwner.Left(UI_Button_Interactable pad)
+    {
+        switch (pad._objectType)
+        {
+            case InteractiveObjectType.Machine: CloseOpenLinePopup(); break;
+            case InteractiveObjectType.MachineUpgrade: CloseWindow(); break;
+            case InteractiveObjectType.AdMachineUnlock: CloseAdUnlockShowPopup(); break;
+        }
+    }
 
     // ---- purchase popup ----
 
@@ -187,7 +232,7 @@ public sealed class ConveyorsManager : Component
 
     public void MoneyBuy()
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         var m = machinesItem[_machineID];
         // a line already bought (another way, meanwhile) costs nothing more
         if (wallet is null || m.IsActive == 1 || !wallet.TrySpend(m.Price)) return;
@@ -196,7 +241,7 @@ public sealed class ConveyorsManager : Component
 
     public void HardMoneyBuy()
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         var m = machinesItem[_machineID];
         if (wallet is null || m.IsActive == 1 || !wallet.TrySpendHardMoney(m.HardMoneyPrice)) return;
         Buy();
@@ -273,29 +318,29 @@ public sealed class ConveyorsManager : Component
         }
         UpdateActiveLevel();
         GrowHall(m.InSecondLine);
-        Player?.AddLevel();
+        _player?.AddLevel();
         var tutorial = Tutorial;
-        tutorial?.NextStep(5);
-        tutorial?.NextStep(12);
+        tutorial.NextStep(5);
+        tutorial.NextStep(12);
         // the tutorial shows the next pad itself when its step comes, and offers no spin
-        bool guided = TutorialManager.FactoryRunningIn(Scene);
-        Offers?.CheckTrailerAvailable(_level);
+        bool guided = tutorial.FactoryRunning;
+        OnFactoryLevel?.Invoke(_level);
         bool hasNext = position + 1 < machinesItem.Length;
         if (!guided && hasNext && !machinesItem[position + 1].InSecondLine) machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!guided && position >= _secondLineStart && hasNext && machinesItem[position + 1].InSecondLine)
             machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!m.NoAdsSpin && !guided) OpenUnlockWrapper();
         if (!m.InSecondLine) MachinesEventManager.Of(Scene).RaiseOnBuildMachine(_level);
-        PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
+        _wallet?.AddHardMoney(m.RewardHardMoney, false);
         CheckCityTutorial(position);
-        Offers?.CheckInterstitialAvailable(position);
+        OnLineOpen?.Invoke(position);
         CloseOpenLinePopup();
     }
 
     /// <summary>A fifth line (or later) opens the city's tutorial, unless it was ever finished.</summary>
     private void CheckCityTutorial(int position)
     {
-        if (position > 3 && !Scene.Preferences.HasKey(TutorialManager.TutorialCityKey)) Tutorial?.StartCityTutorial();
+        if (position > 3) Tutorial.StartCityTutorial();
     }
 
     private void OpenUnlockWrapper()
@@ -303,7 +348,7 @@ public sealed class ConveyorsManager : Component
         _isOpen = true;
         // the wheel shows the product the new line really makes (second-line records have their own ids)
         var line = machinesItem[_unlockCurrentID].MachineCraftingComponent;
-        Spin?.StartSpin(line?.ProductID ?? 0);
+        OnUnlockSpinOpen?.Invoke(line?.ProductID ?? 0);
         unlockNewLineWrapper?.SetBool(ShowParameter, true);
     }
 
@@ -319,14 +364,14 @@ public sealed class ConveyorsManager : Component
     {
         _isOpen = false;
         unlockNewLineWrapper?.SetBool(ShowParameter, false);
-        Spin?.ResetState();
+        OnUnlockSpinClose?.Invoke();
     }
 
     public void UnlockAdvLine()
     {
         _advLineOpened = 1;
         Scene.Preferences.SetInt(AdvLineOpenedKey, 1);
-        Rooms?.secondRoom?.SetRoomSize(_advLevel + 1, true);
+        _rooms?.secondRoom?.SetRoomSize(_advLevel + 1, true);
     }
 
     // ---- upgrade window ----
@@ -349,7 +394,7 @@ public sealed class ConveyorsManager : Component
 
     public void MoneyUpgrade()
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         float price = UpgradePrice(_machineID);
         if (wallet is null || !wallet.TrySpend(price)) return;
         UpgradeBy(1);
@@ -373,8 +418,8 @@ public sealed class ConveyorsManager : Component
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
-        Tutorial?.NextStep(9);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        Tutorial.NextStep(9);
+        if (Tutorial.FactoryRunning) CloseWindow();
         UpdateTexts(_machineID);
     }
 

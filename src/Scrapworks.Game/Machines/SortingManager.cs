@@ -5,9 +5,7 @@ using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
-using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.Machines;
 
@@ -15,15 +13,15 @@ namespace Scrapworks.Game.Machines;
 /// The shredder's owner side: which sorting modules are bought, the upgrade level that sets the
 /// cycle length, the upgrade window, and the purchase of modules through their pay pads.
 /// </summary>
-public sealed class SortingManager : Component, IManagement
+public sealed class SortingManager : Component, IManagement, ISortingLines, IPadOwner
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
-    private RecycleMachine? Shredder => Scene.Managers.Get<RecycleMachine>();
-    private TrashPolygon? FieldSupply => Scene.Managers.Get<TrashPolygon>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
-    private UnlockRoomView? RoomUnlock => Scene.Managers.Get<UnlockRoomView>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+    // the managers this one works with, taken from its scene as it wakes
+    private ConveyorsManager? _lines;
+    private RecycleMachine? _shredder;
+    private TrashPolygon? _fieldSupply;
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
+    private UnlockRoomView? _roomUnlock;
+    private Wallet? _wallet;
 
     public const string LevelKey = "RecycleManager_Level";
     public const string UpgradeLevelKey = "RecycleManager_UpgradeLevel";
@@ -44,6 +42,9 @@ public sealed class SortingManager : Component, IManagement
     public UiLabel priceInUIDisplayText = new();
     public UiLabel sortingSpeedDisplayText = new();
     public RecycleMachineItem[] _recycleMachineItems = [];
+
+    /// <summary>The upgrade's price curve, in whole money.</summary>
+    public required GameBalance.UpgradeBalance upgradePrices;
     private bool _isOpen;
     private int _recycleMachineLevel;
     private int _level;
@@ -56,9 +57,18 @@ public sealed class SortingManager : Component, IManagement
     /// <summary>The cycle length at upgrade level <paramref name="u"/>, never below the shortest cycle.</summary>
     public static float CalculateSortingSpeed(int u) => MathF.Max(RecycleMachine.MinCycleLength, u / -10f + BaseCycleLength);
 
-    public static int UpgradePriceAt(int u) => GameBalance.UpgradeRecycleMachine.GetWholePrice(u);
+    public int UpgradePriceAt(int u) => upgradePrices.GetWholePrice(u);
 
     public int UpgradePriceNow => UpgradePriceAt(_recycleMachineLevel);
+
+    protected override void Awake()
+    {
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _shredder = Scene.Managers.Get<RecycleMachine>();
+        _fieldSupply = Scene.Managers.Get<TrashPolygon>();
+        _roomUnlock = Scene.Managers.Get<UnlockRoomView>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
 
     protected override void OnEnable()
     {
@@ -74,7 +84,7 @@ public sealed class SortingManager : Component, IManagement
     protected override void Start()
     {
         UpdateText();
-        RoomUnlock?.CheckConditionView(_level);
+        _roomUnlock?.CheckConditionView(_level);
     }
 
     public void Init()
@@ -85,7 +95,7 @@ public sealed class SortingManager : Component, IManagement
             var item = _recycleMachineItems[a];
             if (prefs.HasKey(PriceKeyPrefix + item.ID)) item.Price = prefs.GetInt(PriceKeyPrefix + item.ID);
             item.IsActive = prefs.GetInt(BoughtKeyPrefix + item.ID);
-            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.SetPrice(item.Price, item.ID);
+            item.UIButtonObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(this).SetPrice(item.Price, item.ID);
             if (item.IsActive == 1)
             {
                 item.MachineObject?.SetActive(true);
@@ -106,7 +116,7 @@ public sealed class SortingManager : Component, IManagement
     public void CloseWindow()
     {
         SetOpen(false);
-        Tutorial?.NextStep(15);
+        Tutorial.NextStep(15);
     }
 
     private void SetOpen(bool open)
@@ -119,11 +129,11 @@ public sealed class SortingManager : Component, IManagement
     public void Upgrade()
     {
         if (_recycleMachineLevel > MaxWindowLevel - 1) return;
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         int price = UpgradePriceNow;
         if (wallet is null || !wallet.TrySpend(price)) return;
         AdsUpgrade(1);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        if (Tutorial.FactoryRunning) CloseWindow();
     }
 
     /// <summary>Adds upgrade levels; the rewarded ad grants <see cref="AdLevels"/> with no cap.</summary>
@@ -138,7 +148,7 @@ public sealed class SortingManager : Component, IManagement
 
     public void UpdateRecycleMachineTimer()
     {
-        var machine = Shredder;
+        var machine = _shredder;
         if (machine is not null) machine.recycleTimer = CalculateSortingSpeed(_recycleMachineLevel);
     }
 
@@ -159,6 +169,10 @@ public sealed class SortingManager : Component, IManagement
         AudioManager.PlayCoin(Scene);
     }
 
+    void IPadOwner.Paying(UI_Button_Interactable pad, int remaining) => BuyingProcess(pad.ID, remaining);
+
+    void IPadOwner.Paid(UI_Button_Interactable pad) => Buy(pad.ID);
+
     /// <summary>Module <paramref name="id"/> is paid in full.</summary>
     public void Buy(int id)
     {
@@ -174,20 +188,20 @@ public sealed class SortingManager : Component, IManagement
         item.MachineObject?.SetActive(true);
         MachinesEventManager.Of(Scene).RaiseOnBuildSortingModule(GetResourceById(id));
         DestroyPad(item);
-        var machine = Shredder;
+        var machine = _shredder;
         machine?.AddLevel();
-        Tutorial?.NextStep(11);
+        Tutorial.NextStep(11);
         // one volley right away, so the new kind appears on the field
-        FieldSupply?.SpawnRandomGarbage(1);
+        _fieldSupply?.SpawnRandomGarbage(1);
         // the tutorial offers the next module itself once it is over
-        if (a + 1 < _recycleMachineItems.Length && !TutorialManager.FactoryRunningIn(Scene)) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
+        if (a + 1 < _recycleMachineItems.Length && !Tutorial.FactoryRunning) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {
-            Lines?.UnlockAdvLine();
+            _lines?.UnlockAdvLine();
             machine?.OpenAdvSortingLine();
         }
-        PlayerWallet?.AddHardMoney(item.RewardHardMoney, false);
-        RoomUnlock?.CheckConditionView(_level);
+        _wallet?.AddHardMoney(item.RewardHardMoney, false);
+        _roomUnlock?.CheckConditionView(_level);
     }
 
     private static void DestroyPad(RecycleMachineItem item)

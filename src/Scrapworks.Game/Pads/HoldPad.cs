@@ -1,6 +1,5 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
-using Scrapworks.Game.Player;
 
 namespace Scrapworks.Game.Pads;
 
@@ -10,9 +9,9 @@ namespace Scrapworks.Game.Pads;
 /// </summary>
 public abstract class HoldPad : Component
 {
-    public const string PlayerTag = PlayerInteractive.PlayerTag;
+    public const string PlayerTag = IPadPlayer.PlayerTag;
 
-    public PlayerInteractive? _playerInteractive;
+    private IPadPlayer? _player;
     protected float _timerToOpen;
     protected bool _isPlayer;
 
@@ -22,12 +21,8 @@ public abstract class HoldPad : Component
 
     protected abstract void OnHoldComplete();
 
-    protected override void Start() => _playerInteractive ??= FindPlayerInteractive(Scene);
-
-    /// <summary>The interaction component of the player's walking character, whose ring shows the hold.</summary>
-    public static PlayerInteractive? FindPlayerInteractive(Scene scene) =>
-        scene.Managers.Get<CharacterSwitcher>()?.characterObject?.GetComponent<PlayerInteractive>() ??
-        scene.FindFirstActive<PlayerInteractive>();
+    // the player's walking character, whose ring shows the hold
+    protected override void Start() => _player ??= IPadPlayer.Find(Scene);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -61,5 +56,5 @@ public abstract class HoldPad : Component
     }
 
     /// <summary>The ring fills over this pad's own hold time.</summary>
-    protected void UpdateRing() => _playerInteractive?.ShowRing(_timerToOpen / HoldSeconds, _isPlayer);
+    protected void UpdateRing() => _player?.ShowRing(_timerToOpen / HoldSeconds, _isPlayer);
 }

@@ -12,7 +12,7 @@ public sealed class QuietPrompt
 {
     public const float QuietSeconds = 0.75f;
 
-    private readonly List<HoldPad> _holdPads = new();
+    private readonly KeptComponents<HoldPad> _holdPads = new();
     private float _quietFor;
 
     /// <summary>A prompt waits for its moment.</summary>
@@ -44,12 +44,11 @@ public sealed class QuietPrompt
     {
         var input = scene.Input;
         if (input.PointerHeld || input.Joystick.IsTouched) return true;
+        // looked up here: the city camera's object stays inactive until the city is first shown
         if (scene.Managers.Get<DragCameraScript>() is { IsDragging: true }) return true;
-        if (HoldPad.FindPlayerInteractive(scene) is { PadsUnderfoot: > 0 }) return true;
-        _holdPads.Clear();
-        scene.FindAllActive(_holdPads);
-        foreach (var pad in _holdPads)
-            if (pad.IsHolding) return true;
+        if (IPadPlayer.Find(scene) is { PadsUnderfoot: > 0 }) return true;
+        foreach (var pad in _holdPads.In(scene))
+            if (pad.IsHolding && pad.IsActiveAndEnabled) return true;
         return false;
     }
 }

@@ -2,10 +2,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Logistics;
-using Scrapworks.Game.Machines;
-using Scrapworks.Game.Player;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.Pads;
@@ -13,19 +9,18 @@ namespace Scrapworks.Game.Pads;
 /// <summary>
 /// A pad in the world that acts once the player has stood on it for a moment: it opens its
 /// window, or drains the player's money into a purchase one share per physics step. What is
-/// left to pay stays on the pad, so a purchase may be paid over several visits.
+/// left to pay stays on the pad, so a purchase may be paid over several visits. What the hold
+/// opens and where the payments go is up to the pad's <see cref="Owner"/>.
 /// </summary>
 public class UI_Button_Interactable : Component
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
-    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
-    private SortingManager? Sorting => Scene.Managers.Get<SortingManager>();
-    private VehicleManager? Places => Scene.Managers.Get<VehicleManager>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+    // the wallet it drains, taken from its scene as it wakes
+    private Wallet? _wallet;
 
-    public const string PlayerTag = PlayerInteractive.PlayerTag;
-    public const string InParameter = PlayerInteractive.InParameter;
+    public const string PlayerTag = IPadPlayer.PlayerTag;
+
+    /// <summary>The pad's animator flag, up while the player stands on it and it answers.</summary>
+    public const string InParameter = "in";
     public const float HoldSeconds = 0.7f;
     public const string FreeText = "Free";
 
@@ -34,7 +29,7 @@ public class UI_Button_Interactable : Component
 
     public InteractiveObjectType _objectType;
     public WorldLabel? priceDisplayText;
-    public PlayerInteractive? _playerInteractive;
+    private IPadPlayer? _player;
     private Animator? _buttonAnimator;
     private float _price;
     private bool _isPlayer;
@@ -56,12 +51,24 @@ public class UI_Button_Interactable : Component
     public bool IsPlayer => _isPlayer;
     public bool IsActive => _isActive;
 
+    /// <summary>The manager this pad stands for: it opens the pad's window and takes its payments.</summary>
+    public IPadOwner? Owner { get; private set; }
+
+    /// <summary>Gives the pad to <paramref name="owner"/>; returns the pad, for its price to follow.</summary>
+    public UI_Button_Interactable OwnedBy(IPadOwner? owner)
+    {
+        Owner = owner;
+        return this;
+    }
+
+    protected override void Awake() => _wallet = Scene.Managers.Get<Wallet>();
+
     protected override void OnEnable() => _buttonAnimator = GetComponent<Animator>();
 
     // a hidden pad hears no exit: it starts empty when shown again
     protected override void OnDisable() => _occupied = false;
 
-    protected override void Start() => _playerInteractive ??= HoldPad.FindPlayerInteractive(Scene);
+    protected override void Start() => _player ??= IPadPlayer.Find(Scene);
 
     /// <summary>The owner of the purchase gives the pad its (remaining) price and the record it stands for.</summary>
     public void SetPrice(int value, int id)
@@ -81,7 +88,7 @@ public class UI_Button_Interactable : Component
         _timerToOpen = 0f;
         _isPlayer = true;
         _isActive = false;
-        _playerInteractive?.OpenPopupProgress(_timerToOpen, true);
+        HoldRing(true);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -89,27 +96,12 @@ public class UI_Button_Interactable : Component
         if (!other.CompareTag(PlayerTag)) return;
         _occupied = false;
         _isPlayer = false;
-        _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
-        CloseWindow();
+        HoldRing(false);
+        // a window a pad opened belongs to the pad: stepping off closes it
+        Owner?.Left(this);
     }
 
-    /// <summary>A window a pad opened belongs to the pad: stepping off closes it.</summary>
-    private void CloseWindow()
-    {
-        var lines = Lines;
-        switch (_objectType)
-        {
-            case InteractiveObjectType.Machine:
-                lines?.CloseOpenLinePopup();
-                break;
-            case InteractiveObjectType.MachineUpgrade:
-                lines?.CloseWindow();
-                break;
-            case InteractiveObjectType.AdMachineUnlock:
-                lines?.CloseAdUnlockShowPopup();
-                break;
-        }
-    }
+    private void HoldRing(bool shown) => _player?.ShowRing(_timerToOpen / HoldSeconds, shown);
 
     /// <summary>Each physics step while the player stands on the pad: the hold, then the paying.</summary>
     public void Use()
@@ -120,14 +112,14 @@ public class UI_Button_Interactable : Component
             else
             {
                 _timerToOpen += Scene.Time.FixedDeltaTime;
-                _playerInteractive?.OpenPopupProgress(_timerToOpen, true);
+                HoldRing(true);
             }
         }
-        else if (!_isActive && _occupied && PaysIn && _price > 0f && PlayerWallet is { GetMoney: > 0f })
+        else if (!_isActive && _occupied && PaysIn && _price > 0f && _wallet is { GetMoney: > 0f })
             Resume(); // money came in while the player waited on the pad
         if (!_isActive) return;
 
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         if (wallet is null || wallet.GetMoney <= 0f)
         {
             StopPaying();
@@ -141,7 +133,7 @@ public class UI_Button_Interactable : Component
             if (_price <= 0f) _price = 0f;
             ReportProgress();
             RefreshLabel();
-            _playerInteractive?.ShowRing(PaidShare, true);
+            _player?.ShowRing(PaidShare, true);
         }
         if (_price == 0f)
         {
@@ -175,7 +167,7 @@ public class UI_Button_Interactable : Component
         float dt = Scene.Time.FixedDeltaTime;
         if (_occupied) _occupiedSeconds += dt;
         bool holding = _occupiedSeconds < HoldSeconds + 2f * dt;
-        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && PlayerWallet is { GetMoney: > 0f };
+        bool waiting = _occupied && PaysIn && !holding && !_paidSinceCheck && _price > 0f && _wallet is { GetMoney: > 0f };
         // the pad may run before or after the step's driving: one unpaid step alone is not yet a stall
         if (waiting && _waitedLastStep) StallSeconds += dt;
         _waitedLastStep = waiting;
@@ -189,7 +181,7 @@ public class UI_Button_Interactable : Component
         if (_isPlayer)
         {
             _isPlayer = false;
-            _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
+            HoldRing(false);
         }
         _buttonAnimator?.SetBool(InParameter, false);
     }
@@ -199,33 +191,19 @@ public class UI_Button_Interactable : Component
         _isPlayer = false;
         _isActive = true;
         // a purchase paid in keeps the ring, now filling with what is paid
-        if (PaysIn) _playerInteractive?.ShowRing(PaidShare, true);
-        else _playerInteractive?.OpenPopupProgress(_timerToOpen, false);
-        switch (_objectType)
-        {
-            case InteractiveObjectType.Machine:
-                Lines?.ShowOpenLinePopup(_id);
-                break;
-            case InteractiveObjectType.MachineUpgrade:
-                Lines?.ShowWindow(_id);
-                _isActive = false;
-                break;
-            case InteractiveObjectType.AdMachineUnlock:
-                Lines?.AdUnlockShowPopup(_id);
-                _isActive = false;
-                break;
-            case InteractiveObjectType.AdVehicleUnlock:
-                Offers?.ShowAdVehicleUnlock(_id);
-                _isActive = false;
-                break;
-        }
+        if (PaysIn) _player?.ShowRing(PaidShare, true);
+        else HoldRing(false);
+        Owner?.Held(this);
+        // a line's buy pad stays armed under its window; the other windows' pads let go
+        if (_objectType is InteractiveObjectType.MachineUpgrade or InteractiveObjectType.AdMachineUnlock
+            or InteractiveObjectType.AdVehicleUnlock) _isActive = false;
     }
 
     private void StopPaying()
     {
         _isActive = false;
         _buttonAnimator?.SetBool(InParameter, false);
-        if (PaysIn) _playerInteractive?.ShowRing(PaidShare, false);
+        if (PaysIn) _player?.ShowRing(PaidShare, false);
     }
 
     /// <summary>Takes one share, or all the player has left when that is less.</summary>
@@ -237,17 +215,9 @@ public class UI_Button_Interactable : Component
         _paidSinceCheck = true;
     }
 
-    private void ReportProgress()
-    {
-        if (_objectType == InteractiveObjectType.Recycle) Sorting?.BuyingProcess(_id, (int)_price);
-        else Places?.BuyingProcess(_id, (int)_price);
-    }
+    private void ReportProgress() => Owner?.Paying(this, (int)_price);
 
-    private void Complete()
-    {
-        if (_objectType == InteractiveObjectType.Recycle) Sorting?.Buy(_id);
-        else Places?.Buy(_id);
-    }
+    private void Complete() => Owner?.Paid(this);
 
     private void RefreshLabel()
     {

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Cameras;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
-using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
@@ -13,14 +14,13 @@ namespace Scrapworks.Game.Player;
 /// Swaps the walker and the garbage vehicle when the active body goes through the gate,
 /// watches the advanced shop's area, and relays the ten-times capacity and driver boosts.
 /// </summary>
-public sealed class CharacterSwitcher : Component
+public sealed class CharacterSwitcher : Component, IPadPlayerSource
 {
     // The gate: bodies switch when they cross its line (the wall's) inside this x range, the walker
     // going out (towards higher z), the vehicle coming in. Running along the wall on either side,
     // or turning back inside the gate, never switches.
     public const float GateMinX = 5f;
     public const float GateMaxX = 10.5f;
-    public const float GateLineZ = 0f;
 
     /// <summary>How far the body left behind is pushed out of the gate, so it does not switch straight back.</summary>
     public const float GatePush = 1.5f;
@@ -33,6 +33,9 @@ public sealed class CharacterSwitcher : Component
     public GameObject? garbageSpawnButtonWrapper;
     public float advShopThresholdZ = -18f;
 
+    /// <summary>The gate's line: the z of the wall it stands in.</summary>
+    public float gateLineZ;
+
     private PlayerBag? _characterPlayerBag;
     private PlayerBag? _vehiclePlayerBag;
     private CharacterBody? _vehicleCharacterController;
@@ -43,6 +46,12 @@ public sealed class CharacterSwitcher : Component
     private bool _vehicleAIActive;
     // where the active body was last frame, to see it cross the gate's line
     private Vector2 _last = new(float.NaN);
+
+    /// <summary>The walker's interaction, whose ring shows the pads' holds also while the player drives.</summary>
+    public IPadPlayer? PadPlayer => characterObject?.GetComponent<PlayerInteractive>();
+
+    /// <summary>The player got in or out of the vehicle: the body steered now, and whether it is the vehicle.</summary>
+    public event Action<Transform?, bool>? BodySwitched;
 
     /// <summary>The vehicle is the active body.</summary>
     public bool IsVehicle => _isVehicle;
@@ -98,7 +107,7 @@ public sealed class CharacterSwitcher : Component
     private bool CrossesGate(Vector2 last, Vector3 p)
     {
         if (!(p.X > GateMinX && p.X < GateMaxX) || float.IsNaN(last.Y)) return false;
-        bool over = _isVehicle ? last.Y > GateLineZ && p.Z <= GateLineZ : last.Y < GateLineZ && p.Z >= GateLineZ;
+        bool over = _isVehicle ? last.Y > gateLineZ && p.Z <= gateLineZ : last.Y < gateLineZ && p.Z >= gateLineZ;
         return over && MathF.Abs(p.Z - last.Y) >= MathF.Abs(p.X - last.X);
     }
 
@@ -121,13 +130,13 @@ public sealed class CharacterSwitcher : Component
         {
             if (vehicle is not null) vehicle.Transform.Position += new Vector3(0f, 0f, GatePush);
             _characterPlayerBag?.CheckClearBagButtonActivator(true);
-            Scene.Managers.Get<TutorialManager>()?.NextStep(3);
+            TutorialLink.Of(Scene).NextStep(3);
         }
         ApplyActiveBody();
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CarStart);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
         Scene.Managers.Get<CameraScript>()?.SwitchPlayer(_isVehicle);
-        Scene.Managers.Get<TutorialManager>()?.meshArrowsController?.SetPlayerTransform(_currentTransform, _isVehicle);
+        BodySwitched?.Invoke(_currentTransform, _isVehicle);
     }
 
     private void ApplyActiveBody()

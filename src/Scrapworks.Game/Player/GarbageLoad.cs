@@ -13,7 +13,7 @@ namespace Scrapworks.Game.Player;
 /// shredder's zone. Of a big load only about one piece in
 /// <see cref="PlayerBagValues.PiecesPerUnloadFlight"/> flies into the mouth; the rest vanish at once.
 /// </summary>
-internal sealed class GarbageLoad(PlayerBag bag)
+internal sealed class GarbageLoad(PlayerBag bag, BagCompass compass)
 {
     private bool _started;
     private int _rate;
@@ -36,12 +36,17 @@ internal sealed class GarbageLoad(PlayerBag bag)
         _receptionPoint = shredder.ReceptionPoint;
         shredder.trashParticleInShredder?.Play();
         if (_unloading is null || !_unloading.IsRunning) _unloading = bag.StartRoutine(Unload(shredder));
-        bag.PointCompassToShredder();
-        bag.Tutorial?.NextStep(2);
+        PointToShredder();
+        bag.Tutorial.NextStep(2);
     }
 
     /// <summary>The vehicle left the zone: what is left stays in the bag.</summary>
     public void Leave() => _started = false;
+
+    private void PointToShredder()
+    {
+        if (bag._aiCharacter is null) compass.Point(CompassTarget.Recycle);
+    }
 
     private IEnumerator Unload(RecycleMachine shredder)
     {
@@ -54,7 +59,7 @@ internal sealed class GarbageLoad(PlayerBag bag)
             if (flies) cycle = 0;
             var piece = pieces[^1];
             HandToShredder(shredder, piece, flies);
-            bag.PointCompassToShredder();
+            PointToShredder();
             bag.PieceLeft(pieces.Count - 1);
             pieces.RemoveAt(pieces.Count - 1);
             if (!flies) bag.Discard(piece);

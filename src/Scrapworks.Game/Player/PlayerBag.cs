@@ -3,31 +3,29 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
-using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
 
 /// <summary>
 /// The carried stack of every carrier (the walker, the garbage vehicle, self-driving vehicles,
-/// workers): takes items on contact or from warehouse stacks and hands them out, one per
-/// interval, to the receiver the carrier stands at.
+/// workers): what it holds, how much it may hold, and how fast it gives. Taking items
+/// (<see cref="BagPickUp"/>), where trigger contacts go (<see cref="BagTriggers"/>), handing boxes
+/// out (<see cref="BoxHandOver"/>), unloading garbage (<see cref="GarbageLoad"/>), the full marker
+/// and drop button (<see cref="BagMarkers"/>), the compass (<see cref="BagCompass"/>) and the
+/// stack's look (<see cref="BagStackLook"/>) are the small classes it holds.
 /// </summary>
-public sealed class PlayerBag : Component, IBoxCarrier
+public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
 {
     // the managers this one works with, looked up in its own scene at each use
     private AudioManager? Sounds => Scene.Managers.Get<AudioManager>();
-    private CharacterSwitcher? Switcher => Scene.Managers.Get<CharacterSwitcher>();
-    private CompassManager? Compass => Scene.Managers.Get<CompassManager>();
-    private PlayStatistics? Statistics => Scene.Managers.Get<PlayStatistics>();
-    private TrashManager? Field => Scene.Managers.Get<TrashManager>();
-    internal TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    internal TutorialLink Tutorial => TutorialLink.Of(Scene);
 
     public const string BladeParameter = "blade_move";
     public const string WarehouseNotFound = "Warehouse not found";
@@ -55,34 +53,36 @@ public sealed class PlayerBag : Component, IBoxCarrier
     private int _maxCapacity;
     private int _bagMultiplier = 1;
     private float _giveAwayTimer;
-    private int _itemCounter;
-    private bool _isResource;
     public AICharacter? _aiCharacter;
     private CharacterAnimator? _characterAnimator;
     private CharacterMechanics? _characterMechanics;
     private TrashManager? _trashManager;
     private PlayerVehicleAI? _playerVehicleAI;
     private bool _isAiVehicle;
-    private bool _puttingBack;
     private readonly BagStackLook _look;
-    private readonly GarbageLoad _load;
     private readonly BoxHandOver _handOver;
+    private readonly BagMarkers _markers;
+    private readonly BagPickUp _pickUp;
+    private readonly BagTriggers _triggers;
 
     public PlayerBag()
     {
         _look = new BagStackLook(this);
-        _load = new GarbageLoad(this);
         _handOver = new BoxHandOver(this);
+        _markers = new BagMarkers(this);
+        var compass = new BagCompass(this);
+        _pickUp = new BagPickUp(this, _look, _markers, compass);
+        _triggers = new BagTriggers(this, _pickUp, new GarbageLoad(this, compass), _handOver, _markers, compass);
     }
 
     public float GiveAwayTimer => _giveAwayTimer;
     public int MaxCapacity => _maxCapacity;
-    public int ItemCounter => _itemCounter;
+    public int ItemCounter { get; internal set; }
 
     /// <summary>How many items make the bag full, boosts included.</summary>
     public int Capacity => FullCount;
     public int BagMultiplier => _bagMultiplier;
-    public bool IsFullMarkerShown => maxCapacityObject?.ActiveSelf ?? false;
+    public bool IsFullMarkerShown => _markers.FullShown;
     public bool IsGivingToMachine => _handOver.ToMachine;
     public bool IsGivingToWarehouse => _handOver.ToWarehouse;
     public bool IsGivingToOrder => _handOver.ToOrder;
@@ -92,16 +92,30 @@ public sealed class PlayerBag : Component, IBoxCarrier
     public bool TakesFrom(WarehousePlace place) => _aiCharacter?.IsTargetWarehouse(place) ?? true;
 
     /// <summary>Garbage pieces this bag has picked up since the scene started.</summary>
-    public int GarbageCollected { get; private set; }
+    public int GarbageCollected { get; internal set; }
+
+    /// <summary>The bag holds boxes (or products), which keeps garbage out of it.</summary>
+    internal bool HoldsBoxes { get; set; }
 
     /// <summary>The player's own bags play sounds and taps; workers and self-driving vehicles do not.</summary>
-    private bool IsPlayers => _aiCharacter is null && !_isAiVehicle;
+    internal bool IsPlayers => _aiCharacter is null && !_isAiVehicle;
 
-    private bool IsPlayersWalker => IsPlayers && !isVehicle;
+    internal bool IsPlayersWalker => IsPlayers && !isVehicle;
+
+    internal bool IsSelfDriving => _isAiVehicle;
+
+    internal bool IsFull => ItemCounter >= FullCount;
+
+    internal CharacterAnimator? Animator => _characterAnimator;
+
+    internal PlayerVehicleAI? SelfDriving => _playerVehicleAI;
+
+    /// <summary>The vehicle's garbage field, which takes back the pieces it picks up.</summary>
+    internal TrashManager? Field => _trashManager;
 
     private int FullCount => _maxCapacity * _bagMultiplier;
 
-    private Transform Anchor => parentTransformForGarbageItems.Length > 0 ? parentTransformForGarbageItems[0] : Transform;
+    internal Transform Anchor => parentTransformForGarbageItems.Length > 0 ? parentTransformForGarbageItems[0] : Transform;
 
     protected override void Awake()
     {
@@ -120,7 +134,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
     protected override void OnEnable()
     {
         if (buttonClearBag is not null) buttonClearBag.Clicked += AskToClear;
-        if (_itemCounter > 0) _characterAnimator?.PlayerCarryingStatus(true);
+        if (ItemCounter > 0) _characterAnimator?.PlayerCarryingStatus(true);
         if (isVehicle) AdsEventManager.Of(Scene).OnX10Grant += X10Granted;
     }
 
@@ -132,7 +146,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     protected override void Start()
     {
-        _trashManager = isVehicle ? Field : null;
+        _trashManager = isVehicle ? Scene.Managers.Get<TrashManager>() : null;
         if (_aiCharacter is not null) _maxCapacity = values.WorkerCapacity;
         RecomputeInterval();
     }
@@ -171,178 +185,27 @@ public sealed class PlayerBag : Component, IBoxCarrier
     /// <summary>Local position of stack slot <paramref name="i"/> under the anchor.</summary>
     public Vector3 SlotPosition(int i) => _look.SlotPosition(i);
 
-    // ---- taking items ----
+    // ---- taking items, and where trigger contacts go ----
 
     /// <summary>A warehouse stack hands over one box; the stack checks the capacity, not the bag.</summary>
-    public void AddRecycleItem(RecycleItem item)
-    {
-        // garbage and boxes never share a bag
-        if (garbageItems.Count > 0)
-        {
-            CheckMaxCapacity();
-            return;
-        }
-        AddItemInBag(item.GameObject);
-        if (_aiCharacter is null) PointCompass(ResourceRules.IsProduct(item.ID) ? CompassTarget.Vehicle : CompassTarget.Machine);
-        recycleItem.Add(item);
-        _isResource = true;
-        CheckMaxCapacity();
-    }
+    public void AddRecycleItem(RecycleItem item) => _pickUp.TakeBox(item);
 
     /// <summary>A box the bag held when the game last closed: back in its slot, without a sound.</summary>
-    public void PutBack(RecycleItem box)
-    {
-        _puttingBack = true;
-        AddRecycleItem(box);
-        _puttingBack = false;
-    }
+    public void PutBack(RecycleItem box) => _pickUp.PutBack(box);
 
     /// <summary>A garbage piece the vehicle held when the game last closed.</summary>
-    public void PutBack(GarbageItem piece)
-    {
-        if (recycleItem.Count > 0) return;
-        _puttingBack = true;
-        AddItemInBag(piece.GameObject);
-        garbageItems.Add(piece);
-        _puttingBack = false;
-    }
+    public void PutBack(GarbageItem piece) => _pickUp.PutBack(piece);
 
-    private void AddItemInBag(GameObject item)
-    {
-        item.SetActive(false);
-        item.SetActive(true);
-        var oldPosition = item.Transform.Position;
-        var oldRotation = item.Transform.Rotation;
-        item.Transform.SetParent(Anchor, worldPositionStays: false);
-        item.Transform.SetLocalPositionAndRotation(SlotPosition(_itemCounter), ItemTurn);
-        if (_puttingBack) oldPosition = item.Transform.Position;
-        if (IsPlayersWalker && stackParticle is not null && !_puttingBack)
-        {
-            stackParticle.Transform.LocalPosition = SlotPosition(_itemCounter);
-            stackParticle.Play();
-        }
-        var tutorial = Tutorial;
-        if (item.GetComponent<RecycleItem>() is { } box)
-        {
-            box.ThrowToPlayer(oldPosition, oldRotation);
-            tutorial?.NextStep(4);
-        }
-        else item.GetComponent<GarbageItem>()?.ThrowToVehicle(oldPosition, oldRotation);
-        SetTrigger(item, false);
-        _characterAnimator?.PlayerCarryingStatus(true);
-        _itemCounter++;
-        CheckClearBagButtonActivator(true);
-        if (IsPlayers && !_puttingBack)
-        {
-            Hear(AudioManager.SoundClip.Click1);
-            Scene.Services.Get<IHaptics>()?.Tap();
-        }
-        CheckMaxCapacity();
-        tutorial?.NextStep(7);
-    }
+    protected override void OnTriggerEnter(Collider other) => _triggers.Enter(other);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GetComponent<GarbageItem>() is { } piece)
-        {
-            if (!isVehicle) return;
-            if (!_isResource)
-            {
-                TakeGarbage(piece);
-                return;
-            }
-        }
-        if (other.GetComponent<RecycleMachine>() is { } shredder)
-        {
-            if (!isVehicle) return;
-            _load.Enter(shredder, _aiCharacter);
-        }
-        if (other.GetComponent<MachineCrafting>() is { } machine) EnterMachine(machine, other);
-        if (other.GetComponent<VehicleWarehouse>() is { } vehicleWarehouse)
-        {
-            if (recycleItem.Count > 0) _handOver.AtWarehouse(vehicleWarehouse);
-            Tutorial?.NextStep(8);
-            _aiCharacter?.AITriggered(other, _itemCounter);
-        }
-        if (other.GetComponent<AdvancedWarehouse>() is { } advanced && recycleItem.Count > 0)
-            _handOver.AtAdvancedWarehouse(advanced);
-        if (other.GetComponent<WarehousePlace>() is { } stack)
-        {
-            _aiCharacter?.AITriggered(other, stack.ItemInWarehouse);
-            CheckMaxCapacity();
-        }
-        if (other.CompareTag(CarTask.VehicleTaskTag) && other.GetComponentInParent<CarTask>() is { } order)
-        {
-            _handOver.AtOrder(order);
-            Tutorial?.NextStep(8);
-            if (_aiCharacter is null) PointCompass(CompassTarget.Garbage);
-            _aiCharacter?.AITriggered(other, _itemCounter);
-        }
-    }
+    protected override void OnTriggerStay(Collider other) => _triggers.Stay(other);
+
+    protected override void OnTriggerExit(Collider other) => _triggers.Exit(other);
 
     internal static void SetTrigger(GameObject item, bool enabled)
     {
         var sphere = item.GetComponent<Collider>();
         if (sphere is not null) sphere.Enabled = enabled;
-    }
-
-    private void TakeGarbage(GarbageItem piece)
-    {
-        if (piece.Transform.Parent is not null) return;
-        _look.StartBlade(_characterAnimator);
-        if (_itemCounter >= FullCount)
-        {
-            _playerVehicleAI?.SetFull();
-            return;
-        }
-        AddItemInBag(piece.GameObject);
-        garbageItems.Add(piece);
-        GarbageCollected++;
-        Statistics?.Add(PlayCount.Garbage);
-        _trashManager?.RemoveFromList(piece.Transform, _isAiVehicle);
-        if (_aiCharacter is not null)
-        {
-            _aiCharacter.AITriggered(piece.GetComponent<Collider>()!, _itemCounter);
-            _aiCharacter.isBusy = true;
-        }
-        var tutorial = Tutorial;
-        if (tutorial is null) return;
-        if (Switcher is { IsVehicle: true } switcher && switcher.vehicle?.GameObject == GameObject) tutorial.NextStep(1);
-        tutorial.NextStep(16);
-    }
-
-    private void EnterMachine(MachineCrafting machine, Collider zone)
-    {
-        if (_handOver.FirstBox((int)machine.NecessaryResource) is not null)
-        {
-            _handOver.AtMachine(machine);
-            if (_aiCharacter is not null && !_aiCharacter.CheckMachineCoincidence(machine)) return;
-            _handOver.StartMachine((int)machine.NecessaryResource);
-            Tutorial?.NextStep(6);
-        }
-        _aiCharacter?.AITriggered(zone, _itemCounter);
-    }
-
-    /// <summary>
-    /// Standing in an order vehicle's zone after the hand-over stopped (the bag had no more of
-    /// its product): a box of it picked up meanwhile, at a stack the zone reaches over, starts
-    /// the hand-over again. Otherwise the player had to step out and back in.
-    /// </summary>
-    protected override void OnTriggerStay(Collider other)
-    {
-        if (_handOver.ToOrder || _aiCharacter is not null || recycleItem.Count == 0 || !other.CompareTag(CarTask.VehicleTaskTag)) return;
-        if (other.GetComponentInParent<CarTask>() is not { RemainingValue: > 0 } order || _handOver.FirstBox(order.ProductID) is null) return;
-        _handOver.AtOrder(order);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        bool shredder = other.GetComponent<RecycleMachine>() is not null;
-        if (IsPlayers && (shredder || other.GetComponent<MachineCrafting>() is not null || other.GetComponent<WarehousePlace>() is not null))
-            maxCapacityObject?.SetActive(false);
-        if (shredder) _load.Leave();
-        if (other.GetComponent<AdvancedWarehouse>() is not null)
-            _handOver.LeftAdvancedWarehouse();
     }
 
     // ---- giving items ----
@@ -356,11 +219,11 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     // the hand-over's hooks into the stack it empties
 
-    internal void BoxLeft() => _itemCounter--;
+    internal void BoxLeft() => ItemCounter--;
 
     internal void OrderTookBox()
     {
-        _isResource = recycleItem.Count > 0;
+        HoldsBoxes = recycleItem.Count > 0;
         CheckClearBagButtonActivator(true);
     }
 
@@ -372,7 +235,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     internal void BecomeEmptyOfBoxes()
     {
-        _isResource = false;
+        HoldsBoxes = false;
         _characterAnimator?.PlayerCarryingStatus(false);
         CheckClearBagButtonActivator(false);
     }
@@ -381,12 +244,7 @@ public sealed class PlayerBag : Component, IBoxCarrier
 
     // the garbage load's hooks into the stack it empties
 
-    internal void PointCompassToShredder()
-    {
-        if (_aiCharacter is null) PointCompass(CompassTarget.Recycle);
-    }
-
-    internal void PieceLeft(int remaining) => _itemCounter = remaining;
+    internal void PieceLeft(int remaining) => ItemCounter = remaining;
 
     internal void Carrying(bool carrying) => _characterAnimator?.PlayerCarryingStatus(carrying);
 
@@ -403,32 +261,17 @@ public sealed class PlayerBag : Component, IBoxCarrier
         else piece.GameObject.Destroy();
     }
 
-    // ---- markers and button ----
-
-    public void CheckMaxCapacity()
-    {
-        if (_aiCharacter is not null || maxCapacityObject is null) return;
-        if (_itemCounter < FullCount)
-        {
-            maxCapacityObject.SetActive(false);
-            return;
-        }
-        if (maxCapacityObject.ActiveSelf) return;
-        maxCapacityObject.SetActive(true);
-        if (IsPlayers) AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.BagFull);
-    }
-
     /// <summary>The player's own bag clicks as items come and go (a quick sound: the next click replaces the last).</summary>
     internal void Hear(AudioManager.SoundClip clip)
     {
         if (IsPlayers) Sounds?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
     }
 
-    public void CheckClearBagButtonActivator(bool status)
-    {
-        if (!IsPlayersWalker || buttonClearBag is null) return;
-        buttonClearBag.Active = status && _itemCounter > 0;
-    }
+    // ---- the full marker and the drop button ----
+
+    public void CheckMaxCapacity() => _markers.CheckFull();
+
+    public void CheckClearBagButtonActivator(bool status) => _markers.CheckClearButton(status);
 
     /// <summary>The drop button: garbage goes at once; boxes and products only once the player says so.</summary>
     public void AskToClear()
@@ -444,35 +287,10 @@ public sealed class PlayerBag : Component, IBoxCarrier
         garbageItems.Clear();
         recycleItem.Clear();
         _characterAnimator?.PlayerCarryingStatus(false);
-        _isResource = false;
-        _itemCounter = 0;
+        HoldsBoxes = false;
+        ItemCounter = 0;
         CheckClearBagButtonActivator(false);
         clearBagParticle?.Play();
         CheckMaxCapacity();
     }
-
-    private enum CompassTarget
-    {
-        Garbage,
-        Recycle,
-        Machine,
-        Vehicle,
-    }
-
-    private void PointCompass(CompassTarget target)
-    {
-        var points = Compass;
-        if (compassController is null || points is null) return;
-        var point = target switch
-        {
-            CompassTarget.Garbage => points.GarbagePoint,
-            CompassTarget.Recycle => First(points.RecycleMachinePoint) ?? points.MainRecyclePoint,
-            CompassTarget.Machine => First(points.MachineReceivingPoint),
-            _ => First(points.VehiclePoint),
-        };
-        // a scene without that kind of point keeps the arrow where it was
-        if (point is not null) compassController.SetTarget(point);
-    }
-
-    private static Transform? First(Transform[] points) => points.Length > 0 ? points[0] : null;
 }

@@ -3,11 +3,11 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
@@ -16,17 +16,16 @@ namespace Scrapworks.Game.Player;
 /// The player's reactions to walking onto things: coin piles are collected, pads in the world
 /// light up, and a pay pad is driven every physics step while the player stands on it.
 /// </summary>
-public sealed class PlayerInteractive : Component
+public sealed class PlayerInteractive : Component, IPadPlayer
 {
     /// <summary>The walking character's tag, by which pads tell the player from workers.</summary>
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = IPadPlayer.PlayerTag;
     public const string CoinsTag = "Coins";
     public const string UiButtonInSceneTag = "UiButtonInScene";
-    public const string InParameter = "in";
+    public const string InParameter = UI_Button_Interactable.InParameter;
     public const string OrderCounterKey = "_orderCounter";
     public const string FirstStartKey = FirstCoin.FirstStartKey;
     public const int MaxOrderCounter = 9;
-    public const float HoldRingSeconds = UI_Button_Interactable.HoldSeconds;
 
     public UiElement? canvasProgress;
     public UiImage? openPopupProgress;
@@ -52,8 +51,6 @@ public sealed class PlayerInteractive : Component
         _orderCounter = Scene.Preferences.GetInt(OrderCounterKey, 0);
         _aiCharacter = GetComponent<AICharacter>();
     }
-
-    public void OpenPopupProgress(float timer, bool status) => ShowRing(timer / HoldRingSeconds, status);
 
     /// <summary>The ring over the player, filled to a share: of a hold, or of a price being paid in.</summary>
     public void ShowRing(float fill, bool shown)
@@ -118,13 +115,9 @@ public sealed class PlayerInteractive : Component
 
     private void CollectCoins(CoinReward coins)
     {
-        float multiplier = ADSManager.MoneyIn(Scene);
+        var boosts = ActiveBoosts.Of(Scene);
         // the pick-up that brings the rate prompt pays five times
-        if (Scene.Managers.Get<RateManager>() is { IsReady: true } rate)
-        {
-            multiplier *= RateManager.CoinFactor;
-            rate.ShowPopup();
-        }
+        float multiplier = boosts.MoneyMultiple * boosts.TakePickupBonus();
         float paid = coins.RewardValue * multiplier;
         Scene.Managers.Get<Wallet>()?.AddMoney(paid);
         MoneyCollected += paid;

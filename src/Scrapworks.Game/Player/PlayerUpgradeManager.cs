@@ -2,7 +2,6 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Player;
@@ -34,6 +33,9 @@ public sealed class PlayerUpgradeManager : Component
     public CharacterAnimator? _characterAnimator;
     public UiElement? tutorialCircleImage;
 
+    /// <summary>The price curve of each upgrade by its number, in whole money.</summary>
+    public required IReadOnlyList<GameBalance.UpgradeBalance> upgradePrices;
+
     private int[] upgradeLevel = [];
     private bool _isOpen;
     private Wallet? _wallet;
@@ -43,7 +45,7 @@ public sealed class PlayerUpgradeManager : Component
     public int GetLevel(int id) => id >= 0 && id < upgradeLevel.Length ? upgradeLevel[id] : 0;
 
     /// <summary>Price of the next level of an upgrade, in whole money.</summary>
-    public static int Price(int id, int level) => GameBalance.UserUpgrade[id].GetWholePrice(level);
+    public int Price(int id, int level) => upgradePrices[id].GetWholePrice(level);
 
     protected override void Start()
     {
@@ -79,8 +81,9 @@ public sealed class PlayerUpgradeManager : Component
         int price = Price(id, upgradeLevel[id]);
         if (!_wallet.TrySpend(price)) return;
         AdsUpgrade(id, 1);
-        Scene.Managers.Get<TutorialManager>()?.NextStep(10);
-        if (TutorialManager.FactoryRunningIn(Scene)) CloseWindow();
+        var tutorial = TutorialLink.Of(Scene);
+        tutorial.NextStep(10);
+        if (tutorial.FactoryRunning) CloseWindow();
     }
 
     /// <summary>Grants levels: one per purchase, two for the upgrade ad.</summary>

@@ -15,15 +15,7 @@ public sealed class WalkerPose : Component
     public Transform? rightLeg;
     public Transform? leftArm;
     public Transform? rightArm;
-
-    // the swing's phase in radians per second, and the swing and carry angles in degrees
-    private const float StrideRate = 11f;
-    private const float LegSwing = 32f;
-    private const float ArmSwing = 24f;
-    private const float SwingEase = 6f;
-
-    // negative pitch lifts a hanging arm forward, to hold the stack
-    private const float CarryPitch = -75f;
+    public required WalkerPoseValues values;
 
     private float _phase;
     private float _swing;
@@ -34,15 +26,15 @@ public sealed class WalkerPose : Component
         float dt = Scene.Time.DeltaTime;
         bool run = animator.GetBool(CharacterMechanics.RunParameter);
         bool carrying = animator.GetBool(CharacterAnimator.CarryingParameter);
-        _swing = GameMath.MoveTowards(_swing, run ? 1f : 0f, dt * SwingEase);
-        if (_swing > 0f) _phase += StrideRate * dt;
+        _swing = GameMath.MoveTowards(_swing, run ? 1f : 0f, dt * values.SwingEase);
+        if (_swing > 0f) _phase += values.StrideRate * dt;
         else _phase = 0f;
 
         float s = MathF.Sin(_phase) * _swing;
-        Pitch(leftLeg, s * LegSwing);
-        Pitch(rightLeg, -s * LegSwing);
-        float armBase = carrying ? CarryPitch : 0f;
-        float arm = carrying ? s * ArmSwing * 0.2f : s * ArmSwing;
+        Pitch(leftLeg, s * values.LegSwing);
+        Pitch(rightLeg, -s * values.LegSwing);
+        float armBase = carrying ? values.CarryPitch : 0f;
+        float arm = carrying ? s * values.ArmSwing * values.CarrySwingShare : s * values.ArmSwing;
         Pitch(leftArm, armBase - arm);
         Pitch(rightArm, armBase + arm);
     }

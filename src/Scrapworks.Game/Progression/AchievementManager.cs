@@ -5,6 +5,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
+using Scrapworks.Game.Garbage;
 
 namespace Scrapworks.Game.Progression;
 
@@ -17,6 +18,9 @@ namespace Scrapworks.Game.Progression;
 /// </summary>
 public sealed class AchievementManager : Component
 {
+    // the tutorial it waits for, taken from its scene as it wakes
+    private TutorialManager? _tutorial;
+
     public const string ShowParameter = UiWindow.ShowParameter;
 
     /// <summary>Treasures land up to this far from the placement point on x and z.</summary>
@@ -67,6 +71,7 @@ public sealed class AchievementManager : Component
     /// <summary>At creation: the cannons' first volley, in their start-up, may already place a treasure.</summary>
     protected override void Awake()
     {
+        _tutorial = Scene.Managers.Get<TutorialManager>();
         foreach (var treasure in treasures)
         {
             if (!_treasureById.TryAdd(treasure.id, treasure)) throw new InvalidOperationException("Treasure ids are not unique!");
@@ -87,6 +92,10 @@ public sealed class AchievementManager : Component
         }
     }
 
+    protected override void OnEnable() => GarbageEventManager.Of(Scene).OnVolley += TryToSpawnTreasure;
+
+    protected override void OnDisable() => GarbageEventManager.Of(Scene).OnVolley -= TryToSpawnTreasure;
+
     protected override void Update()
     {
         if (Scene.Input.GetKeyDown(Key.S)) TryToSpawnTreasure();
@@ -96,7 +105,7 @@ public sealed class AchievementManager : Component
     private void TimedTry(float dt)
     {
         // the tutorial keeps the newcomer's eyes on its own steps
-        if (timedTrySeconds <= 0f || TutorialManager.FactoryRunningIn(Scene)) return;
+        if (timedTrySeconds <= 0f || _tutorial is { isTutorialEnabled: true }) return;
         if (_timedTryTimer < 0f) _timedTryTimer = timedTrySeconds;
         if ((_timedTryTimer -= dt) > 0f) return;
         _timedTryTimer = timedTrySeconds;

@@ -18,11 +18,14 @@ namespace Scrapworks.Game.Progression;
 /// </summary>
 public sealed class DailyBonus : Component
 {
+    // the managers this one works with, taken from its scene at its start
+    private NewPlayerVehiclePopup? _vehiclePopup;
+    private ADSManager? _offers;
+    private Wallet? _wallet;
+    private ADSView? _offerView;
+
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string ClaimedDateKey = "DailyBonusDate";
-
-    /// <summary>The date is looked at again this often while the game runs.</summary>
-    public const float DateCheckSeconds = 1f;
 
     /// <summary>Where the doubled claim's offer was asked for, in the offer service's reports.</summary>
     public const string DoubledPlacement = "daily_bonus_x2";
@@ -33,6 +36,9 @@ public sealed class DailyBonus : Component
     public int rewardHardMoney;
     public UiLabel? moneyDisplayText;
     public UiLabel? hardMoneyDisplayText;
+
+    /// <summary>The date is looked at again this often while the game runs.</summary>
+    public float dateCheckSeconds = 1f;
 
     /// <summary>The day the open offer is for; none while nothing is offered.</summary>
     private DateTime? _offeredDay;
@@ -50,7 +56,14 @@ public sealed class DailyBonus : Component
     /// <summary>Of those, the ones paid twice over after a watched offer.</summary>
     public int DoubledClaims { get; private set; }
 
-    protected override void Start() => DailyBonusCheck();
+    protected override void Start()
+    {
+        _vehiclePopup = Scene.Managers.Get<NewPlayerVehiclePopup>();
+        _offers = Scene.Managers.Get<ADSManager>();
+        _wallet = Scene.Managers.Get<Wallet>();
+        _offerView = Scene.Managers.Get<ADSView>();
+        DailyBonusCheck();
+    }
 
     private readonly QuietPrompt _quiet = new();
 
@@ -58,7 +71,7 @@ public sealed class DailyBonus : Component
     {
         if (_quiet.Tick(Scene) && _offeredDay is not null) OpenPopup();
         if ((_checkTimer -= Scene.Time.DeltaTime) > 0f) return;
-        _checkTimer = DateCheckSeconds;
+        _checkTimer = dateCheckSeconds;
         if (Scene.Clock.Now.Date != _checkedDay) DailyBonusCheck();
     }
 
@@ -82,7 +95,7 @@ public sealed class DailyBonus : Component
         if (today <= claimed.Date) return;
         _offeredDay = today;
         ShowPopup();
-        Scene.Managers.Get<NewPlayerVehiclePopup>()?.ResetBlock();
+        _vehiclePopup?.ResetBlock();
     }
 
     /// <summary>The claim button.</summary>
@@ -92,7 +105,7 @@ public sealed class DailyBonus : Component
     public void ClaimDoubled()
     {
         if (_offeredDay is null) return;
-        var offers = Scene.Managers.Get<ADSManager>()?.OfferService;
+        var offers = _offers?.OfferService;
         if (offers is null || offers.IsShowing) return;
         offers.ShowRewarded(DoubledPlacement, _doubledOfferFinished);
     }
@@ -113,7 +126,7 @@ public sealed class DailyBonus : Component
         if (_offeredDay is not { } day) return;
         _offeredDay = null;
         SavedDate.Write(Scene.Preferences, ClaimedDateKey, day);
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = _wallet;
         wallet?.AddMoney((float)rewardMoney * multiplier);
         wallet?.AddHardMoney(rewardHardMoney * multiplier, false);
         ClaimedCount++;
@@ -125,7 +138,7 @@ public sealed class DailyBonus : Component
 
     private void OpenPopup()
     {
-        rewardMoney = Scene.Managers.Get<ADSView>()?.GetRewardFreeMoney() ?? 0;
+        rewardMoney = _offerView?.GetRewardFreeMoney() ?? 0;
         if (moneyDisplayText is not null) moneyDisplayText.Text = FormatMoneys.FormatMoney(rewardMoney, false);
         if (hardMoneyDisplayText is not null) hardMoneyDisplayText.Text = rewardHardMoney.ToString(CultureInfo.InvariantCulture);
         dailyBonusPopup?.SetBool(ShowParameter, true);

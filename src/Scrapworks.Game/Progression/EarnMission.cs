@@ -8,17 +8,14 @@ public sealed class EarnMission : MissionBase
     public const string DescriptionStart = "Earn <color=#FF2FAB>";
     public const string DescriptionEnd = "</color>";
 
-    private Wallet? _wallet;
-
     protected override void OnEnable()
     {
-        _wallet = Scene.Managers.Get<Wallet>();
-        if (_wallet is not null) _wallet.PlayerMoneyEvent += OnMoney;
+        if (PlayerWallet is not null) PlayerWallet.PlayerMoneyEvent += OnMoney;
     }
 
     protected override void OnDisable()
     {
-        if (_wallet is not null) _wallet.PlayerMoneyEvent -= OnMoney;
+        if (PlayerWallet is not null) PlayerWallet.PlayerMoneyEvent -= OnMoney;
     }
 
     private void OnMoney(float balance, float change)

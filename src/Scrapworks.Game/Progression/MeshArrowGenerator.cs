@@ -14,11 +14,11 @@ public sealed class MeshArrowGenerator : Component
     /// <summary>The arrow's width; its length is the distance it spans.</summary>
     public const float Width = 0.7f;
 
-    /// <summary>How fast the chevrons march towards the destination, in texture repeats a second.</summary>
-    public const float FlowSpeed = 1.2f;
-
     /// <summary>Height over the floor, just enough to stay above the floor tiles.</summary>
     public float height = 0.03f;
+
+    /// <summary>How fast the chevrons march towards the destination, in texture repeats a second.</summary>
+    public float flowSpeed = 1.2f;
 
     private readonly Mesh _mesh = new();
     private MeshRenderer? _meshRenderer;
@@ -54,7 +54,7 @@ public sealed class MeshArrowGenerator : Component
     protected override void Update()
     {
         if (!_enabled || _meshRenderer is null) return;
-        _flow -= FlowSpeed * Scene.Time.DeltaTime;
+        _flow -= flowSpeed * Scene.Time.DeltaTime;
         if (_flow < -1f) _flow += 1f;
         _meshRenderer.TextureOffset = new Vector2(_flow, 0f);
     }

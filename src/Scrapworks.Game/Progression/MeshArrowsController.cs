@@ -46,7 +46,7 @@ public sealed class MeshArrowsController : Component
         if (!_setUp) HideAll();
     }
 
-    /// <summary>The switcher tells whom the arrows start from when the player gets in or out of the vehicle.</summary>
+    /// <summary>Whom the arrows start from: the switcher's body once the player gets in or out of the vehicle.</summary>
     public void SetPlayerTransform(Transform? newTransform, bool isVehicle)
     {
         playerTransform = newTransform;

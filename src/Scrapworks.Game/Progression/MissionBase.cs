@@ -9,6 +9,9 @@ namespace Scrapworks.Game.Progression;
 /// </summary>
 public abstract class MissionBase : Component
 {
+    /// <summary>The wallet that pays the rewards (and that a money mission counts), taken from the scene as the mission wakes.</summary>
+    protected Wallet? PlayerWallet { get; private set; }
+
     /// <summary>Number in the mission's preference keys; 0-4, which a new game clears.</summary>
     public int saveId;
 
@@ -23,6 +26,8 @@ public abstract class MissionBase : Component
 
     /// <summary>The manager on the same object; asked directly, so a mission never reports to another scene's.</summary>
     private MissionManager? Manager => GetComponent<MissionManager>();
+
+    protected override void Awake() => PlayerWallet = Scene.Managers.Get<Wallet>();
 
     public int Level => _level;
 
@@ -67,7 +72,7 @@ public abstract class MissionBase : Component
     public void Claim()
     {
         if (!_completed) return;
-        var wallet = Scene.Managers.Get<Wallet>();
+        var wallet = PlayerWallet;
         wallet?.AddMoney(GetRewardMoney(_level));
         wallet?.AddHardMoney(GetRewardHardMoney(_level), false);
         _completed = false;

@@ -13,6 +13,9 @@ namespace Scrapworks.Game.Progression;
 /// </summary>
 public sealed class MissionManager : Component
 {
+    // the sounds it plays, taken from its scene as it wakes
+    private AudioManager? _sounds;
+
     public const string ShowParameter = UiWindow.ShowParameter;
     public const float SaveInterval = 2f;
 
@@ -45,6 +48,7 @@ public sealed class MissionManager : Component
     /// <summary>At creation, so no money or piece can reach a mission before its target is known.</summary>
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         var found = new List<MissionBase>();
         GameObject.GetComponents(found);
         _missions = found.ToArray();
@@ -91,7 +95,7 @@ public sealed class MissionManager : Component
     public void NotifyStatus(bool status)
     {
         if (notifyWrapper is not null) notifyWrapper.Active = status;
-        if (status) AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Notification);
+        if (status) _sounds?.PlayLongSound(AudioManager.SoundClip.Notification, AudioManager.AudioSpace.Factory);
     }
 
     public void ShowPopup() => popupAnimator?.SetBool(ShowParameter, true);

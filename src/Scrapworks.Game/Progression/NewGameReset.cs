@@ -6,6 +6,7 @@ using Scrapworks.Game.Core;
 using Scrapworks.Game.Core.Saves;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Progression;
 

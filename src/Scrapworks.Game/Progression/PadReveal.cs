@@ -12,6 +12,10 @@ namespace Scrapworks.Game.Progression;
 /// </summary>
 public sealed class PadReveal : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private CharacterSwitcher? _switcher;
+    private CameraScript? _camera;
+
     /// <summary>Every pad the tutorial may hold back.</summary>
     public GameObject?[] pads = [];
 
@@ -49,7 +53,7 @@ public sealed class PadReveal : Component
         foreach (var pad in pads)
             if (pad is { IsDestroyed: false, ActiveSelf: true } && !_shownBefore.Contains(pad)) fresh.Add(pad);
         _shownBefore.Clear();
-        Vector3 from = Scene.Managers.Get<CharacterSwitcher>()?.characterObject?.Transform.Position ?? Vector3.Zero;
+        Vector3 from = _switcher?.characterObject?.Transform.Position ?? Vector3.Zero;
         fresh.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, from).CompareTo(Vector3.DistanceSquared(b.Transform.Position, from)));
         _groups.Clear();
         _next = 0;
@@ -61,6 +65,12 @@ public sealed class PadReveal : Component
             group.Add(pad);
         }
         _timer = 0f;
+    }
+
+    protected override void Awake()
+    {
+        _switcher = Scene.Managers.Get<CharacterSwitcher>();
+        _camera = Scene.Managers.Get<CameraScript>();
     }
 
     protected override void Update()
@@ -78,7 +88,7 @@ public sealed class PadReveal : Component
                 Revealed++;
             }
         if (!group[0].IsDestroyed)
-            Scene.Managers.Get<CameraScript>()?.SetTemporaryTarget(group[0].Transform, cameraInterval, 0f, cameraHold);
+            _camera?.SetTemporaryTarget(group[0].Transform, cameraInterval, 0f, cameraHold);
         if (_next < _groups.Count) return;
         _groups.Clear();
         _next = 0;

@@ -9,6 +9,9 @@ namespace Scrapworks.Game.Progression;
 /// <summary>The popup that shows a treasure just found, with its rarity; closing it pays the treasure's gems.</summary>
 public sealed class TreasureFoundUI : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+
     public const string ShowParameter = UiWindow.ShowParameter;
 
     public UiLabel? titleText;
@@ -23,6 +26,8 @@ public sealed class TreasureFoundUI : Component
     private Treasure? _treasure;
 
     public Treasure? Shown => _treasure;
+
+    protected override void Awake() => _wallet = Scene.Managers.Get<Wallet>();
 
     public void Show(Treasure treasure, Color color, Color bgColor)
     {
@@ -57,6 +62,6 @@ public sealed class TreasureFoundUI : Component
         if (_treasure is null) return;
         int gems = _treasure.rewardHardMoney;
         _treasure = null;
-        if (gems > 0) Scene.Managers.Get<Wallet>()?.AddHardMoney(gems, false);
+        if (gems > 0) _wallet?.AddHardMoney(gems, false);
     }
 }

@@ -10,6 +10,9 @@ namespace Scrapworks.Game.Progression;
 /// </summary>
 public sealed class TreasureObject : Component, ITreasureObject
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private CharacterSwitcher? _switcher;
+
     private AchievementManager? _achievementManager;
     private Treasure? _treasure;
 
@@ -20,6 +23,8 @@ public sealed class TreasureObject : Component, ITreasureObject
         _achievementManager = manager;
         _treasure = treasure;
     }
+
+    protected override void Awake() => _switcher = Scene.Managers.Get<CharacterSwitcher>();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -33,7 +38,7 @@ public sealed class TreasureObject : Component, ITreasureObject
     private bool IsPlayer(Collider other)
     {
         if (other.CompareTag(PlayerInteractive.PlayerTag)) return true;
-        var vehicle = Scene.Managers.Get<CharacterSwitcher>()?.vehicle;
+        var vehicle = _switcher?.vehicle;
         return vehicle is not null && other.GameObject == vehicle.GameObject;
     }
 }

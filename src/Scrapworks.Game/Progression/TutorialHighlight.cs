@@ -6,11 +6,12 @@ namespace Scrapworks.Game.Progression;
 /// <summary>Hangs a pulsing ring on the button the tutorial's step asks for, while it can be pressed.</summary>
 public sealed class TutorialHighlight : Component
 {
-    public const float PulseSpeed = 5f;
-    public const float PulseDepth = 0.35f;
-
     public UiElement? ring;
     public TutorialManager? tutorial;
+
+    /// <summary>The ring's pulse: its rate (radians a second) and how far its alpha dips.</summary>
+    public float pulseSpeed = 5f;
+    public float pulseDepth = 0.35f;
 
     private UiButton? _on;
 
@@ -28,6 +29,6 @@ public sealed class TutorialHighlight : Component
             button?.Add(ring);
             ring.Active = button is not null;
         }
-        if (_on is not null) ring.Alpha = 1f - PulseDepth * (0.5f + 0.5f * MathF.Sin(Scene.Time.GameTimeF * PulseSpeed));
+        if (_on is not null) ring.Alpha = 1f - pulseDepth * (0.5f + 0.5f * MathF.Sin(Scene.Time.GameTimeF * pulseSpeed));
     }
 }

@@ -2,6 +2,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Services;
@@ -15,29 +16,25 @@ namespace Scrapworks.Game.Progression;
 /// at its target and shows its text. The new game's reset itself runs before the scene's
 /// managers load (<see cref="NewGameReset"/>); this manager then starts step 0.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : Component, ITutorialGuide
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
-    private ADSView? OfferView => Scene.Managers.Get<ADSView>();
-    private CameraScript? FactoryCamera => Scene.Managers.Get<CameraScript>();
-    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSManager? _offers;
+    private ADSView? _offerView;
+    private CameraScript? _factoryCamera;
+    private ConveyorsManager? _lines;
+    private Wallet? _wallet;
+
+    // looked up at each use: the city camera's object stays inactive until the city is first shown
     private DragCameraScript? CityCamera => Scene.Managers.Get<DragCameraScript>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
 
     public const string TutorialKey = "Tutorial";
     public const string TutorialCityKey = "TutorialCity";
     public const string CityStepKey = "_currentStep";
 
-    /// <summary>The step that the trailer-capacity boost reports.</summary>
-    public const int TrailerStep = 17;
-
     public const float CameraInterval = 0.8f;
     public const float CameraDelay = 0.5f;
     public const float CameraReturn = 1f;
-
-    /// <summary>The last step's text stays this long once a tutorial is over.</summary>
-    public const float FinishedTextSeconds = 6f;
 
     public Transform? canvasTarget;
     public UiLabel? tutorialDisplayText;
@@ -49,6 +46,13 @@ public sealed class TutorialManager : Component
     /// <summary>How high over its target the marker floats, and how far it bobs.</summary>
     public float markerHeight = 2.6f;
     public float markerBob = 0.25f;
+
+    /// <summary>The last step's text stays this long once a tutorial is over.</summary>
+    public float finishedTextSeconds = 6f;
+
+    /// <summary>The city camera's look at a step's target: after the loading cover, held long enough to read.</summary>
+    public float cityCameraDelay = 0.5f;
+    public float cityCameraHold = 1.5f;
     public bool isTutorialEnabled;
     public bool isTutorialCityEnabled;
     public MeshArrowsController? meshArrowsController;
@@ -102,21 +106,33 @@ public sealed class TutorialManager : Component
 
     protected override void Awake()
     {
+        _offers = Scene.Managers.Get<ADSManager>();
+        _offerView = Scene.Managers.Get<ADSView>();
+        _factoryCamera = Scene.Managers.Get<CameraScript>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _wallet = Scene.Managers.Get<Wallet>();
         var prefs = Scene.Preferences;
         isTutorialEnabled = prefs.GetInt(TutorialKey, 0) != 1;
         isTutorialCityEnabled = prefs.GetInt(TutorialCityKey, 0) != 1;
         _currentStep = -1;
     }
 
+    // the subsystems below report their steps through the scene's link
+    protected override void OnEnable() => TutorialLink.Of(Scene).Attach(this);
+
+    protected override void OnDisable() => TutorialLink.Of(Scene).Detach(this);
+
+    bool ITutorialGuide.FactoryRunning => isTutorialEnabled;
+
     /// <summary>Built last, so every pad and button the first step switches has had its own start.</summary>
     protected override void Start()
     {
         if (tutorialPanel is not null) tutorialPanel.Active = false;
         // the steps hand out money: the wallet must hold its saved balance first
-        PlayerWallet?.Load();
+        _wallet?.Load();
         if (isTutorialEnabled)
         {
-            _cameraScript = FactoryCamera;
+            _cameraScript = _factoryCamera;
             NextStep(0);
             return;
         }
@@ -134,7 +150,7 @@ public sealed class TutorialManager : Component
     /// <summary>A factory that already has its fifth line need not buy another for the city tutorial to begin.</summary>
     private void StartCityTutorialIfDue()
     {
-        if (_currentStep == 0 && (Lines?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
+        if (_currentStep == 0 && (_lines?.GetLevel ?? 0) >= CityTutorialLines) StartCityTutorial();
     }
 
     protected override void Update()
@@ -171,7 +187,7 @@ public sealed class TutorialManager : Component
         isTutorialEnabled = false;
         _currentStep = -1;
         FactoryFinishedAt = Math.Round(Scene.Time.GameTime, 1);
-        OfferView?.EnableAfterTutorial();
+        _offerView?.EnableAfterTutorial();
         RefreshPads();
         padReveal?.RevealNew();
         Finish();
@@ -183,7 +199,7 @@ public sealed class TutorialManager : Component
         }
     }
 
-    private readonly List<Logistics.CarTask> _bays = new();
+    private readonly List<CarTask> _bays = new();
 
     /// <summary>The pads whose owners follow the pad rule look again at the tutorial's step.</summary>
     private void RefreshPads()
@@ -191,7 +207,7 @@ public sealed class TutorialManager : Component
         _bays.Clear();
         Scene.FindAllActive(_bays);
         foreach (var bay in _bays) bay.RefreshPads();
-        Offers?.RefreshOfferPads();
+        _offers?.RefreshOfferPads();
     }
 
     /// <summary>
@@ -214,21 +230,6 @@ public sealed class TutorialManager : Component
         NextCityStep(1);
     }
 
-    /// <summary>
-    /// The tutorial's own trailer offer: granted at once, with no sponsor break, while the
-    /// tutorial asks for it, so that no player is kept in the tutorial for skipping a break.
-    /// </summary>
-    public void TakeTutorialOffer()
-    {
-        if (!AsksForTrailer) return;
-        // the boost itself reports the step; without an ads manager the offer still ends the tutorial
-        if (Offers is { } ads) ads.X10StartUse();
-        NextStep(TrailerStep);
-    }
-
-    /// <summary>The tutorial's step asks for the trailer boost now.</summary>
-    public bool AsksForTrailer => isTutorialEnabled && _currentStep == TrailerStep - 1;
-
     private void RunCityStep(int step, bool reward)
     {
         RunActions(tutorialStepsCity[step], reward, moveCamera: false);
@@ -250,13 +251,9 @@ public sealed class TutorialManager : Component
         if (CityCamera is { } camera)
         {
             camera.Initialize();
-            camera.OverrideTarget(target.Position, CityCameraDelay, CityCameraHold);
+            camera.OverrideTarget(target.Position, cityCameraDelay, cityCameraHold);
         }
     }
-
-    /// <summary>The city camera's look at the step's target: after the loading cover, held long enough to read.</summary>
-    public const float CityCameraDelay = 0.5f;
-    public const float CityCameraHold = 1.5f;
 
     /// <summary>How much larger the marker is over the city, whose camera stands far above the ground, and how high it floats there (over the button at its target).</summary>
     public float cityMarkerScale = 4f;
@@ -300,12 +297,12 @@ public sealed class TutorialManager : Component
     {
         meshArrowsController?.SetDestination(null);
         canvasTarget?.GameObject.SetActive(false);
-        _hideTimer = FinishedTextSeconds;
+        _hideTimer = finishedTextSeconds;
     }
 
     private void RunActions(TutorialStep step, bool reward, bool moveCamera)
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         if (reward && wallet is not null)
         {
             if (step.moneyForStep > 0) wallet.AddMoney(step.moneyForStep);

@@ -4,8 +4,8 @@ using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
 using static Scrapworks.Game.Machines.ResourceList;
 using Scrapworks.Game.Labels;
 
@@ -47,6 +47,9 @@ public static class AdvancedShopSetup
     public static Vector3 ShopCenter(int i) => new(FactoryLayout.AdvShopCenter.X + ShopSpacing * (i - 2), 0f, ShopZ);
 
     public static readonly Vector3 WarehouseOffset = new(-2.2f, 0f, 3.3f);
+
+    /// <summary>A shop's input stack takes this many items of each kind it accepts.</summary>
+    public const int WarehouseCapacityPerKind = 60;
     public static readonly Vector3 CoinOffset = new(2.4f, 0f, 3.3f);
     public static readonly Vector3 PadOffset = new(0f, 0f, 3.4f);
     public static Vector3 HatchOffset(int i) => new(-1.9f + 1.9f * i, 0f, 2f);
@@ -138,7 +141,7 @@ public static class AdvancedShopSetup
 
         var warehouseGo = GameObject.Create(scene, "ShopWarehouse" + index, at + WarehouseOffset, go.Transform);
         warehouseGo.Add(new SphereCollider { Radius = 1.1f, Center = new Vector3(0f, 0.5f, 0f) });
-        var warehouse = warehouseGo.Add(new AdvancedWarehouse { positionPlace = warehouseGo.Transform });
+        var warehouse = warehouseGo.Add(new AdvancedWarehouse { positionPlace = warehouseGo.Transform, capacityPerKind = WarehouseCapacityPerKind });
         var mark = Prims.Box(scene, "ShopDropMark" + index, WarehouseOffset, new Vector3(1.8f, 0.01f, 1.8f), HudSetup.PadLook.Upgrade,
             go.Transform);
         mark.GetComponent<MeshRenderer>()!.Lit = false;

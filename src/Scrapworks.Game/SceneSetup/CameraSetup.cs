@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Cameras;
+using Scrapworks.Game.Machines;
 
 namespace Scrapworks.Game.SceneSetup;
 
@@ -50,7 +51,8 @@ public static class CameraSetup
             playerTransform = walker,
             vehicleTransform = vehicle,
         });
-        go.Add(new NewObjectsCameraZoom { cameraScript = script });
+        var zoom = go.Add(new NewObjectsCameraZoom { cameraScript = script, shownKind = MachineCrafting.RecycleItemKind });
+        MachinesEventManager.Of(scene).OnObjectProduction += zoom.OnObjectProduction;
         go.Add(new CameraWheelZoom { cameraScript = script, nearDistance = NearDistance, farDistance = FarDistance, step = WheelStep });
         return script;
     }

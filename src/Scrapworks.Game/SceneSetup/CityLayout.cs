@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.City;
 
 namespace Scrapworks.Game.SceneSetup;
 
@@ -21,6 +22,9 @@ public static class CityLayout
     public const float CameraSpeed = 10f;
     public const float CameraMargin = 0.1f;
     public const float CameraOverrideTime = 1.2f;
+
+    /// <summary>One wheel notch zooms the city camera by this factor.</summary>
+    public const float CameraWheelPinchFactor = 1.1f;
     public const float CameraFarClip = 900f;
 
     // Cleaning
@@ -28,6 +32,25 @@ public static class CityLayout
     public const int CleaningPriceMoney = 1500;
     public const float CleaningPriceRate = 1.6f;
     public const int CleaningPriceHardMoney = 10;
+
+    /// <summary>After the confetti of a built district, the camera shows where the next one waits.</summary>
+    public const float NextDistrictLookDelay = 1f;
+
+    /// <summary>The citizens' walking grid.</summary>
+    public const float WalkingCell = 2f;
+
+    /// <summary>The loading cover fades out over this long once the view has changed under it.</summary>
+    public const float SwitchCoverFadeOut = 0.35f;
+
+    /// <summary>The "+$12" over a shop that a citizen paid: it rises as it fades, over the second half of its life.</summary>
+    public static readonly IncomeLabelValues IncomeLabel = new()
+    {
+        FontSize = 30f,
+        Size = new Vector2(160f, 44f),
+        StartHeight = 6f,
+        Rise = 6f,
+        FadeRate = 2f,
+    };
 
     /// <summary>Top of the lots, roads and road markings: the placement overlay floats over it.</summary>
     public const float GridSurface = 0.14f;

@@ -23,7 +23,7 @@ public static class CitySetup
         var scenery = GameObject.Create(scene, "Scenery", CityLayout.CityPosition, city.Transform);
         var ground = GameObject.Create(scene, "Ground", CityLayout.CityPosition, scenery.Transform);
         var floor = new GameObject(scene, "WalkingFloor", city.Transform);
-        floor.Add(new NavMeshSurface());
+        floor.Add(new NavMeshSurface { cellSize = CityLayout.WalkingCell });
         var floorPieces = new GameObject(scene, "WalkingPieces", floor.Transform);
         floorPieces.SetActive(false);
 
@@ -52,7 +52,7 @@ public static class CitySetup
         vehicle.SetActive(false);
 
         var managers = new GameObject(scene, "CityManagers", city.Transform);
-        managers.Add(new DistrictManager
+        var districts = managers.Add(new DistrictManager
         {
             cityParentObject = scenery.Transform,
             navMeshParent = floorPieces.Transform,
@@ -66,6 +66,7 @@ public static class CitySetup
             grassTemplate = CityLooks.GroundTile,
             cloudTileTemplate = CityLooks.CloudTile,
         });
+        camera.groundBounds = districts.GetBounds;
         var cleaning = managers.Add(new CleanDistrictManager
         {
             popupAnimator = ui.PopupAnimator,
@@ -77,6 +78,7 @@ public static class CitySetup
             harMoneyDisplayText = ui.FinishPrice,
             timerValue = ui.TimerFill,
             cleaningTimer = CityLayout.CleaningSeconds,
+            nextDistrictLookDelay = CityLayout.NextDistrictLookDelay,
             vehicleAreaController = sweeper,
             priceHardMoney = CityLayout.CleaningPriceHardMoney,
             priceMoney = CityLayout.CleaningPriceMoney,
@@ -97,7 +99,7 @@ public static class CitySetup
         TrafficSetup.Build(scene, managers, scenery.Transform);
         BuildBuildings(scene, managers, scenery.Transform, ui, camera.GetComponent<Camera>());
 
-        var view = managers.Add(new CityFactorySwitcherView { loadingScreen = ui.LoadingAnimator, loadingCover = ui.LoadingCover });
+        var view = managers.Add(new CityFactorySwitcherView { loadingScreen = ui.LoadingAnimator, loadingCover = ui.LoadingCover, fadeOutSeconds = CityLayout.SwitchCoverFadeOut });
         ui.FactoryButton.Clicked += view.FactoryButton;
         managers.Add(new CityFactorySwitcher
         {
@@ -141,6 +143,7 @@ public static class CitySetup
             incomeFXCanvas = ui.Canvas,
             commercialIncomeFX = burst,
             incomeFXColor = BuildingShopInterface.Look.IncomeText,
+            incomeLabel = CityLayout.IncomeLabel,
             buildingDefinition = BuildingCatalog.Build(),
             deployCanvas = canvas,
         });
@@ -177,6 +180,7 @@ public static class CitySetup
             minSize = CityLayout.CameraMinSize,
             maxSize = CityLayout.CameraMaxSize,
             cameraOverrideTime = CityLayout.CameraOverrideTime,
+            wheelPinchFactor = CityLayout.CameraWheelPinchFactor,
             groundEdge = DistrictManager.TileSize * 0.5f,
         });
         go.SetActive(false);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Player;
 using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;

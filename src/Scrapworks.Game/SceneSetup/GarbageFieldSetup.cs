@@ -29,6 +29,9 @@ public static class GarbageFieldSetup
 
     public static readonly Color CannonBody = Color.Hex("#5B6B7C");
 
+    /// <summary>The barrel sinks back, slowly, for the first two thirds of its throw, then springs out.</summary>
+    public static readonly CanonRecoilValues RecoilValues = new() { Depth = 0.35f, Duration = 0.45f, SinkShare = 0.66f, SpringShare = 0.34f };
+
     // The truck drives east along its road, stops with its bed over the dumping point and drives on.
     public const float TruckRoadZ = 30f;
     public static readonly Vector3 TruckStop = new(FactoryLayout.TruckDumpPoint.X + 2.5f, 0f, TruckRoadZ);
@@ -37,6 +40,10 @@ public static class GarbageFieldSetup
     public const float TruckRoadTop = 0.03f;
     public const float TruckSpeed = 9f;
     public const float TruckTipAngle = -40f;
+    public const float TruckTipSeconds = 0.8f;
+
+    /// <summary>The bed stays tipped this long after the garbage falls out.</summary>
+    public const float TruckDumpSeconds = 0.6f;
     public static readonly Color TruckCab = Color.Hex("#2F8F83");
     public static readonly Color TruckBed = Color.Hex("#E3B23C");
 
@@ -77,7 +84,7 @@ public static class GarbageFieldSetup
         Prims.Part(barrel, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 1.6f, 0.6f), CannonBody);
         Prims.Part(barrel, PrimitiveShape.Cylinder, new Vector3(0f, 0.76f, 0f), new Vector3(0.72f, 0.14f, 0.72f), Palette.Gate);
         var animator = cannon.Add(new Animator());
-        cannon.Add(new CanonRecoil { animator = animator, barrel = barrel.Transform });
+        cannon.Add(new CanonRecoil { animator = animator, barrel = barrel.Transform, values = RecoilValues });
         var reach = aim - position;
         cannon.Add(new ParabolicCanon
         {
@@ -119,6 +126,8 @@ public static class GarbageFieldSetup
             speed = TruckSpeed,
             bed = hinge.Transform,
             tipAngle = TruckTipAngle,
+            tipTime = TruckTipSeconds,
+            dumpTime = TruckDumpSeconds,
         });
     }
 }

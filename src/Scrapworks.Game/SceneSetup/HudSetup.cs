@@ -2,7 +2,6 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
@@ -12,9 +11,10 @@ using Scrapworks.Game.Labels;
 namespace Scrapworks.Game.SceneSetup;
 
 /// <summary>
-/// The factory's screen interface: balances and the map-progress bar along the top, the
-/// world-map panel, and the layer of labels that stand over the world; the settings popup is
-/// <see cref="SettingsWindowSetup"/>.
+/// The factory's screen interface: balances and the map-progress bar along the top, the layer of
+/// labels that stand over the world, and the windows the set-ups beside this one build on it
+/// (<see cref="SettingsWindowSetup"/>, <see cref="WorldMapWindowSetup"/>,
+/// <see cref="UpgradeWindowSetup"/>, <see cref="QuitPromptSetup"/>).
 /// Everything sits in the top band or in the middle; the bottom third belongs to the joystick.
 /// </summary>
 public static class HudSetup
@@ -35,7 +35,6 @@ public static class HudSetup
     public const float RoundButtonSize = 60f;
     /// <summary>Canvas units every screen canvas needs: the scale never grows past what shows all of them.</summary>
     public static readonly Vector2 MinimumCanvasSize = new(1000f, 640f);
-    public static readonly Vector2 WorldMapWindowSize = new(760f, 460f);
     public const float TitleFontSize = 38f;
     public const float RowFontSize = 30f;
     public const float CloseButtonSize = 56f;
@@ -47,26 +46,6 @@ public static class HudSetup
     public const float ToastFontSize = 24f;
     public static readonly Vector3 TruckFillOffset = new(0f, 3.0f, 0f);
     public const float TruckFillFontSize = 26f;
-    public const string QuitTitle = "Quit?";
-    public const string QuitButtonText = "Quit";
-    public const string QuitHintSaved = "Everything you earned is saved";
-    public const string QuitHintNotSaved = "Your latest progress cannot be saved right now";
-    public static readonly Vector2 QuitWindowSize = new(480f, 300f);
-    public const string WorldMapTitle = "World map";
-    /// <summary>What the city is, over two lines of the world-map window.</summary>
-    public static readonly string[] WorldMapHint =
-    [
-        "The city is buried in trash: clean it district by district,",
-        "then build homes and shops there that pay you, even while you are away.",
-    ];
-    /// <summary>The next district's line: {0} the money price, {1} the gems.</summary>
-    public const string NextDistrictText = "Cleaning the next district: {0} coins or {1} gems";
-    public const string FirstDistrictText = "Cleaning the next district: free";
-    /// <summary>{0} the time left, as the city's timer shows it.</summary>
-    public const string CleaningDistrictText = "A district is being cleaned: {0} left";
-    public const string AllDistrictsText = "Every district is clean";
-    public static readonly Color NextDistrictColor = Color.Hex("#2E8B57");
-    public const string CityButtonText = "Go to the city";
     public const string SplashTitle = "Scrapworks";
     public const string SplashHint = "Loading…";
     public static class Look
@@ -88,11 +67,6 @@ public static class HudSetup
     /// <summary>What other set-ups hang their windows and labels on.</summary>
     public sealed record Hud(UiCanvas Windows, UiCanvas WorldLabels);
 
-    // The upgrade window
-    public static readonly Vector2 UpgradeWindowSize = new(560f, 400f);
-    public const string UpgradeTitle = "Strong hands";
-    public const string UpgradeHint = "Carry more, hand over faster, walk faster";
-    public const string LevelCaption = "Level";
     public static readonly Vector2 BuyButtonSize = new(260f, 72f);
 
     // Pads on the floor, in the corner west of the first-line hall
@@ -107,11 +81,9 @@ public static class HudSetup
     public const float PadReachSlack = 0.08f;
     public static readonly Vector3 PadTriggerSize = new(PadSize.X - 2f * (PlayerSetup.WalkerRadius - PadReachSlack), 1.2f,
         PadSize.Z - 2f * (PlayerSetup.WalkerRadius - PadReachSlack));
-    public const string UpgradePadCaption = "Upgrade";
     public const float PadPriceFontSize = 30f;
     public const string CoinIcon = "coin";
     public const string GemIcon = "gem";
-    public const string WorldMapPadCaption = "World map";
 
     public static class PadLook
     {
@@ -138,9 +110,9 @@ public static class HudSetup
         var gems = BalancePanel(canvas.Root, new Vector2(1f, 0f), new Vector2(-Margin, Margin), "gem");
         var mapBar = MapProgress(canvas.Root);
         SettingsWindowSetup.Build(scene, canvas.Root, windowCanvas.Root);
-        BuildWorldMap(scene, windowCanvas.Root);
-        BuildUpgrades(scene, windowCanvas.Root);
-        BuildQuitPrompt(scene, windowCanvas.Root);
+        WorldMapWindowSetup.Build(scene, windowCanvas.Root);
+        UpgradeWindowSetup.Build(scene, windowCanvas.Root);
+        QuitPromptSetup.Build(scene, windowCanvas.Root);
         LogisticsSetup.BuildDropAllPrompt(scene, windowCanvas.Root);
         ArmProductionPads(scene);
         var toast = Toast(hud, canvas.Root);
@@ -220,106 +192,9 @@ public static class HudSetup
         return cover;
     }
 
-    /// <summary>The back key's question when no window is open; Enter or its button quits.</summary>
-    private static void BuildQuitPrompt(Scene scene, UiElement windows)
-    {
-        var go = new GameObject(scene, "QuitPrompt");
-        var animator = go.Add(new Animator());
-        var window = HudKit.Window(windows, animator, "QuitPrompt", QuitWindowSize, QuitTitle, out var close);
-        var wrapper = ((UiWindow)window.Parent!);
-        wrapper.HoldsPlayer = true;
-        var hint = window.Add(new UiLabel("Hint", QuitHintSaved) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
-        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(QuitWindowSize.X - 60f, 40f));
-        go.Add(new QuitHint { label = hint, saved = QuitHintSaved, notSaved = QuitHintNotSaved });
-        var quit = window.Add(new UiButton("Quit") { Color = Look.CloseButton, CornerRadius = 20f });
-        quit.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), BuyButtonSize);
-        quit.Add(new UiLabel("Text", QuitButtonText) { FontSize = RowFontSize, Bold = true }).Stretch();
-        wrapper.DefaultButton = quit;
-        var system = FindInScene<SystemManager>(scene);
-        if (system is not null) system.quitPrompt = animator;
-        quit.Clicked += () => system?.ConfirmQuit();
-        close.Clicked += () => animator.SetBool(UiWindow.ShowParameter, false);
-    }
-
-    private static void BuildWorldMap(Scene scene, UiElement windows)
-    {
-        var go = new GameObject(scene, "WorldMap");
-        var animator = go.Add(new Animator());
-        var window = HudKit.Window(windows, animator, "WorldMapPanel", WorldMapWindowSize, WorldMapTitle, out var close);
-        for (int i = 0; i < WorldMapHint.Length; i++)
-        {
-            var hint = window.Add(new UiLabel("Hint" + i, WorldMapHint[i]) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
-            hint.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -100f + i * 38f), new Vector2(WorldMapWindowSize.X - 60f, 38f));
-        }
-        var next = window.Add(new UiLabel("NextDistrict") { FontSize = RowFontSize * 0.8f, Bold = true, Color = NextDistrictColor });
-        next.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(WorldMapWindowSize.X - 60f, 44f));
-        var city = window.Add(new UiButton("CityButton") { Color = PadLook.WorldMap, CornerRadius = 20f });
-        city.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), BuyButtonSize);
-        var cityText = city.Add(new UiLabel("Text", CityButtonText) { FontSize = RowFontSize, Bold = true });
-        cityText.Stretch();
-        var map = go.Add(new WorldMapUI
-        {
-            worldWrapperAnimator = animator,
-            nextDistrictDisplayText = next,
-            nextDistrictFormat = NextDistrictText,
-            firstDistrictText = FirstDistrictText,
-            cleaningFormat = CleaningDistrictText,
-            allDistrictsText = AllDistrictsText,
-        });
-        close.Clicked += map.ShowWrapper;
-        city.Clicked += map.GoToCity;
-    }
-
-    /// <summary>Names the automatic player finds the player's upgrade window and every buy button by.</summary>
-    public const string UpgradeWindowName = "UpgradeWindow";
+    /// <summary>Names the automatic player finds every buy button and close button by.</summary>
     public const string BuyButtonName = "Buy";
     public const string CloseButtonName = "Close";
-
-    private static void BuildUpgrades(Scene scene, UiElement windows)
-    {
-        var go = new GameObject(scene, "PlayerUpgrades");
-        var animator = go.Add(new Animator());
-        var window = HudKit.Window(windows, animator, UpgradeWindowName, UpgradeWindowSize, UpgradeTitle, out var close);
-        var hint = window.Add(new UiLabel("Hint", UpgradeHint) { FontSize = RowFontSize * 0.75f, Color = Look.RowText });
-        hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(UpgradeWindowSize.X - 60f, 36f));
-        var caption = window.Add(new UiLabel("LevelCaption", LevelCaption)
-        {
-            FontSize = RowFontSize, Color = Look.RowText, Align = TextAlign.Left, Bold = true,
-        });
-        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(-120f, -20f), new Vector2(200f, 50f));
-        var level = window.Add(new UiLabel("Level", "3") { FontSize = TitleFontSize, Color = Look.WindowTitle, Bold = true });
-        level.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, -20f), new Vector2(120f, 50f));
-        var bar = window.Add(new UiSlider("LevelBar")
-        {
-            Interactable = false, ShowHandle = false, FillColor = Look.SwitchOn, BackgroundColor = new Color(0, 0, 0, 40),
-        });
-        bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(UpgradeWindowSize.X - 100f, 22f));
-
-        var buy = HudKit.BuyButton(window, PadLook.Pay, out var price);
-        price.Color = Look.WindowTitle;
-
-        var switcher = FindInScene<CharacterSwitcher>(scene);
-        var walker = switcher?.characterObject;
-        var upgrades = go.Add(new PlayerUpgradeManager
-        {
-            windowWrapper = animator,
-            levelDisplayText = [level],
-            priceDisplayText = [price],
-            sliders = [bar],
-            _playerBag = [walker?.GetComponent<PlayerBag>(), switcher?.vehicle?.GetComponent<PlayerBag>()],
-            _characterAnimator = walker?.GetComponent<CharacterAnimator>(),
-        });
-        HudKit.Sell(go, buy, price, false, () => PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)), () => upgrades.Upgrade(0));
-        buy.AnchoredPosition += new Vector2(-130f, 0f);
-        AdsSetup.WatchButton(scene, window, new Vector2(0.5f, 1f), new Vector2(130f, -28f), "+2 lvl", 0);
-        close.Clicked += upgrades.CloseWindow;
-
-        var pads = new GameObject(scene, "PlayerPads");
-        var upgradePad = HudKit.Pad(scene, pads.Transform, "UpgradePad", FactoryLayout.UpgradePad, PadLook.Upgrade, UpgradePadCaption);
-        upgradePad.Add(new UIButton_OpenWrapper());
-        var mapPad = HudKit.Pad(scene, pads.Transform, "WorldMapPad", FactoryLayout.WorldMapPad, PadLook.WorldMap, WorldMapPadCaption);
-        mapPad.Add(new UIButton_OpenWrapper { worldMapButton = true });
-    }
 
     /// <summary>
     /// Makes the production chain's floor markers into pay pads: a line's buy pad opens its

@@ -33,6 +33,17 @@ public static class PlayerSetup
         BladeSpinDegrees = -1200f,
     };
 
+    /// <summary>The walking figures' stride, the player's and the workers'.</summary>
+    public static readonly WalkerPoseValues PoseValues = new()
+    {
+        StrideRate = 11f,
+        LegSwing = 32f,
+        ArmSwing = 24f,
+        SwingEase = 6f,
+        CarryPitch = -75f,
+        CarrySwingShare = 0.2f,
+    };
+
     // Walker: a capsule about as wide as the figure's shoulders
     public const float WalkerRadius = 0.35f;
     public const float WalkerHeight = 1.6f;
@@ -114,6 +125,7 @@ public static class PlayerSetup
             vehicle = vehicle.GetComponent<CharacterMechanics>(),
             returnHome = vehicle.GetComponent<PlayerVehicleReturnHome>(),
             advShopThresholdZ = FactoryLayout.AdvShopThresholdZ,
+            gateLineZ = FactoryLayout.WallZ,
         });
         return new Bodies(walker, vehicle, blade);
     }
@@ -173,7 +185,7 @@ public static class PlayerSetup
         walker.Add(new GyroScooterController { playerInner = model.Transform, gyroScooter = scooter.Transform, Enabled = false });
         walker.Add(new WalkerPose
         {
-            animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm,
+            animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm, values = PoseValues,
         });
         return walker;
     }

@@ -7,8 +7,6 @@ using Scrapworks.Game.Developer;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
-using Scrapworks.Game.Player;
-using Scrapworks.Game.UI;
 using Scrapworks.Game.Labels;
 
 namespace Scrapworks.Game.SceneSetup;
@@ -160,6 +158,7 @@ public static class ProductionSetup
         var root = new GameObject(scene, "Production");
         BuildShredder(scene, root.Transform);
         var sorting = BuildSorting(scene, root.Transform);
+        if (HudSetup.FindInScene<TrashManager>(scene) is { } field) field.sortingLines = sorting;
         BuildHalls(scene, root.Transform);
         var lines = BuildLines(scene, root.Transform);
         ProductionWindows.Build(scene, sorting, lines);
@@ -280,6 +279,7 @@ public static class ProductionSetup
             priceDisplayText = Label(scene, parent, "SortingPrice", SortingUpgradeZone + new Vector3(0f, SortingPriceLabelHeight, 0f),
                 ShredderUpgradeCaption, HudSetup.CoinIcon),
             _recycleMachineItems = items,
+            upgradePrices = BalanceTables.UpgradeRecycleMachine,
         });
     }
 
@@ -385,6 +385,7 @@ public static class ProductionSetup
         for (int w = 0; w < windows.Length; w++) windows[w] = new GameObject(scene, "LineWindow" + w, manager.Transform).Add(new Animator());
         return manager.Add(new ConveyorsManager
         {
+            upgradePrices = BalanceTables.UpgradeMachines,
             windowWrapperAnim = windows[0],
             popupOpenProductionLine = windows[1],
             unlockNewLineWrapper = windows[2],

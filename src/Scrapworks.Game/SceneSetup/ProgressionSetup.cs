@@ -57,6 +57,9 @@ public static class ProgressionSetup
     public const string BonusHint = "A new day, a new gift";
     public const int BonusHardMoney = 5;
 
+    /// <summary>While the game runs, the bonus looks at the date this often, to offer itself when a new day begins.</summary>
+    public const float BonusDateCheckSeconds = 1f;
+
     /// <summary>Treasures land around the middle of the garbage field.</summary>
     public static readonly Vector3 TreasurePoint = FactoryLayout.FieldCenter;
     public const float TreasureTriggerRadius = 1.3f;
@@ -375,6 +378,7 @@ public static class ProgressionSetup
             rewardHardMoney = BonusHardMoney,
             moneyDisplayText = money,
             hardMoneyDisplayText = gems,
+            dateCheckSeconds = BonusDateCheckSeconds,
         });
         claim.Clicked += bonus.ClaimReward;
         doubled.Clicked += bonus.ClaimDoubled;

@@ -9,6 +9,7 @@ using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Sound;
+using Scrapworks.Game.Statistics;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;

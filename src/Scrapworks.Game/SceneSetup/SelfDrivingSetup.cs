@@ -25,6 +25,9 @@ public static class SelfDrivingSetup
     public const float DriverTurnRate = 3.2f;
     public const float DriverDamping = 0.25f;
 
+    /// <summary>Garbage the truck has not reached in this long is given up for another piece (it may be stuck behind a machine).</summary>
+    public const float DriverGiveUpSeconds = 12f;
+
     public static readonly Vector3 TrailerParking = new(13.5f, 0f, 2.2f);
     public static readonly Vector3 HitchOffset = new(0f, 0.4f, -1.5f);
     public static readonly Vector3 CouplingOffset = new(0f, 0.4f, 1.1f);
@@ -65,6 +68,7 @@ public static class SelfDrivingSetup
             maxMoveSpeed = DriverSpeed,
             maxRotateSpeed = DriverTurnRate,
             damping = DriverDamping,
+            giveUpSeconds = DriverGiveUpSeconds,
             shredderPoint = FactoryLayout.ShredderIntake,
         });
         truck.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = true, parentTransformForGarbageItems = [bin.Transform] });

@@ -18,6 +18,10 @@ public static class ServicesSetup
     public static readonly Vector2 RateButtonSize = new(200f, 64f);
     public static readonly Vector2 NoticeSize = new(640f, 56f);
 
+    /// <summary>The daily reminder's notice stays on screen this long; a running game looks at the clock for it this often.</summary>
+    public const float NoticeSeconds = 6f;
+    public const float ReminderClockCheckSeconds = 1f;
+
     private static readonly Color StarEmpty = Color.Hex("#C9CED6");
     private static readonly Color StarFull = Color.Hex("#F5B70A");
     private static readonly Color RateButton = Color.Hex("#3DBE6B");
@@ -32,7 +36,7 @@ public static class ServicesSetup
         var windows = HudSetup.WindowsCanvas(scene).Root;
         go.Add(new RateManager { _rateUsUI = RatePopup(scene, windows) });
         var (notice, text) = Notice(windows);
-        go.Add(new PushNotify { notice = notice, noticeText = text });
+        go.Add(new PushNotify { notice = notice, noticeText = text, noticeSeconds = NoticeSeconds, clockCheckSeconds = ReminderClockCheckSeconds });
     }
 
     private static RateUsUI RatePopup(Scene scene, UiElement windows)

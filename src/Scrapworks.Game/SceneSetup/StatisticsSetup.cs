@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 using Scrapworks.Game.UI;
 
 namespace Scrapworks.Game.SceneSetup;

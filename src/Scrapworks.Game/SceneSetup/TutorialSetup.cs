@@ -4,7 +4,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
@@ -48,6 +47,28 @@ public static class TutorialSetup
     /// <summary>The pads the tutorial's end brings appear in groups of pads this close, one group every so many seconds.</summary>
     public const float RevealGroupRadius = 5f;
     public const float RevealGroupSeconds = 1.2f;
+
+    /// <summary>The camera's glide to each group of revealed pads, and how long it stays there.</summary>
+    public const float RevealCameraSeconds = 0.5f;
+    public const float RevealCameraHold = 0.6f;
+
+    /// <summary>How high over its target the step's marker floats, and how far it bobs.</summary>
+    public const float MarkerHeight = 2.6f;
+    public const float MarkerBob = 0.25f;
+
+    /// <summary>The last step's text stays this long once a tutorial is over.</summary>
+    public const float FinishedTextSeconds = 6f;
+
+    /// <summary>The city camera's look at a step's target waits for the loading cover, then holds long enough to read.</summary>
+    public const float CityCameraDelay = 0.5f;
+    public const float CityCameraHold = 1.5f;
+
+    /// <summary>The highlight ring round the asked-for button pulses at this rate (radians a second), its alpha dipping by up to this much.</summary>
+    public const float RingPulseSpeed = 5f;
+    public const float RingPulseDepth = 0.35f;
+
+    /// <summary>The arrows' chevrons march towards the destination at this many texture repeats a second.</summary>
+    public const float ArrowFlowSpeed = 1.2f;
 
     /// <summary>Gems for hiring the first worker, who costs gems.</summary>
     public const int HireGems = 15;
@@ -113,7 +134,7 @@ public static class TutorialSetup
 
         var arrows = Arrows(scene);
         var f = new Finder(scene);
-        var reveal = root.Add(new PadReveal { groupRadius = RevealGroupRadius, groupSeconds = RevealGroupSeconds });
+        var reveal = root.Add(new PadReveal { groupRadius = RevealGroupRadius, groupSeconds = RevealGroupSeconds, cameraInterval = RevealCameraSeconds, cameraHold = RevealCameraHold });
         var tutorial = root.Add(new TutorialManager
         {
             canvasTarget = marker.Transform,
@@ -124,11 +145,17 @@ public static class TutorialSetup
             tutorialStepsCity = CitySteps(f),
             padReveal = reveal,
             cityWay = f.Named("WorldMapPad")?.Transform,
+            markerHeight = MarkerHeight,
+            markerBob = MarkerBob,
             cityMarkerScale = CityMarkerScale,
             cityMarkerHeight = CityMarkerHeight,
+            finishedTextSeconds = FinishedTextSeconds,
+            cityCameraDelay = CityCameraDelay,
+            cityCameraHold = CityCameraHold,
         });
-        offer.Clicked += tutorial.TakeTutorialOffer;
-        root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial });
+        // the tutorial's trailer button takes the offer at once, with no break
+        if (HudSetup.FindInScene<ADSManager>(scene) is { } ads) offer.Clicked += ads.TakeTutorialOffer;
+        root.Add(new TutorialHighlight { ring = RingFrame(), tutorial = tutorial, pulseSpeed = RingPulseSpeed, pulseDepth = RingPulseDepth });
         return tutorial;
     }
 
@@ -138,14 +165,14 @@ public static class TutorialSetup
         {
             var go = new GameObject(scene, name);
             go.Add(new MeshRenderer { Shape = PrimitiveShape.Mesh, Texture = "arrow", Color = color, Lit = false });
-            return go.Add(new MeshArrowGenerator());
+            return go.Add(new MeshArrowGenerator { flowSpeed = ArrowFlowSpeed });
         }
         float gateX = (FactoryLayout.GateMinX + FactoryLayout.GateMaxX) * 0.5f;
         var door = GameObject.Create(scene, "TutorialDoor", new Vector3(gateX, 0f, FactoryLayout.WallZ));
         var parking = GameObject.Create(scene, "TutorialParking", FactoryLayout.VehicleStart);
         var switcher = HudSetup.FindInScene<CharacterSwitcher>(scene);
         var go = new GameObject(scene, "TutorialArrows");
-        return go.Add(new MeshArrowsController
+        var arrows = go.Add(new MeshArrowsController
         {
             parkingArrow = Arrow("ParkingArrow", DriveArrow),
             doorArrow = Arrow("DoorArrow", WalkArrow),
@@ -155,6 +182,9 @@ public static class TutorialSetup
             playerTransform = switcher?.characterObject?.Transform,
             doorPointMaxFloat = DoorHalfWidth,
         });
+        // the arrows start from whichever body the player steers
+        if (switcher is not null) switcher.BodySwitched += arrows.SetPlayerTransform;
+        return arrows;
     }
 
     /// <summary>Four bars around a button; the highlight hangs it on the button a step asks for.</summary>
@@ -194,7 +224,7 @@ public static class TutorialSetup
         var hirePads = f.HirePads();
         // the offer pads wait too: no sponsor break while the player learns the factory
         var offerPads = f.OfferPads();
-        var trailerPad = HudSetup.FindInScene<ADSManager>(scene)?.buttonTrailer;
+        var trailerPad = HudSetup.FindInScene<ADSManager>(scene)?.offerPads.buttonTrailer;
         var timedOffers = offerPads.Where(p => p != trailerPad).ToArray();
         var sortingZone = f.Named("SortingUpgradeZone");
         var line0Pad = line0?.UIButtonObject;
@@ -257,7 +287,7 @@ public static class TutorialSetup
             new()
             {
                 text = Texts.Shredder, target = sortingZone?.Transform, enableObjects = sortingPad,
-                moneyForStep = SortingManager.UpgradePriceAt(0), highlight = () => Default(sortingWindow),
+                moneyForStep = BalanceTables.UpgradeRecycleMachine.GetWholePrice(0), highlight = () => Default(sortingWindow),
             },
             new() { text = Texts.MoreGarbage, target = field },
             new() { text = Texts.Trailer, enableButtons = [offer], highlight = () => offer },

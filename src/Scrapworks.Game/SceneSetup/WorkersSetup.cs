@@ -6,7 +6,6 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Labels;
 
@@ -64,9 +63,9 @@ public static class WorkersSetup
         BuildHireWindow(scene);
     }
 
-    /// <summary>The holders of every route, gathered from the production chain and the fleet.</summary>
+    /// <summary>The holders of every route, gathered from the production chain and the fleet; the field and shredder ends are the compass's.</summary>
     private sealed record Routes(WarehousePlace?[] SortingStacks, Transform?[] FirstMachines, WarehousePlace?[] FarStacks,
-        Transform?[] FarMachines, WarehousePlace?[] ProductStacks, Transform?[] VehiclePlaces)
+        Transform?[] FarMachines, WarehousePlace?[] ProductStacks, Transform?[] VehiclePlaces, CompassManager? Compass)
     {
         public static Routes From(Scene scene)
         {
@@ -82,7 +81,8 @@ public static class WorkersSetup
                 far.Select(m => Array.Find(sorting, s => s.id == (int)m.MachineCraftingComponent!.NecessaryResource)).ToArray(),
                 far.Select(static m => m.MachineObject?.Transform).ToArray(),
                 first.Select(static m => m.MachineCraftingComponent?._warehousePlace).ToArray(),
-                VehicleTriggers(scene));
+                VehicleTriggers(scene),
+                HudSetup.FindInScene<CompassManager>(scene));
         }
 
         /// <summary>A marker zone on each vehicle place's stack area: a worker that reaches it has delivered there.</summary>
@@ -121,7 +121,11 @@ public static class WorkersSetup
         go.Add(new NavAgent { Speed = WalkSpeed });
         var stack = GameObject.Create(scene, "Stack", Vector3.Zero, go.Transform);
         stack.Transform.LocalPosition = StackAnchor;
-        var ai = new AICharacter { ID = role, _characterAnimator = animator };
+        var ai = new AICharacter
+        {
+            ID = role, _characterAnimator = animator,
+            garbagePoint = routes.Compass?.GarbagePoint, mainRecyclePoint = routes.Compass?.MainRecyclePoint,
+        };
         switch (role)
         {
             case AICharacter.SortingRole:
@@ -142,7 +146,7 @@ public static class WorkersSetup
         // The bag comes first: its start sets a worker's capacity to 5, the worker's start then narrows it.
         go.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = role == AICharacter.GarbageRole, parentTransformForGarbageItems = [stack.Transform] });
         go.Add(new CharacterAnimator { animator = animator, normalSpeed = WalkSpeed });
-        go.Add(new WalkerPose { animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm });
+        go.Add(new WalkerPose { animator = animator, leftLeg = leftLeg, rightLeg = rightLeg, leftArm = leftArm, rightArm = rightArm, values = PlayerSetup.PoseValues });
         go.Add(ai);
         go.SetActive(false);
         return go;

@@ -1,110 +1,55 @@
-using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
-using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.Progression;
-using Scrapworks.Game.Labels;
 using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Services;
 
 /// <summary>
-/// Turns watched rewarded offers into rewards (ids 0-15), runs the timed boosts some of them
-/// start, and paces the short breaks. Every offer button in the game ends in one of the show
-/// operations; the offer service calls back once the offer was watched to the end.
+/// Turns watched rewarded offers into rewards (ids 0-15) and starts and ticks the timed boosts some of
+/// them grant (held by the scene's <see cref="ActiveBoosts"/>). Every offer button in the game ends in
+/// one of the show operations; the offer service calls back once the offer was watched to the end.
+/// What the boosts show on screen is <see cref="boostDisplays"/>, the pads that come and go
+/// <see cref="offerPads"/>, and the short breaks between play <see cref="breaks"/>.
 /// </summary>
-public sealed class ADSManager : Component
+public sealed class ADSManager : Component, IPadOwner
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ADSView? View => Scene.Managers.Get<ADSView>();
-    private DriverManager? Driver => Scene.Managers.Get<DriverManager>();
-    private GyroScooterManager? Scooter => Scene.Managers.Get<GyroScooterManager>();
-    private InterstitialBonus? BreakBonus => Scene.Managers.Get<InterstitialBonus>();
-    private NewPlayerVehiclePopup? NewVehiclePopup => Scene.Managers.Get<NewPlayerVehiclePopup>();
-    private PlayerVehicleSkinSwitcher? Skins => Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
-    private TutorialManager? Tutorial => Scene.Managers.Get<TutorialManager>();
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSView? _view;
+    private DriverManager? _driver;
+    private GyroScooterManager? _scooter;
+    private NewPlayerVehiclePopup? _newVehiclePopup;
+    private PlayerVehicleSkinSwitcher? _skins;
 
-    public const float SpeedBoostSeconds = 180f;
-    public const float MoneyBoostSeconds = 180f;
-    public const float X10Seconds = 300f;
-    public const float GyroScooterSeconds = 300f;
-    public const float DriverSeconds = 180f;
-    public const float NewVehicleSeconds = 600f;
-    public const float FirstInterstitialSeconds = 150f;
-    public const float NextInterstitialSeconds = 110f;
-    public const float AfterRewardSeconds = 100f;
-    public const float InterstitialWarningSeconds = 5f;
-    public const int SpeedBoostFactor = 2;
-    // doubles order money; the analytics name still says x3, the offer says X2
-    public const int MoneyBoostFactor = 2;
-    public const int LinesBeforeInterstitials = 2;
-    public const int TrailerFromLevel = 2;
+    // the production lines tell the offers how far the factory is, from their start on
+    private ConveyorsManager? _lines;
 
-    public const string InterstitialCounterKey = "_interstitialCounter";
+    private TutorialLink Tutorial => TutorialLink.Of(Scene);
+
+    /// <summary>The tutorial's step that the trailer-capacity boost reports.</summary>
+    public const int TrailerTutorialStep = 17;
+
     public const string TrailerFreeKey = "Capacity_Ad_Trailer_Free";
     public const string DriverFreeKey = "Driver_Ad_Free";
     public const string GyroScooterFreeKey = "GyroScooter_Ad_Free";
     public const string NewVehicleFreeKey = "NewVehicle_Ad_Free";
     public const string PlayDateKey = "PlayDate";
-    public const string InterstitialLogPrefix = "INTERSTITAL BOOL - ";
 
-    public const string SpeedIdleText = "3 min";
-    public const string MoneyIdleText = "3 min";
-    public const string TrailerIdleText = "Capacity x10";
-    public const string NewVehicleIdleText = "Faster, 10 min";
-
-    /// <summary>Production speed: divides the sorting cycle and multiplies belt speed; 1 without the boost.</summary>
-    public float SpeedMultiple { get; set; } = 1;
-
-    /// <summary>Order money: multiplies what a coin pile pays; 1 without the boost.</summary>
-    public float MoneyMultiple { get; set; } = 1;
-
-    /// <summary>The production speed boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
-    public static float SpeedIn(Scene scene) => scene.Managers.Get<ADSManager>()?.SpeedMultiple ?? 1f;
-
-    /// <summary>The order money boost in <paramref name="scene"/>, 1 where it has no offers.</summary>
-    public static float MoneyIn(Scene scene) => scene.Managers.Get<ADSManager>()?.MoneyMultiple ?? 1f;
-
-    public GameObject[] speedMachineIcon = [];
-    public AdTimerItem[] adTimerItems = [];
-    public GameObject? buttonTrailer;
-    public GameObject? trailer;
-    public UiElement? blackScreenInterstitial;
-    public UiElement? interstitialTimerUI;
-    public GameObject? buttonNewVehicle;
-    public UiLabel? timerMultipleMoneyDisplayText;
-    public UiLabel? timerMultipleSpeedDisplayText;
-    public WorldLabel? timerTrailerDisplayText;
-    public WorldLabel? timerDriverDisplayText;
-    public WorldLabel? timerNewPlayerVehicleDisplayText;
     public CharacterMechanics? characterMechanics;
-
-    /// <summary>The remote switch's client; its answer turns breaks on.</summary>
-    public RemoteConfigSwitch? remoteSwitch;
 
     /// <summary>The scene's own offers, used when the host plugged no offer service in.</summary>
     public IRewardedOfferService? sponsorBreak;
 
-    /// <summary>Remote switch: breaks are allowed at all (off until the remote answer says otherwise).</summary>
-    public bool showInterstitial;
-
-    /// <summary>The factory is far enough for breaks.</summary>
-    public bool interIsActive;
+    public readonly BoostDisplays boostDisplays = new();
+    public readonly OfferPads offerPads;
+    public readonly ShortBreaks breaks;
 
     private int _rewardID = -1;
-    private readonly BreakPacer _breaks = new(FirstInterstitialSeconds, NextInterstitialSeconds, AfterRewardSeconds, InterstitialWarningSeconds);
     private string _adWatchedName = "";
-    private int _interstitialCounter;
-    private readonly TimedBoost _speed = new(SpeedBoostSeconds);
-    private readonly TimedBoost _money = new(MoneyBoostSeconds);
-    private readonly TimedBoost _x10 = new(X10Seconds);
-    private int _factoryLevel;
-    private readonly QuietPrompt _quietBreak = new();
-    private readonly TimedBoost _driver = new(DriverSeconds);
-    private readonly TimedBoost _gyroScooter = new(GyroScooterSeconds);
-    private readonly TimedBoost _newVehicle = new(NewVehicleSeconds);
     private readonly Action<bool> _offerFinished;
     private readonly RewardGrants _grants;
 
@@ -112,22 +57,17 @@ public sealed class ADSManager : Component
     {
         _offerFinished = OfferFinished;
         _grants = new RewardGrants(this);
+        offerPads = new OfferPads(this);
+        breaks = new ShortBreaks(this);
     }
 
     public int RewardID => _rewardID;
-    public float InterstitialTimer => _breaks.Timer;
-    public int InterstitialCounter => _interstitialCounter;
-    public bool InterstitialWarningShown => _breaks.WarningShown;
 
     /// <summary>Rewards granted since the scene started (the simulation's summary reads it).</summary>
     public int RewardsGranted => _grants.Granted;
 
-    public bool isMultipleMoneyActive => _money.IsActive;
-    public bool IsMultipleSpeedActive => _speed.IsActive;
-    public bool isX10Active => _x10.IsActive;
-    public bool isDriverActive => _driver.IsActive;
-    public bool isGyroScooretActive => _gyroScooter.IsActive;
-    public bool isNewVehicleActive => _newVehicle.IsActive;
+    /// <summary>The boosts the offers grant; their flags and multipliers are read there.</summary>
+    private ActiveBoosts Boosts => ActiveBoosts.Of(Scene);
 
     /// <summary>
     /// Where offers are shown: the host's service when it plugged one in, else the sponsor break.
@@ -137,26 +77,39 @@ public sealed class ADSManager : Component
 
     private IRewardedOfferService? Offers => OfferService;
 
+    protected override void Awake()
+    {
+        _view = Scene.Managers.Get<ADSView>();
+        _driver = Scene.Managers.Get<DriverManager>();
+        _scooter = Scene.Managers.Get<GyroScooterManager>();
+        _newVehiclePopup = Scene.Managers.Get<NewPlayerVehiclePopup>();
+        _skins = Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _grants.Resolve(Scene.Managers);
+        breaks.Resolve(Scene.Managers);
+        offerPads.Resolve(Scene.Managers);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_lines is null) return;
+        _lines.OnLineOpen += breaks.CheckInterstitialAvailable;
+        _lines.OnFactoryLevel += offerPads.CheckTrailerAvailable;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_lines is null) return;
+        _lines.OnLineOpen -= breaks.CheckInterstitialAvailable;
+        _lines.OnFactoryLevel -= offerPads.CheckTrailerAvailable;
+    }
+
     protected override void Start()
     {
         _rewardID = -1;
-        _interstitialCounter = Scene.Preferences.GetInt(InterstitialCounterKey);
-        _breaks.Restart();
-        foreach (var icon in speedMachineIcon) icon.SetActive(false);
-        foreach (var item in adTimerItems) item.Show(false);
-        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
-        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
-        ShowIdleTexts();
-        RefreshNewVehiclePad();
-    }
-
-    private void ShowIdleTexts()
-    {
-        if (timerMultipleSpeedDisplayText is not null) timerMultipleSpeedDisplayText.Text = SpeedIdleText;
-        if (timerMultipleMoneyDisplayText is not null) timerMultipleMoneyDisplayText.Text = MoneyIdleText;
-        if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
-        if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
-        if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
+        breaks.Start();
+        boostDisplays.ShowIdle();
+        offerPads.RefreshNewVehiclePad();
     }
 
     // ---- showing offers ----
@@ -165,7 +118,7 @@ public sealed class ADSManager : Component
     public void ShowReward(int rewardId)
     {
         // the tutorial's trailer is granted without a break: skipping one must not hold the tutorial
-        if (rewardId == (int)RewardId.Trailer && Tutorial?.AsksForTrailer == true)
+        if (rewardId == (int)RewardId.Trailer && TutorialAsksForTrailer)
         {
             X10StartUse();
             return;
@@ -175,15 +128,27 @@ public sealed class ADSManager : Component
         RequestOffer();
     }
 
+    /// <summary>The tutorial's step asks for the trailer boost now.</summary>
+    private bool TutorialAsksForTrailer => Tutorial.FactoryStepNow == TrailerTutorialStep - 1;
+
+    /// <summary>
+    /// The tutorial's own trailer button: granted at once, with no sponsor break, while the
+    /// tutorial asks for it, so that no player is kept in the tutorial for skipping a break.
+    /// </summary>
+    public void TakeTutorialOffer()
+    {
+        if (TutorialAsksForTrailer) X10StartUse();
+    }
+
     public void ShowAdsMachineSpeed()
     {
-        if (_speed.IsActive) return;
+        if (Boosts.Speed.IsActive) return;
         ShowReward((int)RewardId.ProductionSpeed);
     }
 
     public void ShowAdsMultipleMoney()
     {
-        if (_money.IsActive) return;
+        if (Boosts.Money.IsActive) return;
         ShowReward((int)RewardId.OrderMoney);
     }
 
@@ -193,6 +158,8 @@ public sealed class ADSManager : Component
         _grants.VehicleId = id;
         ShowReward((int)RewardId.VehicleUnlock);
     }
+
+    void IPadOwner.Held(UI_Button_Interactable pad) => ShowAdVehicleUnlock(pad.ID);
 
     /// <summary>Records the pending reward without showing anything yet (the spin asks a second later).</summary>
     public void SetPendingReward(int rewardId)
@@ -225,9 +192,8 @@ public sealed class ADSManager : Component
     public void AdReceivedReward()
     {
         _grants.Grant(_rewardID);
-        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
+        breaks.AfterReward();
         _rewardID = -1;
-        _breaks.AfterReward();
     }
 
     /// <summary>Stamps the time the offline earnings count from.</summary>
@@ -240,68 +206,56 @@ public sealed class ADSManager : Component
 
     public void MachineSpeedUse()
     {
-        SpeedMultiple = SpeedBoostFactor;
-        _speed.Start();
-        View?.AdButtonsActive(0);
-        foreach (var icon in speedMachineIcon) icon.SetActive(true);
-        View?.CloseWindow();
+        Boosts.StartSpeed();
+        _view?.AdButtonsActive(0);
+        boostDisplays.SpeedStarted();
+        _view?.CloseWindow();
     }
 
     public void MultipleMoneyUse()
     {
-        MoneyMultiple = MoneyBoostFactor;
-        _money.Start();
-        View?.CloseWindow();
-        View?.AdButtonsActive(1);
+        Boosts.StartMoney();
+        _view?.CloseWindow();
+        _view?.AdButtonsActive(1);
     }
 
     public void X10StartUse()
     {
-        _x10.Start();
+        Boosts.X10.Start();
         AdsEventManager.Of(Scene).RaiseOnX10Grant(true);
-        View?.CloseWindow();
-        trailer?.SetActive(false);
-        RefreshTrailerPad();
-        // the timer item shows from the start, as the scooter's does
-        if (adTimerItems.Length > 0)
-        {
-            adTimerItems[0].Show(true);
-            adTimerItems[0].SetFill(1f);
-        }
+        _view?.CloseWindow();
+        offerPads.TrailerBoostStarted();
+        boostDisplays.TrailerStarted();
         FirstUse(TrailerFreeKey, 0);
-        Tutorial?.NextStep(TutorialManager.TrailerStep);
+        Tutorial.NextStep(TrailerTutorialStep);
     }
 
     public void GyroScooterStartUse()
     {
-        _gyroScooter.Start();
-        if (adTimerItems.Length > 2)
-        {
-            adTimerItems[2].Show(true);
-            adTimerItems[2].SetFill(1f);
-        }
+        Boosts.GyroScooter.Start();
+        boostDisplays.ScooterStarted();
         characterMechanics?.CheckGyroScooter(true);
-        Scooter?.CheckStatus(true);
-        View?.CloseWindow();
+        _scooter?.CheckStatus(true);
+        _view?.CloseWindow();
         FirstUse(GyroScooterFreeKey, 2);
     }
 
     public void DriverStartUse()
     {
-        _driver.Start();
+        Boosts.Driver.Start();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(true);
-        Driver?.StartWork();
-        View?.CloseWindow();
+        _driver?.StartWork();
+        _view?.CloseWindow();
         FirstUse(DriverFreeKey, 1);
     }
 
     public void NewVehicleStartUse()
     {
-        _newVehicle.Start();
-        Skins?.SetSkin(1);
-        View?.CloseWindow();
-        NewVehiclePopup?.Use();
-        RefreshNewVehiclePad();
+        Boosts.NewVehicle.Start();
+        _skins?.SetSkin(1);
+        _view?.CloseWindow();
+        _newVehiclePopup?.Use();
+        offerPads.RefreshNewVehiclePad();
         FirstUse(NewVehicleFreeKey, 3);
     }
 
@@ -309,7 +263,7 @@ public sealed class ADSManager : Component
     {
         if (Scene.Preferences.HasKey(key)) return;
         Scene.Preferences.SetInt(key, 1);
-        View?.HideFreeAdButton(badge);
+        _view?.HideFreeAdButton(badge);
     }
 
     // ---- each frame ----
@@ -317,175 +271,49 @@ public sealed class ADSManager : Component
     protected override void Update()
     {
         float dt = Scene.Time.DeltaTime;
-        PaceInterstitial(dt);
-        if (_speed.Tick(dt)) EndSpeed();
-        else if (_speed.IsActive) SetText(timerMultipleSpeedDisplayText, _speed.ClockText);
-        if (_money.Tick(dt)) EndMoney();
-        else if (_money.IsActive) SetText(timerMultipleMoneyDisplayText, _money.ClockText);
-        if (_x10.Tick(dt)) EndX10();
-        else if (_x10.IsActive)
-        {
-            if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = _x10.ClockText;
-            if (adTimerItems.Length > 0) adTimerItems[0].SetFill(_x10.Share);
-        }
-        if (_driver.Tick(dt)) EndDriver();
-        else if (_driver.IsActive && timerDriverDisplayText is not null) timerDriverDisplayText.Text = _driver.ClockText;
-        if (_gyroScooter.Tick(dt)) EndGyroScooter();
-        else if (_gyroScooter.IsActive && adTimerItems.Length > 2) adTimerItems[2].SetFill(_gyroScooter.Share);
-        if (_newVehicle.Tick(dt)) EndNewVehicle();
-        else if (_newVehicle.IsActive && timerNewPlayerVehicleDisplayText is not null)
-            timerNewPlayerVehicleDisplayText.Text = _newVehicle.ClockText;
-    }
-
-    private static void SetText(UiLabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
-
-    private void EndSpeed()
-    {
-        SpeedMultiple = 1;
-        foreach (var icon in speedMachineIcon) icon.SetActive(false);
-        View?.AdButtonHide();
-        SetText(timerMultipleSpeedDisplayText, SpeedIdleText);
-    }
-
-    private void EndMoney()
-    {
-        MoneyMultiple = 1;
-        View?.AdButtonHide();
-        SetText(timerMultipleMoneyDisplayText, MoneyIdleText);
+        breaks.Pace(dt);
+        var boosts = Boosts;
+        var ended = boosts.Tick(dt);
+        if ((ended & (BoostEnds.Speed | BoostEnds.Money)) != 0) _view?.AdButtonHide();
+        if ((ended & BoostEnds.X10) != 0) EndX10();
+        if ((ended & BoostEnds.Driver) != 0) EndDriver();
+        if ((ended & BoostEnds.GyroScooter) != 0) EndGyroScooter();
+        if ((ended & BoostEnds.NewVehicle) != 0) EndNewVehicle();
+        boostDisplays.Show(boosts, ended);
     }
 
     private void EndX10()
     {
-        View?.AdButtonHide();
-        if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
+        _view?.AdButtonHide();
         AdsEventManager.Of(Scene).RaiseOnX10Grant(false);
-        if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
-        if (trailer != buttonTrailer) trailer?.SetActive(true);
-        RefreshTrailerPad();
+        offerPads.TrailerBoostEnded();
     }
 
     private void EndDriver()
     {
-        Driver?.EndWork();
+        _driver?.EndWork();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(false);
-        if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
     }
 
     private void EndGyroScooter()
     {
         characterMechanics?.CheckGyroScooter(false);
-        Scooter?.CheckStatus(false);
-        if (adTimerItems.Length > 2) adTimerItems[2].Show(false);
+        _scooter?.CheckStatus(false);
     }
 
     private void EndNewVehicle()
     {
-        Skins?.SetSkin(0);
-        RefreshNewVehiclePad();
-        if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
+        _skins?.SetSkin(0);
+        offerPads.RefreshNewVehiclePad();
     }
 
-    // ---- breaks ----
+    /// <summary>The offer pads look again at the tutorial's step.</summary>
+    public void RefreshOfferPads() => offerPads.RefreshOfferPads();
 
-    private void PaceInterstitial(float dt)
-    {
-        if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
-        if (!showInterstitial || !interIsActive || TutorialManager.FactoryRunningIn(Scene)) return;
-        if (_breaks.Due)
-        {
-            // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
-            if (!_quietBreak.Pending) _quietBreak.Request();
-            if (!_quietBreak.Tick(Scene)) return;
-            _breaks.BreakShown();
-            ShowInterstitial();
-            return;
-        }
-        if (_breaks.Count(dt) && interstitialTimerUI is not null) interstitialTimerUI.Active = true;
-    }
-
-    private void ShowInterstitial()
-    {
-        var offers = Offers;
-        if (offers is null || offers.IsShowing)
-        {
-            HideWarning();
-            return;
-        }
-        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = true;
-        offers.ShowInterstitial(InterstitialClosed);
-    }
-
-    private void InterstitialClosed()
-    {
-        StartRoutine(DelayInsterstitial());
-        TrackInterstitialCounter();
-        BreakBonus?.ShowPopup();
-    }
-
-    public IEnumerator DelayInsterstitial()
-    {
-        yield return new WaitForSeconds(0.8f);
-        HideWarning();
-        yield return new WaitForSeconds(1f);
-        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
-    }
-
-    private void HideWarning()
-    {
-        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
-        _breaks.HideWarning();
-    }
-
-    public void TrackInterstitialCounter()
-    {
-        _interstitialCounter++;
-        Scene.Preferences.SetInt(InterstitialCounterKey, _interstitialCounter);
-    }
-
-    /// <summary>The production lines report each open line's index: breaks start from the fourth line.</summary>
-    public void CheckInterstitialAvailable(int count)
-    {
-        interIsActive = count > LinesBeforeInterstitials;
-        Scene.Log.Info(InterstitialLogPrefix + (interIsActive ? "True" : "False"));
-    }
-
-    /// <summary>The trailer offer appears once the factory level is above 2 (the level only grows).</summary>
-    public void CheckTrailerAvailable(int level)
-    {
-        _factoryLevel = Math.Max(_factoryLevel, level);
-        RefreshTrailerPad();
-    }
-
-    /// <summary>The trailer pad shows by the pad rule: above level 2, while its boost is not running, never during the tutorial.</summary>
-    public void RefreshOfferPads()
-    {
-        RefreshTrailerPad();
-        RefreshNewVehiclePad();
-    }
-
-    /// <summary>
-    /// The new truck's pad shows by the pad rule: not while its boost runs, and not while its
-    /// offer is locked after use (until the daily bonus lifts the lock), since it would grant nothing.
-    /// </summary>
-    public void RefreshNewVehiclePad()
-    {
-        bool grants = !_newVehicle.IsActive && NewVehiclePopup is not { IsBlocked: true };
-        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
-    }
-
-    public void RefreshTrailerPad()
-    {
-        bool grants = _factoryLevel > TrailerFromLevel && !_x10.IsActive;
-        buttonTrailer?.SetActive(PadRule.Shows(grants, Tutorial?.FactoryStepNow));
-    }
+    /// <summary>The new truck's offer was locked or unlocked.</summary>
+    public void RefreshNewVehiclePad() => offerPads.RefreshNewVehiclePad();
 
     public void SetRewardFreeMoney(float value) => _grants.FreeMoney = value;
 
     public void SetOfflineEarningMoney(float value) => _grants.OfflineEarningMoney = value;
-
-    /// <summary>Sets the remote switch by hand (tests; the scene's client answers through <see cref="remoteSwitch"/>).</summary>
-    public void SetRemoteInterstitial(bool allowed) => showInterstitial = allowed;
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Services;
@@ -13,6 +14,12 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class ADSSpin : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSManager? _offers;
+
+    // the wheel opens and closes with the production lines' purchase window
+    private ConveyorsManager? _lines;
+
     public const float MinAngle = -80f;
     public const float MaxAngle = 80f;
     public const float AskDelaySeconds = 1f;
@@ -50,6 +57,26 @@ public sealed class ADSSpin : Component
     /// <summary>The product the wheel pays in (the new line's; the window shows its name and picture).</summary>
     public int Product { get; private set; }
     public float Angle => _tempAngle;
+
+    protected override void Awake()
+    {
+        _offers = Scene.Managers.Get<ADSManager>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_lines is null) return;
+        _lines.OnUnlockSpinOpen += StartSpin;
+        _lines.OnUnlockSpinClose += ResetState;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_lines is null) return;
+        _lines.OnUnlockSpinOpen -= StartSpin;
+        _lines.OnUnlockSpinClose -= ResetState;
+    }
 
     /// <summary>Starts the needle for the product the new line makes.</summary>
     public void StartSpin(int id)
@@ -92,7 +119,7 @@ public sealed class ADSSpin : Component
     private IEnumerator AskLater()
     {
         yield return new WaitForSeconds(AskDelaySeconds);
-        var ads = Scene.Managers.Get<ADSManager>();
+        var ads = _offers;
         if (ads is null) yield break;
         ads.SetPendingReward(SpinReward);
         ads.RequestOffer();

@@ -2,10 +2,10 @@ using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.Sound;
 using Scrapworks.Game.Pads;
 
@@ -18,12 +18,12 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class ADSView : Component
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ADSManager? Offers => Scene.Managers.Get<ADSManager>();
-    private BuildingsManager? Buildings => Scene.Managers.Get<BuildingsManager>();
-    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
-    private ProductDatabase? Products => Scene.Managers.Get<ProductDatabase>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSManager? _offers;
+    private BuildingsManager? _buildings;
+    private ConveyorsManager? _lines;
+    private ProductDatabase? _products;
+    private Wallet? _wallet;
 
     public const string ShowParameter = UiWindow.ShowParameter;
     public const float FirstOfferSeconds = 30f;
@@ -71,6 +71,15 @@ public sealed class ADSView : Component
     /// <summary>The offer window <paramref name="id"/> is open.</summary>
     public bool IsWindowOpen(int id) => (uint)id < (uint)adsPopupsWrapper.Length && adsPopupsWrapper[id]?.GetBool(ShowParameter) == true;
 
+    protected override void Awake()
+    {
+        _offers = Scene.Managers.Get<ADSManager>();
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _products = Scene.Managers.Get<ProductDatabase>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
+
     protected override void OnEnable()
     {
         var prefs = Scene.Preferences;
@@ -87,13 +96,13 @@ public sealed class ADSView : Component
         if ((_heartbeat -= dt) <= 0f)
         {
             _heartbeat = PlayDateHeartbeatSeconds;
-            Offers?.WritePlayDate();
+            _offers?.WritePlayDate();
         }
         _timerAdsButtonShow -= dt;
         if (_timerAdsButtonShow <= 0f)
         {
             _timerAdsButtonShow = OfferEverySeconds;
-            if (!TutorialManager.FactoryRunningIn(Scene)) _quiet.Request();
+            if (!TutorialLink.Of(Scene).FactoryRunning) _quiet.Request();
         }
         if (_quiet.Tick(Scene)) OfferNext();
         if (_tempTimerAdsButtonProgress > 0f)
@@ -117,11 +126,11 @@ public sealed class ADSView : Component
 
     private void OfferNext()
     {
-        var ads = Offers;
+        var boosts = ActiveBoosts.Of(Scene);
         int b = _adButtonNextShow;
         bool offered = b == FreeMoneyButton ||
-                       (b == SpeedButton && ads is not { IsMultipleSpeedActive: true }) ||
-                       (b == MoneyButton && ads is not { isMultipleMoneyActive: true });
+                       (b == SpeedButton && !boosts.IsMultipleSpeedActive) ||
+                       (b == MoneyButton && !boosts.isMultipleMoneyActive);
         if (offered) Offer(b);
         _adButtonNextShow = (b + 1) % 3;
     }
@@ -129,7 +138,7 @@ public sealed class ADSView : Component
     private void Offer(int b)
     {
         _rewardFreeMoney = GetRewardFreeMoney();
-        Offers?.SetRewardFreeMoney(_rewardFreeMoney);
+        _offers?.SetRewardFreeMoney(_rewardFreeMoney);
         if (rewardFreeMoneyDisplayText is not null)
             rewardFreeMoneyDisplayText.Text = "$" + FormatMoneys.FormatMoney(_rewardFreeMoney, false);
         adsButtons[b]?.SetBool(ShowParameter, true);
@@ -147,11 +156,11 @@ public sealed class ADSView : Component
 
     private bool BoostRuns(int b)
     {
-        var ads = Offers;
+        var boosts = ActiveBoosts.Of(Scene);
         return b switch
         {
-            SpeedButton => ads is { IsMultipleSpeedActive: true },
-            MoneyButton => ads is { isMultipleMoneyActive: true },
+            SpeedButton => boosts.IsMultipleSpeedActive,
+            MoneyButton => boosts.isMultipleMoneyActive,
             _ => false,
         };
     }
@@ -186,8 +195,8 @@ public sealed class ADSView : Component
     /// <summary>A fresh free-money amount: 10 to 24 times the price of the current line level's product.</summary>
     public int GetRewardFreeMoney()
     {
-        int level = Lines?.GetLevel ?? 0;
-        int price = Products?.GetProductPrice(100 * level) ?? 0;
+        int level = _lines?.GetLevel ?? 0;
+        int price = _products?.GetProductPrice(100 * level) ?? 0;
         return Scene.Random.Range(FreeMoneyMinFactor, FreeMoneyMaxFactor + 1) * price;
     }
 
@@ -214,11 +223,11 @@ public sealed class ADSView : Component
     private void OfferOfflineEarnings()
     {
         var prefs = Scene.Preferences;
-        if (TutorialManager.FactoryRunningIn(Scene) || !prefs.HasKey(ADSManager.PlayDateKey) ||
+        if (TutorialLink.Of(Scene).FactoryRunning || !prefs.HasKey(ADSManager.PlayDateKey) ||
             !OfflineEarnings.TryParseDate(prefs.GetString(ADSManager.PlayDateKey), out var since)) return;
-        float income = Buildings?.GetTotalIncome() ?? 0f;
+        float income = _buildings?.GetTotalIncome() ?? 0f;
         _offlineEarningMoney = OfflineEarnings.Amount(Scene.Clock.Now - since, income);
-        Offers?.SetOfflineEarningMoney(_offlineEarningMoney);
+        _offers?.SetOfflineEarningMoney(_offlineEarningMoney);
         if (offlineEarningMoneyDisplayText is not null)
             offlineEarningMoneyDisplayText.Text = FormatMoneys.FormatMoney(_offlineEarningMoney, false);
         if (_offlineEarningMoney > 0) ShowWindow(OfflineWindow);
@@ -227,10 +236,10 @@ public sealed class ADSView : Component
     /// <summary>The offline window's plain collect button.</summary>
     public void CollectOfflineEarning()
     {
-        if (_offlineEarningMoney > 0) PlayerWallet?.AddMoney(_offlineEarningMoney);
+        if (_offlineEarningMoney > 0) _wallet?.AddMoney(_offlineEarningMoney);
         _offlineEarningMoney = 0;
-        Offers?.SetOfflineEarningMoney(0);
-        Offers?.WritePlayDate();
+        _offers?.SetOfflineEarningMoney(0);
+        _offers?.WritePlayDate();
         CloseWindow();
     }
 }

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
+using Scrapworks.Game.Logistics;
 
 namespace Scrapworks.Game.Services;
 
 /// <summary>
 /// The game's analytics: a progression heartbeat every 60 s of play, numbered across runs, and the
-/// design events of unlocks. What is sent goes to the platform's analytics service, if it has one.
+/// design events of unlocks (a vehicle place bought, a worker hired). What is sent goes to the
+/// platform's analytics service, if it has one.
 /// </summary>
 public sealed class AnalythEvents : Component
 {
@@ -16,6 +18,12 @@ public sealed class AnalythEvents : Component
     public const string Progression = "progression";
     public const string Design = "design";
     public const string Attribution = "attribution";
+    public const string TruckPrefix = "Truck_id";
+    public const string WorkerPrefix = "Worker_id";
+
+    // the unlocks reported, resolved at wake
+    private VehicleManager? _fleet;
+    private WorkersManager? _workers;
 
     private int _indexGame;
     private float _timer;
@@ -28,11 +36,29 @@ public sealed class AnalythEvents : Component
 
     protected override void Awake()
     {
+        _fleet = Scene.Managers.Get<VehicleManager>();
+        _workers = Scene.Managers.Get<WorkersManager>();
         // a desktop has nothing to attribute an install to: the first start is recorded, once
         if (Scene.Preferences.HasKey(FirstStartKey)) return;
         Scene.Preferences.SetInt(FirstStartKey, 1);
         Send(new AnalyticsEvent(Attribution, "first_start"));
     }
+
+    protected override void OnEnable()
+    {
+        if (_fleet is not null) _fleet.OnVehicleBought += VehicleBought;
+        if (_workers is not null) _workers.OnWorkerHired += WorkerHired;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_fleet is not null) _fleet.OnVehicleBought -= VehicleBought;
+        if (_workers is not null) _workers.OnWorkerHired -= WorkerHired;
+    }
+
+    private void VehicleBought(int id) => UnlockEvent(TruckPrefix + id.ToString(CultureInfo.InvariantCulture));
+
+    private void WorkerHired(int id) => UnlockEvent(WorkerPrefix + id.ToString(CultureInfo.InvariantCulture));
 
     protected override void Start()
     {

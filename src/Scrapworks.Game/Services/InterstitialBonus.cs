@@ -10,6 +10,10 @@ namespace Scrapworks.Game.Services;
 /// <summary>The thank-you popup after a short break: a fifth of a free-money offer, paid when it is closed.</summary>
 public sealed class InterstitialBonus : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSView? _offerView;
+    private Wallet? _wallet;
+
     public const string ShowParameter = UiWindow.ShowParameter;
     public const int MoneyShare = 5;
 
@@ -22,10 +26,16 @@ public sealed class InterstitialBonus : Component
     public int MoneyCollect => _moneyCollect;
     public int BonusIndex => _bonusIndex;
 
+    protected override void Awake()
+    {
+        _offerView = Scene.Managers.Get<ADSView>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
+
     public void ShowPopup()
     {
         _bonusIndex = 0;
-        _moneyCollect = (Scene.Managers.Get<ADSView>()?.GetRewardFreeMoney() ?? 0) / MoneyShare;
+        _moneyCollect = (_offerView?.GetRewardFreeMoney() ?? 0) / MoneyShare;
         if (descriptionDisplayText is not null) descriptionDisplayText.Text = Description(_moneyCollect);
         popupAnimator?.SetBool(ShowParameter, true);
     }
@@ -36,7 +46,7 @@ public sealed class InterstitialBonus : Component
     public void CloseButton()
     {
         popupAnimator?.SetBool(ShowParameter, false);
-        if (_bonusIndex == 0 && _moneyCollect > 0) Scene.Managers.Get<Wallet>()?.AddMoney(_moneyCollect);
+        if (_bonusIndex == 0 && _moneyCollect > 0) _wallet?.AddMoney(_moneyCollect);
         _moneyCollect = 0;
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
     }

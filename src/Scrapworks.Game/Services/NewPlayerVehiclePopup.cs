@@ -9,6 +9,9 @@ namespace Scrapworks.Game.Services;
 /// </summary>
 public sealed class NewPlayerVehiclePopup : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private ADSManager? _offers;
+
     public const string UsedKey = "NewPlayerVehicle_Used";
 
     public UiElement? blockButton;
@@ -17,6 +20,7 @@ public sealed class NewPlayerVehiclePopup : Component
 
     protected override void Awake()
     {
+        _offers = Scene.Managers.Get<ADSManager>();
         if (Scene.Preferences.HasKey(UsedKey)) BlockButtonStatus(true);
     }
 
@@ -31,7 +35,7 @@ public sealed class NewPlayerVehiclePopup : Component
         Scene.Preferences.DeleteKey(UsedKey);
         BlockButtonStatus(false);
         // the offer grants again: its pad comes back
-        Scene.Managers.Get<ADSManager>()?.RefreshNewVehiclePad();
+        _offers?.RefreshNewVehiclePad();
     }
 
     public void BlockButtonStatus(bool status)

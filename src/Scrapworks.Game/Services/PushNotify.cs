@@ -16,14 +16,16 @@ public sealed class PushNotify : Component
     public const string Title = "New Truck is ready!";
     public const string Text = "Take your bonus and collect some garbage";
     public static readonly TimeSpan Delay = TimeSpan.FromHours(24);
-    public const float NoticeSeconds = 6f;
-
-    /// <summary>How often a running game looks at the clock for the reminder (not every frame).</summary>
-    public const float ClockCheckSeconds = 1f;
 
     /// <summary>The in-game notice: a panel with the title and text.</summary>
     public UiElement? notice;
     public UiLabel? noticeText;
+
+    /// <summary>Seconds the notice stays on screen.</summary>
+    public float noticeSeconds = 6f;
+
+    /// <summary>How often a running game looks at the clock for the reminder (not every frame).</summary>
+    public float clockCheckSeconds = 1f;
 
     private DateTime _fireTime;
     private bool _sent;
@@ -53,7 +55,7 @@ public sealed class PushNotify : Component
         if (_sent) return;
         _untilClockCheck -= Scene.Time.UnscaledDeltaTime;
         if (_untilClockCheck > 0f) return;
-        _untilClockCheck = ClockCheckSeconds;
+        _untilClockCheck = clockCheckSeconds;
         if (Scene.Clock.Now < _fireTime) return;
         _sent = true;
         Delivered++;
@@ -65,6 +67,6 @@ public sealed class PushNotify : Component
         Delivered++;
         if (noticeText is not null) noticeText.Text = Title + "  " + Text;
         if (notice is not null) notice.Active = true;
-        _noticeLeft = NoticeSeconds;
+        _noticeLeft = noticeSeconds;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Services;
@@ -13,8 +14,15 @@ public sealed class RateManager : Component
 
     public RateUsUI? _rateUsUI;
 
+    // the next pick-up's bonus is held with the boosts, where the player's coin pick-up reads it
+    private ActiveBoosts Boosts => ActiveBoosts.Of(Scene);
+
     /// <summary>The prompt may be shown at the next coin pick-up.</summary>
-    public bool IsReady;
+    public bool IsReady => Boosts.PickupBonusWaits;
+
+    protected override void OnEnable() => Boosts.OnPickupBonusTaken += ShowPopup;
+
+    protected override void OnDisable() => Boosts.OnPickupBonusTaken -= ShowPopup;
 
     protected override void Start()
     {
@@ -24,14 +32,11 @@ public sealed class RateManager : Component
     private IEnumerator WaitForPlay()
     {
         yield return new WaitForSeconds(WaitSeconds);
-        IsReady = true;
+        Boosts.OfferPickupBonus(CoinFactor);
     }
 
-    public void ShowPopup()
-    {
-        IsReady = false;
-        StartRoutine(OpenLater());
-    }
+    /// <summary>The pick-up took its bonus: the prompt follows.</summary>
+    private void ShowPopup() => StartRoutine(OpenLater());
 
     private readonly QuietPrompt _quiet = new();
 

@@ -1,3 +1,4 @@
+using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
@@ -42,15 +43,28 @@ internal sealed class RewardGrants(ADSManager ads)
         "ad_trailer", "ad_unlockConveyor", "ad_gyroScooterActivated", "ad_driver", "ad_vehicleUnlock", "ad_new_PlayerVehicle",
     ];
 
-    // the managers the grants reach, looked up in the offer manager's scene at each use
-    private ADSSpin? Spin => ads.Scene.Managers.Get<ADSSpin>();
-    private ADSView? View => ads.Scene.Managers.Get<ADSView>();
-    private ConveyorsManager? Lines => ads.Scene.Managers.Get<ConveyorsManager>();
-    private HireWorker? Hiring => ads.Scene.Managers.Get<HireWorker>();
-    private PlayerUpgradeManager? Upgrades => ads.Scene.Managers.Get<PlayerUpgradeManager>();
-    private SortingManager? Sorting => ads.Scene.Managers.Get<SortingManager>();
-    private VehicleManager? Places => ads.Scene.Managers.Get<VehicleManager>();
-    private Wallet? PlayerWallet => ads.Scene.Managers.Get<Wallet>();
+    // the managers the grants reach, taken from the offer manager's scene as it wakes
+    private ADSSpin? _spin;
+    private ADSView? _view;
+    private ConveyorsManager? _lines;
+    private HireWorker? _hiring;
+    private PlayerUpgradeManager? _upgrades;
+    private SortingManager? _sorting;
+    private VehicleManager? _places;
+    private Wallet? _wallet;
+
+    /// <summary>Takes the managers the grants reach; the offer manager calls it as it wakes.</summary>
+    public void Resolve(SceneManagers managers)
+    {
+        _spin = managers.Get<ADSSpin>();
+        _view = managers.Get<ADSView>();
+        _lines = managers.Get<ConveyorsManager>();
+        _hiring = managers.Get<HireWorker>();
+        _upgrades = managers.Get<PlayerUpgradeManager>();
+        _sorting = managers.Get<SortingManager>();
+        _places = managers.Get<VehicleManager>();
+        _wallet = managers.Get<Wallet>();
+    }
 
     /// <summary>Rewards granted since the scene started.</summary>
     public int Granted { get; private set; }
@@ -68,19 +82,19 @@ internal sealed class RewardGrants(ADSManager ads)
     public void Grant(int id)
     {
         if ((uint)id < (uint)Names.Length) Granted++;
-        var view = View;
-        var lines = Lines;
+        var view = _view;
+        var lines = _lines;
         switch ((RewardId)id)
         {
             case RewardId.PlayerUpgrade:
             case RewardId.SecondPlayerUpgrade:
-                Upgrades?.AdsUpgrade(id, 2);
+                _upgrades?.AdsUpgrade(id, 2);
                 break;
             case RewardId.FreeWorker:
-                Hiring?.AdsBuy();
+                _hiring?.AdsBuy();
                 break;
             case RewardId.SortingUpgrade:
-                Sorting?.AdsUpgrade(3);
+                _sorting?.AdsUpgrade(3);
                 break;
             case RewardId.ProductionSpeed:
                 ads.MachineSpeedUse();
@@ -89,12 +103,12 @@ internal sealed class RewardGrants(ADSManager ads)
                 ads.MultipleMoneyUse();
                 break;
             case RewardId.FreeMoney:
-                PlayerWallet?.AddMoney(FreeMoney);
+                _wallet?.AddMoney(FreeMoney);
                 view?.HideFreeMoneyAdButton();
                 view?.CloseWindow();
                 break;
             case RewardId.OfflineEarnings:
-                PlayerWallet?.AddMoney(3f * OfflineEarningMoney);
+                _wallet?.AddMoney(3f * OfflineEarningMoney);
                 view?.CloseWindow();
                 ads.WritePlayDate();
                 break;
@@ -102,7 +116,7 @@ internal sealed class RewardGrants(ADSManager ads)
                 if (lines is { PlusLevels: > 0 }) lines.AdsUpgrade();
                 break;
             case RewardId.SpinProducts:
-                var spin = Spin;
+                var spin = _spin;
                 lines?.AdsAddFinishedProduct(spin?.AddProductCount ?? 0);
                 spin?.FinishShow();
                 break;
@@ -119,7 +133,7 @@ internal sealed class RewardGrants(ADSManager ads)
                 ads.DriverStartUse();
                 break;
             case RewardId.VehicleUnlock:
-                Places?.Buy(VehicleId);
+                _places?.Buy(VehicleId);
                 break;
             case RewardId.NewPlayerVehicle:
                 ads.NewVehicleStartUse();

@@ -11,6 +11,9 @@ namespace Scrapworks.Game.UI;
 /// </summary>
 public sealed class GameUI : Component
 {
+    // the wallet whose money it shows, taken from its scene as it wakes
+    private Wallet? _playerWallet;
+
     public const float SplashSeconds = 4f;
 
     /// <summary>Level money at which the map-progress bar is full.</summary>
@@ -20,14 +23,14 @@ public sealed class GameUI : Component
     public UiLabel? _hardMoneyDisplayText;
     public UiSlider? mapMoneyProgressSlider;
     public UiElement? splashScreenLoading;
-    private Wallet? _playerWallet;
 
     /// <summary>The loading cover is still over the game.</summary>
     public bool SplashShowing => splashScreenLoading is not null;
 
+    protected override void Awake() => _playerWallet = Scene.Managers.Get<Wallet>();
+
     protected override void OnEnable()
     {
-        _playerWallet = Scene.Managers.Get<Wallet>();
         if (_playerWallet is not null)
         {
             _playerWallet.PlayerMoneyEvent += UpdateText;

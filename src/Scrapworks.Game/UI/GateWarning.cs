@@ -9,6 +9,9 @@ namespace Scrapworks.Game.UI;
 /// </summary>
 public sealed class GateWarning : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private CharacterSwitcher? _switcher;
+
     public const string Message = "Unload the truck at the shredder first";
     public const float Seconds = 3.5f;
 
@@ -20,9 +23,11 @@ public sealed class GateWarning : Component
     /// <summary>Times the warning was shown (the run's summary counts it).</summary>
     public int Shown { get; private set; }
 
+    protected override void Awake() => _switcher = Scene.Managers.Get<CharacterSwitcher>();
+
     protected override void Update()
     {
-        if (Scene.Managers.Get<CharacterSwitcher>() is not { } switcher) return;
+        if (_switcher is not { } switcher) return;
         bool isVehicle = switcher.IsVehicle;
         if (_wasVehicle && !isVehicle)
         {

@@ -12,6 +12,10 @@ namespace Scrapworks.Game.UI;
 /// </summary>
 public sealed class HardMoneyEffect : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+    private AudioManager? _sounds;
+
     public const float FlightDelay = 1f;
     public const float FlightSpeed = 4f;
 
@@ -28,11 +32,14 @@ public sealed class HardMoneyEffect : Component
     public bool IsFlying => _isPlay;
     public bool IsWaiting => _delay > 0f;
 
-    private Wallet? _wallet;
+    protected override void Awake()
+    {
+        _wallet = Scene.Managers.Get<Wallet>();
+        _sounds = Scene.Managers.Get<AudioManager>();
+    }
 
     protected override void OnEnable()
     {
-        _wallet = Scene.Managers.Get<Wallet>();
         if (_wallet is not null) _wallet.HardMoneyAdded += OnHardMoneyAdded;
     }
 
@@ -53,13 +60,13 @@ public sealed class HardMoneyEffect : Component
     {
         if (value <= 0 || noEffect || innerObject is null)
         {
-            Scene.Managers.Get<Wallet>()?.ShowHardMoney();
+            _wallet?.ShowHardMoney();
             return;
         }
         for (int i = 0; i < hardMoneyObjects.Count; i++) hardMoneyObjects[i].Active = i < value;
         innerObject.AnchoredPosition = _startPosition;
         innerObject.Active = true;
-        Scene.Managers.Get<AudioManager>()?.PlayQuickSound(AudioManager.SoundClip.Gems, AudioManager.AudioSpace.General);
+        _sounds?.PlayQuickSound(AudioManager.SoundClip.Gems, AudioManager.AudioSpace.General);
         _gemTargetPosition = TargetPosition();
         // a second grant during a flight starts over from the start position
         _isPlay = false;
@@ -90,6 +97,6 @@ public sealed class HardMoneyEffect : Component
         _isPlay = false;
         innerObject.Active = false;
         foreach (var gem in hardMoneyObjects) gem.Active = false;
-        Scene.Managers.Get<Wallet>()?.ShowHardMoney();
+        _wallet?.ShowHardMoney();
     }
 }

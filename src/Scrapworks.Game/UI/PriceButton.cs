@@ -12,6 +12,9 @@ namespace Scrapworks.Game.UI;
 /// </summary>
 public sealed class PriceButton : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+
     public const float ShakeSeconds = 0.35f;
     public const float ShakeAmplitude = 10f;
     public const float ShakeRate = 40f;
@@ -47,7 +50,7 @@ public sealed class PriceButton : Component
     {
         get
         {
-            if (Scene.Managers.Get<Wallet>() is not { } wallet) return false;
+            if (_wallet is not { } wallet) return false;
             float cost = price();
             return paysInGems ? wallet.GetHardMoney >= cost : wallet.GetMoney >= cost;
         }
@@ -58,6 +61,7 @@ public sealed class PriceButton : Component
 
     protected override void Awake()
     {
+        _wallet = Scene.Managers.Get<Wallet>();
         if (button is null) return;
         _restPosition = button.AnchoredPosition;
         button.Clicked += Press;

@@ -15,6 +15,9 @@ namespace Scrapworks.Game.UI;
 /// </summary>
 public sealed class SettingsUI : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private MusicBeats? _music;
+
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string VibrationKey = "vibrationSaves";
     public const string MusicKey = "musicSourceSaves";
@@ -36,6 +39,7 @@ public sealed class SettingsUI : Component
 
     protected override void Awake()
     {
+        _music = Scene.Managers.Get<MusicBeats>();
         Bind(VibrationToggle, ToggleVibrations);
         Bind(MusicToggle, ToggleMusic);
         Bind(AllAudioToggle, ToggleAllAudio);
@@ -58,7 +62,7 @@ public sealed class SettingsUI : Component
 
     public void ToggleMusic(bool on)
     {
-        Scene.Managers.Get<MusicBeats>()?.Mute(!on);
+        _music?.Mute(!on);
         Scene.Preferences.SetInt(MusicKey, on ? 1 : 0);
     }
 

@@ -3,7 +3,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.UI;
 
@@ -15,6 +15,11 @@ namespace Scrapworks.Game.UI;
 /// </summary>
 public sealed class StatisticsUI : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private PlayStatistics? _statistics;
+    private DistrictManager? _districts;
+    private BuildingsManager? _buildings;
+
     public const string ShowParameter = UiWindow.ShowParameter;
     public const float RefreshSeconds = 1f;
 
@@ -55,6 +60,13 @@ public sealed class StatisticsUI : Component
 
     public void Hide() => animator?.SetBool(ShowParameter, false);
 
+    protected override void Awake()
+    {
+        _statistics = Scene.Managers.Get<PlayStatistics>();
+        _districts = Scene.Managers.Get<DistrictManager>();
+        _buildings = Scene.Managers.Get<BuildingsManager>();
+    }
+
     protected override void Update()
     {
         if (!IsOpen || (_refreshTimer -= Scene.Time.UnscaledDeltaTime) > 0f) return;
@@ -65,15 +77,15 @@ public sealed class StatisticsUI : Component
     public void Refresh()
     {
         _refreshTimer = RefreshSeconds;
-        if (Scene.Managers.Get<PlayStatistics>() is not { } stats) return;
+        if (_statistics is not { } stats) return;
         Chart(incomeChart, stats.Income, incomeTop, incomeNow);
         Chart(ordersChart, stats.Orders, ordersTop, ordersNow);
         Total(Row.Garbage, stats.Total(PlayCount.Garbage));
         Total(Row.Products, stats.Total(PlayCount.Products));
         Total(Row.AdvancedProducts, stats.Total(PlayCount.AdvancedProducts));
         Total(Row.Orders, stats.Total(PlayCount.Orders));
-        Total(Row.Districts, Scene.Managers.Get<DistrictManager>()?.DistrictLevel ?? 0);
-        Total(Row.Buildings, Scene.Managers.Get<BuildingsManager>()?.Buildings.Count ?? 0);
+        Total(Row.Districts, _districts?.DistrictLevel ?? 0);
+        Total(Row.Buildings, _buildings?.Buildings.Count ?? 0);
     }
 
     private static void Chart(UiLineChart? chart, MinuteHistory history, UiLabel? top, UiLabel? now)

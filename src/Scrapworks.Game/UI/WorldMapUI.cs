@@ -14,6 +14,10 @@ namespace Scrapworks.Game.UI;
 /// </summary>
 public sealed class WorldMapUI : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private DistrictManager? _districts;
+    private CleanDistrictManager? _cleaning;
+
     public const string ShowParameter = UiWindow.ShowParameter;
     public const float RefreshSeconds = 0.5f;
 
@@ -26,7 +30,6 @@ public sealed class WorldMapUI : Component
 
     private bool _isOpen;
     private float _refreshTimer;
-    private CleanDistrictManager? _cleaning;
 
     public bool IsOpen => _isOpen;
 
@@ -35,6 +38,12 @@ public sealed class WorldMapUI : Component
         _isOpen = !_isOpen;
         worldWrapperAnimator?.SetBool(ShowParameter, _isOpen);
         if (_isOpen) Refresh();
+    }
+
+    protected override void Awake()
+    {
+        _districts = Scene.Managers.Get<DistrictManager>();
+        _cleaning = Scene.Managers.Get<CleanDistrictManager>();
     }
 
     protected override void Update()
@@ -55,8 +64,8 @@ public sealed class WorldMapUI : Component
     /// <summary>The line about the next district, as the city's own popup would price it.</summary>
     public string NextDistrictText()
     {
-        if (Scene.Managers.Get<DistrictManager>() is { IsComplete: true }) return allDistrictsText;
-        if ((_cleaning ??= Scene.Managers.Get<CleanDistrictManager>()) is not { } cleaning) return "";
+        if (_districts is { IsComplete: true }) return allDistrictsText;
+        if (_cleaning is not { } cleaning) return "";
         if (cleaning.IsCleaning)
             return string.Format(CultureInfo.InvariantCulture, cleaningFormat,
                 CleanDistrictManager.FormatRemaining(cleaning.cleaningTimer - cleaning.CurrentTimer));

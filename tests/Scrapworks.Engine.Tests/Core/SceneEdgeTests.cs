@@ -37,6 +37,12 @@ public class SceneEdgeTests
 
     private sealed class Idle : Component;
 
+    private sealed class Switcher : Component
+    {
+        public Action? OnUpdate;
+        protected override void Update() => OnUpdate?.Invoke();
+    }
+
     private sealed class ChainDestroyer : Component
     {
         public GameObject? Other;
@@ -120,6 +126,29 @@ public class SceneEdgeTests
         log.Clear();
         scene.Tick(0.02f);
         Assert.Equal(["fixed a", "fixed b", "fixed c", "update a", "update b", "update c", "late a", "late b", "late c"], log);
+    }
+
+    [Fact]
+    public void A_component_switched_on_during_a_pass_runs_in_it_when_it_comes_later_and_one_switched_off_does_not()
+    {
+        var scene = new Scene();
+        var log = new List<string>();
+        var early = new GameObject(scene, "early").Add(new Ordered { Log = log });
+        var switcher = new GameObject(scene, "switch").Add(new Switcher());
+        var later = new GameObject(scene, "later").Add(new Ordered { Log = log });
+        var off = new GameObject(scene, "off").Add(new Ordered { Log = log });
+        scene.Tick(0.02f);
+        early.Enabled = later.Enabled = false;
+        scene.Tick(0.02f);
+
+        switcher.OnUpdate = () =>
+        {
+            early.Enabled = later.Enabled = true;
+            off.Enabled = false;
+        };
+        log.Clear();
+        scene.Tick(0.02f);
+        Assert.Equal(["fixed off", "update later", "late early", "late later"], log);
     }
 
     [Fact]

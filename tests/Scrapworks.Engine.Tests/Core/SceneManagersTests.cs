@@ -45,6 +45,48 @@ public class SceneManagersTests
         Assert.Null(newer.Managers.Get<Ledger>());
     }
 
+    private sealed class Reader : Component
+    {
+        public Ledger? Seen;
+        protected override void Awake() => Seen = Scene.Managers.Get<Ledger>();
+    }
+
+    [Fact]
+    public void A_component_woken_in_one_build_finds_a_manager_built_after_it()
+    {
+        var scene = new Scene();
+        Reader reader, unregistered;
+        Ledger ledger;
+        using (scene.BeginBuild())
+        {
+            reader = new GameObject(scene, "r").Add(new Reader());
+            ledger = scene.Managers.Register(new GameObject(scene, "l").Add(new Ledger()));
+        }
+        Assert.Same(ledger, reader.Seen);
+
+        // and one that is only built, not registered
+        var plain = new Scene();
+        Reader early;
+        Ledger later;
+        using (plain.BeginBuild())
+        {
+            early = new GameObject(plain, "r").Add(new Reader());
+            later = new GameObject(plain, "l").Add(new Ledger());
+        }
+        Assert.Same(later, early.Seen);
+
+        // an inactive one is not handed out, registered or not
+        var other = new Scene();
+        using (other.BeginBuild())
+        {
+            unregistered = new GameObject(other, "r").Add(new Reader());
+            var hidden = new GameObject(other, "l");
+            other.Managers.Register(hidden.Add(new Ledger()));
+            hidden.SetActive(false);
+        }
+        Assert.Null(unregistered.Seen);
+    }
+
     [Fact]
     public void A_second_manager_of_one_type_cannot_be_registered()
     {

@@ -68,4 +68,77 @@ public class UiLayoutTests
         canvas.Layout();
         Assert.Equal(new UiRect(40f, 40f, 400f, 128f), money.Rect);
     }
+
+    [Fact]
+    public void Laying_out_again_after_edits_gives_what_a_fresh_tree_gets()
+    {
+        // branches with no change are skipped: after any edits, every rect must be what laying out
+        // a new tree with the same settings gives
+        var rng = new Random(5);
+        float R(float min, float max) => min + (float)rng.NextDouble() * (max - min);
+        var root = new UiElement("root").Stretch();
+        var all = new List<UiElement> { root };
+        for (int i = 1; i < 40; i++)
+            all.Add(all[rng.Next(all.Count)].Add(new UiElement("e" + i).Place(new(R(0f, 1f), R(0f, 1f)), new(R(-50f, 50f), R(-50f, 50f)), new(R(0f, 200f), R(0f, 100f)))));
+        for (int round = 0; round < 200; round++)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                var e = all[rng.Next(1, all.Count)];
+                switch (rng.Next(7))
+                {
+                    case 0: e.AnchoredPosition = new(R(-50f, 50f), R(-50f, 50f)); break;
+                    case 1: e.SizeDelta = new(R(0f, 200f), R(0f, 100f)); break;
+                    case 2: e.Scale = R(0.5f, 1.5f); break;
+                    case 3: e.Alpha = R(0f, 1f); break;
+                    case 4: e.Active = !e.Active; break;
+                    case 5: e.AnchorMax = new(R(0f, 1f), R(0f, 1f)); break;
+                    default:
+                        // moved under another element that is not below it
+                        var holder = all[rng.Next(all.Count)];
+                        bool below = false;
+                        for (var p = holder; p is not null; p = p.Parent) below |= p == e;
+                        if (!below) holder.Add(e);
+                        break;
+                }
+            }
+            var screen = round % 50 < 25 ? Screen(1280f, 720f) : Screen(1000f, 600f);
+            root.Layout(screen, 1.5f, 1f);
+            var fresh = Copy(root);
+            fresh.Layout(screen, 1.5f, 1f);
+            AssertSameRects(root, fresh);
+        }
+    }
+
+    [Fact]
+    public void Scrolling_moves_the_content_on_the_next_layout()
+    {
+        var view = new UiScrollView();
+        view.Place(Vector2.Zero, Vector2.Zero, new(100f, 100f), Vector2.Zero);
+        view.Content.SizeDelta = new(0f, 400f);
+        var item = view.Content.Add(new UiElement().Place(Vector2.Zero, Vector2.Zero, new(100f, 20f), Vector2.Zero));
+        view.Layout(Screen(500f, 500f), 1f, 1f);
+        Assert.Equal(0f, item.Rect.Y);
+        view.ScrollTo(50f);
+        view.Layout(Screen(500f, 500f), 1f, 1f);
+        Assert.Equal(-50f, item.Rect.Y);
+    }
+
+    private static UiElement Copy(UiElement e)
+    {
+        var copy = new UiElement(e.Name)
+        {
+            Active = e.Active, AnchorMin = e.AnchorMin, AnchorMax = e.AnchorMax, Pivot = e.Pivot,
+            AnchoredPosition = e.AnchoredPosition, SizeDelta = e.SizeDelta, Scale = e.Scale, Alpha = e.Alpha,
+        };
+        foreach (var child in e.Children) copy.Add(Copy(child));
+        return copy;
+    }
+
+    private static void AssertSameRects(UiElement laidOut, UiElement fresh)
+    {
+        if (!fresh.Active) return; // never laid out: whatever it had stays
+        Assert.Equal((fresh.Name, fresh.Rect, fresh.PixelScale, fresh.EffectiveAlpha), (laidOut.Name, laidOut.Rect, laidOut.PixelScale, laidOut.EffectiveAlpha));
+        for (int i = 0; i < fresh.Children.Count; i++) AssertSameRects(laidOut.Children[i], fresh.Children[i]);
+    }
 }

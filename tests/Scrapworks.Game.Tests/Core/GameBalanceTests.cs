@@ -1,4 +1,5 @@
 using Scrapworks.Game.Core;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Core;
 
@@ -14,8 +15,8 @@ public class GameBalanceTests
     [InlineData(10, 2015, 206)]
     public void Whole_number_prices_are_cut_toward_zero(int level, int player, int sorting)
     {
-        Assert.Equal(player, GameBalance.UserUpgrade[0].GetWholePrice(level));
-        Assert.Equal(sorting, GameBalance.UpgradeRecycleMachine.GetWholePrice(level));
+        Assert.Equal(player, BalanceTables.UserUpgrade[0].GetWholePrice(level));
+        Assert.Equal(sorting, BalanceTables.UpgradeRecycleMachine.GetWholePrice(level));
     }
 
     [Theory]
@@ -31,7 +32,7 @@ public class GameBalanceTests
     [InlineData(9, 3, 1372.0, 1372f)]
     public void Production_line_prices_are_the_unrounded_single_precision_product(int line, int level, double worked, float exact)
     {
-        float price = GameBalance.UpgradeMachines[line].GetPrice(level);
+        float price = BalanceTables.UpgradeMachines[line].GetPrice(level);
         Assert.Equal(BitConverter.SingleToInt32Bits(exact), BitConverter.SingleToInt32Bits(price));
         // 1.4f lies just below 1.4, so the product sits a few units in the last place under the worked value
         Assert.InRange(BitConverter.SingleToInt32Bits((float)worked) - BitConverter.SingleToInt32Bits(price), 0, 2);
@@ -40,8 +41,8 @@ public class GameBalanceTests
     [Fact]
     public void Tables_and_capacity_rule()
     {
-        Assert.Equal(14, GameBalance.UpgradeMachines.Count);
-        Assert.All(GameBalance.UpgradeMachines, row => Assert.Equal(1.4f, row.BasePriceCoefficient));
+        Assert.Equal(14, BalanceTables.UpgradeMachines.Count);
+        Assert.All(BalanceTables.UpgradeMachines, row => Assert.Equal(1.4f, row.BasePriceCoefficient));
         Assert.Equal(4, GameBalance.CalculateMachineCapacity(0));
         Assert.Equal(14, GameBalance.CalculateMachineCapacity(10));
     }

@@ -17,9 +17,10 @@ internal static class FieldFixture
     public static TrashManager Manager(Scene scene, int kindsInPlay = 1, GarbageTypeMesh[]? kinds = null)
     {
         scene.Preferences.SetInt(SortingManager.LevelKey, kindsInPlay - 1);
-        new GameObject(scene, "sorting").Add(new SortingManager());
+        var sorting = new GameObject(scene, "sorting").Add(new SortingManager { upgradePrices = BalanceTables.UpgradeRecycleMachine });
         return new GameObject(scene, "field").Add(new TrashManager
         {
+            sortingLines = sorting,
             garbageTypes = kinds ?? GarbageLooks.Kinds(),
             recycledGarbageMaterials = GarbageLooks.KindColors,
             garbageMission = new Counter(),

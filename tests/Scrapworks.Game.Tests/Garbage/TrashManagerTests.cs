@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Garbage;
 
@@ -119,13 +120,14 @@ public class TrashManagerTests
     {
         var scene = new Scene();
         scene.Preferences.SetInt(SortingManager.LevelKey, 1);
-        new GameObject(scene, "sorting").Add(new SortingManager());
+        var sorting = new GameObject(scene, "sorting").Add(new SortingManager { upgradePrices = BalanceTables.UpgradeRecycleMachine });
         var point = new GameObject(scene, "point").Transform;
         point.Position = new Vector3(8, 0, 29);
         var trash = new GameObject(scene, "field").Add(new TrashManager
         {
-            garbageTypes = Scrapworks.Game.SceneSetup.GarbageLooks.Kinds(),
+            garbageTypes = GarbageLooks.Kinds(),
             garbagePoint = point,
+            sortingLines = sorting,
         });
         new GameObject(scene, "truck").Add(new GarbageVehicle()).SetGarbage();
         Assert.Equal(16, trash.GetFreeGarbageCount());

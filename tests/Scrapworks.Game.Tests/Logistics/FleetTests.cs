@@ -10,6 +10,7 @@ using Scrapworks.Game.Machines;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.Labels;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Logistics;
 
@@ -41,6 +42,7 @@ public class FleetTests
                 {
                     windowWrapperAnim = new GameObject(Scene, "upgradeWindow").Add(new Animator()),
                     machinesItem = [new MachineData { ID = 0 }],
+                    upgradePrices = BalanceTables.UpgradeMachines,
                 });
                 var manager = new GameObject(Scene, "fleet");
                 for (int i = 0; i < Places.Length; i++)
@@ -209,7 +211,7 @@ public class FleetTests
         var fleet = new Fleet(ReturningPlayer.Preferences(), money: 500f);
         var pad = fleet.Pads[1];
         pad._objectType = InteractiveObjectType.MachineUpgrade;
-        pad.SetPrice(100, 0);
+        pad.OwnedBy(fleet.Lines).SetPrice(100, 0);
         fleet.HoldOn(1);
         var window = fleet.Lines.windowWrapperAnim!;
         Assert.True(window.GetBool(ConveyorsManager.ShowParameter));

@@ -8,7 +8,6 @@ using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Tests.Machines;
@@ -48,8 +47,8 @@ public class WorkerTests
             {
                 var records = new MachineData[14];
                 for (int i = 0; i < records.Length; i++) records[i] = new MachineData { ID = i };
-                new GameObject(F.Scene, "lines").Add(new ConveyorsManager { machinesItem = records });
-                new GameObject(F.Scene, "sorting").Add(new SortingManager());
+                new GameObject(F.Scene, "lines").Add(new ConveyorsManager { machinesItem = records, upgradePrices = BalanceTables.UpgradeMachines });
+                new GameObject(F.Scene, "sorting").Add(new SortingManager { upgradePrices = BalanceTables.UpgradeRecycleMachine });
                 var fleet = new GameObject(F.Scene, "fleet");
                 var nodes = new Transform?[steps];
                 var places = new Transform?[steps];
@@ -293,13 +292,12 @@ public class GarbageCollectorTests
             var points = new GameObject(scene, "points");
             shredderPoint = GameObject.Create(scene, "shredder", new Vector3(-10f, 0f, 0f), points.Transform).Transform;
             var garbagePoint = GameObject.Create(scene, "field", new Vector3(0f, 0f, 10f), points.Transform).Transform;
-            points.Add(new CompassManager { GarbagePoint = garbagePoint, MainRecyclePoint = shredderPoint });
             var go = GameObject.Create(scene, "worker", Vector3.Zero);
             go.Add(new Rigidbody());
             go.Add(new SphereCollider { Radius = 0.45f, Center = new Vector3(0f, 0.5f, 0f) });
             agent = go.Add(new NavAgent { Speed = 4f });
             go.Add(new PlayerBag { values = PlayerSetup.BagValues, isVehicle = true });
-            worker = go.Add(new AICharacter { ID = AICharacter.GarbageRole });
+            worker = go.Add(new AICharacter { ID = AICharacter.GarbageRole, garbagePoint = garbagePoint, mainRecyclePoint = shredderPoint });
         }
         scene.Navigation.Rebuild(new Vector2(-20f, -20f), new Vector2(20f, 20f), 0.5f);
         Scrapworks.Game.Tests.Garbage.FieldFixture.Run(scene, 4f); // it has reached the field: nothing there

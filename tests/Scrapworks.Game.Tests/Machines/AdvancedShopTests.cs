@@ -89,7 +89,7 @@ public class AdvancedShopTests
         var (_, shop) = Start(prefs);
         var wood = shop.Receivers.Single(r => r.ResourceType == ResourceList.WoodRaw);
         Assert.InRange(wood.Count, 0, wood.Needed);
-        Assert.InRange(shop.advancedWarehouse!.GetResourceCount(ResourceList.WoodRaw), 0, AdvancedWarehouse.CapacityPerKind);
+        Assert.InRange(shop.advancedWarehouse!.GetResourceCount(ResourceList.WoodRaw), 0, shop.advancedWarehouse.capacityPerKind);
     }
 
     [Fact]

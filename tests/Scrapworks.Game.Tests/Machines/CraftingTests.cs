@@ -4,8 +4,9 @@ using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Services;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -24,8 +25,8 @@ public class CraftingTests
             f.Prefs.SetInt(SortingManager.LevelKey, sortingLevel);
         }
         f.Shredder(stacks: 0);
-        Scrapworks.Game.SceneSetup.ProductCatalog.Build(f.Scene);
-        new GameObject(f.Scene, "Sorting").Add(new SortingManager());
+        ProductCatalog.Build(f.Scene);
+        new GameObject(f.Scene, "Sorting").Add(new SortingManager { upgradePrices = BalanceTables.UpgradeRecycleMachine });
         GameObject machineObject;
         MachineCrafting machine;
         WarehousePlace products;
@@ -105,7 +106,7 @@ public class CraftingTests
     {
         var line = Build();
         line.Machine.SetLevel(level);
-        new GameObject(line.F.Scene, "Offers").Add(new ADSManager()).SpeedMultiple = boost;
+        ActiveBoosts.Of(line.F.Scene).SpeedMultiple = boost;
         var made = new List<(Transform Box, int Kind, int Id)>();
         MachinesEventManager.Of(line.F.Scene).OnObjectProduction += (t, k, id) => made.Add((t, k, id));
         Give(line, 1);
@@ -188,7 +189,7 @@ public class CraftingTests
         var scene = new Scene(new SceneOptions { Preferences = prefs, Clock = clock });
         new GameObject(scene, "Shredder").Add(new RecycleMachine { BoxTemplate = MachinesFixture.Box });
         var records = new[] { new MachineData { ID = 0, SecondsToOpen = 300 } };
-        new GameObject(scene, "Lines").Add(new ConveyorsManager { useOpenTime = true, machinesItem = records });
+        new GameObject(scene, "Lines").Add(new ConveyorsManager { useOpenTime = true, machinesItem = records, upgradePrices = BalanceTables.UpgradeMachines });
         var go = new GameObject(scene, "Machine");
         go.SetActive(false);
         var machine = go.Add(new MachineCrafting());

@@ -3,6 +3,7 @@ using Scrapworks.Engine.Rendering;
 using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -46,7 +47,7 @@ public class ProductionLinesTests
                 SecondsToOpen = secondsToOpen,
             };
         }
-        var lines = new GameObject(f.Scene, "Lines").Add(new ConveyorsManager { machinesItem = records, useOpenTime = secondsToOpen > 0 });
+        var lines = new GameObject(f.Scene, "Lines").Add(new ConveyorsManager { machinesItem = records, useOpenTime = secondsToOpen > 0, upgradePrices = BalanceTables.UpgradeMachines });
         f.Scene.Tick(MachinesFixture.Frame);
         return new Factory(f, lines, wallet, player, first, second);
     }

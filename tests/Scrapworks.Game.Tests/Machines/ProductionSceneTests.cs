@@ -1,9 +1,9 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
-using Scrapworks.Game.Core;
 using Scrapworks.Game.Developer;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -45,7 +45,7 @@ public class ProductionSceneTests
         Assert.Equal(5 + 4 + 14, stacks.Count);
         Assert.Equal(stacks.Count, stacks.Select(s => s.saveId).Distinct().Count());
         Assert.Equal(5, game.Scene.Managers.Get<RecycleMachine>()!._warehousePlace.Length);
-        Assert.True(lines.machinesItem.Count(static m => m.MachineCraftingComponent is not null) <= GameBalance.UpgradeMachines.Count);
+        Assert.True(lines.machinesItem.Count(static m => m.MachineCraftingComponent is not null) <= BalanceTables.UpgradeMachines.Count);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.UI;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Machines;
 
@@ -17,7 +17,7 @@ public class SortingTests
         shredder.stackLimit = stackLimit;
         var items = new RecycleMachineItem[5];
         for (int i = 0; i < 5; i++) items[i] = new RecycleMachineItem { ID = i, Price = 100 };
-        var sorting = new GameObject(f.Scene, "Sorting").Add(new SortingManager { _recycleMachineItems = items });
+        var sorting = new GameObject(f.Scene, "Sorting").Add(new SortingManager { _recycleMachineItems = items, upgradePrices = BalanceTables.UpgradeRecycleMachine });
         f.Scene.Tick(MachinesFixture.Frame);
         if (advanced) shredder.OpenAdvSortingLine();
         return (f, shredder, sorting);
@@ -133,7 +133,7 @@ public class SortingTests
         var (f, shredder, sorting) = Setup(linesBought: 1);
         sorting.AdsUpgrade(u);
         f.Run(0.05f);
-        if (price is not null) Assert.Equal(price, SortingManager.UpgradePriceAt(u));
+        if (price is not null) Assert.Equal(price, sorting.UpgradePriceAt(u));
         Assert.Equal(cycle, shredder.recycleTimer, 4);
         Assert.Equal(level, sorting.levelDisplayText.Text);
         Assert.Equal(speed, sorting.sortingSpeedDisplayText.Text);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Cameras;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
-using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Player;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Coins;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Pads;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Player;
 
@@ -80,7 +80,7 @@ public class PlayerInteractiveTests
     public void A_pile_pays_its_value_times_the_money_boost_and_its_coins_fly_in(float boost, float paid)
     {
         var rig = new Rig();
-        new GameObject(rig.Scene, "Offers").Add(new ADSManager()).MoneyMultiple = boost;
+        ActiveBoosts.Of(rig.Scene).MoneyMultiple = boost;
         var pile = rig.Pile(new Vector3(5f, 0f, 0f), 20);
         rig.MoveTo(pile.Transform.Position);
 

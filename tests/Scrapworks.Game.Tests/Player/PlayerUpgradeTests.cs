@@ -45,6 +45,7 @@ public class PlayerUpgradeTests
                     sliders = [Bar],
                     _playerBag = [WalkBag, VehicleBag],
                     _characterAnimator = animator,
+                    upgradePrices = BalanceTables.UserUpgrade,
                 });
             }
             Scene.Tick(Frame);

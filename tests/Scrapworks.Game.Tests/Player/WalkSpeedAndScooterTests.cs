@@ -3,6 +3,7 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using Scrapworks.Game.Player;
+using Scrapworks.Game.SceneSetup;
 
 namespace Scrapworks.Game.Tests.Player;
 
@@ -35,7 +36,7 @@ public class WalkSpeedAndScooterTests
             Tilt = go.Add(new GyroScooterController { playerInner = Inner, gyroScooter = scooter.Transform, Enabled = false });
             Offer = new GameObject(Scene, "offer");
             Sign = new GameObject(Scene, "sign").Add(new GyroScooterManager { targetTransform = Offer });
-            Upgrade = new GameObject(Scene, "upgrade").Add(new PlayerUpgradeManager { _characterAnimator = Animator });
+            Upgrade = new GameObject(Scene, "upgrade").Add(new PlayerUpgradeManager { _characterAnimator = Animator, upgradePrices = BalanceTables.UserUpgrade });
         }
 
         /// <summary>What the boost does when it starts or ends.</summary>

@@ -72,7 +72,11 @@ public class ProgressionSceneTests
         var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Seed = 1 });
         game.Tick(1f / 60f);
         var achievements = game.Scene.Managers.Get<AchievementManager>()!;
-        while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
+        for (int tries = 0; !achievements.TreasureInWorld; tries++)
+        {
+            Assert.True(tries < 10_000, "no treasure after 10,000 tries");
+            achievements.TryToSpawnTreasure();
+        }
         var treasure = game.Scene.FindFirstActive<TreasureObject>()!;
         var at = treasure.Transform.Position;
         Assert.InRange(at.X, Game.SceneSetup.FactoryLayout.FieldMin.X, Game.SceneSetup.FactoryLayout.FieldMax.X);
@@ -129,7 +133,11 @@ public class ProgressionSceneTests
         for (int f = 0; f < 150 * 60; f++) game.Tick(1f / 60f);
         var achievements = game.Scene.Managers.Get<AchievementManager>()!;
         int found = achievements.FoundCount;
-        while (!achievements.TreasureInWorld) achievements.TryToSpawnTreasure();
+        for (int tries = 0; !achievements.TreasureInWorld; tries++)
+        {
+            Assert.True(tries < 10_000, "no treasure after 10,000 tries");
+            achievements.TryToSpawnTreasure();
+        }
         var switcher = game.Scene.Managers.Get<Scrapworks.Game.Player.CharacterSwitcher>()!;
         bool drove = false;
         for (int f = 0; f < 120 * 60 && achievements.FoundCount == found; f++)

@@ -108,7 +108,11 @@ public sealed class TreasureTests : IDisposable
     {
         var found = new TreasureFoundUI();
         var manager = Start(found);
-        while (Lying() is null) manager.TryToSpawnTreasure();
+        for (int tries = 0; Lying() is null; tries++)
+        {
+            Assert.True(tries < 10_000, "no treasure after 10,000 tries");
+            manager.TryToSpawnTreasure();
+        }
         var treasure = Lying()!;
         var kept = treasure.Treasure!;
         var walker = new GameObject(_device.Scene, "walker") { Tag = PlayerInteractive.PlayerTag };

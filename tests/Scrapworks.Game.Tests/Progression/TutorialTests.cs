@@ -3,6 +3,7 @@ using Scrapworks.Engine.Storage;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.UI;
 
@@ -115,15 +116,23 @@ public class TutorialTests
     {
         var game = new ScrapworksGame(new SceneOptions { Seed = 1 }, new LaunchOptions { Bot = true });
         var tutorial = game.Scene.FindFirstActive<TutorialManager>()!;
+        var switcher = game.Scene.Managers.Get<CharacterSwitcher>()!;
+        var arrows = tutorial.meshArrowsController!;
         var seen = new List<int> { 0 };
+        int drivenFrames = 0, arrowsFromOtherBody = 0;
         for (int f = 0; f < 60 * 240 && tutorial.isTutorialEnabled; f++)
         {
             game.Tick(Frame);
             if (tutorial.isTutorialEnabled && tutorial.GetStep >= 0 && tutorial.GetStep != seen[^1]) seen.Add(tutorial.GetStep);
+            if (switcher.IsVehicle) drivenFrames++;
+            if (arrows.IsVehicle != switcher.IsVehicle) arrowsFromOtherBody++;
         }
         Assert.True(tutorial.FactoryTutorialDone, $"stopped after step {seen[^1]}");
         // each step came from its own event, in order, none skipped (17 ends the tutorial at once)
         Assert.Equal(Enumerable.Range(0, 17), seen);
+        // the arrows start from whichever body the player steers
+        Assert.True(drivenFrames > 0);
+        Assert.Equal(0, arrowsFromOtherBody);
     }
 
     [Fact]
@@ -136,7 +145,12 @@ public class TutorialTests
             var options = new SceneOptions { Seed = 1, Preferences = prefs, DataFolder = new DataFolder(folder.FullName) };
             var first = new ScrapworksGame(options, new LaunchOptions { Bot = true });
             var tutorial = first.Scene.FindFirstActive<TutorialManager>()!;
-            while (tutorial.GetStep < 9) first.Tick(Frame);
+            // ten game minutes at most: a tutorial that stops moving fails here instead of hanging
+            for (int frame = 0; tutorial.GetStep < 9; frame++)
+            {
+                Assert.True(frame < 36_000, $"tutorial stuck at step {tutorial.GetStep}");
+                first.Tick(Frame);
+            }
             Assert.True(first.Scene.Managers.Get<ConveyorsManager>()!.GetLevel > 0);
             first.Close();
 

@@ -1,8 +1,14 @@
 using System.Reflection;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
+using Scrapworks.Game.Boosts;
+using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
+using Scrapworks.Game.Garbage;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
+using Scrapworks.Game.Pads;
+using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Labels;
@@ -16,7 +22,7 @@ namespace Scrapworks.Game.Tests.SceneSetup;
 /// </summary>
 public sealed class SceneCheckTests
 {
-    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(CityEventManager)];
+    private static readonly Type[] Hubs = [typeof(MachinesEventManager), typeof(AdsEventManager), typeof(ActiveBoosts), typeof(CityEventManager), typeof(GarbageEventManager)];
 
     // the one event left without a listener: the player's level is announced, but no display of it
     // is built yet (a level counter in the HUD would take it)
@@ -82,6 +88,38 @@ public sealed class SceneCheckTests
         Assert.Empty(missing);
         Assert.Contains(names, static f => f.Name.EndsWith("WindowName", StringComparison.Ordinal));
         Assert.Contains(names, static f => f.Name.EndsWith("PadCaption", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_pay_pad_answers_to_the_manager_of_its_kind()
+    {
+        // a pad nobody owns takes the hold, and the money, and does nothing with them
+        var ownerOf = new Dictionary<InteractiveObjectType, Type>
+        {
+            [InteractiveObjectType.Machine] = typeof(ConveyorsManager),
+            [InteractiveObjectType.MachineUpgrade] = typeof(ConveyorsManager),
+            [InteractiveObjectType.AdMachineUnlock] = typeof(ConveyorsManager),
+            [InteractiveObjectType.Recycle] = typeof(SortingManager),
+            [InteractiveObjectType.Vehicle] = typeof(VehicleManager),
+            [InteractiveObjectType.AdVehicleUnlock] = typeof(ADSManager),
+        };
+        var pads = AllComponents().OfType<UI_Button_Interactable>().ToList();
+        var wrong = pads.Where(p => p.Owner?.GetType() != ownerOf[p._objectType])
+            .Select(static p => $"{p.GameObject.Name} ({p._objectType}): {p.Owner?.GetType().Name ?? "none"}");
+        Assert.Empty(wrong);
+        Assert.Equal(ownerOf.Keys.Order(), pads.Select(static p => p._objectType).Distinct().Order());
+    }
+
+    [Fact]
+    public void What_a_lower_folder_asks_of_a_higher_one_is_handed_to_it()
+    {
+        // left unset, the field throws one kind only, the garbage collector stands still and the city camera never learns the ground's edge
+        Assert.Same(_scene.Managers.Get<SortingManager>(), _scene.Managers.Get<TrashManager>()!.sortingLines);
+        var compass = _scene.Managers.Get<CompassManager>()!;
+        var workers = AllComponents().OfType<AICharacter>().ToList();
+        Assert.NotEmpty(workers);
+        Assert.All(workers, w => Assert.Equal((compass.GarbagePoint, compass.MainRecyclePoint), (w.garbagePoint, w.mainRecyclePoint)));
+        Assert.Equal(_scene.Managers.Get<DistrictManager>()!.GetBounds(), AllComponents().OfType<DragCameraScript>().Single().groundBounds!());
     }
 
     private static void Collect(UiElement e, List<UiElement> into)

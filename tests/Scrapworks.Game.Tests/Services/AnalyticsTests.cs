@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Host;
+using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Services;
 
 namespace Scrapworks.Game.Tests.Services;
@@ -66,6 +68,29 @@ public class AnalyticsTests : IDisposable
         Assert.Equal(expected.Length, lines.Count);
         for (int i = 0; i < expected.Length; i++) Assert.Contains(expected[i], lines[i], StringComparison.Ordinal);
         Assert.Equal(1, prefs.GetInt(AnalythEvents.IndexKey));
+    }
+
+    private sealed class Sent : IAnalytics
+    {
+        public readonly List<AnalyticsEvent> Events = new();
+
+        public void Send(AnalyticsEvent e) => Events.Add(e);
+    }
+
+    [Fact]
+    public void A_vehicle_place_bought_and_a_worker_hired_are_sent_as_unlock_events_once()
+    {
+        var sent = new Sent();
+        var services = new PlatformServices();
+        services.Set<IAnalytics>(sent);
+        var game = new ScrapworksGame(new SceneOptions { Preferences = ReturningPlayer.Preferences(), Services = services });
+        game.Tick(1f / 60f);
+        var fleet = game.Scene.Managers.Get<VehicleManager>()!;
+        fleet.Buy(2);
+        fleet.Buy(2);
+        game.Scene.Managers.Get<WorkersManager>()!.BuyWorker(1);
+        var unlocks = sent.Events.Where(static e => e.Kind == AnalythEvents.Design).ToList();
+        Assert.Equal([new(AnalythEvents.Design, "UNLOCK_Truck_id2", 1), new(AnalythEvents.Design, "UNLOCK_Worker_id1", 1)], unlocks);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
@@ -15,8 +16,8 @@ public class BotOfferTests
         var ads = game.Scene.Managers.Get<ADSManager>()!;
         var card = (SponsorBreak)ads.OfferService!;
 
-        Assert.True(ads.isDriverActive);
-        Assert.True(ads.IsMultipleSpeedActive);
+        Assert.True(ActiveBoosts.Of(game.Scene).isDriverActive);
+        Assert.True(ActiveBoosts.Of(game.Scene).IsMultipleSpeedActive);
         Assert.True(ads.RewardsGranted >= 2);
         Assert.Equal(ads.RewardsGranted, card.Watched);
         Assert.Equal(0, card.Skipped);
@@ -30,8 +31,8 @@ public class BotOfferTests
         prefs.SetInt(ConveyorsManager.LevelKey, 3);
         for (int i = 0; i < 3; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
         var game = new ScrapworksGame(new SceneOptions { Seed = 1, Preferences = prefs }, new LaunchOptions { Bot = true });
-        var ads = game.Scene.Managers.Get<ADSManager>()!;
-        for (int f = 0; f < 120 * 60 && !ads.isX10Active; f++) game.Tick(1f / 60f);
-        Assert.True(ads.isX10Active);
+        var boosts = ActiveBoosts.Of(game.Scene);
+        for (int f = 0; f < 120 * 60 && !boosts.isX10Active; f++) game.Tick(1f / 60f);
+        Assert.True(boosts.isX10Active);
     }
 }

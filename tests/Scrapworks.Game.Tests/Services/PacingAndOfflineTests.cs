@@ -1,6 +1,8 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Core;
+using Scrapworks.Game.Machines;
 using Scrapworks.Game.Services;
 using Scrapworks.Game.Pads;
 
@@ -9,42 +11,57 @@ namespace Scrapworks.Game.Tests.Services;
 public class PacingAndOfflineTests
 {
     private ADSManager Ads => _scene!.Managers.Get<ADSManager>()!;
+    private ActiveBoosts Boosts => ActiveBoosts.Of(_scene!);
     private Scene? _scene;
 
     [Fact]
     public void With_the_switch_off_no_break_ever_comes()
     {
         var w = new OfferGame(); _scene = w.Scene;
-        Ads.CheckInterstitialAvailable(5);
+        Ads.breaks.CheckInterstitialAvailable(5);
         w.Seconds(400f);
         Assert.Equal(0, w.Offers.Interstitials);
-        Assert.Equal(ADSManager.FirstInterstitialSeconds, Ads.InterstitialTimer);
+        Assert.Equal(ShortBreaks.FirstInterstitialSeconds, Ads.breaks.InterstitialTimer);
+    }
+
+    [Theory]
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]
+    [InlineData(4, true, true)]
+    public void A_restored_factory_tells_the_offers_its_lines_at_start_breaks_from_the_fourth_the_trailer_from_the_third(int lines, bool breaks, bool trailer)
+    {
+        var prefs = ReturningPlayer.Preferences();
+        prefs.SetInt(ConveyorsManager.LevelKey, lines);
+        for (int i = 0; i < lines; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
+        var w = new OfferGame(prefs); _scene = w.Scene;
+        Assert.Equal(breaks, Ads.breaks.interIsActive);
+        Assert.Equal(trailer, Ads.offerPads.buttonTrailer!.ActiveSelf);
     }
 
     [Fact]
     public void With_the_switch_on_breaks_come_150_s_after_the_fourth_line_then_110_s_apart_with_a_warning()
     {
         var w = new OfferGame(); _scene = w.Scene;
-        Ads.SetRemoteInterstitial(true);
-        Ads.CheckInterstitialAvailable(2);
+        Ads.breaks.SetRemoteInterstitial(true);
+        Ads.breaks.CheckInterstitialAvailable(2);
         w.Seconds(200f);
         Assert.Equal(0, w.Offers.Interstitials);
 
-        Ads.CheckInterstitialAvailable(3);
+        Ads.breaks.CheckInterstitialAvailable(3);
         Assert.Contains("INTERSTITAL BOOL - True", ((MemoryLog)w.Scene.Log).Lines);
         w.Seconds(146f);
-        Assert.True(Ads.InterstitialWarningShown);
-        Assert.True(Ads.interstitialTimerUI!.Active);
+        Assert.True(Ads.breaks.InterstitialWarningShown);
+        Assert.True(Ads.breaks.interstitialTimerUI!.Active);
         w.Seconds(4.2f);
         // due now, the break waits for a quiet moment with its warning up
         Assert.Equal(0, w.Offers.Interstitials);
-        Assert.True(Ads.interstitialTimerUI.Active);
+        Assert.True(Ads.breaks.interstitialTimerUI.Active);
         w.Seconds(QuietPrompt.QuietSeconds);
         Assert.Equal(1, w.Offers.Interstitials);
-        Assert.Equal(1, w.Scene.Preferences.GetInt(ADSManager.InterstitialCounterKey));
+        Assert.Equal(1, w.Scene.Preferences.GetInt(ShortBreaks.InterstitialCounterKey));
         Assert.True(w.Scene.Managers.Get<InterstitialBonus>()!.popupAnimator!.GetBool(InterstitialBonus.ShowParameter));
         w.Seconds(2f);
-        Assert.False(Ads.interstitialTimerUI.Active);
+        Assert.False(Ads.breaks.interstitialTimerUI.Active);
 
         w.Seconds(107f);
         Assert.Equal(1, w.Offers.Interstitials);
@@ -53,7 +70,7 @@ public class PacingAndOfflineTests
 
         // a watched offer puts the next break 100 s away
         Ads.ShowReward(1);
-        Assert.Equal(ADSManager.AfterRewardSeconds, Ads.InterstitialTimer);
+        Assert.Equal(ShortBreaks.AfterRewardSeconds, Ads.breaks.InterstitialTimer);
     }
 
     [Theory]
@@ -158,7 +175,7 @@ public class PacingAndOfflineTests
         Ads.ShowAdsMachineSpeed();
         // the money offer comes at 210 s; the speed boost ends at 215 s
         w.Seconds(181f);
-        Assert.False(Ads.IsMultipleSpeedActive);
+        Assert.False(Boosts.IsMultipleSpeedActive);
         Assert.True(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
         w.Seconds(10f);
         Assert.False(view.adsButtons[1]!.GetBool(ADSView.ShowParameter));
@@ -179,6 +196,6 @@ public class PacingAndOfflineTests
             Thread.Sleep(1);
         }
         w.Tick(1);
-        Assert.True(Ads.showInterstitial);
+        Assert.True(Ads.breaks.showInterstitial);
     }
 }

@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
@@ -13,6 +14,7 @@ namespace Scrapworks.Game.Tests.Services;
 public class RewardTests
 {
     private ADSManager Ads => _scene!.Managers.Get<ADSManager>()!;
+    private ActiveBoosts Boosts => ActiveBoosts.Of(_scene!);
     private Scene? _scene;
 
     [Theory]
@@ -58,7 +60,7 @@ public class RewardTests
 
         Ads.ShowReward(id);
         Assert.Equal(-1, Ads.RewardID);
-        Assert.Equal(ADSManager.AfterRewardSeconds, Ads.InterstitialTimer);
+        Assert.Equal(ShortBreaks.AfterRewardSeconds, Ads.breaks.InterstitialTimer);
 
         switch (id)
         {
@@ -67,14 +69,14 @@ public class RewardTests
             case 2: Assert.True(w.Scene.Managers.Get<WorkersManager>()!.IsHired(0)); break;
             case 3: Assert.Equal(sortingLevel + 3, sorting.UpgradeLevel); break;
             case 4:
-                Assert.Equal(2f, Ads.SpeedMultiple);
-                Assert.True(Ads.IsMultipleSpeedActive);
-                Assert.NotEmpty(Ads.speedMachineIcon);
-                Assert.All(Ads.speedMachineIcon, icon => Assert.True(icon.ActiveSelf));
+                Assert.Equal(2f, Boosts.SpeedMultiple);
+                Assert.True(Boosts.IsMultipleSpeedActive);
+                Assert.NotEmpty(Ads.boostDisplays.speedMachineIcon);
+                Assert.All(Ads.boostDisplays.speedMachineIcon, icon => Assert.True(icon.ActiveSelf));
                 break;
             case 5:
-                Assert.Equal(2f, Ads.MoneyMultiple);
-                Assert.True(Ads.isMultipleMoneyActive);
+                Assert.Equal(2f, Boosts.MoneyMultiple);
+                Assert.True(Boosts.isMultipleMoneyActive);
                 break;
             case 6: Assert.Equal(money + 50f, wallet.GetMoney); break;
             case 7:
@@ -83,19 +85,19 @@ public class RewardTests
                 break;
             case 8: Assert.Equal(lineLevel + lines.PlusLevels, lines.GetMachineData(0)!.Level); break;
             case 10:
-                Assert.True(Ads.isX10Active);
+                Assert.True(Boosts.isX10Active);
                 Assert.Equal(PlayerSetup.BagValues.BoostedMultiplier, switcher.vehicle!.GetComponent<PlayerBag>()!.BagMultiplier);
                 Assert.True(w.Scene.Preferences.HasKey(ADSManager.TrailerFreeKey));
                 break;
             case 11: Assert.Equal(1, w.Scene.Preferences.GetInt(ConveyorsManager.WatchedAdsKeyPrefix + 3)); break;
             case 12: Assert.True(switcher.characterObject!.GetComponent<CharacterMechanics>()!.isGyroScooter); break;
             case 13:
-                Assert.True(Ads.isDriverActive);
+                Assert.True(Boosts.isDriverActive);
                 Assert.True(switcher.vehicleAi!.GameObject.ActiveInHierarchy);
                 break;
             case 14: Assert.True(FindPlace(w, 0).IsBought); break;
             case 15:
-                Assert.True(Ads.isNewVehicleActive);
+                Assert.True(Boosts.isNewVehicleActive);
                 Assert.True(w.Scene.Preferences.HasKey(ADSManager.NewVehicleFreeKey));
                 Assert.True(w.Scene.Managers.Get<NewPlayerVehiclePopup>()!.IsBlocked);
                 break;
@@ -140,14 +142,14 @@ public class RewardTests
         var w = new OfferGame(); _scene = w.Scene;
         Ads.ShowAdsMultipleMoney();
         w.Seconds(1.5f);
-        Assert.Equal("2:58", Ads.timerMultipleMoneyDisplayText!.Text);
+        Assert.Equal("2:58", Ads.boostDisplays.timerMultipleMoneyDisplayText!.Text);
         // taking it again while it runs asks for nothing
         Ads.ShowAdsMultipleMoney();
         Assert.Equal(1, w.Offers.Rewarded);
-        w.Seconds(ADSManager.MoneyBoostSeconds);
-        Assert.False(Ads.isMultipleMoneyActive);
-        Assert.Equal(1f, Ads.MoneyMultiple);
-        Assert.Equal(ADSManager.MoneyIdleText, Ads.timerMultipleMoneyDisplayText.Text);
+        w.Seconds(ActiveBoosts.MoneyBoostSeconds);
+        Assert.False(Boosts.isMultipleMoneyActive);
+        Assert.Equal(1f, Boosts.MoneyMultiple);
+        Assert.Equal(BoostDisplays.MoneyIdleText, Ads.boostDisplays.timerMultipleMoneyDisplayText.Text);
     }
 
     [Fact]
@@ -156,14 +158,14 @@ public class RewardTests
         var w = new OfferGame(); _scene = w.Scene;
         var bag = w.Scene.Managers.Get<CharacterSwitcher>()!.vehicle!.GetComponent<PlayerBag>()!;
         Ads.ShowReward(10);
-        var item = Ads.adTimerItems[0];
+        var item = Ads.boostDisplays.adTimerItems[0];
         Assert.True(item.adItemWrapper!.Active);
         w.Seconds(150f);
         Assert.InRange(item.adItemProgress!.FillAmount, 0.49f, 0.51f);
         w.Seconds(151f);
         Assert.False(item.adItemWrapper.Active);
         Assert.Equal(1, bag.BagMultiplier);
-        Assert.Equal(ADSManager.TrailerIdleText, Ads.timerTrailerDisplayText!.Text);
+        Assert.Equal(BoostDisplays.TrailerIdleText, Ads.boostDisplays.timerTrailerDisplayText!.Text);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapworks.Engine.Core;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
@@ -14,6 +15,7 @@ namespace Scrapworks.Game.Tests.Services;
 public class SelfDrivingAndTrailerTests
 {
     private ADSManager Ads => _scene!.Managers.Get<ADSManager>()!;
+    private ActiveBoosts Boosts => ActiveBoosts.Of(_scene!);
     private Scene? _scene;
 
     [Fact]
@@ -39,8 +41,8 @@ public class SelfDrivingAndTrailerTests
         Assert.True(shredder.BoxesMade > boxes);
         Assert.Equal(0, mission.Count);
 
-        w.Seconds(ADSManager.DriverSeconds);
-        Assert.False(Ads.isDriverActive);
+        w.Seconds(ActiveBoosts.DriverSeconds);
+        Assert.False(Boosts.isDriverActive);
         Assert.False(ai.GameObject.ActiveInHierarchy);
         Assert.Equal(SelfDrivingSetup.DriverHome.X, ai.Transform.Position.X, 0.01f);
         Assert.True(w.Scene.Managers.Get<DriverManager>()!.driverObject!.ActiveSelf);
@@ -91,7 +93,7 @@ public class SelfDrivingAndTrailerTests
         Assert.True(Vector3.Distance(trailer.trailerMechanics!.connectionTransform!.Position, behind) < 2.5f);
         Assert.True(trailer.trailerMechanics.ShowsConnection);
 
-        w.Seconds(ADSManager.X10Seconds);
+        w.Seconds(ActiveBoosts.X10Seconds);
         w.Seconds(8f);
         Assert.False(trailer.IsReturningHome);
         Assert.Equal(SelfDrivingSetup.TrailerParking, trailer.Transform.Position);

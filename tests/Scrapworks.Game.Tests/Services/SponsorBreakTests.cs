@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Services;
 
@@ -31,13 +32,13 @@ public class SponsorBreakTests
         ads.ShowAdsMachineSpeed();
         Assert.True(card.IsShowing);
         Seconds(game, card.rewardedSeconds - 0.5f);
-        Assert.False(ads.IsMultipleSpeedActive);
+        Assert.False(ActiveBoosts.Of(game.Scene).IsMultipleSpeedActive);
         Assert.Equal(before, game.Scene.Time.GameTime, 3);
         Assert.Equal("1", card.countdownText!.Text);
 
         Seconds(game, 1f);
         Assert.False(card.IsShowing);
-        Assert.True(ads.IsMultipleSpeedActive);
+        Assert.True(ActiveBoosts.Of(game.Scene).IsMultipleSpeedActive);
         Assert.Equal(1f, game.Scene.Time.TimeScale);
     }
 
@@ -51,7 +52,7 @@ public class SponsorBreakTests
         Seconds(game, 1f);
         card.skipButton!.Click();
         Assert.False(card.IsShowing);
-        Assert.False(ads.isDriverActive);
+        Assert.False(ActiveBoosts.Of(game.Scene).isDriverActive);
         Assert.Equal(1, card.Skipped);
         Assert.Equal(13, ads.RewardID);
 
@@ -73,6 +74,6 @@ public class SponsorBreakTests
         Assert.Same(second.Scene, ((SponsorBreak)ads.OfferService!).Scene);
         ads.ShowReward(4);
         Seconds(second, 6f);
-        Assert.True(ads.IsMultipleSpeedActive);
+        Assert.True(ActiveBoosts.Of(second.Scene).IsMultipleSpeedActive);
     }
 }

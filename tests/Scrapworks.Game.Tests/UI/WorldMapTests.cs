@@ -24,9 +24,9 @@ public class WorldMapTests
         var cleaning = game.Scene.FindFirstActive<CleanDistrictManager>()!;
         map.ShowWrapper();
 
-        string expected = cleaningFor >= 0f ? string.Format(HudSetup.CleaningDistrictText, CleanDistrictManager.FormatRemaining(cleaning.cleaningTimer - cleaning.CurrentTimer))
-            : level < 2 ? HudSetup.FirstDistrictText
-            : string.Format(HudSetup.NextDistrictText, FormatMoneys.FormatMoney(CleanDistrictManager.PriceFor(level, cleaning.priceMoney, cleaning.priceRate), false),
+        string expected = cleaningFor >= 0f ? string.Format(WorldMapWindowSetup.CleaningDistrictText, CleanDistrictManager.FormatRemaining(cleaning.cleaningTimer - cleaning.CurrentTimer))
+            : level < 2 ? WorldMapWindowSetup.FirstDistrictText
+            : string.Format(WorldMapWindowSetup.NextDistrictText, FormatMoneys.FormatMoney(CleanDistrictManager.PriceFor(level, cleaning.priceMoney, cleaning.priceRate), false),
                 cleaning.priceHardMoney);
         Assert.Equal(expected, map.nextDistrictDisplayText!.Text);
         if (level == 3 && cleaningFor < 0f) Assert.Contains(" coins or 10 gems", expected);

@@ -62,7 +62,7 @@ public sealed class CityPlay
         }
         // watch each new district appear before paying for the next
         if (scene.Managers.Get<DragCameraScript>() is { IsOverriding: true }) return Outcome.Watching;
-        var cleaning = scene.FindFirstActive<CleanDistrictManager>();
+        var cleaning = scene.Managers.Get<CleanDistrictManager>();
         bool complete = scene.Managers.Get<DistrictManager>() is { IsComplete: true };
         bool cleanNext = cleaning is { IsCleaning: false } && !complete && _mayPay(cleaning.MoneyPrice);
         // the next district comes first; buildings go up while it is cleaned, or while it cannot be paid yet

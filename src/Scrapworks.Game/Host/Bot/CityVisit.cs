@@ -73,7 +73,7 @@ public sealed class CityVisit
         if (tutorial.CityStep == CityStepGoToCity) return true;
         if (now < FirstLookSeconds || now < _restUntil) return false;
         if (!_visited || now - _leftAt > LookAgainSeconds) return true;
-        if (_cleaning is null || _cleaning.GameObject.IsDestroyed) _cleaning = bot.Scene.FindFirstActive<CleanDistrictManager>();
+        if (_cleaning is null || _cleaning.GameObject.IsDestroyed) _cleaning = bot.Scene.Managers.Get<CleanDistrictManager>();
         bool districtOpen = _cleaning is { IsCleaning: false } && bot.Scene.Managers.Get<DistrictManager>() is { IsComplete: false };
         return (districtOpen && BotSpending.CanSpendInCity(bot, _cleaning!.MoneyPrice)) || PlayFor(bot).WantsBuilding(bot.Scene);
     }

@@ -76,7 +76,7 @@ public sealed class PlayerUpgradeGoal : PurchaseGoal
 {
     public override string Name => "upgrade the player";
 
-    protected override (string Window, string Button)? Window => (HudSetup.UpgradeWindowName, HudSetup.BuyButtonName);
+    protected override (string Window, string Button)? Window => (UpgradeWindowSetup.UpgradeWindowName, HudSetup.BuyButtonName);
 
     protected override Vector3? Pad(BotContext bot) =>
         bot.Scene.Managers.Get<PlayerUpgradeManager>() is { } upgrades && upgrades.GetLevel(0) <= PlayerUpgradeManager.LastBuyableLevel
@@ -84,7 +84,7 @@ public sealed class PlayerUpgradeGoal : PurchaseGoal
             : null;
 
     protected override bool Affordable(BotContext bot) =>
-        bot.Scene.Managers.Get<PlayerUpgradeManager>() is { } upgrades && BotSpending.CanUpgrade(bot, PlayerUpgradeManager.Price(0, upgrades.GetLevel(0)));
+        bot.Scene.Managers.Get<PlayerUpgradeManager>() is { } upgrades && BotSpending.CanUpgrade(bot, upgrades.Price(0, upgrades.GetLevel(0)));
 }
 
 /// <summary>The cheapest upgrade of a bought line, from the pad beside its machine.</summary>

@@ -1,12 +1,15 @@
 using Scrapworks.Game.Core;
-using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Labels;
+using Scrapworks.Game.Pads;
 
-namespace Scrapworks.Game.Pads;
+namespace Scrapworks.Game.Logistics;
 
 /// <summary>The pad of one worker for hire: standing on it opens the hire window with the worker's price.</summary>
 public sealed class UIButton_HireWorker : HoldPad
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private HireWorker? _hiring;
+
     public const float HoldTime = 1f;
 
     public WorldLabel? priceDisplayText;
@@ -25,10 +28,12 @@ public sealed class UIButton_HireWorker : HoldPad
         if (priceDisplayText is not null) priceDisplayText.Text = FormatMoneys.FormatMoney(price, false);
     }
 
-    protected override void OnHoldComplete() => Scene.Managers.Get<HireWorker>()?.ShowWindow(_id, _price);
+    protected override void Awake() => _hiring = Scene.Managers.Get<HireWorker>();
+
+    protected override void OnHoldComplete() => _hiring?.ShowWindow(_id, _price);
 
     protected override void OnLeave()
     {
-        if (Scene.Managers.Get<HireWorker>() is { IsOpen: true } hire) hire.CloseWindow();
+        if (_hiring is { IsOpen: true } hire) hire.CloseWindow();
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scrapworks.Game.Services;
+namespace Scrapworks.Game.Boosts;
 
 /// <summary>
 /// One timed boost: idle or running. A running boost counts down by the frame time and ends on

@@ -1,4 +1,4 @@
-namespace Scrapworks.Game.Progression;
+namespace Scrapworks.Game.Pads;
 
 /// <summary>
 /// Whether a pad in the hall shows. A pad shows only while standing on it would grant

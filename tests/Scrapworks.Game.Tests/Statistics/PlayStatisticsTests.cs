@@ -1,9 +1,10 @@
 using System.Text;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.UI;
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Statistics;
+using Scrapworks.Game.Tests.Progression;
 
-namespace Scrapworks.Game.Tests.Progression;
+namespace Scrapworks.Game.Tests.Statistics;
 
 public sealed class PlayStatisticsTests : IDisposable
 {

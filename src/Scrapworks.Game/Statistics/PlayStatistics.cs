@@ -3,7 +3,7 @@ using System.Text;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Core;
 
-namespace Scrapworks.Game.Progression;
+namespace Scrapworks.Game.Statistics;
 
 /// <summary>What <see cref="PlayStatistics"/> counts as it happens.</summary>
 public enum PlayCount
@@ -23,6 +23,9 @@ public enum PlayCount
 /// </summary>
 public sealed class PlayStatistics : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+
     public const int HistoryMinutes = 60;
     public const float MinuteSeconds = 60f;
 
@@ -59,6 +62,7 @@ public sealed class PlayStatistics : Component
 
     protected override void Awake()
     {
+        _wallet = Scene.Managers.Get<Wallet>();
         var prefs = Scene.Preferences;
         for (int i = 0; i < TotalKeys.Length; i++) _before[i] = Math.Max(0, prefs.GetInt(TotalKeys[i]));
         _income.Read(prefs.GetString(IncomeHistoryKey));
@@ -84,7 +88,7 @@ public sealed class PlayStatistics : Component
     /// <summary>Money that came in since the last frame; a new game's reset of the wallet starts the count again.</summary>
     private void FollowWallet()
     {
-        if (Scene.Managers.Get<Wallet>() is not { } wallet) return;
+        if (_wallet is not { } wallet) return;
         float level = wallet.GetMoneyForLevel;
         if (_lastLevelMoney >= 0f && level > _lastLevelMoney)
         {

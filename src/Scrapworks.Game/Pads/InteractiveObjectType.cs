@@ -1,4 +1,4 @@
-namespace Scrapworks.Game.Player;
+namespace Scrapworks.Game.Pads;
 
 /// <summary>The kind of a pay pad in the world: what completing its hold does.</summary>
 public enum InteractiveObjectType

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Machines;
 
 /// <summary>The two-sided strip mesh along a ribbon's points, sized once and moved every frame.</summary>
 public sealed class RibbonMeshGenerator : Component

@@ -1,6 +1,6 @@
 using Scrapworks.Engine.Core;
 
-namespace Scrapworks.Game.Services;
+namespace Scrapworks.Game.Boosts;
 
 /// <summary>A boost that starts (true) or ends (false).</summary>
 public delegate void AdsBoolEvent(bool value);

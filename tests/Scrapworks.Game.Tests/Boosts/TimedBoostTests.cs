@@ -1,6 +1,6 @@
-using Scrapworks.Game.Services;
+using Scrapworks.Game.Boosts;
 
-namespace Scrapworks.Game.Tests.Services;
+namespace Scrapworks.Game.Tests.Boosts;
 
 public class TimedBoostTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Scrapworks.Engine.Core;
 using Scrapworks.Game.Labels;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Machines;
 
 /// <summary>The sorting room's unlock progress over its modules: "n/5", n counting the first module.</summary>
 public sealed class UnlockRoomView : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Mathematics;
 
-namespace Scrapworks.Game.UI;
+namespace Scrapworks.Game.Machines;
 
 /// <summary>
 /// A flexible strip hanging from its object: a chain of points simulated each physics step, with

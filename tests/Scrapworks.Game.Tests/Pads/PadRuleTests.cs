@@ -1,5 +1,6 @@
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Storage;
+using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Host;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
@@ -7,7 +8,7 @@ using Scrapworks.Game.Pads;
 using Scrapworks.Game.Progression;
 using Scrapworks.Game.Services;
 
-namespace Scrapworks.Game.Tests.Progression;
+namespace Scrapworks.Game.Tests.Pads;
 
 public class PadRuleTests
 {
@@ -74,8 +75,8 @@ public class PadRuleTests
             Assert.True(revealed.Length > atEnd.Length + 3, string.Join(" ", revealed.Except(atEnd)));
 
             int level = game.Scene.Managers.Get<ConveyorsManager>()!.GetLevel;
-            Assert.True(level <= ADSManager.TrailerFromLevel);
-            Assert.False(game.Scene.Managers.Get<ADSManager>()!.buttonTrailer!.ActiveSelf);
+            Assert.True(level <= OfferPads.TrailerFromLevel);
+            Assert.False(game.Scene.Managers.Get<ADSManager>()!.offerPads.buttonTrailer!.ActiveSelf);
             foreach (var bay in Bays(game.Scene))
             {
                 bool grants = bay.ID > 0 && bay.ID < level && !bay.IsBought;
@@ -100,13 +101,13 @@ public class PadRuleTests
     {
         var w = new Services.OfferGame();
         var ads = w.Scene.Managers.Get<ADSManager>()!;
-        var pad = ads.buttonNewVehicle!;
+        var pad = ads.offerPads.buttonNewVehicle!;
         Assert.True(pad.ActiveSelf);
         ads.NewVehicleStartUse();
         Assert.False(pad.ActiveSelf);
         // the boost ends, but the offer is locked until the next day's bonus: nothing to grant
-        for (float t = 0f; t < ADSManager.NewVehicleSeconds + 2f; t += Time.MaxFrameDelta) w.Game.Tick(Time.MaxFrameDelta);
-        Assert.False(ads.isNewVehicleActive);
+        for (float t = 0f; t < ActiveBoosts.NewVehicleSeconds + 2f; t += Time.MaxFrameDelta) w.Game.Tick(Time.MaxFrameDelta);
+        Assert.False(ActiveBoosts.Of(w.Scene).isNewVehicleActive);
         Assert.True(w.Scene.Managers.Get<NewPlayerVehiclePopup>()!.IsBlocked);
         Assert.False(pad.ActiveSelf);
         w.Scene.Managers.Get<NewPlayerVehiclePopup>()!.ResetBlock();
