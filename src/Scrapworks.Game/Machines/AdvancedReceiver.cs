@@ -101,6 +101,7 @@ public sealed class AdvancedReceiver : Component
 
     private void Refresh() => resourceUI?.Show(_resourceCount, _resourceCountNeeded);
 
+    // looked up here: a receiver is set up while its hall is still hidden, before it wakes
     private string IconOf(ResourceList kind) =>
         ResourceRules.IsProduct((int)kind)
             ? Scene.Managers.Get<ProductDatabase>()?.GetProductSprite((int)kind)?.Glyph ?? kind.ToString()

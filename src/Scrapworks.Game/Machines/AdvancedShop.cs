@@ -10,6 +10,10 @@ namespace Scrapworks.Game.Machines;
 /// </summary>
 public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private AdvShopCraneBeam? _crane;
+    private PlayStatistics? _statistics;
+
     public const string NoProductInfo = "Cannot retrieve advanced product info";
     public const string CoinsKeyPrefix = "AdvancedShop_coins_";
     public const float StartCheckSeconds = 2f;
@@ -56,6 +60,12 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
     public AdvancedProductType GetAdvancedProductType() => productType;
     public bool IsActivated() => _activated;
     public int GetSaveId() => saveId;
+
+    protected override void Awake()
+    {
+        _crane = Scene.Managers.Get<AdvShopCraneBeam>();
+        _statistics = Scene.Managers.Get<PlayStatistics>();
+    }
 
     protected override void OnEnable()
     {
@@ -127,7 +137,7 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
                 SetProductionEffects(false);
                 ShowReceiverUI(false);
                 if (_currentProducedItem is not null && dropPoint is not null)
-                    Scene.Managers.Get<AdvShopCraneBeam>()?.CallForCrane(_currentProducedItem, dropPoint, _advancedProduct, OnCraneGrip);
+                    _crane?.CallForCrane(_currentProducedItem, dropPoint, _advancedProduct, OnCraneGrip);
                 _productionTimer = 0f;
                 progress = 0f;
             }
@@ -156,7 +166,7 @@ public sealed class AdvancedShop : Component, IDelayActivated, IAdvancedShop
         coinReward?.AddNewCoin(_advancedProduct?.price ?? 0);
         foreach (var r in _receivers) r.ProductPaid();
         ProductsMade++;
-        Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.AdvancedProducts);
+        _statistics?.Add(PlayCount.AdvancedProducts);
         _currentProducedItem = null;
         _currentItem = null;
         _productionReloadTimer = ReloadSeconds;

@@ -15,11 +15,11 @@ namespace Scrapworks.Game.Machines;
 /// </summary>
 public sealed class ConveyorsManager : Component, IPadOwner
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private DynamicRoomManager? Rooms => Scene.Managers.Get<DynamicRoomManager>();
-    private PlayerData? Player => Scene.Managers.Get<PlayerData>();
+    // the managers this one works with, taken from its scene as it wakes
+    private DynamicRoomManager? _rooms;
+    private PlayerData? _player;
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+    private Wallet? _wallet;
 
     public const string ShowParameter = "show";
     public const string UpgradeTrigger = "Upgrade";
@@ -84,6 +84,13 @@ public sealed class ConveyorsManager : Component, IPadOwner
 
     private bool _initialized;
 
+    protected override void Awake()
+    {
+        _rooms = Scene.Managers.Get<DynamicRoomManager>();
+        _player = Scene.Managers.Get<PlayerData>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
+
     protected override void OnEnable()
     {
         MachinesEventManager.Of(Scene).OnOpenMachine += OnOpenMachine;
@@ -144,7 +151,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
 
     private void SizeRooms(bool useEffects)
     {
-        var rooms = Rooms;
+        var rooms = _rooms;
         rooms?.firstRoom?.SetRoomSize(_level, useEffects);
         rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, useEffects);
     }
@@ -152,7 +159,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
     /// <summary>Only the hall a new line stands in plays its wall effects; the other one is left alone.</summary>
     private void GrowHall(bool second)
     {
-        var rooms = Rooms;
+        var rooms = _rooms;
         if (second) rooms?.secondRoom?.SetRoomSize(_advLevel + _advLineOpened, true);
         else rooms?.firstRoom?.SetRoomSize(_level, true);
     }
@@ -225,7 +232,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
 
     public void MoneyBuy()
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         var m = machinesItem[_machineID];
         // a line already bought (another way, meanwhile) costs nothing more
         if (wallet is null || m.IsActive == 1 || !wallet.TrySpend(m.Price)) return;
@@ -234,7 +241,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
 
     public void HardMoneyBuy()
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         var m = machinesItem[_machineID];
         if (wallet is null || m.IsActive == 1 || !wallet.TrySpendHardMoney(m.HardMoneyPrice)) return;
         Buy();
@@ -311,7 +318,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
         }
         UpdateActiveLevel();
         GrowHall(m.InSecondLine);
-        Player?.AddLevel();
+        _player?.AddLevel();
         var tutorial = Tutorial;
         tutorial.NextStep(5);
         tutorial.NextStep(12);
@@ -324,7 +331,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
             machinesItem[position + 1].UIButtonObject?.SetActive(true);
         if (!m.NoAdsSpin && !guided) OpenUnlockWrapper();
         if (!m.InSecondLine) MachinesEventManager.Of(Scene).RaiseOnBuildMachine(_level);
-        PlayerWallet?.AddHardMoney(m.RewardHardMoney, false);
+        _wallet?.AddHardMoney(m.RewardHardMoney, false);
         CheckCityTutorial(position);
         OnLineOpen?.Invoke(position);
         CloseOpenLinePopup();
@@ -364,7 +371,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
     {
         _advLineOpened = 1;
         Scene.Preferences.SetInt(AdvLineOpenedKey, 1);
-        Rooms?.secondRoom?.SetRoomSize(_advLevel + 1, true);
+        _rooms?.secondRoom?.SetRoomSize(_advLevel + 1, true);
     }
 
     // ---- upgrade window ----
@@ -387,7 +394,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
 
     public void MoneyUpgrade()
     {
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         float price = UpgradePrice(_machineID);
         if (wallet is null || !wallet.TrySpend(price)) return;
         UpgradeBy(1);

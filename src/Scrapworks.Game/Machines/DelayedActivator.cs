@@ -72,6 +72,7 @@ public sealed class DelayedActivator : Component, IDelayedActivator
 
     private void UpdateDelay()
     {
+        // looked up here: the delay may be read for a machine still hidden, before it wakes
         int seconds = Scene.Managers.Get<ConveyorsManager>()?.GetOpenTime(_saveId) ?? 0;
         if (seconds <= 0)
         {

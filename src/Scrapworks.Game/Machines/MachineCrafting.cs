@@ -19,6 +19,9 @@ namespace Scrapworks.Game.Machines;
 /// </summary>
 public sealed class MachineCrafting : Component, IDelayActivated
 {
+    // the counts it adds to, taken from its scene as it wakes
+    private PlayStatistics? _statistics;
+
     public const string SavedValuesKeyPrefix = "MachinesSavedValues";
     public const string CraftTrigger = "craft";
     public const float WorkInterval = 2f;
@@ -68,6 +71,8 @@ public sealed class MachineCrafting : Component, IDelayActivated
     public int ProductsMade { get; private set; }
 
     private string SaveKey => SavedValuesKeyPrefix + ID;
+
+    protected override void Awake() => _statistics = Scene.Managers.Get<PlayStatistics>();
 
     protected override void OnEnable()
     {
@@ -169,6 +174,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
 
     private void UpdateNoMaterialSign()
     {
+        // looked up here: a machine still hidden is activated by its line's restore before it wakes
         var sorting = Scene.Managers.Get<SortingManager>();
         if (sorting is not null && sorting.ResourceAvailable(NecessaryResource)) return;
         noMaterialSign?.SetActive(true);
@@ -234,7 +240,7 @@ public sealed class MachineCrafting : Component, IDelayActivated
                 node.GameObject.Destroy();
                 _itemsTransform.RemoveAt(i--);
                 ProductsMade++;
-                Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Products);
+                _statistics?.Add(PlayCount.Products);
                 if (product is not null) MachinesEventManager.Of(Scene).RaiseOnObjectProduction(product.Transform, RecycleItemKind, ProductID);
                 if (_itemsTransform.Count == 0) sleepParticle?.Play();
             }

@@ -35,6 +35,7 @@ public sealed class RecycleItem : Component
     public void SetInnerObject(int id)
     {
         if (!ResourceRules.IsProduct(id)) return;
+        // looked up here: a box may be given its look before it wakes, made inside a hidden machine
         var template = Scene.Managers.Get<ProductDatabase>()?.GetProductTemplate(id);
         if (template is null) return;
         var model = Scene.Instantiate(template, Transform.Position, Quaternion.Identity);

@@ -15,6 +15,9 @@ namespace Scrapworks.Game.Machines;
 /// </summary>
 public sealed class RecycleMachine : Component, IMachine
 {
+    // the sorting lines it feeds, taken from its scene at its start
+    private SortingManager? _sorting;
+
     public const string LevelKey = "Recycle_Machine_level";
     public const string QueueKeyPrefix = "ShredderQueue_";
 
@@ -81,6 +84,7 @@ public sealed class RecycleMachine : Component, IMachine
 
     protected override void Start()
     {
+        _sorting = Scene.Managers.Get<SortingManager>();
         _tempTimer = recycleTimer;
         _advSortingLineOpened = Scene.Managers.Get<ConveyorsManager>()?.AdvLineOpened ?? false;
         RefreshCounterText();
@@ -118,7 +122,7 @@ public sealed class RecycleMachine : Component, IMachine
     public static int ConversionRate(int waiting) => waiting < 3 ? 1 : (int)MathF.Pow(waiting * 0.5f, 0.6f);
 
     /// <summary>Working sorting lines: one per bought module, never more than there are stacks.</summary>
-    private int LineCount => Math.Min(_warehousePlace.Length, (Scene.Managers.Get<SortingManager>()?.GetLevel ?? 0) + 1);
+    private int LineCount => Math.Min(_warehousePlace.Length, (_sorting?.GetLevel ?? 0) + 1);
 
     protected override void Update()
     {
@@ -158,7 +162,7 @@ public sealed class RecycleMachine : Component, IMachine
         if (AdvancedLineStep() || made) RefreshCounterText();
         float speed = MathF.Max(1f, ActiveBoosts.Of(Scene).SpeedMultiple);
         _tempTimer = recycleTimer / speed;
-        if (_productGeneratedForTutorial >= 2) Scene.Managers.Get<SortingManager>()?.UpdateRecycleMachineTimer();
+        if (_productGeneratedForTutorial >= 2) _sorting?.UpdateRecycleMachineTimer();
     }
 
     private bool AdvancedLineStep()

@@ -15,13 +15,13 @@ namespace Scrapworks.Game.Machines;
 /// </summary>
 public sealed class SortingManager : Component, IManagement, ISortingLines, IPadOwner
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private ConveyorsManager? Lines => Scene.Managers.Get<ConveyorsManager>();
-    private RecycleMachine? Shredder => Scene.Managers.Get<RecycleMachine>();
-    private TrashPolygon? FieldSupply => Scene.Managers.Get<TrashPolygon>();
+    // the managers this one works with, taken from its scene as it wakes
+    private ConveyorsManager? _lines;
+    private RecycleMachine? _shredder;
+    private TrashPolygon? _fieldSupply;
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
-    private UnlockRoomView? RoomUnlock => Scene.Managers.Get<UnlockRoomView>();
-    private Wallet? PlayerWallet => Scene.Managers.Get<Wallet>();
+    private UnlockRoomView? _roomUnlock;
+    private Wallet? _wallet;
 
     public const string LevelKey = "RecycleManager_Level";
     public const string UpgradeLevelKey = "RecycleManager_UpgradeLevel";
@@ -61,6 +61,15 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
 
     public int UpgradePriceNow => UpgradePriceAt(_recycleMachineLevel);
 
+    protected override void Awake()
+    {
+        _lines = Scene.Managers.Get<ConveyorsManager>();
+        _shredder = Scene.Managers.Get<RecycleMachine>();
+        _fieldSupply = Scene.Managers.Get<TrashPolygon>();
+        _roomUnlock = Scene.Managers.Get<UnlockRoomView>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
+
     protected override void OnEnable()
     {
         if (_initialized) return;
@@ -75,7 +84,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
     protected override void Start()
     {
         UpdateText();
-        RoomUnlock?.CheckConditionView(_level);
+        _roomUnlock?.CheckConditionView(_level);
     }
 
     public void Init()
@@ -120,7 +129,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
     public void Upgrade()
     {
         if (_recycleMachineLevel > MaxWindowLevel - 1) return;
-        var wallet = PlayerWallet;
+        var wallet = _wallet;
         int price = UpgradePriceNow;
         if (wallet is null || !wallet.TrySpend(price)) return;
         AdsUpgrade(1);
@@ -139,7 +148,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
 
     public void UpdateRecycleMachineTimer()
     {
-        var machine = Shredder;
+        var machine = _shredder;
         if (machine is not null) machine.recycleTimer = CalculateSortingSpeed(_recycleMachineLevel);
     }
 
@@ -179,20 +188,20 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
         item.MachineObject?.SetActive(true);
         MachinesEventManager.Of(Scene).RaiseOnBuildSortingModule(GetResourceById(id));
         DestroyPad(item);
-        var machine = Shredder;
+        var machine = _shredder;
         machine?.AddLevel();
         Tutorial.NextStep(11);
         // one volley right away, so the new kind appears on the field
-        FieldSupply?.SpawnRandomGarbage(1);
+        _fieldSupply?.SpawnRandomGarbage(1);
         // the tutorial offers the next module itself once it is over
         if (a + 1 < _recycleMachineItems.Length && !Tutorial.FactoryRunning) _recycleMachineItems[a + 1].UIButtonObject?.SetActive(true);
         if (a == _recycleMachineItems.Length - 1)
         {
-            Lines?.UnlockAdvLine();
+            _lines?.UnlockAdvLine();
             machine?.OpenAdvSortingLine();
         }
-        PlayerWallet?.AddHardMoney(item.RewardHardMoney, false);
-        RoomUnlock?.CheckConditionView(_level);
+        _wallet?.AddHardMoney(item.RewardHardMoney, false);
+        _roomUnlock?.CheckConditionView(_level);
     }
 
     private static void DestroyPad(RecycleMachineItem item)

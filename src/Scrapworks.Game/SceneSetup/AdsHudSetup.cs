@@ -24,10 +24,10 @@ public static class AdsHudSetup
     public static void Build(Scene scene, UiElement hud, ADSView view, ADSManager ads)
     {
         BuildHudOffers(scene, hud, view, ads);
-        ads.adTimerItems = [TimerItem(hud, "Trailer x10", -95f), new AdTimerItem(), TimerItem(hud, "Scooter", 95f)];
+        ads.boostDisplays.adTimerItems = [TimerItem(hud, "Trailer x10", -95f), new AdTimerItem(), TimerItem(hud, "Scooter", 95f)];
         var warning = hud.Add(new UiLabel("BreakWarning", WarningText) { FontSize = 26f, Bold = true, Shadow = true });
         warning.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 36f));
-        ads.interstitialTimerUI = warning;
+        ads.breaks.interstitialTimerUI = warning;
     }
 
     private static void BuildHudOffers(Scene scene, UiElement hud, ADSView view, ADSManager ads)
@@ -60,8 +60,8 @@ public static class AdsHudSetup
             int which = b;
             button.Clicked += () => ClickOffer(ads, which);
         }
-        ads.timerMultipleSpeedDisplayText = captions[0];
-        ads.timerMultipleMoneyDisplayText = captions[1];
+        ads.boostDisplays.timerMultipleSpeedDisplayText = captions[0];
+        ads.boostDisplays.timerMultipleMoneyDisplayText = captions[1];
         view.rewardFreeMoneyDisplayText = captions[2];
     }
 

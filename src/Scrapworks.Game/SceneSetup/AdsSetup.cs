@@ -99,7 +99,8 @@ public static class AdsSetup
         var view = go.Add(new ADSView());
         var ads = go.Add(new ADSManager
         {
-            blackScreenInterstitial = blackScreen, sponsorBreak = card, remoteSwitch = HudSetup.FindInScene<RemoteConfigSwitch>(scene),
+            sponsorBreak = card,
+            breaks = { blackScreenInterstitial = blackScreen, remoteSwitch = HudSetup.FindInScene<RemoteConfigSwitch>(scene) },
         });
         AdsHudSetup.Build(scene, hud.Root, view, ads);
 
@@ -109,7 +110,7 @@ public static class AdsSetup
         view.adsPopupsWrapper = popups;
         BuildInterstitialBonus(scene, windows);
 
-        ads.speedMachineIcon = SpeedIcons(scene);
+        ads.boostDisplays.speedMachineIcon = SpeedIcons(scene);
         // a vehicle place's ad pad is an offer
         foreach (var place in FleetSetup.PlacesById(scene))
             place.unlockUIAdsObject?.GetComponent<UI_Button_Interactable>()?.OwnedBy(ads);
@@ -243,13 +244,13 @@ public static class AdsSetup
             badges[i] = badge;
         }
         view._freeAdButtons = badges;
-        ads.timerTrailerDisplayText = labels[ADSView.TrailerWindow];
-        ads.timerDriverDisplayText = labels[6];
-        ads.timerNewPlayerVehicleDisplayText = labels[ADSView.NewVehicleWindow];
-        ads.buttonTrailer = padsByWindow[ADSView.TrailerWindow];
-        ads.trailer = padsByWindow[ADSView.TrailerWindow];
-        ads.buttonTrailer?.SetActive(false);
-        ads.buttonNewVehicle = padsByWindow[ADSView.NewVehicleWindow];
+        ads.boostDisplays.timerTrailerDisplayText = labels[ADSView.TrailerWindow];
+        ads.boostDisplays.timerDriverDisplayText = labels[6];
+        ads.boostDisplays.timerNewPlayerVehicleDisplayText = labels[ADSView.NewVehicleWindow];
+        ads.offerPads.buttonTrailer = padsByWindow[ADSView.TrailerWindow];
+        ads.offerPads.trailer = padsByWindow[ADSView.TrailerWindow];
+        ads.offerPads.buttonTrailer?.SetActive(false);
+        ads.offerPads.buttonNewVehicle = padsByWindow[ADSView.NewVehicleWindow];
         if (HudSetup.FindInScene<GyroScooterManager>(scene) is { } scooter) scooter.targetTransform = padsByWindow[5];
     }
 

@@ -224,7 +224,7 @@ public static class TutorialSetup
         var hirePads = f.HirePads();
         // the offer pads wait too: no sponsor break while the player learns the factory
         var offerPads = f.OfferPads();
-        var trailerPad = HudSetup.FindInScene<ADSManager>(scene)?.buttonTrailer;
+        var trailerPad = HudSetup.FindInScene<ADSManager>(scene)?.offerPads.buttonTrailer;
         var timedOffers = offerPads.Where(p => p != trailerPad).ToArray();
         var sortingZone = f.Named("SortingUpgradeZone");
         var line0Pad = line0?.UIButtonObject;

@@ -1,22 +1,20 @@
-using System.Collections;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Services;
-using Scrapworks.Engine.UI;
 using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
-using Scrapworks.Game.Labels;
 using Scrapworks.Game.Pads;
 
 namespace Scrapworks.Game.Services;
 
 /// <summary>
-/// Turns watched rewarded offers into rewards (ids 0-15), starts and ticks the timed boosts some of
-/// them grant (held by the scene's <see cref="ActiveBoosts"/>) with their labels and timer items, and
-/// paces the short breaks. Every offer button in the game ends in one of the show
-/// operations; the offer service calls back once the offer was watched to the end.
+/// Turns watched rewarded offers into rewards (ids 0-15) and starts and ticks the timed boosts some of
+/// them grant (held by the scene's <see cref="ActiveBoosts"/>). Every offer button in the game ends in
+/// one of the show operations; the offer service calls back once the offer was watched to the end.
+/// What the boosts show on screen is <see cref="boostDisplays"/>, the pads that come and go
+/// <see cref="offerPads"/>, and the short breaks between play <see cref="breaks"/>.
 /// </summary>
 public sealed class ADSManager : Component, IPadOwner
 {
@@ -24,7 +22,6 @@ public sealed class ADSManager : Component, IPadOwner
     private ADSView? _view;
     private DriverManager? _driver;
     private GyroScooterManager? _scooter;
-    private InterstitialBonus? _breakBonus;
     private NewPlayerVehiclePopup? _newVehiclePopup;
     private PlayerVehicleSkinSwitcher? _skins;
 
@@ -33,61 +30,26 @@ public sealed class ADSManager : Component, IPadOwner
 
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
 
-    public const float FirstInterstitialSeconds = 150f;
-    public const float NextInterstitialSeconds = 110f;
-    public const float AfterRewardSeconds = 100f;
-    public const float InterstitialWarningSeconds = 5f;
-    public const int LinesBeforeInterstitials = 2;
-    public const int TrailerFromLevel = 2;
-
     /// <summary>The tutorial's step that the trailer-capacity boost reports.</summary>
     public const int TrailerTutorialStep = 17;
 
-    public const string InterstitialCounterKey = "_interstitialCounter";
     public const string TrailerFreeKey = "Capacity_Ad_Trailer_Free";
     public const string DriverFreeKey = "Driver_Ad_Free";
     public const string GyroScooterFreeKey = "GyroScooter_Ad_Free";
     public const string NewVehicleFreeKey = "NewVehicle_Ad_Free";
     public const string PlayDateKey = "PlayDate";
-    public const string InterstitialLogPrefix = "INTERSTITAL BOOL - ";
 
-    public const string SpeedIdleText = "3 min";
-    public const string MoneyIdleText = "3 min";
-    public const string TrailerIdleText = "Capacity x10";
-    public const string NewVehicleIdleText = "Faster, 10 min";
-
-    public GameObject[] speedMachineIcon = [];
-    public AdTimerItem[] adTimerItems = [];
-    public GameObject? buttonTrailer;
-    public GameObject? trailer;
-    public UiElement? blackScreenInterstitial;
-    public UiElement? interstitialTimerUI;
-    public GameObject? buttonNewVehicle;
-    public UiLabel? timerMultipleMoneyDisplayText;
-    public UiLabel? timerMultipleSpeedDisplayText;
-    public WorldLabel? timerTrailerDisplayText;
-    public WorldLabel? timerDriverDisplayText;
-    public WorldLabel? timerNewPlayerVehicleDisplayText;
     public CharacterMechanics? characterMechanics;
-
-    /// <summary>The remote switch's client; its answer turns breaks on.</summary>
-    public RemoteConfigSwitch? remoteSwitch;
 
     /// <summary>The scene's own offers, used when the host plugged no offer service in.</summary>
     public IRewardedOfferService? sponsorBreak;
 
-    /// <summary>Remote switch: breaks are allowed at all (off until the remote answer says otherwise).</summary>
-    public bool showInterstitial;
-
-    /// <summary>The factory is far enough for breaks.</summary>
-    public bool interIsActive;
+    public readonly BoostDisplays boostDisplays = new();
+    public readonly OfferPads offerPads;
+    public readonly ShortBreaks breaks;
 
     private int _rewardID = -1;
-    private readonly BreakPacer _breaks = new(FirstInterstitialSeconds, NextInterstitialSeconds, AfterRewardSeconds, InterstitialWarningSeconds);
     private string _adWatchedName = "";
-    private int _interstitialCounter;
-    private int _factoryLevel;
-    private readonly QuietPrompt _quietBreak = new();
     private readonly Action<bool> _offerFinished;
     private readonly RewardGrants _grants;
 
@@ -95,12 +57,11 @@ public sealed class ADSManager : Component, IPadOwner
     {
         _offerFinished = OfferFinished;
         _grants = new RewardGrants(this);
+        offerPads = new OfferPads(this);
+        breaks = new ShortBreaks(this);
     }
 
     public int RewardID => _rewardID;
-    public float InterstitialTimer => _breaks.Timer;
-    public int InterstitialCounter => _interstitialCounter;
-    public bool InterstitialWarningShown => _breaks.WarningShown;
 
     /// <summary>Rewards granted since the scene started (the simulation's summary reads it).</summary>
     public int RewardsGranted => _grants.Granted;
@@ -121,47 +82,34 @@ public sealed class ADSManager : Component, IPadOwner
         _view = Scene.Managers.Get<ADSView>();
         _driver = Scene.Managers.Get<DriverManager>();
         _scooter = Scene.Managers.Get<GyroScooterManager>();
-        _breakBonus = Scene.Managers.Get<InterstitialBonus>();
         _newVehiclePopup = Scene.Managers.Get<NewPlayerVehiclePopup>();
         _skins = Scene.Managers.Get<PlayerVehicleSkinSwitcher>();
         _lines = Scene.Managers.Get<ConveyorsManager>();
         _grants.Resolve(Scene.Managers);
+        breaks.Resolve(Scene.Managers);
+        offerPads.Resolve(Scene.Managers);
     }
 
     protected override void OnEnable()
     {
         if (_lines is null) return;
-        _lines.OnLineOpen += CheckInterstitialAvailable;
-        _lines.OnFactoryLevel += CheckTrailerAvailable;
+        _lines.OnLineOpen += breaks.CheckInterstitialAvailable;
+        _lines.OnFactoryLevel += offerPads.CheckTrailerAvailable;
     }
 
     protected override void OnDisable()
     {
         if (_lines is null) return;
-        _lines.OnLineOpen -= CheckInterstitialAvailable;
-        _lines.OnFactoryLevel -= CheckTrailerAvailable;
+        _lines.OnLineOpen -= breaks.CheckInterstitialAvailable;
+        _lines.OnFactoryLevel -= offerPads.CheckTrailerAvailable;
     }
 
     protected override void Start()
     {
         _rewardID = -1;
-        _interstitialCounter = Scene.Preferences.GetInt(InterstitialCounterKey);
-        _breaks.Restart();
-        foreach (var icon in speedMachineIcon) icon.SetActive(false);
-        foreach (var item in adTimerItems) item.Show(false);
-        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
-        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
-        ShowIdleTexts();
-        RefreshNewVehiclePad();
-    }
-
-    private void ShowIdleTexts()
-    {
-        if (timerMultipleSpeedDisplayText is not null) timerMultipleSpeedDisplayText.Text = SpeedIdleText;
-        if (timerMultipleMoneyDisplayText is not null) timerMultipleMoneyDisplayText.Text = MoneyIdleText;
-        if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
-        if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
-        if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
+        breaks.Start();
+        boostDisplays.ShowIdle();
+        offerPads.RefreshNewVehiclePad();
     }
 
     // ---- showing offers ----
@@ -244,9 +192,8 @@ public sealed class ADSManager : Component, IPadOwner
     public void AdReceivedReward()
     {
         _grants.Grant(_rewardID);
-        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
+        breaks.AfterReward();
         _rewardID = -1;
-        _breaks.AfterReward();
     }
 
     /// <summary>Stamps the time the offline earnings count from.</summary>
@@ -261,7 +208,7 @@ public sealed class ADSManager : Component, IPadOwner
     {
         Boosts.StartSpeed();
         _view?.AdButtonsActive(0);
-        foreach (var icon in speedMachineIcon) icon.SetActive(true);
+        boostDisplays.SpeedStarted();
         _view?.CloseWindow();
     }
 
@@ -277,14 +224,8 @@ public sealed class ADSManager : Component, IPadOwner
         Boosts.X10.Start();
         AdsEventManager.Of(Scene).RaiseOnX10Grant(true);
         _view?.CloseWindow();
-        trailer?.SetActive(false);
-        RefreshTrailerPad();
-        // the timer item shows from the start, as the scooter's does
-        if (adTimerItems.Length > 0)
-        {
-            adTimerItems[0].Show(true);
-            adTimerItems[0].SetFill(1f);
-        }
+        offerPads.TrailerBoostStarted();
+        boostDisplays.TrailerStarted();
         FirstUse(TrailerFreeKey, 0);
         Tutorial.NextStep(TrailerTutorialStep);
     }
@@ -292,11 +233,7 @@ public sealed class ADSManager : Component, IPadOwner
     public void GyroScooterStartUse()
     {
         Boosts.GyroScooter.Start();
-        if (adTimerItems.Length > 2)
-        {
-            adTimerItems[2].Show(true);
-            adTimerItems[2].SetFill(1f);
-        }
+        boostDisplays.ScooterStarted();
         characterMechanics?.CheckGyroScooter(true);
         _scooter?.CheckStatus(true);
         _view?.CloseWindow();
@@ -318,7 +255,7 @@ public sealed class ADSManager : Component, IPadOwner
         _skins?.SetSkin(1);
         _view?.CloseWindow();
         _newVehiclePopup?.Use();
-        RefreshNewVehiclePad();
+        offerPads.RefreshNewVehiclePad();
         FirstUse(NewVehicleFreeKey, 3);
     }
 
@@ -334,175 +271,49 @@ public sealed class ADSManager : Component, IPadOwner
     protected override void Update()
     {
         float dt = Scene.Time.DeltaTime;
-        PaceInterstitial(dt);
+        breaks.Pace(dt);
         var boosts = Boosts;
         var ended = boosts.Tick(dt);
-        if ((ended & BoostEnds.Speed) != 0) EndSpeed();
-        else if (boosts.Speed.IsActive) SetText(timerMultipleSpeedDisplayText, boosts.Speed.ClockText);
-        if ((ended & BoostEnds.Money) != 0) EndMoney();
-        else if (boosts.Money.IsActive) SetText(timerMultipleMoneyDisplayText, boosts.Money.ClockText);
+        if ((ended & (BoostEnds.Speed | BoostEnds.Money)) != 0) _view?.AdButtonHide();
         if ((ended & BoostEnds.X10) != 0) EndX10();
-        else if (boosts.X10.IsActive)
-        {
-            if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = boosts.X10.ClockText;
-            if (adTimerItems.Length > 0) adTimerItems[0].SetFill(boosts.X10.Share);
-        }
         if ((ended & BoostEnds.Driver) != 0) EndDriver();
-        else if (boosts.Driver.IsActive && timerDriverDisplayText is not null) timerDriverDisplayText.Text = boosts.Driver.ClockText;
         if ((ended & BoostEnds.GyroScooter) != 0) EndGyroScooter();
-        else if (boosts.GyroScooter.IsActive && adTimerItems.Length > 2) adTimerItems[2].SetFill(boosts.GyroScooter.Share);
         if ((ended & BoostEnds.NewVehicle) != 0) EndNewVehicle();
-        else if (boosts.NewVehicle.IsActive && timerNewPlayerVehicleDisplayText is not null)
-            timerNewPlayerVehicleDisplayText.Text = boosts.NewVehicle.ClockText;
-    }
-
-    private static void SetText(UiLabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
-
-    private void EndSpeed()
-    {
-        foreach (var icon in speedMachineIcon) icon.SetActive(false);
-        _view?.AdButtonHide();
-        SetText(timerMultipleSpeedDisplayText, SpeedIdleText);
-    }
-
-    private void EndMoney()
-    {
-        _view?.AdButtonHide();
-        SetText(timerMultipleMoneyDisplayText, MoneyIdleText);
+        boostDisplays.Show(boosts, ended);
     }
 
     private void EndX10()
     {
         _view?.AdButtonHide();
-        if (timerTrailerDisplayText is not null) timerTrailerDisplayText.Text = TrailerIdleText;
         AdsEventManager.Of(Scene).RaiseOnX10Grant(false);
-        if (adTimerItems.Length > 0) adTimerItems[0].Show(false);
-        if (trailer != buttonTrailer) trailer?.SetActive(true);
-        RefreshTrailerPad();
+        offerPads.TrailerBoostEnded();
     }
 
     private void EndDriver()
     {
         _driver?.EndWork();
         AdsEventManager.Of(Scene).RaiseOnDriverGrant(false);
-        if (timerDriverDisplayText is not null) timerDriverDisplayText.Text = "";
     }
 
     private void EndGyroScooter()
     {
         characterMechanics?.CheckGyroScooter(false);
         _scooter?.CheckStatus(false);
-        if (adTimerItems.Length > 2) adTimerItems[2].Show(false);
     }
 
     private void EndNewVehicle()
     {
         _skins?.SetSkin(0);
-        RefreshNewVehiclePad();
-        if (timerNewPlayerVehicleDisplayText is not null) timerNewPlayerVehicleDisplayText.Text = NewVehicleIdleText;
+        offerPads.RefreshNewVehiclePad();
     }
 
-    // ---- breaks ----
+    /// <summary>The offer pads look again at the tutorial's step.</summary>
+    public void RefreshOfferPads() => offerPads.RefreshOfferPads();
 
-    private void PaceInterstitial(float dt)
-    {
-        if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
-        if (!showInterstitial || !interIsActive || Tutorial.FactoryRunning) return;
-        if (_breaks.Due)
-        {
-            // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
-            if (!_quietBreak.Pending) _quietBreak.Request();
-            if (!_quietBreak.Tick(Scene)) return;
-            _breaks.BreakShown();
-            ShowInterstitial();
-            return;
-        }
-        if (_breaks.Count(dt) && interstitialTimerUI is not null) interstitialTimerUI.Active = true;
-    }
-
-    private void ShowInterstitial()
-    {
-        var offers = Offers;
-        if (offers is null || offers.IsShowing)
-        {
-            HideWarning();
-            return;
-        }
-        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = true;
-        offers.ShowInterstitial(InterstitialClosed);
-    }
-
-    private void InterstitialClosed()
-    {
-        StartRoutine(DelayInsterstitial());
-        TrackInterstitialCounter();
-        _breakBonus?.ShowPopup();
-    }
-
-    public IEnumerator DelayInsterstitial()
-    {
-        yield return new WaitForSeconds(0.8f);
-        HideWarning();
-        yield return new WaitForSeconds(1f);
-        if (blackScreenInterstitial is not null) blackScreenInterstitial.Active = false;
-    }
-
-    private void HideWarning()
-    {
-        if (interstitialTimerUI is not null) interstitialTimerUI.Active = false;
-        _breaks.HideWarning();
-    }
-
-    public void TrackInterstitialCounter()
-    {
-        _interstitialCounter++;
-        Scene.Preferences.SetInt(InterstitialCounterKey, _interstitialCounter);
-    }
-
-    /// <summary>The production lines report each open line's index: breaks start from the fourth line.</summary>
-    public void CheckInterstitialAvailable(int count)
-    {
-        interIsActive = count > LinesBeforeInterstitials;
-        Scene.Log.Info(InterstitialLogPrefix + (interIsActive ? "True" : "False"));
-    }
-
-    /// <summary>The trailer offer appears once the factory level is above 2 (the level only grows).</summary>
-    public void CheckTrailerAvailable(int level)
-    {
-        _factoryLevel = Math.Max(_factoryLevel, level);
-        RefreshTrailerPad();
-    }
-
-    /// <summary>The trailer pad shows by the pad rule: above level 2, while its boost is not running, never during the tutorial.</summary>
-    public void RefreshOfferPads()
-    {
-        RefreshTrailerPad();
-        RefreshNewVehiclePad();
-    }
-
-    /// <summary>
-    /// The new truck's pad shows by the pad rule: not while its boost runs, and not while its
-    /// offer is locked after use (until the daily bonus lifts the lock), since it would grant nothing.
-    /// </summary>
-    public void RefreshNewVehiclePad()
-    {
-        bool grants = !Boosts.NewVehicle.IsActive && _newVehiclePopup is not { IsBlocked: true };
-        buttonNewVehicle?.SetActive(PadRule.Shows(grants, Tutorial.FactoryStepNow));
-    }
-
-    public void RefreshTrailerPad()
-    {
-        bool grants = _factoryLevel > TrailerFromLevel && !Boosts.X10.IsActive;
-        buttonTrailer?.SetActive(PadRule.Shows(grants, Tutorial.FactoryStepNow));
-    }
+    /// <summary>The new truck's offer was locked or unlocked.</summary>
+    public void RefreshNewVehiclePad() => offerPads.RefreshNewVehiclePad();
 
     public void SetRewardFreeMoney(float value) => _grants.FreeMoney = value;
 
     public void SetOfflineEarningMoney(float value) => _grants.OfflineEarningMoney = value;
-
-    /// <summary>Sets the remote switch by hand (tests; the scene's client answers through <see cref="remoteSwitch"/>).</summary>
-    public void SetRemoteInterstitial(bool allowed) => showInterstitial = allowed;
 }

@@ -75,8 +75,8 @@ public class PadRuleTests
             Assert.True(revealed.Length > atEnd.Length + 3, string.Join(" ", revealed.Except(atEnd)));
 
             int level = game.Scene.Managers.Get<ConveyorsManager>()!.GetLevel;
-            Assert.True(level <= ADSManager.TrailerFromLevel);
-            Assert.False(game.Scene.Managers.Get<ADSManager>()!.buttonTrailer!.ActiveSelf);
+            Assert.True(level <= OfferPads.TrailerFromLevel);
+            Assert.False(game.Scene.Managers.Get<ADSManager>()!.offerPads.buttonTrailer!.ActiveSelf);
             foreach (var bay in Bays(game.Scene))
             {
                 bool grants = bay.ID > 0 && bay.ID < level && !bay.IsBought;
@@ -101,7 +101,7 @@ public class PadRuleTests
     {
         var w = new Services.OfferGame();
         var ads = w.Scene.Managers.Get<ADSManager>()!;
-        var pad = ads.buttonNewVehicle!;
+        var pad = ads.offerPads.buttonNewVehicle!;
         Assert.True(pad.ActiveSelf);
         ads.NewVehicleStartUse();
         Assert.False(pad.ActiveSelf);

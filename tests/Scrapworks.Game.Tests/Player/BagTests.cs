@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapworks.Engine.Audio;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.UI;
@@ -7,6 +8,7 @@ using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Player;
 using Scrapworks.Game.SceneSetup;
+using Scrapworks.Game.Sound;
 
 namespace Scrapworks.Game.Tests.Player;
 
@@ -186,6 +188,32 @@ public class BagTests
         Assert.False(rig.Marker.ActiveSelf);
         rig.Bag.SetBagMultiplier(1);
         Assert.True(rig.Marker.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_full_bag_sounds_once_as_its_marker_appears_not_at_every_check_while_full()
+    {
+        var rig = Rig.With(Carrier.Vehicle);
+        var mixer = new AudioMixer(1000);
+        var clips = new AudioClip?[(int)AudioManager.SoundClip.BagFull + 1];
+        // only the full sound has a clip, so every sound counted is that one
+        clips[(int)AudioManager.SoundClip.BagFull] = new AudioClip("full", new float[100], 1, 1000);
+        AudioManager audio;
+        using (rig.Scene.BeginBuild())
+            audio = rig.Scene.Managers.Register(new GameObject(rig.Scene, "Audio").Add(new AudioManager
+            {
+                audioClips = clips,
+                factorySources = [mixer.CreateSource(), mixer.CreateSource()],
+            }));
+        rig.Collect(rig.Bag.MaxCapacity - 1);
+        Assert.Equal(0, audio.SoundsPlayed);
+        rig.Collect(1);
+        Assert.Equal(1, audio.SoundsPlayed);
+        rig.Bag.CheckMaxCapacity();
+        rig.Bag.SetBagMultiplier(1);
+        rig.Collect(1);
+        Assert.True(rig.Marker.ActiveSelf);
+        Assert.Equal(1, audio.SoundsPlayed);
     }
 
     [Theory]

@@ -12,8 +12,8 @@ public class BreakPacerTests
     /// </summary>
     private static (List<float> Breaks, List<float> Warnings) Run(float seconds, float? rewardAt = null)
     {
-        var pacer = new BreakPacer(ADSManager.FirstInterstitialSeconds, ADSManager.NextInterstitialSeconds,
-            ADSManager.AfterRewardSeconds, ADSManager.InterstitialWarningSeconds);
+        var pacer = new BreakPacer(ShortBreaks.FirstInterstitialSeconds, ShortBreaks.NextInterstitialSeconds,
+            ShortBreaks.AfterRewardSeconds, ShortBreaks.InterstitialWarningSeconds);
         var breaks = new List<float>();
         var warnings = new List<float>();
         for (float t = 0f; t < seconds; t += Step)

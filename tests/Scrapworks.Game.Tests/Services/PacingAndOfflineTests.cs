@@ -18,10 +18,10 @@ public class PacingAndOfflineTests
     public void With_the_switch_off_no_break_ever_comes()
     {
         var w = new OfferGame(); _scene = w.Scene;
-        Ads.CheckInterstitialAvailable(5);
+        Ads.breaks.CheckInterstitialAvailable(5);
         w.Seconds(400f);
         Assert.Equal(0, w.Offers.Interstitials);
-        Assert.Equal(ADSManager.FirstInterstitialSeconds, Ads.InterstitialTimer);
+        Assert.Equal(ShortBreaks.FirstInterstitialSeconds, Ads.breaks.InterstitialTimer);
     }
 
     [Theory]
@@ -34,34 +34,34 @@ public class PacingAndOfflineTests
         prefs.SetInt(ConveyorsManager.LevelKey, lines);
         for (int i = 0; i < lines; i++) prefs.SetInt(ConveyorsManager.BoughtKeyPrefix + i, 1);
         var w = new OfferGame(prefs); _scene = w.Scene;
-        Assert.Equal(breaks, Ads.interIsActive);
-        Assert.Equal(trailer, Ads.buttonTrailer!.ActiveSelf);
+        Assert.Equal(breaks, Ads.breaks.interIsActive);
+        Assert.Equal(trailer, Ads.offerPads.buttonTrailer!.ActiveSelf);
     }
 
     [Fact]
     public void With_the_switch_on_breaks_come_150_s_after_the_fourth_line_then_110_s_apart_with_a_warning()
     {
         var w = new OfferGame(); _scene = w.Scene;
-        Ads.SetRemoteInterstitial(true);
-        Ads.CheckInterstitialAvailable(2);
+        Ads.breaks.SetRemoteInterstitial(true);
+        Ads.breaks.CheckInterstitialAvailable(2);
         w.Seconds(200f);
         Assert.Equal(0, w.Offers.Interstitials);
 
-        Ads.CheckInterstitialAvailable(3);
+        Ads.breaks.CheckInterstitialAvailable(3);
         Assert.Contains("INTERSTITAL BOOL - True", ((MemoryLog)w.Scene.Log).Lines);
         w.Seconds(146f);
-        Assert.True(Ads.InterstitialWarningShown);
-        Assert.True(Ads.interstitialTimerUI!.Active);
+        Assert.True(Ads.breaks.InterstitialWarningShown);
+        Assert.True(Ads.breaks.interstitialTimerUI!.Active);
         w.Seconds(4.2f);
         // due now, the break waits for a quiet moment with its warning up
         Assert.Equal(0, w.Offers.Interstitials);
-        Assert.True(Ads.interstitialTimerUI.Active);
+        Assert.True(Ads.breaks.interstitialTimerUI.Active);
         w.Seconds(QuietPrompt.QuietSeconds);
         Assert.Equal(1, w.Offers.Interstitials);
-        Assert.Equal(1, w.Scene.Preferences.GetInt(ADSManager.InterstitialCounterKey));
+        Assert.Equal(1, w.Scene.Preferences.GetInt(ShortBreaks.InterstitialCounterKey));
         Assert.True(w.Scene.Managers.Get<InterstitialBonus>()!.popupAnimator!.GetBool(InterstitialBonus.ShowParameter));
         w.Seconds(2f);
-        Assert.False(Ads.interstitialTimerUI.Active);
+        Assert.False(Ads.breaks.interstitialTimerUI.Active);
 
         w.Seconds(107f);
         Assert.Equal(1, w.Offers.Interstitials);
@@ -70,7 +70,7 @@ public class PacingAndOfflineTests
 
         // a watched offer puts the next break 100 s away
         Ads.ShowReward(1);
-        Assert.Equal(ADSManager.AfterRewardSeconds, Ads.InterstitialTimer);
+        Assert.Equal(ShortBreaks.AfterRewardSeconds, Ads.breaks.InterstitialTimer);
     }
 
     [Theory]
@@ -196,6 +196,6 @@ public class PacingAndOfflineTests
             Thread.Sleep(1);
         }
         w.Tick(1);
-        Assert.True(Ads.showInterstitial);
+        Assert.True(Ads.breaks.showInterstitial);
     }
 }

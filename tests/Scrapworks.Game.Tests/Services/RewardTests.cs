@@ -60,7 +60,7 @@ public class RewardTests
 
         Ads.ShowReward(id);
         Assert.Equal(-1, Ads.RewardID);
-        Assert.Equal(ADSManager.AfterRewardSeconds, Ads.InterstitialTimer);
+        Assert.Equal(ShortBreaks.AfterRewardSeconds, Ads.breaks.InterstitialTimer);
 
         switch (id)
         {
@@ -71,8 +71,8 @@ public class RewardTests
             case 4:
                 Assert.Equal(2f, Boosts.SpeedMultiple);
                 Assert.True(Boosts.IsMultipleSpeedActive);
-                Assert.NotEmpty(Ads.speedMachineIcon);
-                Assert.All(Ads.speedMachineIcon, icon => Assert.True(icon.ActiveSelf));
+                Assert.NotEmpty(Ads.boostDisplays.speedMachineIcon);
+                Assert.All(Ads.boostDisplays.speedMachineIcon, icon => Assert.True(icon.ActiveSelf));
                 break;
             case 5:
                 Assert.Equal(2f, Boosts.MoneyMultiple);
@@ -142,14 +142,14 @@ public class RewardTests
         var w = new OfferGame(); _scene = w.Scene;
         Ads.ShowAdsMultipleMoney();
         w.Seconds(1.5f);
-        Assert.Equal("2:58", Ads.timerMultipleMoneyDisplayText!.Text);
+        Assert.Equal("2:58", Ads.boostDisplays.timerMultipleMoneyDisplayText!.Text);
         // taking it again while it runs asks for nothing
         Ads.ShowAdsMultipleMoney();
         Assert.Equal(1, w.Offers.Rewarded);
         w.Seconds(ActiveBoosts.MoneyBoostSeconds);
         Assert.False(Boosts.isMultipleMoneyActive);
         Assert.Equal(1f, Boosts.MoneyMultiple);
-        Assert.Equal(ADSManager.MoneyIdleText, Ads.timerMultipleMoneyDisplayText.Text);
+        Assert.Equal(BoostDisplays.MoneyIdleText, Ads.boostDisplays.timerMultipleMoneyDisplayText.Text);
     }
 
     [Fact]
@@ -158,14 +158,14 @@ public class RewardTests
         var w = new OfferGame(); _scene = w.Scene;
         var bag = w.Scene.Managers.Get<CharacterSwitcher>()!.vehicle!.GetComponent<PlayerBag>()!;
         Ads.ShowReward(10);
-        var item = Ads.adTimerItems[0];
+        var item = Ads.boostDisplays.adTimerItems[0];
         Assert.True(item.adItemWrapper!.Active);
         w.Seconds(150f);
         Assert.InRange(item.adItemProgress!.FillAmount, 0.49f, 0.51f);
         w.Seconds(151f);
         Assert.False(item.adItemWrapper.Active);
         Assert.Equal(1, bag.BagMultiplier);
-        Assert.Equal(ADSManager.TrailerIdleText, Ads.timerTrailerDisplayText!.Text);
+        Assert.Equal(BoostDisplays.TrailerIdleText, Ads.boostDisplays.timerTrailerDisplayText!.Text);
     }
 
     [Fact]
