@@ -18,6 +18,9 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 public sealed class PlayerInteractive : Component, IPadPlayer
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+
     /// <summary>The walking character's tag, by which pads tell the player from workers.</summary>
     public const string PlayerTag = IPadPlayer.PlayerTag;
     public const string CoinsTag = "Coins";
@@ -45,6 +48,8 @@ public sealed class PlayerInteractive : Component, IPadPlayer
 
     /// <summary>Money collected from coin piles since the scene started (after multipliers).</summary>
     public float MoneyCollected { get; private set; }
+
+    protected override void Awake() => _wallet = Scene.Managers.Get<Wallet>();
 
     protected override void Start()
     {
@@ -119,7 +124,7 @@ public sealed class PlayerInteractive : Component, IPadPlayer
         // the pick-up that brings the rate prompt pays five times
         float multiplier = boosts.MoneyMultiple * boosts.TakePickupBonus();
         float paid = coins.RewardValue * multiplier;
-        Scene.Managers.Get<Wallet>()?.AddMoney(paid);
+        _wallet?.AddMoney(paid);
         MoneyCollected += paid;
         Scene.Preferences.SetInt(FirstStartKey, 1);
         AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Coins);
