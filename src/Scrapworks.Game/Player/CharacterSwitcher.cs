@@ -18,6 +18,7 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
 {
     // the managers this one works with, taken from its scene as it wakes
     private CameraScript? _camera;
+    private AudioManager? _sounds;
 
     // The gate: bodies switch when they cross its line (the wall's) inside this x range, the walker
     // going out (towards higher z), the vehicle coming in. Running along the wall on either side,
@@ -62,7 +63,11 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
     public bool InAdvShop => _inAdvShop;
     public bool VehicleAIActive => _vehicleAIActive;
 
-    protected override void Awake() => _camera = Scene.Managers.Get<CameraScript>();
+    protected override void Awake()
+    {
+        _sounds = Scene.Managers.Get<AudioManager>();
+        _camera = Scene.Managers.Get<CameraScript>();
+    }
 
     protected override void OnEnable()
     {
@@ -138,7 +143,7 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
             TutorialLink.Of(Scene).NextStep(3);
         }
         ApplyActiveBody();
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CarStart);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.CarStart, AudioManager.AudioSpace.Factory);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
         _camera?.SwitchPlayer(_isVehicle);
         BodySwitched?.Invoke(_currentTransform, _isVehicle);

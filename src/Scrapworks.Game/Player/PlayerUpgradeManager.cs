@@ -12,7 +12,8 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 public sealed class PlayerUpgradeManager : Component
 {
-    // the wallet it takes the prices from, taken from its scene as it wakes
+    // the managers this one works with, taken from its scene as it wakes
+    private AudioManager? _sounds;
     private Wallet? _wallet;
 
     public const string LevelKeyPrefix = "UserUpgradeLevel";
@@ -49,7 +50,11 @@ public sealed class PlayerUpgradeManager : Component
     /// <summary>Price of the next level of an upgrade, in whole money.</summary>
     public int Price(int id, int level) => upgradePrices[id].GetWholePrice(level);
 
-    protected override void Awake() => _wallet = Scene.Managers.Get<Wallet>();
+    protected override void Awake()
+    {
+        _sounds = Scene.Managers.Get<AudioManager>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
 
     protected override void Start()
     {
@@ -96,7 +101,7 @@ public sealed class PlayerUpgradeManager : Component
         Scene.Preferences.SetInt(LevelKeyPrefix + upgrade_id, upgradeLevel[upgrade_id]);
         UpdateView();
         ApplyLevel();
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.PowerUp1, AudioManager.AudioSpace.Factory);
         _wallet?.AddMoney(0f);
     }
 
