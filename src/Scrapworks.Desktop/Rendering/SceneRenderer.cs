@@ -36,7 +36,7 @@ internal sealed class SceneRenderer
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<MeshRenderer> _singles = new();
     private readonly List<MeshRenderer> _seenThrough = new();
-    private readonly GlDepth _depth = new();
+    private readonly GlState _gl = new();
     private readonly List<ParticleEffect> _effects = new();
 
     public SceneRenderer() => _chunks = new StaticChunks(_shapes);
@@ -68,7 +68,7 @@ internal sealed class SceneRenderer
         DrawCalls = 0;
         Triangles = 0;
         var camera = Camera.Main(scene);
-        Raylib.ClearBackground((camera?.Background ?? new Color(180, 205, 225)).ToRl());
+        _gl.Clear((camera?.Background ?? new Color(180, 205, 225)).ToRl());
         if (camera is null || !world) return;
         Sort(scene, new ViewFrustum(camera), new LevelOfDetail(camera));
         // a new game is a new scene: its scenery is merged afresh
@@ -262,7 +262,7 @@ internal sealed class SceneRenderer
     private void DrawSeenThrough()
     {
         if (_seenThrough.Count == 0) return;
-        if (_depth.TrySetFunction(GlDepth.Greater))
+        if (_gl.TrySetFunction(GlState.Greater))
         {
             Rlgl.DisableDepthMask();
             _perObject.SetLit(false);
@@ -274,7 +274,7 @@ internal sealed class SceneRenderer
                 Counted(mesh, 1);
             }
             Rlgl.EnableDepthMask();
-            _depth.TrySetFunction(GlDepth.LessOrEqual);
+            _gl.TrySetFunction(GlState.LessOrEqual);
         }
         foreach (var r in _seenThrough)
         {

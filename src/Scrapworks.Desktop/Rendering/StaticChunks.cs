@@ -34,15 +34,38 @@ internal sealed class StaticChunks
         _chunks.Clear();
         _builtFrom = statics.Count;
 
+        var boxes = new List<CoveredTops.Box?>(statics.Count);
+        foreach (var r in statics)
+            boxes.Add(r.Shape == PrimitiveShape.Cube && CoveredTops.TryBox(r.ShapeMatrix, out var box) ? box : null);
+
         var g = new Geometry();
         var colors = new List<Scrapworks.Engine.Rendering.Color>();
-        foreach (var r in statics)
+        for (int i = 0; i < statics.Count; i++)
         {
+            var r = statics[i];
             var shape = _shapes.Geometry(r.Shape);
-            if (g.Positions.Count + shape.Positions.Count > GpuMesh.MaxVertices) Flush(ref g, colors);
-            Append(g, colors, shape, r.ShapeMatrix, r.Color);
+            var visibleTop = CoveredTops.VisibleTop(i, boxes);
+            int pieces = visibleTop?.Count * 4 ?? 0;
+            if (g.Positions.Count + shape.Positions.Count + pieces > GpuMesh.MaxVertices) Flush(ref g, colors);
+            Append(g, colors, shape, r.ShapeMatrix, r.Color, skipTop: visibleTop is not null);
+            if (visibleTop is not null) AppendTop(g, colors, visibleTop, boxes[i]!.Value.Max.Y, r.Color);
         }
         Flush(ref g, colors);
+    }
+
+    /// <summary>The uncovered parts of a box's top, facing up.</summary>
+    private static void AppendTop(Geometry into, List<Scrapworks.Engine.Rendering.Color> colors, List<CoveredTops.Rect> pieces,
+        float y, Scrapworks.Engine.Rendering.Color color)
+    {
+        foreach (var p in pieces)
+        {
+            int a = into.Add(new Vector3(p.MinX, y, p.MinZ), Vector3.UnitY, Vector2.Zero);
+            int b = into.Add(new Vector3(p.MaxX, y, p.MinZ), Vector3.UnitY, Vector2.Zero);
+            int c = into.Add(new Vector3(p.MaxX, y, p.MaxZ), Vector3.UnitY, Vector2.Zero);
+            int d = into.Add(new Vector3(p.MinX, y, p.MaxZ), Vector3.UnitY, Vector2.Zero);
+            into.Quad(a, b, c, d);
+            for (int k = 0; k < 4; k++) colors.Add(color);
+        }
     }
 
     private void Flush(ref Geometry g, List<Scrapworks.Engine.Rendering.Color> colors)
@@ -52,8 +75,9 @@ internal sealed class StaticChunks
         colors.Clear();
     }
 
+    /// <summary>One shape in world space; with <paramref name="skipTop"/>, without its upward faces.</summary>
     private static void Append(Geometry into, List<Scrapworks.Engine.Rendering.Color> colors, Geometry shape,
-        Matrix4x4 world, Scrapworks.Engine.Rendering.Color color)
+        Matrix4x4 world, Scrapworks.Engine.Rendering.Color color, bool skipTop = false)
     {
         var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
         int first = into.Positions.Count;
@@ -64,7 +88,14 @@ internal sealed class StaticChunks
                 n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY, shape.Uvs[i]);
             colors.Add(color);
         }
-        foreach (int i in shape.Indices) into.Indices.Add(first + i);
+        for (int t = 0; t + 2 < shape.Indices.Count; t += 3)
+        {
+            int a = first + shape.Indices[t], b = first + shape.Indices[t + 1], c = first + shape.Indices[t + 2];
+            if (skipTop && into.Normals[a].Y > 0.999f && into.Normals[b].Y > 0.999f && into.Normals[c].Y > 0.999f) continue;
+            into.Indices.Add(a);
+            into.Indices.Add(b);
+            into.Indices.Add(c);
+        }
     }
 }
 

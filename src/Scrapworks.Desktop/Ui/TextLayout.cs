@@ -78,7 +78,9 @@ internal sealed class TextLayout
         _texture = font.Texture.Id;
         _size = size;
         _count = 0;
-        float scale = size / font.BaseSize, pad = font.GlyphPadding;
+        // the atlas leaves several clear texels round each glyph; one is all the filter reads, and
+        // every clear texel more would still be shaded, over every glyph of every label
+        float scale = size / font.BaseSize, pad = MathF.Min(font.GlyphPadding, 1f);
         float texW = font.Texture.Width, texH = font.Texture.Height;
         var indexes = IndexesOf(font);
         float pen = 0f, measured = 0f;
