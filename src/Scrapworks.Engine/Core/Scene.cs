@@ -35,7 +35,7 @@ public sealed class Scene
     private int _buildDepth;
     private bool _waking;
     private int _nullSlots;
-    private bool _objectsDestroyed;
+    private int _objectsDestroyed;
 
     public Scene(SceneOptions? options = null)
     {
@@ -73,7 +73,15 @@ public sealed class Scene
 
     /// <summary>Inside Tick (as opposed to set-up or host code between frames).</summary>
     internal bool IsTicking { get; private set; }
-    public IReadOnlyList<GameObject> Objects => _objects;
+    /// <summary>The live objects, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            DropDestroyedObjects(all: true);
+            return _objects;
+        }
+    }
 
     /// <summary>Asks the host to close the game at the end of this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -327,14 +335,15 @@ public sealed class Scene
         for (int i = go.Components.Count - 1; i >= 0; i--) DestroyComponent(go.Components[i], detach: false);
         go.Transform.DetachFromParent();
         go.MarkDestroyed();
-        _objectsDestroyed = true;
+        _objectsDestroyed++;
     }
 
-    // one pass for a whole frame's destructions instead of a search of the list per object
-    private void DropDestroyedObjects()
+    // one pass for many destructions instead of a search of the list per object; until then the
+    // list holds them marked destroyed, which its readers pass over
+    private void DropDestroyedObjects(bool all = false)
     {
-        if (!_objectsDestroyed) return;
-        _objectsDestroyed = false;
+        if (_objectsDestroyed == 0 || (!all && _objectsDestroyed < 256 && _objectsDestroyed * 4 < _objects.Count)) return;
+        _objectsDestroyed = 0;
         _objects.RemoveAll(static o => o.IsDestroyed);
     }
 

@@ -14,8 +14,24 @@ public sealed class Animator : Component
 
     public float Speed { get; set; } = 1f;
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    // the bool asked for last (windows and pads ask for theirs every frame), by the very string
+    private string? _askedName;
+    private bool _askedValue;
+
+    public void SetBool(string name, bool value)
+    {
+        _bools[name] = value;
+        if (ReferenceEquals(name, _askedName)) _askedValue = value;
+        else _askedName = null;
+    }
+
+    public bool GetBool(string name)
+    {
+        if (ReferenceEquals(name, _askedName)) return _askedValue;
+        _askedValue = _bools.TryGetValue(name, out var v) && v;
+        _askedName = name;
+        return _askedValue;
+    }
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
     public void SetTrigger(string name) => _triggers.Add(name);

@@ -124,8 +124,25 @@ public class UiElement
     protected void LayoutChanged()
     {
         _layoutDirty = true;
-        for (var e = Parent; e is not null; e = e.Parent) e._changedBelow = true;
+        Changes++;
+        for (var e = Parent; e is not null; e = e.Parent)
+        {
+            e._changedBelow = true;
+            e.Changes++;
+        }
     }
+
+    /// <summary>Something shown changed that the layout does not read (a text): only <see cref="Changes"/> counts it.</summary>
+    protected void ContentChanged()
+    {
+        for (var e = this; e is not null; e = e.Parent) e.Changes++;
+    }
+
+    /// <summary>
+    /// Counts the changes to this element and everything under it (settings, texts, children
+    /// coming and going): while it stands still, nothing in the branch changed.
+    /// </summary>
+    public int Changes { get; private set; }
 
     /// <summary>Takes the pointer where it is drawn, so a press here never reaches the world.</summary>
     public bool BlocksPointer { get; set; }

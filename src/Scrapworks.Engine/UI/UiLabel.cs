@@ -18,7 +18,18 @@ public sealed class UiLabel : UiElement
     private TextRun[] _runs = [];
 
     /// <summary>May hold colour tags ("&lt;color=#FF2FAB&gt;500&lt;/color&gt;"), drawn in their colour.</summary>
-    public string Text { get; set; }
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (ReferenceEquals(_text, value)) return;
+            _text = value;
+            ContentChanged();
+        }
+    }
+
+    private string _text = "";
 
     /// <summary>The text split at its colour tags, parsed again only when the text changes.</summary>
     public IReadOnlyList<TextRun> Runs
@@ -35,7 +46,18 @@ public sealed class UiLabel : UiElement
     }
 
     /// <summary>Font size in canvas units.</summary>
-    public float FontSize { get; set; } = 24f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize.Equals(value)) return;
+            _fontSize = value;
+            ContentChanged();
+        }
+    }
+
+    private float _fontSize = 24f;
 
     public bool Bold { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -45,5 +67,16 @@ public sealed class UiLabel : UiElement
     public bool Shadow { get; set; }
 
     /// <summary>A named picture ("coin", "gem") drawn just before the text, as big as a capital letter; empty for none.</summary>
-    public string Icon { get; set; } = "";
+    public string Icon
+    {
+        get => _icon;
+        set
+        {
+            if (ReferenceEquals(_icon, value)) return;
+            _icon = value;
+            ContentChanged();
+        }
+    }
+
+    private string _icon = "";
 }

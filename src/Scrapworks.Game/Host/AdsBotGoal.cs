@@ -114,7 +114,8 @@ public sealed class AdsBotGoal : Component
     private void FindSlides(UiElement element)
     {
         if (element is OfferSlide slide) _slides.Add(slide);
-        foreach (var child in element.Children) FindSlides(child);
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++) FindSlides(children[i]);
     }
 
     /// <summary>An offer window opened by a pad: Watch (the offline window is answered with its x3 too).</summary>

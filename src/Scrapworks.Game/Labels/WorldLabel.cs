@@ -47,6 +47,12 @@ public sealed class WorldLabel : Component
     private int _projectedView = -1, _projectedVersion = -1;
     private Vector3 _projectedOffset;
 
+    // the layer's note of the box worked out for the label as it stood, with its interface branch's change count then
+    internal int NotedChanges { get; set; } = -1;
+    internal UiRect NotedBox { get; set; }
+    internal bool NotedHasText { get; set; }
+    internal bool NotedOffScreen { get; set; }
+
     /// <summary>
     /// The anchor's screen point under the layer's current view (numbered by the layer, which
     /// changes the number when the camera moves); a label that stood still keeps last frame's.

@@ -95,25 +95,42 @@ public sealed class WorldLabelLayer : Component
         {
             var screen = label.ScreenPoint(this, _viewNumber, projection, out bool moved);
             var root = label.Root;
-            var at = new Vector2(screen.X, screen.Y);
-            if (moved)
+            UiRect box;
+            bool hasText;
+            // a label that stood still with nothing in it changed keeps last frame's box
+            if (!moved && root.Changes == label.NotedChanges)
             {
-                root.Active = screen.Z > 0f;
-                root.AnchoredPosition = at / scale;
-                root.Scale = Math.Clamp(fullSizeDepth / MathF.Max(screen.Z, 0.01f), minScale, 1f);
+                if (label.NotedOffScreen) continue;
+                box = label.NotedBox;
+                hasText = label.NotedHasText;
             }
-            var box = Bounds(label, at, scale * root.Scale);
-            // off the screen nothing is drawn: it neither gives way nor crowds others, and keeps its fade
-            if (root.Active && !Overlaps(box, screenRect)) continue;
+            else
+            {
+                var at = new Vector2(screen.X, screen.Y);
+                if (moved)
+                {
+                    root.Active = screen.Z > 0f;
+                    root.AnchoredPosition = at / scale;
+                    root.Scale = Math.Clamp(fullSizeDepth / MathF.Max(screen.Z, 0.01f), minScale, 1f);
+                }
+                box = Bounds(label, at, scale * root.Scale);
+                // a label without text (a badge) sits under a text on purpose: only texts crowd each other
+                hasText = label.Label.Text.Length > 0 || label.Caption.Active;
+                // off the screen nothing is drawn: it neither gives way nor crowds others, and keeps its fade
+                label.NotedOffScreen = root.Active && !Overlaps(box, screenRect);
+                label.NotedBox = box;
+                label.NotedHasText = hasText;
+                label.NotedChanges = root.Changes;
+                if (label.NotedOffScreen) continue;
+            }
             // the body's own labels (the truck's load) stand over it on purpose
             bool overBody = _body is not null && label.Transform.Parent != _body && Overlaps(box, _bodyBox);
-            // a label without text (a badge) sits under a text on purpose: only texts crowd each other
-            bool hasText = label.Label.Text.Length > 0 || label.Caption.Active;
             var core = Shrink(box, overlapSlack);
             bool clear = root.Active && !overBody && !Covered(box) && !(hasText && Crowded(core));
             if (clear && hasText) _shown.Add(core);
             float target = clear ? 1f : 0f;
             root.Alpha = root.Alpha < target ? MathF.Min(target, root.Alpha + step) : MathF.Max(target, root.Alpha - step);
+            label.NotedChanges = root.Changes; // its own fade leaves its box as it is
         }
     }
 

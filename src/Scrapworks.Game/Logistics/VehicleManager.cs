@@ -13,6 +13,7 @@ namespace Scrapworks.Game.Logistics;
 public sealed class VehicleManager : Component, IManagement, IPadOwner
 {
     // the managers this one works with, taken from its scene as it wakes
+    private AudioManager? _sounds;
     private Wallet? _wallet;
 
     public const string LevelKey = "VehicleManagerLevel";
@@ -31,6 +32,7 @@ public sealed class VehicleManager : Component, IManagement, IPadOwner
     /// <summary>Runs before the places start, so each one offers its remaining price on its pad.</summary>
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         _wallet = Scene.Managers.Get<Wallet>();
         Init();
     }
@@ -53,7 +55,7 @@ public sealed class VehicleManager : Component, IManagement, IPadOwner
             if (place.ID != id) continue;
             place.priceToUnlock = price;
             Scene.Preferences.SetInt(PriceKeyPrefix + id, price);
-            AudioManager.PlayCoin(Scene);
+            _sounds?.AudioCoinPlay();
         }
     }
 
@@ -72,7 +74,7 @@ public sealed class VehicleManager : Component, IManagement, IPadOwner
             Scene.Preferences.SetInt(BoughtKeyPrefix + id, 1);
             var wallet = _wallet;
             wallet?.AddMoney(0f);
-            AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Truck);
+            _sounds?.PlayLongSound(AudioManager.SoundClip.Truck, AudioManager.AudioSpace.Factory);
             wallet?.AddHardMoney(rewardHardMoney, false);
             _level++;
             Scene.Preferences.SetInt(LevelKey, _level);

@@ -9,6 +9,9 @@ namespace Scrapworks.Game.Machines;
 /// <summary>The magnet at the end of the crane's rope: grips the product it was sent for and lets go over the belt.</summary>
 public sealed class AdvShopMagnet : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private AudioManager? _sounds;
+
     private static readonly Quaternion GripTurn = GameMath.Euler(-90f, -90f, -90f);
     private static readonly Quaternion BeltTurn = GameMath.Euler(0f, 180f, 0f);
 
@@ -50,6 +53,8 @@ public sealed class AdvShopMagnet : Component
         _neededGameObject = null;
     }
 
+    protected override void Awake() => _sounds = Scene.Managers.Get<AudioManager>();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GetComponentInParent<AdvancedProductItem>() is { } product)
@@ -78,7 +83,7 @@ public sealed class AdvShopMagnet : Component
         product.Transform.SetParent(magnetPoint, worldPositionStays: false);
         product.Transform.SetLocalPositionAndRotation(Vector3.Zero, GripTurn);
         product.GetComponent<AdvancedProductItem>()?.ThrowToMagnet(position, rotation);
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Pop);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.Pop, AudioManager.AudioSpace.Factory);
         _carryingGameObject = product;
         _isCarrying = true;
         _armed = false;

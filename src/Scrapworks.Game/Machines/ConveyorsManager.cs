@@ -18,6 +18,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
     // the managers this one works with, taken from its scene as it wakes
     private DynamicRoomManager? _rooms;
     private PlayerData? _player;
+    private AudioManager? _sounds;
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private Wallet? _wallet;
 
@@ -86,6 +87,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
 
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         _rooms = Scene.Managers.Get<DynamicRoomManager>();
         _player = Scene.Managers.Get<PlayerData>();
         _wallet = Scene.Managers.Get<Wallet>();
@@ -254,7 +256,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
         var m = machinesItem[id];
         m.Price = price;
         Scene.Preferences.SetInt(PriceKeyPrefix + m.ID, price);
-        AudioManager.PlayCoin(Scene);
+        _sounds?.AudioCoinPlay();
     }
 
     // ---- ad unlock ----
@@ -309,7 +311,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
         m.MachineObject?.SetActive(true);
         m.UIButtonObject?.Destroy();
         m.UIButtonObject = null;
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp2);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.PowerUp2, AudioManager.AudioSpace.Factory);
         if (m.InSecondLine) SetAdvLevel(m.SecondLineLevel);
         else
         {
@@ -417,7 +419,7 @@ public sealed class ConveyorsManager : Component, IPadOwner
         m.MachineCraftingComponent?.SetLevel(m.Level);
         m.MachineObject?.GetComponent<Animator>()?.SetTrigger(UpgradeTrigger);
         m.UpgradeParticle?.Play();
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.PowerUp1, AudioManager.AudioSpace.Factory);
         Tutorial.NextStep(9);
         if (Tutorial.FactoryRunning) CloseWindow();
         UpdateTexts(_machineID);

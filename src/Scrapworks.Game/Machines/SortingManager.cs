@@ -19,6 +19,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
     private ConveyorsManager? _lines;
     private RecycleMachine? _shredder;
     private TrashPolygon? _fieldSupply;
+    private AudioManager? _sounds;
     private TutorialLink Tutorial => TutorialLink.Of(Scene);
     private UnlockRoomView? _roomUnlock;
     private Wallet? _wallet;
@@ -63,6 +64,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
 
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         _lines = Scene.Managers.Get<ConveyorsManager>();
         _shredder = Scene.Managers.Get<RecycleMachine>();
         _fieldSupply = Scene.Managers.Get<TrashPolygon>();
@@ -143,7 +145,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
         Scene.Preferences.SetInt(UpgradeLevelKey, _recycleMachineLevel);
         UpdateRecycleMachineTimer();
         UpdateText();
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.PowerUp1, AudioManager.AudioSpace.Factory);
     }
 
     public void UpdateRecycleMachineTimer()
@@ -166,7 +168,7 @@ public sealed class SortingManager : Component, IManagement, ISortingLines, IPad
         var item = _recycleMachineItems[id];
         item.Price = price;
         Scene.Preferences.SetInt(PriceKeyPrefix + item.ID, price);
-        AudioManager.PlayCoin(Scene);
+        _sounds?.AudioCoinPlay();
     }
 
     void IPadOwner.Paying(UI_Button_Interactable pad, int remaining) => BuyingProcess(pad.ID, remaining);

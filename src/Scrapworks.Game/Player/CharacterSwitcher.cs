@@ -16,6 +16,10 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 public sealed class CharacterSwitcher : Component, IPadPlayerSource
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private CameraScript? _camera;
+    private AudioManager? _sounds;
+
     // The gate: bodies switch when they cross its line (the wall's) inside this x range, the walker
     // going out (towards higher z), the vehicle coming in. Running along the wall on either side,
     // or turning back inside the gate, never switches.
@@ -58,6 +62,12 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
 
     public bool InAdvShop => _inAdvShop;
     public bool VehicleAIActive => _vehicleAIActive;
+
+    protected override void Awake()
+    {
+        _sounds = Scene.Managers.Get<AudioManager>();
+        _camera = Scene.Managers.Get<CameraScript>();
+    }
 
     protected override void OnEnable()
     {
@@ -133,9 +143,9 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
             TutorialLink.Of(Scene).NextStep(3);
         }
         ApplyActiveBody();
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.CarStart);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.CarStart, AudioManager.AudioSpace.Factory);
         _currentTransform = _isVehicle ? vehicle?.Transform : characterObject?.Transform;
-        Scene.Managers.Get<CameraScript>()?.SwitchPlayer(_isVehicle);
+        _camera?.SwitchPlayer(_isVehicle);
         BodySwitched?.Invoke(_currentTransform, _isVehicle);
     }
 
@@ -153,7 +163,7 @@ public sealed class CharacterSwitcher : Component, IPadPlayerSource
     {
         _inAdvShop = value;
         advShopCraneBeam?.SetActive(value);
-        Scene.Managers.Get<CameraScript>()?.SetAdvShopCameraMode(value);
+        _camera?.SetAdvShopCameraMode(value);
     }
 
     private void OnX10Grant(bool value) => _x10Granted = value;

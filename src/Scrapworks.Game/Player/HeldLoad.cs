@@ -18,6 +18,9 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 public sealed class HeldLoad : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private TrashManager? _field;
+
     public const string BoxesKeyPrefix = "HeldBoxes_";
     public const string GarbageKeyPrefix = "HeldGarbage_";
     public const string WalkerName = "Walker";
@@ -44,6 +47,8 @@ public sealed class HeldLoad : Component
     }
 
     private static int Count(PlayerBag? bag) => bag is null ? 0 : bag.garbageItems.Count + bag.recycleItem.Count;
+
+    protected override void Awake() => _field = Scene.Managers.Get<TrashManager>();
 
     protected override void LateUpdate()
     {
@@ -109,7 +114,7 @@ public sealed class HeldLoad : Component
         }
         if (damaged) Damaged(held.BoxesKey);
         damaged = false;
-        var trash = Scene.Managers.Get<TrashManager>();
+        var trash = _field;
         int k = 0;
         foreach (int pieces in Numbers(prefs, held.GarbageKey, ref damaged))
         {

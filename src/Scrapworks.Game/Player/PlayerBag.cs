@@ -23,8 +23,8 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
 {
-    // the managers this one works with, looked up in its own scene at each use
-    private AudioManager? Sounds => Scene.Managers.Get<AudioManager>();
+    // the managers this one works with, taken from its scene as it wakes
+    private AudioManager? _sounds;
     internal TutorialLink Tutorial => TutorialLink.Of(Scene);
 
     public const string BladeParameter = "blade_move";
@@ -119,6 +119,7 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
 
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         _maxCapacity = values.StartCapacity;
         _giveAwayTimer = values.StartGiveAwayTimer;
         _aiCharacter = GetComponent<AICharacter>();
@@ -264,7 +265,7 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
     /// <summary>The player's own bag clicks as items come and go (a quick sound: the next click replaces the last).</summary>
     internal void Hear(AudioManager.SoundClip clip)
     {
-        if (IsPlayers) Sounds?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
+        if (IsPlayers) _sounds?.PlayQuickSound(clip, AudioManager.AudioSpace.Factory);
     }
 
     // ---- the full marker and the drop button ----

@@ -18,6 +18,10 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 public sealed class PlayerInteractive : Component, IPadPlayer
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private Wallet? _wallet;
+    private AudioManager? _sounds;
+
     /// <summary>The walking character's tag, by which pads tell the player from workers.</summary>
     public const string PlayerTag = IPadPlayer.PlayerTag;
     public const string CoinsTag = "Coins";
@@ -45,6 +49,12 @@ public sealed class PlayerInteractive : Component, IPadPlayer
 
     /// <summary>Money collected from coin piles since the scene started (after multipliers).</summary>
     public float MoneyCollected { get; private set; }
+
+    protected override void Awake()
+    {
+        _sounds = Scene.Managers.Get<AudioManager>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
 
     protected override void Start()
     {
@@ -119,10 +129,10 @@ public sealed class PlayerInteractive : Component, IPadPlayer
         // the pick-up that brings the rate prompt pays five times
         float multiplier = boosts.MoneyMultiple * boosts.TakePickupBonus();
         float paid = coins.RewardValue * multiplier;
-        Scene.Managers.Get<Wallet>()?.AddMoney(paid);
+        _wallet?.AddMoney(paid);
         MoneyCollected += paid;
         Scene.Preferences.SetInt(FirstStartKey, 1);
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.Coins);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.Coins, AudioManager.AudioSpace.Factory);
         CountCoinPile();
         Scene.Services.Get<IHaptics>()?.Tap();
         coins.PickAll(out int picked);

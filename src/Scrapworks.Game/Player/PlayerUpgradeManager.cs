@@ -12,6 +12,10 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 public sealed class PlayerUpgradeManager : Component
 {
+    // the managers this one works with, taken from its scene as it wakes
+    private AudioManager? _sounds;
+    private Wallet? _wallet;
+
     public const string LevelKeyPrefix = "UserUpgradeLevel";
     public const string ShowParameter = UiWindow.ShowParameter;
     public const string MaxText = "Max";
@@ -38,7 +42,6 @@ public sealed class PlayerUpgradeManager : Component
 
     private int[] upgradeLevel = [];
     private bool _isOpen;
-    private Wallet? _wallet;
 
     public bool IsOpen => _isOpen;
 
@@ -47,9 +50,14 @@ public sealed class PlayerUpgradeManager : Component
     /// <summary>Price of the next level of an upgrade, in whole money.</summary>
     public int Price(int id, int level) => upgradePrices[id].GetWholePrice(level);
 
+    protected override void Awake()
+    {
+        _sounds = Scene.Managers.Get<AudioManager>();
+        _wallet = Scene.Managers.Get<Wallet>();
+    }
+
     protected override void Start()
     {
-        _wallet = Scene.Managers.Get<Wallet>();
         upgradeLevel = new int[1];
         for (int i = 0; i < upgradeLevel.Length; i++)
             upgradeLevel[i] = Scene.Preferences.GetInt(LevelKeyPrefix + i, 0);
@@ -76,7 +84,6 @@ public sealed class PlayerUpgradeManager : Component
     public void Upgrade(int id)
     {
         if (id < 0 || id >= upgradeLevel.Length || upgradeLevel[id] > LastBuyableLevel) return;
-        _wallet ??= Scene.Managers.Get<Wallet>();
         if (_wallet is null) return;
         int price = Price(id, upgradeLevel[id]);
         if (!_wallet.TrySpend(price)) return;
@@ -94,8 +101,8 @@ public sealed class PlayerUpgradeManager : Component
         Scene.Preferences.SetInt(LevelKeyPrefix + upgrade_id, upgradeLevel[upgrade_id]);
         UpdateView();
         ApplyLevel();
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
-        (_wallet ?? Scene.Managers.Get<Wallet>())?.AddMoney(0f);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.PowerUp1, AudioManager.AudioSpace.Factory);
+        _wallet?.AddMoney(0f);
     }
 
     /// <summary>Applies the walking speed again (the scooter boost changes its base).</summary>

@@ -32,6 +32,8 @@ public static class HudSetup
     public const float BalanceFontSize = 40f;
     public static readonly Vector2 MapBarSize = new(360f, 18f);
     public const float MapCaptionFontSize = 20f;
+    public const float MapPanelPadding = 20f;
+    public const float MapPanelRadius = 18f;
     public const float RoundButtonSize = 60f;
     /// <summary>Canvas units every screen canvas needs: the scale never grows past what shows all of them.</summary>
     public static readonly Vector2 MinimumCanvasSize = new(1000f, 640f);
@@ -59,7 +61,7 @@ public static class HudSetup
         public static readonly Color CloseButton = Color.Hex("#E5484D");
         public static readonly Color MenuButton = new(20, 28, 40, 170);
         public static readonly Color MapFill = Color.Hex("#F4C430");
-        public static readonly Color MapBack = new(0, 0, 0, 120);
+        public static readonly Color MapBack = new(255, 255, 255, 60);
         public static readonly Color Splash = Color.Hex("#3E6FB0");
         public static readonly Color SplashAccent = Color.Hex("#F4C430");
     }
@@ -150,16 +152,19 @@ public static class HudSetup
 
     private static UiSlider MapProgress(UiElement parent)
     {
-        var caption = parent.Add(new UiLabel("MapCaption", MapCaption) { FontSize = MapCaptionFontSize, Bold = true, Shadow = true });
-        caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, Margin), new Vector2(MapBarSize.X, 26f));
-        var bar = parent.Add(new UiSlider("MapProgress")
+        // a backing like the balances': the caption stays readable over the city's white clouds
+        var panel = parent.Add(new UiImage("MapPanel") { Color = Look.Panel, CornerRadius = MapPanelRadius, BlocksPointer = false });
+        panel.Place(new Vector2(0.5f, 0f), new Vector2(0f, Margin), new Vector2(MapBarSize.X + 2f * MapPanelPadding, BalancePanelSize.Y));
+        var caption = panel.Add(new UiLabel("MapCaption", MapCaption) { FontSize = MapCaptionFontSize, Bold = true, Shadow = true });
+        caption.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(MapBarSize.X, 26f));
+        var bar = panel.Add(new UiSlider("MapProgress")
         {
             Interactable = false,
             ShowHandle = false,
             FillColor = Look.MapFill,
             BackgroundColor = Look.MapBack,
         });
-        bar.Place(new Vector2(0.5f, 0f), new Vector2(0f, Margin + 32f), MapBarSize);
+        bar.Place(new Vector2(0.5f, 0f), new Vector2(0f, 38f), MapBarSize);
         return bar;
     }
 

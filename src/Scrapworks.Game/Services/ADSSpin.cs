@@ -16,6 +16,7 @@ public sealed class ADSSpin : Component
 {
     // the managers this one works with, taken from its scene as it wakes
     private ADSManager? _offers;
+    private AudioManager? _sounds;
 
     // the wheel opens and closes with the production lines' purchase window
     private ConveyorsManager? _lines;
@@ -60,6 +61,7 @@ public sealed class ADSSpin : Component
 
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         _offers = Scene.Managers.Get<ADSManager>();
         _lines = Scene.Managers.Get<ConveyorsManager>();
     }
@@ -131,7 +133,7 @@ public sealed class ADSSpin : Component
         SetButton(0, false);
         SetButton(1, false);
         SetButton(2, true);
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp2);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.PowerUp2, AudioManager.AudioSpace.Factory);
     }
 
     /// <summary>The window closed: the wheel is ready for the next line.</summary>

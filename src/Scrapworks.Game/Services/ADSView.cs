@@ -24,6 +24,7 @@ public sealed class ADSView : Component
     private ConveyorsManager? _lines;
     private ProductDatabase? _products;
     private Wallet? _wallet;
+    private AudioManager? _sounds;
 
     public const string ShowParameter = UiWindow.ShowParameter;
     public const float FirstOfferSeconds = 30f;
@@ -73,6 +74,7 @@ public sealed class ADSView : Component
 
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         _offers = Scene.Managers.Get<ADSManager>();
         _buildings = Scene.Managers.Get<BuildingsManager>();
         _lines = Scene.Managers.Get<ConveyorsManager>();
@@ -143,7 +145,7 @@ public sealed class ADSView : Component
             rewardFreeMoneyDisplayText.Text = "$" + FormatMoneys.FormatMoney(_rewardFreeMoney, false);
         adsButtons[b]?.SetBool(ShowParameter, true);
         _offeredUntil[b] = Scene.Time.GameTime + OfferOnScreenSeconds;
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.AdProposition);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.AdProposition, AudioManager.AudioSpace.Factory);
         _tempTimerAdsButtonProgress = OfferOnScreenSeconds;
         StartRoutine(RetractLater(b));
     }

@@ -13,6 +13,7 @@ public sealed class InterstitialBonus : Component
     // the managers this one works with, taken from its scene as it wakes
     private ADSView? _offerView;
     private Wallet? _wallet;
+    private AudioManager? _sounds;
 
     public const string ShowParameter = UiWindow.ShowParameter;
     public const int MoneyShare = 5;
@@ -28,6 +29,7 @@ public sealed class InterstitialBonus : Component
 
     protected override void Awake()
     {
+        _sounds = Scene.Managers.Get<AudioManager>();
         _offerView = Scene.Managers.Get<ADSView>();
         _wallet = Scene.Managers.Get<Wallet>();
     }
@@ -48,6 +50,6 @@ public sealed class InterstitialBonus : Component
         popupAnimator?.SetBool(ShowParameter, false);
         if (_bonusIndex == 0 && _moneyCollect > 0) _wallet?.AddMoney(_moneyCollect);
         _moneyCollect = 0;
-        AudioManager.PlayInFactory(Scene, AudioManager.SoundClip.PowerUp1);
+        _sounds?.PlayLongSound(AudioManager.SoundClip.PowerUp1, AudioManager.AudioSpace.Factory);
     }
 }

@@ -104,6 +104,8 @@ public class SceneEdgeTests
         Assert.True(child.IsDestroyed);
         Assert.False(GameObject.IsAlive(child));
         Assert.Same(other, scene.FindFirstActive<Probe>());
+        Assert.Null(scene.FindByName("child"));
+        Assert.Equal([other.GameObject], scene.Objects); // the list drops the destroyed ones before it is read
         Assert.False(GameObject.IsAlive(new Probe())); // never attached
     }
 

@@ -4,6 +4,8 @@ using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Input;
 using Scrapworks.Engine.Navigation;
 using Scrapworks.Engine.Physics;
+using Scrapworks.Engine.Rendering;
+using Scrapworks.Engine.UI;
 
 namespace Scrapworks.Engine.Tests.Core;
 
@@ -73,22 +75,34 @@ public class SteadyStateAllocationTests
             go.Add(new NavAgent { Speed = 6f });
             go.Add(new Shuttle { A = new Vector3(i * 2f, 0f, 0f), B = new Vector3(20f - i, 0f, 36f) });
         }
+        // an interface whose window opens and closes, laid out every frame as the host does
+        var hud = new GameObject(scene, "hud");
+        var canvas = hud.Add(new UiCanvas());
+        var animator = hud.Add(new Animator());
+        var window = canvas.Root.Add(new UiWindow(animator, "window"));
+        for (int i = 0; i < 20; i++) window.Add(new UiLabel("row" + i, "row")).Place(new Vector2(0.5f, 0f), new Vector2(0f, i * 30f), new Vector2(200f, 28f));
         var walker = GameObject.Create(scene, "walker", new Vector3(10f, 0f, 27f));
         walker.Add(new CharacterBody { Radius = 0.5f });
         walker.Add(new CapsuleCollider { Center = Vector3.UnitY });
         walker.Add(new Walker());
 
-        for (int i = 0; i < 600; i++) Frame(scene, i);
+        void Frame(int i)
+        {
+            if (i % 40 == 0) animator.SetBool(UiWindow.ShowParameter, i % 80 == 0);
+            canvas.Layout();
+            TickFrame(scene, i);
+        }
+        for (int i = 0; i < 600; i++) Frame(i);
         int staysBefore = counters.Sum(c => c.Stays);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame(scene, i);
+        for (int i = 0; i < 600; i++) Frame(i);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.True(counters.Sum(c => c.Stays) > staysBefore + 100, "the workers should keep touching zones");
     }
 
-    private static void Frame(Scene scene, int i)
+    private static void TickFrame(Scene scene, int i)
     {
         if (i % 7 == 0) scene.Input.PressKey(Key.W);
         if (i % 7 == 3) scene.Input.ReleaseKey(Key.W);

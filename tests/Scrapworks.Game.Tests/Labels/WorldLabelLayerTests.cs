@@ -62,6 +62,23 @@ public class WorldLabelLayerTests
     }
 
     [Fact]
+    public void A_label_standing_still_crowds_out_its_neighbour_once_its_text_grows_over_it()
+    {
+        var rig = new Rig();
+        rig.Panel.Active = false;
+        rig.Other.Transform.Position = new Vector3(2f, 0f, 0f); // side by side, clear of each other
+        rig.Run(0.5f);
+        Assert.Equal(1f, rig.Other.Root.Alpha);
+
+        rig.Label.Text = "0/4 of the parts in"; // nothing moved, but the box is wider now
+        rig.Run(0.5f);
+        Assert.Equal(0f, rig.Other.Root.Alpha);
+        rig.Label.Text = "0/4";
+        rig.Run(0.5f);
+        Assert.Equal(1f, rig.Other.Root.Alpha);
+    }
+
+    [Fact]
     public void A_label_off_the_screen_keeps_its_fade_and_crowds_nobody()
     {
         var rig = new Rig();

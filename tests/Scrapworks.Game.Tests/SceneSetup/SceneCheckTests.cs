@@ -1,5 +1,6 @@
 using System.Reflection;
 using Scrapworks.Engine.Core;
+using Scrapworks.Engine.Storage;
 using Scrapworks.Engine.UI;
 using Scrapworks.Game.Boosts;
 using Scrapworks.Game.Cameras;
@@ -28,11 +29,17 @@ public sealed class SceneCheckTests
     // is built yet (a level counter in the HUD would take it)
     private static readonly string[] Unheard = ["PlayerData.PlayerLevelEvent"];
 
+    // manager fields that stay empty by design: the walker's bag never picks garbage from the field,
+    // and the tutorial takes its camera only while a tutorial runs
+    private static readonly string[] Unset = ["PlayerBag._trashManager", "TutorialManager._cameraScript"];
+
     private readonly Scene _scene = Built();
 
-    private static Scene Built()
+    private static Scene Built() => Built(ReturningPlayer.Preferences());
+
+    private static Scene Built(MemoryPreferences prefs)
     {
-        var scene = new Scene(new SceneOptions { Preferences = ReturningPlayer.Preferences() });
+        var scene = new Scene(new SceneOptions { Preferences = prefs });
         FactoryScene.Build(scene);
         for (int i = 0; i < 3; i++) scene.Tick(1f / 60f);
         return scene;
@@ -120,6 +127,24 @@ public sealed class SceneCheckTests
         Assert.NotEmpty(workers);
         Assert.All(workers, w => Assert.Equal((compass.GarbagePoint, compass.MainRecyclePoint), (w.garbagePoint, w.mainRecyclePoint)));
         Assert.Equal(_scene.Managers.Get<DistrictManager>()!.GetBounds(), AllComponents().OfType<DragCameraScript>().Single().groundBounds!());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_woken_component_holds_the_managers_it_keeps_in_fields(bool newGame)
+    {
+        // a component takes its managers as it wakes; one that woke before a manager it needs
+        // would hold nothing and quietly skip its work
+        var scene = newGame ? Built(new MemoryPreferences()) : _scene;
+        var managers = SceneManagerList.Types.ToHashSet();
+        var empty = new List<string>();
+        foreach (var c in scene.Objects.SelectMany(static go => go.Components).Where(static c => c.State != LifecycleState.Created))
+            for (var type = c.GetType(); type != typeof(Component); type = type.BaseType!)
+                foreach (var field in type.GetFields(BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+                    if (managers.Contains(field.FieldType) && field.GetValue(c) is null && !Unset.Contains(type.Name + "." + field.Name))
+                        empty.Add($"{c.GameObject.Name}: {type.Name}.{field.Name}");
+        Assert.Empty(empty.Distinct());
     }
 
     private static void Collect(UiElement e, List<UiElement> into)
