@@ -79,11 +79,7 @@ internal sealed class SceneRenderer
         var camera = Camera.Main(scene);
         _gl.Clear((camera?.Background ?? new Color(180, 205, 225)).ToRl());
         if (camera is null || !world) return;
-        Sort(scene, new ViewFrustum(camera), new LevelOfDetail(camera));
-        // a new game is a new scene: its scenery is merged afresh
-        if (scene != _chunksOf) _chunks.Invalidate();
-        _chunksOf = scene;
-        _chunks.Update(_statics);
+        Sort(scene, camera);
 
         var rlCamera = ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -158,7 +154,11 @@ internal sealed class SceneRenderer
     private const float IconCameraDistance = 1.25f;
     private const float IconFieldOfView = 30f;
 
-    private void Sort(Scene scene, in ViewFrustum view, in LevelOfDetail detail)
+    /// <summary>
+    /// Scenery first (merged into chunks, which also give the blocks that hide things), then
+    /// everything else into its batch or list, leaving out what is off screen or wholly behind a block.
+    /// </summary>
+    private void Sort(Scene scene, Camera camera)
     {
         _renderers.Clear();
         _statics.Clear();
@@ -168,19 +168,25 @@ internal sealed class SceneRenderer
         foreach (var b in _batches.Values) b.Clear();
         scene.FindAllActive(_renderers);
         foreach (var r in _renderers)
+            if (StaticChunks.Accepts(r) && !r.ShowsThroughOccluders) _statics.Add(r);
+        // a new game is a new scene: its scenery is merged afresh
+        if (scene != _chunksOf) _chunks.Invalidate();
+        _chunksOf = scene;
+        _chunks.Update(_statics);
+
+        var view = new ViewFrustum(camera);
+        var detail = new LevelOfDetail(camera);
+        var hiding = new Occlusion(camera, _chunks.Occluders);
+        foreach (var r in _renderers)
         {
             var world = r.ShapeMatrix;
-            if (r.CastsBlobShadow) AddShadow(world, view);
+            if (r.CastsBlobShadow) AddShadow(world, view, hiding);
             if (r.ShowsThroughOccluders && r.Shape != PrimitiveShape.Mesh)
             {
                 _seenThrough.Add(r);
                 continue;
             }
-            if (StaticChunks.Accepts(r))
-            {
-                _statics.Add(r);
-                continue;
-            }
+            if (StaticChunks.Accepts(r)) continue;
             if (r.Shape == PrimitiveShape.Mesh)
             {
                 // run-time meshes are not unit-box shapes: they are never culled
@@ -188,7 +194,7 @@ internal sealed class SceneRenderer
                 continue;
             }
             float radius = ViewFrustum.BoundingRadius(world);
-            if (!view.MayContain(world.Translation, radius)) continue;
+            if (!view.MayContain(world.Translation, radius) || hiding.Hides(world)) continue;
             if (r.Texture.Length > 0) _singles.Add(r);
             else
             {
@@ -204,7 +210,7 @@ internal sealed class SceneRenderer
         return batch;
     }
 
-    private void AddShadow(in Matrix4x4 m, in ViewFrustum view)
+    private void AddShadow(in Matrix4x4 m, in ViewFrustum view, in Occlusion hiding)
     {
         var centre = m.Translation;
         float width = new Vector3(m.M11, m.M12, m.M13).Length();
@@ -214,7 +220,9 @@ internal sealed class SceneRenderer
         float size = MathF.Max(width, depth) * 1.25f * (0.6f + 0.4f * fade);
         var spot = new Vector3(centre.X, ShadowLift, centre.Z);
         if (!view.MayContain(spot, size * 0.71f)) return;
-        _shadows.Add(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(spot), ShadowColor);
+        var world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(spot);
+        if (hiding.Hides(world)) return;
+        _shadows.Add(world, ShadowColor);
     }
 
     private void Counted(in Raylib_cs.Mesh mesh, int instances)

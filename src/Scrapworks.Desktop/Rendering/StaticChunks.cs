@@ -19,6 +19,14 @@ internal sealed class StaticChunks
 
     public IReadOnlyList<RlMesh> Meshes => _chunks;
 
+    /// <summary>The largest upright blocks of the scenery, for hiding what stands wholly behind them.</summary>
+    public List<CoveredTops.Box> Occluders { get; } = new();
+
+    /// <summary>Blocks at least this tall and this long (m) hide things; at most <see cref="MaxOccluders"/> of them, largest first.</summary>
+    private const float OccluderHeight = 1f;
+    private const float OccluderLength = 4f;
+    private const int MaxOccluders = 8;
+
     /// <summary>Whether a renderer belongs in a chunk: static, lit, opaque, a plain primitive.</summary>
     public static bool Accepts(MeshRenderer r) =>
         r.IsStatic && r.Lit && r.Shape != PrimitiveShape.Mesh && r.Texture.Length == 0 && r.Color.A == 255;
@@ -38,6 +46,8 @@ internal sealed class StaticChunks
         foreach (var r in statics)
             boxes.Add(r.Shape == PrimitiveShape.Cube && CoveredTops.TryBox(r.ShapeMatrix, out var box) ? box : null);
 
+        FindOccluders(boxes);
+
         var g = new Geometry();
         var colors = new List<Scrapworks.Engine.Rendering.Color>();
         for (int i = 0; i < statics.Count; i++)
@@ -51,6 +61,26 @@ internal sealed class StaticChunks
             if (visibleTop is not null) AppendTop(g, colors, visibleTop, boxes[i]!.Value.Max.Y, r.Color);
         }
         Flush(ref g, colors);
+    }
+
+    private void FindOccluders(List<CoveredTops.Box?> boxes)
+    {
+        Occluders.Clear();
+        foreach (var b in boxes)
+        {
+            if (b is not { } box) continue;
+            var size = box.Max - box.Min;
+            if (size.Y >= OccluderHeight && MathF.Max(size.X, size.Z) >= OccluderLength) Occluders.Add(box);
+        }
+        Occluders.Sort((a, b) => Face(b).CompareTo(Face(a)));
+        if (Occluders.Count > MaxOccluders) Occluders.RemoveRange(MaxOccluders, Occluders.Count - MaxOccluders);
+    }
+
+    /// <summary>The larger upright face of a box: how much it can hide.</summary>
+    private static float Face(CoveredTops.Box b)
+    {
+        var s = b.Max - b.Min;
+        return s.Y * MathF.Max(s.X, s.Z);
     }
 
     /// <summary>The uncovered parts of a box's top, facing up.</summary>
