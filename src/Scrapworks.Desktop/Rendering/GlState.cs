@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Scrapworks.Desktop.Rendering;
 
 /// <summary>
-/// The two GL calls raylib does not offer: the depth test's comparison, and a clear of depth
-/// and stencil together. Called on the thread that owns the window's context; a system without
+/// The GL calls raylib does not offer: the depth test's comparison, a flush, and a clear of
+/// depth and stencil together. Called on the thread that owns the window's context; a system without
 /// the library falls back to what raylib does.
 /// </summary>
 internal sealed partial class GlState
@@ -18,6 +18,9 @@ internal sealed partial class GlState
 
     [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
     private static partial void DepthFunc(uint function);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
@@ -37,6 +40,24 @@ internal sealed partial class GlState
         {
             _missing = true;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Hands what is drawn so far to the renderer now. A software renderer then works on it with its
+    /// own threads while this one goes on sending the rest, rather than doing the whole frame at the swap.
+    /// </summary>
+    public void Flush()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (_missing) return;
+        try
+        {
+            GlFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _missing = true;
         }
     }
 

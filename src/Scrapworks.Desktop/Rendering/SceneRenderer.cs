@@ -41,6 +41,15 @@ internal sealed class SceneRenderer
 
     public SceneRenderer() => _chunks = new StaticChunks(_shapes);
 
+    /// <summary>
+    /// Set on a software renderer: what is drawn is handed over after about this many triangles and
+    /// once the world is done, so the renderer's threads draw it while the rest of the world and the
+    /// interface are still being sent. Zero: everything goes at the swap.
+    /// </summary>
+    public int HandOverTriangles { get; set; }
+
+    private long _sinceHandOver;
+
     /// <summary>Draw calls issued in the last frame (chunks, batches and single objects).</summary>
     public int DrawCalls { get; private set; }
 
@@ -106,6 +115,13 @@ internal sealed class SceneRenderer
             _effects.Clear();
         }
         _runtime.EndFrame();
+        if (HandOverTriangles > 0 && DrawCalls > 0) HandOver();
+    }
+
+    private void HandOver()
+    {
+        _sinceHandOver = 0;
+        _gl.Flush();
     }
 
     /// <summary>
@@ -204,7 +220,10 @@ internal sealed class SceneRenderer
     private void Counted(in Raylib_cs.Mesh mesh, int instances)
     {
         DrawCalls++;
-        Triangles += (long)mesh.TriangleCount * instances;
+        long triangles = (long)mesh.TriangleCount * instances;
+        Triangles += triangles;
+        _sinceHandOver += triangles;
+        if (HandOverTriangles > 0 && _sinceHandOver >= HandOverTriangles) HandOver();
     }
 
     private void DrawChunks()
