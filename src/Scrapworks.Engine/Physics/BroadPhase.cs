@@ -62,6 +62,7 @@ internal sealed class BroadPhase
     public int FindPairs(List<Collider> colliders, long bodyStamp, float cellSize, ref Contact[] pairs)
     {
         float inverse = 1f / cellSize;
+        _static.Step = ++_step;
         // a body came or went, or the cells changed size: sort every collider afresh
         _reclassified = !_classified || bodyStamp != _bodyStamp || inverse != _inverseCell;
         if (_reclassified) Classify(colliders, bodyStamp, inverse);
@@ -78,7 +79,6 @@ internal sealed class BroadPhase
         _moving.Place(inverse);
         _movingTriggers.TakeTriggers(_moving);
 
-        _step++;
         (_kept, _keptBefore) = (_keptBefore, _kept);
         Array.Clear(_kept, 0, _keptBeforeCount);
         (_keptCount, _keptBeforeCount) = (0, _keptCount);
@@ -206,12 +206,26 @@ internal sealed class BroadPhase
         }
         else
         {
-            int from = c.KeptStart;
+            // last step's pairs, less those with colliders that changed since, which are tested again
+            int from = c.KeptStart, end = from + c.KeptCount;
+            for (int k = from; k < end; k++)
+            {
+                ref readonly var p = ref _keptBefore[k];
+                if ((p.A == c ? p.B : p.A).StaticChangeStep == _step) continue;
+                if (_count == _out.Length) Array.Resize(ref _out, Math.Max(64, _out.Length * 2));
+                _out[_count++] = p;
+            }
+            foreach (var changed in _static.Changes)
+            {
+                if (changed.StaticSlot < 0) continue; // gone
+                ref readonly var b = ref _static.Items[changed.StaticSlot];
+                // as the grid would have it: sharing a cell, unless one side covers too many to be filed
+                if (!a.Oversized && !b.Oversized && !Overlap(a.Cells, b.Cells)) continue;
+                if (MayTouch(a, b)) Consider(a, b);
+            }
             c.KeptStart = _keptCount;
-            Keep(_keptBefore, from, c.KeptCount);
-            if (_count + c.KeptCount > _out.Length) Array.Resize(ref _out, Math.Max(_count + c.KeptCount, _out.Length * 2));
-            Array.Copy(_keptBefore, from, _out, _count, c.KeptCount);
-            _count += c.KeptCount;
+            c.KeptCount = _count - start;
+            Keep(_out, start, _count - start);
         }
         c.KeptStep = _step;
         c.KeptShapeKey = a.ShapeKey;
@@ -228,21 +242,18 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
-    /// Whether last step's pairs of a with the colliders without a body still hold: a was looked
-    /// for then, has neither moved nor changed body since, and no collider without a body came,
-    /// went or moved within a cell of it.
+    /// Whether last step's pairs of a with the colliders without a body can be carried over: a
+    /// was looked for then and has neither moved nor changed body since, and the colliders
+    /// without a body that came, went or moved since are few enough to be named.
     /// </summary>
     private bool KeepsLastPairs(in ColliderSet.Item a)
     {
         var c = a.Collider!;
-        if (_reclassified || c.KeptStep != _step - 1 || c.KeptShapeKey != a.ShapeKey || c.KeptBody != a.Body) return false;
-        if (_static.ChangesLost) return false;
-        var r = a.Cells;
-        foreach (var changed in _static.Changes)
-            if (changed.MinX <= r.MaxX + 1 && changed.MaxX >= r.MinX - 1 && changed.MinZ <= r.MaxZ + 1 && changed.MaxZ >= r.MinZ - 1)
-                return false;
-        return true;
+        return !_reclassified && c.KeptStep == _step - 1 && c.KeptShapeKey == a.ShapeKey && c.KeptBody == a.Body && !_static.ChangesLost;
     }
+
+    private static bool Overlap(in CellRange p, in CellRange q) =>
+        p.MinX <= q.MaxX && q.MinX <= p.MaxX && p.MinZ <= q.MaxZ && q.MinZ <= p.MaxZ;
 
     private void Keep(Contact[] from, int start, int count)
     {
@@ -432,8 +443,11 @@ internal sealed class StaticSet : ColliderSet
     private readonly List<Collider> _moved = new();
     private float _inverseCell;
 
-    /// <summary>The cells of members that came, went or moved since <see cref="ForgetChanges"/> (where they were and where they are).</summary>
-    public readonly List<CellRange> Changes = new();
+    /// <summary>Numbers the broad phase's steps: a member changed in this step is marked with it.</summary>
+    public long Step { get; set; }
+
+    /// <summary>The members that came, went or moved since <see cref="ForgetChanges"/>, each once.</summary>
+    public readonly List<Collider> Changes = new();
 
     /// <summary>Too much changed, or the whole grid was rebuilt, to say where.</summary>
     public bool ChangesLost { get; private set; } = true;
@@ -444,11 +458,13 @@ internal sealed class StaticSet : ColliderSet
         ChangesLost = false;
     }
 
-    private void Changed(in CellRange cells)
+    private void Changed(Collider c)
     {
+        if (c.StaticChangeStep == Step) return;
+        c.StaticChangeStep = Step;
         if (ChangesLost) return;
         if (Changes.Count == MaxChanges) ChangesLost = true;
-        else Changes.Add(cells);
+        else Changes.Add(c);
     }
 
     public override void Clear()
@@ -492,7 +508,7 @@ internal sealed class StaticSet : ColliderSet
     public void Take(Collider c)
     {
         // one not yet on the grid was never in a pair
-        if (Items[c.StaticSlot].ShapeKey != long.MinValue) Changed(Items[c.StaticSlot].Cells);
+        if (Items[c.StaticSlot].ShapeKey != long.MinValue) Changed(c);
         Items[c.StaticSlot].Collider = null;
         c.StaticSlot = -1;
         _empty++;
@@ -528,7 +544,7 @@ internal sealed class StaticSet : ColliderSet
                 IndexOne(c.StaticSlot, inverseCell);
             }
             else continue;
-            Changed(Items[c.StaticSlot].Cells);
+            Changed(c);
         }
         _moved.Clear();
     }

@@ -58,6 +58,9 @@ public abstract class Collider : Component
     internal int KeptStart { get; set; }
     internal int KeptCount { get; set; }
 
+    /// <summary>The broad phase step in which this collider, without a body, last came, went or moved.</summary>
+    internal long StaticChangeStep { get; set; } = long.MinValue;
+
     /// <summary>True while the world runs this collider (enabled on an active object).</summary>
     internal bool InWorld => WorldIndex >= 0;
 
