@@ -65,7 +65,9 @@ internal static class CoveredTops
             if (i == index || boxes[i] is not { } cover || cover.TopArea < MinCoverArea) continue;
             if (cover.Min.Y > y + Touch || cover.Max.Y <= y + Touch) continue;
             var hole = new Rect(cover.Min.X, cover.Min.Z, cover.Max.X, cover.Max.Z);
-            pieces ??= [new Rect(top.Min.X, top.Min.Z, top.Max.X, top.Max.Z)];
+            var whole = new Rect(top.Min.X, top.Min.Z, top.Max.X, top.Max.Z);
+            if (!whole.Overlaps(hole)) continue;
+            pieces ??= [whole];
             if (!Cut(pieces, hole)) return null;
         }
         if (pieces is null) return null;
