@@ -110,10 +110,14 @@ public sealed class WorldLabelLayer : Component
                 if (moved)
                 {
                     root.Active = screen.Z > 0f;
-                    root.AnchoredPosition = at / scale;
                     root.Scale = Math.Clamp(fullSizeDepth / MathF.Max(screen.Z, 0.01f), minScale, 1f);
                 }
                 box = Bounds(label, at, scale * root.Scale);
+                float inward = InwardShift(box, at.X, screenRect.Width);
+                at.X += inward;
+                box = box with { X = box.X + inward };
+                var placed = at / scale;
+                if (root.AnchoredPosition != placed) root.AnchoredPosition = placed;
                 // a label without text (a badge) sits under a text on purpose: only texts crowd each other
                 hasText = label.Label.Text.Length > 0 || label.Caption.Active;
                 // off the screen nothing is drawn: it neither gives way nor crowds others, and keeps its fade
@@ -150,6 +154,18 @@ public sealed class WorldLabelLayer : Component
         width *= scale;
         height *= scale;
         return new UiRect(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
+    }
+
+    /// <summary>
+    /// How far a label whose point is on the screen moves sideways so that its text is not cut by
+    /// the screen's edge (a caption over something near the edge); one wider than the screen stays.
+    /// </summary>
+    public static float InwardShift(UiRect box, float pointX, float screenWidth)
+    {
+        if (pointX < 0f || pointX > screenWidth || box.Width >= screenWidth) return 0f;
+        if (box.X < 0f) return -box.X;
+        float right = box.X + box.Width;
+        return right > screenWidth ? screenWidth - right : 0f;
     }
 
     private static UiRect Shrink(UiRect r, float share) =>

@@ -61,6 +61,41 @@ public class WorldLabelLayerTests
         Assert.Equal(0f, rig.Other.Root.Alpha);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_caption_near_the_screens_edge_moves_in_so_its_text_is_not_cut(float side)
+    {
+        var rig = new Rig();
+        rig.Panel.Active = false;
+        rig.Other.Text = "";
+        rig.Label.Text = "Hire me at the Driver pad!";
+        var camera = Engine.Rendering.Camera.Main(rig.Scene)!;
+        // the point a few pixels inside the edge, most of the text beyond it
+        var spot = Vector3.Zero;
+        while (MathF.Abs(camera.WorldToScreenPoint(spot).X - 640f) < 630f) spot.X += side * 0.01f;
+        rig.Label.Transform.Position = spot;
+        rig.Run(0.5f);
+
+        var box = WorldLabelLayer.Bounds(rig.Label, rig.Label.Root.AnchoredPosition, rig.Label.Root.Scale);
+        Assert.True(box.X >= -0.01f && box.X + box.Width <= 1280.01f, $"box {box} at {camera.WorldToScreenPoint(spot)}");
+        Assert.Equal(1f, rig.Label.Root.Alpha);
+
+        // back in the middle it stands over its point again
+        rig.Label.Transform.Position = Vector3.Zero;
+        rig.Run(0.1f);
+        Assert.Equal(640f, rig.Label.Root.AnchoredPosition.X, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(-50f, 100f, 100f, 50f)]     // cut on the left: in by what is cut
+    [InlineData(1250f, 100f, 1270f, -70f)]  // cut on the right
+    [InlineData(500f, 100f, 550f, 0f)]      // on the screen: stays
+    [InlineData(1250f, 100f, 1300f, 0f)]    // its point is off the screen: it leaves with it
+    [InlineData(-100f, 1400f, 600f, 0f)]    // wider than the screen: nothing to gain
+    public void Inward_shift(float x, float width, float pointX, float expected) =>
+        Assert.Equal(expected, WorldLabelLayer.InwardShift(new UiRect(x, 0f, width, 20f), pointX, 1280f), 0.01f);
+
     [Fact]
     public void A_label_standing_still_crowds_out_its_neighbour_once_its_text_grows_over_it()
     {
