@@ -30,7 +30,7 @@ public class ShadowedAtlasTests
         // clear texels take the shade next to them, so filtering adds no fringe of the other shade
         Assert.Equal((255, 0), At(rgba, 1, 0));
         Assert.Equal((0, 0), At(rgba, 1, 5));
-        Assert.Equal((0, 0), At(rgba, 1, 7));
+        Assert.Equal((255, 0), At(rgba, 1, 7)); // away from every glyph: the atlas's own clear white
     }
 
     [Fact]
