@@ -16,6 +16,7 @@ internal sealed class Fonts
     public const int LargeSize = 80;
 
     private readonly Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
+    private readonly Dictionary<uint, Texture2D> _shadowed = new();
 
     public Fonts(string folder)
     {
@@ -24,7 +25,12 @@ internal sealed class Fonts
         _regularLarge = Load(regular, LargeSize);
         _boldSmall = Load(bold, SmallSize);
         _boldLarge = Load(bold, LargeSize);
+        foreach (var font in (Font[])[_regularSmall, _regularLarge, _boldSmall, _boldLarge])
+            if (!_shadowed.ContainsKey(font.Texture.Id)) _shadowed[font.Texture.Id] = ShadowedAtlas.Bake(font);
     }
+
+    /// <summary>The font's atlas with the drop shadow baked in; id 0 when there is none.</summary>
+    public uint ShadowedAtlasOf(in Font font) => _shadowed.GetValueOrDefault(font.Texture.Id).Id;
 
     public Font For(bool bold, float pixelSize) => pixelSize <= SmallSize
         ? bold ? _boldSmall : _regularSmall

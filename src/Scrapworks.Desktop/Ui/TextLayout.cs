@@ -46,23 +46,32 @@ internal sealed class TextLayout
     }
 
     /// <summary>Draws the quads with their top-left corner at <paramref name="at"/>.</summary>
-    public void Draw(Vector2 at, Color color)
+    public void Draw(Vector2 at, Color color) => Draw(at, color, _texture, 0f, 0f);
+
+    /// <summary>
+    /// Draws text and shadow in one go from the atlas with the shadow baked in: each quad reaches
+    /// down by the shadow's fall, <paramref name="fall"/> pixels on screen and <paramref name="fallV"/> in the atlas.
+    /// </summary>
+    public void DrawShadowed(Vector2 at, Color color, uint atlas, float fall, float fallV) => Draw(at, color, atlas, fall, fallV);
+
+    private void Draw(Vector2 at, Color color, uint texture, float fall, float fallV)
     {
         if (_count == 0) return;
         Rlgl.CheckRenderBatchLimit(4 * _count);
-        Rlgl.SetTexture(_texture);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0f, 0f, 1f);
         for (int i = 0; i < _count; i++)
         {
             ref readonly var q = ref _quads[i];
-            float x0 = at.X + q.X0, y0 = at.Y + q.Y0, x1 = at.X + q.X1, y1 = at.Y + q.Y1;
+            float x0 = at.X + q.X0, y0 = at.Y + q.Y0, x1 = at.X + q.X1, y1 = at.Y + q.Y1 + fall;
+            float v1 = q.V1 + fallV;
             Rlgl.TexCoord2f(q.U0, q.V0);
             Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(q.U0, q.V1);
+            Rlgl.TexCoord2f(q.U0, v1);
             Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(q.U1, q.V1);
+            Rlgl.TexCoord2f(q.U1, v1);
             Rlgl.Vertex2f(x1, y1);
             Rlgl.TexCoord2f(q.U1, q.V0);
             Rlgl.Vertex2f(x1, y0);

@@ -176,20 +176,28 @@ internal sealed class UiPainter
         var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
         if (plain)
         {
-            DrawText(TextLayout.For(label, font, size), at, size, label.Color, label.Shadow, alpha);
+            DrawText(TextLayout.For(label, font, size), font, at, size, label.Color, label.Shadow, alpha);
             return;
         }
         for (int i = 0; i < runs.Count; i++)
         {
             var text = TextLayout.For(runs[i], font, size);
-            DrawText(text, at, size, runs[i].Color ?? label.Color, label.Shadow, alpha);
+            DrawText(text, font, at, size, runs[i].Color ?? label.Color, label.Shadow, alpha);
             at.X += text.Size.X;
         }
     }
 
-    private static void DrawText(TextLayout text, Vector2 at, float size, EColor color, bool shadow, float alpha)
+    private void DrawText(TextLayout text, in Font font, Vector2 at, float size, EColor color, bool shadow, float alpha)
     {
-        if (shadow) text.Draw(at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), new RColor(0, 0, 0, (int)(90 * alpha)));
+        float fall = size * ShadowedAtlas.OffsetShare;
+        uint atlas = shadow && color.A == 255 && fall >= 1f ? _fonts.ShadowedAtlasOf(font) : 0;
+        if (atlas != 0)
+        {
+            text.DrawShadowed(at, Fade(color, alpha), atlas, fall, ShadowedAtlas.OffsetShare * font.BaseSize / font.Texture.Height);
+            return;
+        }
+        // small text keeps its shadow a whole pixel down, which the baked atlas cannot give it
+        if (shadow) text.Draw(at + new Vector2(0f, MathF.Max(1f, fall)), new RColor(0, 0, 0, (int)(ShadowedAtlas.Alpha * alpha)));
         text.Draw(at, Fade(color, alpha));
     }
 

@@ -1,0 +1,94 @@
+using Raylib_cs;
+
+namespace Scrapworks.Desktop.Ui;
+
+/// <summary>
+/// A copy of a font's glyph atlas with each glyph's drop shadow baked in below it: white where
+/// the glyph covers, black where only its shadow does. Tinted by the vertex colour, one quad a
+/// glyph then draws text and shadow together, where a shadowed label used to draw every glyph
+/// twice and the software rasteriser paid for both layers.
+/// </summary>
+internal static class ShadowedAtlas
+{
+    /// <summary>How far the shadow falls below the text, as a share of the font size.</summary>
+    public const float OffsetShare = 0.06f;
+
+    /// <summary>Alpha of the shadow where the glyph fully covers.</summary>
+    public const int Alpha = 90;
+
+    private const float Opacity = Alpha / 255f;
+
+    /// <summary>The baked atlas, or an empty texture (id 0) when the font has no readable atlas.</summary>
+    public static unsafe Texture2D Bake(in Font font)
+    {
+        // the shadow falls into the clear border round each glyph and must not reach the next glyph's
+        if (font.Texture.Id == 0 || 2 * font.GlyphPadding < OffsetShare * font.BaseSize + 2f) return default;
+        var source = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref source, PixelFormat.UncompressedR8G8B8A8);
+        int w = source.Width, h = source.Height;
+        var from = (byte*)source.Data;
+        var alpha = new float[w * h];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = from[4 * i + 3] / 255f;
+        Raylib.UnloadImage(source);
+
+        var pixels = Compose(alpha, w, h, OffsetShare * font.BaseSize);
+        var baked = Raylib.GenImageColor(w, h, new Color(255, 255, 255, 0));
+        new ReadOnlySpan<byte>(pixels).CopyTo(new Span<byte>(baked.Data, pixels.Length));
+        var texture = Raylib.LoadTextureFromImage(baked);
+        Raylib.UnloadImage(baked);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>RGBA texels of the glyph coverage <paramref name="alpha"/> with its shadow <paramref name="offset"/> texels below.</summary>
+    internal static byte[] Compose(float[] alpha, int w, int h, float offset)
+    {
+        var to = new byte[4 * w * h];
+        int whole = (int)offset;
+        float part = offset - whole;
+        var shade = new float[w * h];
+        var cover = new float[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                // the shadow is the glyph moved down by a fraction of a texel, sampled as the filter would
+                float above = y - whole >= 0 ? alpha[(y - whole) * w + x] : 0f;
+                float further = y - whole - 1 >= 0 ? alpha[(y - whole - 1) * w + x] : 0f;
+                float s = Opacity * (above * (1f - part) + further * part);
+                float g = alpha[y * w + x];
+                float a = g + s * (1f - g);
+                shade[y * w + x] = a <= 0f ? -1f : g / a;
+                cover[y * w + x] = a;
+                to[4 * (y * w + x) + 3] = (byte)MathF.Round(a * 255f);
+            }
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float v = shade[y * w + x];
+                // a clear texel takes its neighbour's shade, so the filter blends no stray white or black into the edge
+                if (v < 0f) v = NeighbourShade(shade, cover, w, h, x, y);
+                byte b = (byte)MathF.Round(v * 255f);
+                int i = 4 * (y * w + x);
+                to[i] = to[i + 1] = to[i + 2] = b;
+            }
+        return to;
+    }
+
+    private static float NeighbourShade(float[] shade, float[] cover, int w, int h, int x, int y)
+    {
+        float best = -1f, most = 0f;
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                // the most covered neighbour's shade is what the filter mostly blends with
+                if (cover[ny * w + nx] > most)
+                {
+                    most = cover[ny * w + nx];
+                    best = shade[ny * w + nx];
+                }
+            }
+        return best < 0f ? 1f : best;
+    }
+}
