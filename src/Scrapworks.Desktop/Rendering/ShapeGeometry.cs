@@ -70,10 +70,12 @@ internal static class ShapeGeometry
         var (segments, rings) = Cut(detail);
         return shape switch
         {
+            PrimitiveShape.Sphere when detail == ShapeDetail.Low => Icosahedron(),
             PrimitiveShape.Sphere => Ellipsoid(segments, rings, 0.5f, 0.5f, 0f),
             PrimitiveShape.Cylinder => Cylinder(segments),
             PrimitiveShape.Cone => Cone(segments),
             PrimitiveShape.Capsule => Ellipsoid(segments, rings, 0.5f, 0.25f, 0.25f),
+            PrimitiveShape.Dome => Dome(segments, rings / 2),
             PrimitiveShape.Plane => Plane(),
             _ => Cube(),
         };
@@ -81,7 +83,7 @@ internal static class ShapeGeometry
 
     /// <summary>Whether a shape has cuts of its own below full detail.</summary>
     public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder
-        or PrimitiveShape.Cone or PrimitiveShape.Capsule;
+        or PrimitiveShape.Cone or PrimitiveShape.Capsule or PrimitiveShape.Dome;
 
     private static Geometry Cube()
     {
@@ -169,6 +171,61 @@ internal static class ShapeGeometry
         // a tiny top radius keeps the normals of the tip well defined
         Side(g, segments, -0.5f, 0.5f, 0.5f, 0.001f, 1f, 0f);
         Cap(g, segments, -0.5f, 0.5f);
+        return g;
+    }
+
+    /// <summary>
+    /// A ball of twenty faces standing on a corner: to the eye as round as a cut of rings and
+    /// segments with twice the triangles, at the sizes the middle cut is drawn at. Its two rings
+    /// are pushed out to the unit box's sides, so it looks as wide as the finer cut from above.
+    /// </summary>
+    private static Geometry Icosahedron()
+    {
+        var g = new Geometry();
+        float ringY = 1f / MathF.Sqrt(5f), ringR = 2f / MathF.Sqrt(5f);
+        void Add(Vector3 direction) =>
+            g.Add(new Vector3(direction.X / ringR, direction.Y, direction.Z / ringR) * 0.5f, Vector3.Normalize(direction),
+                new Vector2(0.5f + MathF.Atan2(direction.Z, direction.X) / MathF.Tau, MathF.Acos(direction.Y) / MathF.PI));
+        Add(Vector3.UnitY);
+        for (int j = 0; j < 5; j++) Add(Ring(j * 2, 10, ringR, ringY));
+        for (int j = 0; j < 5; j++) Add(Ring(j * 2 + 1, 10, ringR, -ringY));
+        Add(-Vector3.UnitY);
+        for (int j = 0; j < 5; j++)
+        {
+            int up = 1 + j, upNext = 1 + (j + 1) % 5, down = 6 + j, downNext = 6 + (j + 1) % 5;
+            g.Triangle(0, up, upNext);
+            g.Triangle(up, down, upNext);
+            g.Triangle(upNext, down, downNext);
+            g.Triangle(11, downNext, down);
+        }
+        return g;
+    }
+
+    /// <summary>
+    /// The sphere's rows from the pole down to the equator, stretched to the unit box's height
+    /// (base at the bottom face). No base: it stands on something.
+    /// </summary>
+    private static Geometry Dome(int segments, int rings)
+    {
+        var g = new Geometry();
+        for (int i = 0; i <= rings; i++)
+        {
+            float theta = MathF.PI * 0.5f * i / rings;
+            float y = MathF.Cos(theta), r = MathF.Sin(theta);
+            for (int j = 0; j <= segments; j++)
+            {
+                var dir = Ring(j, segments, r, y);
+                var n = Vector3.Normalize(new Vector3(dir.X * 2f, dir.Y, dir.Z * 2f));
+                g.Add(new Vector3(dir.X * 0.5f, dir.Y - 0.5f, dir.Z * 0.5f), n, new Vector2(j / (float)segments, theta / MathF.PI));
+            }
+        }
+        for (int i = 0; i < rings; i++)
+            for (int j = 0; j < segments; j++)
+            {
+                int a = i * (segments + 1) + j, b = a + segments + 1;
+                if (i == 0) g.Triangle(a, b, b + 1);
+                else g.Quad(a, b, b + 1, a + 1);
+            }
         return g;
     }
 

@@ -13,6 +13,8 @@ public enum PrimitiveShape
     Capsule,
     Plane,
     Mesh,
+    /// <summary>The upper half of a sphere, its flat side down: for round things that only show from above.</summary>
+    Dome,
 }
 
 /// <summary>

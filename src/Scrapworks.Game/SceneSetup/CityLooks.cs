@@ -104,9 +104,10 @@ public static class CityLooks
     {
         var go = new GameObject(scene, "CloudTile");
         // moved only when the ground grows, which always adds tiles: baked with the static scenery
-        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(-9f, -3f, 4f), new Vector3(26f, 9f, 22f), L.Cloud, go.Transform, isStatic: true);
-        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(8f, -2f, -5f), new Vector3(28f, 10f, 24f), L.Cloud, go.Transform, isStatic: true);
-        Prims.Shape(scene, "Puff", PrimitiveShape.Sphere, new Vector3(2f, -1f, 10f), new Vector3(20f, 9f, 18f), L.Cloud, go.Transform, isStatic: true);
+        // the camera looks down on them: their lower halves would never show
+        Prims.Shape(scene, "Puff", PrimitiveShape.Dome, new Vector3(-9f, 1.5f, 4f), new Vector3(26f, 4.5f, 22f), L.Cloud, go.Transform, isStatic: true);
+        Prims.Shape(scene, "Puff", PrimitiveShape.Dome, new Vector3(8f, 3f, -5f), new Vector3(28f, 5f, 24f), L.Cloud, go.Transform, isStatic: true);
+        Prims.Shape(scene, "Puff", PrimitiveShape.Dome, new Vector3(2f, 3.5f, 10f), new Vector3(20f, 4.5f, 18f), L.Cloud, go.Transform, isStatic: true);
         return go;
     }
 
