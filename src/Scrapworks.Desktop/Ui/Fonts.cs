@@ -25,7 +25,9 @@ internal sealed class Fonts
         _regularLarge = Load(regular, LargeSize);
         _boldSmall = Load(bold, SmallSize);
         _boldLarge = Load(bold, LargeSize);
-        foreach (var font in (Font[])[_regularSmall, _regularLarge, _boldSmall, _boldLarge])
+        // only the small sets: nearly every shadowed label is small, and baking the large atlases
+        // would hold back the first frame for the splash title alone
+        foreach (var font in (Font[])[_regularSmall, _boldSmall])
             if (!_shadowed.ContainsKey(font.Texture.Id)) _shadowed[font.Texture.Id] = ShadowedAtlas.Bake(font);
     }
 
