@@ -11,8 +11,8 @@ namespace Scrapworks.Desktop.Rendering;
 internal static class CoveredTops
 {
     /// <summary>Tops smaller than this (m²) are not worth cutting; nor are covers smaller than <see cref="MinCoverArea"/>.</summary>
-    public const float MinTopArea = 16f;
-    public const float MinCoverArea = 1f;
+    private const float MinTopArea = 16f;
+    private const float MinCoverArea = 1f;
 
     /// <summary>A cover whose bottom is at most this far above a top still closes it off.</summary>
     private const float Touch = 1e-3f;
@@ -55,13 +55,13 @@ internal static class CoveredTops
     {
         if (boxes[index] is not { } top || TopArea(top) < MinTopArea) return null;
         float y = top.Max.Y;
+        var whole = new Rect(top.Min.X, top.Min.Z, top.Max.X, top.Max.Z);
         List<Rect>? pieces = null;
         for (int i = 0; i < boxes.Count; i++)
         {
             if (i == index || boxes[i] is not { } cover || TopArea(cover) < MinCoverArea) continue;
             if (cover.Min.Y > y + Touch || cover.Max.Y <= y + Touch) continue;
             var hole = new Rect(cover.Min.X, cover.Min.Z, cover.Max.X, cover.Max.Z);
-            var whole = new Rect(top.Min.X, top.Min.Z, top.Max.X, top.Max.Z);
             if (!whole.Overlaps(hole)) continue;
             pieces ??= [whole];
             if (!Cut(pieces, hole)) return null;
@@ -83,7 +83,7 @@ internal static class CoveredTops
     private static float TopArea(in Bounds b) => (b.Max.X - b.Min.X) * (b.Max.Z - b.Min.Z);
 
     /// <summary>Takes a hole out of a set of pieces; false when the pieces would grow too many.</summary>
-    public static bool Cut(List<Rect> pieces, in Rect hole)
+    private static bool Cut(List<Rect> pieces, in Rect hole)
     {
         int count = pieces.Count;
         for (int i = 0; i < count; i++)
