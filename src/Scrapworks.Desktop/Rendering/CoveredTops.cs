@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapworks.Engine.Physics;
 
 namespace Scrapworks.Desktop.Rendering;
 
@@ -10,8 +11,8 @@ namespace Scrapworks.Desktop.Rendering;
 internal static class CoveredTops
 {
     /// <summary>Tops smaller than this (m²) are not worth cutting; nor are covers smaller than <see cref="MinCoverArea"/>.</summary>
-    public const float MinTopArea = 16f;
-    public const float MinCoverArea = 1f;
+    private const float MinTopArea = 16f;
+    private const float MinCoverArea = 1f;
 
     /// <summary>A cover whose bottom is at most this far above a top still closes it off.</summary>
     private const float Touch = 1e-3f;
@@ -19,18 +20,13 @@ internal static class CoveredTops
     /// <summary>Beyond this many pieces a top is left whole: cutting is only a saving.</summary>
     private const int MaxPieces = 256;
 
-    public readonly record struct Box(Vector3 Min, Vector3 Max)
-    {
-        public float TopArea => (Max.X - Min.X) * (Max.Z - Min.Z);
-    }
-
     public readonly record struct Rect(float MinX, float MinZ, float MaxX, float MaxZ)
     {
         public bool Overlaps(in Rect o) => MinX < o.MaxX && o.MinX < MaxX && MinZ < o.MaxZ && o.MinZ < MaxZ;
     }
 
     /// <summary>The world box of a unit cube under this matrix, when the matrix keeps it axis-aligned.</summary>
-    public static bool TryBox(in Matrix4x4 m, out Box box)
+    public static bool TryBox(in Matrix4x4 m, out Bounds box)
     {
         box = default;
         const float eps = 1e-4f;
@@ -47,7 +43,7 @@ internal static class CoveredTops
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        box = new Box(min, max);
+        box = new Bounds(min, max);
         return true;
     }
 
@@ -55,17 +51,17 @@ internal static class CoveredTops
     /// What is left in sight of <paramref name="boxes"/>[<paramref name="index"/>]'s top, or null when
     /// nothing covers any of it (draw it whole).
     /// </summary>
-    public static List<Rect>? VisibleTop(int index, IReadOnlyList<Box?> boxes)
+    public static List<Rect>? VisibleTop(int index, IReadOnlyList<Bounds?> boxes)
     {
-        if (boxes[index] is not { } top || top.TopArea < MinTopArea) return null;
+        if (boxes[index] is not { } top || TopArea(top) < MinTopArea) return null;
         float y = top.Max.Y;
+        var whole = new Rect(top.Min.X, top.Min.Z, top.Max.X, top.Max.Z);
         List<Rect>? pieces = null;
         for (int i = 0; i < boxes.Count; i++)
         {
-            if (i == index || boxes[i] is not { } cover || cover.TopArea < MinCoverArea) continue;
+            if (i == index || boxes[i] is not { } cover || TopArea(cover) < MinCoverArea) continue;
             if (cover.Min.Y > y + Touch || cover.Max.Y <= y + Touch) continue;
             var hole = new Rect(cover.Min.X, cover.Min.Z, cover.Max.X, cover.Max.Z);
-            var whole = new Rect(top.Min.X, top.Min.Z, top.Max.X, top.Max.Z);
             if (!whole.Overlaps(hole)) continue;
             pieces ??= [whole];
             if (!Cut(pieces, hole)) return null;
@@ -84,8 +80,10 @@ internal static class CoveredTops
 
     private const float Overlap = 0.05f;
 
+    private static float TopArea(in Bounds b) => (b.Max.X - b.Min.X) * (b.Max.Z - b.Min.Z);
+
     /// <summary>Takes a hole out of a set of pieces; false when the pieces would grow too many.</summary>
-    public static bool Cut(List<Rect> pieces, in Rect hole)
+    private static bool Cut(List<Rect> pieces, in Rect hole)
     {
         int count = pieces.Count;
         for (int i = 0; i < count; i++)

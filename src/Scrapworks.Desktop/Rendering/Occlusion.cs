@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 
 namespace Scrapworks.Desktop.Rendering;
@@ -12,9 +13,9 @@ namespace Scrapworks.Desktop.Rendering;
 internal readonly struct Occlusion
 {
     private readonly Vector3 _eye;
-    private readonly List<CoveredTops.Box>? _blocks;
+    private readonly List<Bounds>? _blocks;
 
-    public Occlusion(Camera camera, List<CoveredTops.Box> blocks)
+    public Occlusion(Camera camera, List<Bounds> blocks)
     {
         _eye = camera.Transform.Position;
         // parallel lines of sight make another region; the views that use them are left alone
@@ -32,7 +33,7 @@ internal readonly struct Occlusion
             MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
         foreach (var block in _blocks)
         {
-            if (Inside(_eye, block) || !Behind(centre, block)) continue;
+            if (block.Contains(_eye) || !Behind(centre, block)) continue;
             bool all = true;
             for (int i = 0; i < 8 && all; i++)
             {
@@ -45,7 +46,7 @@ internal readonly struct Occlusion
     }
 
     /// <summary>Whether the line of sight from the eye to <paramref name="p"/> passes through the block.</summary>
-    private bool Behind(Vector3 p, in CoveredTops.Box block)
+    private bool Behind(Vector3 p, in Bounds block)
     {
         var d = p - _eye;
         float near = 0f, far = 1f;
@@ -63,7 +64,4 @@ internal readonly struct Occlusion
         far = MathF.Min(far, t1);
         return near <= far;
     }
-
-    private static bool Inside(Vector3 p, in CoveredTops.Box b) =>
-        p.X >= b.Min.X && p.X <= b.Max.X && p.Y >= b.Min.Y && p.Y <= b.Max.Y && p.Z >= b.Min.Z && p.Z <= b.Max.Z;
 }

@@ -271,14 +271,20 @@ internal sealed class SceneRenderer
                 Rlgl.DisableBackfaceCulling();
             }
             else mesh = _shapes.Single(r.Shape);
-            _perObject.SetLit(r.Lit);
-            _perObject.SetUvOffset(r.TextureOffset);
-            _perObject.SetDiffuse(r.Color.ToRl(), _textures.Get(r.Texture));
-            Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Transpose(r.ShapeMatrix));
-            Counted(mesh, 1);
+            DrawSingle(r, mesh);
             if (twoSided) Rlgl.EnableBackfaceCulling();
         }
         _perObject.SetUvOffset(Vector2.Zero);
+    }
+
+    /// <summary>One object in its own look; the caller puts the texture offset back to zero after its run.</summary>
+    private void DrawSingle(MeshRenderer r, in Raylib_cs.Mesh mesh)
+    {
+        _perObject.SetLit(r.Lit);
+        _perObject.SetUvOffset(r.TextureOffset);
+        _perObject.SetDiffuse(r.Color.ToRl(), _textures.Get(r.Texture));
+        Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Transpose(r.ShapeMatrix));
+        Counted(mesh, 1);
     }
 
     /// <summary>
@@ -303,14 +309,8 @@ internal sealed class SceneRenderer
             Rlgl.EnableDepthMask();
             _gl.TrySetFunction(GlState.LessOrEqual);
         }
-        foreach (var r in _seenThrough)
-        {
-            var mesh = _shapes.Single(r.Shape);
-            _perObject.SetLit(r.Lit);
-            _perObject.SetDiffuse(r.Color.ToRl(), _textures.Get(r.Texture));
-            Raylib.DrawMesh(mesh, _perObject.Material, Matrix4x4.Transpose(r.ShapeMatrix));
-            Counted(mesh, 1);
-        }
+        foreach (var r in _seenThrough) DrawSingle(r, _shapes.Single(r.Shape));
+        _perObject.SetUvOffset(Vector2.Zero);
     }
 
     private void DrawShadows()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -20,7 +21,7 @@ internal sealed class StaticChunks
     public IReadOnlyList<RlMesh> Meshes => _chunks;
 
     /// <summary>The largest upright blocks of the scenery, for hiding what stands wholly behind them.</summary>
-    public List<CoveredTops.Box> Occluders { get; } = new();
+    public List<Bounds> Occluders { get; } = new();
 
     /// <summary>Blocks at least this tall and this long (m) hide things; at most <see cref="MaxOccluders"/> of them, largest first.</summary>
     private const float OccluderHeight = 1f;
@@ -42,7 +43,7 @@ internal sealed class StaticChunks
         _chunks.Clear();
         _builtFrom = statics.Count;
 
-        var boxes = new List<CoveredTops.Box?>(statics.Count);
+        var boxes = new List<Bounds?>(statics.Count);
         foreach (var r in statics)
             boxes.Add(r.Shape == PrimitiveShape.Cube && CoveredTops.TryBox(r.ShapeMatrix, out var box) ? box : null);
 
@@ -63,7 +64,7 @@ internal sealed class StaticChunks
         Flush(ref g, colors);
     }
 
-    private void FindOccluders(List<CoveredTops.Box?> boxes)
+    private void FindOccluders(List<Bounds?> boxes)
     {
         Occluders.Clear();
         foreach (var b in boxes)
@@ -77,7 +78,7 @@ internal sealed class StaticChunks
     }
 
     /// <summary>The larger upright face of a box: how much it can hide.</summary>
-    private static float Face(CoveredTops.Box b)
+    private static float Face(Bounds b)
     {
         var s = b.Max - b.Min;
         return s.Y * MathF.Max(s.X, s.Z);

@@ -65,7 +65,7 @@ public static class WavFile
 
     internal static void WriteHeader(Stream stream, int channels, int sampleRate, int dataBytes)
     {
-        Span<byte> h = stackalloc byte[44];
+        Span<byte> h = stackalloc byte[HeaderBytes];
         "RIFF"u8.CopyTo(h);
         BinaryPrimitives.WriteInt32LittleEndian(h[4..], 36 + dataBytes);
         "WAVE"u8.CopyTo(h[8..]);

@@ -49,6 +49,9 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => IsEnabledInScene && State != LifecycleState.Destroyed;
 
+    /// <summary>Enabled on an active object and not destroyed: running, or about to wake and run.</summary>
+    internal bool WillRun => !IsDestroyed && Enabled && GameObject.ActiveInHierarchy;
+
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;

@@ -219,10 +219,7 @@ public sealed class Scene
     {
         var group = _byType.Lookup(typeof(T), _components);
         for (int i = 0; i < group.Count; i++)
-        {
-            var c = group[i];
-            if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy) return (T)(object)c;
-        }
+            if (group[i].WillRun) return (T)(object)group[i];
         return null;
     }
 

@@ -43,13 +43,9 @@ public sealed class SceneManagers
     public T? Get<T>() where T : Component
     {
         if (_found.TryGetValue(typeof(T), out var kept) && !kept.IsDestroyed && !kept.GameObject.IsDestroyed) return (T)kept;
-        var item = _registered.TryGetValue(typeof(T), out var registered) && WillRun(registered) ? (T)registered : _scene.FindFirstLive<T>();
+        var item = _registered.TryGetValue(typeof(T), out var registered) && registered.WillRun ? (T)registered : _scene.FindFirstLive<T>();
         if (item is null) _found.Remove(typeof(T));
         else _found[typeof(T)] = item;
         return item;
     }
-
-    // awake or about to wake in an active object: a component that wakes with the scene's build
-    // finds the managers built beside it, whatever order the build woke them in
-    private static bool WillRun(Component c) => !c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy;
 }

@@ -46,12 +46,7 @@ public class UiElement
     public bool Active
     {
         get => _active;
-        set
-        {
-            if (_active == value) return;
-            _active = value;
-            LayoutChanged();
-        }
+        set => Set(ref _active, value);
     }
 
     public bool ActiveInHierarchy => Active && (Parent?.ActiveInHierarchy ?? true);
@@ -90,27 +85,18 @@ public class UiElement
     public float Scale
     {
         get => _scale;
-        set
-        {
-            if (_scale.Equals(value)) return;
-            _scale = value;
-            LayoutChanged();
-        }
+        set => Set(ref _scale, value);
     }
 
     /// <summary>Opacity, multiplied down the tree.</summary>
     public float Alpha
     {
         get => _alpha;
-        set
-        {
-            if (_alpha.Equals(value)) return;
-            _alpha = value;
-            LayoutChanged();
-        }
+        set => Set(ref _alpha, value);
     }
 
-    private void Set(ref Vector2 field, Vector2 value)
+    /// <summary>Sets a field the layout reads, noting the change only when the value differs.</summary>
+    private protected void Set<T>(ref T field, T value) where T : IEquatable<T>
     {
         if (field.Equals(value)) return;
         field = value;

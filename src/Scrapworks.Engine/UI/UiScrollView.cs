@@ -31,12 +31,7 @@ public sealed class UiScrollView : UiElement
     public float Offset
     {
         get => _offset;
-        private set
-        {
-            if (_offset.Equals(value)) return;
-            _offset = value;
-            LayoutChanged();
-        }
+        private set => Set(ref _offset, value);
     }
 
     private float _offset;

@@ -8,7 +8,6 @@ namespace Scrapworks.Engine.UI;
 /// </summary>
 public sealed class UiWindows
 {
-    private readonly KeptComponents<UiCanvas> _all = new();
     private readonly List<UiCanvas> _canvases = new();
 
     /// <summary>The window drawn over every other open one; null when none is open.</summary>
@@ -42,8 +41,7 @@ public sealed class UiWindows
     private void Collect(Scene scene)
     {
         _canvases.Clear();
-        foreach (var c in _all.In(scene))
-            if (c.IsActiveAndEnabled) _canvases.Add(c);
+        scene.FindAllActive(_canvases);
         for (int i = 1; i < _canvases.Count; i++)
             for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
                 (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapworks.Desktop.Rendering;
 using Scrapworks.Engine.Core;
 using Scrapworks.Engine.Rendering;
-using Box = Scrapworks.Desktop.Rendering.CoveredTops.Box;
+using Box = Scrapworks.Engine.Physics.Bounds;
 
 namespace Scrapworks.Game.Tests.Desktop;
 
