@@ -19,7 +19,7 @@ namespace Scrapworks.Game.Progression;
 public sealed class TutorialManager : Component, ITutorialGuide
 {
     // the managers this one works with, taken from its scene as it wakes
-    private ADSManager? _offers;
+    private OfferPads? _offerPads;
     private ADSView? _offerView;
     private CameraScript? _factoryCamera;
     private ConveyorsManager? _lines;
@@ -103,7 +103,7 @@ public sealed class TutorialManager : Component, ITutorialGuide
 
     protected override void Awake()
     {
-        _offers = Scene.Managers.Get<ADSManager>();
+        _offerPads = Scene.Managers.Get<ADSManager>()?.offerPads;
         _offerView = Scene.Managers.Get<ADSView>();
         _factoryCamera = Scene.Managers.Get<CameraScript>();
         _lines = Scene.Managers.Get<ConveyorsManager>();
@@ -204,7 +204,7 @@ public sealed class TutorialManager : Component, ITutorialGuide
         _bays.Clear();
         Scene.FindAllActive(_bays);
         foreach (var bay in _bays) bay.RefreshPads();
-        _offers?.RefreshOfferPads();
+        _offerPads?.RefreshOfferPads();
     }
 
     /// <summary>

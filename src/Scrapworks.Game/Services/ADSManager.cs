@@ -307,12 +307,6 @@ public sealed class ADSManager : Component, IPadOwner
         offerPads.RefreshNewVehiclePad();
     }
 
-    /// <summary>The offer pads look again at the tutorial's step.</summary>
-    public void RefreshOfferPads() => offerPads.RefreshOfferPads();
-
-    /// <summary>The new truck's offer was locked or unlocked.</summary>
-    public void RefreshNewVehiclePad() => offerPads.RefreshNewVehiclePad();
-
     public void SetRewardFreeMoney(float value) => _grants.FreeMoney = value;
 
     public void SetOfflineEarningMoney(float value) => _grants.OfflineEarningMoney = value;

@@ -10,7 +10,7 @@ namespace Scrapworks.Game.Services;
 public sealed class NewPlayerVehiclePopup : Component
 {
     // the managers this one works with, taken from its scene as it wakes
-    private ADSManager? _offers;
+    private OfferPads? _offerPads;
 
     public const string UsedKey = "NewPlayerVehicle_Used";
 
@@ -20,7 +20,7 @@ public sealed class NewPlayerVehiclePopup : Component
 
     protected override void Awake()
     {
-        _offers = Scene.Managers.Get<ADSManager>();
+        _offerPads = Scene.Managers.Get<ADSManager>()?.offerPads;
         if (Scene.Preferences.HasKey(UsedKey)) BlockButtonStatus(true);
     }
 
@@ -35,7 +35,7 @@ public sealed class NewPlayerVehiclePopup : Component
         Scene.Preferences.DeleteKey(UsedKey);
         BlockButtonStatus(false);
         // the offer grants again: its pad comes back
-        _offers?.RefreshNewVehiclePad();
+        _offerPads?.RefreshNewVehiclePad();
     }
 
     public void BlockButtonStatus(bool status)

@@ -50,6 +50,7 @@ public sealed class OfferPads
         RefreshTrailerPad();
     }
 
+    /// <summary>Both pads look again at the tutorial's step.</summary>
     public void RefreshOfferPads()
     {
         RefreshTrailerPad();
