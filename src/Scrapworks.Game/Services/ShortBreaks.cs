@@ -43,7 +43,6 @@ public sealed class ShortBreaks
     public ShortBreaks(ADSManager offers) => _offers = offers;
 
     public float InterstitialTimer => _pacer.Timer;
-    public int InterstitialCounter => _interstitialCounter;
     public bool InterstitialWarningShown => _pacer.WarningShown;
 
     private Scene Scene => _offers.Scene;
