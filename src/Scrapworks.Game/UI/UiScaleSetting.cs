@@ -17,10 +17,7 @@ public sealed class UiScaleSetting : Component
 
     public UiLabel? valueDisplayText;
 
-    private readonly List<UiCanvas> _canvases = new();
-    private ComponentGroup<UiCanvas>? _group;
-    private int _seenChanges = -1;
-    private float _applied = float.NaN;
+    private readonly KeptComponents<UiCanvas> _canvases = new();
     private float _scale = 1f;
 
     public float Scale => _scale;
@@ -40,15 +37,9 @@ public sealed class UiScaleSetting : Component
     }
 
     // before the host lays the canvases out and draws them
-    // (hidden ones too, so one shown later is already at the scale), again only when either changes
+    // (hidden ones too, so one shown later is already at the scale)
     protected override void LateUpdate()
     {
-        var group = _group ??= Scene.Group<UiCanvas>();
-        if (group.Changes == _seenChanges && _scale == _applied) return;
-        _seenChanges = group.Changes;
-        _applied = _scale;
-        _canvases.Clear();
-        group.CopyLive(_canvases);
-        foreach (var c in _canvases) c.UserScale = _scale;
+        foreach (var c in _canvases.In(Scene)) c.UserScale = _scale;
     }
 }
