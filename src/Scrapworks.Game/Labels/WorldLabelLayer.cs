@@ -40,9 +40,7 @@ public sealed class WorldLabelLayer : Component
     public int coverToOrder = 19;
 
     private readonly List<WorldLabel> _labels = new();
-    private readonly List<UiCanvas> _canvases = new();
-    private ComponentGroup<UiCanvas>? _canvasGroup;
-    private int _seenCanvasChanges = -1;
+    private readonly KeptComponents<UiCanvas> _canvases = new();
     private readonly ScreenBoxes _covers = new();
     private readonly ScreenBoxes _shown = new();
     private UiRect _bodyBox;
@@ -185,14 +183,7 @@ public sealed class WorldLabelLayer : Component
     private void CollectCovers(Camera camera)
     {
         _covers.Clear(camera.ScreenSize.X, camera.ScreenSize.Y);
-        var group = _canvasGroup ??= Scene.Group<UiCanvas>();
-        if (group.Changes != _seenCanvasChanges)
-        {
-            _seenCanvasChanges = group.Changes;
-            _canvases.Clear();
-            group.CopyLive(_canvases);
-        }
-        foreach (var c in _canvases)
+        foreach (var c in _canvases.In(Scene))
             if (c.IsActiveAndEnabled && c.SortOrder >= coverFromOrder && c.SortOrder <= coverToOrder) AddCovers(c.Root, isRoot: true);
         _body = null;
         if (_camera?.targetObject is { } body && body.GameObject.ActiveInHierarchy)

@@ -65,9 +65,6 @@ public sealed class TutorialManager : Component, ITutorialGuide
     /// <summary>The last step run, −1 when none.</summary>
     public int GetStep => _currentStep;
 
-    /// <summary>Whether the factory tutorial runs in the scene now (false without a tutorial).</summary>
-    public static bool FactoryRunningIn(Scene scene) => scene.Managers.Get<TutorialManager>() is { isTutorialEnabled: true };
-
     /// <summary>The last city step run while the city tutorial runs; −1 otherwise.</summary>
     public int CityStep => !isTutorialEnabled && isTutorialCityEnabled ? _currentStep : -1;
 

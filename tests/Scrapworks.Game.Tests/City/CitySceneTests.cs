@@ -6,7 +6,6 @@ using Scrapworks.Game.Cameras;
 using Scrapworks.Game.City;
 using Scrapworks.Game.Core;
 using Scrapworks.Game.Machines;
-using Scrapworks.Game.Progression;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.Sound;
 
@@ -177,7 +176,7 @@ public class CitySceneTests
     public void Key_0_waits_while_the_factory_tutorial_runs_as_the_map_pad_does()
     {
         var scene = Build(new MemoryPreferences());
-        Assert.True(TutorialManager.FactoryRunningIn(scene));
+        Assert.True(TutorialLink.Of(scene).FactoryRunning);
         scene.Input.PressKey(Engine.Input.Key.Alpha0);
         scene.Tick(Frame);
         Assert.True(scene.Managers.Get<CityFactorySwitcher>()!.IsInFactoryState);

@@ -1,4 +1,4 @@
-using Scrapworks.Game.Progression;
+using Scrapworks.Game.Core;
 using Scrapworks.Game.SceneSetup;
 using Scrapworks.Game.UI;
 
@@ -33,7 +33,7 @@ public sealed class StatisticsVisitGoal : BotGoal
     public override bool Act(BotContext bot)
     {
         double now = bot.Scene.Time.GameTime;
-        if (_stage == Stage.Done || now < AfterSeconds || TutorialManager.FactoryRunningIn(bot.Scene)) return false;
+        if (_stage == Stage.Done || now < AfterSeconds || TutorialLink.Of(bot.Scene).FactoryRunning) return false;
         _window ??= bot.Scene.FindFirstActive<StatisticsUI>();
         if (_window is null) return false;
         switch (_stage)
