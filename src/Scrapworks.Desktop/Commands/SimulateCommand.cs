@@ -26,16 +26,17 @@ internal static class SimulateCommand
         }
     }
 
-    private static StreamWriter? OpenTrace(Arguments args)
+    /// <summary>A file the run writes as it goes; one that cannot be written is a usage error, not a crash.</summary>
+    private static StreamWriter? OpenOutput(string option, string? path)
     {
-        if (args.Trace is not { } path) return null;
+        if (path is null) return null;
         try
         {
             return new StreamWriter(path, append: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"--trace: cannot write '{path}': {e.Message}");
+            throw new UsageException($"{option}: cannot write '{path}': {e.Message}");
         }
     }
 
@@ -44,16 +45,18 @@ internal static class SimulateCommand
     {
         var mixer = new AudioMixer();
         using var recording = HostOptions.RecordAudio(args, mixer);
+        // the output files first, as the recording: one that cannot be written stops the run before the data folder is touched
+        using var timeline = OpenOutput("--timeline", args.Timeline);
+        timeline?.AutoFlush = true;
+        using var trace = OpenOutput("--trace", args.Trace);
         var session = HostOptions.Open(args, mixer);
         var game = session.Game;
         long frames = (long)Math.Round(args.Seconds!.Value * 60.0);
         int samplesPerFrame = mixer.SampleRate / 60;
         var times = new FrameTimes();
-        using var timeline = args.Timeline is { } csv ? new StreamWriter(csv) { AutoFlush = true } : null;
         var rows = new PacingTimeline();
         rows.Begin(game.Scene);
         timeline?.WriteLine(PacingTimeline.Header);
-        using var trace = OpenTrace(args);
         string? traced = null;
         long run = 0;
         while (run < frames && !game.QuitRequested)

@@ -53,6 +53,30 @@ public class CommandLineTests
         Assert.False(Directory.Exists(dataDir));
     }
 
+    [Theory]
+    [InlineData("--timeline", "run.csv")]
+    [InlineData("--trace", "run.log")]
+    public void An_output_file_that_cannot_be_written_is_one_line_and_touches_nothing(string option, string name)
+    {
+        var folder = Directory.CreateTempSubdirectory("scrapworks-out-");
+        try
+        {
+            // a folder stands where the file would go
+            var path = Directory.CreateDirectory(Path.Combine(folder.FullName, name)).FullName;
+            var dataDir = Path.Combine(folder.FullName, "data");
+            var (code, stdout, stderr) = Run("simulate", "--seconds", "1", option, path, "--data-dir", dataDir);
+
+            Assert.Equal(2, code);
+            Assert.Equal("", stdout);
+            Assert.StartsWith($"scrapworks: {option}: cannot write", stderr);
+            Assert.False(Directory.Exists(dataDir));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Simulate_prints_one_json_summary_as_its_last_line()
     {
