@@ -126,7 +126,4 @@ public sealed class ShortBreaks
         interIsActive = count > LinesBeforeInterstitials;
         Scene.Log.Info(InterstitialLogPrefix + (interIsActive ? "True" : "False"));
     }
-
-    /// <summary>Sets the remote switch by hand (tests; the scene's client answers through <see cref="remoteSwitch"/>).</summary>
-    public void SetRemoteInterstitial(bool allowed) => showInterstitial = allowed;
 }

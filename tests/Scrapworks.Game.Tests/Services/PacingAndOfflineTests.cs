@@ -42,7 +42,7 @@ public class PacingAndOfflineTests
     public void With_the_switch_on_breaks_come_150_s_after_the_fourth_line_then_110_s_apart_with_a_warning()
     {
         var w = new OfferGame(); _scene = w.Scene;
-        Ads.breaks.SetRemoteInterstitial(true);
+        Ads.breaks.showInterstitial = true;
         Ads.breaks.CheckInterstitialAvailable(2);
         w.Seconds(200f);
         Assert.Equal(0, w.Offers.Interstitials);
