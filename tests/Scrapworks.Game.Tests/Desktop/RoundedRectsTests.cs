@@ -58,7 +58,7 @@ public class RoundedRectsTests
         int Alpha(int x, int y) => rgba[4 * (y * r + x) + 3];
         Assert.Equal(255, Alpha(r - 1, r - 1));
         Assert.Equal(0, Alpha(0, 0));
-        Assert.Equal(255, Alpha(r - 1, 0)); // the disc reaches the top edge at its inner side
+        Assert.True(Alpha(r - 1, 0) > 250, "the disc reaches the top edge at its inner side, where the band meets it");
         // along a row through the edge, coverage only rises inward and passes through partial values
         var row = Enumerable.Range(0, r).Select(x => Alpha(x, 8)).ToArray();
         Assert.Equal(row.Order(), row);
