@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Scrapworks.Desktop.Ui;
@@ -71,6 +72,42 @@ internal sealed class UiAtlas : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetShapesTexture(_texture, White);
+    }
+
+    /// <summary>
+    /// A flat quad through four corners in order round it, either way round. raylib's lines are
+    /// triangles, not quads, and a change between the two starts a new draw as a texture change does.
+    /// </summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        // the interface's quads go round the other way on screen: the rest would be culled
+        if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f) (b, d) = (d, b);
+        float u = (White.X + White.Width * 0.5f) / Side, v = (White.Y + White.Height * 0.5f) / Side;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A straight line <paramref name="width"/> wide with square ends, as raylib's DrawLineEx.</summary>
+    public void Line(Vector2 from, Vector2 to, float width, Color color)
+    {
+        var along = to - from;
+        float length = along.Length();
+        if (length <= 0f) return;
+        var side = new Vector2(-along.Y, along.X) * (width * 0.5f / length);
+        Quad(from + side, from - side, to - side, to + side, color);
     }
 
     /// <summary>RGBA texels of a texture, top row first; render textures are stored upside down.</summary>

@@ -63,7 +63,7 @@ internal sealed class GameWindow
         _atlas = new UiAtlas();
         var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _atlas);
         _pictures = new IconTextures(_atlas);
-        _painter = new UiPainter(fonts, new Symbols(_atlas, _pictures), new RoundedRects(_atlas));
+        _painter = new UiPainter(_atlas, fonts, new Symbols(_atlas, _pictures), new RoundedRects(_atlas));
         _atlas.Upload();
         var cover = HudSetup.NewCanvas(0);
         HudSetup.Splash(cover.Root);
