@@ -11,19 +11,19 @@ namespace Scrapworks.Desktop.Ui;
 /// <summary>Draws every interface canvas of the scene, lowest sort order first, and the floating joystick.</summary>
 internal sealed class UiPainter
 {
-    private const int RoundSegments = 10;
-
     /// <summary>An icon beside a text is this share of the font size.</summary>
     private const float IconShare = 0.9f;
 
     private readonly Fonts _fonts;
-    private readonly IconTextures _pictures;
+    private readonly Symbols _symbols;
+    private readonly RoundedRects _rounded;
     private readonly List<UiCanvas> _canvases = new();
 
-    public UiPainter(Fonts fonts, IconTextures pictures)
+    public UiPainter(Fonts fonts, Symbols symbols, RoundedRects rounded)
     {
         _fonts = fonts;
-        _pictures = pictures;
+        _symbols = symbols;
+        _rounded = rounded;
     }
 
     public void Draw(Scene scene, Vector2 screen)
@@ -128,19 +128,13 @@ internal sealed class UiPainter
                 break;
             case FillMethod.Horizontal:
                 if (img.FillAmount <= 0f) break;
-                ClippedRounded.Fill(Rl(rect), roundness, RoundSegments, rect.X + rect.Width * img.FillAmount, c);
+                _rounded.Fill(Rl(rect), roundness, c, rect.X + rect.Width * img.FillAmount);
                 break;
             default:
-                Rounded(rect, roundness, c);
+                _rounded.Fill(Rl(rect), roundness, c);
                 break;
         }
-        if (img.Icon.Length > 0) Icons.Draw(img.Icon, rect, alpha, _pictures);
-    }
-
-    private static void Rounded(UiRect rect, float roundness, RColor c)
-    {
-        if (roundness <= 0f) Raylib.DrawRectangleRec(Rl(rect), c);
-        else Raylib.DrawRectangleRounded(Rl(rect), roundness, RoundSegments, c);
+        if (img.Icon.Length > 0) _symbols.Draw(img.Icon, rect, alpha);
     }
 
     private void DrawLabel(UiLabel label, float alpha)
@@ -170,7 +164,7 @@ internal sealed class UiPainter
             _ => r.X + (r.Width - run) * 0.5f,
         };
         if (hasIcon)
-            Icons.Draw(label.Icon, new UiRect(x, r.Y + (r.Height - iconSide) * 0.5f, iconSide, iconSide), alpha, _pictures);
+            _symbols.Draw(label.Icon, new UiRect(x, r.Y + (r.Height - iconSide) * 0.5f, iconSide, iconSide), alpha);
         if (label.Text.Length == 0) return;
         // whole pixels keep small text crisp
         var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
@@ -190,10 +184,9 @@ internal sealed class UiPainter
     private void DrawText(TextLayout text, in Font font, Vector2 at, float size, EColor color, bool shadow, float alpha)
     {
         float fall = size * ShadowedAtlas.OffsetShare;
-        uint atlas = shadow && color.A == 255 && fall >= 1f ? _fonts.ShadowedAtlasOf(font) : 0;
-        if (atlas != 0)
+        if (shadow && color.A == 255 && fall >= 1f && _fonts.ShadowedOf(font, out var shadowed))
         {
-            text.DrawShadowed(at, Fade(color, alpha), atlas, fall, ShadowedAtlas.OffsetShare * font.BaseSize / font.Texture.Height);
+            text.DrawShadowed(at, Fade(color, alpha), shadowed, fall, ShadowedAtlas.OffsetShare * font.BaseSize / font.Texture.Height);
             return;
         }
         // small text keeps its shadow a whole pixel down, which the baked atlas cannot give it
@@ -239,15 +232,12 @@ internal sealed class UiPainter
     private static Vector2 ChartPoint(UiLineChart c, UiRect r, int i) =>
         new(r.X + r.Width * c.XOf(i), r.Y + r.Height * (1f - c.YOf(c.Values[i])));
 
-    private static void DrawSlider(UiSlider s, float alpha)
+    private void DrawSlider(UiSlider s, float alpha)
     {
         var r = s.Rect;
-        Raylib.DrawRectangleRounded(Rl(r), 1f, RoundSegments, Fade(s.BackgroundColor, alpha));
+        _rounded.Fill(Rl(r), 1f, Fade(s.BackgroundColor, alpha));
         float fill = r.Width * s.Normalized;
-        if (fill > 0.5f)
-        {
-            ClippedRounded.Fill(Rl(r), 1f, RoundSegments, r.X + fill, Fade(s.FillColor, alpha));
-        }
+        if (fill > 0.5f) _rounded.Fill(Rl(r), 1f, Fade(s.FillColor, alpha), r.X + fill);
         if (s.ShowHandle && s.Interactable)
         {
             var centre = new Vector2(r.X + fill, r.Y + r.Height * 0.5f);
