@@ -50,9 +50,6 @@ internal sealed class Symbols
         Raylib.UnloadRenderTexture(target);
     }
 
-    /// <summary>Whether <paramref name="name"/> has its cells (every symbol has, given room in the atlas).</summary>
-    public bool Has(string name) => _cells.ContainsKey(name);
-
     public void Draw(string name, UiRect r, float alpha)
     {
         var tint = new Color(255, 255, 255, (int)(255 * alpha));

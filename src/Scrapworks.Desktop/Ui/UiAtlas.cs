@@ -83,21 +83,13 @@ internal sealed class UiAtlas : IDisposable
         // the interface's quads go round the other way on screen: the rest would be culled
         if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f) (b, d) = (d, b);
         float u = (White.X + White.Width * 0.5f) / Side, v = (White.Y + White.Height * 0.5f) / Side;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Quads.Begin(_texture.Id, 1, color);
+        foreach (var p in (ReadOnlySpan<Vector2>)[a, b, c, d])
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Quads.End();
     }
 
     /// <summary>A straight line <paramref name="width"/> wide with square ends, as raylib's DrawLineEx.</summary>
