@@ -54,24 +54,24 @@ internal sealed class Symbols
     {
         var tint = new Color(255, 255, 255, (int)(255 * alpha));
         float side = MathF.Min(r.Width, r.Height);
-        if (_pictures.TryGet(name, out var texture, out var source))
+        if (_pictures.TryGet(name, out var texture, out var sizes))
         {
             var at = new Rectangle(r.Center.X - side * 0.5f, r.Center.Y - side * 0.5f, side, side);
-            Raylib.DrawTexturePro(texture, source, at, Vector2.Zero, 0f, tint);
+            Raylib.DrawTexturePro(texture, Nearest(sizes, side), at, Vector2.Zero, 0f, tint);
             return;
         }
         if (!_cells.TryGetValue(name, out var levels)) return;
         float reach = side * 0.5f * Reach;
-        var cell = levels[0];
-        // the smallest stored size that is still at least as big as on screen
-        for (int i = levels.Length - 1; i >= 0; i--)
-            if (levels[i].Width >= 2f * reach)
-            {
-                cell = levels[i];
-                break;
-            }
         var to = new Rectangle(r.Center.X - reach, r.Center.Y - reach, 2f * reach, 2f * reach);
-        Raylib.DrawTexturePro(_atlas.Texture, cell, to, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(_atlas.Texture, Nearest(levels, 2f * reach), to, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>The smallest of the sizes (largest first) still at least <paramref name="side"/> texels wide, else the largest.</summary>
+    private static Rectangle Nearest(Rectangle[] sizes, float side)
+    {
+        for (int i = sizes.Length - 1; i > 0; i--)
+            if (sizes[i].Width >= side) return sizes[i];
+        return sizes[0];
     }
 
     /// <summary>
