@@ -173,7 +173,7 @@ internal sealed class SceneRenderer
         // a new game is a new scene: its scenery is merged afresh
         if (scene != _chunksOf) _chunks.Invalidate();
         _chunksOf = scene;
-        _chunks.Update(_statics);
+        _chunks.Update(_statics, camera);
 
         var view = new ViewFrustum(camera);
         var detail = new LevelOfDetail(camera);

@@ -39,6 +39,7 @@ internal sealed class GameWindow
     /// </summary>
     private const int SoftwareHandOverTriangles = 3000;
     private IconTextures? _pictures;
+    private UiAtlas? _atlas;
 
     public GameWindow(Arguments args, TextWriter stdout)
     {
@@ -59,14 +60,20 @@ internal sealed class GameWindow
         // Escape is the game's back key: it quits through the game, not through raylib
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_args.Uncapped || _args.BenchmarkObjects is not null ? 0 : TargetFps);
-        _pictures = new IconTextures();
-        _painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), _pictures);
+        _atlas = new UiAtlas();
+        var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _atlas);
+        _pictures = new IconTextures(_atlas);
+        var symbols = new Symbols(_atlas, _pictures);
+        _painter = new UiPainter(_atlas, fonts, symbols, new RoundedRects(_atlas));
+        _atlas.Upload();
         var cover = HudSetup.NewCanvas(0);
         HudSetup.Splash(cover.Root);
         Raylib.BeginDrawing();
         _painter.Draw(cover, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Raylib.EndDrawing();
         _report.FirstFrameShown();
+        // the cover shows no symbol: they are drawn once it is up
+        symbols.Bake();
     }
 
     /// <summary>Closes the window if it is open (a start that failed after opening it).</summary>
@@ -74,6 +81,7 @@ internal sealed class GameWindow
     {
         if (_painter is null) return;
         _pictures?.Dispose();
+        _atlas?.Dispose();
         _painter = null;
         Raylib.CloseWindow();
     }
