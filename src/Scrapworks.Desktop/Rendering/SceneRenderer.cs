@@ -31,7 +31,8 @@ internal sealed class SceneRenderer
     private readonly LitShader _perObject = LitShader.PerObject();
     private readonly LitShader _instanced = LitShader.Instanced();
     private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
-    private readonly InstanceBatch _shadows = new();
+    private readonly ShadowSplat _shadows = new(ShadowColor.A);
+    private readonly GroundShadowLayer _shadowLayer = new();
     private readonly InstancedDraws _draws = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
@@ -165,7 +166,7 @@ internal sealed class SceneRenderer
         _statics.Clear();
         _singles.Clear();
         _seenThrough.Clear();
-        _shadows.Clear();
+        _shadows.Reset();
         foreach (var b in _batches.Values) b.Clear();
         scene.FindAllActive(_renderers);
         foreach (var r in _renderers)
@@ -173,7 +174,7 @@ internal sealed class SceneRenderer
         // a new game is a new scene: its scenery is merged afresh
         if (scene != _chunksOf) _chunks.Invalidate();
         _chunksOf = scene;
-        _chunks.Update(_statics);
+        _chunks.Update(_statics, camera);
 
         var view = new ViewFrustum(camera);
         var detail = new LevelOfDetail(camera);
@@ -225,15 +226,15 @@ internal sealed class SceneRenderer
         float size = MathF.Max(width, depth) * 1.25f * (0.6f + 0.4f * fade);
         var spot = new Vector3(centre.X, ShadowLift, centre.Z);
         if (!view.MayContain(spot, size * 0.71f)) return;
-        var world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(spot);
-        if (hiding.Hides(world)) return;
-        _shadows.Add(world, ShadowColor);
+        if (hiding.Hides(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(spot))) return;
+        _shadows.Add(spot.X, spot.Z, size * 0.5f);
     }
 
-    private void Counted(in Raylib_cs.Mesh mesh, int instances)
+    private void Counted(in Raylib_cs.Mesh mesh, int instances) => Counted((long)mesh.TriangleCount * instances);
+
+    private void Counted(long triangles)
     {
         DrawCalls++;
-        long triangles = (long)mesh.TriangleCount * instances;
         Triangles += triangles;
         _sinceHandOver += triangles;
         if (HandOverTriangles > 0 && _sinceHandOver >= HandOverTriangles) HandOver();
@@ -325,15 +326,15 @@ internal sealed class SceneRenderer
         _perObject.SetUvOffset(Vector2.Zero);
     }
 
+    /// <summary>The shadows painted into one ground layer over the screen, seen through the matrices set now.</summary>
     private void DrawShadows()
     {
         if (_shadows.Count == 0) return;
+        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        var (width, height) = GroundShadowLayer.SizeFor(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        if (!_shadows.Paint(viewProjection, width, height, ShadowLift)) return;
         Rlgl.DisableDepthMask();
-        _instanced.SetLit(false);
-        _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, ShadowColor.A), _textures.Blob);
-        var plane = _shapes.Instanced(PrimitiveShape.Plane);
-        Raylib.DrawMeshInstanced(plane, _instanced.Material, _shadows.Items, _shadows.Count);
-        Counted(plane, _shadows.Count);
+        Counted(_shadowLayer.Draw(_shadows, ShadowColor.ToRl()));
         Rlgl.EnableDepthMask();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Scrapworks.Engine.Physics;
 using Scrapworks.Engine.Rendering;
+using Camera = Scrapworks.Engine.Rendering.Camera;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Scrapworks.Desktop.Rendering;
@@ -14,7 +15,9 @@ internal sealed class StaticChunks
 {
     private readonly ShapeMeshes _shapes;
     private readonly List<RlMesh> _chunks = new();
+    private readonly HiddenFaces _hidden = new();
     private int _builtFrom = -1;
+    private Vector3 _builtFacing;
 
     public StaticChunks(ShapeMeshes shapes) => _shapes = shapes;
 
@@ -35,19 +38,25 @@ internal sealed class StaticChunks
     /// <summary>The next update rebuilds, whatever the count.</summary>
     public void Invalidate() => _builtFrom = -1;
 
-    /// <summary>Rebuilds when the set of static renderers changed size (objects switched on or off).</summary>
-    public void Update(List<MeshRenderer> statics)
+    /// <summary>
+    /// Rebuilds when the set of static renderers changed size (objects switched on or off), or when
+    /// a camera with parallel lines of sight looks from another direction: what hides behind what is baked.
+    /// </summary>
+    public void Update(List<MeshRenderer> statics, Camera camera)
     {
-        if (statics.Count == _builtFrom) return;
+        var toEye = camera.Orthographic ? -camera.Transform.Forward : Vector3.Zero;
+        if (statics.Count == _builtFrom && Vector3.DistanceSquared(toEye, _builtFacing) < 1e-8f) return;
         foreach (var m in _chunks) Raylib.UnloadMesh(m);
         _chunks.Clear();
         _builtFrom = statics.Count;
+        _builtFacing = toEye;
 
         var boxes = new List<Bounds?>(statics.Count);
         foreach (var r in statics)
             boxes.Add(r.Shape == PrimitiveShape.Cube && CoveredTops.TryBox(r.ShapeMatrix, out var box) ? box : null);
 
         FindOccluders(boxes);
+        _hidden.Build(statics, toEye);
 
         var g = new Geometry();
         var colors = new List<Scrapworks.Engine.Rendering.Color>();
@@ -58,7 +67,7 @@ internal sealed class StaticChunks
             var visibleTop = CoveredTops.VisibleTop(i, boxes);
             int pieces = visibleTop?.Count * 4 ?? 0;
             if (g.Positions.Count + shape.Positions.Count + pieces > GpuMesh.MaxVertices) Flush(ref g, colors);
-            Append(g, colors, shape, r.ShapeMatrix, r.Color, skipTop: visibleTop is not null);
+            Append(g, colors, shape, r.ShapeMatrix, r.Color, i, skipTop: visibleTop is not null);
             if (visibleTop is not null) AppendTop(g, colors, visibleTop, boxes[i]!.Value.Max.Y, r.Color);
         }
         Flush(ref g, colors);
@@ -106,26 +115,37 @@ internal sealed class StaticChunks
         colors.Clear();
     }
 
-    /// <summary>One shape in world space; with <paramref name="skipTop"/>, without its upward faces.</summary>
-    private static void Append(Geometry into, List<Scrapworks.Engine.Rendering.Color> colors, Geometry shape,
-        Matrix4x4 world, Scrapworks.Engine.Rendering.Color color, bool skipTop = false)
+    /// <summary>One shape in world space, without the faces no view shows; with <paramref name="skipTop"/>, without its upward faces.</summary>
+    private void Append(Geometry into, List<Scrapworks.Engine.Rendering.Color> colors, Geometry shape,
+        Matrix4x4 world, Scrapworks.Engine.Rendering.Color color, int owner, bool skipTop)
     {
         var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
-        int first = into.Positions.Count;
-        for (int i = 0; i < shape.Positions.Count; i++)
+        int count = shape.Positions.Count;
+        var positions = new Vector3[count];
+        var normals = new Vector3[count];
+        for (int i = 0; i < count; i++)
         {
             var n = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
-            into.Add(Vector3.Transform(shape.Positions[i], world),
-                n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY, shape.Uvs[i]);
-            colors.Add(color);
+            positions[i] = Vector3.Transform(shape.Positions[i], world);
+            normals[i] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
         }
+        // only the corners of kept faces are sent: the rest would still be fetched and shaded
+        var index = new int[count];
+        Array.Fill(index, -1);
         for (int t = 0; t + 2 < shape.Indices.Count; t += 3)
         {
-            int a = first + shape.Indices[t], b = first + shape.Indices[t + 1], c = first + shape.Indices[t + 2];
-            if (skipTop && into.Normals[a].Y > 0.999f && into.Normals[b].Y > 0.999f && into.Normals[c].Y > 0.999f) continue;
-            into.Indices.Add(a);
-            into.Indices.Add(b);
-            into.Indices.Add(c);
+            int a = shape.Indices[t], b = shape.Indices[t + 1], c = shape.Indices[t + 2];
+            if (skipTop && normals[a].Y > 0.999f && normals[b].Y > 0.999f && normals[c].Y > 0.999f) continue;
+            if (_hidden.Hidden(owner, positions[a], positions[b], positions[c], normals[a] + normals[b] + normals[c])) continue;
+            foreach (int v in (ReadOnlySpan<int>)[a, b, c])
+            {
+                if (index[v] < 0)
+                {
+                    index[v] = into.Add(positions[v], normals[v], shape.Uvs[v]);
+                    colors.Add(color);
+                }
+                into.Indices.Add(index[v]);
+            }
         }
     }
 }

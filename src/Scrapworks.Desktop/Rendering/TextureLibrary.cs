@@ -12,7 +12,7 @@ internal sealed class TextureLibrary
 
     public TextureLibrary()
     {
-        // soft round spot: blob shadows and particles
+        // soft round spot: particles
         Blob = FromImage(Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0)));
         _byName["belt"] = Belt();
         _byName["stripes"] = Stripes();

@@ -6,23 +6,28 @@ using Scrapworks.Engine.Rendering;
 namespace Scrapworks.Desktop.Ui;
 
 /// <summary>
-/// The item icons: every icon model of the scene rendered once into its own texture, which the
-/// interface's icon painter then draws by name. New models (none appear later today) are
-/// picked up on the next frame.
+/// The item icons: every icon model of the scene rendered once, then copied into the interface's
+/// atlas, from which the icon painter draws it by name. A picture the atlas has no room for keeps
+/// its own texture. New models (none appear later today) are picked up on the next frame.
 /// </summary>
 internal sealed class IconTextures : IDisposable
 {
     public const int Size = 128;
 
-    private readonly Dictionary<string, RenderTexture2D> _textures = new(StringComparer.Ordinal);
+    private readonly UiAtlas _atlas;
+    private readonly Dictionary<string, (Texture2D Texture, Rectangle[] Sizes)> _pictures = new(StringComparer.Ordinal);
+    private readonly List<RenderTexture2D> _kept = new();
     private readonly List<IconModel> _models = new();
     private readonly List<MeshRenderer> _scratch = new();
     private bool _looked;
 
-    public bool TryGet(string name, out Texture2D texture)
+    public IconTextures(UiAtlas atlas) => _atlas = atlas;
+
+    /// <summary>The texture holding the picture and its texels there, largest size first.</summary>
+    public bool TryGet(string name, out Texture2D texture, out Rectangle[] sizes)
     {
-        bool found = _textures.TryGetValue(name, out var target);
-        texture = target.Texture;
+        bool found = _pictures.TryGetValue(name, out var picture);
+        (texture, sizes) = (picture.Texture, picture.Sizes ?? []);
         return found;
     }
 
@@ -36,17 +41,28 @@ internal sealed class IconTextures : IDisposable
         scene.FindAllActive(_models);
         foreach (var m in _models)
         {
-            if (m.IconName.Length == 0 || _textures.ContainsKey(m.IconName)) continue;
+            if (m.IconName.Length == 0 || _pictures.ContainsKey(m.IconName)) continue;
             var target = Raylib.LoadRenderTexture(Size, Size);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             renderer.DrawIcon(m.GameObject, m.Transform.Position + new System.Numerics.Vector3(0f, m.centreHeight, 0f), target, _scratch);
-            _textures[m.IconName] = target;
+            var rgba = UiAtlas.Read(target.Texture, true);
+            // and at half size: shown at a third of its size, the full picture alone is filtered from too few of its texels
+            if (_atlas.Add(rgba, Size, Size) is { } cell && _atlas.Add(Symbols.Shrink(rgba, Size, 2), Size / 2, Size / 2) is { } half)
+            {
+                _pictures[m.IconName] = (_atlas.Texture, [cell, half]);
+                Raylib.UnloadRenderTexture(target);
+                continue;
+            }
+            // render textures are stored upside down
+            _pictures[m.IconName] = (target.Texture, [new Rectangle(0, 0, Size, -Size)]);
+            _kept.Add(target);
         }
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadRenderTexture(t);
-        _textures.Clear();
+        foreach (var t in _kept) Raylib.UnloadRenderTexture(t);
+        _kept.Clear();
+        _pictures.Clear();
     }
 }

@@ -1,29 +1,22 @@
 using System.Numerics;
 using Raylib_cs;
-using Scrapworks.Engine.UI;
 
 namespace Scrapworks.Desktop.Ui;
 
 /// <summary>
-/// The pictures the interface names: item icons rendered from their models, and a few symbols
-/// drawn from shapes so no image files are needed.
+/// The symbols the interface names, drawn from shapes so no image files are needed. They are
+/// drawn once, large, into the interface's atlas (<see cref="Symbols"/>), not on every frame.
 /// </summary>
 internal static class Icons
 {
-    public static void Draw(string name, UiRect r, float alpha, IconTextures pictures)
+    public static IReadOnlyList<string> Names { get; } =
+        ["coin", "gem", "close", "drop", "house", "shop", "tree", "rotate", "check", "chest", "trash", "crate", "play", "lock"];
+
+    /// <summary>The symbol <paramref name="name"/> filling the square of half side <paramref name="s"/> round <paramref name="c"/>.</summary>
+    public static void DrawShape(string name, Vector2 c, float s)
     {
-        if (pictures.TryGet(name, out var picture))
-        {
-            // render textures are stored upside down
-            var side = MathF.Min(r.Width, r.Height);
-            var at = new Rectangle(r.Center.X - side * 0.5f, r.Center.Y - side * 0.5f, side, side);
-            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), at, Vector2.Zero, 0f,
-                new Color(255, 255, 255, (int)(255 * alpha)));
-            return;
-        }
-        var c = r.Center;
-        float s = MathF.Min(r.Width, r.Height) * 0.5f;
-        int a = (int)(255 * alpha);
+        // opaque: the quad that shows the baked symbol carries the fade
+        const int a = 255;
         switch (name)
         {
             case "coin":

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Scrapworks.Desktop.Ui;
 
 /// <summary>
-/// A copy of a font's glyph atlas with each glyph's drop shadow baked in below it: white where
+/// A copy of a font's glyph texels with each glyph's drop shadow baked in below it: white where
 /// the glyph covers, black where only its shadow does. Tinted by the vertex colour, one quad a
 /// glyph then draws text and shadow together, where a shadowed label used to draw every glyph
 /// twice and the software rasteriser paid for both layers.
@@ -18,26 +18,15 @@ internal static class ShadowedAtlas
 
     private const float Opacity = Alpha / 255f;
 
-    /// <summary>The baked atlas, or an empty texture (id 0) when the font has no readable atlas.</summary>
-    public static unsafe Texture2D Bake(in Font font)
+    /// <summary>The font's RGBA atlas texels with the shadow baked in, or null when its glyphs lie too close together for one.</summary>
+    public static byte[]? Bake(in Font font, byte[] rgba)
     {
         // the shadow falls into the clear border round each glyph and must not reach the next glyph's
-        if (font.Texture.Id == 0 || 2 * font.GlyphPadding < OffsetShare * font.BaseSize + 2f) return default;
-        var source = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref source, PixelFormat.UncompressedR8G8B8A8);
-        int w = source.Width, h = source.Height;
-        var from = (byte*)source.Data;
+        if (2 * font.GlyphPadding < OffsetShare * font.BaseSize + 2f) return null;
+        int w = font.Texture.Width, h = font.Texture.Height;
         var alpha = new float[w * h];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = from[4 * i + 3] / 255f;
-        Raylib.UnloadImage(source);
-
-        var pixels = Compose(alpha, w, h, OffsetShare * font.BaseSize);
-        var baked = Raylib.GenImageColor(w, h, new Color(255, 255, 255, 0));
-        new ReadOnlySpan<byte>(pixels).CopyTo(new Span<byte>(baked.Data, pixels.Length));
-        var texture = Raylib.LoadTextureFromImage(baked);
-        Raylib.UnloadImage(baked);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = rgba[4 * i + 3] / 255f;
+        return Compose(alpha, w, h, OffsetShare * font.BaseSize);
     }
 
     /// <summary>RGBA texels of the glyph coverage <paramref name="alpha"/> with its shadow <paramref name="offset"/> texels below.</summary>

@@ -23,6 +23,7 @@ internal sealed class TextLayout
     private static readonly Dictionary<IntPtr, Dictionary<int, int>> GlyphIndexes = new();
 
     private string? _text;
+    private IntPtr _glyphs;
     private uint _texture;
     private float _size;
     private Quad[] _quads = [];
@@ -40,50 +41,39 @@ internal sealed class TextLayout
     {
         var layout = Cache.GetValue(owner, static _ => new TextLayout());
         // the text is compared by reference: a label keeps its string until it is given a new one
-        if (!ReferenceEquals(layout._text, text) || layout._texture != font.Texture.Id || layout._size != size)
+        if (!ReferenceEquals(layout._text, text) || layout._glyphs != GlyphsOf(font) || layout._texture != font.Texture.Id || layout._size != size)
             layout.Build(text, font, size);
         return layout;
     }
 
     /// <summary>Draws the quads with their top-left corner at <paramref name="at"/>.</summary>
-    public void Draw(Vector2 at, Color color) => Draw(at, color, _texture, 0f, 0f);
+    public void Draw(Vector2 at, Color color) => Draw(at, color, Vector2.Zero, 0f, 0f);
 
     /// <summary>
-    /// Draws text and shadow in one go from the atlas with the shadow baked in: each quad reaches
-    /// down by the shadow's fall, <paramref name="fall"/> pixels on screen and <paramref name="fallV"/> in the atlas.
+    /// Draws text and shadow in one go from the copy of the glyphs with the shadow baked in, lying
+    /// <paramref name="shadowed"/> away in the texture: each quad reaches down by the shadow's fall,
+    /// <paramref name="fall"/> pixels on screen and <paramref name="fallV"/> in the texture.
     /// </summary>
-    public void DrawShadowed(Vector2 at, Color color, uint atlas, float fall, float fallV) => Draw(at, color, atlas, fall, fallV);
+    public void DrawShadowed(Vector2 at, Color color, Vector2 shadowed, float fall, float fallV) => Draw(at, color, shadowed, fall, fallV);
 
-    private void Draw(Vector2 at, Color color, uint texture, float fall, float fallV)
+    private void Draw(Vector2 at, Color color, Vector2 shift, float fall, float fallV)
     {
         if (_count == 0) return;
-        Rlgl.CheckRenderBatchLimit(4 * _count);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        Quads.Begin(_texture, _count, color);
         for (int i = 0; i < _count; i++)
         {
             ref readonly var q = ref _quads[i];
-            float x0 = at.X + q.X0, y0 = at.Y + q.Y0, x1 = at.X + q.X1, y1 = at.Y + q.Y1 + fall;
-            float v1 = q.V1 + fallV;
-            Rlgl.TexCoord2f(q.U0, q.V0);
-            Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(q.U0, v1);
-            Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(q.U1, v1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(q.U1, q.V0);
-            Rlgl.Vertex2f(x1, y0);
+            Quads.Box(at.X + q.X0, at.Y + q.Y0, at.X + q.X1, at.Y + q.Y1 + fall,
+                q.U0 + shift.X, q.V0 + shift.Y, q.U1 + shift.X, q.V1 + shift.Y + fallV);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Quads.End();
     }
 
     /// <summary>Lays the text out as raylib's DrawTextEx and MeasureTextEx do with no extra spacing, on one line.</summary>
     private unsafe void Build(string text, in Font font, float size)
     {
         _text = text;
+        _glyphs = GlyphsOf(font);
         _texture = font.Texture.Id;
         _size = size;
         _count = 0;
@@ -119,6 +109,9 @@ internal sealed class TextLayout
     /// <summary>The glyph of a code point, else the question mark's, else the first, as raylib picks it.</summary>
     private static int Index(Dictionary<int, int> indexes, int codepoint) =>
         indexes.TryGetValue(codepoint, out int i) ? i : indexes.GetValueOrDefault('?', 0);
+
+    /// <summary>Fonts share one texture, so a font is told apart by its glyph table.</summary>
+    private static unsafe IntPtr GlyphsOf(in Font font) => (IntPtr)font.Glyphs;
 
     private static unsafe Dictionary<int, int> IndexesOf(in Font font)
     {

@@ -11,19 +11,21 @@ namespace Scrapworks.Desktop.Ui;
 /// <summary>Draws every interface canvas of the scene, lowest sort order first, and the floating joystick.</summary>
 internal sealed class UiPainter
 {
-    private const int RoundSegments = 10;
-
     /// <summary>An icon beside a text is this share of the font size.</summary>
     private const float IconShare = 0.9f;
 
     private readonly Fonts _fonts;
-    private readonly IconTextures _pictures;
+    private readonly Symbols _symbols;
+    private readonly RoundedRects _rounded;
+    private readonly UiAtlas _atlas;
     private readonly List<UiCanvas> _canvases = new();
 
-    public UiPainter(Fonts fonts, IconTextures pictures)
+    public UiPainter(UiAtlas atlas, Fonts fonts, Symbols symbols, RoundedRects rounded)
     {
+        _atlas = atlas;
         _fonts = fonts;
-        _pictures = pictures;
+        _symbols = symbols;
+        _rounded = rounded;
     }
 
     public void Draw(Scene scene, Vector2 screen)
@@ -128,19 +130,13 @@ internal sealed class UiPainter
                 break;
             case FillMethod.Horizontal:
                 if (img.FillAmount <= 0f) break;
-                ClippedRounded.Fill(Rl(rect), roundness, RoundSegments, rect.X + rect.Width * img.FillAmount, c);
+                _rounded.Fill(Rl(rect), roundness, c, rect.X + rect.Width * img.FillAmount);
                 break;
             default:
-                Rounded(rect, roundness, c);
+                _rounded.Fill(Rl(rect), roundness, c);
                 break;
         }
-        if (img.Icon.Length > 0) Icons.Draw(img.Icon, rect, alpha, _pictures);
-    }
-
-    private static void Rounded(UiRect rect, float roundness, RColor c)
-    {
-        if (roundness <= 0f) Raylib.DrawRectangleRec(Rl(rect), c);
-        else Raylib.DrawRectangleRounded(Rl(rect), roundness, RoundSegments, c);
+        if (img.Icon.Length > 0) _symbols.Draw(img.Icon, rect, alpha);
     }
 
     private void DrawLabel(UiLabel label, float alpha)
@@ -170,7 +166,7 @@ internal sealed class UiPainter
             _ => r.X + (r.Width - run) * 0.5f,
         };
         if (hasIcon)
-            Icons.Draw(label.Icon, new UiRect(x, r.Y + (r.Height - iconSide) * 0.5f, iconSide, iconSide), alpha, _pictures);
+            _symbols.Draw(label.Icon, new UiRect(x, r.Y + (r.Height - iconSide) * 0.5f, iconSide, iconSide), alpha);
         if (label.Text.Length == 0) return;
         // whole pixels keep small text crisp
         var at = new Vector2(MathF.Round(x + iconSide + gap), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
@@ -190,10 +186,9 @@ internal sealed class UiPainter
     private void DrawText(TextLayout text, in Font font, Vector2 at, float size, EColor color, bool shadow, float alpha)
     {
         float fall = size * ShadowedAtlas.OffsetShare;
-        uint atlas = shadow && color.A == 255 && fall >= 1f ? _fonts.ShadowedAtlasOf(font) : 0;
-        if (atlas != 0)
+        if (shadow && color.A == 255 && fall >= 1f && _fonts.ShadowedOf(font, out var shadowed))
         {
-            text.DrawShadowed(at, Fade(color, alpha), atlas, fall, ShadowedAtlas.OffsetShare * font.BaseSize / font.Texture.Height);
+            text.DrawShadowed(at, Fade(color, alpha), shadowed, fall, ShadowedAtlas.OffsetShare * font.BaseSize / font.Texture.Height);
             return;
         }
         // small text keeps its shadow a whole pixel down, which the baked atlas cannot give it
@@ -201,7 +196,7 @@ internal sealed class UiPainter
         text.Draw(at, Fade(color, alpha));
     }
 
-    private static void DrawChart(UiLineChart c, float alpha)
+    private void DrawChart(UiLineChart c, float alpha)
     {
         var r = c.Rect;
         if (c.BackgroundColor.A > 0) Raylib.DrawRectangleRec(Rl(r), Fade(c.BackgroundColor, alpha));
@@ -209,7 +204,7 @@ internal sealed class UiPainter
         for (int i = 0; i <= c.LevelLines && c.LevelLines > 0; i++)
         {
             float y = r.Y + r.Height * (1f - i / (float)c.LevelLines);
-            Raylib.DrawLineEx(new Vector2(r.X, y), new Vector2(r.X + r.Width, y), 1f, level);
+            _atlas.Line(new Vector2(r.X, y), new Vector2(r.X + r.Width, y), 1f, level);
         }
         if (c.Count < 2) return;
         var fill = Fade(c.FillColor, alpha);
@@ -219,9 +214,8 @@ internal sealed class UiPainter
         for (int i = 1; i < c.Count; i++)
         {
             var p = ChartPoint(c, r, i);
-            // the area under the segment as two triangles, counter-clockwise on screen
-            Raylib.DrawTriangle(prev, new Vector2(prev.X, bottom), new Vector2(p.X, bottom), fill);
-            Raylib.DrawTriangle(prev, new Vector2(p.X, bottom), p, fill);
+            // the area under the segment
+            _atlas.Quad(prev, new Vector2(prev.X, bottom), new Vector2(p.X, bottom), p, fill);
             prev = p;
         }
         float width = c.LineWidth * c.PixelScale;
@@ -229,29 +223,30 @@ internal sealed class UiPainter
         for (int i = 1; i < c.Count; i++)
         {
             var p = ChartPoint(c, r, i);
-            Raylib.DrawLineEx(prev, p, width, line);
-            Raylib.DrawCircleV(p, width * 0.5f, line);
+            _atlas.Line(prev, p, width, line);
+            Disc(p, width * 0.5f, line);
             prev = p;
         }
-        Raylib.DrawCircleV(prev, width * 1.4f, line);
+        Disc(prev, width * 1.4f, line);
     }
+
+    /// <summary>A filled circle from the rounded rectangles' corners: eight triangles where raylib's takes 36.</summary>
+    private void Disc(Vector2 centre, float radius, RColor color) =>
+        _rounded.Fill(new Rectangle(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius), 1f, color);
 
     private static Vector2 ChartPoint(UiLineChart c, UiRect r, int i) =>
         new(r.X + r.Width * c.XOf(i), r.Y + r.Height * (1f - c.YOf(c.Values[i])));
 
-    private static void DrawSlider(UiSlider s, float alpha)
+    private void DrawSlider(UiSlider s, float alpha)
     {
         var r = s.Rect;
-        Raylib.DrawRectangleRounded(Rl(r), 1f, RoundSegments, Fade(s.BackgroundColor, alpha));
+        _rounded.Fill(Rl(r), 1f, Fade(s.BackgroundColor, alpha));
         float fill = r.Width * s.Normalized;
-        if (fill > 0.5f)
-        {
-            ClippedRounded.Fill(Rl(r), 1f, RoundSegments, r.X + fill, Fade(s.FillColor, alpha));
-        }
+        if (fill > 0.5f) _rounded.Fill(Rl(r), 1f, Fade(s.FillColor, alpha), r.X + fill);
         if (s.ShowHandle && s.Interactable)
         {
             var centre = new Vector2(r.X + fill, r.Y + r.Height * 0.5f);
-            Raylib.DrawCircleV(centre, r.Height * 0.9f, Fade(s.HandleColor, alpha));
+            Disc(centre, r.Height * 0.9f, Fade(s.HandleColor, alpha));
             Raylib.DrawRing(centre, r.Height * 0.9f - 2f, r.Height * 0.9f, 0f, 360f, 32, new RColor(0, 0, 0, (int)(60 * alpha)));
         }
     }

@@ -39,6 +39,7 @@ internal sealed class GameWindow
     /// </summary>
     private const int SoftwareHandOverTriangles = 3000;
     private IconTextures? _pictures;
+    private UiAtlas? _atlas;
 
     public GameWindow(Arguments args, TextWriter stdout)
     {
@@ -59,8 +60,11 @@ internal sealed class GameWindow
         // Escape is the game's back key: it quits through the game, not through raylib
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_args.Uncapped || _args.BenchmarkObjects is not null ? 0 : TargetFps);
-        _pictures = new IconTextures();
-        _painter = new UiPainter(new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), _pictures);
+        _atlas = new UiAtlas();
+        var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _atlas);
+        _pictures = new IconTextures(_atlas);
+        _painter = new UiPainter(_atlas, fonts, new Symbols(_atlas, _pictures), new RoundedRects(_atlas));
+        _atlas.Upload();
         var cover = HudSetup.NewCanvas(0);
         HudSetup.Splash(cover.Root);
         Raylib.BeginDrawing();
@@ -74,6 +78,7 @@ internal sealed class GameWindow
     {
         if (_painter is null) return;
         _pictures?.Dispose();
+        _atlas?.Dispose();
         _painter = null;
         Raylib.CloseWindow();
     }

@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Scrapworks.Desktop.Rendering;
+
+/// <summary>
+/// Blob shadows painted on the CPU into one layer that covers the screen, to be laid on the ground
+/// in a few quads. A software renderer sets up every triangle on the thread that sends them, so a
+/// quad per shadow costs about a microsecond each; painting a spot costs far less. The layer's texels
+/// follow the screen (each texel shows the ground point seen through it), so near shadows get as many
+/// texels per pixel as far ones and stay round. A texel holds how much light the spots over it let
+/// through: spots of one colour laid with ordinary alpha blending leave exactly 1 - the product of
+/// (1 - their alpha), whatever their order, so the layer drawn once looks like the spots drawn one by one.
+/// </summary>
+internal sealed class ShadowSplat
+{
+    /// <summary>Square blocks of texels the layer is drawn in; blocks without a shadow are not drawn.</summary>
+    public const int TileTexels = 16;
+
+    /// <summary>A texel that lets all light through.</summary>
+    public const byte Clear = 255;
+
+    // a spot's light factor against its squared distance from the centre over its squared radius
+    private const int FalloffSteps = 1024;
+    private readonly int[] _falloff = new int[FalloffSteps];
+
+    private Spot[] _spots = new Spot[256];
+    private byte[] _light = [];
+    private bool[] _tiles = [];
+    private int _tilesX, _tilesY;
+
+    // ground (x, z, 1) to clip (x, y, w) and z, and back from the screen to the ground
+    private Matrix3 _toClip, _toGround;
+    private Vector3 _depth;
+
+    public ShadowSplat(byte alpha)
+    {
+        for (int i = 0; i < FalloffSteps; i++)
+        {
+            // the spot fades straight from its full alpha at the centre to nothing at its rim
+            double a = alpha / 255.0 * (1.0 - Math.Sqrt((i + 0.5) / FalloffSteps));
+            _falloff[i] = (int)Math.Round((1.0 - a) * 256.0);
+        }
+    }
+
+    public int Count { get; private set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>What each texel lets through (<see cref="Clear"/>: all of it), rows from the screen's bottom.</summary>
+    public byte[] Light => _light;
+
+    /// <summary>The rows painted by the last <see cref="Paint"/>: from <see cref="FirstRow"/> up to, not including, <see cref="EndRow"/>.</summary>
+    public int FirstRow { get; private set; }
+    public int EndRow { get; private set; }
+
+    public void Reset() => Count = 0;
+
+    /// <summary>A round spot on the ground plane at (x, z).</summary>
+    public void Add(float x, float z, float radius)
+    {
+        if (Count == _spots.Length) Array.Resize(ref _spots, _spots.Length * 2);
+        _spots[Count++] = new Spot(x, z, radius);
+    }
+
+    /// <summary>
+    /// Paints the spots into a layer of <paramref name="width"/> × <paramref name="height"/> texels
+    /// over the screen, seen through <paramref name="viewProjection"/> (row vectors, the game's
+    /// world to clip space) on the plane y = <paramref name="groundY"/>. False when there is nothing
+    /// to draw (no spots, or the camera sees the plane edge on).
+    /// </summary>
+    public bool Paint(in Matrix4x4 viewProjection, int width, int height, float groundY)
+    {
+        Resize(width, height);
+        ClearPainted();
+        if (Count == 0 || !Map(viewProjection, groundY)) return false;
+        FirstRow = Height;
+        EndRow = 0;
+        for (int i = 0; i < Count; i++) PaintSpot(_spots[i]);
+        return EndRow > FirstRow;
+    }
+
+    /// <summary>Whether the block of texels at column <paramref name="tx"/>, row <paramref name="ty"/> may show a shadow.</summary>
+    public bool TileUsed(int tx, int ty) => _tiles[ty * _tilesX + tx];
+
+    public int TilesX => _tilesX;
+    public int TilesY => _tilesY;
+
+    /// <summary>
+    /// Depth (normalised device z) of the ground plane at a point of the screen in normalised device
+    /// coordinates: for a plane it is linear across the screen, so a quad drawn straight in screen
+    /// space with these depths is depth-tested as the ground itself would be.
+    /// </summary>
+    public float DepthAt(float ndcX, float ndcY) => _depth.X * ndcX + _depth.Y * ndcY + _depth.Z;
+
+    /// <summary>The ground point seen at a point of the screen, or null where the plane is not in front of the eye.</summary>
+    public Vector2? GroundAt(float ndcX, float ndcY)
+    {
+        var g = _toGround.Times(ndcX, ndcY);
+        return g.Z > 0f ? new Vector2(g.X / g.Z, g.Y / g.Z) : null;
+    }
+
+    private void Resize(int width, int height)
+    {
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        _light = new byte[width * height];
+        Array.Fill(_light, Clear);
+        _tilesX = (width + TileTexels - 1) / TileTexels;
+        _tilesY = (height + TileTexels - 1) / TileTexels;
+        _tiles = new bool[_tilesX * _tilesY];
+        FirstRow = EndRow = 0;
+    }
+
+    private void ClearPainted()
+    {
+        if (EndRow > FirstRow) _light.AsSpan(FirstRow * Width, (EndRow - FirstRow) * Width).Fill(Clear);
+        Array.Clear(_tiles);
+        FirstRow = EndRow = 0;
+    }
+
+    private bool Map(in Matrix4x4 m, float y)
+    {
+        _toClip = new Matrix3(
+            m.M11, m.M31, m.M21 * y + m.M41,
+            m.M12, m.M32, m.M22 * y + m.M42,
+            m.M14, m.M34, m.M24 * y + m.M44);
+        if (!_toClip.TryInvert(out _toGround)) return false;
+        var z = new Vector3(m.M13, m.M33, m.M23 * y + m.M43);
+        // z / w at a screen point: the clip z row applied to the ground point that point sees
+        _depth = new Vector3(
+            z.X * _toGround.A + z.Y * _toGround.D + z.Z * _toGround.G,
+            z.X * _toGround.B + z.Y * _toGround.E + z.Z * _toGround.H,
+            z.X * _toGround.C + z.Y * _toGround.F + z.Z * _toGround.I);
+        return true;
+    }
+
+    private void PaintSpot(in Spot s)
+    {
+        if (!TexelBounds(s, out int x0, out int y0, out int x1, out int y1)) return;
+        MarkTiles(x0, y0, x1, y1);
+        FirstRow = Math.Min(FirstRow, y0);
+        EndRow = Math.Max(EndRow, y1 + 1);
+
+        float du = 2f / Width, dv = 2f / Height;
+        float inverseR2 = 1f / (s.Radius * s.Radius);
+        var g = _toGround;
+        for (int ty = y0; ty <= y1; ty++)
+        {
+            float u = (x0 + 0.5f) * du - 1f, v = (ty + 0.5f) * dv - 1f;
+            // the ground point under each texel, as homogeneous coordinates that step evenly along the row
+            float hx = g.A * u + g.B * v + g.C, hz = g.D * u + g.E * v + g.F, hw = g.G * u + g.H * v + g.I;
+            float sx = g.A * du, sz = g.D * du, sw = g.G * du;
+            int row = ty * Width;
+            for (int tx = x0; tx <= x1; tx++, hx += sx, hz += sz, hw += sw)
+            {
+                if (hw <= 0f) continue;
+                float w = 1f / hw;
+                float ex = hx * w - s.X, ez = hz * w - s.Z;
+                float q = (ex * ex + ez * ez) * inverseR2;
+                if (q >= 1f) continue;
+                int i = row + tx;
+                _light[i] = (byte)((_light[i] * _falloff[(int)(q * FalloffSteps)] + 128) >> 8);
+            }
+        }
+    }
+
+    /// <summary>The texels whose centres may lie in the spot: those inside the screen box of its square.</summary>
+    private bool TexelBounds(in Spot s, out int x0, out int y0, out int x1, out int y1)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        int behind = 0;
+        for (int c = 0; c < 4; c++)
+        {
+            float x = s.X + ((c & 1) == 0 ? -s.Radius : s.Radius), z = s.Z + ((c & 2) == 0 ? -s.Radius : s.Radius);
+            var p = _toClip.Times(x, z);
+            // a corner at or behind the eye has no place on the screen
+            if (p.Z <= 1e-5f) { behind++; continue; }
+            float tx = (p.X / p.Z * 0.5f + 0.5f) * Width - 0.5f, ty = (p.Y / p.Z * 0.5f + 0.5f) * Height - 0.5f;
+            minX = MathF.Min(minX, tx); maxX = MathF.Max(maxX, tx);
+            minY = MathF.Min(minY, ty); maxY = MathF.Max(maxY, ty);
+        }
+        x0 = y0 = x1 = y1 = 0;
+        if (behind == 4) return false;
+        // the square reaches past the eye: any texel may see part of it
+        if (behind > 0) (minX, minY, maxX, maxY) = (0f, 0f, Width - 1, Height - 1);
+        x0 = (int)MathF.Ceiling(MathF.Max(minX, 0f));
+        y0 = (int)MathF.Ceiling(MathF.Max(minY, 0f));
+        x1 = (int)MathF.Floor(MathF.Min(maxX, Width - 1));
+        y1 = (int)MathF.Floor(MathF.Min(maxY, Height - 1));
+        return x0 <= x1 && y0 <= y1;
+    }
+
+    /// <summary>Blocks under the painted texels and a texel beyond: the filter reaches that far.</summary>
+    private void MarkTiles(int x0, int y0, int x1, int y1)
+    {
+        int a0 = Math.Max(x0 - 1, 0) / TileTexels, a1 = Math.Min(x1 + 1, Width - 1) / TileTexels;
+        int b0 = Math.Max(y0 - 1, 0) / TileTexels, b1 = Math.Min(y1 + 1, Height - 1) / TileTexels;
+        for (int b = b0; b <= b1; b++)
+            for (int a = a0; a <= a1; a++) _tiles[b * _tilesX + a] = true;
+    }
+
+    private readonly record struct Spot(float X, float Z, float Radius);
+
+    /// <summary>A 3 × 3 matrix, rows (A B C), (D E F), (G H I), applied to column vectors (x, y, 1).</summary>
+    private readonly record struct Matrix3(float A, float B, float C, float D, float E, float F, float G, float H, float I)
+    {
+        public Vector3 Times(float x, float y) => new(A * x + B * y + C, D * x + E * y + F, G * x + H * y + I);
+
+        public bool TryInvert(out Matrix3 inverse)
+        {
+            double a = A, b = B, c = C, d = D, e = E, f = F, g = G, h = H, i = I;
+            double co0 = e * i - f * h, co1 = f * g - d * i, co2 = d * h - e * g;
+            double det = a * co0 + b * co1 + c * co2;
+            double scale = Math.Max(Math.Abs(a) + Math.Abs(b) + Math.Abs(c), 1e-30);
+            if (Math.Abs(det) < 1e-9 * scale * scale * scale)
+            {
+                inverse = default;
+                return false;
+            }
+            double k = 1.0 / det;
+            inverse = new Matrix3(
+                (float)(co0 * k), (float)((c * h - b * i) * k), (float)((b * f - c * e) * k),
+                (float)(co1 * k), (float)((a * i - c * g) * k), (float)((c * d - a * f) * k),
+                (float)(co2 * k), (float)((b * g - a * h) * k), (float)((a * e - b * d) * k));
+            return true;
+        }
+    }
+}
