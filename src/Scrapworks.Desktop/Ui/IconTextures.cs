@@ -47,7 +47,7 @@ internal sealed class IconTextures : IDisposable
             renderer.DrawIcon(m.GameObject, m.Transform.Position + new System.Numerics.Vector3(0f, m.centreHeight, 0f), target, _scratch);
             var rgba = UiAtlas.Read(target.Texture, true);
             // and at half size: shown at a third of its size, the full picture alone is filtered from too few of its texels
-            if (_atlas.Add(rgba, Size, Size) is { } cell && _atlas.Add(Symbols.Shrink(rgba, Size, 2), Size / 2, Size / 2) is { } half)
+            if (_atlas.Add(rgba, Size, Size) is { } cell && _atlas.Add(Symbols.Halve(rgba, Size), Size / 2, Size / 2) is { } half)
             {
                 _pictures[m.IconName] = (_atlas.Texture, [cell, half]);
                 Raylib.UnloadRenderTexture(target);

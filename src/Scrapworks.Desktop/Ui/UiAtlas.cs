@@ -39,19 +39,18 @@ internal sealed class UiAtlas : IDisposable
     /// once round them so filtering at the cell's edge reads the edge itself, not a neighbour.
     /// Returns the cell in texels, or null when the sheet is full.
     /// </summary>
-    public unsafe Rectangle? Add(ReadOnlySpan<byte> rgba, int w, int h)
+    public Rectangle? Add(ReadOnlySpan<byte> rgba, int w, int h)
     {
         if (rgba.Length < 4 * w * h || !_packer.TryPlace(w + 2, h + 2, out int x, out int y)) return null;
         int pw = w + 2, ph = h + 2;
         var padded = new byte[4 * pw * ph];
         for (int py = 0; py < ph; py++)
         {
-            int sy = Math.Clamp(py - 1, 0, h - 1);
-            for (int px = 0; px < pw; px++)
-            {
-                int sx = Math.Clamp(px - 1, 0, w - 1);
-                rgba.Slice(4 * (sy * w + sx), 4).CopyTo(padded.AsSpan(4 * (py * pw + px), 4));
-            }
+            var row = rgba.Slice(4 * w * Math.Clamp(py - 1, 0, h - 1), 4 * w);
+            var to = padded.AsSpan(4 * py * pw, 4 * pw);
+            row.CopyTo(to[4..]);
+            row[..4].CopyTo(to);
+            row[^4..].CopyTo(to[^4..]);
         }
         if (_pixels is not null)
             for (int py = 0; py < ph; py++)
@@ -65,11 +64,15 @@ internal sealed class UiAtlas : IDisposable
     public unsafe void Upload()
     {
         if (_pixels is null) return;
-        var image = Raylib.GenImageColor(Side, Side, new Color(0, 0, 0, 0));
-        _pixels.AsSpan().CopyTo(new Span<byte>(image.Data, _pixels.Length));
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        _texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Side, Side, format, 1), Width = Side, Height = Side, Mipmaps = 1, Format = format,
+        };
+        // only the rows filled so far; what comes later is written cell by cell
+        int rows = _packer.Bottom;
+        if (rows > 0) Raylib.UpdateTextureRec(_texture, new Rectangle(0, 0, Side, rows), new ReadOnlySpan<byte>(_pixels, 0, 4 * Side * rows));
         _pixels = null;
-        _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetShapesTexture(_texture, White);
     }
@@ -106,9 +109,24 @@ internal sealed class UiAtlas : IDisposable
     public static unsafe byte[] Read(Texture2D texture, bool upsideDown)
     {
         var image = Raylib.LoadImageFromTexture(texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         if (upsideDown) Raylib.ImageFlipVertical(ref image);
-        var rgba = new ReadOnlySpan<byte>(image.Data, 4 * image.Width * image.Height).ToArray();
+        byte[] rgba;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // the fonts' format; raylib's own conversion goes through floats and takes many times longer
+            var from = new ReadOnlySpan<byte>(image.Data, 2 * image.Width * image.Height);
+            rgba = new byte[2 * from.Length];
+            for (int i = 0, j = 0; i < from.Length; i += 2, j += 4)
+            {
+                rgba[j] = rgba[j + 1] = rgba[j + 2] = from[i];
+                rgba[j + 3] = from[i + 1];
+            }
+        }
+        else
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            rgba = new ReadOnlySpan<byte>(image.Data, 4 * image.Width * image.Height).ToArray();
+        }
         Raylib.UnloadImage(image);
         return rgba;
     }
