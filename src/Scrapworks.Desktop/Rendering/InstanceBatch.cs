@@ -12,6 +12,9 @@ internal sealed class InstanceBatch
     private Matrix4x4[] _items = new Matrix4x4[64];
 
     public int Count { get; private set; }
+
+    /// <summary>Where this frame's instances begin in the shared instance buffer.</summary>
+    public int Start { get; set; }
     public Matrix4x4[] Items => _items;
 
     public void Clear() => Count = 0;
@@ -32,5 +35,5 @@ internal sealed class InstanceBatch
     }
 }
 
-/// <summary>What instances share: shape and its cut, light and the batch's alpha.</summary>
-internal readonly record struct BatchKey(PrimitiveShape Shape, ShapeDetail Detail, bool Lit, byte Alpha);
+/// <summary>What instances share: shape, its cut and the set of its faces drawn, light and the batch's alpha.</summary>
+internal readonly record struct BatchKey(PrimitiveShape Shape, ShapeDetail Detail, byte Facing, bool Lit, byte Alpha);

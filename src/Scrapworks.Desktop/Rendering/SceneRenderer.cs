@@ -33,6 +33,7 @@ internal sealed class SceneRenderer
     private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
     private readonly ShadowSplat _shadows = new(ShadowColor.A);
     private readonly GroundShadowLayer _shadowLayer = new();
+    private readonly InstancedDraws _draws = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<MeshRenderer> _singles = new();
@@ -91,7 +92,7 @@ internal sealed class SceneRenderer
         DrawChunks();
         DrawBatches(opaque: true);
         DrawSingles();
-        DrawShadows();
+        DrawShadows(camera.ScreenSize);
         DrawSeenThrough();
         DrawBatches(opaque: false);
 
@@ -178,6 +179,7 @@ internal sealed class SceneRenderer
         var view = new ViewFrustum(camera);
         var detail = new LevelOfDetail(camera);
         var hiding = new Occlusion(camera, _chunks.Occluders);
+        var eye = new FacingEye(camera);
         foreach (var r in _renderers)
         {
             var world = r.ShapeMatrix;
@@ -200,7 +202,10 @@ internal sealed class SceneRenderer
             else
             {
                 var cut = ShapeMeshes.Available(r.Shape, detail.For(world.Translation, radius));
-                Batch(new BatchKey(r.Shape, cut, r.Lit, r.Color.A)).Add(world, r.Color);
+                // see-through bodies keep their whole shape: splitting a batch would change their blending order
+                int facing = r.Color.A == 255 ? eye.For(r.Shape, cut, world) : FacingCuts.Whole;
+                if (_shapes.IsEmpty(r.Shape, cut, facing)) continue;
+                Batch(new BatchKey(r.Shape, cut, (byte)facing, r.Lit, r.Color.A)).Add(world, r.Color);
             }
         }
     }
@@ -249,13 +254,20 @@ internal sealed class SceneRenderer
 
     private void DrawBatches(bool opaque)
     {
+        // every batch's instances go into the shared buffer before the first draw
+        if (opaque)
+        {
+            _draws.BeginFrame();
+            foreach (var batch in _batches.Values)
+                if (batch.Count > 0) batch.Start = _draws.Add(batch);
+        }
         foreach (var (key, batch) in _batches)
         {
             if (batch.Count == 0 || (key.Alpha == 255) != opaque) continue;
             _instanced.SetLit(key.Lit);
             _instanced.SetDiffuse(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, key.Alpha));
-            var mesh = _shapes.Instanced(key.Shape, key.Detail);
-            Raylib.DrawMeshInstanced(mesh, _instanced.Material, batch.Items, batch.Count);
+            var mesh = _shapes.Instanced(key.Shape, key.Detail, key.Facing);
+            _draws.Draw(mesh, _instanced.Material, batch.Start, batch.Count);
             Counted(mesh, batch.Count);
         }
     }
@@ -315,12 +327,17 @@ internal sealed class SceneRenderer
     }
 
     /// <summary>The shadows painted into one ground layer over the screen, seen through the matrices set now.</summary>
-    private void DrawShadows()
+    /// <summary>
+    /// The shadows painted into one ground layer over the screen, seen through the matrices set now, and laid
+    /// down. Painted here rather than first: what is drawn so far is already with the renderer's threads.
+    /// </summary>
+    private void DrawShadows(Vector2 screen)
     {
         if (_shadows.Count == 0) return;
         var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
-        var (width, height) = GroundShadowLayer.SizeFor(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        var (width, height) = GroundShadowLayer.SizeFor((int)screen.X, (int)screen.Y);
         if (!_shadows.Paint(viewProjection, width, height, ShadowLift)) return;
+        _shadowLayer.Upload(_shadows);
         Rlgl.DisableDepthMask();
         Counted(_shadowLayer.Draw(_shadows, ShadowColor.ToRl()));
         Rlgl.EnableDepthMask();

@@ -65,6 +65,9 @@ internal static class ShapeGeometry
         _ => (10, 6),
     };
 
+    /// <summary>Segments around the axis of a round shape in this cut.</summary>
+    public static int Segments(ShapeDetail detail) => Cut(detail).Segments;
+
     public static Geometry Build(PrimitiveShape shape, ShapeDetail detail = ShapeDetail.Full)
     {
         var (segments, rings) = Cut(detail);

@@ -157,7 +157,7 @@ internal sealed class StaticChunks
 /// </summary>
 internal sealed class ShapeMeshes
 {
-    private readonly Dictionary<(PrimitiveShape, ShapeDetail), (Geometry Geometry, RlMesh Single, RlMesh Instanced)> _shapes = new();
+    private readonly Dictionary<(PrimitiveShape, ShapeDetail), (Geometry Geometry, RlMesh Single, RlMesh[] Instanced)> _shapes = new();
 
     public ShapeMeshes()
     {
@@ -170,7 +170,14 @@ internal sealed class ShapeMeshes
                 var g = ShapeGeometry.Build(shape, detail);
                 // white vertex colours: without the attribute some GL drivers read undefined alpha
                 var white = Enumerable.Repeat(Scrapworks.Engine.Rendering.Color.White, g.Positions.Count).ToArray();
-                _shapes[(shape, detail)] = (g, GpuMesh.Upload(g, white), GpuMesh.Upload(g));
+                var facing = new RlMesh[FacingCuts.Count(shape, detail)];
+                for (int set = 0; set < facing.Length; set++)
+                {
+                    var cut = FacingCuts.Cut(g, shape, detail, set);
+                    // an empty set (the eye inside a box) is never drawn
+                    if (cut.Indices.Count > 0) facing[set] = GpuMesh.Upload(cut);
+                }
+                _shapes[(shape, detail)] = (g, GpuMesh.Upload(g, white), facing);
             }
         }
     }
@@ -184,7 +191,11 @@ internal sealed class ShapeMeshes
     /// <summary>The copy for one object at a time (DrawMesh).</summary>
     public RlMesh Single(PrimitiveShape shape) => _shapes[(shape, ShapeDetail.Full)].Single;
 
-    /// <summary>The copy for DrawMeshInstanced only.</summary>
-    public RlMesh Instanced(PrimitiveShape shape, ShapeDetail detail = ShapeDetail.Full) =>
-        _shapes[(shape, Available(shape, detail))].Instanced;
+    /// <summary>The copy for DrawMeshInstanced only: the whole shape or one of its facing sets.</summary>
+    public RlMesh Instanced(PrimitiveShape shape, ShapeDetail detail = ShapeDetail.Full, int facing = FacingCuts.Whole) =>
+        _shapes[(shape, Available(shape, detail))].Instanced[facing];
+
+    /// <summary>Whether the set has no triangles at all (every face turned away).</summary>
+    public bool IsEmpty(PrimitiveShape shape, ShapeDetail detail, int facing) =>
+        Instanced(shape, detail, facing).TriangleCount == 0;
 }

@@ -21,6 +21,9 @@ internal sealed class AtlasPacker
 
     public int Height { get; }
 
+    /// <summary>Rows in use from the top: everything placed lies above.</summary>
+    public int Bottom => Math.Min(_bottom, Height);
+
     /// <summary>Finds room for a <paramref name="w"/>×<paramref name="h"/> rectangle; false when the sheet is full.</summary>
     public bool TryPlace(int w, int h, out int x, out int y)
     {

@@ -15,7 +15,7 @@ internal sealed class IconTextures : IDisposable
     public const int Size = 128;
 
     private readonly UiAtlas _atlas;
-    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D Texture, Rectangle[] Sizes)> _pictures = new(StringComparer.Ordinal);
     private readonly List<RenderTexture2D> _kept = new();
     private readonly List<IconModel> _models = new();
     private readonly List<MeshRenderer> _scratch = new();
@@ -23,11 +23,11 @@ internal sealed class IconTextures : IDisposable
 
     public IconTextures(UiAtlas atlas) => _atlas = atlas;
 
-    /// <summary>The texture holding the picture and its texels there.</summary>
-    public bool TryGet(string name, out Texture2D texture, out Rectangle source)
+    /// <summary>The texture holding the picture and its texels there, largest size first.</summary>
+    public bool TryGet(string name, out Texture2D texture, out Rectangle[] sizes)
     {
         bool found = _pictures.TryGetValue(name, out var picture);
-        (texture, source) = picture;
+        (texture, sizes) = (picture.Texture, picture.Sizes ?? []);
         return found;
     }
 
@@ -45,14 +45,16 @@ internal sealed class IconTextures : IDisposable
             var target = Raylib.LoadRenderTexture(Size, Size);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             renderer.DrawIcon(m.GameObject, m.Transform.Position + new System.Numerics.Vector3(0f, m.centreHeight, 0f), target, _scratch);
-            if (_atlas.Add(UiAtlas.Read(target.Texture, true), Size, Size) is { } cell)
+            var rgba = UiAtlas.Read(target.Texture, true);
+            // and at half size: shown at a third of its size, the full picture alone is filtered from too few of its texels
+            if (_atlas.Add(rgba, Size, Size) is { } cell && _atlas.Add(Symbols.Halve(rgba, Size), Size / 2, Size / 2) is { } half)
             {
-                _pictures[m.IconName] = (_atlas.Texture, cell);
+                _pictures[m.IconName] = (_atlas.Texture, [cell, half]);
                 Raylib.UnloadRenderTexture(target);
                 continue;
             }
             // render textures are stored upside down
-            _pictures[m.IconName] = (target.Texture, new Rectangle(0, 0, Size, -Size));
+            _pictures[m.IconName] = (target.Texture, [new Rectangle(0, 0, Size, -Size)]);
             _kept.Add(target);
         }
     }

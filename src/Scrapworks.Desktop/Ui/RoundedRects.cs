@@ -53,34 +53,19 @@ internal sealed class RoundedRects
             }
         var white = _atlas.White;
         float side = UiAtlas.Side, wu = (white.X + white.Width * 0.5f) / side, wv = (white.Y + white.Height * 0.5f) / side;
-        Rlgl.CheckRenderBatchLimit(4 * n);
-        Rlgl.SetTexture(_atlas.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        Quads.Begin(_atlas.Texture.Id, n, color);
         for (int i = 0; i < n; i++)
         {
             var p = pieces[i];
-            float u0 = wu, v0 = wv, u1 = wu, v1 = wv;
-            if (p.Corner)
+            if (!p.Corner)
             {
-                u0 = (corner.X + p.U0 * corner.Width) / side;
-                u1 = (corner.X + p.U1 * corner.Width) / side;
-                v0 = (corner.Y + p.V0 * corner.Height) / side;
-                v1 = (corner.Y + p.V1 * corner.Height) / side;
+                Quads.Box(p.X0, p.Y0, p.X1, p.Y1, wu, wv, wu, wv);
+                continue;
             }
-            // counter-clockwise on screen, as raylib's own quads
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(p.X0, p.Y0);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(p.X0, p.Y1);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(p.X1, p.Y1);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(p.X1, p.Y0);
+            Quads.Box(p.X0, p.Y0, p.X1, p.Y1, (corner.X + p.U0 * corner.Width) / side, (corner.Y + p.V0 * corner.Height) / side,
+                (corner.X + p.U1 * corner.Width) / side, (corner.Y + p.V1 * corner.Height) / side);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Quads.End();
     }
 
     /// <summary>The quads of a rounded rectangle with corners of <paramref name="radius"/>, cut off right of <paramref name="clipX"/>; returns their count.</summary>

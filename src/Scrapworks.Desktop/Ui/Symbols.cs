@@ -17,98 +17,100 @@ internal sealed class Symbols
     /// <summary>Half the cell's side over the symbol's: strokes may reach a little past its square.</summary>
     private const float Reach = BakeSide / 256f;
 
-    /// <summary>The stored sizes, as shares of <see cref="BakeSide"/>, largest first.</summary>
-    private static ReadOnlySpan<int> Shrinks => [2, 4, 8];
+    /// <summary>How many sizes are stored: a half, a quarter and an eighth of <see cref="BakeSide"/>.</summary>
+    private const int Sizes = 3;
 
     private readonly UiAtlas _atlas;
     private readonly IconTextures _pictures;
     private readonly Dictionary<string, Rectangle[]> _cells = new(StringComparer.Ordinal);
 
-    /// <summary>Draws every symbol into the atlas; needs the window, and the atlas not made yet.</summary>
     public Symbols(UiAtlas atlas, IconTextures pictures)
     {
         _atlas = atlas;
         _pictures = pictures;
-        var target = Raylib.LoadRenderTexture(BakeSide, BakeSide);
-        foreach (var name in Icons.Names)
-        {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Icons.DrawShape(name, new Vector2(BakeSide * 0.5f), 128f);
-            Raylib.EndTextureMode();
-            var rgba = UiAtlas.Read(target.Texture, true);
-            var levels = new Rectangle[Shrinks.Length];
-            int placed = 0;
-            foreach (int by in Shrinks)
-            {
-                int side = BakeSide / by;
-                if (atlas.Add(Shrink(rgba, BakeSide, by), side, side) is not { } cell) break;
-                levels[placed++] = cell;
-            }
-            if (placed == levels.Length) _cells[name] = levels;
-        }
-        Raylib.UnloadRenderTexture(target);
     }
 
-    /// <summary>Whether <paramref name="name"/> has its cells (every symbol has, given room in the atlas).</summary>
-    public bool Has(string name) => _cells.ContainsKey(name);
+    /// <summary>Draws every symbol into the atlas; call once, outside any other drawing.</summary>
+    public void Bake()
+    {
+        // all in one target, read back once: each read waits for the renderer to finish
+        int across = (int)MathF.Ceiling(MathF.Sqrt(Icons.Names.Count));
+        var target = Raylib.LoadRenderTexture(across * BakeSide, across * BakeSide);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        for (int i = 0; i < Icons.Names.Count; i++)
+            Icons.DrawShape(Icons.Names[i], new Vector2((i % across + 0.5f) * BakeSide, (i / across + 0.5f) * BakeSide), 128f);
+        Raylib.EndTextureMode();
+        var sheet = UiAtlas.Read(target.Texture, true);
+        Raylib.UnloadRenderTexture(target);
+        for (int i = 0; i < Icons.Names.Count; i++)
+        {
+            var rgba = Cut(sheet, across * BakeSide, i % across * BakeSide, i / across * BakeSide, BakeSide);
+            var levels = new Rectangle[Sizes];
+            int side = BakeSide, placed = 0;
+            for (; placed < Sizes; placed++)
+            {
+                // each size from the one above: the same means over 2×2 blocks, a quarter of the work
+                rgba = Halve(rgba, side);
+                side /= 2;
+                if (_atlas.Add(rgba, side, side) is not { } cell) break;
+                levels[placed] = cell;
+            }
+            if (placed == Sizes) _cells[Icons.Names[i]] = levels;
+        }
+    }
+
+    private static byte[] Cut(byte[] rgba, int width, int x, int y, int side)
+    {
+        var to = new byte[4 * side * side];
+        for (int row = 0; row < side; row++) rgba.AsSpan(4 * ((y + row) * width + x), 4 * side).CopyTo(to.AsSpan(4 * row * side));
+        return to;
+    }
 
     public void Draw(string name, UiRect r, float alpha)
     {
         var tint = new Color(255, 255, 255, (int)(255 * alpha));
         float side = MathF.Min(r.Width, r.Height);
-        if (_pictures.TryGet(name, out var texture, out var source))
+        if (_pictures.TryGet(name, out var texture, out var sizes))
         {
             var at = new Rectangle(r.Center.X - side * 0.5f, r.Center.Y - side * 0.5f, side, side);
-            Raylib.DrawTexturePro(texture, source, at, Vector2.Zero, 0f, tint);
+            Raylib.DrawTexturePro(texture, Nearest(sizes, side), at, Vector2.Zero, 0f, tint);
             return;
         }
         if (!_cells.TryGetValue(name, out var levels)) return;
         float reach = side * 0.5f * Reach;
-        var cell = levels[0];
-        // the smallest stored size that is still at least as big as on screen
-        for (int i = levels.Length - 1; i >= 0; i--)
-            if (levels[i].Width >= 2f * reach)
-            {
-                cell = levels[i];
-                break;
-            }
         var to = new Rectangle(r.Center.X - reach, r.Center.Y - reach, 2f * reach, 2f * reach);
-        Raylib.DrawTexturePro(_atlas.Texture, cell, to, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(_atlas.Texture, Nearest(levels, 2f * reach), to, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>The smallest of the sizes (largest first) still at least <paramref name="side"/> texels wide, else the largest.</summary>
+    private static Rectangle Nearest(Rectangle[] sizes, float side)
+    {
+        for (int i = sizes.Length - 1; i > 0; i--)
+            if (sizes[i].Width >= side) return sizes[i];
+        return sizes[0];
     }
 
     /// <summary>
-    /// RGBA texels <paramref name="by"/> times smaller, each the coverage-weighted mean of its block;
-    /// a clear texel takes the colour of its most covered neighbour, so filtering blends in no dark fringe.
+    /// RGBA texels of half the side, each the coverage-weighted mean of a 2×2 block; a clear texel
+    /// takes the colour of its most covered neighbour, so filtering blends in no dark fringe.
     /// </summary>
-    internal static byte[] Shrink(byte[] rgba, int side, int by)
+    internal static byte[] Halve(byte[] rgba, int side)
     {
-        int n = side / by;
+        int n = side / 2, stride = 4 * side;
         var to = new byte[4 * n * n];
         var cover = new int[n * n];
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
-                long r = 0, g = 0, b = 0, a = 0;
-                for (int dy = 0; dy < by; dy++)
-                    for (int dx = 0; dx < by; dx++)
-                    {
-                        int i = 4 * ((y * by + dy) * side + x * by + dx);
-                        int w = rgba[i + 3];
-                        r += rgba[i] * w;
-                        g += rgba[i + 1] * w;
-                        b += rgba[i + 2] * w;
-                        a += w;
-                    }
-                int o = 4 * (y * n + x);
-                cover[y * n + x] = (int)a;
-                if (a > 0)
-                {
-                    to[o] = (byte)((r + a / 2) / a);
-                    to[o + 1] = (byte)((g + a / 2) / a);
-                    to[o + 2] = (byte)((b + a / 2) / a);
-                }
-                to[o + 3] = (byte)((a + by * by / 2) / (by * by));
+                int i = 2 * y * stride + 8 * x, j = i + stride;
+                int wa = rgba[i + 3], wb = rgba[i + 7], wc = rgba[j + 3], wd = rgba[j + 7];
+                int a = wa + wb + wc + wd, o = 4 * (y * n + x);
+                cover[y * n + x] = a;
+                to[o + 3] = (byte)((a + 2) / 4);
+                if (a == 0) continue;
+                for (int k = 0; k < 3; k++)
+                    to[o + k] = (byte)((rgba[i + k] * wa + rgba[i + 4 + k] * wb + rgba[j + k] * wc + rgba[j + 4 + k] * wd + a / 2) / a);
             }
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)

@@ -59,27 +59,14 @@ internal sealed class TextLayout
     private void Draw(Vector2 at, Color color, Vector2 shift, float fall, float fallV)
     {
         if (_count == 0) return;
-        Rlgl.CheckRenderBatchLimit(4 * _count);
-        Rlgl.SetTexture(_texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        Quads.Begin(_texture, _count, color);
         for (int i = 0; i < _count; i++)
         {
             ref readonly var q = ref _quads[i];
-            float x0 = at.X + q.X0, y0 = at.Y + q.Y0, x1 = at.X + q.X1, y1 = at.Y + q.Y1 + fall;
-            float u0 = q.U0 + shift.X, u1 = q.U1 + shift.X, v0 = q.V0 + shift.Y, v1 = q.V1 + shift.Y + fallV;
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(x1, y0);
+            Quads.Box(at.X + q.X0, at.Y + q.Y0, at.X + q.X1, at.Y + q.Y1 + fall,
+                q.U0 + shift.X, q.V0 + shift.Y, q.U1 + shift.X, q.V1 + shift.Y + fallV);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Quads.End();
     }
 
     /// <summary>Lays the text out as raylib's DrawTextEx and MeasureTextEx do with no extra spacing, on one line.</summary>

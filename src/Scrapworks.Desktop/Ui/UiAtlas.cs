@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Scrapworks.Desktop.Ui;
@@ -38,19 +39,18 @@ internal sealed class UiAtlas : IDisposable
     /// once round them so filtering at the cell's edge reads the edge itself, not a neighbour.
     /// Returns the cell in texels, or null when the sheet is full.
     /// </summary>
-    public unsafe Rectangle? Add(ReadOnlySpan<byte> rgba, int w, int h)
+    public Rectangle? Add(ReadOnlySpan<byte> rgba, int w, int h)
     {
         if (rgba.Length < 4 * w * h || !_packer.TryPlace(w + 2, h + 2, out int x, out int y)) return null;
         int pw = w + 2, ph = h + 2;
         var padded = new byte[4 * pw * ph];
         for (int py = 0; py < ph; py++)
         {
-            int sy = Math.Clamp(py - 1, 0, h - 1);
-            for (int px = 0; px < pw; px++)
-            {
-                int sx = Math.Clamp(px - 1, 0, w - 1);
-                rgba.Slice(4 * (sy * w + sx), 4).CopyTo(padded.AsSpan(4 * (py * pw + px), 4));
-            }
+            var row = rgba.Slice(4 * w * Math.Clamp(py - 1, 0, h - 1), 4 * w);
+            var to = padded.AsSpan(4 * py * pw, 4 * pw);
+            row.CopyTo(to[4..]);
+            row[..4].CopyTo(to);
+            row[^4..].CopyTo(to[^4..]);
         }
         if (_pixels is not null)
             for (int py = 0; py < ph; py++)
@@ -64,22 +64,69 @@ internal sealed class UiAtlas : IDisposable
     public unsafe void Upload()
     {
         if (_pixels is null) return;
-        var image = Raylib.GenImageColor(Side, Side, new Color(0, 0, 0, 0));
-        _pixels.AsSpan().CopyTo(new Span<byte>(image.Data, _pixels.Length));
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        _texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Side, Side, format, 1), Width = Side, Height = Side, Mipmaps = 1, Format = format,
+        };
+        // only the rows filled so far; what comes later is written cell by cell
+        int rows = _packer.Bottom;
+        if (rows > 0) Raylib.UpdateTextureRec(_texture, new Rectangle(0, 0, Side, rows), new ReadOnlySpan<byte>(_pixels, 0, 4 * Side * rows));
         _pixels = null;
-        _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetShapesTexture(_texture, White);
+    }
+
+    /// <summary>
+    /// A flat quad through four corners in order round it, either way round. raylib's lines are
+    /// triangles, not quads, and a change between the two starts a new draw as a texture change does.
+    /// </summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        // the interface's quads go round the other way on screen: the rest would be culled
+        if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f) (b, d) = (d, b);
+        float u = (White.X + White.Width * 0.5f) / Side, v = (White.Y + White.Height * 0.5f) / Side;
+        Quads.Begin(_texture.Id, 1, color);
+        foreach (var p in (ReadOnlySpan<Vector2>)[a, b, c, d])
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Quads.End();
+    }
+
+    /// <summary>A straight line <paramref name="width"/> wide with square ends, as raylib's DrawLineEx.</summary>
+    public void Line(Vector2 from, Vector2 to, float width, Color color)
+    {
+        var along = to - from;
+        float length = along.Length();
+        if (length <= 0f) return;
+        var side = new Vector2(-along.Y, along.X) * (width * 0.5f / length);
+        Quad(from + side, from - side, to - side, to + side, color);
     }
 
     /// <summary>RGBA texels of a texture, top row first; render textures are stored upside down.</summary>
     public static unsafe byte[] Read(Texture2D texture, bool upsideDown)
     {
         var image = Raylib.LoadImageFromTexture(texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         if (upsideDown) Raylib.ImageFlipVertical(ref image);
-        var rgba = new ReadOnlySpan<byte>(image.Data, 4 * image.Width * image.Height).ToArray();
+        byte[] rgba;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // the fonts' format; raylib's own conversion goes through floats and takes many times longer
+            var from = new ReadOnlySpan<byte>(image.Data, 2 * image.Width * image.Height);
+            rgba = new byte[2 * from.Length];
+            for (int i = 0, j = 0; i < from.Length; i += 2, j += 4)
+            {
+                rgba[j] = rgba[j + 1] = rgba[j + 2] = from[i];
+                rgba[j + 3] = from[i + 1];
+            }
+        }
+        else
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            rgba = new ReadOnlySpan<byte>(image.Data, 4 * image.Width * image.Height).ToArray();
+        }
         Raylib.UnloadImage(image);
         return rgba;
     }

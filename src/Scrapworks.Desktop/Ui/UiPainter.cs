@@ -17,10 +17,12 @@ internal sealed class UiPainter
     private readonly Fonts _fonts;
     private readonly Symbols _symbols;
     private readonly RoundedRects _rounded;
+    private readonly UiAtlas _atlas;
     private readonly List<UiCanvas> _canvases = new();
 
-    public UiPainter(Fonts fonts, Symbols symbols, RoundedRects rounded)
+    public UiPainter(UiAtlas atlas, Fonts fonts, Symbols symbols, RoundedRects rounded)
     {
+        _atlas = atlas;
         _fonts = fonts;
         _symbols = symbols;
         _rounded = rounded;
@@ -194,7 +196,7 @@ internal sealed class UiPainter
         text.Draw(at, Fade(color, alpha));
     }
 
-    private static void DrawChart(UiLineChart c, float alpha)
+    private void DrawChart(UiLineChart c, float alpha)
     {
         var r = c.Rect;
         if (c.BackgroundColor.A > 0) Raylib.DrawRectangleRec(Rl(r), Fade(c.BackgroundColor, alpha));
@@ -202,7 +204,7 @@ internal sealed class UiPainter
         for (int i = 0; i <= c.LevelLines && c.LevelLines > 0; i++)
         {
             float y = r.Y + r.Height * (1f - i / (float)c.LevelLines);
-            Raylib.DrawLineEx(new Vector2(r.X, y), new Vector2(r.X + r.Width, y), 1f, level);
+            _atlas.Line(new Vector2(r.X, y), new Vector2(r.X + r.Width, y), 1f, level);
         }
         if (c.Count < 2) return;
         var fill = Fade(c.FillColor, alpha);
@@ -212,9 +214,8 @@ internal sealed class UiPainter
         for (int i = 1; i < c.Count; i++)
         {
             var p = ChartPoint(c, r, i);
-            // the area under the segment as two triangles, counter-clockwise on screen
-            Raylib.DrawTriangle(prev, new Vector2(prev.X, bottom), new Vector2(p.X, bottom), fill);
-            Raylib.DrawTriangle(prev, new Vector2(p.X, bottom), p, fill);
+            // the area under the segment
+            _atlas.Quad(prev, new Vector2(prev.X, bottom), new Vector2(p.X, bottom), p, fill);
             prev = p;
         }
         float width = c.LineWidth * c.PixelScale;
@@ -222,12 +223,16 @@ internal sealed class UiPainter
         for (int i = 1; i < c.Count; i++)
         {
             var p = ChartPoint(c, r, i);
-            Raylib.DrawLineEx(prev, p, width, line);
-            Raylib.DrawCircleV(p, width * 0.5f, line);
+            _atlas.Line(prev, p, width, line);
+            Disc(p, width * 0.5f, line);
             prev = p;
         }
-        Raylib.DrawCircleV(prev, width * 1.4f, line);
+        Disc(prev, width * 1.4f, line);
     }
+
+    /// <summary>A filled circle from the rounded rectangles' corners: eight triangles where raylib's takes 36.</summary>
+    private void Disc(Vector2 centre, float radius, RColor color) =>
+        _rounded.Fill(new Rectangle(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius), 1f, color);
 
     private static Vector2 ChartPoint(UiLineChart c, UiRect r, int i) =>
         new(r.X + r.Width * c.XOf(i), r.Y + r.Height * (1f - c.YOf(c.Values[i])));
@@ -241,7 +246,7 @@ internal sealed class UiPainter
         if (s.ShowHandle && s.Interactable)
         {
             var centre = new Vector2(r.X + fill, r.Y + r.Height * 0.5f);
-            Raylib.DrawCircleV(centre, r.Height * 0.9f, Fade(s.HandleColor, alpha));
+            Disc(centre, r.Height * 0.9f, Fade(s.HandleColor, alpha));
             Raylib.DrawRing(centre, r.Height * 0.9f - 2f, r.Height * 0.9f, 0f, 360f, 32, new RColor(0, 0, 0, (int)(60 * alpha)));
         }
     }

@@ -63,7 +63,8 @@ internal sealed class GameWindow
         _atlas = new UiAtlas();
         var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _atlas);
         _pictures = new IconTextures(_atlas);
-        _painter = new UiPainter(fonts, new Symbols(_atlas, _pictures), new RoundedRects(_atlas));
+        var symbols = new Symbols(_atlas, _pictures);
+        _painter = new UiPainter(_atlas, fonts, symbols, new RoundedRects(_atlas));
         _atlas.Upload();
         var cover = HudSetup.NewCanvas(0);
         HudSetup.Splash(cover.Root);
@@ -71,6 +72,8 @@ internal sealed class GameWindow
         _painter.Draw(cover, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Raylib.EndDrawing();
         _report.FirstFrameShown();
+        // the cover shows no symbol: they are drawn once it is up
+        symbols.Bake();
     }
 
     /// <summary>Closes the window if it is open (a start that failed after opening it).</summary>
