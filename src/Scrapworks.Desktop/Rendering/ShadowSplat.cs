@@ -29,9 +29,7 @@ internal sealed class ShadowSplat
     private bool[] _tiles = [];
     private int _tilesX, _tilesY;
 
-    // ground (x, z, 1) to clip (x, y, w) and z, and back from the screen to the ground
-    private Matrix3 _toClip, _toGround;
-    private Vector3 _depth;
+    private GroundPlaneView _plane;
 
     public ShadowSplat(byte alpha)
     {
@@ -69,7 +67,7 @@ internal sealed class ShadowSplat
     {
         Resize(width, height);
         ClearPainted();
-        if (Count == 0 || !Map(viewProjection, groundY)) return false;
+        if (Count == 0 || !GroundPlaneView.TryCreate(viewProjection, groundY, out _plane)) return false;
         FirstRow = Height;
         EndRow = 0;
         for (int i = 0; i < Count; i++) PaintSpot(_spots[i]);
@@ -87,14 +85,10 @@ internal sealed class ShadowSplat
     /// coordinates: for a plane it is linear across the screen, so a quad drawn straight in screen
     /// space with these depths is depth-tested as the ground itself would be.
     /// </summary>
-    public float DepthAt(float ndcX, float ndcY) => _depth.X * ndcX + _depth.Y * ndcY + _depth.Z;
+    public float DepthAt(float ndcX, float ndcY) => _plane.DepthAt(ndcX, ndcY);
 
     /// <summary>The ground point seen at a point of the screen, or null where the plane is not in front of the eye.</summary>
-    public Vector2? GroundAt(float ndcX, float ndcY)
-    {
-        var g = _toGround.Times(ndcX, ndcY);
-        return g.Z > 0f ? new Vector2(g.X / g.Z, g.Y / g.Z) : null;
-    }
+    public Vector2? GroundAt(float ndcX, float ndcY) => _plane.GroundAt(ndcX, ndcY);
 
     private void Resize(int width, int height)
     {
@@ -116,28 +110,12 @@ internal sealed class ShadowSplat
         FirstRow = EndRow = 0;
     }
 
-    private bool Map(in Matrix4x4 m, float y)
-    {
-        _toClip = new Matrix3(
-            m.M11, m.M31, m.M21 * y + m.M41,
-            m.M12, m.M32, m.M22 * y + m.M42,
-            m.M14, m.M34, m.M24 * y + m.M44);
-        if (!_toClip.TryInvert(out _toGround)) return false;
-        var z = new Vector3(m.M13, m.M33, m.M23 * y + m.M43);
-        // z / w at a screen point: the clip z row applied to the ground point that point sees
-        _depth = new Vector3(
-            z.X * _toGround.A + z.Y * _toGround.D + z.Z * _toGround.G,
-            z.X * _toGround.B + z.Y * _toGround.E + z.Z * _toGround.H,
-            z.X * _toGround.C + z.Y * _toGround.F + z.Z * _toGround.I);
-        return true;
-    }
-
     private void PaintSpot(in Spot s)
     {
-        var c = _toClip.Times(s.X, s.Z);
+        var c = _plane.ToClip.Times(s.X, s.Z);
         // how much the eye's distance changes across the spot: where that is small, the spot's screen
         // shape is an ellipse round its centre's projection to within that share of its size
-        float spread = (MathF.Abs(_toClip.G) + MathF.Abs(_toClip.H)) * s.Radius;
+        float spread = (MathF.Abs(_plane.ToClip.G) + MathF.Abs(_plane.ToClip.H)) * s.Radius;
         if (c.Z > 0f && spread <= EllipseSpread * c.Z) PaintEllipse(s, c);
         else PaintExact(s);
     }
@@ -153,7 +131,7 @@ internal sealed class ShadowSplat
     {
         float w = 1f / clip.Z, hw = 0.5f * Width, hh = 0.5f * Height;
         float cx = (clip.X * w * 0.5f + 0.5f) * Width - 0.5f, cy = (clip.Y * w * 0.5f + 0.5f) * Height - 0.5f;
-        var m = _toClip;
+        var m = _plane.ToClip;
         // texels per metre along the ground's x and z at the centre
         float jxx = (m.A - clip.X * w * m.G) * w * hw, jxz = (m.B - clip.X * w * m.H) * w * hw;
         float jyx = (m.D - clip.Y * w * m.G) * w * hh, jyz = (m.E - clip.Y * w * m.H) * w * hh;
@@ -227,7 +205,7 @@ internal sealed class ShadowSplat
 
         float du = 2f / Width, dv = 2f / Height;
         float inverseR2 = 1f / (s.Radius * s.Radius);
-        var g = _toGround;
+        var g = _plane.ToGround;
         for (int ty = y0; ty <= y1; ty++)
         {
             float u = (x0 + 0.5f) * du - 1f, v = (ty + 0.5f) * dv - 1f;
@@ -267,7 +245,7 @@ internal sealed class ShadowSplat
         for (int c = 0; c < 4; c++)
         {
             float x = s.X + ((c & 1) == 0 ? -s.Radius : s.Radius), z = s.Z + ((c & 2) == 0 ? -s.Radius : s.Radius);
-            var p = _toClip.Times(x, z);
+            var p = _plane.ToClip.Times(x, z);
             // a corner at or behind the eye has no place on the screen
             if (p.Z <= 1e-5f) { behind++; continue; }
             float tx = (p.X / p.Z * 0.5f + 0.5f) * Width - 0.5f, ty = (p.Y / p.Z * 0.5f + 0.5f) * Height - 0.5f;
@@ -295,29 +273,4 @@ internal sealed class ShadowSplat
     }
 
     private readonly record struct Spot(float X, float Z, float Radius);
-
-    /// <summary>A 3 × 3 matrix, rows (A B C), (D E F), (G H I), applied to column vectors (x, y, 1).</summary>
-    private readonly record struct Matrix3(float A, float B, float C, float D, float E, float F, float G, float H, float I)
-    {
-        public Vector3 Times(float x, float y) => new(A * x + B * y + C, D * x + E * y + F, G * x + H * y + I);
-
-        public bool TryInvert(out Matrix3 inverse)
-        {
-            double a = A, b = B, c = C, d = D, e = E, f = F, g = G, h = H, i = I;
-            double co0 = e * i - f * h, co1 = f * g - d * i, co2 = d * h - e * g;
-            double det = a * co0 + b * co1 + c * co2;
-            double scale = Math.Max(Math.Abs(a) + Math.Abs(b) + Math.Abs(c), 1e-30);
-            if (Math.Abs(det) < 1e-9 * scale * scale * scale)
-            {
-                inverse = default;
-                return false;
-            }
-            double k = 1.0 / det;
-            inverse = new Matrix3(
-                (float)(co0 * k), (float)((c * h - b * i) * k), (float)((b * f - c * e) * k),
-                (float)(co1 * k), (float)((a * i - c * g) * k), (float)((c * d - a * f) * k),
-                (float)(co2 * k), (float)((b * g - a * h) * k), (float)((a * e - b * d) * k));
-            return true;
-        }
-    }
 }
