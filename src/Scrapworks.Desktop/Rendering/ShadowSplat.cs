@@ -14,8 +14,11 @@ namespace Scrapworks.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowSplat
 {
-    /// <summary>Square blocks of texels the layer is drawn in; blocks without a shadow are not drawn.</summary>
-    public const int TileTexels = 16;
+    /// <summary>
+    /// Square blocks of texels the layer is drawn in; blocks without a shadow are not drawn. Small enough
+    /// that a few scattered shadows do not blend much bare floor, large enough to send few quads.
+    /// </summary>
+    public const int TileTexels = 8;
 
     /// <summary>A texel that lets all light through.</summary>
     public const byte Clear = 255;
