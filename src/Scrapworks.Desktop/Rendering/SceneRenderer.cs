@@ -34,6 +34,10 @@ internal sealed class SceneRenderer
     private readonly ShadowSplat _shadows = new(ShadowColor.A);
     private readonly GroundShadowLayer _shadowLayer = new();
     private readonly InstancedDraws _draws = new();
+    private readonly List<BatchKey> _folded = new();
+
+    /// <summary>Fewer instances than this in a facing set: drawn with the whole shape (a draw costs about as much as their hidden faces).</summary>
+    private const int MinSetInstances = 24;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<MeshRenderer> _singles = new();
@@ -207,6 +211,24 @@ internal sealed class SceneRenderer
                 if (_shapes.IsEmpty(r.Shape, cut, facing)) continue;
                 Batch(new BatchKey(r.Shape, cut, (byte)facing, r.Lit, r.Color.A)).Add(world, r.Color);
             }
+        }
+        FoldSmallSets();
+    }
+
+    /// <summary>
+    /// A facing set with only a few instances costs a draw call more than its faces left out save:
+    /// those go with the whole shape's batch instead.
+    /// </summary>
+    private void FoldSmallSets()
+    {
+        _folded.Clear();
+        foreach (var (key, batch) in _batches)
+            if (key.Facing != FacingCuts.Whole && batch.Count > 0 && batch.Count < MinSetInstances) _folded.Add(key);
+        foreach (var key in _folded)
+        {
+            var set = _batches[key];
+            Batch(key with { Facing = FacingCuts.Whole }).AddPacked(set);
+            set.Clear();
         }
     }
 
