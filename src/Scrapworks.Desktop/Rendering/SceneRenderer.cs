@@ -35,6 +35,7 @@ internal sealed class SceneRenderer
     private readonly GroundShadowLayer _shadowLayer = new();
     private readonly InstancedDraws _draws = new();
     private readonly List<BatchKey> _folded = new();
+    private readonly OccluderCones _cones = new();
 
     /// <summary>Fewer instances than this in a facing set: drawn with the whole shape (a draw costs about as much as their hidden faces).</summary>
     private const int MinSetInstances = 24;
@@ -182,10 +183,12 @@ internal sealed class SceneRenderer
 
         var view = new ViewFrustum(camera);
         var detail = new LevelOfDetail(camera);
-        var hiding = new Occlusion(camera, _chunks.Occluders);
+        var hiding = new Occlusion(camera, _chunks.Occluders, _cones);
         var eye = new FacingEye(camera);
         foreach (var r in _renderers)
         {
+            // scenery is in the chunks: only its shadow needs its pose
+            if (StaticChunks.Accepts(r) && !r.ShowsThroughOccluders && !r.CastsBlobShadow) continue;
             var world = r.ShapeMatrix;
             if (r.CastsBlobShadow) AddShadow(world, view, hiding);
             if (r.ShowsThroughOccluders && r.Shape != PrimitiveShape.Mesh)
