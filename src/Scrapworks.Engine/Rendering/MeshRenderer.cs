@@ -55,19 +55,7 @@ public sealed class MeshRenderer : Component
     public bool ShowsThroughOccluders { get; set; }
 
     /// <summary>World matrix of the drawn shape (object pose times offset, rotation and size).</summary>
-    public Matrix4x4 ShapeMatrix
-    {
-        get
-        {
-            // scale, rotation and offset written out: exactly the product of the three matrices, which
-            // are diagonal, a rotation and a translation, without two general products per object per frame
-            var m = Matrix4x4.CreateFromQuaternion(LocalRotation);
-            var size = Size;
-            m.M11 *= size.X; m.M12 *= size.X; m.M13 *= size.X;
-            m.M21 *= size.Y; m.M22 *= size.Y; m.M23 *= size.Y;
-            m.M31 *= size.Z; m.M32 *= size.Z; m.M33 *= size.Z;
-            m.Translation = Offset;
-            return m * Transform.LocalToWorld;
-        }
-    }
+    public Matrix4x4 ShapeMatrix =>
+        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
+        Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 }
