@@ -12,12 +12,13 @@ internal sealed class GroundShadowLayer
     /// <summary>Screen pixels per texel each way: the spots are soft, so a coarser layer looks the same.</summary>
     public const int PixelsPerTexel = 2;
 
-    // two textures taken in turn: the one being written was last read a frame ago, so a renderer
-    // that is still drawing with the other never has to be waited for
-    private readonly uint[] _textures = new uint[2];
-    private readonly int[] _paintedEnd = new int[2];
-    private readonly int[] _paintedFirst = new int[2];
-    private int _next;
+    // textures taken in turn: a software renderer may still be drawing the frame before last when
+    // this one is sent (measured: with two, one upload in ten waited about a millisecond for it)
+    private const int Turns = 3;
+    private readonly uint[] _textures = new uint[Turns];
+    private readonly int[] _paintedEnd = new int[Turns];
+    private readonly int[] _paintedFirst = new int[Turns];
+    private int _next, _current;
     private int _width, _height;
     private readonly Shader _shader;
 
@@ -54,26 +55,30 @@ internal sealed class GroundShadowLayer
     public static (int Width, int Height) SizeFor(int pixelsWide, int pixelsHigh) =>
         (Math.Max(4, (pixelsWide + PixelsPerTexel - 1) / PixelsPerTexel + 3 & ~3), Math.Max(1, (pixelsHigh + PixelsPerTexel - 1) / PixelsPerTexel));
 
-    /// <summary>Draws what <paramref name="splat"/> painted in <paramref name="color"/>; the number of triangles sent.</summary>
-    public unsafe int Draw(ShadowSplat splat, Raylib_cs.Color color)
+    /// <summary>Sends what <paramref name="splat"/> painted to the texture the next <see cref="Draw"/> lays down.</summary>
+    public unsafe void Upload(ShadowSplat splat)
     {
         EnsureTextures(splat.Width, splat.Height);
-        int slot = _next;
-        _next = 1 - _next;
-        uint texture = _textures[slot];
+        _current = _next;
+        _next = (_next + 1) % _textures.Length;
 
-        // this texture still holds what it got two frames ago: rewrite those rows as well
+        // this texture still holds what it got on its last turn: rewrite those rows as well
+        int slot = _current;
         int first = Math.Min(splat.FirstRow, _paintedFirst[slot]), end = Math.Max(splat.EndRow, _paintedEnd[slot]);
         if (_paintedEnd[slot] <= _paintedFirst[slot]) (first, end) = (splat.FirstRow, splat.EndRow);
         _paintedFirst[slot] = splat.FirstRow;
         _paintedEnd[slot] = splat.EndRow;
         fixed (byte* light = splat.Light)
-            Rlgl.UpdateTexture(texture, 0, first, splat.Width, end - first, PixelFormat.UncompressedGrayscale, light + first * splat.Width);
+            Rlgl.UpdateTexture(_textures[slot], 0, first, splat.Width, end - first, PixelFormat.UncompressedGrayscale, light + first * splat.Width);
+    }
 
+    /// <summary>Lays the last uploaded layer on the ground in <paramref name="color"/>; the number of triangles sent.</summary>
+    public int Draw(ShadowSplat splat, Raylib_cs.Color color)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_shader);
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(_textures[_current]);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, 255);
         int quads = 0;

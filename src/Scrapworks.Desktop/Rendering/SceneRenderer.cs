@@ -97,7 +97,7 @@ internal sealed class SceneRenderer
         DrawChunks();
         DrawBatches(opaque: true);
         DrawSingles();
-        DrawShadows();
+        DrawShadows(camera.ScreenSize);
         DrawSeenThrough();
         DrawBatches(opaque: false);
 
@@ -352,12 +352,17 @@ internal sealed class SceneRenderer
     }
 
     /// <summary>The shadows painted into one ground layer over the screen, seen through the matrices set now.</summary>
-    private void DrawShadows()
+    /// <summary>
+    /// The shadows painted into one ground layer over the screen, seen through the matrices set now, and laid
+    /// down. Painted here rather than first: what is drawn so far is already with the renderer's threads.
+    /// </summary>
+    private void DrawShadows(Vector2 screen)
     {
         if (_shadows.Count == 0) return;
         var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
-        var (width, height) = GroundShadowLayer.SizeFor(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        var (width, height) = GroundShadowLayer.SizeFor((int)screen.X, (int)screen.Y);
         if (!_shadows.Paint(viewProjection, width, height, ShadowLift)) return;
+        _shadowLayer.Upload(_shadows);
         Rlgl.DisableDepthMask();
         Counted(_shadowLayer.Draw(_shadows, ShadowColor.ToRl()));
         Rlgl.EnableDepthMask();

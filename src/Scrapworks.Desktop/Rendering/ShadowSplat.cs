@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Scrapworks.Desktop.Rendering;
 
@@ -19,27 +20,21 @@ internal sealed class ShadowSplat
     /// <summary>A texel that lets all light through.</summary>
     public const byte Clear = 255;
 
-    // a spot's light factor against its squared distance from the centre over its squared radius
-    private const int FalloffSteps = 1024;
-    private readonly int[] _falloff = new int[FalloffSteps];
+    // a spot's alpha at its centre; it fades straight from there to nothing at its rim
+    private readonly float _alphaShare;
+    private readonly Vector256<float> _alpha;
 
     private Spot[] _spots = new Spot[256];
     private byte[] _light = [];
     private bool[] _tiles = [];
     private int _tilesX, _tilesY;
 
-    // ground (x, z, 1) to clip (x, y, w) and z, and back from the screen to the ground
-    private Matrix3 _toClip, _toGround;
-    private Vector3 _depth;
+    private GroundPlaneView _plane;
 
     public ShadowSplat(byte alpha)
     {
-        for (int i = 0; i < FalloffSteps; i++)
-        {
-            // the spot fades straight from its full alpha at the centre to nothing at its rim
-            double a = alpha / 255.0 * (1.0 - Math.Sqrt((i + 0.5) / FalloffSteps));
-            _falloff[i] = (int)Math.Round((1.0 - a) * 256.0);
-        }
+        _alphaShare = alpha / 255f;
+        _alpha = Vector256.Create(_alphaShare);
     }
 
     public int Count { get; private set; }
@@ -72,7 +67,7 @@ internal sealed class ShadowSplat
     {
         Resize(width, height);
         ClearPainted();
-        if (Count == 0 || !Map(viewProjection, groundY)) return false;
+        if (Count == 0 || !GroundPlaneView.TryCreate(viewProjection, groundY, out _plane)) return false;
         FirstRow = Height;
         EndRow = 0;
         for (int i = 0; i < Count; i++) PaintSpot(_spots[i]);
@@ -90,21 +85,17 @@ internal sealed class ShadowSplat
     /// coordinates: for a plane it is linear across the screen, so a quad drawn straight in screen
     /// space with these depths is depth-tested as the ground itself would be.
     /// </summary>
-    public float DepthAt(float ndcX, float ndcY) => _depth.X * ndcX + _depth.Y * ndcY + _depth.Z;
+    public float DepthAt(float ndcX, float ndcY) => _plane.DepthAt(ndcX, ndcY);
 
     /// <summary>The ground point seen at a point of the screen, or null where the plane is not in front of the eye.</summary>
-    public Vector2? GroundAt(float ndcX, float ndcY)
-    {
-        var g = _toGround.Times(ndcX, ndcY);
-        return g.Z > 0f ? new Vector2(g.X / g.Z, g.Y / g.Z) : null;
-    }
+    public Vector2? GroundAt(float ndcX, float ndcY) => _plane.GroundAt(ndcX, ndcY);
 
     private void Resize(int width, int height)
     {
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;
-        _light = new byte[width * height];
+        _light = new byte[width * height + Lanes];
         Array.Fill(_light, Clear);
         _tilesX = (width + TileTexels - 1) / TileTexels;
         _tilesY = (height + TileTexels - 1) / TileTexels;
@@ -119,39 +110,109 @@ internal sealed class ShadowSplat
         FirstRow = EndRow = 0;
     }
 
-    private bool Map(in Matrix4x4 m, float y)
-    {
-        _toClip = new Matrix3(
-            m.M11, m.M31, m.M21 * y + m.M41,
-            m.M12, m.M32, m.M22 * y + m.M42,
-            m.M14, m.M34, m.M24 * y + m.M44);
-        if (!_toClip.TryInvert(out _toGround)) return false;
-        var z = new Vector3(m.M13, m.M33, m.M23 * y + m.M43);
-        // z / w at a screen point: the clip z row applied to the ground point that point sees
-        _depth = new Vector3(
-            z.X * _toGround.A + z.Y * _toGround.D + z.Z * _toGround.G,
-            z.X * _toGround.B + z.Y * _toGround.E + z.Z * _toGround.H,
-            z.X * _toGround.C + z.Y * _toGround.F + z.Z * _toGround.I);
-        return true;
-    }
-
     private void PaintSpot(in Spot s)
     {
-        if (!TexelBounds(s, out int x0, out int y0, out int x1, out int y1)) return;
+        var c = _plane.ToClip.Times(s.X, s.Z);
+        // how much the eye's distance changes across the spot: where that is small, the spot's screen
+        // shape is an ellipse round its centre's projection to within that share of its size
+        float spread = (MathF.Abs(_plane.ToClip.G) + MathF.Abs(_plane.ToClip.H)) * s.Radius;
+        if (c.Z > 0f && spread <= EllipseSpread * c.Z) PaintEllipse(s, c);
+        else PaintExact(s);
+    }
+
+    /// <summary>The largest change of the eye's distance across a spot, as a share of it, for which it is painted as an ellipse.</summary>
+    private const float EllipseSpread = 0.06f;
+
+    /// <summary>
+    /// A spot seen small against its distance: the ground round it maps to texels as its centre's
+    /// linear map does, so each row's span inside it is solved for and its squared distance steps evenly.
+    /// </summary>
+    private void PaintEllipse(in Spot s, Vector3 clip)
+    {
+        float w = 1f / clip.Z, hw = 0.5f * Width, hh = 0.5f * Height;
+        float cx = (clip.X * w * 0.5f + 0.5f) * Width - 0.5f, cy = (clip.Y * w * 0.5f + 0.5f) * Height - 0.5f;
+        var m = _plane.ToClip;
+        // texels per metre along the ground's x and z at the centre
+        float jxx = (m.A - clip.X * w * m.G) * w * hw, jxz = (m.B - clip.X * w * m.H) * w * hw;
+        float jyx = (m.D - clip.Y * w * m.G) * w * hh, jyz = (m.E - clip.Y * w * m.H) * w * hh;
+        float det = jxx * jyz - jxz * jyx;
+        if (MathF.Abs(det) < 1e-12f) return;
+        // metres per texel, then the squared distance over the squared radius as a form a·dx² + 2b·dx·dy + c·dy²
+        float kxx = jyz / det, kxy = -jxz / det, kzx = -jyx / det, kzy = jxx / det;
+        float r2 = 1f / (s.Radius * s.Radius);
+        float a = (kxx * kxx + kzx * kzx) * r2, b = (kxx * kxy + kzx * kzy) * r2, cc = (kxy * kxy + kzy * kzy) * r2;
+        float reachX = s.Radius * MathF.Sqrt(jxx * jxx + jxz * jxz), reachY = s.Radius * MathF.Sqrt(jyx * jyx + jyz * jyz);
+        int x0 = Math.Max(0, (int)MathF.Ceiling(cx - reachX)), x1 = Math.Min(Width - 1, (int)MathF.Floor(cx + reachX));
+        int y0 = Math.Max(0, (int)MathF.Ceiling(cy - reachY)), y1 = Math.Min(Height - 1, (int)MathF.Floor(cy + reachY));
+        if (x0 > x1 || y0 > y1) return;
+
         MarkTiles(x0, y0, x1, y1);
         FirstRow = Math.Min(FirstRow, y0);
         EndRow = Math.Max(EndRow, y1 + 1);
+        // the box's corners lie outside, where the table leaves the light as it is: no span to solve per row
+        for (int ty = y0; ty <= y1; ty++) Fade(ty * Width + x0, x1 - x0 + 1, x0 - cx, ty - cy, a, b, cc);
+    }
+
+    /// <summary>
+    /// Darkens <paramref name="count"/> texels from <paramref name="start"/> by the spot whose squared distance
+    /// over squared radius is a·dx² + 2b·dx·dy + c·dy², dx stepping by one from <paramref name="dx"/>.
+    /// Eight texels at a time where the processor can, the rest one by one with the same sums.
+    /// </summary>
+    private unsafe void Fade(int start, int count, float dx, float dy, float a, float b, float c)
+    {
+        float cross = 2f * b * dy, rest = c * dy * dy;
+        int i = 0;
+        fixed (byte* light = &_light[start])
+        {
+            if (Vector256.IsHardwareAccelerated)
+            {
+                // whole blocks: the texels past the spot's box lie outside it, where a spot lets all the
+                // light through and the sums give each its own value back; the buffer has room at its end
+                count = (count + Lanes - 1) / Lanes * Lanes;
+                var x = Vector256.Create(dx) + Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
+                var va = Vector256.Create(a);
+                var vCross = Vector256.Create(cross);
+                var vRest = Vector256.Create(rest);
+                var lanes = Vector256.Create((float)Lanes);
+                for (; i <= count - Lanes; i += Lanes, x += lanes)
+                {
+                    var q = (va * x + vCross) * x + vRest;
+                    var through = Vector256<float>.One - _alpha * Vector256.Max(Vector256<float>.Zero, Vector256<float>.One - Vector256.Sqrt(Vector256.Min(q, Vector256<float>.One)));
+                    var bytes = Vector128.CreateScalar(*(ulong*)(light + i)).AsByte();
+                    var wide = Vector128.WidenLower(bytes);
+                    var before = Vector256.Create(Vector128.WidenLower(wide), Vector128.WidenUpper(wide)).AsInt32();
+                    var after = Vector256.ConvertToInt32(Vector256.ConvertToSingle(before) * through + Vector256.Create(0.5f));
+                    var shorts = Vector128.Narrow(after.GetLower(), after.GetUpper());
+                    *(ulong*)(light + i) = Vector128.Narrow(shorts.AsUInt16(), shorts.AsUInt16()).AsUInt64().ToScalar();
+                }
+            }
+            for (; i < count; i++)
+            {
+                float x = dx + i;
+                float q = (a * x + cross) * x + rest;
+                float through = 1f - _alphaShare * MathF.Max(0f, 1f - MathF.Sqrt(MathF.Min(q, 1f)));
+                light[i] = (byte)(int)(light[i] * through + 0.5f);
+            }
+        }
+    }
+
+    private const int Lanes = 8;
+
+    /// <summary>A spot near the eye: each texel finds the ground point it sees.</summary>
+    private void PaintExact(in Spot s)
+    {
+        if (!TexelBounds(s, out int x0, out int y0, out int x1, out int y1)) return;
 
         float du = 2f / Width, dv = 2f / Height;
         float inverseR2 = 1f / (s.Radius * s.Radius);
-        var g = _toGround;
+        var g = _plane.ToGround;
         for (int ty = y0; ty <= y1; ty++)
         {
             float u = (x0 + 0.5f) * du - 1f, v = (ty + 0.5f) * dv - 1f;
             // the ground point under each texel, as homogeneous coordinates that step evenly along the row
             float hx = g.A * u + g.B * v + g.C, hz = g.D * u + g.E * v + g.F, hw = g.G * u + g.H * v + g.I;
             float sx = g.A * du, sz = g.D * du, sw = g.G * du;
-            int row = ty * Width;
+            int row = ty * Width, from = -1, to = -1;
             for (int tx = x0; tx <= x1; tx++, hx += sx, hz += sz, hw += sw)
             {
                 if (hw <= 0f) continue;
@@ -160,9 +221,20 @@ internal sealed class ShadowSplat
                 float q = (ex * ex + ez * ez) * inverseR2;
                 if (q >= 1f) continue;
                 int i = row + tx;
-                _light[i] = (byte)((_light[i] * _falloff[(int)(q * FalloffSteps)] + 128) >> 8);
+                _light[i] = (byte)(int)(_light[i] * (1f - _alphaShare * (1f - MathF.Sqrt(q))) + 0.5f);
+                if (from < 0) from = tx;
+                to = tx;
             }
+            if (from >= 0) Painted(from, to, ty);
         }
+    }
+
+    /// <summary>Texels <paramref name="from"/> to <paramref name="to"/> of row <paramref name="y"/> were painted.</summary>
+    private void Painted(int from, int to, int y)
+    {
+        MarkTiles(from, y, to, y);
+        FirstRow = Math.Min(FirstRow, y);
+        EndRow = Math.Max(EndRow, y + 1);
     }
 
     /// <summary>The texels whose centres may lie in the spot: those inside the screen box of its square.</summary>
@@ -173,7 +245,7 @@ internal sealed class ShadowSplat
         for (int c = 0; c < 4; c++)
         {
             float x = s.X + ((c & 1) == 0 ? -s.Radius : s.Radius), z = s.Z + ((c & 2) == 0 ? -s.Radius : s.Radius);
-            var p = _toClip.Times(x, z);
+            var p = _plane.ToClip.Times(x, z);
             // a corner at or behind the eye has no place on the screen
             if (p.Z <= 1e-5f) { behind++; continue; }
             float tx = (p.X / p.Z * 0.5f + 0.5f) * Width - 0.5f, ty = (p.Y / p.Z * 0.5f + 0.5f) * Height - 0.5f;
@@ -201,29 +273,4 @@ internal sealed class ShadowSplat
     }
 
     private readonly record struct Spot(float X, float Z, float Radius);
-
-    /// <summary>A 3 × 3 matrix, rows (A B C), (D E F), (G H I), applied to column vectors (x, y, 1).</summary>
-    private readonly record struct Matrix3(float A, float B, float C, float D, float E, float F, float G, float H, float I)
-    {
-        public Vector3 Times(float x, float y) => new(A * x + B * y + C, D * x + E * y + F, G * x + H * y + I);
-
-        public bool TryInvert(out Matrix3 inverse)
-        {
-            double a = A, b = B, c = C, d = D, e = E, f = F, g = G, h = H, i = I;
-            double co0 = e * i - f * h, co1 = f * g - d * i, co2 = d * h - e * g;
-            double det = a * co0 + b * co1 + c * co2;
-            double scale = Math.Max(Math.Abs(a) + Math.Abs(b) + Math.Abs(c), 1e-30);
-            if (Math.Abs(det) < 1e-9 * scale * scale * scale)
-            {
-                inverse = default;
-                return false;
-            }
-            double k = 1.0 / det;
-            inverse = new Matrix3(
-                (float)(co0 * k), (float)((c * h - b * i) * k), (float)((b * f - c * e) * k),
-                (float)(co1 * k), (float)((a * i - c * g) * k), (float)((c * d - a * f) * k),
-                (float)(co2 * k), (float)((b * g - a * h) * k), (float)((a * e - b * d) * k));
-            return true;
-        }
-    }
 }

@@ -31,7 +31,7 @@ public static class CityLooks
     public static GameObject BottomDistrict(Scene scene) => District(scene, "District.Bottom", go =>
     {
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            Part(go, PrimitiveShape.Sphere, new Vector3(x * 14f, 1.2f, z * 14f), new Vector3(3.2f, 2.4f, 3.2f), L.Bush);
+            Part(go, PrimitiveShape.Sphere, new Vector3(x * 14f, 1.2f, z * 14f), new Vector3(3.2f, 2.4f, 3.2f), L.Bush, isStatic: false);
         Part(go, PrimitiveShape.Cube, new Vector3(0f, 0.6f, -Half + 6f), new Vector3(5f, 1.2f, 1.4f), L.Bench);
     });
 
@@ -54,24 +54,26 @@ public static class CityLooks
         return go;
     }
 
+    // round props are not baked: drawn one by one, each gets the cut its size on screen needs
+    // (a crown a few dozen pixels wide is a 20-face ball; baked it would be the 100-face one)
     private static void Tree(GameObject on, Vector3 at)
     {
-        Part(on, PrimitiveShape.Cylinder, at + new Vector3(0f, 1.5f, 0f), new Vector3(0.9f, 3f, 0.9f), L.Trunk);
-        Part(on, PrimitiveShape.Sphere, at + new Vector3(0f, 4.5f, 0f), new Vector3(4.5f, 4.5f, 4.5f), L.Crown);
+        Part(on, PrimitiveShape.Cylinder, at + new Vector3(0f, 1.5f, 0f), new Vector3(0.9f, 3f, 0.9f), L.Trunk, isStatic: false);
+        Part(on, PrimitiveShape.Sphere, at + new Vector3(0f, 4.5f, 0f), new Vector3(4.5f, 4.5f, 4.5f), L.Crown, isStatic: false);
     }
 
     private static void Lamp(GameObject on, Vector3 at)
     {
-        Part(on, PrimitiveShape.Cylinder, at + new Vector3(0f, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f), L.Lamp);
-        Part(on, PrimitiveShape.Sphere, at + new Vector3(0f, 5.2f, 0f), new Vector3(1.4f, 1.4f, 1.4f), L.LampLight);
+        Part(on, PrimitiveShape.Cylinder, at + new Vector3(0f, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f), L.Lamp, isStatic: false);
+        Part(on, PrimitiveShape.Sphere, at + new Vector3(0f, 5.2f, 0f), new Vector3(1.4f, 1.4f, 1.4f), L.LampLight, isStatic: false);
     }
 
-    /// <summary>Static scenery: baked with the other scenery that never moves.</summary>
-    private static void Part(GameObject on, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color)
+    /// <summary>Scenery that never moves; static parts are baked with the rest of it.</summary>
+    private static void Part(GameObject on, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color, bool isStatic = true)
     {
         var child = new GameObject(on.Scene, on.Name + "." + shape, on.Transform);
         child.Transform.LocalPosition = centre;
-        child.Add(new MeshRenderer { Shape = shape, Size = size, Color = color, IsStatic = true });
+        child.Add(new MeshRenderer { Shape = shape, Size = size, Color = color, IsStatic = isStatic });
     }
 
     /// <summary>A 40 × 40 ground tile: grass, or waste land with room for 16 trash piles.</summary>

@@ -14,7 +14,7 @@ public class GroundShadowTests
     private static Matrix4x4 View(bool orthographic)
     {
         static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
-        var eye = new Vector3(2f, 14f, -12f);
+        var eye = new Vector3(9f, 14f, -10f); // looking across the ground's axes, as a turned camera does
         var look = Matrix4x4.CreateLookAt(Mirror(eye), Mirror(new Vector3(0f, 0f, 4f)), Vector3.UnitY);
         var projection = orthographic
             ? Matrix4x4.CreateOrthographic(40f, 22.5f, 0.1f, 200f)
@@ -32,14 +32,14 @@ public class GroundShadowTests
     private static float NdcY(int ty) => (ty + 0.5f) / Height * 2f - 1f;
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_spot_darkens_exactly_the_ground_round_its_point_and_only_blocks_that_are_drawn(bool orthographic)
+    [InlineData(false, 1.2f)]
+    [InlineData(true, 1.2f)]
+    [InlineData(false, 5f)] // near enough the eye to be painted texel by texel
+    public void A_spot_darkens_the_ground_round_its_point_and_only_blocks_that_are_drawn(bool orthographic, float radius)
     {
         var view = View(orthographic);
         var splat = new ShadowSplat(Alpha);
         var centre = new Vector2(3f, 5f);
-        const float radius = 1.2f;
         splat.Add(centre.X, centre.Y, radius);
         Assert.True(splat.Paint(view, Width, Height, Ground));
 
@@ -57,9 +57,11 @@ public class GroundShadowTests
                 Assert.NotNull(ground);
                 float d = Vector2.Distance(ground!.Value, centre) / radius;
                 byte light = splat.Light[ty * Width + tx];
-                if (d >= 1f) Assert.Equal(ShadowSplat.Clear, light);
-                // it fades evenly to its rim: half way out it keeps about half its darkness
-                else if (MathF.Abs(d - 0.5f) < 0.02f) Assert.InRange(light, 255 - Alpha / 2 - 5, 255 - Alpha / 2 + 5);
+                // round on the ground to within a few hundredths of its radius (a far spot's screen shape is
+                // taken as its centre's ellipse), fading evenly: half way out it keeps about half its darkness
+                if (d >= 1.06f) Assert.Equal(ShadowSplat.Clear, light);
+                else if (d <= 0.94f) Assert.NotEqual(ShadowSplat.Clear, light);
+                if (MathF.Abs(d - 0.5f) < 0.02f) Assert.InRange(light, 255 - Alpha / 2 - 7, 255 - Alpha / 2 + 7);
                 if (light != ShadowSplat.Clear)
                     Assert.True(splat.TileUsed(tx / ShadowSplat.TileTexels, ty / ShadowSplat.TileTexels), $"texel {tx}, {ty} in a block not drawn");
             }
@@ -68,10 +70,14 @@ public class GroundShadowTests
         var point = new Vector3(centre.X + 0.4f, Ground, centre.Y - 0.3f);
         var ndc = Ndc(view, point);
         Assert.Equal(ndc.Z, splat.DepthAt(ndc.X, ndc.Y), 4);
-        int used = 0;
+        // and no block of bare floor is drawn: each one drawn holds or touches a shadowed texel
+        var dark = new HashSet<(int, int)>();
+        for (int i = 0; i < splat.Light.Length; i++)
+            if (splat.Light[i] != ShadowSplat.Clear) dark.Add((i % Width / ShadowSplat.TileTexels, i / Width / ShadowSplat.TileTexels));
         for (int ty = 0; ty < splat.TilesY; ty++)
-            for (int tx = 0; tx < splat.TilesX; tx++) used += splat.TileUsed(tx, ty) ? 1 : 0;
-        Assert.InRange(used, 1, 9);
+            for (int tx = 0; tx < splat.TilesX; tx++)
+                if (splat.TileUsed(tx, ty))
+                    Assert.Contains(dark, d => Math.Abs(d.Item1 - tx) <= 1 && Math.Abs(d.Item2 - ty) <= 1);
     }
 
     [Fact]
