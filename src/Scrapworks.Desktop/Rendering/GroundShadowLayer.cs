@@ -81,23 +81,13 @@ internal sealed class GroundShadowLayer
         Rlgl.SetTexture(_textures[_current]);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, 255);
-        int quads = 0;
-        for (int ty = 0; ty < splat.TilesY; ty++)
-            for (int tx = 0; tx < splat.TilesX; tx++)
-            {
-                if (!splat.TileUsed(tx, ty)) continue;
-                int run = tx;
-                while (run + 1 < splat.TilesX && splat.TileUsed(run + 1, ty)) run++;
-                Quad(splat, tx * ShadowSplat.TileTexels, ty * ShadowSplat.TileTexels,
-                    (run + 1) * ShadowSplat.TileTexels, (ty + 1) * ShadowSplat.TileTexels);
-                quads++;
-                tx = run;
-            }
+        const int t = ShadowSplat.TileTexels;
+        foreach (var b in splat.Blocks) Quad(splat, b.X0 * t, b.Y0 * t, b.X1 * t, b.Y1 * t);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
-        return quads * 2;
+        return splat.Blocks.Length * 2;
     }
 
     private static void Quad(ShadowSplat splat, int x0, int y0, int x1, int y1)

@@ -28,6 +28,9 @@ internal sealed class ShadowSplat
     private byte[] _light = [];
     private bool[] _tiles = [];
     private int _tilesX, _tilesY;
+    private TileRect[] _blocks = [], _open = [];
+    private (int From, int To, bool Taken)[] _runs = [];
+    private int _blockCount;
 
     private GroundPlaneView _plane;
 
@@ -71,8 +74,13 @@ internal sealed class ShadowSplat
         FirstRow = Height;
         EndRow = 0;
         for (int i = 0; i < Count; i++) PaintSpot(_spots[i]);
-        return EndRow > FirstRow;
+        if (EndRow <= FirstRow) return false;
+        MergeBlocks();
+        return true;
     }
+
+    /// <summary>The used blocks as rectangles (in blocks) that cover each of them once, after a <see cref="Paint"/> that found something.</summary>
+    public ReadOnlySpan<TileRect> Blocks => _blocks.AsSpan(0, _blockCount);
 
     /// <summary>Whether the block of texels at column <paramref name="tx"/>, row <paramref name="ty"/> may show a shadow.</summary>
     public bool TileUsed(int tx, int ty) => _tiles[ty * _tilesX + tx];
@@ -100,6 +108,9 @@ internal sealed class ShadowSplat
         _tilesX = (width + TileTexels - 1) / TileTexels;
         _tilesY = (height + TileTexels - 1) / TileTexels;
         _tiles = new bool[_tilesX * _tilesY];
+        _blocks = new TileRect[_tilesX * _tilesY];
+        _open = new TileRect[_tilesX];
+        _runs = new (int, int, bool)[_tilesX];
         FirstRow = EndRow = 0;
     }
 
@@ -107,6 +118,7 @@ internal sealed class ShadowSplat
     {
         if (EndRow > FirstRow) _light.AsSpan(FirstRow * Width, (EndRow - FirstRow) * Width).Fill(Clear);
         Array.Clear(_tiles);
+        _blockCount = 0;
         FirstRow = EndRow = 0;
     }
 
@@ -272,5 +284,46 @@ internal sealed class ShadowSplat
             for (int a = a0; a <= a1; a++) _tiles[b * _tilesX + a] = true;
     }
 
+    /// <summary>
+    /// Runs of used blocks along each row, a run carried on down while the next row has the very same
+    /// one: fewer quads to send, each triangle costing a software renderer its set-up.
+    /// </summary>
+    private void MergeBlocks()
+    {
+        _blockCount = 0;
+        int open = 0;
+        for (int ty = 0; ty <= _tilesY; ty++)
+        {
+            int runs = 0;
+            for (int tx = 0; ty < _tilesY && tx < _tilesX; tx++)
+            {
+                if (!_tiles[ty * _tilesX + tx]) continue;
+                int end = tx;
+                while (end + 1 < _tilesX && _tiles[ty * _tilesX + end + 1]) end++;
+                _runs[runs++] = (tx, end + 1, false);
+                tx = end;
+            }
+            int kept = 0;
+            for (int i = 0; i < open; i++)
+            {
+                var r = _open[i];
+                int j = 0;
+                while (j < runs && (_runs[j].From != r.X0 || _runs[j].To != r.X1)) j++;
+                if (j < runs)
+                {
+                    _runs[j].Taken = true;
+                    _open[kept++] = r with { Y1 = ty + 1 };
+                }
+                else _blocks[_blockCount++] = r;
+            }
+            open = kept;
+            for (int j = 0; j < runs; j++)
+                if (!_runs[j].Taken) _open[open++] = new TileRect(_runs[j].From, ty, _runs[j].To, ty + 1);
+        }
+    }
+
     private readonly record struct Spot(float X, float Z, float Radius);
 }
+
+/// <summary>Blocks <see cref="X0"/> up to <see cref="X1"/> across and <see cref="Y0"/> up to <see cref="Y1"/> down, ends not included.</summary>
+internal readonly record struct TileRect(int X0, int Y0, int X1, int Y1);

@@ -78,6 +78,19 @@ public class GroundShadowTests
             for (int tx = 0; tx < splat.TilesX; tx++)
                 if (splat.TileUsed(tx, ty))
                     Assert.Contains(dark, d => Math.Abs(d.Item1 - tx) <= 1 && Math.Abs(d.Item2 - ty) <= 1);
+        AssertQuadsCoverUsedBlocksOnce(splat);
+        Assert.True(splat.Blocks.Length < dark.Count, "blocks are merged into larger quads");
+    }
+
+    private static void AssertQuadsCoverUsedBlocksOnce(ShadowSplat splat)
+    {
+        for (int ty = 0; ty < splat.TilesY; ty++)
+            for (int tx = 0; tx < splat.TilesX; tx++)
+            {
+                int cover = 0;
+                foreach (var b in splat.Blocks) cover += tx >= b.X0 && tx < b.X1 && ty >= b.Y0 && ty < b.Y1 ? 1 : 0;
+                Assert.Equal(splat.TileUsed(tx, ty) ? 1 : 0, cover);
+            }
     }
 
     [Fact]
@@ -96,6 +109,11 @@ public class GroundShadowTests
         ba.Paint(view, Width, Height, Ground);
 
         for (int i = 0; i < ab.Light.Length; i++) Assert.InRange(ab.Light[i] - ba.Light[i], -2, 2);
+        // spots side by side and one below: rows with two runs of blocks, runs that end and start
+        var scattered = new ShadowSplat(Alpha);
+        foreach (var (x, z, r) in new[] { (-6f, 4f, 1f), (5f, 4.5f, 1.5f), (0f, 0f, 2f), (1f, 9f, 0.5f) }) scattered.Add(x, z, r);
+        Assert.True(scattered.Paint(view, Width, Height, Ground));
+        AssertQuadsCoverUsedBlocksOnce(scattered);
         // at the first spot's centre each spot lets through 1 - its alpha there: the product
         var c = Ndc(view, new Vector3(0f, Ground, 4f));
         int tx = (int)((c.X * 0.5f + 0.5f) * Width), ty = (int)((c.Y * 0.5f + 0.5f) * Height);
