@@ -176,10 +176,10 @@ internal sealed class ShapeMeshes
                 var g = ShapeGeometry.Build(shape, detail);
                 // white vertex colours: without the attribute some GL drivers read undefined alpha
                 var white = Enumerable.Repeat(Scrapworks.Engine.Rendering.Color.White, g.Positions.Count).ToArray();
-                var facing = new RlMesh[FacingCuts.Count(shape, detail)];
+                var facing = new RlMesh[FacingCuts.Count(shape)];
                 for (int set = 0; set < facing.Length; set++)
                 {
-                    var cut = FacingCuts.Cut(g, shape, detail, set);
+                    var cut = FacingCuts.Cut(g, shape, set);
                     // an empty set (the eye inside a box) is never drawn
                     if (cut.Indices.Count > 0) facing[set] = GpuMesh.Upload(cut);
                 }
