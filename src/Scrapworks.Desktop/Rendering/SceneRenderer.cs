@@ -211,7 +211,6 @@ internal sealed class SceneRenderer
                 var cut = ShapeMeshes.Available(r.Shape, detail.For(world.Translation, radius));
                 // see-through bodies keep their whole shape: splitting a batch would change their blending order
                 int facing = r.Color.A == 255 ? eye.For(r.Shape, world) : FacingCuts.Whole;
-                if (_shapes.IsEmpty(r.Shape, cut, facing)) continue;
                 Batch(new BatchKey(r.Shape, cut, (byte)facing, r.Lit, r.Color.A)).Add(world, r.Color);
             }
         }

@@ -177,12 +177,7 @@ internal sealed class ShapeMeshes
                 // white vertex colours: without the attribute some GL drivers read undefined alpha
                 var white = Enumerable.Repeat(Scrapworks.Engine.Rendering.Color.White, g.Positions.Count).ToArray();
                 var facing = new RlMesh[FacingCuts.Count(shape)];
-                for (int set = 0; set < facing.Length; set++)
-                {
-                    var cut = FacingCuts.Cut(g, shape, set);
-                    // an empty set (the eye inside a box) is never drawn
-                    if (cut.Indices.Count > 0) facing[set] = GpuMesh.Upload(cut);
-                }
+                for (int set = 0; set < facing.Length; set++) facing[set] = GpuMesh.Upload(FacingCuts.Cut(g, shape, set));
                 _shapes[Index(shape, detail)] = (g, GpuMesh.Upload(g, white), facing);
             }
         }
@@ -200,8 +195,4 @@ internal sealed class ShapeMeshes
     /// <summary>The copy for DrawMeshInstanced only: the whole shape or one of its facing sets.</summary>
     public RlMesh Instanced(PrimitiveShape shape, ShapeDetail detail = ShapeDetail.Full, int facing = FacingCuts.Whole) =>
         _shapes[Index(shape, detail)].Instanced[facing];
-
-    /// <summary>Whether the set has no triangles at all (every face turned away).</summary>
-    public bool IsEmpty(PrimitiveShape shape, ShapeDetail detail, int facing) =>
-        Instanced(shape, detail, facing).TriangleCount == 0;
 }
