@@ -193,7 +193,8 @@ internal sealed class SceneRenderer
             if (r.CastsBlobShadow) AddShadow(world, view, hiding);
             if (r.ShowsThroughOccluders && r.Shape != PrimitiveShape.Mesh)
             {
-                _seenThrough.Add(r);
+                // off the screen there is nothing to show through; behind a block it must still show
+                if (view.MayContain(world.Translation, ViewFrustum.BoundingRadius(world))) _seenThrough.Add(r);
                 continue;
             }
             if (StaticChunks.Accepts(r)) continue;
