@@ -10,8 +10,9 @@ namespace Scrapworks.Desktop.Rendering;
 /// each instance is drawn with the subset for where the eye is. Set 0 is the whole shape.
 /// A box has a set for each octant the eye is in (of each axis's pair of faces, the one on the
 /// eye's side: an eye between the two planes sees neither, and the renderer culls the one kept);
-/// a cylinder one for each cap on the eye's side and each sector of the eye's direction around
-/// its axis; a cone one for its base seen or not. Few sets, as each set drawn is a draw call more.
+/// a cylinder one for each cap on the eye's side; a cone one for its base seen or not. Few sets,
+/// as each set drawn is a draw call more: halves of a cylinder's side by the eye's direction around
+/// it cost more in draws than their triangles saved.
 /// </summary>
 internal static class FacingCuts
 {
@@ -20,15 +21,11 @@ internal static class FacingCuts
     /// <summary>Margin in the unit box's terms: a face the eye is this near to edge-on is kept.</summary>
     private const float PlaneMargin = 1e-3f;
 
-    /// <summary>A side is left out only this far (radians) past the last direction that could see it.</summary>
-    private const float AngleMargin = 1e-4f;
-
-    /// <summary>How many sets the shape has in this cut, set 0 (the whole shape) included.</summary>
-    public static int Count(PrimitiveShape shape, ShapeDetail detail) => shape switch
+    /// <summary>How many sets the shape has, set 0 (the whole shape) included.</summary>
+    public static int Count(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Cube => 1 + 8,
-        PrimitiveShape.Cylinder => 1 + 2 * ShapeGeometry.Segments(detail),
-        PrimitiveShape.Cone => 1 + 2,
+        PrimitiveShape.Cylinder or PrimitiveShape.Cone => 1 + 2,
         _ => 1,
     };
 
@@ -36,21 +33,14 @@ internal static class FacingCuts
     /// The set for an eye at <paramref name="eye"/> in the shape's own unit-box frame (far out
     /// along the direction to the eye for a parallel view).
     /// </summary>
-    public static int For(PrimitiveShape shape, ShapeDetail detail, Vector3 eye)
+    public static int For(PrimitiveShape shape, Vector3 eye)
     {
         switch (shape)
         {
             case PrimitiveShape.Cube:
                 return 1 + (eye.X > 0f ? 4 : 0) + (eye.Y > 0f ? 2 : 0) + (eye.Z > 0f ? 1 : 0);
             case PrimitiveShape.Cylinder:
-            {
-                int segments = ShapeGeometry.Segments(detail);
-                int cap = eye.Y > 0f ? 0 : 1;
-                float azimuth = MathF.Atan2(eye.Z, eye.X);
-                int sector = (int)MathF.Floor(azimuth * segments / MathF.Tau);
-                sector = ((sector % segments) + segments) % segments;
-                return 1 + cap * segments + sector;
-            }
+                return 1 + (eye.Y > 0f ? 0 : 1);
             case PrimitiveShape.Cone:
                 return 1 + (eye.Y < -0.5f + PlaneMargin ? 0 : 1);
             default:
@@ -59,7 +49,7 @@ internal static class FacingCuts
     }
 
     /// <summary>Whether a triangle with this outward normal belongs to the set.</summary>
-    public static bool Keeps(PrimitiveShape shape, ShapeDetail detail, int set, Vector3 normal)
+    public static bool Keeps(PrimitiveShape shape, int set, Vector3 normal)
     {
         if (set == Whole) return true;
         int s = set - 1;
@@ -72,16 +62,8 @@ internal static class FacingCuts
                 return ((s >> axis) & 1) == (component > 0f ? 1 : 0);
             }
             case PrimitiveShape.Cylinder:
-            {
-                int segments = ShapeGeometry.Segments(detail);
-                int cap = s / segments, sector = s % segments;
-                if (MathF.Abs(normal.Y) > 0.5f) return cap == (normal.Y > 0f ? 0 : 1);
-                // every direction in the sector is within half a sector of its middle; a side
-                // can only be seen from directions less than a right angle from its normal
-                float width = MathF.Tau / segments;
-                float middle = (sector + 0.5f) * width;
-                return AngleBetween(MathF.Atan2(normal.Z, normal.X), middle) < MathF.PI * 0.5f + width * 0.5f - AngleMargin;
-            }
+                // set 1: the top, set 2: the bottom; the side whole
+                return MathF.Abs(normal.Y) < 0.99f || (normal.Y > 0f) == (s == 0);
             case PrimitiveShape.Cone:
                 // the sides lean towards the eye from above: only the base is left out
                 return normal.Y > -0.99f || s == 0;
@@ -90,14 +72,8 @@ internal static class FacingCuts
         }
     }
 
-    private static float AngleBetween(float a, float b)
-    {
-        float d = MathF.IEEERemainder(a - b, MathF.Tau);
-        return MathF.Abs(d);
-    }
-
     /// <summary>The triangles of <paramref name="whole"/> in the set, with only the vertices they use.</summary>
-    public static Geometry Cut(Geometry whole, PrimitiveShape shape, ShapeDetail detail, int set)
+    public static Geometry Cut(Geometry whole, PrimitiveShape shape, int set)
     {
         if (set == Whole) return whole;
         var g = new Geometry();
@@ -105,7 +81,7 @@ internal static class FacingCuts
         for (int i = 0; i + 2 < whole.Indices.Count; i += 3)
         {
             int a = whole.Indices[i], b = whole.Indices[i + 1], c = whole.Indices[i + 2];
-            if (!Keeps(shape, detail, set, FaceNormal(whole, a, b, c))) continue;
+            if (!Keeps(shape, set, FaceNormal(whole, a, b, c))) continue;
             foreach (int v in (ReadOnlySpan<int>)[a, b, c])
             {
                 if (!remap.TryGetValue(v, out int to))
@@ -144,7 +120,7 @@ internal readonly struct FacingEye
     }
 
     /// <summary>The set to draw the shape under <paramref name="world"/> with (the whole shape when it is mirrored).</summary>
-    public int For(PrimitiveShape shape, ShapeDetail detail, in Matrix4x4 world)
+    public int For(PrimitiveShape shape, in Matrix4x4 world)
     {
         if (shape is not (PrimitiveShape.Cube or PrimitiveShape.Cylinder or PrimitiveShape.Cone)) return FacingCuts.Whole;
         var x = new Vector3(world.M11, world.M12, world.M13);
@@ -156,6 +132,6 @@ internal readonly struct FacingEye
         var d = _orthographic ? _back : _eye - world.Translation;
         float inv = 1f / det;
         var local = new Vector3(Vector3.Dot(d, yz), Vector3.Dot(d, Vector3.Cross(z, x)), Vector3.Dot(d, Vector3.Cross(x, y))) * inv;
-        return FacingCuts.For(shape, detail, local);
+        return FacingCuts.For(shape, local);
     }
 }

@@ -25,6 +25,14 @@ internal sealed class InstanceBatch
         _items[Count++] = Pack(gameWorld, color);
     }
 
+    /// <summary>Appends another batch's instances as they are.</summary>
+    public void AddPacked(InstanceBatch other)
+    {
+        if (Count + other.Count > _items.Length) Array.Resize(ref _items, Math.Max(_items.Length * 2, Count + other.Count));
+        Array.Copy(other._items, 0, _items, Count, other.Count);
+        Count += other.Count;
+    }
+
     /// <summary>The game's world matrix (row vectors) as raylib wants it, colour in the spare column.</summary>
     public static Matrix4x4 Pack(Matrix4x4 m, Color color)
     {

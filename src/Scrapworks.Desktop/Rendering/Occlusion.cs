@@ -14,12 +14,21 @@ internal readonly struct Occlusion
 {
     private readonly Vector3 _eye;
     private readonly List<Bounds>? _blocks;
+    private readonly OccluderCones? _cones;
 
-    public Occlusion(Camera camera, List<Bounds> blocks)
+    public Occlusion(Camera camera, List<Bounds> blocks) : this(camera, blocks, new OccluderCones())
+    {
+    }
+
+    /// <summary>Reuses <paramref name="cones"/> for what is worked out once a frame per block.</summary>
+    public Occlusion(Camera camera, List<Bounds> blocks, OccluderCones cones)
     {
         _eye = camera.Transform.Position;
         // parallel lines of sight make another region; the views that use them are left alone
         _blocks = camera.Orthographic || blocks.Count == 0 ? null : blocks;
+        if (_blocks is null) return;
+        _cones = cones;
+        cones.Build(_eye, _blocks);
     }
 
     /// <summary>True when the unit box under <paramref name="world"/> is certainly out of sight.</summary>
@@ -31,9 +40,11 @@ internal readonly struct Occlusion
             MathF.Abs(world.M11) + MathF.Abs(world.M21) + MathF.Abs(world.M31),
             MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32),
             MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
-        foreach (var block in _blocks)
+        var cones = _cones!.Items;
+        for (int b = 0; b < _blocks.Count; b++)
         {
-            if (block.Contains(_eye) || !Behind(centre, block)) continue;
+            var block = _blocks[b];
+            if (!cones[b].MayHide(centre - _eye) || !Behind(centre, block)) continue;
             bool all = true;
             for (int i = 0; i < 8 && all; i++)
             {
@@ -63,5 +74,52 @@ internal readonly struct Occlusion
         near = MathF.Max(near, t0);
         far = MathF.Min(far, t1);
         return near <= far;
+    }
+}
+
+/// <summary>
+/// Per block, once a frame: the cone of directions from the eye that meet the block's bounding
+/// ball. A line of sight outside it misses the block, which is a few multiplications to find
+/// instead of the three slabs' divisions for each shape and each block.
+/// </summary>
+internal sealed class OccluderCones
+{
+    /// <summary>The ball is made this much larger: a line of sight that grazes it is tested in full.</summary>
+    private const float Margin = 1.01f;
+
+    public Cone[] Items { get; private set; } = new Cone[8];
+
+    public void Build(Vector3 eye, List<Bounds> blocks)
+    {
+        if (Items.Length < blocks.Count) Items = new Cone[blocks.Count * 2];
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            var block = blocks[i];
+            var toCentre = block.Center - eye;
+            float distanceSquared = toCentre.LengthSquared();
+            float radius = block.Extents.Length() * Margin;
+            Items[i] = block.Contains(eye) ? Cone.Never
+                : distanceSquared <= radius * radius ? Cone.Always
+                : new Cone(toCentre / MathF.Sqrt(distanceSquared), 1f - radius * radius / distanceSquared);
+        }
+    }
+
+    /// <summary>
+    /// Around <see cref="Axis"/>, with the square of the cosine of its half angle: below zero any
+    /// direction is in it, above one none is.
+    /// </summary>
+    public readonly record struct Cone(Vector3 Axis, float CosSquared)
+    {
+        public static readonly Cone Always = new(Vector3.Zero, -1f);
+
+        /// <summary>A block with the eye inside it hides nothing.</summary>
+        public static readonly Cone Never = new(Vector3.Zero, 2f);
+
+        public bool MayHide(Vector3 direction)
+        {
+            if (CosSquared < 0f) return true;
+            float along = Vector3.Dot(direction, Axis);
+            return along > 0f && along * along >= direction.LengthSquared() * CosSquared;
+        }
     }
 }

@@ -34,6 +34,11 @@ internal sealed class SceneRenderer
     private readonly ShadowSplat _shadows = new(ShadowColor.A);
     private readonly GroundShadowLayer _shadowLayer = new();
     private readonly InstancedDraws _draws = new();
+    private readonly List<BatchKey> _folded = new();
+    private readonly OccluderCones _cones = new();
+
+    /// <summary>Fewer instances than this in a facing set: drawn with the whole shape (a draw costs about as much as their hidden faces).</summary>
+    private const int MinSetInstances = 24;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<MeshRenderer> _singles = new();
@@ -178,15 +183,18 @@ internal sealed class SceneRenderer
 
         var view = new ViewFrustum(camera);
         var detail = new LevelOfDetail(camera);
-        var hiding = new Occlusion(camera, _chunks.Occluders);
+        var hiding = new Occlusion(camera, _chunks.Occluders, _cones);
         var eye = new FacingEye(camera);
         foreach (var r in _renderers)
         {
+            // scenery is in the chunks: only its shadow needs its pose
+            if (StaticChunks.Accepts(r) && !r.ShowsThroughOccluders && !r.CastsBlobShadow) continue;
             var world = r.ShapeMatrix;
             if (r.CastsBlobShadow) AddShadow(world, view, hiding);
             if (r.ShowsThroughOccluders && r.Shape != PrimitiveShape.Mesh)
             {
-                _seenThrough.Add(r);
+                // off the screen there is nothing to show through; behind a block it must still show
+                if (view.MayContain(world.Translation, ViewFrustum.BoundingRadius(world))) _seenThrough.Add(r);
                 continue;
             }
             if (StaticChunks.Accepts(r)) continue;
@@ -203,10 +211,27 @@ internal sealed class SceneRenderer
             {
                 var cut = ShapeMeshes.Available(r.Shape, detail.For(world.Translation, radius));
                 // see-through bodies keep their whole shape: splitting a batch would change their blending order
-                int facing = r.Color.A == 255 ? eye.For(r.Shape, cut, world) : FacingCuts.Whole;
-                if (_shapes.IsEmpty(r.Shape, cut, facing)) continue;
+                int facing = r.Color.A == 255 ? eye.For(r.Shape, world) : FacingCuts.Whole;
                 Batch(new BatchKey(r.Shape, cut, (byte)facing, r.Lit, r.Color.A)).Add(world, r.Color);
             }
+        }
+        FoldSmallSets();
+    }
+
+    /// <summary>
+    /// A facing set with only a few instances costs a draw call more than its faces left out save:
+    /// those go with the whole shape's batch instead.
+    /// </summary>
+    private void FoldSmallSets()
+    {
+        _folded.Clear();
+        foreach (var (key, batch) in _batches)
+            if (key.Facing != FacingCuts.Whole && batch.Count > 0 && batch.Count < MinSetInstances) _folded.Add(key);
+        foreach (var key in _folded)
+        {
+            var set = _batches[key];
+            Batch(key with { Facing = FacingCuts.Whole }).AddPacked(set);
+            set.Clear();
         }
     }
 

@@ -157,7 +157,13 @@ internal sealed class StaticChunks
 /// </summary>
 internal sealed class ShapeMeshes
 {
-    private readonly Dictionary<(PrimitiveShape, ShapeDetail), (Geometry Geometry, RlMesh Single, RlMesh[] Instanced)> _shapes = new();
+    private static readonly int Details = Enum.GetValues<ShapeDetail>().Length;
+
+    /// <summary>By shape and cut (looked up for every instance each frame: an array, not a dictionary).</summary>
+    private readonly (Geometry Geometry, RlMesh Single, RlMesh[] Instanced)[] _shapes =
+        new (Geometry, RlMesh, RlMesh[])[Enum.GetValues<PrimitiveShape>().Length * Enum.GetValues<ShapeDetail>().Length];
+
+    private static int Index(PrimitiveShape shape, ShapeDetail detail) => (int)shape * Details + (int)Available(shape, detail);
 
     public ShapeMeshes()
     {
@@ -170,14 +176,9 @@ internal sealed class ShapeMeshes
                 var g = ShapeGeometry.Build(shape, detail);
                 // white vertex colours: without the attribute some GL drivers read undefined alpha
                 var white = Enumerable.Repeat(Scrapworks.Engine.Rendering.Color.White, g.Positions.Count).ToArray();
-                var facing = new RlMesh[FacingCuts.Count(shape, detail)];
-                for (int set = 0; set < facing.Length; set++)
-                {
-                    var cut = FacingCuts.Cut(g, shape, detail, set);
-                    // an empty set (the eye inside a box) is never drawn
-                    if (cut.Indices.Count > 0) facing[set] = GpuMesh.Upload(cut);
-                }
-                _shapes[(shape, detail)] = (g, GpuMesh.Upload(g, white), facing);
+                var facing = new RlMesh[FacingCuts.Count(shape)];
+                for (int set = 0; set < facing.Length; set++) facing[set] = GpuMesh.Upload(FacingCuts.Cut(g, shape, set));
+                _shapes[Index(shape, detail)] = (g, GpuMesh.Upload(g, white), facing);
             }
         }
     }
@@ -186,16 +187,12 @@ internal sealed class ShapeMeshes
     public static ShapeDetail Available(PrimitiveShape shape, ShapeDetail detail) =>
         ShapeGeometry.IsRound(shape) ? detail : ShapeDetail.Full;
 
-    public Geometry Geometry(PrimitiveShape shape) => _shapes[(shape, ShapeDetail.Full)].Geometry;
+    public Geometry Geometry(PrimitiveShape shape) => _shapes[Index(shape, ShapeDetail.Full)].Geometry;
 
     /// <summary>The copy for one object at a time (DrawMesh).</summary>
-    public RlMesh Single(PrimitiveShape shape) => _shapes[(shape, ShapeDetail.Full)].Single;
+    public RlMesh Single(PrimitiveShape shape) => _shapes[Index(shape, ShapeDetail.Full)].Single;
 
     /// <summary>The copy for DrawMeshInstanced only: the whole shape or one of its facing sets.</summary>
     public RlMesh Instanced(PrimitiveShape shape, ShapeDetail detail = ShapeDetail.Full, int facing = FacingCuts.Whole) =>
-        _shapes[(shape, Available(shape, detail))].Instanced[facing];
-
-    /// <summary>Whether the set has no triangles at all (every face turned away).</summary>
-    public bool IsEmpty(PrimitiveShape shape, ShapeDetail detail, int facing) =>
-        Instanced(shape, detail, facing).TriangleCount == 0;
+        _shapes[Index(shape, detail)].Instanced[facing];
 }

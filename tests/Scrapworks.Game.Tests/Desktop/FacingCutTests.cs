@@ -23,7 +23,7 @@ public class FacingCutTests
     /// For random poses (rotated, stretched, sheared by a parent) and eyes, the set drawn holds
     /// every triangle that faces the eye, and no more than the shape's own limits: of a box's
     /// opposite faces at most one, and exactly the faces seen when the eye is off every face's
-    /// plane; of a cylinder one cap and about half of the side.
+    /// plane; of a cylinder one cap and the side.
     /// </summary>
     [Theory]
     [MemberData(nameof(Cases))]
@@ -50,7 +50,7 @@ public class FacingCutTests
                 Quaternion.Normalize(new Quaternion(Point(1f), Next(-1f, 1f))));
             var eye = camera.Transform.Position;
             var back = -camera.Transform.Forward;
-            int set = new FacingEye(camera).For(shape, detail, world);
+            int set = new FacingEye(camera).For(shape, world);
 
             int kept = 0, seen = 0, sides = 0, caps = 0;
             bool offEveryPlane = true;
@@ -65,7 +65,7 @@ public class FacingCutTests
                 if (Vector3.Dot(localFace, g.Normals[a] + g.Normals[b] + g.Normals[c]) < 0f) face = -face;
                 var toEye = orthographic ? back : Vector3.Normalize(eye - wa);
                 float facing = Vector3.Dot(Vector3.Normalize(face), toEye);
-                bool keeps = FacingCuts.Keeps(shape, detail, set, FacingCuts.FaceNormal(g, a, b, c));
+                bool keeps = FacingCuts.Keeps(shape, set, FacingCuts.FaceNormal(g, a, b, c));
                 if (MathF.Abs(facing) < 1e-3f) offEveryPlane = false;
                 if (facing > 1e-4f)
                 {
@@ -84,7 +84,7 @@ public class FacingCutTests
             if (shape == PrimitiveShape.Cylinder)
             {
                 Assert.Equal(segments - 2, caps);
-                Assert.InRange(sides, 0, 2 * (segments - 2));
+                Assert.Equal(2 * segments, sides);
             }
         }
     }
@@ -102,8 +102,8 @@ public class FacingCutTests
         var scene = new Scene(new SceneOptions());
         var camera = GameObject.Create(scene, "eye", new Vector3(0f, 5f, -10f)).Add(new Camera());
         var eye = new FacingEye(camera);
-        Assert.Equal(FacingCuts.Whole, eye.For(PrimitiveShape.Cube, ShapeDetail.Full, Matrix4x4.CreateScale(-1f, 1f, 1f)));
-        Assert.Equal(FacingCuts.Whole, eye.For(PrimitiveShape.Capsule, ShapeDetail.Full, Matrix4x4.Identity));
-        Assert.NotEqual(FacingCuts.Whole, eye.For(PrimitiveShape.Cube, ShapeDetail.Full, Matrix4x4.Identity));
+        Assert.Equal(FacingCuts.Whole, eye.For(PrimitiveShape.Cube, Matrix4x4.CreateScale(-1f, 1f, 1f)));
+        Assert.Equal(FacingCuts.Whole, eye.For(PrimitiveShape.Capsule, Matrix4x4.Identity));
+        Assert.NotEqual(FacingCuts.Whole, eye.For(PrimitiveShape.Cube, Matrix4x4.Identity));
     }
 }
