@@ -28,10 +28,31 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
     public Color Color { get; set; } = Color.White;
 
+    private Vector3 _offset;
+    private Vector3 _size = Vector3.One;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Matrix4x4 _shapeMatrix;
+    // the transform's version the pose was worked out at; -1: the shape itself changed since
+    private int _poseVersion = -1;
+
     /// <summary>Local offset and scale of the shape relative to the object.</summary>
-    public Vector3 Offset { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Vector3 Offset
+    {
+        get => _offset;
+        set { _offset = value; _poseVersion = -1; }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; _poseVersion = -1; }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; _poseVersion = -1; }
+    }
 
     /// <summary>Name of a procedural texture ("belt", "stripes", ...); empty for plain colour.</summary>
     public string Texture { get; set; } = "";
@@ -54,8 +75,23 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool ShowsThroughOccluders { get; set; }
 
-    /// <summary>World matrix of the drawn shape (object pose times offset, rotation and size).</summary>
-    public Matrix4x4 ShapeMatrix =>
-        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
-        Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
+    /// <summary>
+    /// World matrix of the drawn shape (object pose times offset, rotation and size), worked out
+    /// again only when the object or the shape moved: the renderer asks for every shape every frame.
+    /// </summary>
+    public Matrix4x4 ShapeMatrix
+    {
+        get
+        {
+            var transform = Transform;
+            var world = transform.LocalToWorld;
+            if (_poseVersion != transform.Version || _poseVersion < 0)
+            {
+                _shapeMatrix = Matrix4x4.CreateScale(_size) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                               Matrix4x4.CreateTranslation(_offset) * world;
+                _poseVersion = transform.Version;
+            }
+            return _shapeMatrix;
+        }
+    }
 }
