@@ -351,7 +351,6 @@ internal sealed class SceneRenderer
         _perObject.SetUvOffset(Vector2.Zero);
     }
 
-    /// <summary>The shadows painted into one ground layer over the screen, seen through the matrices set now.</summary>
     /// <summary>
     /// The shadows painted into one ground layer over the screen, seen through the matrices set now, and laid
     /// down. Painted here rather than first: what is drawn so far is already with the renderer's threads.
