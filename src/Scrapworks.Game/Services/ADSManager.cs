@@ -75,8 +75,6 @@ public sealed class ADSManager : Component, IPadOwner
     /// </summary>
     public IRewardedOfferService? OfferService => Scene.Services.Get<IRewardedOfferService>() ?? sponsorBreak;
 
-    private IRewardedOfferService? Offers => OfferService;
-
     protected override void Awake()
     {
         _view = Scene.Managers.Get<ADSView>();
@@ -171,7 +169,7 @@ public sealed class ADSManager : Component, IPadOwner
     /// <summary>Shows the offer for the pending reward.</summary>
     public void RequestOffer()
     {
-        var offers = Offers;
+        var offers = OfferService;
         if (offers is null || offers.IsShowing) return;
         offers.ShowRewarded(_adWatchedName, _offerFinished);
     }
