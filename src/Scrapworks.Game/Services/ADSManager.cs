@@ -67,7 +67,10 @@ public sealed class ADSManager : Component, IPadOwner
     public int RewardsGranted => _grants.Granted;
 
     /// <summary>The boosts the offers grant; their flags and multipliers are read there.</summary>
-    private ActiveBoosts Boosts => ActiveBoosts.Of(Scene);
+    private ActiveBoosts Boosts => _boosts ??= ActiveBoosts.Of(Scene);
+
+    // the scene's hub never changes: held so the tick does not look it up every frame
+    private ActiveBoosts? _boosts;
 
     /// <summary>
     /// Where offers are shown: the host's service when it plugged one in, else the sponsor break.

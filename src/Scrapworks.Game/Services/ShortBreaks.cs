@@ -36,6 +36,8 @@ public sealed class ShortBreaks
 
     private readonly ADSManager _offers;
     private InterstitialBonus? _breakBonus;
+    // the scene's hub never changes: held so the pacing does not look it up every frame
+    private TutorialLink? _tutorial;
     private readonly BreakPacer _pacer = new(FirstInterstitialSeconds, NextInterstitialSeconds, AfterRewardSeconds, InterstitialWarningSeconds);
     private readonly QuietPrompt _quietBreak = new();
     private int _interstitialCounter;
@@ -68,7 +70,7 @@ public sealed class ShortBreaks
     public void Pace(float dt)
     {
         if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
-        if (!showInterstitial || !interIsActive || TutorialLink.Of(Scene).FactoryRunning) return;
+        if (!showInterstitial || !interIsActive || (_tutorial ??= TutorialLink.Of(Scene)).FactoryRunning) return;
         if (_pacer.Due)
         {
             // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
