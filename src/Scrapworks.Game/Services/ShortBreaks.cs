@@ -97,12 +97,12 @@ public sealed class ShortBreaks
 
     private void InterstitialClosed()
     {
-        _offers.StartRoutine(DelayInsterstitial());
+        _offers.StartRoutine(LiftBlackScreen());
         TrackInterstitialCounter();
         _breakBonus?.ShowPopup();
     }
 
-    public IEnumerator DelayInsterstitial()
+    private IEnumerator LiftBlackScreen()
     {
         yield return new WaitForSeconds(0.8f);
         HideWarning();
@@ -116,7 +116,7 @@ public sealed class ShortBreaks
         _pacer.HideWarning();
     }
 
-    public void TrackInterstitialCounter()
+    private void TrackInterstitialCounter()
     {
         _interstitialCounter++;
         Scene.Preferences.SetInt(InterstitialCounterKey, _interstitialCounter);
