@@ -23,7 +23,7 @@ internal readonly struct LevelOfDetail
         _eye = t.Position;
         _forward = t.Forward;
         _orthographic = camera.Orthographic;
-        float halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        float halfHeight = camera.HalfViewHeight;
         // pixels per metre at one metre of depth (perspective) or anywhere (orthographic)
         _pixelsPerUnit = camera.ScreenSize.Y * 0.5f / MathF.Max(halfHeight, 1e-6f);
     }

@@ -175,7 +175,7 @@ internal sealed class SceneRenderer
         foreach (var b in _batches.Values) b.Clear();
         scene.FindAllActive(_renderers);
         foreach (var r in _renderers)
-            if (StaticChunks.Accepts(r) && !r.ShowsThroughOccluders) _statics.Add(r);
+            if (InChunks(r)) _statics.Add(r);
         // a new game is a new scene: its scenery is merged afresh
         if (scene != _chunksOf) _chunks.Invalidate();
         _chunksOf = scene;
@@ -188,7 +188,8 @@ internal sealed class SceneRenderer
         foreach (var r in _renderers)
         {
             // scenery is in the chunks: only its shadow needs its pose
-            if (StaticChunks.Accepts(r) && !r.ShowsThroughOccluders && !r.CastsBlobShadow) continue;
+            bool chunked = InChunks(r);
+            if (chunked && !r.CastsBlobShadow) continue;
             var world = r.ShapeMatrix;
             if (r.CastsBlobShadow) AddShadow(world, view, hiding);
             if (r.ShowsThroughOccluders && r.Shape != PrimitiveShape.Mesh)
@@ -197,7 +198,7 @@ internal sealed class SceneRenderer
                 if (view.MayContain(world.Translation, ViewFrustum.BoundingRadius(world))) _seenThrough.Add(r);
                 continue;
             }
-            if (StaticChunks.Accepts(r)) continue;
+            if (chunked) continue;
             if (r.Shape == PrimitiveShape.Mesh)
             {
                 // run-time meshes are not unit-box shapes: they are never culled
@@ -217,6 +218,9 @@ internal sealed class SceneRenderer
         }
         FoldSmallSets();
     }
+
+    /// <summary>Scenery merged into the chunks; a body that shows through others is drawn on its own.</summary>
+    private static bool InChunks(MeshRenderer r) => StaticChunks.Accepts(r) && !r.ShowsThroughOccluders;
 
     /// <summary>
     /// A facing set with only a few instances costs a draw call more than its faces left out save:
@@ -351,7 +355,6 @@ internal sealed class SceneRenderer
         _perObject.SetUvOffset(Vector2.Zero);
     }
 
-    /// <summary>The shadows painted into one ground layer over the screen, seen through the matrices set now.</summary>
     /// <summary>
     /// The shadows painted into one ground layer over the screen, seen through the matrices set now, and laid
     /// down. Painted here rather than first: what is drawn so far is already with the renderer's threads.

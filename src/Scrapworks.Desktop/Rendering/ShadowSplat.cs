@@ -161,9 +161,7 @@ internal sealed class ShadowSplat
         int y0 = Math.Max(0, (int)MathF.Ceiling(cy - reachY)), y1 = Math.Min(Height - 1, (int)MathF.Floor(cy + reachY));
         if (x0 > x1 || y0 > y1) return;
 
-        MarkTiles(x0, y0, x1, y1);
-        FirstRow = Math.Min(FirstRow, y0);
-        EndRow = Math.Max(EndRow, y1 + 1);
+        Painted(x0, y0, x1, y1);
         // the box's corners lie outside, where the table leaves the light as it is: no span to solve per row
         for (int ty = y0; ty <= y1; ty++) Fade(ty * Width + x0, x1 - x0 + 1, x0 - cx, ty - cy, a, b, cc);
     }
@@ -240,16 +238,16 @@ internal sealed class ShadowSplat
                 if (from < 0) from = tx;
                 to = tx;
             }
-            if (from >= 0) Painted(from, to, ty);
+            if (from >= 0) Painted(from, ty, to, ty);
         }
     }
 
-    /// <summary>Texels <paramref name="from"/> to <paramref name="to"/> of row <paramref name="y"/> were painted.</summary>
-    private void Painted(int from, int to, int y)
+    /// <summary>Texels <paramref name="x0"/> to <paramref name="x1"/> of rows <paramref name="y0"/> to <paramref name="y1"/> may have been painted.</summary>
+    private void Painted(int x0, int y0, int x1, int y1)
     {
-        MarkTiles(from, y, to, y);
-        FirstRow = Math.Min(FirstRow, y);
-        EndRow = Math.Max(EndRow, y + 1);
+        MarkTiles(x0, y0, x1, y1);
+        FirstRow = Math.Min(FirstRow, y0);
+        EndRow = Math.Max(EndRow, y1 + 1);
     }
 
     /// <summary>The texels whose centres may lie in the spot: those inside the screen box of its square.</summary>

@@ -15,7 +15,7 @@ internal readonly struct ViewFrustum
     {
         var t = camera.Transform;
         Vector3 eye = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
-        float halfH = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        float halfH = camera.HalfViewHeight;
         float halfW = halfH * camera.Aspect;
         _near = Through(eye + forward * camera.NearClip, forward);
         _far = Through(eye + forward * camera.FarClip, -forward);

@@ -41,6 +41,11 @@ public sealed class Camera : Component
 
     public float Aspect => ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 16f / 9f;
 
+    /// <summary>Half the view's height: at one unit of depth for a perspective view, in world units for a parallel one.</summary>
+    public float HalfViewHeight => Orthographic ? OrthographicSize : TanHalfFieldOfView;
+
+    private float TanHalfFieldOfView => MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+
     // the search is done again only after a camera of the scene was enabled or disabled
     private static readonly ConditionalWeakTable<Scene, MainCache> Cache = new();
 
@@ -82,7 +87,7 @@ public sealed class Camera : Component
             var origin = Transform.Position + right * (nx * OrthographicSize * Aspect) + up * (ny * OrthographicSize);
             return new Ray(origin, forward);
         }
-        float tan = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float tan = TanHalfFieldOfView;
         var dir = Vector3.Normalize(forward + right * (nx * tan * Aspect) + up * (ny * tan));
         return new Ray(Transform.Position, dir);
     }
@@ -92,7 +97,7 @@ public sealed class Camera : Component
 
     /// <summary>The camera as it stands, for projecting many points in one frame.</summary>
     public ScreenProjection Projection() => new(Transform.Position, Quaternion.Inverse(Transform.Rotation), Orthographic,
-        OrthographicSize, MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f), Aspect, ScreenSize);
+        OrthographicSize, TanHalfFieldOfView, Aspect, ScreenSize);
 
     /// <summary>A camera's view frozen for one frame; equal projections place every point alike.</summary>
     public readonly struct ScreenProjection(Vector3 eye, Quaternion toView, bool orthographic, float orthographicSize,

@@ -84,11 +84,10 @@ public sealed class MeshRenderer : Component
         get
         {
             var transform = Transform;
-            var world = transform.LocalToWorld;
             if (_poseVersion != transform.Version || _poseVersion < 0)
             {
                 _shapeMatrix = Matrix4x4.CreateScale(_size) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                               Matrix4x4.CreateTranslation(_offset) * world;
+                               Matrix4x4.CreateTranslation(_offset) * transform.LocalToWorld;
                 _poseVersion = transform.Version;
             }
             return _shapeMatrix;
