@@ -67,15 +67,16 @@ public sealed class ADSManager : Component, IPadOwner
     public int RewardsGranted => _grants.Granted;
 
     /// <summary>The boosts the offers grant; their flags and multipliers are read there.</summary>
-    private ActiveBoosts Boosts => ActiveBoosts.Of(Scene);
+    private ActiveBoosts Boosts => _boosts ??= ActiveBoosts.Of(Scene);
+
+    // the scene's hub never changes: held so the tick does not look it up every frame
+    private ActiveBoosts? _boosts;
 
     /// <summary>
     /// Where offers are shown: the host's service when it plugged one in, else the sponsor break.
     /// Other features ask it for a rewarded offer and get called back watched or not.
     /// </summary>
     public IRewardedOfferService? OfferService => Scene.Services.Get<IRewardedOfferService>() ?? sponsorBreak;
-
-    private IRewardedOfferService? Offers => OfferService;
 
     protected override void Awake()
     {
@@ -171,7 +172,7 @@ public sealed class ADSManager : Component, IPadOwner
     /// <summary>Shows the offer for the pending reward.</summary>
     public void RequestOffer()
     {
-        var offers = Offers;
+        var offers = OfferService;
         if (offers is null || offers.IsShowing) return;
         offers.ShowRewarded(_adWatchedName, _offerFinished);
     }

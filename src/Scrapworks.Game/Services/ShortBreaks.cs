@@ -36,6 +36,8 @@ public sealed class ShortBreaks
 
     private readonly ADSManager _offers;
     private InterstitialBonus? _breakBonus;
+    // the scene's hub never changes: held so the pacing does not look it up every frame
+    private TutorialLink? _tutorial;
     private readonly BreakPacer _pacer = new(FirstInterstitialSeconds, NextInterstitialSeconds, AfterRewardSeconds, InterstitialWarningSeconds);
     private readonly QuietPrompt _quietBreak = new();
     private int _interstitialCounter;
@@ -68,7 +70,7 @@ public sealed class ShortBreaks
     public void Pace(float dt)
     {
         if (!showInterstitial && remoteSwitch is { InterstitialsAllowed: true }) showInterstitial = true;
-        if (!showInterstitial || !interIsActive || TutorialLink.Of(Scene).FactoryRunning) return;
+        if (!showInterstitial || !interIsActive || (_tutorial ??= TutorialLink.Of(Scene)).FactoryRunning) return;
         if (_pacer.Due)
         {
             // the break waits, its warning on screen, for a moment the player is not dragging or on a pad
@@ -95,12 +97,12 @@ public sealed class ShortBreaks
 
     private void InterstitialClosed()
     {
-        _offers.StartRoutine(DelayInsterstitial());
+        _offers.StartRoutine(LiftBlackScreen());
         TrackInterstitialCounter();
         _breakBonus?.ShowPopup();
     }
 
-    public IEnumerator DelayInsterstitial()
+    private IEnumerator LiftBlackScreen()
     {
         yield return new WaitForSeconds(0.8f);
         HideWarning();
@@ -114,7 +116,7 @@ public sealed class ShortBreaks
         _pacer.HideWarning();
     }
 
-    public void TrackInterstitialCounter()
+    private void TrackInterstitialCounter()
     {
         _interstitialCounter++;
         Scene.Preferences.SetInt(InterstitialCounterKey, _interstitialCounter);
