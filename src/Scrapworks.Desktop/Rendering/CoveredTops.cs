@@ -35,6 +35,13 @@ internal static class CoveredTops
         bool upright = MathF.Abs(m.M21) + MathF.Abs(m.M23) + MathF.Abs(m.M12) + MathF.Abs(m.M32) <= eps * scale;
         bool square = (MathF.Abs(m.M13) + MathF.Abs(m.M31) <= eps * scale) || (MathF.Abs(m.M11) + MathF.Abs(m.M33) <= eps * scale);
         if (!upright || !square) return false;
+        box = WorldBox(m);
+        return true;
+    }
+
+    /// <summary>The world box round a unit cube under this matrix, however it is turned.</summary>
+    public static Bounds WorldBox(in Matrix4x4 m)
+    {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < 8; i++)
@@ -43,8 +50,7 @@ internal static class CoveredTops
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        box = new Bounds(min, max);
-        return true;
+        return new Bounds(min, max);
     }
 
     /// <summary>

@@ -46,7 +46,7 @@ internal sealed class HiddenFaces
         foreach (var r in statics)
         {
             var m = r.ShapeMatrix;
-            var box = WorldBox(m);
+            var box = CoveredTops.WorldBox(m);
             boxes.Add(box);
             top = MathF.Max(top, box.Max.Y);
             bool solid = r.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Dome or PrimitiveShape.Cylinder;
@@ -137,18 +137,5 @@ internal sealed class HiddenFaces
         from = MathF.Max(from, (-b - root) / a);
         to = MathF.Min(to, (-b + root) / a);
         return from < to;
-    }
-
-    private static Bounds WorldBox(in Matrix4x4 m)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var p = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), m);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return new Bounds(min, max);
     }
 }
