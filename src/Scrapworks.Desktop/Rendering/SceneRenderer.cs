@@ -57,10 +57,10 @@ internal sealed class SceneRenderer
 
     private long _sinceHandOver;
 
-    /// <summary>Draw calls issued in the last frame (chunks, batches and single objects).</summary>
+    /// <summary>Draw calls issued in the last frame (chunks, batches, single objects, silhouettes and the shadow layer).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Triangles of the world's meshes sent in the last frame.</summary>
+    /// <summary>Triangles of the world sent in the last frame, the shadow layer's quads included.</summary>
     public long Triangles { get; private set; }
 
     public static Vector3 ToRl(Vector3 game) => new(game.X, game.Y, -game.Z);

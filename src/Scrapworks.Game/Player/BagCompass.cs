@@ -15,7 +15,7 @@ internal sealed class BagCompass(PlayerBag bag)
 {
     public void Point(CompassTarget target)
     {
-        var points = bag.Scene.Managers.Get<CompassManager>();
+        var points = bag.CompassPoints;
         var arrow = bag.compassController;
         if (arrow is null || points is null) return;
         var point = target switch

@@ -62,7 +62,7 @@ internal sealed class BagPickUp(PlayerBag bag, BagStackLook look, BagMarkers mar
         AddItemInBag(piece.GameObject);
         bag.garbageItems.Add(piece);
         bag.GarbageCollected++;
-        bag.Scene.Managers.Get<PlayStatistics>()?.Add(PlayCount.Garbage);
+        bag.Statistics?.Add(PlayCount.Garbage);
         bag.Field?.RemoveFromList(piece.Transform, bag.IsSelfDriving);
         var worker = bag._aiCharacter;
         if (worker is not null)

@@ -10,6 +10,7 @@ using Scrapworks.Game.Garbage;
 using Scrapworks.Game.Logistics;
 using Scrapworks.Game.Machines;
 using Scrapworks.Game.Sound;
+using Scrapworks.Game.Statistics;
 
 namespace Scrapworks.Game.Player;
 
@@ -25,6 +26,8 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
 {
     // the managers this one works with, taken from its scene as it wakes
     private AudioManager? _sounds;
+    internal CompassManager? CompassPoints { get; private set; }
+    internal PlayStatistics? Statistics { get; private set; }
     internal TutorialLink Tutorial => TutorialLink.Of(Scene);
 
     public const string BladeParameter = "blade_move";
@@ -120,6 +123,8 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
     protected override void Awake()
     {
         _sounds = Scene.Managers.Get<AudioManager>();
+        CompassPoints = Scene.Managers.Get<CompassManager>();
+        Statistics = Scene.Managers.Get<PlayStatistics>();
         _maxCapacity = values.StartCapacity;
         _giveAwayTimer = values.StartGiveAwayTimer;
         _aiCharacter = GetComponent<AICharacter>();
