@@ -51,8 +51,7 @@ internal sealed class RoundedRects
                 corner = _corners[i];
                 break;
             }
-        var white = _atlas.White;
-        float side = UiAtlas.Side, wu = (white.X + white.Width * 0.5f) / side, wv = (white.Y + white.Height * 0.5f) / side;
+        float side = UiAtlas.Side, wu = _atlas.WhiteUv.X, wv = _atlas.WhiteUv.Y;
         Quads.Begin(_atlas.Texture.Id, n, color);
         for (int i = 0; i < n; i++)
         {

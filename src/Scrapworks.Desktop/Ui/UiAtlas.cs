@@ -27,12 +27,16 @@ internal sealed class UiAtlas : IDisposable
         // the shapes read the middle of the patch, where filtering sees nothing but white
         var cell = Add(white, WhiteSide, WhiteSide)!.Value;
         White = new Rectangle(cell.X + 1, cell.Y + 1, WhiteSide - 2, WhiteSide - 2);
+        WhiteUv = new Vector2(White.X + White.Width * 0.5f, White.Y + White.Height * 0.5f) / Side;
     }
 
     public Texture2D Texture => _texture;
 
     /// <summary>Texels every shape draw reads.</summary>
     public Rectangle White { get; }
+
+    /// <summary>Texture coordinates of the white patch's middle, for quads of one flat colour.</summary>
+    public Vector2 WhiteUv { get; }
 
     /// <summary>
     /// Copies <paramref name="w"/>×<paramref name="h"/> RGBA texels in, with their edge repeated
@@ -85,11 +89,10 @@ internal sealed class UiAtlas : IDisposable
     {
         // the interface's quads go round the other way on screen: the rest would be culled
         if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f) (b, d) = (d, b);
-        float u = (White.X + White.Width * 0.5f) / Side, v = (White.Y + White.Height * 0.5f) / Side;
         Quads.Begin(_texture.Id, 1, color);
         foreach (var p in (ReadOnlySpan<Vector2>)[a, b, c, d])
         {
-            Rlgl.TexCoord2f(u, v);
+            Rlgl.TexCoord2f(WhiteUv.X, WhiteUv.Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
         Quads.End();
