@@ -7,29 +7,24 @@ namespace Scrapworks.Desktop.Ui;
 
 /// <summary>
 /// The item icons: every icon model of the scene rendered once, then copied into the interface's
-/// atlas, from which the icon painter draws it by name. A picture the atlas has no room for keeps
-/// its own texture. New models (none appear later today) are picked up on the next frame.
+/// atlas, from which the icon painter draws it by name. The atlas has room for several times
+/// today's pictures; one it had no room for would be left out, as a symbol is. New models (none
+/// appear later today) are picked up on the next frame.
 /// </summary>
-internal sealed class IconTextures : IDisposable
+internal sealed class IconTextures
 {
     public const int Size = 128;
 
     private readonly UiAtlas _atlas;
-    private readonly Dictionary<string, (Texture2D Texture, Rectangle[] Sizes)> _pictures = new(StringComparer.Ordinal);
-    private readonly List<RenderTexture2D> _kept = new();
+    private readonly Dictionary<string, Rectangle[]> _pictures = new(StringComparer.Ordinal);
     private readonly List<IconModel> _models = new();
     private readonly List<MeshRenderer> _scratch = new();
     private bool _looked;
 
     public IconTextures(UiAtlas atlas) => _atlas = atlas;
 
-    /// <summary>The texture holding the picture and its texels there, largest size first.</summary>
-    public bool TryGet(string name, out Texture2D texture, out Rectangle[] sizes)
-    {
-        bool found = _pictures.TryGetValue(name, out var picture);
-        (texture, sizes) = (picture.Texture, picture.Sizes ?? []);
-        return found;
-    }
+    /// <summary>The picture's texels in the atlas, largest size first.</summary>
+    public bool TryGet(string name, out Rectangle[] sizes) => _pictures.TryGetValue(name, out sizes!);
 
     /// <summary>Renders the icons not made yet; call outside any other drawing.</summary>
     public void Update(Scene scene, SceneRenderer renderer)
@@ -46,23 +41,10 @@ internal sealed class IconTextures : IDisposable
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             renderer.DrawIcon(m.GameObject, m.Transform.Position + new System.Numerics.Vector3(0f, m.centreHeight, 0f), target, _scratch);
             var rgba = UiAtlas.Read(target.Texture, true);
+            Raylib.UnloadRenderTexture(target);
             // and at half size: shown at a third of its size, the full picture alone is filtered from too few of its texels
             if (_atlas.Add(rgba, Size, Size) is { } cell && _atlas.Add(Symbols.Halve(rgba, Size), Size / 2, Size / 2) is { } half)
-            {
-                _pictures[m.IconName] = (_atlas.Texture, [cell, half]);
-                Raylib.UnloadRenderTexture(target);
-                continue;
-            }
-            // render textures are stored upside down
-            _pictures[m.IconName] = (target.Texture, [new Rectangle(0, 0, Size, -Size)]);
-            _kept.Add(target);
+                _pictures[m.IconName] = [cell, half];
         }
-    }
-
-    public void Dispose()
-    {
-        foreach (var t in _kept) Raylib.UnloadRenderTexture(t);
-        _kept.Clear();
-        _pictures.Clear();
     }
 }

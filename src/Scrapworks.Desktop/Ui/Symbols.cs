@@ -71,10 +71,10 @@ internal sealed class Symbols
     {
         var tint = new Color(255, 255, 255, (int)(255 * alpha));
         float side = MathF.Min(r.Width, r.Height);
-        if (_pictures.TryGet(name, out var texture, out var sizes))
+        if (_pictures.TryGet(name, out var sizes))
         {
             var at = new Rectangle(r.Center.X - side * 0.5f, r.Center.Y - side * 0.5f, side, side);
-            Raylib.DrawTexturePro(texture, Nearest(sizes, side), at, Vector2.Zero, 0f, tint);
+            Raylib.DrawTexturePro(_atlas.Texture, Nearest(sizes, side), at, Vector2.Zero, 0f, tint);
             return;
         }
         if (!_cells.TryGetValue(name, out var levels)) return;

@@ -31,12 +31,7 @@ internal sealed class UiPainter
     public void Draw(Scene scene, Vector2 screen)
     {
         DrawJoystick(scene.Input.Joystick);
-        _canvases.Clear();
-        scene.FindAllActive(_canvases);
-        // stable: canvases of one order keep their creation order, as the pointer router assumes
-        for (int i = 1; i < _canvases.Count; i++)
-            for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
-                (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
+        UiCanvas.FindInDrawOrder(scene, _canvases);
         foreach (var canvas in _canvases) Draw(canvas, screen);
     }
 

@@ -80,7 +80,6 @@ internal sealed class GameWindow
     public void Close()
     {
         if (_painter is null) return;
-        _pictures?.Dispose();
         _atlas?.Dispose();
         _painter = null;
         Raylib.CloseWindow();

@@ -48,6 +48,20 @@ public sealed class UiCanvas : Component
         }
     }
 
+    /// <summary>
+    /// The scene's active canvases in drawing order: lowest sort order first, creation order among
+    /// equals (stable), as the pointer router and the window search assume.
+    /// </summary>
+    public static void FindInDrawOrder(Scene scene, List<UiCanvas> into)
+    {
+        into.Clear();
+        scene.FindAllActive(into);
+        // insertion sort: a handful of canvases, nearly always in order already, and no allocation
+        for (int i = 1; i < into.Count; i++)
+            for (int j = i; j > 0 && into[j - 1].SortOrder > into[j].SortOrder; j--)
+                (into[j - 1], into[j]) = (into[j], into[j - 1]);
+    }
+
     public void Layout() => Root.Layout(new UiRect(0f, 0f, ScreenSize.X, ScreenSize.Y), ScaleFactor, 1f);
 
     protected override void Update() => Root.Tick(Scene.Time.UnscaledDeltaTime);

@@ -38,14 +38,7 @@ public sealed class UiWindows
         return true;
     }
 
-    private void Collect(Scene scene)
-    {
-        _canvases.Clear();
-        scene.FindAllActive(_canvases);
-        for (int i = 1; i < _canvases.Count; i++)
-            for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
-                (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
-    }
+    private void Collect(Scene scene) => UiCanvas.FindInDrawOrder(scene, _canvases);
 
     private static UiWindow? LastOpen(UiElement e)
     {
