@@ -55,29 +55,11 @@ internal static class ShadowedAtlas
             {
                 float v = shade[y * w + x];
                 // a clear texel takes its neighbour's shade, so the filter blends no stray white or black into the edge
-                if (v < 0f) v = NeighbourShade(shade, cover, w, h, x, y);
+                if (v < 0f) v = UiAtlas.MostCoveredNeighbour(cover, w, h, x, y) is var best and >= 0 ? shade[best] : 1f;
                 byte b = (byte)MathF.Round(v * 255f);
                 int i = 4 * (y * w + x);
                 to[i] = to[i + 1] = to[i + 2] = b;
             }
         return to;
-    }
-
-    private static float NeighbourShade(float[] shade, float[] cover, int w, int h, int x, int y)
-    {
-        float best = -1f, most = 0f;
-        for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                int nx = x + dx, ny = y + dy;
-                if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
-                // the most covered neighbour's shade is what the filter mostly blends with
-                if (cover[ny * w + nx] > most)
-                {
-                    most = cover[ny * w + nx];
-                    best = shade[ny * w + nx];
-                }
-            }
-        return best < 0f ? 1f : best;
     }
 }

@@ -99,7 +99,7 @@ internal sealed class Symbols
     {
         int n = side / 2, stride = 4 * side;
         var to = new byte[4 * n * n];
-        var cover = new int[n * n];
+        var cover = new float[n * n];
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
@@ -115,16 +115,8 @@ internal sealed class Symbols
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
-                if (cover[y * n + x] > 0) continue;
-                int best = -1, most = 0;
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        if (nx < 0 || ny < 0 || nx >= n || ny >= n || cover[ny * n + nx] <= most) continue;
-                        most = cover[ny * n + nx];
-                        best = ny * n + nx;
-                    }
+                if (cover[y * n + x] > 0f) continue;
+                int best = UiAtlas.MostCoveredNeighbour(cover, n, n, x, y);
                 if (best >= 0) to.AsSpan(4 * best, 3).CopyTo(to.AsSpan(4 * (y * n + x)));
             }
         return to;

@@ -105,6 +105,26 @@ internal sealed class UiAtlas : IDisposable
         Quad(from + side, from - side, to - side, to + side, color);
     }
 
+    /// <summary>
+    /// Index of the most covered of the eight texels round (<paramref name="x"/>, <paramref name="y"/>),
+    /// or -1 when none is covered: a clear texel takes its colour, since that is what the filter
+    /// mostly blends it with, so no stray fringe shows at an edge.
+    /// </summary>
+    internal static int MostCoveredNeighbour(ReadOnlySpan<float> cover, int w, int h, int x, int y)
+    {
+        int best = -1;
+        float most = 0f;
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= w || ny >= h || cover[ny * w + nx] <= most) continue;
+                most = cover[ny * w + nx];
+                best = ny * w + nx;
+            }
+        return best;
+    }
+
     /// <summary>RGBA texels of a texture, top row first; render textures are stored upside down.</summary>
     public static unsafe byte[] Read(Texture2D texture, bool upsideDown)
     {
