@@ -9,8 +9,6 @@ namespace Scrapworks.Game.Player;
 /// </summary>
 internal sealed class BagMarkers(PlayerBag bag)
 {
-    public bool FullShown => bag.maxCapacityObject?.ActiveSelf ?? false;
-
     public void CheckFull()
     {
         var marker = bag.maxCapacityObject;

@@ -85,7 +85,6 @@ public sealed class PlayerBag : Component, IBoxCarrier, IWorkerBag
     /// <summary>How many items make the bag full, boosts included.</summary>
     public int Capacity => FullCount;
     public int BagMultiplier => _bagMultiplier;
-    public bool IsFullMarkerShown => _markers.FullShown;
     public bool IsGivingToMachine => _handOver.ToMachine;
     public bool IsGivingToWarehouse => _handOver.ToWarehouse;
     public bool IsGivingToOrder => _handOver.ToOrder;

@@ -32,7 +32,6 @@ public sealed class CityVisit
     public const float WantSeconds = 0.5f;
 
     private CityPlay? _play;
-    private CleanDistrictManager? _cleaning;
     private double _restUntil;
     private double _wantLookedAt = double.NegativeInfinity;
     private bool _wanted;
@@ -73,9 +72,9 @@ public sealed class CityVisit
         if (tutorial.CityStep == CityStepGoToCity) return true;
         if (now < FirstLookSeconds || now < _restUntil) return false;
         if (!_visited || now - _leftAt > LookAgainSeconds) return true;
-        if (_cleaning is null || _cleaning.GameObject.IsDestroyed) _cleaning = bot.Scene.Managers.Get<CleanDistrictManager>();
-        bool districtOpen = _cleaning is { IsCleaning: false } && bot.Scene.Managers.Get<DistrictManager>() is { IsComplete: false };
-        return (districtOpen && BotSpending.CanSpendInCity(bot, _cleaning!.MoneyPrice)) || PlayFor(bot).WantsBuilding(bot.Scene);
+        var cleaning = bot.Scene.Managers.Get<CleanDistrictManager>();
+        bool districtOpen = cleaning is { IsCleaning: false } && bot.Scene.Managers.Get<DistrictManager>() is { IsComplete: false };
+        return (districtOpen && BotSpending.CanSpendInCity(bot, cleaning!.MoneyPrice)) || PlayFor(bot).WantsBuilding(bot.Scene);
     }
 
     private void Leave(double now)
