@@ -45,6 +45,8 @@ internal sealed class IconTextures
             // and at half size: shown at a third of its size, the full picture alone is filtered from too few of its texels
             if (_atlas.Add(rgba, Size, Size) is { } cell && _atlas.Add(Symbols.Halve(rgba, Size), Size / 2, Size / 2) is { } half)
                 _pictures[m.IconName] = [cell, half];
+            // a maintainer adding pictures must hear that one no longer fits
+            else Console.Error.WriteLine($"scrapworks: the interface atlas is full; the picture '{m.IconName}' is left out");
         }
     }
 }
